@@ -154,14 +154,30 @@ public sealed class AssetSystem
         var task = Task.Run<object?>(() =>
         {
             var result = new List<T>(distinct.Length);
-            foreach (var k in distinct)
+            try
             {
-                result.Add((T)LoadShared(k, typeof(T)));
+                foreach (var k in distinct)
+                {
+                    result.Add((T)LoadShared(k, typeof(T)));
+                    lock (gate)
+                    {
+                        loaded[k].Handles++;
+                        taken.Add(k);
+                    }
+                }
+            }
+            catch
+            {
+                // A failed list hands nothing out, so it keeps nothing either.
+                string[] undo;
                 lock (gate)
                 {
-                    loaded[k].Handles++;
-                    taken.Add(k);
+                    undo = taken.ToArray();
+                    taken.Clear();
                 }
+
+                foreach (var k in undo) ReleaseKey(k);
+                throw;
             }
 
             return result;
@@ -240,6 +256,11 @@ public sealed class AssetSystem
 
             if (!expected.IsInstanceOfType(slot.Value))
             {
+                lock (gate)
+                {
+                    if (slot.Handles <= 0 && !slot.Dependency) loaded.Remove(key);
+                }
+
                 throw new AssetLoadException($"'{key}' es de tipo {slot.Value.GetType().Name}, no {expected.Name}");
             }
 
