@@ -1,3 +1,5 @@
+using Kivo_Assets;
+using Kivo_Content;
 using Kivo_Visores;
 using static Kivo.Matematicas.Tests.Engine.EngineHost;
 
@@ -179,6 +181,28 @@ public class OperationModelTests
         Assert.Equal(1.0f, ficha.escalado);
         Assert.False(ficha.HasDecimales());
         ficha.listOperadores[1] = new OperadorCalculo(1, 9, 0, 1);
+        Assert.True(ficha.HasDecimales());
+    }
+
+    [Fact]
+    public void CalculationRecordReadsFromContentJson()
+    {
+        const string json = """
+            {
+              "tipo": "CALCULO", "id": "c3-cal-07-op", "tipoOperacion": "Division", "sinLlevar": true,
+              "listOperadores": [
+                { "minimoParteEntera": 100, "maximoParteEntera": 999, "minimoDigitosDecimales": 0, "maximoDigitosDecimales": 1 },
+                { "minimoParteEntera": 2, "maximoParteEntera": 9 }
+              ],
+              "conAyudaTopos": true, "colorTopos": { "r": 1, "g": 0.5, "b": 0, "a": 1 }
+            }
+            """;
+
+        var ficha = ContentJson.Deserialize<FichaCalculo_SO>(json)!;
+
+        Assert.Equal(("c3-cal-07-op", tCalculoTipoOperacion.Division, true), (ficha.id, ficha.tipoOperacion, ficha.sinLlevar));
+        Assert.Equal([new OperadorCalculo(100, 999, 0, 1), new OperadorCalculo(2, 9, 0, 0)], ficha.listOperadores);
+        Assert.Equal(new ContentColor(1, 0.5f, 0), ficha.colorTopos);
         Assert.True(ficha.HasDecimales());
     }
 }
