@@ -96,7 +96,7 @@ public class SolverPropertyTests
 
     private static int Scale(decimal value) => (decimal.GetBits(value)[3] >> 16) & 0xFF;
 
-    private static void CheckCellsAndFillOrder(OperationsSolveMaticHelper solver, string label)
+    internal static void CheckCellsAndFillOrder(OperationsSolveMaticHelper solver, string label)
     {
         var cells = EngineHost.Cells(solver.matrixSolutions).ToList();
         Assert.Equal(cells.Count, cells.Distinct().Count());
@@ -106,7 +106,7 @@ public class SolverPropertyTests
     }
 
     /// <summary>Types the final cells in reading order, comma where a cell carries it, and reads the number.</summary>
-    private static decimal CheckTypedAnswer(OperationsSolveMaticHelper solver, NumberFormatInfo format, string label)
+    internal static decimal CheckTypedAnswer(OperationsSolveMaticHelper solver, NumberFormatInfo format, string label)
     {
         var finals = EngineHost.Cells(solver.matrixSolutions).Where(c => c.FinalSolution).ToList();
         var typed = new StringBuilder();
