@@ -66,12 +66,15 @@ public class DatabaseCreationTests
         p.WaitForExit();
 
         Assert.Equal(0, p.ExitCode);
+        // The tool prints each statement as it was run (a view's column list comment before its ";").
         foreach (var statement in DatabaseManager.kTableStatements.Concat(DatabaseManager.kViewStatements))
         {
-            Assert.Contains(Normalize(statement), Normalize(schema));
+            Assert.Contains(statement.TrimEnd(';'), schema);
         }
 
-        Assert.Contains("CREATE TABLE IF NOT EXISTS 'VersionApp' (  'version' TEXT NOT NULL DEFAULT '2.3.4')", schema.Replace("CREATE TABLE 'VersionApp'", "CREATE TABLE IF NOT EXISTS 'VersionApp'"));
+        Assert.Contains("CREATE TABLE IF NOT EXISTS 'VersionBBDD' (  'version' TEXT NOT NULL DEFAULT '0.1');", schema);
+        Assert.Contains("CREATE TABLE IF NOT EXISTS 'VersionApp' (  'version' TEXT NOT NULL DEFAULT '2.3.4');", schema);
+        Assert.Contains("CREATE TABLE IF NOT EXISTS 'LastUpdate' (  'date' TEXT NOT NULL);", schema);
     }
 
     [Fact]
