@@ -43,11 +43,11 @@ public class DatabaseCreationTests
     public void Schema_is_stored_as_written()
     {
         using var t = new StorageTestDb();
-        var stored = t.Rows("SELECT sql FROM sqlite_master WHERE type IN ('table', 'view')").Select(Normalize).ToHashSet();
+        var stored = t.Rows("SELECT sql FROM sqlite_master WHERE type IN ('table', 'view')").ToHashSet();
 
         foreach (var statement in DatabaseManager.kTableStatements.Concat(DatabaseManager.kViewStatements))
         {
-            Assert.Contains(Normalize(statement), stored);
+            Assert.Contains(statement.TrimEnd(';'), stored);
         }
 
         Assert.Equal(18, stored.Count);
@@ -213,10 +213,6 @@ public class DatabaseCreationTests
         Assert.Single(t.Rows("SELECT * FROM Robot"));
         Assert.Single(t.Rows("SELECT * FROM RobotSlotsFailedBySession"));
     }
-
-    private static string Normalize(string sql) =>
-        string.Join(" ", sql.Replace("IF NOT EXISTS ", "", StringComparison.Ordinal).TrimEnd(';', ' ', '\n')
-            .Split((char[])[' ', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries)).Replace("; ", " ", StringComparison.Ordinal);
 
     private static byte[] RandomBytes(int n)
     {
