@@ -47,7 +47,8 @@ public class DatabaseCreationTests
 
         foreach (var statement in DatabaseManager.kTableStatements.Concat(DatabaseManager.kViewStatements))
         {
-            Assert.Contains(statement.TrimEnd(';'), stored);
+            // SQLite keeps the text without its "IF NOT EXISTS" and final ";".
+            Assert.Contains(statement.Replace("IF NOT EXISTS ", "", StringComparison.Ordinal).TrimEnd(';'), stored);
         }
 
         Assert.Equal(18, stored.Count);
