@@ -167,6 +167,16 @@ public class DatabaseCreationTests
     }
 
     [Fact]
+    public void Operations_before_creation_fail_without_leaving_a_file()
+    {
+        using var t = new StorageTestDb(create: false);
+
+        Assert.Throws<Microsoft.Data.Sqlite.SqliteException>(() => t.Db.GetAllUserIds());
+
+        Assert.Empty(Directory.GetFiles(t.Folder));
+    }
+
+    [Fact]
     public void Emptying_keeps_start_items_versions_and_last_update()
     {
         using var t = new StorageTestDb();
