@@ -165,11 +165,22 @@ public static class ContentJson
                 case JsonTokenType.String:
                     return (T)ResolveKey(reader.GetString() ?? "", typeof(T));
                 case JsonTokenType.StartObject:
+                    // The record itself (a file of its own, or written inline): read it without this converter.
                     var element = JsonElement.ParseValue(ref reader);
-                    return (T?)element.Deserialize(inlineType, options);
+                    return (T?)element.Deserialize(inlineType, InlineOptions(options));
                 default:
                     throw new JsonException($"se esperaba la clave de un {typeof(T).Name}");
             }
+        }
+
+        private JsonSerializerOptions? inline;
+
+        private JsonSerializerOptions InlineOptions(JsonSerializerOptions options)
+        {
+            if (inline is not null) return inline;
+            var copy = new JsonSerializerOptions(options);
+            copy.Converters.Remove(this);
+            return inline = copy;
         }
 
         public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options)
