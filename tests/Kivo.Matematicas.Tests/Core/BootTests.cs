@@ -130,4 +130,44 @@ public class BootTests
         Assert.Single(host.Engine.Roots, r => r.Name == nameof(SceneLoadManager));
         Assert.DoesNotContain(Singleton<AppManager>.kSecondInstanceError, Messages(host));
     }
+
+    private sealed class LaterManager : Singleton<LaterManager>
+    {
+        public bool woke;
+
+        protected override void Awake()
+        {
+            base.Awake();
+            woke = true;
+        }
+
+        public void FinishInit() => loaded = true;
+    }
+
+    private sealed class Runner : Behaviour
+    {
+    }
+
+    [Fact]
+    public void AManagerJoiningTheSequence_IsActivatedThenWaitedFor()
+    {
+        using var host = new HeadlessHost();
+        var node = StartScene.CreateManager<LaterManager>(active: false);
+        var manager = node.GetComponent<LaterManager>()!;
+        Assert.False(manager.woke);
+
+        var runner = new Node("Runner").AddComponent<Runner>();
+        var task = runner.StartCoroutine(Start_SC.ActivateAndWait(node, () => LaterManager.IsInitialized, "LaterManager cargado."));
+        Assert.True(node.ActiveSelf);
+        Assert.True(manager.woke);
+
+        host.Advance(2);
+        Assert.False(task.IsDone);
+        Assert.DoesNotContain("LaterManager cargado.", Messages(host));
+
+        manager.FinishInit();
+        host.Step();
+        Assert.True(task.IsDone);
+        Assert.Equal("LaterManager cargado.", Messages(host).Last());
+    }
 }
