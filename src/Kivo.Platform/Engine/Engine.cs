@@ -96,10 +96,13 @@ public sealed class Engine
     /// <summary>Something visible changed since the last drawn frame.</summary>
     public bool IsDirty => dirty;
 
-    public void MarkDirty()
+    public void MarkDirty() => dirty = true;
+
+    /// <summary>The roots' order or sort orders changed.</summary>
+    internal void InvalidateDrawOrder()
     {
-        dirty = true;
         drawOrderValid = false;
+        dirty = true;
     }
 
     /// <summary>Runs <paramref name="action"/> on the frame loop at the start of the next frame (safe from any thread).</summary>
@@ -111,13 +114,13 @@ public sealed class Engine
     {
         if (index < 0 || index > roots.Count) roots.Add(node);
         else roots.Insert(index, node);
-        MarkDirty();
+        InvalidateDrawOrder();
     }
 
     internal void RemoveRoot(Node node)
     {
         roots.Remove(node);
-        MarkDirty();
+        InvalidateDrawOrder();
     }
 
     internal int RootIndex(Node node) => roots.IndexOf(node);
@@ -127,11 +130,8 @@ public sealed class Engine
     {
         if (drawOrderValid) return drawOrder;
         drawOrder.Clear();
-        drawOrder.AddRange(roots);
         // Stable: equal sort orders keep their sibling order.
-        var keyed = drawOrder.Select((n, i) => (n, i)).OrderBy(p => p.n.SortOrder).ThenBy(p => p.i).Select(p => p.n).ToArray();
-        drawOrder.Clear();
-        drawOrder.AddRange(keyed);
+        drawOrder.AddRange(roots.Select((n, i) => (n, i)).OrderBy(p => p.n.SortOrder).ThenBy(p => p.i).Select(p => p.n));
         drawOrderValid = true;
         return drawOrder;
     }

@@ -76,7 +76,8 @@ public class Node
         {
             if (sortOrder == value) return;
             sortOrder = value;
-            MarkDirty();
+            if (Parent is null) Engine?.InvalidateDrawOrder();
+            else MarkDirty();
         }
     }
 
@@ -119,7 +120,8 @@ public class Node
         if (list is null) return;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        MarkDirty();
+        if (Parent is null) Engine?.InvalidateDrawOrder();
+        else MarkDirty();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

@@ -39,6 +39,7 @@ public sealed class Text : Graphic
     private float maxSize = 72;
 
     private LayoutCache? cache;
+    private Vector2? preferred;
 
     public string Value
     {
@@ -89,6 +90,7 @@ public sealed class Text : Graphic
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
         cache = null;
+        preferred = null;
         Node?.MarkDirty();
     }
 
@@ -103,11 +105,14 @@ public sealed class Text : Graphic
     {
         get
         {
+            if (preferred is { } known) return known;
             var m = Metrics;
             var lines = TextLayout.Break(m, Font, fontSize, DisplayText, float.PositiveInfinity);
             float w = 0;
             foreach (var l in lines) w = MathF.Max(w, m.MeasureWidth(Font, fontSize, l));
-            return new Vector2(w, lines.Count * m.LineHeight(Font, fontSize) * lineSpacing);
+            var size = new Vector2(w, lines.Count * m.LineHeight(Font, fontSize) * lineSpacing);
+            preferred = size;
+            return size;
         }
     }
 
