@@ -161,9 +161,10 @@ public sealed class Text : Graphic
 
     private bool Fits(IFontMetrics m, string font, float size, List<string> lines, Vector2 box)
     {
-        if (lines.Count * m.LineHeight(font, size) * lineSpacing > box.Y) return false;
+        // A hair of tolerance so a size that fits exactly is not lost to float rounding.
+        if (lines.Count * m.LineHeight(font, size) * lineSpacing > box.Y + 0.01f) return false;
         foreach (var l in lines)
-            if (m.MeasureWidth(font, size, l) > box.X) return false;
+            if (m.MeasureWidth(font, size, l) > box.X + 0.01f) return false;
         return true;
     }
 
