@@ -204,21 +204,29 @@ public sealed class Engine
 
         while (posted.TryDequeue(out var action)) Guard(action);
 
-        Events.Process(Input.TakeEvents());
-        RunBehaviours();
-        Tasks.Tick();
-        Tweens.Tick(DeltaTime, UnscaledDeltaTime);
-        TickAnimators();
-        LayoutSystem.Run(this);
+        // Each phase is guarded: a fault is logged (once while it repeats) and the frame goes on.
+        phases ??= [
+            () => Events.Process(Input.TakeEvents()),
+            RunBehaviours,
+            Tasks.Tick,
+            () => Tweens.Tick(DeltaTime, UnscaledDeltaTime),
+            TickAnimators,
+            () => LayoutSystem.Run(this),
+            Render,
+            FlushDestroys,
+            Scenes.ProcessPending,
+            () => Audio.Update(),
+        ];
         var drawn = false;
-        if (dirty || AlwaysRender)
+        for (var i = 0; i < phases.Length; i++)
         {
-            Render();
-            drawn = true;
+            if (i == 6)
+            {
+                if (dirty || AlwaysRender) drawn = Phase(i);
+                continue;
+            }
+            Phase(i);
         }
-        FlushDestroys();
-        Scenes.ProcessPending();
-        Audio.Update();
         return drawn;
     }
 
@@ -277,8 +285,14 @@ public sealed class Engine
         dirty = false;
         var size = Canvas.WindowSize;
         Renderer.BeginFrame((int)size.X, (int)size.Y, Canvas.LetterboxColor);
-        RenderWalker.Draw(this);
-        Renderer.EndFrame();
+        try
+        {
+            RenderWalker.Draw(this);
+        }
+        finally
+        {
+            Renderer.EndFrame();
+        }
     }
 
     /// <summary>
@@ -299,6 +313,31 @@ public sealed class Engine
 
     /// <summary>A canvas point of a node's centre, in window pixels (what a click there would use).</summary>
     public Vector2 WindowPointOf(Node node) => Canvas.CanvasToWindow(node.WorldRect.Center);
+
+    private readonly string?[] lastPhaseError = new string?[10];
+    private static readonly string[] PhaseNames = ["entrada", "comportamientos", "tareas", "animaciones", "animadores", "maquetación", "dibujo", "destrucciones", "escenas", "audio"];
+
+    private Action[]? phases;
+
+    private bool Phase(int index)
+    {
+        try
+        {
+            phases![index]();
+            lastPhaseError[index] = null;
+            return true;
+        }
+        catch (Exception e)
+        {
+            if (lastPhaseError[index] != e.Message)
+            {
+                lastPhaseError[index] = e.Message;
+                Debug.LogError($"[Engine] ERROR: Falló la fase de {PhaseNames[index]} del fotograma: {e.Message}");
+                Debug.LogException(e);
+            }
+            return false;
+        }
+    }
 
     private static void Guard(Action a)
     {

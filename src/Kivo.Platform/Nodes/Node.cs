@@ -94,6 +94,7 @@ public class Node
     public void SetParent(Node? newParent, int index = -1)
     {
         if (IsDestroyed) return;
+        if (newParent is { IsDestroyed: true }) throw new InvalidOperationException($"'{name}' cannot be put under the destroyed node '{newParent.name}'.");
         for (var p = newParent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"'{name}' cannot become a child of its own descendant.");
 
