@@ -213,6 +213,12 @@ public class Node
 
     public static void Destroy(Node? node) => node?.Destroy();
 
+    /// <summary>Destroys every child (at the end of the frame), e.g. to refill a list.</summary>
+    public void DestroyChildren()
+    {
+        foreach (var c in children.ToArray()) c.Destroy();
+    }
+
     private void StopTasksDeep()
     {
         foreach (var b in behaviours) b.StopAllCoroutines();
