@@ -189,10 +189,16 @@ public class Node
         // Behaviours of this node first, then the children: parents wake before their children.
         foreach (var b in behaviours.ToArray())
         {
+            // A callback may have switched the node again; that call already did the rest.
+            if (activeInHierarchy != now || IsDestroyed) return;
             if (now) b.OnNodeActivated();
             else b.OnNodeDeactivated();
         }
-        foreach (var c in children.ToArray()) c.UpdateActiveInHierarchy();
+        foreach (var c in children.ToArray())
+        {
+            if (activeInHierarchy != now) return;
+            c.UpdateActiveInHierarchy();
+        }
     }
 
     // ---- destruction ----
