@@ -150,7 +150,7 @@ internal sealed unsafe class RaylibClipboard : IClipboard
 {
     public string? GetText()
     {
-        var p = RL.GetClipboardText_();
+        var p = RL.GetClipboardText();
         return p == null ? null : System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)p);
     }
 

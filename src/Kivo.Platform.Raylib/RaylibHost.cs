@@ -107,7 +107,7 @@ public sealed class RaylibHost : IDisposable
         var last = clock.Elapsed.TotalSeconds;
         var next = last;
         var frame = 0;
-        var focused = RL.IsWindowFocused();
+        bool focused = RL.IsWindowFocused();
         var minimized = false;
 
         while (!RL.WindowShouldClose())
@@ -124,8 +124,8 @@ public sealed class RaylibHost : IDisposable
             }
 
             // After being uncovered or restored the window needs its picture again.
-            var nowFocused = RL.IsWindowFocused();
-            var nowMinimized = RL.IsWindowMinimized();
+            bool nowFocused = RL.IsWindowFocused();
+            bool nowMinimized = RL.IsWindowMinimized();
             if (nowFocused != focused || (minimized && !nowMinimized)) Engine.MarkDirty();
             focused = nowFocused;
             minimized = nowMinimized;

@@ -39,7 +39,7 @@ internal sealed class RaylibTextures : IDisposable
 
     private Texture2D? Load(Texture texture)
     {
-        Image image;
+        Raylib_cs.Image image;
         try
         {
             if (texture.Bytes is { Length: > 0 } bytes) image = RL.LoadImageFromMemory(".png", bytes);
