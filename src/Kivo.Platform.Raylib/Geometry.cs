@@ -47,7 +47,7 @@ public static class PolygonTriangulation
         return written;
     }
 
-    internal static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
+    public static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
 }
 
 /// <summary>

@@ -73,3 +73,22 @@ public class DrawingTests
         Assert.Equal((r8, g8, b8, a8), ((int)c.R, (int)c.G, (int)c.B, (int)c.A));
     }
 }
+
+public class KeyCodeTests
+{
+    [Fact]
+    public void Every_platform_key_is_the_raylib_key_with_the_same_code()
+    {
+        foreach (var key in Enum.GetValues<Key>().Where(k => k != Key.None))
+        {
+            Assert.True(Enum.IsDefined(typeof(Raylib_cs.KeyboardKey), (int)key), $"{key} ({(int)key}) is no raylib key");
+            Assert.True(KeyCodes.IsKnown((int)key));
+        }
+
+        Assert.Equal((int)Raylib_cs.KeyboardKey.KpEnter, (int)Key.KeypadEnter);
+        Assert.Equal((int)Raylib_cs.KeyboardKey.Zero, (int)Key.Digit0);
+        Assert.Equal((int)Raylib_cs.KeyboardKey.LeftControl, (int)Key.LeftControl);
+        Assert.False(KeyCodes.IsKnown(0));
+        Assert.False(KeyCodes.IsKnown((int)Raylib_cs.KeyboardKey.Menu));
+    }
+}
