@@ -1,3 +1,4 @@
+using Kivo.Platform.Assets;
 using Kivo_Language;
 using Kivo_Regalos;
 using Kivo_Utils;
@@ -46,8 +47,8 @@ public class Area_SO
     public ContentColor colorSlotProgreso = ContentColor.White;
     public ContentColor colorAuxiliar = ContentColor.White;
     public List<TextWithTranslation> listLocalizedTitles = new();
-    public string iconSelected = "";
-    public string iconUnselected = "";
+    public AssetReference iconSelected = new();
+    public AssetReference iconUnselected = new();
 }
 
 /// <summary>A playable slot of worksheets. Picture fields hold asset keys (empty for none).</summary>
@@ -56,8 +57,8 @@ public class Slot_SO
     public string id = "";
     public List<TextWithTranslation> nombre = new();
     public string idSlotRefuerzo = "";
-    public string icono = "";
-    public string iconoSecundario = "";
+    public AssetReference icono = new();
+    public AssetReference iconoSecundario = new();
     public TVisor tipoVisor = TVisor.OPERACIONES;
     public string textoAyuda = "";
     public int NumFichasAResolver = 10;

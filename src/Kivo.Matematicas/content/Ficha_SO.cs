@@ -1,3 +1,4 @@
+using Kivo.Platform.Assets;
 using System.Numerics;
 using Kivo_Content;
 using Kivo_Language;
@@ -56,7 +57,7 @@ public class FichaBase_SO
 public class LocalizedImage
 {
     public Language idioma;
-    public string imagen = "";
+    public AssetReference imagen = new();
 }
 
 /// <summary>One answer button of a <see cref="FichaAnswers_SO"/>.</summary>
@@ -76,7 +77,7 @@ public class FichaAnswers_SO : FichaBase_SO
     public List<TextWithTranslation> textoSubEnunciado = new();
     public List<TextWithTranslation> textoSubEnunciadoFinal = new();
     public int tamanyoFuenteSubEnunciado = 60;
-    public string imagenCentral = "";
+    public AssetReference imagenCentral = new();
     public List<LocalizedImage> imagenesLocalizadas = new();
     public List<TextWithTranslation> palabraClaveInicial = new();
     public List<TextWithTranslation> palabraClaveFinal = new();
@@ -104,7 +105,7 @@ public class FichaNumbers_SO : FichaBase_SO
     public List<TextWithTranslation> textoPreResultado = new();
     public List<TextWithTranslation> textoPostResultado = new();
     public int tamanyoFuenteTextosResultado = 56;
-    public string imagen = "";
+    public AssetReference imagen = new();
     public List<LocalizedImage> imagenesLocalizadas = new();
     public List<TextWithTranslation> textoSecundario = new();
     public int tamanyoTextoSecundario = 154;
@@ -117,7 +118,7 @@ public class FichaNumbers_SO : FichaBase_SO
 public class FichaOrder_SO : FichaBase_SO
 {
     public List<TextWithTranslation> textoEnunciado = new();
-    public string imagenFicha = "";
+    public AssetReference imagenFicha = new();
     public string numeroIzquierda = "";
     public string numeroDerecha = "";
     public int tamanyoFuenteNumeros = 120;
@@ -159,7 +160,7 @@ public class ProblemaDatosEnunciado
 /// <summary>A word problem solved in three stages.</summary>
 public class FichaProblema_SO : FichaBase_SO
 {
-    public string imagenProblema = "";
+    public AssetReference imagenProblema = new();
     public List<TextWithTranslation> enunciado = ProblemaDatosEnunciado.ThreeEmpty();
     public List<TextWithTranslation> textoPreResultado = ProblemaDatosEnunciado.ThreeEmpty();
     public List<TextWithTranslation> textoPostResultado = ProblemaDatosEnunciado.ThreeEmpty();
@@ -188,7 +189,7 @@ public class SelectionButtonItemInfo
 public class FichaSelection_SO : FichaBase_SO
 {
     public List<TextWithTranslation> textoEnunciado = new();
-    public string imagen = "";
+    public AssetReference imagen = new();
     public List<SelectionButtonItemInfo> listButtons = new();
     public string idItemCorrecto = "";
 
@@ -206,7 +207,7 @@ public class SelectionMultipleItemInfo
 {
     public string idOpcion = "Opcion";
     public string idBotonCorrecto = "";
-    public string imagen = "";
+    public AssetReference imagen = new();
     public List<ButtonSelectionMultipleInfo> listaBotones = new();
 }
 

@@ -1,3 +1,4 @@
+using Kivo.Platform.Assets;
 namespace Kivo_Regalos;
 
 /// <summary>Kind of gift a slot hands out.</summary>
@@ -34,11 +35,11 @@ public class AvatarItem_SO : Regalo_SO
 {
     public string id = "";
     public AvatarPart categoriaAvatarItem = AvatarPart.Cuerpo;
-    public string assetReferenceForImage = "";
-    public string assetReferenceForButton = "";
+    public AssetReference assetReferenceForImage = new();
+    public AssetReference assetReferenceForButton = new();
     public string nombreRegalo = "";
     public RegaloType categoriaParaRegalo = RegaloType.AvatarItem;
-    public string assetReferenceForPrize = "";
+    public AssetReference assetReferenceForPrize = new();
 
     public override string GetRegaloName() => nombreRegalo;
 

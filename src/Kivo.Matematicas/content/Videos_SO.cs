@@ -1,3 +1,4 @@
+using Kivo.Platform.Assets;
 using Kivo_Language;
 
 namespace Kivo_Content;
@@ -8,7 +9,7 @@ public class LocalizedVideo
     public int videoOrderIndex;
     public List<TextWithTranslation> translations = new();
     public List<TextWithTranslation> publicURLs = new();
-    public string imagen = "";
+    public AssetReference imagen = new();
 }
 
 /// <summary>The video catalogue.</summary>

@@ -45,7 +45,7 @@ public class RecordDefaultsTests
         Assert.Equal(TVisor.OPERACIONES, slot.tipoVisor);
         Assert.Empty(slot.idFichasEnEsteSlot);
         Assert.Empty(slot.listaRegalos);
-        Assert.Equal("", slot.iconoSecundario);
+        Assert.False(slot.iconoSecundario.RuntimeKeyIsValid());
 
         var item = new AvatarItem_SO();
         Assert.Equal("", item.GetRegaloId());
