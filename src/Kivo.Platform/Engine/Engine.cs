@@ -83,6 +83,9 @@ public sealed class Engine
     /// <summary>Longest frame step taken at once (a window that slept does not jump its tweens).</summary>
     public float MaxDeltaTime { get; set; } = 0.25f;
 
+    /// <summary>Set by <see cref="Application.Quit"/>; the host closes when it sees it.</summary>
+    public bool QuitRequested { get; set; }
+
     /// <summary>Redraw every frame even when nothing changed.</summary>
     public bool AlwaysRender { get; set; }
 

@@ -203,10 +203,18 @@ public class Node
         {
             DestroyPending = true;
             Engine.QueueDestroy(this);
+            // Its tasks end now: nothing of a screen being torn down runs again.
+            StopTasksDeep();
         }
     }
 
     public static void Destroy(Node? node) => node?.Destroy();
+
+    private void StopTasksDeep()
+    {
+        foreach (var b in behaviours) b.StopAllCoroutines();
+        foreach (var c in children) c.StopTasksDeep();
+    }
 
     /// <summary>Destroys the subtree now: disables and destroys every behaviour, then detaches.</summary>
     public void DestroyImmediate()
