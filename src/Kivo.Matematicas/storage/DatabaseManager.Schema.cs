@@ -75,6 +75,8 @@ public partial class DatabaseManager
                     return true;
                 }
 
+                // A pooled connection would go on writing to the file moved aside.
+                ReleaseConnections();
                 var aside = MoveAside(dbPath, "corrupt");
                 foreach (var (suffix, copy) in copies)
                 {

@@ -32,7 +32,8 @@ public partial class DatabaseManager
         folder = persistentDataPath;
         dbPath = Path.Combine(persistentDataPath, dbName);
         this.pooling = pooling;
-        connectionString = BuildConnectionString(dbPath, SqliteOpenMode.ReadWriteCreate, pooling);
+        // Operations never create the file: only a whole, freshly built database is put in place.
+        connectionString = BuildConnectionString(dbPath, SqliteOpenMode.ReadWrite, pooling);
         this.defaultUserInfo = defaultUserInfo ?? DefaultUser_SO.LoadDefault();
         tokenProtector = new TokenProtector(persistentDataPath);
     }

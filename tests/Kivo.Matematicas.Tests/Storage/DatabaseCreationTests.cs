@@ -43,11 +43,12 @@ public class DatabaseCreationTests
     public void Schema_is_stored_as_written()
     {
         using var t = new StorageTestDb();
-        var stored = t.Rows("SELECT sql FROM sqlite_master WHERE type IN ('table', 'view')").Select(Normalize).ToHashSet();
+        var stored = t.Rows("SELECT sql FROM sqlite_master WHERE type IN ('table', 'view')").ToHashSet();
 
         foreach (var statement in DatabaseManager.kTableStatements.Concat(DatabaseManager.kViewStatements))
         {
-            Assert.Contains(Normalize(statement), stored);
+            // SQLite keeps the text without its "IF NOT EXISTS" and final ";".
+            Assert.Contains(statement.Replace("IF NOT EXISTS ", "", StringComparison.Ordinal).TrimEnd(';'), stored);
         }
 
         Assert.Equal(18, stored.Count);
@@ -66,12 +67,15 @@ public class DatabaseCreationTests
         p.WaitForExit();
 
         Assert.Equal(0, p.ExitCode);
+        // The tool prints each statement as it was run (a view's column list comment before its ";").
         foreach (var statement in DatabaseManager.kTableStatements.Concat(DatabaseManager.kViewStatements))
         {
-            Assert.Contains(Normalize(statement), Normalize(schema));
+            Assert.Contains(statement.TrimEnd(';'), schema);
         }
 
-        Assert.Contains("CREATE TABLE IF NOT EXISTS 'VersionApp' (  'version' TEXT NOT NULL DEFAULT '2.3.4')", schema.Replace("CREATE TABLE 'VersionApp'", "CREATE TABLE IF NOT EXISTS 'VersionApp'"));
+        Assert.Contains("CREATE TABLE IF NOT EXISTS 'VersionBBDD' (  'version' TEXT NOT NULL DEFAULT '0.1');", schema);
+        Assert.Contains("CREATE TABLE IF NOT EXISTS 'VersionApp' (  'version' TEXT NOT NULL DEFAULT '2.3.4');", schema);
+        Assert.Contains("CREATE TABLE IF NOT EXISTS 'LastUpdate' (  'date' TEXT NOT NULL);", schema);
     }
 
     [Fact]
@@ -163,6 +167,16 @@ public class DatabaseCreationTests
     }
 
     [Fact]
+    public void Operations_before_creation_fail_without_leaving_a_file()
+    {
+        using var t = new StorageTestDb(create: false);
+
+        Assert.Throws<Microsoft.Data.Sqlite.SqliteException>(() => t.Db.GetAllUserIds());
+
+        Assert.Empty(Directory.GetFiles(t.Folder));
+    }
+
+    [Fact]
     public void Emptying_keeps_start_items_versions_and_last_update()
     {
         using var t = new StorageTestDb();
@@ -210,10 +224,6 @@ public class DatabaseCreationTests
         Assert.Single(t.Rows("SELECT * FROM Robot"));
         Assert.Single(t.Rows("SELECT * FROM RobotSlotsFailedBySession"));
     }
-
-    private static string Normalize(string sql) =>
-        string.Join(" ", sql.Replace("IF NOT EXISTS ", "", StringComparison.Ordinal).TrimEnd(';', ' ', '\n')
-            .Split((char[])[' ', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries)).Replace("; ", " ", StringComparison.Ordinal);
 
     private static byte[] RandomBytes(int n)
     {

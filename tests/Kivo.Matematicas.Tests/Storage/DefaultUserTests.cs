@@ -16,7 +16,7 @@ public class DefaultUserTests
 
         var defaults = DefaultUser_SO.LoadDefault();
 
-        Assert.Empty(log.Entries);
+        Assert.Empty(log.Messages);
         Assert.Equal(3, defaults.listDefaultUsers.Count);
         var startIds = defaults.listCostumeItemsAvailablesFromStart.Select(i => i.id).ToList();
         Assert.Equal(startIds.Count, startIds.Distinct().Count());
