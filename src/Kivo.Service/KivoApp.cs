@@ -87,12 +87,14 @@ public static class KivoApp
     /// <summary>
     /// Starts the service on http://127.0.0.1 at a free port (tests, local tools). The base address ends with "/".
     /// </summary>
-    public static async Task<RunningService> StartLocalAsync(Action<KivoOptions> configure, CancellationToken ct = default)
+    public static async Task<RunningService> StartLocalAsync(Action<KivoOptions> configure,
+        Action<ILoggingBuilder>? logging = null, CancellationToken ct = default)
     {
         var app = Build(Array.Empty<string>(), configure, b =>
         {
             b.WebHost.ConfigureKestrel(k => k.Listen(System.Net.IPAddress.Loopback, 0));
             b.Logging.ClearProviders();
+            logging?.Invoke(b.Logging);
         });
         await app.StartAsync(ct);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();

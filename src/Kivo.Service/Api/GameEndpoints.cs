@@ -107,9 +107,21 @@ public static class GameEndpoints
         return Replies.Json(new RefuerzosAnswer(list, "OK", Codes.Ok), WireJsonContext.Default.RefuerzosAnswer);
     }
 
-    private static readonly Func<KivoDbContext, string, CancellationToken, Task<PlayerRef?>> FindPlayer =
-        EF.CompileAsyncQuery((KivoDbContext db, string code, CancellationToken _) =>
+    // A compiled query is bound to the model it was first run with, so each provider has its own.
+    private static readonly Func<SqliteKivoDbContext, string, CancellationToken, Task<PlayerRef?>> FindPlayerSqlite =
+        EF.CompileAsyncQuery((SqliteKivoDbContext db, string code, CancellationToken _) =>
             db.Players.Where(p => p.Code == code).Select(p => new PlayerRef(p.Id, p.FamilyAccountId)).FirstOrDefault());
+
+    private static readonly Func<PostgresKivoDbContext, string, CancellationToken, Task<PlayerRef?>> FindPlayerPostgres =
+        EF.CompileAsyncQuery((PostgresKivoDbContext db, string code, CancellationToken _) =>
+            db.Players.Where(p => p.Code == code).Select(p => new PlayerRef(p.Id, p.FamilyAccountId)).FirstOrDefault());
+
+    private static Task<PlayerRef?> FindPlayer(KivoDbContext db, string code, CancellationToken ct) => db switch
+    {
+        SqliteKivoDbContext s => FindPlayerSqlite(s, code, ct),
+        PostgresKivoDbContext p => FindPlayerPostgres(p, code, ct),
+        _ => db.Players.Where(p => p.Code == code).Select(p => new PlayerRef(p.Id, p.FamilyAccountId)).FirstOrDefaultAsync(ct),
+    };
 
     internal sealed record PlayerRef(int Id, int? FamilyAccountId);
 
