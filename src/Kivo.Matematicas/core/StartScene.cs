@@ -23,8 +23,9 @@ public static class StartScene
 
     public static void Build()
     {
-        // A reloaded boot scene reuses the managers this host already has.
-        var appManager = AppManager.Instance?.Node ?? CreateManager<AppManager>();
+        // A reloaded boot scene reuses the managers this host already has. Managers that come up in
+        // order (storage, users, synchroniser) are created inactive: Start_SC activates them in turn.
+        var appManager = AppManager.Instance?.Node ?? CreateManager<AppManager>(active: true);
         var sceneLoadManager = SceneLoadManager.Instance?.Node ?? SceneLoadManager.Create().Node;
 
         var screen = new Node(kScreenName).Stretch();
@@ -93,9 +94,11 @@ public static class StartScene
         });
     }
 
-    private static Node CreateManager<T>() where T : Behaviour, new()
+    /// <summary>A root carrying manager <typeparamref name="T"/>; an inactive one wakes when activated.</summary>
+    public static Node CreateManager<T>(bool active) where T : Behaviour, new()
     {
         var node = new Node(typeof(T).Name);
+        if (!active) node.SetActive(false);
         node.AddComponent<T>();
         return node;
     }

@@ -111,7 +111,7 @@ public sealed class Start_SC : Behaviour
     }
 
     /// <summary>Activates a manager's object and waits, a check per frame and no time-out, until it reports loaded.</summary>
-    private static IEnumerator ActivateAndWait(Node? managerObject, Func<bool> isInitialized, string loadedLog)
+    internal static IEnumerator ActivateAndWait(Node? managerObject, Func<bool> isInitialized, string loadedLog)
     {
         if (managerObject is null) Debug.LogError($"[Start_SC] ERROR: Falta el objeto del manager ({loadedLog}).");
         else managerObject.SetActive(true);
