@@ -27,6 +27,10 @@ public static class StartScene
         // order (storage, users, synchroniser) are created inactive: Start_SC activates them in turn.
         var appManager = AppManager.Instance?.Node ?? CreateManager<AppManager>(active: true);
         var sceneLoadManager = SceneLoadManager.Instance?.Node ?? SceneLoadManager.Create().Node;
+        var serverManager = Kivo_Server.ServerManager.Instance?.Node ?? CreateManager<Kivo_Server.ServerManager>(active: true);
+        var storageManager = Kivo_Storage.StorageManager.Instance?.Node ?? CreateManager<Kivo_Storage.StorageManager>(active: false);
+        var userManager = Kivo_User.UserManager.Instance?.Node ?? CreateManager<Kivo_User.UserManager>(active: false);
+        var synchroManager = Kivo_Server.SynchroManager.Instance?.Node ?? CreateManager<Kivo_Server.SynchroManager>(active: false);
 
         var screen = new Node(kScreenName).Stretch();
         screen.AddComponent(new Image { Color = Background });
@@ -84,14 +88,25 @@ public static class StartScene
             RaycastTarget = false,
         });
 
-        screen.AddComponent(new Start_SC
+        var start = screen.AddComponent(new Start_SC
         {
             appManager = appManager,
             sceneLoadManager = sceneLoadManager,
+            serverManager = serverManager,
+            storageManager = storageManager,
+            userManager = userManager,
+            synchroManager = synchroManager,
             downloadProgress = downloadProgress,
             imgLoadProgress = imgLoadProgress,
             txtStatus = txtStatus,
         });
+
+        // The synchroniser's notifications drive the boot's last steps.
+        if (synchroManager.GetComponent<Kivo_Server.SynchroManager>() is { } synchro)
+        {
+            synchro.eventOnStartDownloadFromServer.AddListener(start.OnStartDownloadFromServer);
+            synchro.eventOnCompletedDownloadFromServer.AddListener(start.OnFinnishedDownloadFromServer);
+        }
     }
 
     /// <summary>A root carrying manager <typeparamref name="T"/>; an inactive one wakes when activated.</summary>

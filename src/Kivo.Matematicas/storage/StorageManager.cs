@@ -44,6 +44,8 @@ public partial class StorageManager : Singleton<StorageManager>
     {
         databaseManager = DatabaseManager.Instance ?? new DatabaseManager(HostContext.Current.PersistentDataPath);
         DatabaseManager.Instance = databaseManager;
+        // Default players are named in the language the child is using.
+        databaseManager.CurrentLanguage = () => LanguageManager.Instance?.CurrentLanguage ?? Language.Esp;
         if (!databaseManager.CreateDatabase())
         {
             Debug.LogError(kTag + "ERROR: No se ha podido abrir ni crear la base de datos.");
