@@ -178,7 +178,7 @@ internal sealed class ClientWorld : IDisposable
 /// A stand-in service on a loopback port for the answers the real one never gives (HTTP 500,
 /// garbage, late answers). Records every request with its form.
 /// </summary>
-internal sealed class StubService : IDisposable
+public sealed class StubService : IDisposable
 {
     private readonly WebApplication app;
 
