@@ -51,7 +51,6 @@ public static class DesktopApp
         }
 
         DesktopFonts.Register(engine.Fonts, Path.Combine(AppContext.BaseDirectory, "content"));
-        host.PreloadFonts();
         try
         {
             StartGame(engine);
