@@ -190,6 +190,13 @@ public sealed class AssetSystem
         });
     }
 
+    /// <summary>
+    /// Loads at once on the calling thread, for managers that need their data before their first
+    /// frame and for tools. Throws <see cref="AssetLoadException"/>; the object stays shared, like a
+    /// dependency, for the rest of the run.
+    /// </summary>
+    public T LoadNow<T>(string key) where T : class => (T)LoadShared(key, typeof(T), dependency: true);
+
     /// <summary>Loads through a reference; the operation is kept on it.</summary>
     public AssetOperation LoadReference<T>(AssetReference reference) where T : class
     {

@@ -76,7 +76,8 @@ public class Node
         {
             if (sortOrder == value) return;
             sortOrder = value;
-            MarkDirty();
+            if (Parent is null) Engine?.InvalidateDrawOrder();
+            else MarkDirty();
         }
     }
 
@@ -93,6 +94,7 @@ public class Node
     public void SetParent(Node? newParent, int index = -1)
     {
         if (IsDestroyed) return;
+        if (newParent is { IsDestroyed: true }) throw new InvalidOperationException($"'{name}' cannot be put under the destroyed node '{newParent.name}'.");
         for (var p = newParent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"'{name}' cannot become a child of its own descendant.");
 
@@ -119,7 +121,8 @@ public class Node
         if (list is null) return;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        MarkDirty();
+        if (Parent is null) Engine?.InvalidateDrawOrder();
+        else MarkDirty();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -203,10 +206,18 @@ public class Node
         {
             DestroyPending = true;
             Engine.QueueDestroy(this);
+            // Its tasks end now: nothing of a screen being torn down runs again.
+            StopTasksDeep();
         }
     }
 
     public static void Destroy(Node? node) => node?.Destroy();
+
+    private void StopTasksDeep()
+    {
+        foreach (var b in behaviours) b.StopAllCoroutines();
+        foreach (var c in children) c.StopTasksDeep();
+    }
 
     /// <summary>Destroys the subtree now: disables and destroys every behaviour, then detaches.</summary>
     public void DestroyImmediate()

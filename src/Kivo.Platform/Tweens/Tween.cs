@@ -20,7 +20,7 @@ public enum LoopType
 public abstract class Tween
 {
     private readonly List<Action> completed = new();
-    private float elapsed;
+    private double elapsed;
     private bool begun;
     private int loopsDone;
     private bool reversed;
@@ -54,7 +54,7 @@ public abstract class Tween
     internal bool Started => begun;
 
     /// <summary>Progress of the current leg, 0..1.</summary>
-    public float Progress => Duration <= 0 ? 1 : MathUtil.Clamp01((elapsed - Delay) / Duration);
+    public float Progress => Duration <= 0 ? 1 : MathUtil.Clamp01((float)((elapsed - Delay) / Duration));
 
     /// <summary>A tag to cancel groups of tweens by.</summary>
     public string? Id { get; set; }
@@ -149,9 +149,10 @@ public abstract class Tween
         {
             while (true)
             {
-                if (Duration > 0 && legTime < Duration)
+                // A tiny tolerance absorbs the rounding of summed frame times, never a whole frame.
+                if (Duration > 0 && legTime < Duration - 1e-6)
                 {
-                    var eased = Easing.Evaluate(Ease, legTime / Duration);
+                    var eased = Easing.Evaluate(Ease, (float)(legTime / Duration));
                     Apply(reversed ? 1 - eased : eased);
                     return;
                 }
@@ -164,7 +165,7 @@ public abstract class Tween
                     return;
                 }
                 if (LoopType == LoopType.PingPong) reversed = !reversed;
-                legTime -= Duration;
+                legTime = Math.Max(0, legTime - Duration);
                 elapsed = Delay + legTime;
                 if (Duration <= 0) return;
             }
