@@ -67,5 +67,5 @@ public static class DesktopApp
         return code;
     }
 
-    private static void StartGame(Engine engine) => WindowDemo.Start(engine);
+    private static void StartGame(Engine engine) => KivoGame.Start(engine);
 }
