@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Kivo_Language;
 using Kivo_Players;
 using Kivo_Regalos;
@@ -110,13 +109,8 @@ public class DefaultUser_SO
         return result;
     }
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
+    // The content files' own format: fields by name, enumerations by member name, asset references as keys.
+    private static JsonSerializerOptions JsonOptions => Kivo_Assets.ContentJson.Options;
 
     private sealed class DefaultUserJson
     {

@@ -42,6 +42,7 @@ public partial class DatabaseManager
     private const int kSqliteBusy = 5;
     private const int kSqliteLocked = 6;
     private const string kCreatingSuffix = ".creating";
+    private const string kProbeSuffix = ".probe";
     private static readonly string[] kCompanionSuffixes = { "-journal", "-wal", "-shm" };
 
     /// <summary>
@@ -57,9 +58,32 @@ public partial class DatabaseManager
             Directory.CreateDirectory(folder);
             if (File.Exists(dbPath))
             {
+                // Opening the file may roll back or discard a journal beside it; keep copies until the
+                // file proves sound, so a damaged database is kept aside together with its journal.
+                var copies = new List<(string Suffix, string Copy)>();
+                foreach (var suffix in kCompanionSuffixes)
+                {
+                    if (!File.Exists(dbPath + suffix)) continue;
+                    File.Copy(dbPath + suffix, dbPath + suffix + kProbeSuffix, overwrite: true);
+                    copies.Add((suffix, dbPath + suffix + kProbeSuffix));
+                }
+
                 var problem = CheckExistingDatabase();
-                if (problem is null) return true;
+                if (problem is null)
+                {
+                    foreach (var (_, copy) in copies) File.Delete(copy);
+                    return true;
+                }
+
+                // A pooled connection would go on writing to the file moved aside.
+                ReleaseConnections();
                 var aside = MoveAside(dbPath, "corrupt");
+                foreach (var (suffix, copy) in copies)
+                {
+                    if (File.Exists(aside + suffix)) File.Delete(copy);
+                    else File.Move(copy, aside + suffix);
+                }
+
                 Debug.LogError($"[DatabaseManager] ERROR: No se puede usar la base de datos ({problem}). Se guarda como {Path.GetFileName(aside)} y se crea una nueva.");
             }
 

@@ -32,9 +32,16 @@ public partial class DatabaseManager
         folder = persistentDataPath;
         dbPath = Path.Combine(persistentDataPath, dbName);
         this.pooling = pooling;
-        connectionString = BuildConnectionString(dbPath, SqliteOpenMode.ReadWriteCreate, pooling);
+        // Operations never create the file: only a whole, freshly built database is put in place.
+        connectionString = BuildConnectionString(dbPath, SqliteOpenMode.ReadWrite, pooling);
         this.defaultUserInfo = defaultUserInfo ?? DefaultUser_SO.LoadDefault();
         tokenProtector = new TokenProtector(persistentDataPath);
+    }
+
+    /// <summary>The database of the running host's persistent data folder, with the shipped default players.</summary>
+    public DatabaseManager()
+        : this(HostContext.Current.PersistentDataPath)
+    {
     }
 
     /// <summary>The running host's instance; the storage facade registers it when it starts.</summary>

@@ -1,4 +1,6 @@
 using Kivo.Platform;
+using Kivo_Content;
+using Kivo_Language;
 using Kivo_Utils;
 
 namespace Kivo.Matematicas.Tests.Core;
@@ -9,6 +11,15 @@ public class BootTests
 
     private static string[] Messages(HeadlessHost host) => host.Log.Messages.ToArray();
 
+    /// <summary>The status line for an entry, read from the shipped Spanish table.</summary>
+    private static string Status(LocalizedTextsDefinitions entry)
+    {
+        var spanish = LanguageManager.Instance!.listTranslations.Single(t => t.idLocalizedText == entry)
+            .translations.First(t => t.language == Language.Esp).translatedText;
+        Assert.False(string.IsNullOrWhiteSpace(spanish));
+        return spanish + "...";
+    }
+
     [Fact]
     public void Boot_ReachesHomeThroughItsStepsInOrder()
     {
@@ -18,14 +29,14 @@ public class BootTests
 
         host.Step();
         Assert.IsType<CustomLog>(host.Context.Logger.LogHandler);
-        Assert.Equal("VARIOS_ARRANCANDO...", status.Value);
+        Assert.Equal(Status(LocalizedTextsDefinitions.VARIOS_ARRANCANDO), status.Value);
         Assert.False(host.Find("StartScreen/DownloadProgress").ActiveSelf);
 
         host.Advance(1.2);
-        Assert.Equal("VARIOS_COMPROBANDO_DISPOSITIVO...", status.Value);
+        Assert.Equal(Status(LocalizedTextsDefinitions.VARIOS_COMPROBANDO_DISPOSITIVO), status.Value);
 
         host.Advance(0.5);
-        Assert.Equal("VARIOS_EMPEZAMOS...", status.Value);
+        Assert.Equal(Status(LocalizedTextsDefinitions.VARIOS_EMPEZAMOS), status.Value);
 
         // 1 s start, 0.5 s device check, 1.5 s final message, 0.2 s fade.
         host.Advance(1.3);
@@ -129,5 +140,45 @@ public class BootTests
         Assert.Single(host.Engine.Roots, r => r.Name == nameof(AppManager));
         Assert.Single(host.Engine.Roots, r => r.Name == nameof(SceneLoadManager));
         Assert.DoesNotContain(Singleton<AppManager>.kSecondInstanceError, Messages(host));
+    }
+
+    private sealed class LaterManager : Singleton<LaterManager>
+    {
+        public bool woke;
+
+        protected override void Awake()
+        {
+            base.Awake();
+            woke = true;
+        }
+
+        public void FinishInit() => loaded = true;
+    }
+
+    private sealed class Runner : Behaviour
+    {
+    }
+
+    [Fact]
+    public void AManagerJoiningTheSequence_IsActivatedThenWaitedFor()
+    {
+        using var host = new HeadlessHost();
+        var node = StartScene.CreateManager<LaterManager>(active: false);
+        var manager = node.GetComponent<LaterManager>()!;
+        Assert.False(manager.woke);
+
+        var runner = new Node("Runner").AddComponent<Runner>();
+        var task = runner.StartCoroutine(Start_SC.ActivateAndWait(node, () => LaterManager.IsInitialized, "LaterManager cargado."));
+        Assert.True(node.ActiveSelf);
+        Assert.True(manager.woke);
+
+        host.Advance(2);
+        Assert.False(task.IsDone);
+        Assert.DoesNotContain("LaterManager cargado.", Messages(host));
+
+        manager.FinishInit();
+        host.Step();
+        Assert.True(task.IsDone);
+        Assert.Equal("LaterManager cargado.", Messages(host).Last());
     }
 }
