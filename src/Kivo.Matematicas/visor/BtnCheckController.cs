@@ -53,8 +53,8 @@ public class BtnCheckController : Behaviour
         eventOnBtnCheckClicked.Invoke();
     }
 
-    /// <summary>Fully shown, not blocked and on screen: a tap (or Enter) would check.</summary>
-    public bool IsShownAndUsable() => !blocked && IsActiveAndEnabled && Node.LocalScale == Vector2.One;
+    /// <summary>Shown (or popping in), not blocked and on screen: a tap (or Enter) would check.</summary>
+    public bool IsShownAndUsable() => !blocked && IsActiveAndEnabled && Node.LocalScale.X > 0.5f;
 }
 
 /// <summary>The same control without a click notification; showing it also unblocks it.</summary>
