@@ -10,7 +10,7 @@ public static class KivoGame
 
     public const string kSceneHome = "Home";
 
-    /// <summary>Every scene of the game by name with its builder.</summary>
+    /// <summary>Every scene of the game by name with its builder; each new screen adds its line here.</summary>
     public static IReadOnlyList<(string Name, Action Builder)> Scenes { get; } =
     [
         (kSceneStart, StartScene.Build),

@@ -5,7 +5,8 @@ namespace Kivo_Utils;
 /// <summary>
 /// Base of the long-lived managers. The registered instance and the loaded flag live in the running
 /// host (<see cref="HostContext.Current"/>), not in process statics, so every host — and every test
-/// running in parallel — has its own managers.
+/// running in parallel — has its own managers. A manager that overrides Awake or OnDestroy calls
+/// the base (or <see cref="Register"/>) so that it is registered and released.
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 {

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Kivo.Platform;
+using Kivo_Assets;
+using Kivo_Language;
+using Kivo_Media;
 
 namespace Kivo_Utils;
 
@@ -23,9 +26,14 @@ public static class StartScene
 
     public static void Build()
     {
-        // A reloaded boot scene reuses the managers this host already has.
-        var appManager = AppManager.Instance?.Node ?? CreateManager<AppManager>();
+        // A reloaded boot scene reuses the managers this host already has. Managers that come up in
+        // order (storage, users, synchroniser) are created inactive: Start_SC activates them in turn.
+        // The asset manager comes before the language and sounds managers, which load through it.
+        var appManager = AppManager.Instance?.Node ?? CreateManager<AppManager>(active: true);
+        var assetsManager = AssetsManager.Instance?.Node ?? CreateManager<AssetsManager>(active: true);
         var sceneLoadManager = SceneLoadManager.Instance?.Node ?? SceneLoadManager.Create().Node;
+        var languageManager = LanguageManager.Instance?.Node ?? CreateManager<LanguageManager>(active: true);
+        var soundsManager = SoundsManager.Instance?.Node ?? CreateManager<SoundsManager>(active: true);
 
         var screen = new Node(kScreenName).Stretch();
         screen.AddComponent(new Image { Color = Background });
@@ -86,16 +94,21 @@ public static class StartScene
         screen.AddComponent(new Start_SC
         {
             appManager = appManager,
+            assetsManager = assetsManager,
             sceneLoadManager = sceneLoadManager,
+            languageManager = languageManager,
+            soundsManager = soundsManager,
             downloadProgress = downloadProgress,
             imgLoadProgress = imgLoadProgress,
             txtStatus = txtStatus,
         });
     }
 
-    private static Node CreateManager<T>() where T : Behaviour, new()
+    /// <summary>A root carrying manager <typeparamref name="T"/>; an inactive one wakes when activated.</summary>
+    public static Node CreateManager<T>(bool active) where T : Behaviour, new()
     {
         var node = new Node(typeof(T).Name);
+        if (!active) node.SetActive(false);
         node.AddComponent<T>();
         return node;
     }

@@ -135,6 +135,12 @@ public sealed class HeadlessHost : IDisposable
 
     public T Get<T>(string path) where T : class => Find(path).GetComponent<T>() ?? throw new InvalidOperationException($"'{path}' has no {typeof(T).Name}.");
 
+    /// <summary>The value of the text on the node at <paramref name="path"/>.</summary>
+    public string TextOf(string path) => Get<Text>(path).Value;
+
+    /// <summary>Active in the hierarchy (and not being destroyed).</summary>
+    public bool IsActive(string path) => TryFind(path) is { ActiveInHierarchy: true, DestroyPending: false };
+
     /// <summary>Texts drawn in the last rendered frame.</summary>
     public IEnumerable<string> DrawnTexts => Renderer.Texts;
 

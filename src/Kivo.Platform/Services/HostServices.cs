@@ -125,6 +125,12 @@ public static class Application
     public static string PersistentDataPath => HostContext.Current.PersistentDataPath;
 
     public static string DeviceUniqueIdentifier => HostContext.Current.DeviceId;
+
+    /// <summary>Asks the host to close the game after the current frame.</summary>
+    public static void Quit()
+    {
+        if (HostContext.Current.Engine is { } e) e.QuitRequested = true;
+    }
 }
 
 /// <summary>Where the game keeps its data.</summary>

@@ -64,15 +64,18 @@ public abstract class LinearLayoutGroup : LayoutGroup
 {
     public float Spacing { get; set; }
 
-    /// <summary>The group sets the children's width (else it keeps each child's own).</summary>
-    public bool ChildControlWidth { get; set; } = true;
+    /// <summary>
+    /// The group sets the children's width from their layout sizes (layout element, text, image,
+    /// nested group; 0 for a bare node); otherwise each child keeps its own width.
+    /// </summary>
+    public bool ChildControlWidth { get; set; }
 
-    public bool ChildControlHeight { get; set; } = true;
+    public bool ChildControlHeight { get; set; }
 
-    /// <summary>Spare room along the axis is shared out among the children.</summary>
-    public bool ChildForceExpandWidth { get; set; }
+    /// <summary>Spare room is shared out among the children (sized ones grow, fixed ones get equal cells).</summary>
+    public bool ChildForceExpandWidth { get; set; } = true;
 
-    public bool ChildForceExpandHeight { get; set; }
+    public bool ChildForceExpandHeight { get; set; } = true;
 
     public bool ReverseArrangement { get; set; }
 
@@ -154,7 +157,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
                 : (IsVertical ? c.Size.X : c.Size.Y);
             var acrossPos = (IsVertical ? Padding.Left : Padding.Top) + (innerAcross - acrossLen) * alignAcross;
             var cell = evenCell > 0 ? evenCell : lengths[i];
-            var alongPos = cursor + (evenCell > 0 ? (evenCell - lengths[i]) * 0.5f : 0);
+            var alongPos = cursor + (evenCell > 0 ? (evenCell - lengths[i]) * alignAlong : 0);
             if (IsVertical) PlaceChild(c, acrossPos, alongPos, acrossLen, lengths[i]);
             else PlaceChild(c, alongPos, acrossPos, lengths[i], acrossLen);
             cursor += cell + Spacing;
@@ -319,8 +322,8 @@ internal static class LayoutSystem
         var le = c.GetComponent<LayoutElement>();
         var size = c.Size;
         var content = ContentPreferred(c);
-        float w = le is { PreferredWidth: >= 0 } ? le.PreferredWidth : controlWidth ? content?.X ?? size.X : size.X;
-        float h = le is { PreferredHeight: >= 0 } ? le.PreferredHeight : controlHeight ? content?.Y ?? size.Y : size.Y;
+        float w = le is { PreferredWidth: >= 0 } ? le.PreferredWidth : controlWidth ? content?.X ?? 0 : size.X;
+        float h = le is { PreferredHeight: >= 0 } ? le.PreferredHeight : controlHeight ? content?.Y ?? 0 : size.Y;
         if (le is { MinWidth: >= 0 }) w = MathF.Max(w, le.MinWidth);
         if (le is { MinHeight: >= 0 }) h = MathF.Max(h, le.MinHeight);
         return new Vector2(w, h);
