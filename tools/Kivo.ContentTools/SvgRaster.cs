@@ -9,9 +9,9 @@ namespace Kivo.ContentTools;
 /// Turns the authored SVG pictures under images/ into the PNGs the game loads. A picture is drawn at
 /// the size its root element states, on a transparent background. Root attributes ask for derived
 /// pictures cut from the same drawing: data-kivo-button (200 x 200 costume thumbnail), data-kivo-prize
-/// (400 x 400 gift-panel picture) and data-kivo-head (300 x 300 portrait head), each "x y w h" in the
-/// picture's own units; data-kivo-under names a sibling SVG drawn beneath the derived pictures (a face
-/// thumbnail on a head).
+/// (400 x 400 gift-panel picture) and data-kivo-head (300 x 300 portrait head), each "x y w h" in
+/// pixels of the picture's own PNG (its declared size, whatever its viewBox); data-kivo-under names a
+/// sibling SVG drawn beneath the derived pictures (a face thumbnail on a head).
 /// </summary>
 public static class SvgRaster
 {
