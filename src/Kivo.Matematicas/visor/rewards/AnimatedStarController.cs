@@ -107,7 +107,7 @@ public class AnimatedStarController : Behaviour
     public static AnimatedStarController Build(Node parent, Vector2 startPosition)
     {
         var node = new Node("AnimatedStar", parent).Place(startPosition, new Vector2(150, 150));
-        var picture = Pictures.TryLoad("icons/star-on");
+        var picture = Pictures.TryLoad("icons/estrella-on");
         var img = node.AddComponent(new Image
         {
             Texture = picture,

@@ -74,8 +74,8 @@ public class FlotanteGameOverController : Behaviour, IPointerClickHandler
             canvas = canvas,
             containerPanel = right, imgPersonaje = imgRight, txtCartela = txtRight,
             containerPanelLefties = left, imgPersonajeLefties = imgLeft, txtCartelaLefties = txtLeft,
-            sprMan = Pictures.TryLoad("pictures/gameover-nino"),
-            sprWoman = Pictures.TryLoad("pictures/gameover-nina"),
+            sprMan = Pictures.TryLoad("ui/game-over-nino"),
+            sprWoman = Pictures.TryLoad("ui/game-over-nina"),
         });
     }
 

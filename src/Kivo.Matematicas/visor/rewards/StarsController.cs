@@ -258,9 +258,9 @@ public class StarController : Behaviour, IItemAtStarsPanel
         {
             image = image,
             particles = burst,
-            sprStarEnabled = Pictures.TryLoad("icons/star-on"),
-            sprStarNotEnabled = Pictures.TryLoad("icons/star-off"),
-            sprStarFailed = Pictures.TryLoad("icons/star-failed"),
+            sprStarEnabled = Pictures.TryLoad("icons/estrella-on"),
+            sprStarNotEnabled = Pictures.TryLoad("icons/estrella-off"),
+            sprStarFailed = Pictures.TryLoad("icons/estrella-fallo"),
         });
         if (star.sprStarEnabled is null) image.Texture = null;
         image.CornerRadius = star.sprStarEnabled is null ? 55 : 0;
