@@ -114,6 +114,10 @@ public static class VisorFichasScene
                 setZurdo?.Invoke(zurdo);
                 panelAnimatedStar.AnchoredPosition = panelAnimatedStar.AnchoredPosition with { X = ficha.AnchoredPosition.X };
                 back.Node.AnchoredPosition = new Vector2(zurdo ? 930 : -930, 650);
+                // Mirror the top bar: the stars move away from the jokers, which sit at the outer edge.
+                starsPill.AnchoredPosition = starsPill.AnchoredPosition with { X = zurdo ? 40 : -40 };
+                comodines.Node.AnchoredPosition = comodines.Node.AnchoredPosition with { X = zurdo ? -100 : 100 };
+                avatar.AnchoredPosition = avatar.AnchoredPosition with { X = zurdo ? 140 : -140 };
             },
         });
         back.OnClick.AddListener(() =>
