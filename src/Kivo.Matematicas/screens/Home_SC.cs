@@ -105,7 +105,7 @@ public class Home_SC : Behaviour
 
     protected override void OnDestroy() => StopMusic();
 
-    public bool IsMusicPlaying => Engine?.Audio is SilentAudioDevice silent ? silent.PlayingMusic == kMusicKey : playing is not null && soundOn;
+
 
     public void ClickBtnSound()
     {

@@ -19,6 +19,7 @@ internal sealed class GameWorld : IDisposable
         OperationNumberFormat.Set(new CultureInfo("es-ES").NumberFormat);
         KivoGame.Start(Host.Engine);
         Assert.True(RunUntil(() => Host.Scenes.ActiveSceneName == KivoGame.kSceneHome && SceneIdle()), "Home did not open");
+        Host.Step();
     }
 
     private static bool SceneIdle() => SceneLoadManager.Instance is { IsChangingScene: false };
