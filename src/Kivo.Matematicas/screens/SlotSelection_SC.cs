@@ -161,7 +161,12 @@ public class SlotSelection_SC : Behaviour
         var view = slotToInstantiate(viewController.scrollController.trPanelContainerSlotsOffline);
         view.Node.LocalScale = Vector2.Zero;
         view.Node.SetActive(true);
-        view.eventOnSlotLoaded.AddListener(OnSlotLoaded);
+        // A view of an area the child has already left must not count for the area on screen.
+        var areaNumber = (int)(currentAreaInfo?.area ?? 0);
+        view.eventOnSlotLoaded.AddListener(() =>
+        {
+            if (currentAreaInfo is not null && (int)currentAreaInfo.area == areaNumber) OnSlotLoaded();
+        });
         var area = currentAreaInfo ?? new Area_SO();
         view.SetSlot(slotInfo, numOrder, numFichasCompleted, area.colorSlot.ToColor(), area.colorSlotProgreso.ToColor());
         return view;

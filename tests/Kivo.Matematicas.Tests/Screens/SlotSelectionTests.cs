@@ -106,3 +106,38 @@ public class SlotSelectionTests
     public void SentenceCasedNames(Kivo_Utils.Curso curso, Area area, bool lowered) =>
         Assert.Equal(lowered, SlotController.NameIsSentenceCased(curso, area));
 }
+
+/// <summary>The slot-selection screen of the booted game.</summary>
+public class SlotSelectionGameTests
+{
+    [Fact]
+    public void WrongDevice_SlotTapOpensNothing_AndDisconnects()
+    {
+        using var w = new Kivo.Matematicas.Tests.Session.GameWorld();
+        w.PickCurso(1);
+        w.PickArea("CALCULO");
+        var app = AppManager.Instance!;
+        app.ConnectionType = AppConnectionType.REGISTERED_WITH_PARENTS;
+        app.DeviceAllowed = false;
+        w.Host.Advance(0.5);
+        w.Host.ClickCanvas(w.SlotView("c1-cal-01").Node.WorldRect.Center);
+        w.Host.Advance(1);
+        Assert.Equal("SlotSelection", w.Host.Scenes.ActiveSceneName);
+        Assert.True(app.DeviceAllowed);
+        Assert.Equal(AppConnectionType.NO_CONNECTION, app.ConnectionType);
+        Assert.True(w.SlotSelection.viewController.blockedButtons);
+    }
+
+    [Fact]
+    public void ReturningToAnArea_ReusesItsSlotViews()
+    {
+        using var w = new Kivo.Matematicas.Tests.Session.GameWorld();
+        w.PickCurso(1);
+        w.PickArea("CALCULO");
+        var first = w.SlotView("c1-cal-01");
+        w.PickArea("NUMEROS");
+        w.PickArea("CALCULO");
+        Assert.Same(first, w.SlotView("c1-cal-01"));
+        Assert.Equal((int)Area.CALCULO, AppManager.Instance!.CurrentAreaId);
+    }
+}

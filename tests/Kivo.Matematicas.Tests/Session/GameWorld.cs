@@ -60,7 +60,13 @@ internal sealed class GameWorld : IDisposable
         var path = $"SlotSelectionScreen/BotoneraAreas/BtnArea{area}";
         if (Host.Find(path)!.GetComponent<BtnAreaController>()!.IsSelected) return;
         Host.Click(path);
-        Assert.True(RunUntil(() => SlotSelection.IsInteractive && SlotViews().All(s => s.Node.LocalScale.X >= 1)));
+        var number = (int)Enum.Parse<Area>(area);
+        Assert.True(RunUntil(() =>
+        {
+            Host.Step();
+            return SlotSelection.dictSlotsControllersByAreas.TryGetValue(number, out var views)
+                && views.All(v => v.Node.ActiveInHierarchy && v.Node.LocalScale.X >= 1 && v.Node.IsChildOf(Host.Find("SlotSelectionScreen/PanelPages/Strip")!));
+        }), "Area did not show: " + Tail());
     }
 
     public List<SlotController> SlotViews() =>
