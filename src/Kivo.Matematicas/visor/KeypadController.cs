@@ -331,13 +331,18 @@ internal static class KeypadLook
     {
         var edge = UiFactory.Image(name, parent, position, size, palette.Edge);
         edge.CornerRadius = 30;
-        var face = UiFactory.Image("Face", edge.Node, new Vector2(0, 5), size - new Vector2(0, 10), palette.Face);
+        var face = UiFactory.Image("Face", edge.Node, Vector2.Zero, Vector2.Zero, palette.Face);
         face.CornerRadius = 28;
+        // Stretched, so the face follows the key when the bottom row is rearranged.
+        face.Node.Stretch();
+        face.Node.AnchoredPosition = new Vector2(0, 5);
+        face.Node.SizeDelta = new Vector2(0, -10);
         face.RaycastTarget = false;
         var button = edge.Node.AddComponent<Button>();
         button.TargetGraphic = face;
         button.PressedColor = new Color(0.85f, 0.85f, 0.85f, 1);
-        button.DisabledColor = new Color(0.92f, 0.92f, 0.92f, 1);
+        // A key is blocked only while a digit flies to its cell: no greying for that blink.
+        button.DisabledColor = Color.White;
         return (button, face);
     }
 
