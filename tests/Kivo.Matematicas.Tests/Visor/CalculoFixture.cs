@@ -47,6 +47,17 @@ internal sealed class CalculoFixture : IDisposable
         Host.Step();
     }
 
+    /// <summary>Shows exactly this operation, as the controller does after drawing it.</summary>
+    public void ShowExact(TOperation type, bool topos, params decimal[] operands)
+    {
+        var operation = new OperationInfo(operands, type);
+        var solver = new OperationsSolveMaticHelper();
+        Assert.True(solver.SolveOperation(operation));
+        View.ShowNumericKeypad(solver.SolutionHasDecimales());
+        View.ShowCalculo(operation, solver, 1, topos, Kivo_Content.ContentColor.White);
+        Host.Step();
+    }
+
     public string KeyPath(TKeypadButtonId id) => Keypad.GetKey(id)!.Node.Path;
 
     /// <summary>Taps a key on the on-screen pad and lets its digit land.</summary>
