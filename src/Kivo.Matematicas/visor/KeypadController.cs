@@ -348,7 +348,7 @@ internal static class KeypadLook
 
     public static Node MakeAnswerButton(Node parent)
     {
-        var (button, face) = RaisedButton("BtnAnswer", parent, Vector2.Zero, new Vector2(PanelSize.X, 140), Digit);
+        var (button, face) = RaisedButton("BtnAnswer" + parent.ChildCount, parent, Vector2.Zero, new Vector2(PanelSize.X, 140), Digit);
         var text = UiFactory.Text("Text", face.Node, Vector2.Zero, Vector2.Zero, "", 56, TextAnchor.MiddleCenter, Digit.Label, "FONT_NUNITO_EXTRABOLD");
         text.Node.Stretch(12);
         var controller = button.Node.AddComponent(new BtnAnswerController { button = button, txtAnswer = text });
