@@ -71,7 +71,7 @@ public class MessagesController : Behaviour
     public void Show()
     {
         panelMessages?.SetActive(true);
-        if (txtDescription is { Node.ActiveSelf: true } && txtTitle is not null) txtTitle.Alignment = TextAnchor.UpperCenter;
+        if (txtDescription is { Node.ActiveSelf: true } && txtTitle is { Node.ActiveSelf: true }) txtTitle.Alignment = TextAnchor.UpperCenter;
         box?.ShowWithScale(0.2f, TAnimationEase.LINEAR, 0);
     }
 

@@ -5,17 +5,33 @@ using Kivo_Utils;
 
 namespace Kivo_UI;
 
-/// <summary>Forwards pointer down and up on its node to the button behaviours beside it.</summary>
+/// <summary>
+/// Pointer down and up on its node for the button behaviours beside it. Where the node's button
+/// takes the pointer itself, the trigger follows the button's pressed state instead.
+/// </summary>
 public sealed class PointerEventTrigger : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
-    public Signal<PointerEventData> PointerDown { get; } = new();
-    public Signal<PointerEventData> PointerUp { get; } = new();
+    public Signal PointerDown { get; } = new();
+    public Signal PointerUp { get; } = new();
 
-    protected override bool WantsUpdate => false;
+    private bool wasPressed;
 
-    public void OnPointerDown(PointerEventData e) => PointerDown.Invoke(e);
+    public void OnPointerDown(PointerEventData e) => Raise(true);
 
-    public void OnPointerUp(PointerEventData e) => PointerUp.Invoke(e);
+    public void OnPointerUp(PointerEventData e) => Raise(false);
+
+    protected override void Update()
+    {
+        if (Node.GetComponent<Selectable>() is { } selectable && selectable.IsPressed != wasPressed) Raise(selectable.IsPressed);
+    }
+
+    private void Raise(bool down)
+    {
+        if (down == wasPressed) return;
+        wasPressed = down;
+        if (down) PointerDown.Invoke();
+        else PointerUp.Invoke();
+    }
 }
 
 /// <summary>A button with an up and a down picture; its child elements move with the press.</summary>
@@ -43,8 +59,8 @@ public class UI_Button_Two_States : Behaviour
     {
         button ??= Node.GetComponent<Button>();
         eventTrigger ??= Node.GetOrAddComponent<PointerEventTrigger>();
-        eventTrigger.PointerDown.AddListener(_ => OnPointerDown());
-        eventTrigger.PointerUp.AddListener(_ => OnPointerUp());
+        eventTrigger.PointerDown.AddListener(OnPointerDown);
+        eventTrigger.PointerUp.AddListener(OnPointerUp);
     }
 
     private bool Interactable => button?.IsInteractable() ?? true;
@@ -102,8 +118,8 @@ public class UI_ScaleButtonWhenPressed : Behaviour
         originalScale = Node.LocalScale;
         button ??= Node.GetComponent<Button>();
         eventTrigger ??= Node.GetOrAddComponent<PointerEventTrigger>();
-        eventTrigger.PointerDown.AddListener(_ => OnPointerDown());
-        eventTrigger.PointerUp.AddListener(_ => OnPointerUp());
+        eventTrigger.PointerDown.AddListener(OnPointerDown);
+        eventTrigger.PointerUp.AddListener(OnPointerUp);
     }
 
     public void OnPointerDown() => Node.LocalScale = scaleForButtonDown;
