@@ -1,6 +1,7 @@
 using Kivo.Service.Data;
 using Kivo.Service.Wire;
 using Microsoft.EntityFrameworkCore;
+using Microsoft.EntityFrameworkCore.Storage;
 
 namespace Kivo.Service.Api;
 
@@ -31,7 +32,7 @@ public static class GameEndpoints
         !string.IsNullOrWhiteSpace(value) && value.Length <= max && !value.Any(char.IsControl);
 
     private static async Task<IResult> LoginStudent(string code, string projectId, string deviceId,
-        KivoDbContext db, WriteGate gate, ILogger<KivoDbContext> log, CancellationToken ct)
+        KivoDbContext db, WriteQueue writes, ILogger<KivoDbContext> log, CancellationToken ct)
     {
         if (!PathValue(code, Limits.CodeMax, out var c) || !PathText(projectId, Limits.ProjectIdMax)
             || !PathText(deviceId, Limits.DeviceIdMax))
@@ -45,11 +46,11 @@ public static class GameEndpoints
         if (player is null) return Replies.Generic(Codes.NotFound, "Codigo de alumno no valido");
 
         // A login takes the student over from whatever device had it.
-        using (await gate.EnterAsync(ct))
+        await writes.RunAsync(db, async w =>
         {
-            await db.Players.Where(p => p.Id == player.Id)
-                .ExecuteUpdateAsync(s => s.SetProperty(p => p.ActiveDeviceId, deviceId.Trim()), ct);
-        }
+            await w.Players.Where(p => p.Id == player.Id)
+                .ExecuteUpdateAsync(s => s.SetProperty(p => p.ActiveDeviceId, deviceId.Trim()), CancellationToken.None);
+        }, ct);
         log.LogInformation("Student {PlayerId} logged in", player.Id);
         return Replies.Json(new LoginStudentAnswer(c, player.RobotScore, WireDate.ToWire(player.LastUpdate), "OK", Codes.Ok),
             WireJsonContext.Default.LoginStudentAnswer);
@@ -138,7 +139,7 @@ public static class GameEndpoints
         return (form, code, null);
     }
 
-    private static async Task<IResult> SaveProgress(HttpRequest request, KivoDbContext db, WriteGate gate, CancellationToken ct)
+    private static async Task<IResult> SaveProgress(HttpRequest request, KivoDbContext db, WriteQueue writes, CancellationToken ct)
     {
         var (form, code, error) = await Begin(request, ct);
         if (error is not null) return error;
@@ -151,25 +152,42 @@ public static class GameEndpoints
         var date = form.Date("lastUpdate");
         if (!form.IsValid) return Replies.Invalid(form.ErrorText);
 
-        var player = await FindPlayer(db, code, ct);
-        if (player is null) return Replies.UnknownStudent;
-
-        using (await gate.EnterAsync(ct))
+        // The busiest write of the service: one command, parameters bound by name, no separate
+        // look-up of the player (a code that names nobody changes no row).
+        var rows = await writes.RunAsync(db, async w =>
         {
-            await using var tx = await db.Database.BeginTransactionAsync(ct);
-            await db.Database.ExecuteSqlInterpolatedAsync($"""
+            await using var cmd = w.Database.GetDbConnection().CreateCommand();
+            cmd.Transaction = w.Database.CurrentTransaction?.GetDbTransaction();
+            cmd.CommandText = """
+                UPDATE "Players" SET "RobotScore" = @points, "LastUpdate" = @date WHERE "Code" = @code;
                 INSERT INTO "Progress" ("PlayerId", "Area", "Course", "SlotId", "Stars", "Comodines")
-                VALUES ({player.Id}, {area}, {course}, {slotId}, {success}, {comodines})
+                SELECT "Id", @area, @course, @slot, @stars, @comodines FROM "Players" WHERE "Code" = @code
                 ON CONFLICT ("PlayerId", "Area", "Course", "SlotId")
-                DO UPDATE SET "Stars" = excluded."Stars", "Comodines" = excluded."Comodines"
-                """, ct);
-            await db.Players.Where(p => p.Id == player.Id).ExecuteUpdateAsync(s => s
-                .SetProperty(p => p.RobotScore, points)
-                .SetProperty(p => p.LastUpdate, date), ct);
-            await MarkLastPlayer(db, player, code, ct);
-            await tx.CommitAsync(ct);
-        }
+                DO UPDATE SET "Stars" = excluded."Stars", "Comodines" = excluded."Comodines";
+                UPDATE "FamilyAccounts" SET "LastStudentId" = @code
+                WHERE "Id" = (SELECT "FamilyAccountId" FROM "Players" WHERE "Code" = @code)
+                  AND ("LastStudentId" IS NULL OR "LastStudentId" <> @code);
+                """;
+            Bind(cmd, "code", code);
+            Bind(cmd, "area", area);
+            Bind(cmd, "course", course);
+            Bind(cmd, "slot", slotId);
+            Bind(cmd, "stars", success);
+            Bind(cmd, "comodines", comodines);
+            Bind(cmd, "points", points);
+            Bind(cmd, "date", date);
+            return await cmd.ExecuteNonQueryAsync();
+        }, ct, singleCommand: true);
+        if (rows == 0) return Replies.UnknownStudent;
         return Replies.Ok;
+    }
+
+    private static void Bind(System.Data.Common.DbCommand cmd, string name, object value)
+    {
+        var p = cmd.CreateParameter();
+        p.ParameterName = name;
+        p.Value = value;
+        cmd.Parameters.Add(p);
     }
 
     /// <summary>Remembers which family player was used last, for the next login's "lastStudentId".</summary>
@@ -180,7 +198,7 @@ public static class GameEndpoints
             .ExecuteUpdateAsync(s => s.SetProperty(a => a.LastStudentId, code), ct);
     }
 
-    private static async Task<IResult> SaveBotData(HttpRequest request, KivoDbContext db, WriteGate gate, CancellationToken ct)
+    private static async Task<IResult> SaveBotData(HttpRequest request, KivoDbContext db, WriteQueue writes, CancellationToken ct)
     {
         var (form, code, error) = await Begin(request, ct);
         if (error is not null) return error;
@@ -194,20 +212,18 @@ public static class GameEndpoints
 
         var player = await FindPlayer(db, code, ct);
         if (player is null) return Replies.UnknownStudent;
-        using (await gate.EnterAsync(ct))
+        await writes.RunAsync(db, async w =>
         {
-            await using var tx = await db.Database.BeginTransactionAsync(ct);
-            db.RobotSessions.Add(new RobotSession
+            w.RobotSessions.Add(new RobotSession
             {
                 PlayerId = player.Id, Points = points, Success = success, SlotsFailed = string.Join(",", failed!), Date = date,
             });
-            await db.SaveChangesAsync(ct);
-            await db.Players.Where(p => p.Id == player.Id).ExecuteUpdateAsync(s => s
+            await w.SaveChangesAsync();
+            await w.Players.Where(p => p.Id == player.Id).ExecuteUpdateAsync(s => s
                 .SetProperty(p => p.RobotScore, points)
-                .SetProperty(p => p.LastUpdate, date), ct);
-            await MarkLastPlayer(db, player, code, ct);
-            await tx.CommitAsync(ct);
-        }
+                .SetProperty(p => p.LastUpdate, date), CancellationToken.None);
+            await MarkLastPlayer(w, player, code, CancellationToken.None);
+        }, ct);
         return Replies.Ok;
     }
 
@@ -229,7 +245,7 @@ public static class GameEndpoints
         return list;
     }
 
-    private static async Task<IResult> UpdateRobotScore(HttpRequest request, KivoDbContext db, WriteGate gate, CancellationToken ct)
+    private static async Task<IResult> UpdateRobotScore(HttpRequest request, KivoDbContext db, WriteQueue writes, CancellationToken ct)
     {
         var (form, code, error) = await Begin(request, ct);
         if (error is not null) return error;
@@ -238,16 +254,16 @@ public static class GameEndpoints
         if (!form.IsValid) return Replies.Invalid(form.ErrorText);
         var player = await FindPlayer(db, code, ct);
         if (player is null) return Replies.UnknownStudent;
-        using (await gate.EnterAsync(ct))
+        await writes.RunAsync(db, async w =>
         {
-            await db.Players.Where(p => p.Id == player.Id).ExecuteUpdateAsync(s => s
+            await w.Players.Where(p => p.Id == player.Id).ExecuteUpdateAsync(s => s
                 .SetProperty(p => p.RobotScore, points)
-                .SetProperty(p => p.LastUpdate, date), ct);
-        }
+                .SetProperty(p => p.LastUpdate, date), CancellationToken.None);
+        }, ct);
         return Replies.Ok;
     }
 
-    private static async Task<IResult> SaveAvatarData(HttpRequest request, KivoDbContext db, WriteGate gate, CancellationToken ct)
+    private static async Task<IResult> SaveAvatarData(HttpRequest request, KivoDbContext db, WriteQueue writes, CancellationToken ct)
     {
         var (form, code, error) = await Begin(request, ct);
         if (error is not null) return error;
@@ -266,9 +282,9 @@ public static class GameEndpoints
         if (!form.IsValid) return Replies.Invalid(form.ErrorText);
         var player = await FindPlayer(db, code, ct);
         if (player is null) return Replies.UnknownStudent;
-        using (await gate.EnterAsync(ct))
+        await writes.RunAsync(db, async w =>
         {
-            await db.Players.Where(p => p.Id == player.Id).ExecuteUpdateAsync(s => s
+            await w.Players.Where(p => p.Id == player.Id).ExecuteUpdateAsync(s => s
                 .SetProperty(p => p.Name, name)
                 .SetProperty(p => p.Surname, surname)
                 .SetProperty(p => p.LeftHanded, zurdo)
@@ -280,12 +296,12 @@ public static class GameEndpoints
                 .SetProperty(p => p.Barba, barba)
                 .SetProperty(p => p.Gafas, gafas)
                 .SetProperty(p => p.Gorro, gorro)
-                .SetProperty(p => p.Accesorio, accesorio), ct);
-        }
+                .SetProperty(p => p.Accesorio, accesorio), CancellationToken.None);
+        }, ct);
         return Replies.Ok;
     }
 
-    private static async Task<IResult> SaveAvatarElement(HttpRequest request, KivoDbContext db, WriteGate gate, CancellationToken ct)
+    private static async Task<IResult> SaveAvatarElement(HttpRequest request, KivoDbContext db, WriteQueue writes, CancellationToken ct)
     {
         var (form, code, error) = await Begin(request, ct);
         if (error is not null) return error;
@@ -298,19 +314,17 @@ public static class GameEndpoints
         if (!form.IsValid) return Replies.Invalid(form.ErrorText);
         var player = await FindPlayer(db, code, ct);
         if (player is null) return Replies.UnknownStudent;
-        using (await gate.EnterAsync(ct))
+        await writes.RunAsync(db, async w =>
         {
-            await using var tx = await db.Database.BeginTransactionAsync(ct);
-            await db.Database.ExecuteSqlInterpolatedAsync($"""
+            await w.Database.ExecuteSqlInterpolatedAsync($"""
                 INSERT INTO "CostumeItems" ("PlayerId", "ItemId", "Category", "DateWhenAvailable", "EquippedByDefault")
                 VALUES ({player.Id}, {item}, {category}, {wonText}, {byDefault})
                 ON CONFLICT ("PlayerId", "ItemId")
                 DO UPDATE SET "Category" = excluded."Category", "DateWhenAvailable" = excluded."DateWhenAvailable",
                     "EquippedByDefault" = excluded."EquippedByDefault"
-                """, ct);
-            await db.Players.Where(p => p.Id == player.Id).ExecuteUpdateAsync(s => s.SetProperty(p => p.LastUpdate, date), ct);
-            await tx.CommitAsync(ct);
-        }
+                """, CancellationToken.None);
+            await w.Players.Where(p => p.Id == player.Id).ExecuteUpdateAsync(s => s.SetProperty(p => p.LastUpdate, date), CancellationToken.None);
+        }, ct);
         return Replies.Ok;
     }
 }
