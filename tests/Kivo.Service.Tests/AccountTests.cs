@@ -165,4 +165,21 @@ public sealed class AccountTests(StoreFixture stores) : IClassFixture<StoreFixtu
         Assert.Equal(-1, login.Code);
         Assert.Equal(1, await CheckDeviceAsync(host, player, "intruder"));
     }
+
+    [Theory, InlineData(Store.Sqlite), PostgresData]
+    public async Task Simultaneous_registrations_of_one_address_make_one_account_and_spoil_no_other(string store)
+    {
+        var host = await stores.For(store);
+        var shared = NewEmail();
+        var others = Enumerable.Range(0, 6).Select(_ => NewEmail()).ToList();
+        var sharedTasks = Enumerable.Range(0, 8).Select(_ => RegisterAsync(host, shared)).ToList();
+        var otherTasks = others.Select(e => RegisterAsync(host, e)).ToList();
+        var sharedCodes = (await Task.WhenAll(sharedTasks)).Select(r => r.Code).ToList();
+        var otherCodes = (await Task.WhenAll(otherTasks)).Select(r => r.Code).ToList();
+
+        Assert.Equal(1, sharedCodes.Count(c => c == 1));
+        Assert.All(sharedCodes.Where(c => c != 1), c => Assert.Equal(-7, c));
+        Assert.All(otherCodes, c => Assert.Equal(1, c));
+        foreach (var e in others.Append(shared)) Assert.Equal(1, (await LoginParentAsync(host, e, "secreto123", "d")).Code);
+    }
 }
