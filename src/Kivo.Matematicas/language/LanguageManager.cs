@@ -1,0 +1,82 @@
+using Kivo.Platform;
+
+namespace Kivo_Language;
+
+/// <summary>
+/// Holds the current language and picks, from a list of translations, the text to show. Catalan
+/// falls back to Valencian silently; every other missing translation is the empty text plus an
+/// error in the developer log.
+/// </summary>
+public partial class LanguageManager
+{
+    /// <summary>Key of the general text table in the content catalogue.</summary>
+    public const string GeneralTextsKey = "LANGUAGE_GENERAL_TEXTS";
+
+    /// <summary>The integer setting that remembers the language between runs.</summary>
+    public const string LanguageSettingKey = "language";
+
+    /// <summary>The general text table.</summary>
+    public List<LocalizedText> listTranslations = new();
+
+    private Language currentLanguage = Language.Esp;
+
+    public Language CurrentLanguage
+    {
+        get => currentLanguage;
+        set => currentLanguage = value;
+    }
+
+    /// <summary>Takes the stored "language" setting when it names a language; anything else keeps Spanish.</summary>
+    public void ApplyStoredLanguage(int stored)
+    {
+        currentLanguage = Language.Esp;
+        if (stored >= (int)Language.Esp && stored <= (int)Language.Cat) currentLanguage = (Language)stored;
+    }
+
+    public List<LocalizedText> GetAllLocalizedTextsInManager() => listTranslations;
+
+    public string GetTranslationForListOfTexts(List<TextWithTranslation>? listTranslatedTexts)
+    {
+        if (listTranslatedTexts is null || listTranslatedTexts.Count == 0) return "";
+        if (TryPick(listTranslatedTexts, out var text)) return text;
+        Debug.LogError("[LanguageManager] ERROR: No se ha encontrado traduccion en la lista para el idioma actual");
+        return "";
+    }
+
+    public string GetTranslationForTextDefinition(LocalizedTextsDefinitions textDefinition)
+    {
+        foreach (var entry in listTranslations)
+        {
+            if (entry.idLocalizedText != textDefinition) continue;
+            if (entry.translations is { Count: > 0 } list && TryPick(list, out var text)) return text;
+            break;
+        }
+
+        Debug.LogError("[LanguageManager] ERROR: No se ha encontrado traduccion para el id: " + textDefinition);
+        return "";
+    }
+
+    /// <summary>
+    /// The current language's entry; for Catalan with none, the last Valencian one (or the empty
+    /// text), which counts as found so nothing is logged.
+    /// </summary>
+    private bool TryPick(List<TextWithTranslation> list, out string text)
+    {
+        string? valencian = null;
+        var language = currentLanguage;
+        foreach (var t in list)
+        {
+            if (t is null) continue;
+            if (t.language == language)
+            {
+                text = t.translatedText ?? "";
+                return true;
+            }
+
+            if (language == Language.Cat && t.language == Language.Val) valencian = t.translatedText;
+        }
+
+        text = valencian ?? "";
+        return language == Language.Cat;
+    }
+}

@@ -1,0 +1,276 @@
+using System.Globalization;
+using Kivo.Platform;
+using Kivo_Players;
+using Microsoft.Data.Sqlite;
+
+namespace Kivo_Storage;
+
+public partial class DatabaseManager
+{
+    internal static readonly string[] kTableStatements =
+    {
+        "CREATE TABLE IF NOT EXISTS 'Users' (  'idUser' INTEGER PRIMARY KEY NOT NULL,  'idUserAtServer' TEXT DEFAULT NULL,  'name' TEXT NOT NULL,  'surname' TEXT NOT NULL,  'leftHanded' INTEGER NOT NULL,  'connectedToSchool' INTEGER NOT NULL DEFAULT 0,  'currentSelected' INTEGER NOT NULL,  'lastUpdate' TEXT,  'notUploaded' INTEGER NOT NULL DEFAULT 0);",
+        "CREATE TABLE IF NOT EXISTS 'CostumesAvailables' (  'idCostumeItem' TEXT NOT NULL, 'category' INTEGER NOT NULL, 'availableFromStart' INTEGER NOT NULL, 'dateWhenAvailable' TEXT NOT NULL, PRIMARY KEY(idCostumeItem));",
+        "CREATE TABLE IF NOT EXISTS 'CostumesAvailablesByUser' (  'idUser' INTEGER NOT NULL,  'idCostumeItem' TEXT NOT NULL, 'equippedByDefault' INTEGER DEFAULT 0, 'dateWhenAvailable' TEXT NOT NULL, 'notUploaded' INTEGER NOT NULL DEFAULT 0, PRIMARY KEY(idUser, idCostumeItem) FOREIGN KEY(idUser) REFERENCES Users(idUser) FOREIGN KEY(idCostumeItem) REFERENCES CostumesAvailables(idCostumeItem));",
+        "CREATE TABLE IF NOT EXISTS 'CostumesEquippedByUser' (  'idCostumeItem' TEXT NOT NULL, 'idUser' INTEGER NOT NULL, PRIMARY KEY(idCostumeItem, idUser) FOREIGN KEY(idUser) REFERENCES Users(idUser) FOREIGN KEY(idCostumeItem) REFERENCES CostumesAvailables(idCostumeItem));",
+        "CREATE TABLE IF NOT EXISTS 'Progress' (  'idUser' INTEGER NOT NULL,  'idArea' INTEGER NOT NULL,  'idCurso' INTEGER NOT NULL,  'idSlot' TEXT NOT NULL,  'numComodines' INTEGER NOT NULL,  'numExercisesSuccessful' INTEGER NOT NULL, 'notUploaded' INTEGER NOT NULL DEFAULT 0, PRIMARY KEY(idUser, idArea, idCurso, IdSlot), FOREIGN KEY(idUser) REFERENCES Users(idUser) ON DELETE CASCADE);",
+        "CREATE TABLE IF NOT EXISTS 'Exercises' (  'idUser' INTEGER NOT NULL,  'idArea' INTEGER NOT NULL,  'idCurso' INTEGER NOT NULL,  'idSlot' TEXT NOT NULL,  'idExercise' TEXT NOT NULL, 'successful' INTEGER NOT NULL,  PRIMARY KEY(idUser, idArea, idCurso, IdSlot, IdExercise), FOREIGN KEY(idUser) REFERENCES Users(idUser) ON DELETE CASCADE);",
+        "CREATE TABLE IF NOT EXISTS 'Robot' (  'idUser' INTEGER PRIMARY KEY NOT NULL,  'score' INTEGER NOT NULL,  'idLastSession' INTEGER NOT NULL,  'dateLastSession' TEXT NOT NULL,  'dateLastScoreCheck' TEXT NOT NULL,  'notUploaded' INTEGER NOT NULL DEFAULT 0, FOREIGN KEY(idUser) REFERENCES Users(idUser) ON DELETE CASCADE);",
+        "CREATE TABLE IF NOT EXISTS 'RobotSessions' (  'idUser' INTEGER NOT NULL,  'idRobotSession' INTEGER PRIMARY KEY NOT NULL,  'date' TEXT NOT NULL,  'idCurso' INTEGER NOT NULL,  'numExercisesCompleted' INTEGER NOT NULL,  'idSlotRefuerzo' TEXT,  'notUploaded' INTEGER NOT NULL DEFAULT 0, FOREIGN KEY(idUser) REFERENCES Users(idUser) ON DELETE CASCADE);",
+        "CREATE TABLE IF NOT EXISTS 'RobotSlotsFailedBySession' (  'idRobotSession' INTEGER NOT NULL,  'idSlot' TEXT NOT NULL,  FOREIGN KEY(idRobotSession) REFERENCES RobotSessions(idRobotSession) ON DELETE CASCADE);",
+        "CREATE TABLE IF NOT EXISTS 'LoggedUser' (  'idUser' TEXT NOT NULL PRIMARY KEY,  'email' TEXT NOT NULL,  'token' TEXT );",
+    };
+
+    internal static readonly string[] kViewStatements =
+    {
+        "CREATE VIEW view_current_user_with_costume_equipped AS SELECT Users.idUser, idUserAtServer, name, surname, connectedToSchool, leftHanded,  CostumesEquippedByUser.idCostumeItem, category, availableFromStart FROM Users inner join CostumesEquippedByUser ON Users.idUser = CostumesEquippedByUser.idUser inner join CostumesAvailables ON CostumesEquippedByUser.idCostumeItem = CostumesAvailables.idCostumeItem WHERE Users.currentSelected=1;",
+        "CREATE VIEW view_current_user_with_all_available_costumes AS SELECT Users.idUser, CostumesAvailablesByUser.idCostumeItem, category, availableFromStart, equippedByDefault, CostumesAvailablesByUser.dateWhenAvailable FROM Users inner join CostumesAvailablesByUser ON Users.idUser = CostumesAvailablesByUser.idUser inner join CostumesAvailables ON CostumesAvailablesByUser.idCostumeItem = CostumesAvailables.idCostumeItem WHERE Users.currentSelected=1;",
+        "CREATE VIEW view_all_users_with_costumes_equipped AS SELECT Users.idUser, Users.name, Users.surname, connectedToSchool, leftHanded,  CostumesEquippedByUser.idCostumeItem, category, availableFromStart FROM Users inner join CostumesEquippedByUser ON Users.idUser = CostumesEquippedByUser.idUser inner join CostumesAvailables ON CostumesEquippedByUser.idCostumeItem = CostumesAvailables.idCostumeItem;",
+        "CREATE VIEW view_all_users_with_available_costumes AS SELECT Users.idUser, name, surname, leftHanded, CostumesAvailablesByUser.idCostumeItem, category, availableFromStart, equippedByDefault, CostumesAvailablesByUser.dateWhenAvailable FROM Users inner join CostumesAvailablesByUser ON Users.idUser = CostumesAvailablesByUser.idUser inner join CostumesAvailables ON CostumesAvailablesByUser.idCostumeItem = CostumesAvailables.idCostumeItem;",
+        "CREATE VIEW view_last_robot_sessions_for_users AS SELECT Users.idUser, Users.idUserAtServer, Robot.score, Robot.dateLastSession, RobotSessions.idCurso, RobotSessions.numExercisesCompleted, RobotSessions.idSlotRefuerzo, RobotSlotsFailedBySession.idSlot as IdSlotFailed, Robot.notUploaded FROM Users INNER join Robot ON users.idUser = Robot.idUser  INNER JOIN RobotSessions on Robot.idLastSession = RobotSessions.idRobotSession LEFT join RobotSlotsFailedBySession on Robot.idLastSession = RobotSlotsFailedBySession.idRobotSession;",
+    };
+
+    /// <summary>Every table and view a complete database holds; a file missing one is not ours or was never finished.</summary>
+    internal static readonly string[] kSchemaObjects =
+    {
+        "Users", "CostumesAvailables", "CostumesAvailablesByUser", "CostumesEquippedByUser", "Progress", "Exercises",
+        "Robot", "RobotSessions", "RobotSlotsFailedBySession", "LoggedUser", "VersionBBDD", "VersionApp", "LastUpdate",
+        "view_current_user_with_costume_equipped", "view_current_user_with_all_available_costumes",
+        "view_all_users_with_costumes_equipped", "view_all_users_with_available_costumes", "view_last_robot_sessions_for_users",
+    };
+
+    private const int kSqliteBusy = 5;
+    private const int kSqliteLocked = 6;
+    private const string kCreatingSuffix = ".creating";
+    private const string kProbeSuffix = ".probe";
+    private static readonly string[] kCompanionSuffixes = { "-journal", "-wal", "-shm" };
+
+    /// <summary>
+    /// Makes sure a complete database is in place. An existing readable database is used as it is.
+    /// An unreadable, corrupt or unfinished file is moved aside under a new name (never deleted),
+    /// logged, and replaced by a fresh one. A fresh database is built in a temporary file and moved
+    /// into place only when whole. Never throws; false when no usable database could be made.
+    /// </summary>
+    public bool CreateDatabase()
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            if (File.Exists(dbPath))
+            {
+                // Opening the file may roll back or discard a journal beside it; keep copies until the
+                // file proves sound, so a damaged database is kept aside together with its journal.
+                var copies = new List<(string Suffix, string Copy)>();
+                foreach (var suffix in kCompanionSuffixes)
+                {
+                    if (!File.Exists(dbPath + suffix)) continue;
+                    File.Copy(dbPath + suffix, dbPath + suffix + kProbeSuffix, overwrite: true);
+                    copies.Add((suffix, dbPath + suffix + kProbeSuffix));
+                }
+
+                var problem = CheckExistingDatabase();
+                if (problem is null)
+                {
+                    foreach (var (_, copy) in copies) File.Delete(copy);
+                    return true;
+                }
+
+                // A pooled connection would go on writing to the file moved aside.
+                ReleaseConnections();
+                var aside = MoveAside(dbPath, "corrupt");
+                foreach (var (suffix, copy) in copies)
+                {
+                    if (File.Exists(aside + suffix)) File.Delete(copy);
+                    else File.Move(copy, aside + suffix);
+                }
+
+                Debug.LogError($"[DatabaseManager] ERROR: No se puede usar la base de datos ({problem}). Se guarda como {Path.GetFileName(aside)} y se crea una nueva.");
+            }
+
+            BuildFreshDatabase();
+            return true;
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is kSqliteBusy or kSqliteLocked)
+        {
+            // Another process holds the file: it is not damaged, so it is left exactly as it is.
+            Debug.LogError($"[DatabaseManager] ERROR: La base de datos esta bloqueada por otro proceso: {e.Message}");
+            return false;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"[DatabaseManager] ERROR: No se ha podido crear la base de datos: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Null when the file is a sound database with every table and view; else what is wrong.</summary>
+    private string? CheckExistingDatabase()
+    {
+        try
+        {
+            using var c = new SqliteConnection(BuildConnectionString(dbPath, SqliteOpenMode.ReadWrite, pooling: false));
+            c.Open();
+            var check = Scalar(c, "PRAGMA quick_check;") as string;
+            if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase)) return "quick_check: " + check;
+            var present = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+            using (var cmd = Command(c, "SELECT name FROM sqlite_master WHERE type IN ('table', 'view');"))
+            using (var r = cmd.ExecuteReader())
+            {
+                while (r.Read()) present.Add(r.GetString(0));
+            }
+
+            var missing = kSchemaObjects.Where(o => !present.Contains(o)).ToList();
+            return missing.Count == 0 ? null : "faltan " + string.Join(", ", missing);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is not (kSqliteBusy or kSqliteLocked))
+        {
+            return e.Message;
+        }
+    }
+
+    private void BuildFreshDatabase()
+    {
+        var temp = dbPath + kCreatingSuffix;
+        // Leftovers of a creation that died half-way are our own unfinished files.
+        DeleteWithCompanions(temp);
+        try
+        {
+            var tempConnection = BuildConnectionString(temp, SqliteOpenMode.ReadWriteCreate, pooling: false);
+            using (var c = new SqliteConnection(tempConnection))
+            {
+                c.Open();
+                CreateTables(c);
+                PopulateCostumesAvailablesTable(c);
+                CreateViews(c);
+            }
+
+            CreateDefaultUsers(() =>
+            {
+                var c = new SqliteConnection(tempConnection);
+                c.Open();
+                return c;
+            });
+            File.Move(temp, dbPath, overwrite: false);
+        }
+        catch
+        {
+            DeleteWithCompanions(temp);
+            throw;
+        }
+    }
+
+    private void CreateTables(SqliteConnection c)
+    {
+        Debug.Log("Version SQLlite: " + Scalar(c, "SELECT SQLITE_VERSION()"));
+        foreach (var statement in kTableStatements) Execute(c, statement);
+        Execute(c, "CREATE TABLE IF NOT EXISTS 'VersionBBDD' (  'version' TEXT NOT NULL DEFAULT '" + SqlText(dbVersion) + "');");
+        Execute(c, "INSERT INTO VersionBBDD DEFAULT VALUES;");
+        Execute(c, "CREATE TABLE IF NOT EXISTS 'VersionApp' (  'version' TEXT NOT NULL DEFAULT '" + SqlText(AppVersion) + "');");
+        Execute(c, "INSERT INTO VersionApp DEFAULT VALUES;");
+        Execute(c, "CREATE TABLE IF NOT EXISTS 'LastUpdate' (  'date' TEXT NOT NULL);");
+    }
+
+    private void PopulateCostumesAvailablesTable(SqliteConnection c)
+    {
+        foreach (var item in defaultUserInfo.listCostumeItemsAvailablesFromStart)
+        {
+            Execute(c,
+                "INSERT INTO CostumesAvailables (idCostumeItem, category, availableFromStart, dateWhenAvailable)  VALUES(@idCostumeItem, @category, @availableFromStart, @dateWhenAvailable);",
+                ("@idCostumeItem", item.id),
+                ("@category", ((int)item.categoriaAvatarItem).ToString(CultureInfo.InvariantCulture)),
+                ("@availableFromStart", "1"),
+                ("@dateWhenAvailable", StorageDates.MinValueText));
+        }
+    }
+
+    private static void CreateViews(SqliteConnection c)
+    {
+        foreach (var statement in kViewStatements) Execute(c, statement);
+    }
+
+    /// <summary>Creates every default player in list order, without server id; the first is current.</summary>
+    public void CreateDefaultUsers() => CreateDefaultUsers(Open);
+
+    private void CreateDefaultUsers(Func<SqliteConnection> open)
+    {
+        var first = true;
+        foreach (var user in defaultUserInfo.listDefaultUsers)
+        {
+            using var c = open();
+            CreateDefaultUser(c, user, "", first);
+            first = false;
+        }
+    }
+
+    private void CreateDefaultUser(SqliteConnection c, DefaultUserInfo userInfo, string idAtServer, bool current)
+    {
+        var name = userInfo.GetLocalizedDefaultNameForLanguage(CurrentLanguage());
+        Execute(c,
+            "INSERT INTO Users(idUserAtServer, name, surname, leftHanded, currentSelected) VALUES(@idUserAtServer, @name, @surname, @leftHanded, @currentSelected);",
+            ("@idUserAtServer", string.IsNullOrEmpty(idAtServer) ? null : idAtServer),
+            ("@name", name),
+            ("@surname", userInfo.userSurname ?? ""),
+            ("@leftHanded", userInfo.leftHanded),
+            ("@currentSelected", current));
+        var idUser = LastInsertRowId(c);
+        var equipped = new HashSet<string>(userInfo.listCostumeItemsEquiped.Select(i => i.id), StringComparer.Ordinal);
+        foreach (var item in defaultUserInfo.listCostumeItemsAvailablesFromStart)
+        {
+            var worn = equipped.Contains(item.id);
+            Execute(c,
+                "INSERT INTO CostumesAvailablesByUser (idUser, idCostumeItem, equippedByDefault, dateWhenAvailable, notUploaded) VALUES(@idUser, @idCostumeItem, @equippedByDefault, @dateWhenAvailable, @notUploaded);",
+                ("@idUser", idUser),
+                ("@idCostumeItem", item.id),
+                ("@equippedByDefault", worn ? "1" : "0"),
+                ("@dateWhenAvailable", StorageDates.MinValueText),
+                ("@notUploaded", "0"));
+            if (worn)
+            {
+                Execute(c, "INSERT INTO CostumesEquippedByUser (idUser, idCostumeItem) VALUES(@idUser, @idCostumeItem);",
+                    ("@idUser", idUser), ("@idCostumeItem", item.id));
+            }
+        }
+    }
+
+    /// <summary>Empties the player data; keeps the start items of the catalogue, the version tables and LastUpdate.</summary>
+    public void DeleteAllTablesData()
+    {
+        using var c = Open();
+        Execute(c, "DELETE FROM Users;");
+        Execute(c, "DELETE FROM CostumesAvailables WHERE availableFromStart=0;");
+        Execute(c, "DELETE FROM CostumesAvailablesByUser;");
+        Execute(c, "DELETE FROM CostumesEquippedByUser;");
+        Execute(c, "DELETE FROM Exercises;");
+        Execute(c, "DELETE FROM Progress;");
+        Execute(c, "DELETE FROM Robot;");
+        Execute(c, "DELETE FROM RobotSessions;");
+        Execute(c, "DELETE FROM RobotSlotsFailedBySession;");
+        Execute(c, "DELETE FROM LoggedUser;");
+    }
+
+    // Authored texts written into DDL defaults, where no parameter can go.
+    private static string SqlText(string value) => value.Replace("'", "''", StringComparison.Ordinal);
+
+    /// <summary>Moves a file and its journal companions to a free name "<c>file.tag-yyyyMMdd-HHmmss[-n]</c>".</summary>
+    private static string MoveAside(string path, string tag)
+    {
+        var stamp = HostContext.Current.Time.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var baseName = $"{path}.{tag}-{stamp}";
+        var target = baseName;
+        for (var n = 1; File.Exists(target) || kCompanionSuffixes.Any(s => File.Exists(target + s)); n++) target = $"{baseName}-{n}";
+        File.Move(path, target);
+        // A stale journal left beside the new file would be rolled back into it.
+        foreach (var suffix in kCompanionSuffixes)
+        {
+            if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
+        }
+
+        return target;
+    }
+
+    private static void DeleteWithCompanions(string path)
+    {
+        File.Delete(path);
+        foreach (var suffix in kCompanionSuffixes) File.Delete(path + suffix);
+    }
+}
