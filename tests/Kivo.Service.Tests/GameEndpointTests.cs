@@ -142,6 +142,16 @@ public sealed class GameEndpointTests(StoreFixture stores) : IClassFixture<Store
         Assert.Equal(-1, await CheckDeviceAsync(host, "NOSUCHCODE", "dev"));
     }
 
+    [Fact]
+    public async Task The_service_can_live_under_a_path()
+    {
+        await using var host = await ServiceHost.StartAsync(Store.Sqlite, o => o.PathBase = "/api/");
+        Assert.EndsWith("/api/", host.BaseAddress.ToString());
+        Assert.Equal("""{"CODE":1}""", (await host.GetAsync("")).Body);
+        var code = (await StudentsAsync(host, "Max"))[0];
+        Assert.Equal(code, (await host.GetAsync($"matematicas/login/{code}/{Project}/d")).Json.Str("studentId"));
+    }
+
     [Theory]
     [InlineData("", true)]
     [InlineData("[]", true)]

@@ -78,13 +78,11 @@ public static class Database
     {
         o.UseSqlite(cs, x => x.MigrationsHistoryTable("__EFMigrationsHistory"));
         o.AddInterceptors(SqlitePragmas.Instance);
-        o.ConfigureWarnings(w => w.Ignore(RelationalEventId.PendingModelChangesWarning));
     }
 
     private static void ConfigurePostgres(DbContextOptionsBuilder o, string cs)
     {
         o.UseNpgsql(cs);
-        o.ConfigureWarnings(w => w.Ignore(RelationalEventId.PendingModelChangesWarning));
     }
 
     private sealed class SqlitePragmas : DbConnectionInterceptor
