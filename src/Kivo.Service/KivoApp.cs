@@ -1,3 +1,4 @@
+using System.Net;
 using Kivo.Service.Accounts;
 using Kivo.Service.Api;
 using Kivo.Service.Data;
@@ -5,6 +6,7 @@ using Kivo.Service.Mail;
 using Kivo.Service.Pages;
 using Kivo.Service.Wire;
 using Microsoft.AspNetCore.Diagnostics;
+using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.Options;
@@ -53,6 +55,16 @@ public static class KivoApp
             f.KeyLengthLimit = 64;
         });
         services.AddKivoRateLimits(options.RateLimits);
+        var proxies = options.TrustedProxies.Select(p => IPAddress.TryParse(p.Trim(), out var ip) ? ip : null).ToList();
+        if (proxies.Contains(null)) throw new InvalidOperationException("Kivo:TrustedProxies holds a value that is not an IP address.");
+        if (proxies.Count > 0)
+        {
+            services.Configure<ForwardedHeadersOptions>(f =>
+            {
+                f.ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto;
+                foreach (var ip in proxies) f.KnownProxies.Add(ip!);
+            });
+        }
         builderHook?.Invoke(builder);
 
         var app = builder.Build();
@@ -60,6 +72,7 @@ public static class KivoApp
         Database.Migrate(options.ResolvedConnectionString);
 
         if (!string.IsNullOrWhiteSpace(options.PathBase)) app.UsePathBase("/" + options.PathBase.Trim('/'));
+        if (proxies.Count > 0) app.UseForwardedHeaders();
         app.UseExceptionHandler(new ExceptionHandlerOptions { ExceptionHandler = HandleException });
         app.UseRateLimiter();
 

@@ -26,6 +26,10 @@ public sealed class KivoOptions
 
     public RateLimitOptions RateLimits { get; set; } = new();
 
+    /// <summary>Addresses of reverse proxies whose X-Forwarded-For/-Proto headers are believed
+    /// (so that rate limits see the child's address, not the proxy's). Empty: no header is believed.</summary>
+    public List<string> TrustedProxies { get; set; } = new();
+
     /// <summary>Players a new family account starts with (the same as a fresh device).</summary>
     public List<DefaultPlayerOptions> DefaultPlayers { get; set; } = new();
 

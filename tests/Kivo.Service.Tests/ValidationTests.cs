@@ -117,4 +117,32 @@ public sealed class ValidationTests(StoreFixture stores) : IClassFixture<StoreFi
         // Uploads are not limited.
         Assert.Equal(HttpStatusCode.OK, (await host.PostAsync("matematicas/saveProgress", Progress("NOSUCH", "s", 1))).Status);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Rate_limits_follow_the_forwarded_address_only_behind_a_trusted_proxy(bool trusted)
+    {
+        await using var host = await ServiceHost.StartAsync(Store.Sqlite, o =>
+        {
+            o.RateLimits.LoginPerMinute = 1;
+            if (trusted) o.TrustedProxies.Add("127.0.0.1");
+        });
+        async Task<HttpStatusCode> LoginFrom(string address)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, "users/loginFromApp")
+            {
+                Content = new FormUrlEncodedContent(new Dictionary<string, string>
+                {
+                    ["email"] = NewEmail(), ["password"] = "secreto123", ["proyectId"] = Project, ["deviceId"] = "d",
+                }),
+            };
+            request.Headers.Add("X-Forwarded-For", address);
+            using var response = await host.Http.SendAsync(request);
+            return response.StatusCode;
+        }
+        Assert.Equal(HttpStatusCode.OK, await LoginFrom("10.0.0.1"));
+        Assert.Equal(trusted ? HttpStatusCode.OK : HttpStatusCode.TooManyRequests, await LoginFrom("10.0.0.2"));
+        Assert.Equal(HttpStatusCode.TooManyRequests, await LoginFrom("10.0.0.1"));
+    }
 }
