@@ -153,6 +153,12 @@ public sealed class AccountTests(StoreFixture stores) : IClassFixture<StoreFixtu
         Assert.Equal(-666, await CheckDeviceAsync(host, iker, "device-A"));
         await host.PostAsync("users/logOut", ("studentId", iker), ("proyectId", Project), ("deviceId", "device-B"));
         Assert.Equal(1, await CheckDeviceAsync(host, iker, "device-A"));
+
+        // A device id is the same in the path of the login and in the forms, whatever it holds.
+        const string odd = "tablet/aula 3+ñ";
+        await host.GetAsync($"matematicas/login/{iker}/{Project}/{Uri.EscapeDataString(odd)}");
+        Assert.Equal(1, await CheckDeviceAsync(host, iker, odd));
+        Assert.Equal(-666, await CheckDeviceAsync(host, iker, "device-A"));
     }
 
     [Theory, InlineData(Store.Sqlite), PostgresData]

@@ -22,9 +22,13 @@ public static class GameEndpoints
         g.MapPost("saveAvatarElement", SaveAvatarElement);
     }
 
+    /// <summary>Routing decodes a path segment except for an escaped "/", which the game's encoder produces.</summary>
+    internal static string Segment(string? value) =>
+        (value ?? "").Replace("%2F", "/", StringComparison.OrdinalIgnoreCase);
+
     internal static bool PathValue(string? value, int max, out string normalised)
     {
-        normalised = (value ?? "").Trim().ToUpperInvariant();
+        normalised = Segment(value).Trim().ToUpperInvariant();
         return normalised.Length > 0 && normalised.Length <= max && !normalised.Any(char.IsControl);
     }
 
@@ -46,10 +50,11 @@ public static class GameEndpoints
         if (player is null) return Replies.Generic(Codes.NotFound, "Codigo de alumno no valido");
 
         // A login takes the student over from whatever device had it.
+        var device = Segment(deviceId).Trim();
         await writes.RunAsync(db, async w =>
         {
             await w.Players.Where(p => p.Id == player.Id)
-                .ExecuteUpdateAsync(s => s.SetProperty(p => p.ActiveDeviceId, deviceId.Trim()), CancellationToken.None);
+                .ExecuteUpdateAsync(s => s.SetProperty(p => p.ActiveDeviceId, device), CancellationToken.None);
         }, ct);
         log.LogInformation("Student {PlayerId} logged in", player.Id);
         return Replies.Json(new LoginStudentAnswer(c, player.RobotScore, WireDate.ToWire(player.LastUpdate), "OK", Codes.Ok),
