@@ -119,6 +119,30 @@ public sealed partial class MailAndPagesTests(StoreFixture stores) : IClassFixtu
     }
 
     [Fact]
+    public async Task Mail_goes_out_over_smtp_when_a_server_is_set_and_a_failure_is_reported()
+    {
+        await using var smtp = new SmtpStub();
+        await using var host = await ServiceHost.StartAsync(Store.Sqlite, o =>
+        {
+            o.Smtp.Host = "127.0.0.1";
+            o.Smtp.Port = smtp.Port;
+            o.Smtp.Security = "None";
+        });
+        var email = NewEmail();
+        await RegisterAsync(host, email);
+        Assert.Equal(1, (await host.PostAsync("users/deleteAccount", ("email", email))).Code);
+        var message = Assert.Single(smtp.Messages);
+        Assert.Contains(email, message);
+        Assert.Contains("users/confirmDelete?t=", message);
+        Assert.Empty(host.Mails());
+
+        await smtp.DisposeAsync();
+        var failed = await host.PostAsync("users/newPass", ("email", email));
+        Assert.Equal(HttpStatusCode.OK, failed.Status);
+        Assert.NotEqual(1, failed.Code);
+    }
+
+    [Fact]
     public async Task No_password_token_code_or_address_reaches_the_log()
     {
         await using var host = await ServiceHost.StartAsync(Store.Sqlite);
