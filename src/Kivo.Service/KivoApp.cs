@@ -30,6 +30,10 @@ public static class KivoApp
         var options = new KivoOptions();
         builder.Configuration.GetSection("Kivo").Bind(options);
         configure?.Invoke(options);
+        if (!string.IsNullOrWhiteSpace(options.DefaultPlayersFile))
+        {
+            options.DefaultPlayers = DefaultPlayersFile.Read(options.DefaultPlayersFile, options.DefaultPlayersLanguage);
+        }
 
         // Request lines carry student codes in their paths: keep the framework's request logging quiet.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);

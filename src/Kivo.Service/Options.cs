@@ -30,6 +30,12 @@ public sealed class KivoOptions
     /// (so that rate limits see the child's address, not the proxy's). Empty: no header is believed.</summary>
     public List<string> TrustedProxies { get; set; } = new();
 
+    /// <summary>The game's default-player record; when set, it replaces <see cref="DefaultPlayers"/>.</summary>
+    public string DefaultPlayersFile { get; set; } = "";
+
+    /// <summary>Language of the names taken from <see cref="DefaultPlayersFile"/> ("Esp", "Val", "Eng", "Cat").</summary>
+    public string DefaultPlayersLanguage { get; set; } = "Esp";
+
     /// <summary>Players a new family account starts with (the same as a fresh device).</summary>
     public List<DefaultPlayerOptions> DefaultPlayers { get; set; } = new();
 
