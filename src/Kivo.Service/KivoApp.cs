@@ -104,14 +104,16 @@ public static class KivoApp
     /// <summary>
     /// Starts the service on http://127.0.0.1 at a free port (tests, local tools). The base address ends with "/".
     /// </summary>
+    /// <param name="time">the clock that dates the e-mailed links (tests); the system clock when null</param>
     public static async Task<RunningService> StartLocalAsync(Action<KivoOptions> configure,
-        Action<ILoggingBuilder>? logging = null, CancellationToken ct = default)
+        Action<ILoggingBuilder>? logging = null, TimeProvider? time = null, CancellationToken ct = default)
     {
         var app = Build(Array.Empty<string>(), configure, b =>
         {
             b.WebHost.ConfigureKestrel(k => k.Listen(System.Net.IPAddress.Loopback, 0));
             b.Logging.ClearProviders();
             logging?.Invoke(b.Logging);
+            if (time is not null) b.Services.AddSingleton(time);
         });
         await app.StartAsync(ct);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
