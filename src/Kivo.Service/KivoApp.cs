@@ -51,6 +51,7 @@ public static class KivoApp
         services.AddSingleton(TimeProvider.System);
         services.AddKivoDatabase(options.ResolvedConnectionString);
         services.AddScoped<EmailLinks>();
+        services.AddSingleton<UnknownIds>();
         services.AddSingleton<IMailSender, MailSender>();
         services.Configure<Microsoft.AspNetCore.Http.Features.FormOptions>(f =>
         {

@@ -69,6 +69,9 @@ public sealed class RateLimitOptions
     public int RegisterPerMinute { get; set; } = 5;
     public int StudentCodePerMinute { get; set; } = 600;
     public int MailPerMinute { get; set; } = 3;
+
+    /// <summary>Answers "no such student or account" per address and minute, on every endpoint.</summary>
+    public int UnknownIdPerMinute { get; set; } = 60;
 }
 
 public sealed class DefaultPlayerOptions

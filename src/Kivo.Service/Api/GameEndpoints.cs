@@ -36,7 +36,7 @@ public static class GameEndpoints
         !string.IsNullOrWhiteSpace(value) && value.Length <= max && !value.Any(char.IsControl);
 
     private static async Task<IResult> LoginStudent(string code, string projectId, string deviceId,
-        KivoDbContext db, WriteQueue writes, ILogger<KivoDbContext> log, CancellationToken ct)
+        KivoDbContext db, WriteQueue writes, UnknownIds unknown, HttpContext http, ILogger<KivoDbContext> log, CancellationToken ct)
     {
         if (!PathValue(code, Limits.CodeMax, out var c) || !PathText(projectId, Limits.ProjectIdMax)
             || !PathText(deviceId, Limits.DeviceIdMax))
@@ -47,7 +47,7 @@ public static class GameEndpoints
             .Where(p => p.Code == c && p.Kind == PlayerKind.Student)
             .Select(p => new { p.Id, p.RobotScore, p.LastUpdate })
             .FirstOrDefaultAsync(ct);
-        if (player is null) return Replies.Generic(Codes.NotFound, "Codigo de alumno no valido");
+        if (player is null) return unknown.Answer(http, NotAStudentCode);
 
         // A login takes the student over from whatever device had it.
         var device = Segment(deviceId).Trim();
@@ -61,14 +61,17 @@ public static class GameEndpoints
             WireJsonContext.Default.LoginStudentAnswer);
     }
 
-    private static async Task<IResult> GetAllData(string code, string projectId, KivoDbContext db, CancellationToken ct)
+    private static readonly IResult NotAStudentCode = Replies.Generic(Codes.NotFound, "Codigo de alumno no valido");
+
+    private static async Task<IResult> GetAllData(string code, string projectId, KivoDbContext db, UnknownIds unknown,
+        HttpContext http, CancellationToken ct)
     {
         if (!PathValue(code, Limits.CodeMax, out var c) || !PathText(projectId, Limits.ProjectIdMax))
         {
             return Replies.Invalid("codigo de alumno o proyecto no validos");
         }
         var p = await db.Players.AsNoTracking().FirstOrDefaultAsync(x => x.Code == c, ct);
-        if (p is null) return Replies.UnknownStudent;
+        if (p is null) return unknown.Answer(http, Replies.UnknownStudent);
         var progress = await db.Progress.AsNoTracking().Where(x => x.PlayerId == p.Id)
             .OrderBy(x => x.Course).ThenBy(x => x.Area).ThenBy(x => x.SlotId)
             .Select(x => new ProgressJson(x.SlotId, x.Course, x.Stars, x.Comodines, x.Area))
@@ -89,7 +92,8 @@ public static class GameEndpoints
     internal static CostumesJson Costumes(Player p) =>
         new(p.Code, p.Cara, p.Cuerpo, p.Pelo, p.Traje, p.Gorro, p.Gafas, p.Barba, p.Accesorio);
 
-    private static async Task<IResult> GetLastUpdate(string code, string projectId, KivoDbContext db, CancellationToken ct)
+    private static async Task<IResult> GetLastUpdate(string code, string projectId, KivoDbContext db, UnknownIds unknown,
+        HttpContext http, CancellationToken ct)
     {
         if (!PathValue(code, Limits.CodeMax, out var c) || !PathText(projectId, Limits.ProjectIdMax))
         {
@@ -97,16 +101,17 @@ public static class GameEndpoints
         }
         var found = await db.Players.AsNoTracking().Where(p => p.Code == c)
             .Select(p => new { p.LastUpdate }).FirstOrDefaultAsync(ct);
-        if (found is null) return Replies.UnknownStudent;
+        if (found is null) return unknown.Answer(http, Replies.UnknownStudent);
         return Replies.Json(new LastUpdateAnswer(WireDate.ToWire(found.LastUpdate), "OK", Codes.Ok),
             WireJsonContext.Default.LastUpdateAnswer);
     }
 
-    private static async Task<IResult> GetRefuerzos(string code, KivoDbContext db, CancellationToken ct)
+    private static async Task<IResult> GetRefuerzos(string code, KivoDbContext db, UnknownIds unknown, HttpContext http,
+        CancellationToken ct)
     {
         if (!PathValue(code, Limits.CodeMax, out var c)) return Replies.Invalid("codigo de alumno no valido");
         var id = await PlayerId(db, c, ct);
-        if (id is null) return Replies.UnknownStudent;
+        if (id is null) return unknown.Answer(http, Replies.UnknownStudent);
         var list = await db.Refuerzos.AsNoTracking().Where(r => r.PlayerId == id)
             .OrderBy(r => r.Course).ThenBy(r => r.SlotId)
             .Select(r => new RefuerzoJson(r.SlotId, r.Course)).ToListAsync(ct);
@@ -144,7 +149,8 @@ public static class GameEndpoints
         return (form, code, null);
     }
 
-    private static async Task<IResult> SaveProgress(HttpRequest request, KivoDbContext db, WriteQueue writes, CancellationToken ct)
+    private static async Task<IResult> SaveProgress(HttpRequest request, KivoDbContext db, WriteQueue writes, UnknownIds unknown,
+        CancellationToken ct)
     {
         var (form, code, error) = await Begin(request, ct);
         if (error is not null) return error;
@@ -183,7 +189,7 @@ public static class GameEndpoints
             Bind(cmd, "date", date);
             return await cmd.ExecuteNonQueryAsync();
         }, ct, singleCommand: true);
-        if (rows == 0) return Replies.UnknownStudent;
+        if (rows == 0) return unknown.Answer(request.HttpContext, Replies.UnknownStudent);
         return Replies.Ok;
     }
 
@@ -203,7 +209,8 @@ public static class GameEndpoints
             .ExecuteUpdateAsync(s => s.SetProperty(a => a.LastStudentId, code), ct);
     }
 
-    private static async Task<IResult> SaveBotData(HttpRequest request, KivoDbContext db, WriteQueue writes, CancellationToken ct)
+    private static async Task<IResult> SaveBotData(HttpRequest request, KivoDbContext db, WriteQueue writes, UnknownIds unknown,
+        CancellationToken ct)
     {
         var (form, code, error) = await Begin(request, ct);
         if (error is not null) return error;
@@ -216,7 +223,7 @@ public static class GameEndpoints
         if (!form.IsValid) return Replies.Invalid(form.ErrorText);
 
         var player = await FindPlayer(db, code, ct);
-        if (player is null) return Replies.UnknownStudent;
+        if (player is null) return unknown.Answer(request.HttpContext, Replies.UnknownStudent);
         await writes.RunAsync(db, async w =>
         {
             w.RobotSessions.Add(new RobotSession
@@ -250,7 +257,8 @@ public static class GameEndpoints
         return list;
     }
 
-    private static async Task<IResult> UpdateRobotScore(HttpRequest request, KivoDbContext db, WriteQueue writes, CancellationToken ct)
+    private static async Task<IResult> UpdateRobotScore(HttpRequest request, KivoDbContext db, WriteQueue writes, UnknownIds unknown,
+        CancellationToken ct)
     {
         var (form, code, error) = await Begin(request, ct);
         if (error is not null) return error;
@@ -258,7 +266,7 @@ public static class GameEndpoints
         var date = form.Date("lastUpdate");
         if (!form.IsValid) return Replies.Invalid(form.ErrorText);
         var player = await FindPlayer(db, code, ct);
-        if (player is null) return Replies.UnknownStudent;
+        if (player is null) return unknown.Answer(request.HttpContext, Replies.UnknownStudent);
         await writes.RunAsync(db, async w =>
         {
             await w.Players.Where(p => p.Id == player.Id).ExecuteUpdateAsync(s => s
@@ -268,7 +276,8 @@ public static class GameEndpoints
         return Replies.Ok;
     }
 
-    private static async Task<IResult> SaveAvatarData(HttpRequest request, KivoDbContext db, WriteQueue writes, CancellationToken ct)
+    private static async Task<IResult> SaveAvatarData(HttpRequest request, KivoDbContext db, WriteQueue writes, UnknownIds unknown,
+        CancellationToken ct)
     {
         var (form, code, error) = await Begin(request, ct);
         if (error is not null) return error;
@@ -286,7 +295,7 @@ public static class GameEndpoints
         var accesorio = form.OptionalText("accesorio", Limits.ItemIdMax);
         if (!form.IsValid) return Replies.Invalid(form.ErrorText);
         var player = await FindPlayer(db, code, ct);
-        if (player is null) return Replies.UnknownStudent;
+        if (player is null) return unknown.Answer(request.HttpContext, Replies.UnknownStudent);
         await writes.RunAsync(db, async w =>
         {
             await w.Players.Where(p => p.Id == player.Id).ExecuteUpdateAsync(s => s
@@ -306,7 +315,8 @@ public static class GameEndpoints
         return Replies.Ok;
     }
 
-    private static async Task<IResult> SaveAvatarElement(HttpRequest request, KivoDbContext db, WriteQueue writes, CancellationToken ct)
+    private static async Task<IResult> SaveAvatarElement(HttpRequest request, KivoDbContext db, WriteQueue writes, UnknownIds unknown,
+        CancellationToken ct)
     {
         var (form, code, error) = await Begin(request, ct);
         if (error is not null) return error;
@@ -318,7 +328,7 @@ public static class GameEndpoints
         var date = form.Date("lastUpdate");
         if (!form.IsValid) return Replies.Invalid(form.ErrorText);
         var player = await FindPlayer(db, code, ct);
-        if (player is null) return Replies.UnknownStudent;
+        if (player is null) return unknown.Answer(request.HttpContext, Replies.UnknownStudent);
         await writes.RunAsync(db, async w =>
         {
             await w.Database.ExecuteSqlInterpolatedAsync($"""

@@ -43,7 +43,9 @@ public static class UserEndpoints
         return acc is null ? null : new Binding(null, acc.Id, acc.ActiveDeviceId);
     }
 
-    private static async Task<IResult> CheckDevice(HttpRequest request, KivoDbContext db, CancellationToken ct)
+    private static readonly IResult UnknownAccount = Replies.Generic(Codes.NotFound, "Cuenta no encontrada");
+
+    private static async Task<IResult> CheckDevice(HttpRequest request, KivoDbContext db, UnknownIds unknown, CancellationToken ct)
     {
         var form = await FormInput.ReadAsync(request, ct);
         if (form is null) return Replies.NotAForm;
@@ -52,13 +54,14 @@ public static class UserEndpoints
         var device = form.Text("deviceId", Limits.DeviceIdMax);
         if (!form.IsValid) return Replies.Invalid(form.ErrorText);
         var binding = await FindBinding(db, id, ct);
-        if (binding is null) return Replies.Generic(Codes.NotFound, "Cuenta no encontrada");
+        if (binding is null) return unknown.Answer(request.HttpContext, UnknownAccount);
         // An account that is open nowhere may be used from any device; otherwise only from its own.
         if (binding.ActiveDevice is null || binding.ActiveDevice == device) return Replies.Ok;
         return Replies.Generic(Codes.WrongDevice, "Dispositivo no autorizado");
     }
 
-    private static async Task<IResult> LogOut(HttpRequest request, KivoDbContext db, WriteQueue writes, CancellationToken ct)
+    private static async Task<IResult> LogOut(HttpRequest request, KivoDbContext db, WriteQueue writes, UnknownIds unknown,
+        CancellationToken ct)
     {
         var form = await FormInput.ReadAsync(request, ct);
         if (form is null) return Replies.NotAForm;
@@ -67,7 +70,7 @@ public static class UserEndpoints
         var device = form.Text("deviceId", Limits.DeviceIdMax);
         if (!form.IsValid) return Replies.Invalid(form.ErrorText);
         var binding = await FindBinding(db, id, ct);
-        if (binding is null) return Replies.Generic(Codes.NotFound, "Cuenta no encontrada");
+        if (binding is null) return unknown.Answer(request.HttpContext, UnknownAccount);
         // Only the device that holds the account releases it: a device that was taken over
         // must not log the new one out.
         await writes.RunAsync(db, async w =>

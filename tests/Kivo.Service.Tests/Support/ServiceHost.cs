@@ -77,6 +77,7 @@ public sealed class ServiceHost : IAsyncDisposable
             o.RateLimits = new RateLimitOptions
             {
                 LoginPerMinute = 10_000, RegisterPerMinute = 10_000, StudentCodePerMinute = 100_000, MailPerMinute = 10_000,
+                UnknownIdPerMinute = 100_000,
             };
             configure?.Invoke(o);
         }, l => l.AddProvider(logs).SetMinimumLevel(LogLevel.Debug), time);
