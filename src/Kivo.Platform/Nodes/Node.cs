@@ -189,10 +189,16 @@ public class Node
         // Behaviours of this node first, then the children: parents wake before their children.
         foreach (var b in behaviours.ToArray())
         {
+            // A callback may have switched the node again; that call already did the rest.
+            if (activeInHierarchy != now || IsDestroyed) return;
             if (now) b.OnNodeActivated();
             else b.OnNodeDeactivated();
         }
-        foreach (var c in children.ToArray()) c.UpdateActiveInHierarchy();
+        foreach (var c in children.ToArray())
+        {
+            if (activeInHierarchy != now) return;
+            c.UpdateActiveInHierarchy();
+        }
     }
 
     // ---- destruction ----
@@ -212,6 +218,12 @@ public class Node
     }
 
     public static void Destroy(Node? node) => node?.Destroy();
+
+    /// <summary>Destroys every child (at the end of the frame), e.g. to refill a list.</summary>
+    public void DestroyChildren()
+    {
+        foreach (var c in children.ToArray()) c.Destroy();
+    }
 
     private void StopTasksDeep()
     {

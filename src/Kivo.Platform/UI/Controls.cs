@@ -64,6 +64,13 @@ public abstract class Selectable : Behaviour
 
     protected Graphic? Target => TargetGraphic ?? Node?.GetComponent<Graphic>();
 
+    /// <summary>Re-reads the interactable state (a CanvasGroup above changed).</summary>
+    internal void RefreshState()
+    {
+        if (!IsInteractable()) pressed = false;
+        RefreshLook();
+    }
+
     protected override void OnEnable() => RefreshLook();
 
     protected override void OnDisable()

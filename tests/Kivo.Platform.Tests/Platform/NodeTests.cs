@@ -178,3 +178,30 @@ public class FaultToleranceTests
         }
     }
 }
+
+public class ReentrancyTests
+{
+    private sealed class HideOnAwake : Behaviour
+    {
+        protected override void Awake() => Node.SetActive(false);
+    }
+
+    [Fact]
+    public void A_behaviour_that_hides_its_node_while_waking_leaves_the_others_asleep()
+    {
+        using var host = new HeadlessHost();
+        var parent = new Node("P");
+        parent.SetActive(false);
+        var n = new Node("N", parent);
+        n.AddComponent<HideOnAwake>();
+        var later = n.AddComponent<Probe>();
+        var child = new Node("C", n).AddComponent<Probe>();
+
+        parent.SetActive(true);
+        host.Step();
+
+        Assert.False(n.ActiveInHierarchy);
+        Assert.Empty(later.Calls);
+        Assert.Empty(child.Calls);
+    }
+}

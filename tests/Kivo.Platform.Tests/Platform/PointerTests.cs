@@ -83,8 +83,12 @@ public class PointerTests
 
         host.Click("Root/Panel/Btn");
         Assert.False(clicked);
+        var look = host.Get<Image>("Root/Panel/Btn");
+        var button = host.Get<Button>("Root/Panel/Btn");
+        Assert.Equal(button.DisabledColor, look.EffectiveColor);
 
         host.Find("Root/Panel").GetComponent<CanvasGroup>()!.Interactable = true;
+        Assert.Equal(button.NormalColor, look.EffectiveColor);
         host.Click("Root/Panel/Btn");
         Assert.True(clicked);
     }
