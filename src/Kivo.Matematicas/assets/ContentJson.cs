@@ -23,6 +23,7 @@ public static class ContentJson
     private static readonly Dictionary<TFicha, Type> fichaTypes = new()
     {
         [TFicha.RESPUESTAS] = typeof(FichaAnswers_SO),
+        [TFicha.CALCULO] = typeof(FichaCalculo_SO),
         [TFicha.RESULTADO] = typeof(FichaNumbers_SO),
         [TFicha.ORDENACION] = typeof(FichaOrder_SO),
         [TFicha.PROBLEMAS] = typeof(FichaProblema_SO),
@@ -73,6 +74,7 @@ public static class ContentJson
     /// <summary>Teaches an asset system to load every record type from these files.</summary>
     public static void RegisterRecordLoaders(AssetSystem system)
     {
+        system.RegisterLoader("DefaultUser_SO", request => Kivo_Storage.DefaultUser_SO.LoadFromJson(File.ReadAllText(request.FilePath)));
         foreach (var (name, type) in RecordTypes)
         {
             system.RegisterLoader(name, request =>
@@ -80,9 +82,6 @@ public static class ContentJson
                 ?? throw new AssetLoadException($"'{request.Key}': el fichero '{request.Entry.File}' esta vacio"));
         }
     }
-
-    /// <summary>Keys a record names while it is read without an asset system (the validator collects them).</summary>
-    [ThreadStatic] internal static List<(string Key, Type Type)>? referenceSink;
 
     private static JsonSerializerOptions CreateOptions()
     {
@@ -95,7 +94,6 @@ public static class ContentJson
             Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         };
         o.Converters.Add(new JsonStringEnumConverter());
-        o.Converters.Add(new AssetReferenceConverter());
         o.Converters.Add(new Vector2Converter());
         o.Converters.Add(new KeyedRecordConverter<Area_SO>(typeof(Area_SO)));
         o.Converters.Add(new KeyedRecordConverter<Slot_SO>(typeof(Slot_SO)));
@@ -106,13 +104,7 @@ public static class ContentJson
 
     private static object ResolveKey(string key, Type type)
     {
-        referenceSink?.Add((key, type));
-        var request = currentRequest;
-        if (request is null)
-        {
-            if (referenceSink is not null) return Activator.CreateInstance(type == typeof(Regalo_SO) ? typeof(AvatarItem_SO) : type)!;
-            throw new JsonException($"la referencia '{key}' no se puede resolver sin catalogo");
-        }
+        var request = currentRequest ?? throw new JsonException($"la referencia '{key}' no se puede resolver sin catalogo");
 
         if (!request.System.Catalog.Contains(key))
         {
@@ -120,21 +112,6 @@ public static class ContentJson
         }
 
         return request.LoadDependency(key, type);
-    }
-
-    private sealed class AssetReferenceConverter : JsonConverter<AssetReference>
-    {
-        public override AssetReference Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            if (reader.TokenType == JsonTokenType.Null) return new AssetReference();
-            if (reader.TokenType != JsonTokenType.String) throw new JsonException("una referencia de asset es un texto (su clave)");
-            var key = reader.GetString() ?? "";
-            if (key.Length > 0) referenceSink?.Add((key, typeof(AssetReference)));
-            return new AssetReference(key);
-        }
-
-        public override void Write(Utf8JsonWriter writer, AssetReference value, JsonSerializerOptions options) =>
-            writer.WriteStringValue(value?.RuntimeKey ?? "");
     }
 
     private sealed class Vector2Converter : JsonConverter<Vector2>
@@ -188,11 +165,22 @@ public static class ContentJson
                 case JsonTokenType.String:
                     return (T)ResolveKey(reader.GetString() ?? "", typeof(T));
                 case JsonTokenType.StartObject:
+                    // The record itself (a file of its own, or written inline): read it without this converter.
                     var element = JsonElement.ParseValue(ref reader);
-                    return (T?)element.Deserialize(inlineType, options);
+                    return (T?)element.Deserialize(inlineType, InlineOptions(options));
                 default:
                     throw new JsonException($"se esperaba la clave de un {typeof(T).Name}");
             }
+        }
+
+        private JsonSerializerOptions? inline;
+
+        private JsonSerializerOptions InlineOptions(JsonSerializerOptions options)
+        {
+            if (inline is not null) return inline;
+            var copy = new JsonSerializerOptions(options);
+            copy.Converters.Remove(this);
+            return inline = copy;
         }
 
         public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options)
@@ -201,7 +189,7 @@ public static class ContentJson
             {
                 Slot_SO s => s.id,
                 Regalo_SO r => r.GetRegaloId(),
-                Area_SO a => "area-" + a.area,
+                Area_SO a => "area-" + a.area.ToString().ToLowerInvariant(),
                 _ => "",
             };
             writer.WriteStringValue(key);

@@ -57,6 +57,9 @@ public static partial class Utils
         surname = pieces.Length > 1 ? string.Join(" ", pieces, 1, pieces.Length - 1) : "";
     }
 
+    /// <summary>The platform's stable identifier of this install.</summary>
+    public static string GetDeviceId() => Kivo.Platform.Application.DeviceUniqueIdentifier;
+
     /// <summary>Local date and time now, from the running host's clock.</summary>
     public static DateTime GetCurrentDate() => Kivo.Platform.HostContext.Current.Time.GetLocalNow().DateTime;
 

@@ -1,4 +1,7 @@
 using Kivo.Platform;
+using Kivo.Platform.Assets;
+using Kivo_Assets;
+using Kivo_Utils;
 
 namespace Kivo_Language;
 
@@ -7,7 +10,7 @@ namespace Kivo_Language;
 /// falls back to Valencian silently; every other missing translation is the empty text plus an
 /// error in the developer log.
 /// </summary>
-public partial class LanguageManager
+public class LanguageManager : Singleton<LanguageManager>
 {
     /// <summary>Key of the general text table in the content catalogue.</summary>
     public const string GeneralTextsKey = "LANGUAGE_GENERAL_TEXTS";
@@ -24,6 +27,39 @@ public partial class LanguageManager
     {
         get => currentLanguage;
         set => currentLanguage = value;
+    }
+
+    /// <summary>
+    /// Spanish first; then the stored "language" setting when it names a language; then the
+    /// general text table from the content (unless one was authored on the object).
+    /// </summary>
+    protected override void Awake()
+    {
+        if (!Register()) return;
+        ApplyStoredLanguage(PlayerPrefs.GetInt(LanguageSettingKey, 0));
+        if (listTranslations.Count == 0) LoadGeneralTable();
+        loaded = true;
+    }
+
+    /// <summary>Changes the language and remembers it in the "language" setting (the home screen's language option).</summary>
+    public void SetLanguageAndStore(Language language)
+    {
+        CurrentLanguage = language;
+        PlayerPrefs.SetInt(LanguageSettingKey, (int)language);
+        PlayerPrefs.Save();
+    }
+
+    private void LoadGeneralTable()
+    {
+        try
+        {
+            var system = AssetsManager.Instance?.System ?? ContentBootstrap.EnsureAssetSystem();
+            listTranslations = system.LoadNow<Translations_SO>(GeneralTextsKey).listTranslations;
+        }
+        catch (AssetLoadException e)
+        {
+            Debug.LogError("[LanguageManager] ERROR: No se ha podido cargar la tabla general de textos: " + e.Message);
+        }
     }
 
     /// <summary>Takes the stored "language" setting when it names a language; anything else keeps Spanish.</summary>

@@ -1,3 +1,6 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
 namespace Kivo.Platform.Assets;
 
 public enum AsyncOperationStatus
@@ -74,6 +77,7 @@ public sealed class AssetLoadException(string message, Exception? inner = null) 
 /// A reference to an asset stored inside another asset: just the key in the content files. It
 /// remembers the load started through it, so a second load of the same reference reuses it.
 /// </summary>
+[JsonConverter(typeof(AssetReferenceJsonConverter))]
 public sealed class AssetReference
 {
     public AssetReference()
@@ -97,4 +101,28 @@ public sealed class AssetReference
     }
 
     public override string ToString() => RuntimeKey;
+}
+
+/// <summary>Reads and writes a reference as its key text, in any JSON file.</summary>
+public sealed class AssetReferenceJsonConverter : JsonConverter<AssetReference>
+{
+    public override AssetReference Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    {
+        if (reader.TokenType == JsonTokenType.Null) return new AssetReference();
+        if (reader.TokenType != JsonTokenType.String) throw new JsonException("una referencia de asset es un texto (su clave)");
+        var key = reader.GetString() ?? "";
+        Read(key);
+        return new AssetReference(key);
+    }
+
+    public override void Write(Utf8JsonWriter writer, AssetReference value, JsonSerializerOptions options) =>
+        writer.WriteStringValue(value?.RuntimeKey ?? "");
+
+    /// <summary>Called with every non-empty key read on this thread while set (the content validator collects them).</summary>
+    [ThreadStatic] public static Action<string>? KeyRead;
+
+    private static void Read(string key)
+    {
+        if (key.Length > 0) KeyRead?.Invoke(key);
+    }
 }

@@ -74,6 +74,45 @@ public sealed class HostContext
 
     public Logger Logger { get; }
 
+    /// <summary>The frame loop of this host (none until a host creates one).</summary>
+    public Engine? Engine { get; internal set; }
+
+    /// <summary>Integer key-value settings, persisted in the data folder (created on first use).</summary>
+    public SettingsStore Settings
+    {
+        get
+        {
+            lock (singletons)
+            {
+                settings ??= new SettingsStore(System.IO.Path.Combine(PersistentDataPath, SettingsStore.FileName), Logger);
+                return settings;
+            }
+        }
+        set
+        {
+            lock (singletons) settings = value;
+        }
+    }
+
+    private SettingsStore? settings;
+    private string? deviceId;
+
+    /// <summary>This install's stable id (generated once and kept in the data folder).</summary>
+    public string DeviceId
+    {
+        get
+        {
+            lock (singletons) return deviceId ??= DeviceIdentity.LoadOrCreate(PersistentDataPath, Logger);
+        }
+        set
+        {
+            lock (singletons) deviceId = value;
+        }
+    }
+
+    /// <summary>Opens web addresses; tests put a recording one here.</summary>
+    public IBrowser Browser { get; set; } = new SystemBrowser();
+
     /// <summary>Slots of the single instances, one per manager type.</summary>
     public object? GetSingleton(Type type)
     {

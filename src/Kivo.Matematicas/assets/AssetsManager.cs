@@ -1,0 +1,169 @@
+using System.Collections;
+using Kivo.Platform;
+using Kivo.Platform.Assets;
+using Kivo_Utils;
+
+namespace Kivo_Assets;
+
+/// <summary>
+/// Loads content by key, by list of keys or by a stored reference as frame-stepped tasks that call
+/// back on the main thread; keeps the handles screens register for release; drives the download of
+/// the premium label through the download dialog.
+/// </summary>
+public class AssetsManager : Singleton<AssetsManager>
+{
+    public string labelForPreload = Utils.kAssetLabelPreload;
+    public string labelForFreemium = "FREEMIUM";
+    public string labelForPremium = "PREMIUM";
+
+    /// <summary>Builds the download dialog (a fresh subtree each time).</summary>
+    public Func<Node>? assetsDownloaderTemplate;
+
+    public List<AssetInfo> listAssetsLoaded = new();
+
+    /// <summary>Bytes of the premium label still to download; 0 means on the device. Starts from what the catalogue says.</summary>
+    public long downloadSizeForPremiumAssets = -1;
+
+    public Signal eventOnPremiumAssetsDownloaded = new();
+
+    private AssetSystem? system;
+
+    /// <summary>The content system underneath (created on first use).</summary>
+    public AssetSystem System => system ??= ContentBootstrap.EnsureAssetSystem();
+
+    protected override void Awake()
+    {
+        if (!Register()) return;
+        if (downloadSizeForPremiumAssets < 0) downloadSizeForPremiumAssets = System.GetDownloadSize(labelForPremium);
+        assetsDownloaderTemplate ??= AssetsDownloaderController.BuildDialog;
+        if (Engine is { } engine) ContentBootstrap.RegisterFonts(System, engine);
+        loaded = true;
+    }
+
+    public IEnumerator LoadAddressableWithId<T>(string addressabbleId, Action<AddressableLoaded> callback) where T : class
+    {
+        Debug.Log("cargando addressable con id: " + addressabbleId);
+        var op = System.LoadAsset<T>(addressabbleId);
+        if (!op.IsDone) yield return Wait.Until(() => op.IsDone);
+        if (op.Status == AsyncOperationStatus.Succeeded)
+        {
+            callback?.Invoke(new AddressableLoaded(op));
+        }
+        else
+        {
+            Debug.LogError("[AssetsManager] ERROR: No se ha podido cargar el addressable con id: " + addressabbleId);
+            LogReason(op);
+        }
+    }
+
+    public IEnumerator LoadAddressablesWithIds<T>(IList<string> listIds, Action<AddressableLoaded> callback) where T : class
+    {
+        var op = System.LoadAssets<T>(listIds ?? Array.Empty<string>());
+        if (!op.IsDone) yield return Wait.Until(() => op.IsDone);
+        if (op.Status == AsyncOperationStatus.Succeeded)
+        {
+            callback?.Invoke(new AddressableLoaded(op));
+        }
+        else
+        {
+            Debug.LogError("[AssetsManager] ERROR: No se ha podido cargar la lista de addressables con los ids pasados");
+            LogReason(op);
+        }
+    }
+
+    public IEnumerator LoadAddressableReference<T>(AssetReference reference, Action<AddressableLoaded> callback) where T : class
+    {
+        // A reference loaded before answers at once with that same load, finished or not.
+        if (reference.OperationHandle is { } earlier && earlier.IsValid())
+        {
+            callback?.Invoke(new AddressableLoaded(earlier));
+            yield break;
+        }
+
+        var op = System.LoadReference<T>(reference);
+        if (!op.IsDone) yield return Wait.Until(() => op.IsDone);
+        if (op.Status == AsyncOperationStatus.Succeeded)
+        {
+            callback?.Invoke(new AddressableLoaded(op));
+        }
+        else
+        {
+            Debug.LogError("[AssetsManager] ERROR: No se ha podido cargar el sprite con referencia: " + reference);
+            LogReason(op);
+        }
+    }
+
+    public AssetInfo AddAsset(AssetOperation operationHandle, bool canBeReleased)
+    {
+        var info = new AssetInfo(operationHandle, canBeReleased);
+        listAssetsLoaded.Add(info);
+        return info;
+    }
+
+    public void ReleaseAssets(List<AssetInfo> listAssets)
+    {
+        if (listAssets is null) return;
+        foreach (var info in listAssets.ToArray())
+        {
+            if (info is not null && info.CanBeReleased() && info.operationHandle.IsValid())
+            {
+                info.Release();
+                listAssetsLoaded.Remove(info);
+            }
+            else
+            {
+                Debug.LogWarning("El asset no se ha podido liberar: " + info?.operationHandle.DebugName);
+            }
+        }
+    }
+
+    public void DownloadPremiumAssets()
+    {
+        var template = assetsDownloaderTemplate ?? AssetsDownloaderController.BuildDialog;
+        var dialog = template();
+        dialog.AnchoredPosition = global::System.Numerics.Vector2.Zero;
+        var controller = dialog.GetComponent<AssetsDownloaderController>();
+        if (controller is null)
+        {
+            Debug.LogError("[AssetsManager] ERROR: La plantilla de descarga no tiene AssetsDownloaderController");
+            dialog.Destroy();
+            return;
+        }
+
+        controller.eventOnDownloadCompleted.AddListener(OnAssetsDownloadCompleted);
+        controller.DownloadAssetsWithKeyAfterDelay(labelForPremium, 0.3f);
+    }
+
+    public bool ArePremiumAssetsDownloaded() => downloadSizeForPremiumAssets == 0;
+
+    public void SetPremiumAssetsAsDownloaded() => downloadSizeForPremiumAssets = 0;
+
+    public void OnAssetsDownloadCompleted(AssetDownloadInfo assetDownloadInfo)
+    {
+        if (assetDownloadInfo is null) return;
+        var op = assetDownloadInfo.asyncOperationHandle;
+        if (op.Status == AsyncOperationStatus.Succeeded && assetDownloadInfo.assetKey == labelForPremium)
+        {
+            Debug.Log("Assets premium marcados como descargados");
+            downloadSizeForPremiumAssets = 0;
+            eventOnPremiumAssetsDownloaded.Invoke();
+        }
+        else if (op.Status == AsyncOperationStatus.Failed)
+        {
+            LogReason(op);
+        }
+
+        op.Release();
+    }
+
+    /// <summary>Bytes still to download for a label or key.</summary>
+    public long GetDownloadSize(string keyOrLabel) => System.GetDownloadSize(keyOrLabel);
+
+    /// <summary>Starts downloading every file of a label or key that is not on the device yet.</summary>
+    public AssetOperation DownloadDependencies(string keyOrLabel) => System.DownloadDependencies(keyOrLabel);
+
+    private static void LogReason(AssetOperation op)
+    {
+        if (op.Error is { Length: > 0 } why) Debug.LogError("[AssetsManager] ERROR: " + why);
+    }
+}

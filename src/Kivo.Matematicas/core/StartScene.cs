@@ -1,0 +1,115 @@
+using System.Numerics;
+using Kivo.Platform;
+using Kivo_Assets;
+using Kivo_Language;
+using Kivo_Media;
+
+namespace Kivo_Utils;
+
+/// <summary>The boot scene: the managers' objects and the boot screen with its <see cref="Start_SC"/>.</summary>
+public static class StartScene
+{
+    public const string kScreenName = "StartScreen";
+
+    internal static readonly Color Background = Color.FromHex("#FFF4D6");
+    internal static readonly Color Ink = Color.FromHex("#2D3561");
+    internal static readonly Color SoftInk = Color.FromHex("#5A5F7A");
+
+    private static readonly (string Glyph, string Colour)[] Tiles =
+    [
+        ("1", "#FF6B6B"),
+        ("+", "#FFB84D"),
+        ("2", "#4ECDC4"),
+        ("=", "#6C5CE7"),
+        ("3", "#1DD1A1"),
+    ];
+
+    public static void Build()
+    {
+        // A reloaded boot scene reuses the managers this host already has. Managers that come up in
+        // order (storage, users, synchroniser) are created inactive: Start_SC activates them in turn.
+        // The asset manager comes before the language and sounds managers, which load through it.
+        var appManager = AppManager.Instance?.Node ?? CreateManager<AppManager>(active: true);
+        var assetsManager = AssetsManager.Instance?.Node ?? CreateManager<AssetsManager>(active: true);
+        var sceneLoadManager = SceneLoadManager.Instance?.Node ?? SceneLoadManager.Create().Node;
+        var languageManager = LanguageManager.Instance?.Node ?? CreateManager<LanguageManager>(active: true);
+        var soundsManager = SoundsManager.Instance?.Node ?? CreateManager<SoundsManager>(active: true);
+
+        var screen = new Node(kScreenName).Stretch();
+        screen.AddComponent(new Image { Color = Background });
+
+        var tiles = new Node("Tiles", screen).Place(new Vector2(0, 330), new Vector2(1300, 240));
+        for (var i = 0; i < Tiles.Length; i++)
+        {
+            var (glyph, colour) = Tiles[i];
+            var tile = new Node("Tile" + i, tiles);
+            tile.AnchorMin = tile.AnchorMax = new Vector2(i / (float)(Tiles.Length - 1), 0.5f);
+            tile.Place(Vector2.Zero, new Vector2(200, 200));
+            tile.AddComponent(new Image { Color = Color.FromHex(colour), CornerRadius = 48, RaycastTarget = false });
+            new Node("Glyph", tile).Stretch().AddComponent(new Text
+            {
+                Value = glyph,
+                FontKey = "FONT_NUNITO_EXTRABOLD",
+                FontSize = 130,
+                Color = Color.White,
+                Alignment = TextAnchor.MiddleCenter,
+                RaycastTarget = false,
+            });
+            // A gentle bob, each tile a little after the one before.
+            tile.TweenAnchoredPosition(new Vector2(0, 28), 0.6f).SetEase(Ease.InOutSine).SetDelay(i * 0.15f).SetPingPong();
+        }
+
+        new Node("Title", screen).Place(new Vector2(0, 20), new Vector2(1800, 220)).AddComponent(new Text
+        {
+            Value = "Kivo Matemáticas",
+            FontKey = "FONT_NUNITO_EXTRABOLD",
+            FontSize = 150,
+            Color = Ink,
+            Alignment = TextAnchor.MiddleCenter,
+            RaycastTarget = false,
+        });
+
+        var downloadProgress = new Node("DownloadProgress", screen).Place(new Vector2(0, -300), new Vector2(1200, 64));
+        downloadProgress.AddComponent(new Image { Color = Color.FromHex("#E8DCC0"), CornerRadius = 32, RaycastTarget = false });
+        var bar = new Node("ImgLoadProgress", downloadProgress).Stretch(8);
+        var imgLoadProgress = bar.AddComponent(new Image
+        {
+            Color = Color.FromHex("#4ECDC4"),
+            CornerRadius = 24,
+            Type = ImageType.Filled,
+            FillMethod = FillMethod.Horizontal,
+            FillAmount = 0,
+            RaycastTarget = false,
+        });
+
+        var txtStatus = new Node("TxtStatus", screen).Place(new Vector2(0, -440), new Vector2(1800, 100)).AddComponent(new Text
+        {
+            FontKey = "FONT_NUNITO_BOLD",
+            FontSize = 60,
+            Color = SoftInk,
+            Alignment = TextAnchor.MiddleCenter,
+            RaycastTarget = false,
+        });
+
+        screen.AddComponent(new Start_SC
+        {
+            appManager = appManager,
+            assetsManager = assetsManager,
+            sceneLoadManager = sceneLoadManager,
+            languageManager = languageManager,
+            soundsManager = soundsManager,
+            downloadProgress = downloadProgress,
+            imgLoadProgress = imgLoadProgress,
+            txtStatus = txtStatus,
+        });
+    }
+
+    /// <summary>A root carrying manager <typeparamref name="T"/>; an inactive one wakes when activated.</summary>
+    public static Node CreateManager<T>(bool active) where T : Behaviour, new()
+    {
+        var node = new Node(typeof(T).Name);
+        if (!active) node.SetActive(false);
+        node.AddComponent<T>();
+        return node;
+    }
+}

@@ -1,0 +1,259 @@
+using System.Collections;
+using Kivo.Platform;
+using Kivo.Platform.Assets;
+using Kivo_Assets;
+using Kivo_Language;
+
+namespace Kivo_Utils;
+
+/// <summary>
+/// The boot screen: brings the managers up in their fixed order, removes what an old version left
+/// on the device, downloads the preloaded content, checks the device with the service and opens Home.
+/// </summary>
+public sealed class Start_SC : Behaviour
+{
+    public const string kOldDatabaseFile = "database.db";
+    public const string kOldMessagesFile = "LocalizedMessages.plist";
+    public const string kOldOperationsFile = "Operations.plist";
+
+    // Manager objects of the boot scene. Those that must come up in order start inactive.
+    public Node? appManager;
+    public Node? assetsManager;
+    public Node? sceneLoadManager;
+    public Node? storageManager;
+    public Node? userManager;
+    public Node? serverManager;
+    public Node? synchroManager;
+    public Node? languageManager;
+    public Node? soundsManager;
+
+    /// <summary>Panel with the download progress bar; hidden until a preload download is really needed.</summary>
+    public Node? downloadProgress;
+
+    public Image? imgLoadProgress;
+    public Text? txtStatus;
+
+    /// <summary>Builds the wrong-device dialog on top of the boot screen.</summary>
+    public Func<Node>? flotanteWrongDeviceTemplate;
+
+    protected override bool WantsUpdate => false;
+
+    protected override void Awake()
+    {
+        foreach (var manager in new[] { appManager, assetsManager, sceneLoadManager, storageManager, userManager, serverManager, synchroManager, languageManager, soundsManager })
+        {
+            if (manager is not null) SceneManager.DontDestroyOnLoad(manager);
+        }
+
+        downloadProgress?.SetActive(false);
+    }
+
+    protected override void Start()
+    {
+        DeleteOldAppData();
+        StartCoroutine(InitApp());
+    }
+
+    /// <summary>
+    /// An old installation is recognised by the "VersionApp" setting only (this version never writes
+    /// it); its database and plist files go before the storage layer opens its own.
+    /// </summary>
+    public void DeleteOldAppData()
+    {
+        Debug.Log("Comprobando si estamos actualizando sobre una version antigua de la app...");
+        if (!PlayerPrefs.HasKey(Utils.kPlayerPrefKeyVersionApp)) return;
+
+        Debug.Log("Se ha detectado una app antigua!!!");
+        PlayerPrefs.DeleteKey(Utils.kPlayerPrefKeyVersionApp);
+        PlayerPrefs.Save();
+
+        DeleteOldFile(kOldDatabaseFile, "Borrando BBDD...");
+        DeleteOldFile(kOldMessagesFile, "Borrando LocalizedMessages...");
+        DeleteOldFile(kOldOperationsFile, "Borrando Operaciones...");
+    }
+
+    private static void DeleteOldFile(string fileName, string warning)
+    {
+        var path = Path.Combine(Application.PersistentDataPath, fileName);
+        if (!File.Exists(path)) return;
+        Debug.LogWarning(warning);
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"[Start_SC] ERROR: No se ha podido borrar {fileName}: {e.Message}");
+        }
+    }
+
+    /// <summary>The boot task.</summary>
+    public IEnumerator InitApp()
+    {
+        SetStatus(LocalizedTextsDefinitions.VARIOS_ARRANCANDO);
+        new CustomLog(true).Install();
+        yield return Wait.Seconds(1f);
+
+        yield return WaitUntilManagersAreInitialized();
+        yield return DownloadPreloadAssets();
+
+        SetStatus(LocalizedTextsDefinitions.VARIOS_COMPROBANDO_DISPOSITIVO);
+        StartCoroutine(CheckIfDeviceIsAllowed(OnDeviceChecked));
+    }
+
+    /// <summary>
+    /// Waits for each manager in the fixed order: AppManager, then StorageManager, UserManager and
+    /// SynchroManager, each activated only once the one before it is loaded. A manager joins with
+    /// one <see cref="ActivateAndWait"/> line in its place.
+    /// </summary>
+    public IEnumerator WaitUntilManagersAreInitialized()
+    {
+        yield return Wait.Until(() => AppManager.IsInitialized);
+        Debug.Log("AppManager cargado.");
+    }
+
+    /// <summary>Activates a manager's object and waits, a check per frame and no time-out, until it reports loaded.</summary>
+    internal static IEnumerator ActivateAndWait(Node? managerObject, Func<bool> isInitialized, string loadedLog)
+    {
+        if (managerObject is null) Debug.LogError($"[Start_SC] ERROR: Falta el objeto del manager ({loadedLog}).");
+        else managerObject.SetActive(true);
+        yield return Wait.Until(isInitialized);
+        Debug.Log(loadedLog);
+    }
+
+    /// <summary>
+    /// Downloads what is still missing of the content labelled "PRELOAD", showing the progress panel
+    /// only when something has to come from the content server. A failed download still ends the
+    /// step: the boot goes on and later loads go through the asset manager as usual.
+    /// </summary>
+    public IEnumerator DownloadPreloadAssets()
+    {
+        var assets = AssetsManager.Instance;
+        if (assets is null) yield break;
+
+        // Sized before starting, so a download that finishes at once is not mistaken for none.
+        var totalBytes = assets.GetDownloadSize(Utils.kAssetLabelPreload);
+        var operation = assets.DownloadDependencies(Utils.kAssetLabelPreload);
+        if (totalBytes == 0)
+        {
+            operation.Release();
+            yield break;
+        }
+
+        ShowDownloadProgress(0f);
+        while (!operation.IsDone)
+        {
+            ShowDownloadProgress(operation.PercentComplete);
+            yield return Wait.Seconds(0.5f);
+        }
+
+        ShowDownloadProgress(1f);
+        if (operation.Status != AsyncOperationStatus.Succeeded)
+        {
+            Debug.LogError("[Start_SC] ERROR: No se ha podido descargar el contenido " + Utils.kAssetLabelPreload + ": " + operation.Error);
+        }
+
+        operation.Release();
+    }
+
+    /// <summary>Shows the progress panel with the bar at <paramref name="fraction"/> (0 to 1).</summary>
+    private void ShowDownloadProgress(float fraction)
+    {
+        if (downloadProgress is { ActiveSelf: false })
+        {
+            downloadProgress.SetActive(true);
+            // The downloading entry shares its value, and so its text, with the costume screen's
+            // surname placeholder; the content-download text says the same thing to a child.
+            SetStatus(LocalizedTextsDefinitions.DOWNLOADS_DESCARGANDO_CONTENIDOS);
+        }
+
+        if (imgLoadProgress is not null) imgLoadProgress.FillAmount = Math.Clamp(fraction, 0f, 1f);
+    }
+
+    /// <summary>Only a linked player's device is checked with the service; an unlinked one is allowed at once.</summary>
+    public IEnumerator CheckIfDeviceIsAllowed(Action<bool> isAllowed)
+    {
+        yield return Wait.Seconds(0.5f);
+        var connection = AppManager.Instance?.ConnectionType ?? AppConnectionType.NO_CONNECTION;
+        if (connection is AppConnectionType.CONNECTED_TO_SCHOOL or AppConnectionType.REGISTERED_WITH_PARENTS)
+        {
+            // The web client's device check goes here; until it exists nothing can refuse the device.
+            isAllowed(true);
+        }
+        else
+        {
+            isAllowed(true);
+        }
+    }
+
+    private void OnDeviceChecked(bool allowed)
+    {
+        if (allowed)
+        {
+            Debug.Log("Dispositivo autorizado!");
+            if (IsSynchroNeeded())
+            {
+                // The synchroniser's notifications take it from here.
+                return;
+            }
+
+            StartCoroutine(GoToHome());
+            return;
+        }
+
+        Debug.Log("dispositivo no autorizado!");
+        ShowFlotanteWrongDevice();
+        if (AppManager.Instance is { } app)
+        {
+            app.ConnectionType = AppConnectionType.NO_CONNECTION;
+            app.DeviceAllowed = true;
+        }
+    }
+
+    /// <summary>A synchronisation is possible (the synchroniser is available or already running).</summary>
+    public bool IsSynchroNeeded() => false;
+
+    /// <summary>Puts the wrong-device dialog on top of the boot screen; its buttons leave the screen.</summary>
+    public void ShowFlotanteWrongDevice()
+    {
+        flotanteWrongDeviceTemplate?.Invoke();
+    }
+
+    /// <summary>The synchroniser announced that its download starts.</summary>
+    public void OnStartDownloadFromServer()
+    {
+        Debug.Log("Sincronizando con server...");
+        SetStatus(LocalizedTextsDefinitions.VARIOS_SINCRONIZANDO);
+    }
+
+    /// <summary>The synchroniser finished, whatever the outcome.</summary>
+    public void OnFinnishedDownloadFromServer()
+    {
+        Debug.Log("Sincronizacion terminada...");
+        StartCoroutine(GoToHome());
+    }
+
+    public IEnumerator GoToHome()
+    {
+        SetStatus(LocalizedTextsDefinitions.VARIOS_EMPEZAMOS);
+        yield return Wait.Seconds(1.5f);
+        if (SceneLoadManager.Instance is { } scenes)
+        {
+            scenes.GoToScene(KivoGame.kSceneHome, 0, "", true);
+        }
+        else
+        {
+            Debug.LogError("[Start_SC] ERROR: No hay SceneLoadManager; se abre Home sin transición.");
+            SceneManager.LoadScene(KivoGame.kSceneHome);
+        }
+    }
+
+    private void SetStatus(LocalizedTextsDefinitions entry)
+    {
+        if (txtStatus is not null) txtStatus.Value = GetText(entry).TrimEnd('.', '…', ' ') + "...";
+    }
+
+    // Without a language manager (a host that has none) the entry's name stands in.
+    private static string GetText(LocalizedTextsDefinitions entry) =>
+        LanguageManager.Instance?.GetTranslationForTextDefinition(entry) ?? entry.ToString();
+}

@@ -1,0 +1,184 @@
+using Kivo.Platform;
+using Kivo_Content;
+using Kivo_Language;
+using Kivo_Utils;
+
+namespace Kivo.Matematicas.Tests.Core;
+
+public class BootTests
+{
+    private static readonly string[] OldFiles = [Start_SC.kOldDatabaseFile, Start_SC.kOldMessagesFile, Start_SC.kOldOperationsFile];
+
+    private static string[] Messages(HeadlessHost host) => host.Log.Messages.ToArray();
+
+    /// <summary>The status line for an entry, read from the shipped Spanish table.</summary>
+    private static string Status(LocalizedTextsDefinitions entry)
+    {
+        var spanish = LanguageManager.Instance!.listTranslations.Single(t => t.idLocalizedText == entry)
+            .translations.First(t => t.language == Language.Esp).translatedText;
+        Assert.False(string.IsNullOrWhiteSpace(spanish));
+        return spanish + "...";
+    }
+
+    [Fact]
+    public void Boot_ReachesHomeThroughItsStepsInOrder()
+    {
+        using var host = new HeadlessHost();
+        KivoGame.Start(host.Engine);
+        var status = host.Get<Text>("StartScreen/TxtStatus");
+
+        host.Step();
+        Assert.IsType<CustomLog>(host.Context.Logger.LogHandler);
+        Assert.Equal(Status(LocalizedTextsDefinitions.VARIOS_ARRANCANDO), status.Value);
+        Assert.False(host.Find("StartScreen/DownloadProgress").ActiveSelf);
+
+        host.Advance(1.2);
+        Assert.Equal(Status(LocalizedTextsDefinitions.VARIOS_COMPROBANDO_DISPOSITIVO), status.Value);
+
+        host.Advance(0.5);
+        Assert.Equal(Status(LocalizedTextsDefinitions.VARIOS_EMPEZAMOS), status.Value);
+
+        // 1 s start, 0.5 s device check, 1.5 s final message, 0.2 s fade.
+        host.Advance(1.3);
+        Assert.Equal(KivoGame.kSceneStart, host.Scenes.ActiveSceneName);
+        Assert.True(host.AdvanceUntil(() => host.Scenes.ActiveSceneName == KivoGame.kSceneHome, 1));
+        Assert.InRange(host.Now, 3.2, 3.4);
+
+        Assert.Equal(
+            new[]
+            {
+                "Comprobando si estamos actualizando sobre una version antigua de la app...",
+                "AppManager cargado.",
+                "Dispositivo autorizado!",
+            },
+            Messages(host));
+        Assert.DoesNotContain(host.Log.Entries, e => e.Type is LogType.Error or LogType.Exception or LogType.Warning);
+
+        // The managers survived the load and the boot screen went; Home records the boot scene as back.
+        Assert.NotNull(AppManager.Instance);
+        Assert.Null(host.TryFind(StartScene.kScreenName));
+        Assert.NotNull(host.TryFind(HomeScene.kScreenName));
+        Assert.Equal(KivoGame.kSceneStart, SceneLoadManager.Instance!.GetBackSceneName());
+        host.Advance(0.5);
+        Assert.False(SceneLoadManager.Instance._canvasGroup.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void OldInstallMarker_DeletesTheSettingAndTheOldFiles()
+    {
+        using var host = new HeadlessHost();
+        host.Context.Settings.SetInt(Utils.kPlayerPrefKeyVersionApp, 3);
+        host.Context.Settings.SetInt(Utils.kPlayerPrefKeyArea, 4);
+        foreach (var f in OldFiles) File.WriteAllText(Path.Combine(host.DataFolder, f), "old");
+        File.WriteAllText(Path.Combine(host.DataFolder, "keep.txt"), "mine");
+
+        KivoGame.Start(host.Engine);
+        host.Step();
+
+        Assert.All(OldFiles, f => Assert.False(File.Exists(Path.Combine(host.DataFolder, f))));
+        Assert.True(File.Exists(Path.Combine(host.DataFolder, "keep.txt")));
+        var reread = new SettingsStore(host.Context.Settings.FilePath, new Logger(new CapturingLogHandler()));
+        Assert.False(reread.HasKey(Utils.kPlayerPrefKeyVersionApp));
+        Assert.Equal(4, reread.GetInt(Utils.kPlayerPrefKeyArea));
+
+        Assert.Equal(
+            new[]
+            {
+                (LogType.Log, "Comprobando si estamos actualizando sobre una version antigua de la app..."),
+                (LogType.Log, "Se ha detectado una app antigua!!!"),
+                (LogType.Warning, "Borrando BBDD..."),
+                (LogType.Warning, "Borrando LocalizedMessages..."),
+                (LogType.Warning, "Borrando Operaciones..."),
+            },
+            host.Log.Entries.Take(5).ToArray());
+
+        // The boot carries on to Home.
+        Assert.True(host.AdvanceUntil(() => host.Scenes.ActiveSceneName == KivoGame.kSceneHome, 5));
+    }
+
+    [Fact]
+    public void OldInstallMarker_WithOnlyTheDatabase_WarnsOnlyForIt()
+    {
+        using var host = new HeadlessHost();
+        host.Context.Settings.SetInt(Utils.kPlayerPrefKeyVersionApp, 1);
+        File.WriteAllText(Path.Combine(host.DataFolder, Start_SC.kOldDatabaseFile), "old");
+
+        KivoGame.Start(host.Engine);
+        host.Step();
+
+        Assert.False(File.Exists(Path.Combine(host.DataFolder, Start_SC.kOldDatabaseFile)));
+        Assert.Equal(new[] { "Borrando BBDD..." }, host.Log.Entries.Where(e => e.Type == LogType.Warning).Select(e => e.Message));
+    }
+
+    [Fact]
+    public void WithoutTheMarker_ExistingFilesStay()
+    {
+        using var host = new HeadlessHost();
+        foreach (var f in OldFiles) File.WriteAllText(Path.Combine(host.DataFolder, f), "current");
+
+        KivoGame.Start(host.Engine);
+        host.Advance(0.5);
+
+        Assert.All(OldFiles, f => Assert.Equal("current", File.ReadAllText(Path.Combine(host.DataFolder, f))));
+        Assert.DoesNotContain("Se ha detectado una app antigua!!!", Messages(host));
+        Assert.False(host.Context.Settings.HasKey(Utils.kPlayerPrefKeyVersionApp));
+    }
+
+    [Fact]
+    public void GoingBackToTheBootScene_ReusesTheManagersAndReturnsHome()
+    {
+        using var host = new HeadlessHost();
+        KivoGame.Start(host.Engine);
+        Assert.True(host.AdvanceUntil(() => host.Scenes.ActiveSceneName == KivoGame.kSceneHome, 5));
+        var app = AppManager.Instance;
+
+        SceneLoadManager.Instance!.GoToBackScene(0);
+        Assert.True(host.AdvanceUntil(() => host.Scenes.ActiveSceneName == KivoGame.kSceneStart, 1));
+        Assert.True(host.AdvanceUntil(() => host.Scenes.ActiveSceneName == KivoGame.kSceneHome, 5));
+
+        Assert.Same(app, AppManager.Instance);
+        Assert.Single(host.Engine.Roots, r => r.Name == nameof(AppManager));
+        Assert.Single(host.Engine.Roots, r => r.Name == nameof(SceneLoadManager));
+        Assert.DoesNotContain(Singleton<AppManager>.kSecondInstanceError, Messages(host));
+    }
+
+    private sealed class LaterManager : Singleton<LaterManager>
+    {
+        public bool woke;
+
+        protected override void Awake()
+        {
+            base.Awake();
+            woke = true;
+        }
+
+        public void FinishInit() => loaded = true;
+    }
+
+    private sealed class Runner : Behaviour
+    {
+    }
+
+    [Fact]
+    public void AManagerJoiningTheSequence_IsActivatedThenWaitedFor()
+    {
+        using var host = new HeadlessHost();
+        var node = StartScene.CreateManager<LaterManager>(active: false);
+        var manager = node.GetComponent<LaterManager>()!;
+        Assert.False(manager.woke);
+
+        var runner = new Node("Runner").AddComponent<Runner>();
+        var task = runner.StartCoroutine(Start_SC.ActivateAndWait(node, () => LaterManager.IsInitialized, "LaterManager cargado."));
+        Assert.True(node.ActiveSelf);
+        Assert.True(manager.woke);
+
+        host.Advance(2);
+        Assert.False(task.IsDone);
+        Assert.DoesNotContain("LaterManager cargado.", Messages(host));
+
+        manager.FinishInit();
+        host.Step();
+        Assert.True(task.IsDone);
+        Assert.Equal("LaterManager cargado.", Messages(host).Last());
+    }
+}
