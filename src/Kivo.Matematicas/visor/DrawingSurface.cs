@@ -212,5 +212,7 @@ public class BtnDrawController : Behaviour
         var texture = drawToolMode == tDrawToolMode.ERASER ? sprEraser : sprPen;
         if (image is not null && texture is not null) image.Texture = texture;
         if (txtIcon is not null) txtIcon.Value = !on ? "•" : drawToolMode == tDrawToolMode.ERASER ? "–" : "•";
+        // A tool in use stands out from the other buttons.
+        Node.LocalScale = on ? new System.Numerics.Vector2(1.15f, 1.15f) : System.Numerics.Vector2.One;
     }
 }

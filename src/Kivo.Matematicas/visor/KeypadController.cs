@@ -277,11 +277,16 @@ public class KeypadController : Behaviour
         var one = new Vector2(KeypadLook.KeySize, KeypadLook.KeySize);
         keys.Add(KeypadLook.MakeKey(numeric, TKeypadButtonId.ZeroBig, TKeypadButtonValue.Key0, "0", bottom, one, KeypadLook.Digit));
         keys.Add(KeypadLook.MakeKey(numeric, TKeypadButtonId.ZeroSmall, TKeypadButtonValue.Key0, "0", bottom, one, KeypadLook.Digit));
-        keys.Add(KeypadLook.MakeKey(numeric, TKeypadButtonId.Coma, TKeypadButtonValue.KeyComa, OperationNumberFormat.DecimalSeparator(), bottom, one, KeypadLook.Sign));
+        var comaKey = KeypadLook.MakeKey(numeric, TKeypadButtonId.Coma, TKeypadButtonValue.KeyComa, OperationNumberFormat.DecimalSeparator(), bottom, one, KeypadLook.Sign);
+        // The separator is a small glyph: it gets a larger size to read as a key.
+        if (comaKey.Node.Find("Face/Label")?.GetComponent<Text>() is { } comaLabel) comaLabel.FontSize = 150;
+        keys.Add(comaKey);
         keys.Add(KeypadLook.MakeKey(numeric, TKeypadButtonId.Sign, TKeypadButtonValue.KeySign, "+/-", bottom, one, KeypadLook.Sign));
         var tall = new Vector2(KeypadLook.KeySize, 2 * KeypadLook.KeySize + KeypadLook.Gap);
         var actionPos = new Vector2(KeypadLook.ColumnX(3), (KeypadLook.RowY(0) + KeypadLook.RowY(1)) / 2);
-        keys.Add(KeypadLook.MakeKey(numeric, TKeypadButtonId.Undo, TKeypadButtonValue.KeyUndo, "«", actionPos, tall, KeypadLook.Action));
+        var undo = KeypadLook.MakeKey(numeric, TKeypadButtonId.Undo, TKeypadButtonValue.KeyUndo, "«", actionPos, tall, KeypadLook.Action);
+        KeypadLook.PutIcon(undo.Node, "ui/tecla-borrar", new Vector2(140, 90));
+        keys.Add(undo);
         keys.Add(KeypadLook.MakeKey(numeric, TKeypadButtonId.Clear, TKeypadButtonValue.KeyDelete, "C", actionPos, tall, KeypadLook.Action));
 
         var keypad = root.AddComponent(new KeypadController
@@ -344,6 +349,34 @@ internal static class KeypadLook
         // A key is blocked only while a digit flies to its cell: no greying for that blink.
         button.DisabledColor = Color.White;
         return (button, face);
+    }
+
+    /// <summary>Replaces a key's label by its picture when the catalogue has it.</summary>
+    public static void PutIcon(Node key, string pictureKey, Vector2 size)
+    {
+        if (Pictures.TryLoad(pictureKey) is not { } texture) return;
+        var face = key.Find("Face");
+        if (face?.Find("Label") is { } label) label.SetActive(false);
+        var icon = UiFactory.Image("Icon", face ?? key, Vector2.Zero, size, Color.White, texture);
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+    }
+
+    /// <summary>A round picture button when the catalogue has the picture, else a raised key with a label.</summary>
+    public static (Button Button, Text? Label) IconButton(string name, Node parent, Vector2 size, string pictureKey, Palette fallback, string fallbackLabel)
+    {
+        if (Pictures.TryLoad(pictureKey) is { } texture)
+        {
+            var image = UiFactory.Image(name, parent, Vector2.Zero, size, Color.White, texture);
+            image.PreserveAspect = true;
+            var pictureButton = image.Node.AddComponent<Button>();
+            pictureButton.PressedColor = new Color(0.85f, 0.85f, 0.85f, 1);
+            return (pictureButton, null);
+        }
+        var (button, face) = RaisedButton(name, parent, Vector2.Zero, size, fallback);
+        var text = UiFactory.Text("Label", face.Node, Vector2.Zero, Vector2.Zero, fallbackLabel, size.Y * 0.5f, TextAnchor.MiddleCenter, fallback.Label, "FONT_NUNITO_EXTRABOLD");
+        text.Node.Stretch();
+        return (button, text);
     }
 
     public static Node MakeAnswerButton(Node parent)
