@@ -248,3 +248,50 @@ public class WorksheetPiecesTests
         Assert.Equal(0, surface.DotCount);
     }
 }
+
+public class FichaViewBaseTests
+{
+    private sealed class PlainView : FichaViewController
+    {
+        public override void Show(FichaBase_SO _fichaInfo) { }
+        public override void Clear() { }
+        public override void ShowAsSuccess() { }
+        public override void ShowAsFailed() { }
+        public override void FadeIn(float duration) { }
+        public override void FadeOut(float duration) { }
+        public void LoadPicture(AssetReference? reference, Image target) => StartCoroutine(LoadPictureAndRaiseLoaded(reference, target));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("pictures/no-existe")]
+    public void AWorksheetWithoutAUsablePicture_IsLoadedAtOnce(string? key)
+    {
+        using var host = new HeadlessHost();
+        var view = new Node("View").AddComponent<PlainView>();
+        var image = new Node("Picture").AddComponent<Image>();
+        var loaded = 0;
+        view.eventOnFichaLoaded.AddListener(() => loaded++);
+        view.LoadPicture(key is null ? null : new AssetReference(key), image);
+        host.Step();
+        Assert.Equal(1, loaded);
+        Assert.Null(image.Texture);
+        Assert.Empty(view.listReferencesLoaded);
+        Assert.Throws<NotImplementedException>(() => view.ShowCalculo(new OperationInfo(), new OperationsSolveMaticHelper(), 1, false, default));
+    }
+
+    [Theory]
+    [InlineData(Kivo_Utils.AppMode.Standard, 89, 195, 208)]
+    [InlineData(Kivo_Utils.AppMode.Robot, 81, 37, 131)]
+    public void TheBackground_TakesTheColourOfTheMode(Kivo_Utils.AppMode mode, byte r, byte g, byte b)
+    {
+        using var host = new HeadlessHost();
+        new Node("AppManager").AddComponent<Kivo_Utils.AppManager>().Mode = mode;
+        var node = new Node("Background");
+        node.SetActive(false);
+        var image = node.AddComponent<Image>();
+        node.AddComponent<VisorBackgroundColorChanger>();
+        node.SetActive(true);
+        Assert.Equal(Color.FromBytes(r, g, b), image.Color);
+    }
+}
