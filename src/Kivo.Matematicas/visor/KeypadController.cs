@@ -225,7 +225,14 @@ public class KeypadController : Behaviour
             eventOnEnterPressed.Invoke();
             return;
         }
-        if (KeyForPhysicalKey(key) is { } pad) ClickKeypadButton(pad);
+        if (KeyForPhysicalKey(key) is { } pad && IsReachable(pad.Node)) ClickKeypadButton(pad);
+    }
+
+    /// <summary>A tap on the node's centre would reach it: nothing (a card, a panel) covers it.</summary>
+    public static bool IsReachable(Node node)
+    {
+        if (!node.ActiveInHierarchy || node.Engine is not { } engine) return false;
+        return engine.Events.Raycast(node.WorldRect.Center) is { } hit && hit.IsChildOf(node);
     }
 
     // ---- look ----

@@ -241,6 +241,25 @@ public class FichaCalculoTests
     }
 
     [Fact]
+    public void ThePhysicalKeyboard_IsIgnoredWhileACardCoversTheKeypad()
+    {
+        using var f = new CalculoFixture();
+        f.Load(CalculoFixture.Fixed(tCalculoTipoOperacion.Suma, 347, 85));
+        var first = f.Cells.listContainersSolutionControllers[0];
+        f.Screen.Help.Show();
+        f.Host.Advance(0.3);
+        f.Host.PressKey(Key.Digit2);
+        f.Host.Advance(0.3);
+        Assert.True(first.IsEmpty());
+
+        f.Screen.Help.OnClickClose();
+        f.Host.Advance(0.6);
+        f.Host.PressKey(Key.Digit2);
+        f.Host.Advance(0.3);
+        Assert.Equal("2", first.GetValue());
+    }
+
+    [Fact]
     public void ARecipeThatCannotBeDrawn_ShowsNothingAndSaysWhy()
     {
         using var f = new CalculoFixture();
