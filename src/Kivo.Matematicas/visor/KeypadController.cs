@@ -62,6 +62,8 @@ public class KeypadController : Behaviour
         else HideSign();
         panelNumericKeypad?.SetActive(true);
         panelTestButtons?.SetActive(false);
+        // A fresh face takes taps again, even if a flight cut short by a clear left it blocked.
+        blocked = false;
         foreach (var key in listKeypadButtons) key.Unblock();
         ArrangeBottomRow();
     }
@@ -113,6 +115,7 @@ public class KeypadController : Behaviour
     {
         panelNumericKeypad?.SetActive(false);
         panelTestButtons?.SetActive(true);
+        blocked = false;
         foreach (var b in listAnswerButtonsControllers) b.Unblock();
     }
 

@@ -241,6 +241,45 @@ public class FichaCalculoTests
     }
 
     [Fact]
+    public void ASolvedWorksheet_TakesNoMoreKeys_UntilTheNextOneIsLoaded()
+    {
+        using var f = new CalculoFixture();
+        var ficha = CalculoFixture.Fixed(tCalculoTipoOperacion.Suma, 347, 85);
+        f.Load(ficha);
+        f.SolveInFillOrder();
+        f.Host.Advance(0.2);
+        f.TapCheck();
+        var last = f.Cells.listContainersSolutionControllers[^1];
+        f.Host.Click(last.Node.Path);
+        f.Tap(TKeypadButtonId.Undo);
+        f.Host.PressKey(Key.Digit1);
+        f.Host.PressKey(Key.Enter);
+        f.Host.Advance(0.5);
+        Assert.Equal(last.solution, last.GetValue());
+        Assert.Equal(new[] { ("success", 0) }, f.Reports);
+
+        f.Controller.ClearFicha();
+        f.Load(ficha);
+        f.TapDigit(int.Parse(f.Cells.listContainersSolutionControllers[0].solution));
+        Assert.False(f.Cells.listContainersSolutionControllers[0].IsEmpty());
+    }
+
+    [Fact]
+    public void ClearingDuringAFlight_LeavesTheNextWorksheetTypable()
+    {
+        using var f = new CalculoFixture();
+        var ficha = CalculoFixture.Fixed(tCalculoTipoOperacion.Suma, 347, 85);
+        f.Load(ficha);
+        f.Host.PressKey(Key.Digit2);
+        Assert.True(f.Keypad.blocked);
+        f.Controller.ClearFicha();
+        f.Load(ficha);
+        f.Host.Advance(0.5);
+        f.TapDigit(int.Parse(f.Cells.listContainersSolutionControllers[0].solution));
+        Assert.False(f.Cells.listContainersSolutionControllers[0].IsEmpty());
+    }
+
+    [Fact]
     public void ThePhysicalKeyboard_IsIgnoredWhileACardCoversTheKeypad()
     {
         using var f = new CalculoFixture();
