@@ -191,4 +191,27 @@ public class UiWidgetsTests
         Assert.True(done);
         Assert.Equal(1, panel.canvasGroup.Alpha);
     }
+
+    [Fact]
+    public void SwappedSprites_AdvanceEveryPeriod_WrapAndStartOverWhenShownAgain()
+    {
+        using var host = new HeadlessHost();
+        var frames = Enumerable.Range(0, 3).Select(i => new Texture("f" + i, 10, 10)).ToList();
+        var node = new Node("Anim");
+        node.SetActive(false);
+        var image = node.AddComponent<Image>();
+        var swap = node.AddComponent(new UI_Swap_Sprites { listSpritesToSwap = frames, timeShowingEachSprite = 0.3f });
+        node.SetActive(true);
+        Assert.Same(frames[0], image.Texture);
+        host.Advance(0.31);
+        Assert.Same(frames[1], image.Texture);
+        host.Advance(0.6);
+        Assert.Same(frames[0], image.Texture);
+
+        host.Advance(0.3);
+        node.SetActive(false);
+        node.SetActive(true);
+        Assert.Equal(0, swap.currentSpriteIndex);
+        Assert.Same(frames[0], image.Texture);
+    }
 }
