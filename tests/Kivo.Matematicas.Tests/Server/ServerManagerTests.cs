@@ -192,7 +192,8 @@ public class ServerManagerTests(ServiceFixture service) : IClassFixture<ServiceF
         w.Host.Step();
         var before = stub.Requests.Count;
         w.Server.sendDataStatus = ServerManager.ServerSendDataStatus.NOT_ALLOWED;
-        w.Pump(() => w.Server.CheckIfDeviceIsAllowed("AB12", "d").IsDone);
+        var check = w.Server.CheckIfDeviceIsAllowed("AB12", "d");
+        Assert.True(w.Pump(() => check.IsDone));
         Assert.True(w.Server.IsSendingDataToServerAllowed());
         Assert.Equal(before, stub.Requests.Count);
 
