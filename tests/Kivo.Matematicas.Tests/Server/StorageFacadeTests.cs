@@ -70,6 +70,11 @@ public class StorageFacadeTests(ServiceFixture service) : IClassFixture<ServiceF
         Assert.Equal(0, w.ScalarInt("SELECT notUploaded FROM Robot"));
         Assert.Equal("01/02/2020 10:00:00", w.Db.GetLastUpdateForUser(id));
         Assert.Equal(Utils.GetCurrentDateAsString(), w.Db.GetLastUpdate());
+
+        // A robot session that could not be sent stays findable by the next synchronisation.
+        w.Storage.SaveRobotSession(id, 2, 8, "", 30, new List<string> { "s-9" });
+        var pending = Assert.Single(w.Db.GetLastRobotSessionsNotUploadedToServer());
+        Assert.Equal((30, 8, new[] { "s-9" }), (pending.score, pending.numExercisesCompleted, pending.listIdSlotsFailed.ToArray()));
         Assert.Equal(sent, stub.Requests.Count);
     }
 
