@@ -74,7 +74,8 @@ public class StorageFacadeTests(ServiceFixture service) : IClassFixture<ServiceF
         // A robot session that could not be sent stays findable by the next synchronisation.
         w.Storage.SaveRobotSession(id, 2, 8, "", 30, new List<string> { "s-9" });
         var pending = Assert.Single(w.Db.GetLastRobotSessionsNotUploadedToServer());
-        Assert.Equal((30, 8, new[] { "s-9" }), (pending.score, pending.numExercisesCompleted, pending.listIdSlotsFailed.ToArray()));
+        Assert.Equal((30, 8), (pending.score, pending.numExercisesCompleted));
+        Assert.Equal(new[] { "s-9" }, pending.listIdSlotsFailed);
         Assert.Equal(sent, stub.Requests.Count);
     }
 
