@@ -32,6 +32,10 @@ public sealed class FileLogHandler : ILogHandler
     public static FileLogHandler InDataFolder(string dataFolder, TimeProvider? time = null) =>
         new(Path.Combine(dataFolder, "logs", "kivo.log"), time);
 
+    /// <summary>The desktop's developer log: the console and logs/kivo.log in the data folder.</summary>
+    public static ILogHandler ConsoleAndFile(string dataFolder, TimeProvider? time = null) =>
+        new TeeLogHandler(new ConsoleLogHandler(), InDataFolder(dataFolder, time));
+
     public void LogFormat(LogType logType, object? context, string format, params object?[] args)
     {
         var text = args.Length == 0 ? format : string.Format(CultureInfo.InvariantCulture, format, args);

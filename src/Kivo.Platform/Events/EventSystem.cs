@@ -158,18 +158,22 @@ public sealed class EventSystem
         data.Delta = input.PointerPosition - lastCanvasPosition;
         if (!dragging && Vector2.Distance(input.PointerWindowPosition, pressWindowPosition) >= DragThreshold)
         {
-            dragging = true;
-            data.Dragging = true;
             var begin = HandlerFor<IBeginDragHandler>(pressHit);
             var drag = HandlerFor<IDragHandler>(pressHit);
-            dragHandler = (object?)drag ?? begin;
-            // A drag cancels the press: the control under it gets its release but no click.
-            if (pressHandler is IPointerUpHandler up && !ReferenceEquals(pressHandler, dragHandler)) Guard(() => up.OnPointerUp(data));
-            if (!ReferenceEquals(pressHandler, dragHandler)) pressHandler = null;
-            clickHandler = null;
-            if (begin is not null) Guard(() => begin.OnBeginDrag(data));
-            // The movement that crossed the threshold counts as the first drag step.
-            data.Delta = input.PointerPosition - engine.Canvas.WindowToCanvas(pressWindowPosition);
+            // Without anything to drag, a shaky tap stays a tap: the click still counts.
+            if (begin is not null || drag is not null)
+            {
+                dragging = true;
+                data.Dragging = true;
+                dragHandler = (object?)drag ?? begin;
+                // A drag cancels the press: the control under it gets its release but no click.
+                if (pressHandler is IPointerUpHandler up && !ReferenceEquals(pressHandler, dragHandler)) Guard(() => up.OnPointerUp(data));
+                if (!ReferenceEquals(pressHandler, dragHandler)) pressHandler = null;
+                clickHandler = null;
+                if (begin is not null) Guard(() => begin.OnBeginDrag(data));
+                // The movement that crossed the threshold counts as the first drag step.
+                data.Delta = input.PointerPosition - engine.Canvas.WindowToCanvas(pressWindowPosition);
+            }
         }
         if (dragging && dragHandler is IDragHandler d) Guard(() => d.OnDrag(data));
         lastCanvasPosition = input.PointerPosition;

@@ -56,6 +56,7 @@ public abstract class Behaviour
 
     internal void OnNodeActivated()
     {
+        if (IsDestroyed || !Node.ActiveInHierarchy) return;
         if (!awoken)
         {
             awoken = true;

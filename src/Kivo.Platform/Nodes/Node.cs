@@ -76,7 +76,8 @@ public class Node
         {
             if (sortOrder == value) return;
             sortOrder = value;
-            MarkDirty();
+            if (Parent is null) Engine?.InvalidateDrawOrder();
+            else MarkDirty();
         }
     }
 
@@ -93,6 +94,7 @@ public class Node
     public void SetParent(Node? newParent, int index = -1)
     {
         if (IsDestroyed) return;
+        if (newParent is { IsDestroyed: true }) throw new InvalidOperationException($"'{name}' cannot be put under the destroyed node '{newParent.name}'.");
         for (var p = newParent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"'{name}' cannot become a child of its own descendant.");
 
@@ -119,7 +121,8 @@ public class Node
         if (list is null) return;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        MarkDirty();
+        if (Parent is null) Engine?.InvalidateDrawOrder();
+        else MarkDirty();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -186,10 +189,16 @@ public class Node
         // Behaviours of this node first, then the children: parents wake before their children.
         foreach (var b in behaviours.ToArray())
         {
+            // A callback may have switched the node again; that call already did the rest.
+            if (activeInHierarchy != now || IsDestroyed) return;
             if (now) b.OnNodeActivated();
             else b.OnNodeDeactivated();
         }
-        foreach (var c in children.ToArray()) c.UpdateActiveInHierarchy();
+        foreach (var c in children.ToArray())
+        {
+            if (activeInHierarchy != now) return;
+            c.UpdateActiveInHierarchy();
+        }
     }
 
     // ---- destruction ----
@@ -209,6 +218,12 @@ public class Node
     }
 
     public static void Destroy(Node? node) => node?.Destroy();
+
+    /// <summary>Destroys every child (at the end of the frame), e.g. to refill a list.</summary>
+    public void DestroyChildren()
+    {
+        foreach (var c in children.ToArray()) c.Destroy();
+    }
 
     private void StopTasksDeep()
     {

@@ -67,10 +67,15 @@ public sealed class SceneService
             Debug.LogError($"[SceneManager] ERROR: La escena '{name}' no se puede cargar porque no está registrada.");
             return;
         }
-        foreach (var root in engine.RootList.ToArray())
-            if (!root.SurvivesSceneLoad) root.DestroyImmediate();
-        ActiveSceneName = name;
+        // End the edit first, so a focused field of the old scene reports it while it still exists.
         engine.Events.SetSelected(null);
+        foreach (var root in engine.RootList.ToArray())
+        {
+            if (root.SurvivesSceneLoad) continue;
+            engine.Events.Forget(root);
+            root.DestroyImmediate();
+        }
+        ActiveSceneName = name;
         try
         {
             builder();

@@ -226,7 +226,20 @@ public sealed class TaskRunner
                 c.Stop();
                 continue;
             }
-            if (c.Ready(engine)) c.Step(engine);
+            bool ready;
+            try
+            {
+                ready = c.Ready(engine);
+            }
+            catch (Exception e)
+            {
+                // A wait condition that throws ends its task, like an exception inside the task.
+                Debug.LogError($"[{c.Owner?.GetType().Name ?? "Coroutine"}] ERROR: una tarea ha fallado: {e.Message}");
+                Debug.LogException(e);
+                c.Stop();
+                continue;
+            }
+            if (ready) c.Step(engine);
         }
         running.RemoveAll(c => c.IsDone);
     }

@@ -64,6 +64,13 @@ public abstract class Selectable : Behaviour
 
     protected Graphic? Target => TargetGraphic ?? Node?.GetComponent<Graphic>();
 
+    /// <summary>Re-reads the interactable state (a CanvasGroup above changed).</summary>
+    internal void RefreshState()
+    {
+        if (!IsInteractable()) pressed = false;
+        RefreshLook();
+    }
+
     protected override void OnEnable() => RefreshLook();
 
     protected override void OnDisable()
@@ -123,7 +130,7 @@ public class Button : Selectable, IPointerDownHandler, IPointerUpHandler, IPoint
 
     public void OnPointerClick(PointerEventData e)
     {
-        if (!IsInteractable()) return;
+        if (!IsInteractable() || e.Button != PointerButton.Left) return;
         OnClick.Invoke();
     }
 
@@ -233,7 +240,7 @@ public sealed class Toggle : Selectable, IPointerDownHandler, IPointerUpHandler,
 
     public void OnPointerClick(PointerEventData e)
     {
-        if (!IsInteractable()) return;
+        if (!IsInteractable() || e.Button != PointerButton.Left) return;
         switchingByClick = true;
         try
         {
@@ -267,25 +274,65 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     public bool IsDragging { get; private set; }
 
+    /// <summary>Keeps gliding after a flick, slowing down.</summary>
+    public bool Inertia { get; set; } = true;
+
+    /// <summary>Share of the glide speed left after one second.</summary>
+    public float DecelerationRate { get; set; } = 0.135f;
+
+    /// <summary>Glide speed in content units per second.</summary>
+    public Vector2 Velocity { get; private set; }
+
     private Node View => Viewport ?? Node;
 
-    protected override bool WantsUpdate => false;
+    protected override bool WantsUpdate => !IsDragging && Velocity != Vector2.Zero;
 
-    public void OnBeginDrag(PointerEventData e) => IsDragging = true;
+    public void OnBeginDrag(PointerEventData e)
+    {
+        IsDragging = true;
+        Velocity = Vector2.Zero;
+    }
 
     public void OnDrag(PointerEventData e)
     {
         if (!IsActiveAndEnabled) return;
         var scale = Content?.Parent?.WorldTransform.Scale ?? Vector2.One;
-        MoveBy(new Vector2(scale.X == 0 ? 0 : e.Delta.X / scale.X, scale.Y == 0 ? 0 : e.Delta.Y / scale.Y));
+        var delta = new Vector2(scale.X == 0 ? 0 : e.Delta.X / scale.X, scale.Y == 0 ? 0 : e.Delta.Y / scale.Y);
+        MoveBy(delta);
+        var dt = Engine?.UnscaledDeltaTime ?? 0;
+        if (dt > 0) Velocity = Vector2.Lerp(Velocity, delta / dt, 0.5f);
     }
 
-    public void OnEndDrag(PointerEventData e) => IsDragging = false;
+    public void OnEndDrag(PointerEventData e)
+    {
+        IsDragging = false;
+        if (!Inertia) Velocity = Vector2.Zero;
+    }
+
+    protected override void Update()
+    {
+        var dt = Engine?.UnscaledDeltaTime ?? 0;
+        if (dt <= 0 || Content is null) return;
+        var before = Content.AnchoredPosition;
+        MoveBy(Velocity * dt);
+        var moved = Content.AnchoredPosition - before;
+        Velocity *= MathF.Pow(DecelerationRate, dt);
+        // Stopped by an edge (per axis) or slow enough to rest.
+        var v = Velocity;
+        if (MathF.Abs(moved.X) < 1e-4f) v.X = 0;
+        if (MathF.Abs(moved.Y) < 1e-4f) v.Y = 0;
+        if (v.Length() < 5) v = Vector2.Zero;
+        Velocity = v;
+    }
+
+    /// <summary>Stops a glide at once.</summary>
+    public void StopMovement() => Velocity = Vector2.Zero;
 
     public void OnScroll(PointerEventData e)
     {
         if (!IsActiveAndEnabled) return;
         // Wheel up shows what is above: the content moves down.
+        Velocity = Vector2.Zero;
         var d = e.ScrollDelta * ScrollSensitivity;
         if (Vertical) MoveBy(new Vector2(0, -d.Y));
         else if (Horizontal) MoveBy(new Vector2(d.Y != 0 ? d.Y : d.X, 0));

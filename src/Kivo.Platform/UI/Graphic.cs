@@ -119,8 +119,20 @@ public sealed class CanvasGroup : Behaviour
         }
     }
 
-    /// <summary>When false, controls below ignore clicks and typing.</summary>
-    public bool Interactable { get; set; } = true;
+    private bool interactable = true;
+
+    /// <summary>When false, controls below ignore clicks and typing (and show their disabled look).</summary>
+    public bool Interactable
+    {
+        get => interactable;
+        set
+        {
+            if (interactable == value) return;
+            interactable = value;
+            if (Node is null) return;
+            foreach (var s in Node.GetComponentsInChildren<Selectable>(includeInactive: true)) s.RefreshState();
+        }
+    }
 
     /// <summary>When false, the pointer passes through every graphic below (they cannot be hit).</summary>
     public bool BlocksRaycasts { get; set; } = true;

@@ -125,20 +125,60 @@ public sealed class InputField : Selectable, ISelectHandler, IKeyboardHandler, I
     internal bool CaretVisible => IsFocused && Engine is { } e && ((e.UnscaledTime - blinkStart) % 1.0) < 0.5;
 
     /// <summary>Gives this field the keyboard focus (as a click would).</summary>
-    public void Focus() => Engine?.Events.SetSelected(this);
+    public void Focus()
+    {
+        Engine?.Events.SetSelected(this);
+        focusedByThisPress = false;
+    }
 
-    public void OnPointerDown(PointerEventData e) { }
+    private bool focusedByThisPress;
+
+    /// <summary>The press that gives the focus selects everything; a later press puts the caret where it lands.</summary>
+    public void OnPointerDown(PointerEventData e)
+    {
+        if (focusedByThisPress)
+        {
+            focusedByThisPress = false;
+            return;
+        }
+        if (!IsFocused || TextComponent is not { Node: { } tn } tc) return;
+        var (o, s) = tn.WorldTransform;
+        var localX = s.X == 0 ? 0 : (e.Position.X - o.X) / s.X;
+        var rect = tn.LocalRect;
+        var shownLength = ContentType == ContentType.Password ? Elements(value) : value.Length;
+        var best = 0;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i <= shownLength; i++)
+        {
+            var d = MathF.Abs(tc.CaretX(i, rect) - localX);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = i;
+            }
+        }
+        MoveCaret(ContentType == ContentType.Password ? IndexOfElement(best) : best, extend: false);
+    }
+
+    private int IndexOfElement(int elements)
+    {
+        var i = 0;
+        for (var k = 0; k < elements && i < value.Length; k++) i += StringInfo.GetNextTextElementLength(value, i);
+        return i;
+    }
 
     public void OnSelect()
     {
         if (!IsInteractable()) return;
         IsFocused = true;
+        focusedByThisPress = true;
         SelectAll();
         if (Engine is { } e) e.Input.TextFieldFocused = true;
     }
 
     public void OnDeselect()
     {
+        focusedByThisPress = false;
         if (!IsFocused) return;
         IsFocused = false;
         anchor = caret;

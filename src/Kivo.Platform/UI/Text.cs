@@ -39,6 +39,7 @@ public sealed class Text : Graphic
     private float maxSize = 72;
 
     private LayoutCache? cache;
+    private Vector2? preferred;
 
     public string Value
     {
@@ -89,6 +90,7 @@ public sealed class Text : Graphic
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
         cache = null;
+        preferred = null;
         Node?.MarkDirty();
     }
 
@@ -103,11 +105,14 @@ public sealed class Text : Graphic
     {
         get
         {
+            if (preferred is { } known) return known;
             var m = Metrics;
             var lines = TextLayout.Break(m, Font, fontSize, DisplayText, float.PositiveInfinity);
             float w = 0;
             foreach (var l in lines) w = MathF.Max(w, m.MeasureWidth(Font, fontSize, l));
-            return new Vector2(w, lines.Count * m.LineHeight(Font, fontSize) * lineSpacing);
+            var size = new Vector2(w, lines.Count * m.LineHeight(Font, fontSize) * lineSpacing);
+            preferred = size;
+            return size;
         }
     }
 
@@ -156,9 +161,10 @@ public sealed class Text : Graphic
 
     private bool Fits(IFontMetrics m, string font, float size, List<string> lines, Vector2 box)
     {
-        if (lines.Count * m.LineHeight(font, size) * lineSpacing > box.Y) return false;
+        // A hair of tolerance so a size that fits exactly is not lost to float rounding.
+        if (lines.Count * m.LineHeight(font, size) * lineSpacing > box.Y + 0.01f) return false;
         foreach (var l in lines)
-            if (m.MeasureWidth(font, size, l) > box.X) return false;
+            if (m.MeasureWidth(font, size, l) > box.X + 0.01f) return false;
         return true;
     }
 

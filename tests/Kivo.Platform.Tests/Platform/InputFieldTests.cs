@@ -156,6 +156,25 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void A_second_click_in_the_focused_field_puts_the_caret_where_it_lands()
+    {
+        var (host, field) = Scene();
+        using var _ = host;
+        field.Value = "abcdef";
+        host.Click("Root/Name");
+        Assert.Equal("abcdef", field.SelectedText);
+
+        // Text starts 16 units in from the field's left edge; letters are 24 units wide at size 48.
+        var left = host.Find("Root/Name").WorldRect.X + 16;
+        host.ClickCanvas(new Vector2(left + 2 * 24 + 5, host.Find("Root/Name").WorldRect.Center.Y));
+
+        Assert.Equal("", field.SelectedText);
+        Assert.Equal(2, field.CaretPosition);
+        host.Type("X");
+        Assert.Equal("abXcdef", field.Value);
+    }
+
+    [Fact]
     public void A_field_that_is_not_interactable_does_not_take_the_focus()
     {
         var (host, field) = Scene();

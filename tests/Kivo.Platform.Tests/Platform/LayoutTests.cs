@@ -118,5 +118,10 @@ public class LayoutTests
         Assert.Equal(5 + 3 * 40 + 2 * 10 + 5, list.Size.Y);
         Assert.Equal(["uno dos", "tres", "cuatro"], text.GetLines().Lines); // wrapped at 100
         Assert.Equal(3 * 24, label.Size.Y, 3);
+
+        // Once settled, the layout pass changes nothing, so nothing is redrawn.
+        var drawn = host.Renderer.FramesDrawn;
+        host.Advance(0.5);
+        Assert.Equal(drawn, host.Renderer.FramesDrawn);
     }
 }

@@ -133,3 +133,75 @@ public class NodeTests
         protected override void Update() => throw new InvalidOperationException("bad update");
     }
 }
+
+public class FaultToleranceTests
+{
+    private sealed class BrokenRenderer : IRenderer
+    {
+        public int Ended;
+        public void BeginFrame(int w, int h, Color clear) { }
+        public void DrawRect(Rect dest, Color color) => throw new InvalidOperationException("gpu lost");
+        public void DrawRoundedRect(Rect dest, float radius, Color color) { }
+        public void DrawTexture(Texture texture, Rect source, Rect dest, Color tint, float rotationDegrees, System.Numerics.Vector2 origin) { }
+        public void DrawPolygon(Texture? texture, ReadOnlySpan<PolygonVertex> fan, Color color) { }
+        public void DrawText(string fontKey, float pixelSize, string text, System.Numerics.Vector2 position, Color color) { }
+        public void PushClip(Rect rect) { }
+        public void PopClip() { }
+        public void EndFrame() => Ended++;
+    }
+
+    [Fact]
+    public void A_failing_renderer_or_wait_condition_is_logged_once_and_the_game_goes_on()
+    {
+        using var host = new HeadlessHost();
+        var broken = new BrokenRenderer();
+        host.Engine.Renderer = broken;
+        host.Engine.AlwaysRender = true;
+        var node = new Node("N");
+        node.AddComponent<Image>();
+        var probe = node.AddComponent<Probe>();
+        var runner = node.AddComponent<Runner>();
+        var flag = 0;
+        runner.StartCoroutine(WaitBad());
+
+        host.Advance(0.5);
+
+        Assert.Equal(1, host.Log.Messages.Count(m => m.Contains("gpu lost") && m.StartsWith("[Engine] ERROR")));
+        Assert.Equal(30, broken.Ended);                       // every begun frame is closed
+        Assert.Equal(30, probe.Calls.Count(c => c == "Update")); // updates go on
+        Assert.True(host.Log.Contains("condition broke"));
+        Assert.Equal(0, host.Engine.Tasks.Count);
+
+        System.Collections.IEnumerator WaitBad()
+        {
+            yield return Wait.Until(() => ++flag > 2 ? throw new InvalidOperationException("condition broke") : false);
+        }
+    }
+}
+
+public class ReentrancyTests
+{
+    private sealed class HideOnAwake : Behaviour
+    {
+        protected override void Awake() => Node.SetActive(false);
+    }
+
+    [Fact]
+    public void A_behaviour_that_hides_its_node_while_waking_leaves_the_others_asleep()
+    {
+        using var host = new HeadlessHost();
+        var parent = new Node("P");
+        parent.SetActive(false);
+        var n = new Node("N", parent);
+        n.AddComponent<HideOnAwake>();
+        var later = n.AddComponent<Probe>();
+        var child = new Node("C", n).AddComponent<Probe>();
+
+        parent.SetActive(true);
+        host.Step();
+
+        Assert.False(n.ActiveInHierarchy);
+        Assert.Empty(later.Calls);
+        Assert.Empty(child.Calls);
+    }
+}

@@ -83,8 +83,12 @@ public class PointerTests
 
         host.Click("Root/Panel/Btn");
         Assert.False(clicked);
+        var look = host.Get<Image>("Root/Panel/Btn");
+        var button = host.Get<Button>("Root/Panel/Btn");
+        Assert.Equal(button.DisabledColor, look.EffectiveColor);
 
         host.Find("Root/Panel").GetComponent<CanvasGroup>()!.Interactable = true;
+        Assert.Equal(button.NormalColor, look.EffectiveColor);
         host.Click("Root/Panel/Btn");
         Assert.True(clicked);
     }
@@ -193,6 +197,7 @@ public class PointerTests
             Ui.Button("Item", content, new(0, 400), new(300, 100)).Button.OnClick.AddListener(() => clicked = true);
             var scroll = view.AddComponent<ScrollRect>();
             scroll.Content = content;
+            scroll.Inertia = false;
         });
         host.LoadScene("S");
         var content = host.Find("Root/View/Content");
@@ -212,6 +217,52 @@ public class PointerTests
 
         host.Scroll("Root/View", 2); // wheel up: back towards the top
         Assert.Equal(800 - 2 * scroll.ScrollSensitivity, content.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void A_flick_keeps_the_content_gliding_slower_and_slower_until_it_rests()
+    {
+        using var host = new HeadlessHost();
+        host.Register("S", () => UiFactory.ScrollView("View", UiFactory.Stretched("Root"), Vector2.Zero, new(400, 400), 4000));
+        host.LoadScene("S");
+        var content = host.Find("Root/View/Content");
+        var start = host.CenterOf("Root/View");
+
+        host.Drag(start, start + new Vector2(0, -100), steps: 4);
+        var released = content.AnchoredPosition.Y;
+        host.Step();
+        var firstGlide = content.AnchoredPosition.Y - released;
+        host.Advance(0.5);
+        var later = content.AnchoredPosition.Y;
+        host.Advance(0.1);
+        var lastGlide = content.AnchoredPosition.Y - later;
+        host.Advance(5);
+
+        Assert.True(firstGlide > 0, $"glide {firstGlide}");
+        Assert.True(lastGlide < firstGlide * 6 * 0.5f, $"first {firstGlide}, last {lastGlide}");
+        Assert.Equal(Vector2.Zero, host.Get<ScrollRect>("Root/View").Velocity);
+        Assert.InRange(content.AnchoredPosition.Y, 0, 3600);
+        var resting = content.AnchoredPosition.Y;
+        host.Advance(0.5);
+        Assert.Equal(resting, content.AnchoredPosition.Y);
+    }
+
+    [Fact]
+    public void A_shaky_tap_on_a_plain_button_still_clicks_and_the_right_button_does_not()
+    {
+        using var host = new HeadlessHost();
+        var clicks = 0;
+        host.Register("S", () => Ui.Button("Btn", Ui.Root(), Vector2.Zero, new(300, 300)).Button.OnClick.AddListener(() => clicks++));
+        host.LoadScene("S");
+        var centre = host.CenterOf("Root/Btn");
+
+        host.Drag(centre, centre + new Vector2(40, 25), steps: 3);
+        Assert.Equal(1, clicks);
+
+        host.PointerMove(centre);
+        host.PointerDown(PointerButton.Right);
+        host.PointerUp(PointerButton.Right);
+        Assert.Equal(1, clicks);
     }
 
     [Fact]

@@ -130,4 +130,32 @@ public class RenderTests
         Assert.Equal(334 + 24, lines[1].Rect.Y);
         Assert.Equal("hola mundo", t.Value);
     }
+
+    [Fact]
+    public void Best_fit_picks_the_largest_size_that_fits_between_its_bounds()
+    {
+        using var host = new HeadlessHost();
+        var t = UiFactory.Text("T", Ui.Root(), Vector2.Zero, new(300, 60), "abcdefghij", fontSize: 40);
+        t.BestFit = true;
+        t.MinSize = 10;
+        t.MaxSize = 80;
+        Assert.Equal(50, t.GetLines().Size);   // one line of 1.2 em in 60 units (width would allow 60)
+
+        t.Value = new string('a', 400);        // cannot fit: the smallest size, wrapped
+        Assert.Equal(10, t.GetLines().Size);
+    }
+
+    [Fact]
+    public void Native_size_and_preserved_aspect_follow_the_texture()
+    {
+        using var host = new HeadlessHost(windowWidth: 2048, windowHeight: 1536);
+        var img = UiFactory.Image("Pic", Ui.Root(), Vector2.Zero, new(10, 10), texture: new Texture("pic", 320, 160));
+        img.SetNativeSize();
+        Assert.Equal(new Vector2(320, 160), img.Node.Size);
+
+        img.Node.SizeDelta = new(400, 400);
+        img.PreserveAspect = true;
+        host.Step();
+        Assert.Equal(new Rect(824, 668, 400, 200), host.Renderer.LastFrame.Single(c => c.Kind == "Texture").Rect);
+    }
 }

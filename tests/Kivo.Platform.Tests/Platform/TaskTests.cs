@@ -18,10 +18,12 @@ public class TaskTests
         double? resumedAt = null;
         runner.StartCoroutine(Routine());
 
+        var startDate = host.Clock.GetUtcNow();
         host.Advance(1.5 - host.FrameSeconds);
         Assert.Null(resumedAt);
         host.Step();
         Assert.Equal(1.5, resumedAt!.Value, 6);
+        Assert.Equal(1.5, (host.Clock.GetUtcNow() - startDate).TotalSeconds, 3); // dates move with the frames
 
         IEnumerator Routine()
         {
@@ -66,6 +68,20 @@ public class TaskTests
             yield return c;
             log.Add("waiter");
         }
+    }
+
+    [Fact]
+    public async Task The_host_can_step_frames_until_background_work_completes()
+    {
+        using var host = new HeadlessHost();
+        var work = Task.Run(async () =>
+        {
+            await Task.Delay(20);
+            return 7;
+        });
+        Assert.True(host.AdvanceUntilCompleted(work));
+        Assert.Equal(7, await work);
+        Assert.False(host.AdvanceUntilCompleted(new TaskCompletionSource().Task, timeoutSeconds: 0.1));
     }
 
     [Fact]
