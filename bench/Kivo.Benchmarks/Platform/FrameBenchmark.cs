@@ -12,7 +12,7 @@ namespace Kivo.Benchmarks.Platform;
 [SimpleJob(warmupCount: 2, iterationCount: 5)]
 public class FrameBenchmark
 {
-    private Engine engine = null!;
+    private Kivo.Platform.Engine engine = null!;
     private IDisposable? scope;
 
     public int NodeCount { get; private set; }
@@ -22,7 +22,7 @@ public class FrameBenchmark
     {
         var context = new HostContext(Path.Combine(Path.GetTempPath(), "kivo-bench"), new ManualTimeProvider(), new SystemRandomSource(1), new CapturingLogHandler());
         scope = HostContext.Use(context);
-        engine = new Engine(context, new NullRenderer());
+        engine = new Kivo.Platform.Engine(context, new NullRenderer());
         engine.Canvas.SetWindowSize(1280, 960);
         engine.AlwaysRender = true;
 

@@ -52,6 +52,10 @@ public class DatabaseBenchmarks
         db.SaveProgress(1, 4, 2, "c2-cal-05", n, 3);
     }
 
+    /// <summary>The start-up check of an existing file (integrity and schema).</summary>
+    [Benchmark]
+    public bool CheckExistingDatabaseAtStart() => db.CreateDatabase();
+
     [Benchmark]
     public int ReadSlotExercises() => db.GetExercises(1, 4, 2, "c2-cal-05").Count;
 }

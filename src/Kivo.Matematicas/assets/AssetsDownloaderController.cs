@@ -188,20 +188,22 @@ public class AssetsDownloaderController : Behaviour
     private static readonly Color BarBack = Color.FromHex("#E8DCC0");
     private static readonly Color BarFill = Color.FromHex("#F7B731");
 
-    /// <summary>The dialog's template: a full-screen blocker with the two panels, inactive until asked.</summary>
+    /// <summary>The dialog's template: a full-screen blocker with the two panels, hidden until asked.</summary>
     public static Node BuildDialog()
     {
+        // The controller stays on the active root (its tasks need it); the visible part waits inactive.
         var root = new Node(kDialogName).Stretch();
-        root.AddComponent(new Image { Color = Dim });
-        var c = root.AddComponent(new AssetsDownloaderController { canvas = root });
+        var canvasNode = new Node("Canvas", root).Stretch();
+        canvasNode.AddComponent(new Image { Color = Dim });
+        var c = root.AddComponent(new AssetsDownloaderController { canvas = canvasNode });
 
-        var confirmation = Box(root, "PanelConfirmation");
+        var confirmation = Box(canvasNode, "PanelConfirmation");
         c.txtConfirmationTitle = Label(confirmation, "TxtConfirmationTitle", new Vector2(0, 190), 64, bold: true);
         c.txtConfirmationSubTitle = Label(confirmation, "TxtConfirmationSubTitle", new Vector2(0, 40), 44, bold: false);
         c.txtBtnCancel = Button(confirmation, "BtnCancel", new Vector2(-250, -200), Cancel, c.ClickNo);
         c.txtBtnDownload = Button(confirmation, "BtnDownload", new Vector2(250, -200), Accept, c.ClickDownload);
 
-        var download = Box(root, "PanelDownload");
+        var download = Box(canvasNode, "PanelDownload");
         c.txtDownloadTitle = Label(download, "TxtDownloadTitle", new Vector2(0, 170), 60, bold: true);
         var progress = new Node("DownloadProgress", download).Place(new Vector2(0, 10), new Vector2(900, 80));
         progress.AddComponent(new Image { Color = BarBack, CornerRadius = 40, RaycastTarget = false });
@@ -221,7 +223,7 @@ public class AssetsDownloaderController : Behaviour
         c.downloadProgress = progress;
         confirmation.SetActive(false);
         download.SetActive(false);
-        root.SetActive(false);
+        canvasNode.SetActive(false);
         return root;
     }
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Kivo.Platform;
+using Kivo_Assets;
+using Kivo_Language;
+using Kivo_Media;
 
 namespace Kivo_Utils;
 
@@ -25,8 +28,12 @@ public static class StartScene
     {
         // A reloaded boot scene reuses the managers this host already has. Managers that come up in
         // order (storage, users, synchroniser) are created inactive: Start_SC activates them in turn.
+        // The asset manager comes before the language and sounds managers, which load through it.
         var appManager = AppManager.Instance?.Node ?? CreateManager<AppManager>(active: true);
+        var assetsManager = AssetsManager.Instance?.Node ?? CreateManager<AssetsManager>(active: true);
         var sceneLoadManager = SceneLoadManager.Instance?.Node ?? SceneLoadManager.Create().Node;
+        var languageManager = LanguageManager.Instance?.Node ?? CreateManager<LanguageManager>(active: true);
+        var soundsManager = SoundsManager.Instance?.Node ?? CreateManager<SoundsManager>(active: true);
         var serverManager = Kivo_Server.ServerManager.Instance?.Node ?? CreateManager<Kivo_Server.ServerManager>(active: true);
         var storageManager = Kivo_Storage.StorageManager.Instance?.Node ?? CreateManager<Kivo_Storage.StorageManager>(active: false);
         var userManager = Kivo_User.UserManager.Instance?.Node ?? CreateManager<Kivo_User.UserManager>(active: false);
@@ -91,7 +98,10 @@ public static class StartScene
         var start = screen.AddComponent(new Start_SC
         {
             appManager = appManager,
+            assetsManager = assetsManager,
             sceneLoadManager = sceneLoadManager,
+            languageManager = languageManager,
+            soundsManager = soundsManager,
             serverManager = serverManager,
             storageManager = storageManager,
             userManager = userManager,

@@ -1,5 +1,7 @@
 using System.Collections;
 using Kivo.Platform;
+using Kivo.Platform.Assets;
+using Kivo_Assets;
 using Kivo_Language;
 using Kivo_Server;
 using Kivo_Storage;
@@ -136,12 +138,38 @@ public sealed class Start_SC : Behaviour
     }
 
     /// <summary>
-    /// Downloads the content labelled "PRELOAD". Nothing is downloadable until the asset manager
-    /// exists, so the progress panel stays hidden.
+    /// Downloads what is still missing of the content labelled "PRELOAD", showing the progress panel
+    /// only when something has to come from the content server. A failed download still ends the
+    /// step: the boot goes on and later loads go through the asset manager as usual.
     /// </summary>
     public IEnumerator DownloadPreloadAssets()
     {
-        yield break;
+        var assets = AssetsManager.Instance;
+        if (assets is null) yield break;
+
+        // Sized before starting, so a download that finishes at once is not mistaken for none.
+        var totalBytes = assets.GetDownloadSize(Utils.kAssetLabelPreload);
+        var operation = assets.DownloadDependencies(Utils.kAssetLabelPreload);
+        if (totalBytes == 0)
+        {
+            operation.Release();
+            yield break;
+        }
+
+        ShowDownloadProgress(0f);
+        while (!operation.IsDone)
+        {
+            ShowDownloadProgress(operation.PercentComplete);
+            yield return Wait.Seconds(0.5f);
+        }
+
+        ShowDownloadProgress(1f);
+        if (operation.Status != AsyncOperationStatus.Succeeded)
+        {
+            Debug.LogError("[Start_SC] ERROR: No se ha podido descargar el contenido " + Utils.kAssetLabelPreload + ": " + operation.Error);
+        }
+
+        operation.Release();
     }
 
     /// <summary>Shows the progress panel with the bar at <paramref name="fraction"/> (0 to 1).</summary>
@@ -250,6 +278,7 @@ public sealed class Start_SC : Behaviour
         if (txtStatus is not null) txtStatus.Value = GetText(entry) + "...";
     }
 
-    // The entry's name stands in for its translation until the language manager exists.
-    private static string GetText(LocalizedTextsDefinitions entry) => entry.ToString();
+    // Without a language manager (a host that has none) the entry's name stands in.
+    private static string GetText(LocalizedTextsDefinitions entry) =>
+        LanguageManager.Instance?.GetTranslationForTextDefinition(entry) ?? entry.ToString();
 }

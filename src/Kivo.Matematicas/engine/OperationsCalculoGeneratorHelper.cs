@@ -198,9 +198,15 @@ public sealed class OperationsCalculoGeneratorHelper
 
         var random = HostContext.Current.Random;
         var operadores = definition.listOperadores ?? [];
-        // Too few operands fail every draw the same way: test once (it logs why) instead of 1000 times.
-        int draws = operadores.Count < fewestOperands ? 1 : kMaxDrawsPerOperation;
-        for (int draw = 0; draw < draws; draw++)
+        if (operadores.Count < fewestOperands)
+        {
+            // Every draw would be rejected the same way: test once, for its log line, not a thousand times.
+            // (Without this, "no carry" would accept an empty set.)
+            IsAccepted(definition, GetRandomNumbersFromDefinition(operadores, random));
+            Debug.LogError(kTag + failure);
+            return null;
+        }
+        for (int draw = 0; draw < kMaxDrawsPerOperation; draw++)
         {
             var numbers = GetRandomNumbersFromDefinition(operadores, random);
             if (IsAccepted(definition, numbers))

@@ -38,6 +38,12 @@ public partial class DatabaseManager
         tokenProtector = new TokenProtector(persistentDataPath);
     }
 
+    /// <summary>The database of the running host's persistent data folder, with the shipped default players.</summary>
+    public DatabaseManager()
+        : this(HostContext.Current.PersistentDataPath)
+    {
+    }
+
     /// <summary>The running host's instance; the storage facade registers it when it starts.</summary>
     public static DatabaseManager? Instance
     {

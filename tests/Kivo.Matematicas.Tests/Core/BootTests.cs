@@ -1,4 +1,6 @@
 using Kivo.Platform;
+using Kivo_Content;
+using Kivo_Language;
 using Kivo_Utils;
 
 namespace Kivo.Matematicas.Tests.Core;
@@ -9,6 +11,15 @@ public class BootTests
 
     private static string[] Messages(HeadlessHost host) => host.Log.Messages.ToArray();
 
+    /// <summary>The status line for an entry, read from the shipped Spanish table.</summary>
+    private static string Status(LocalizedTextsDefinitions entry)
+    {
+        var spanish = LanguageManager.Instance!.listTranslations.Single(t => t.idLocalizedText == entry)
+            .translations.First(t => t.language == Language.Esp).translatedText;
+        Assert.False(string.IsNullOrWhiteSpace(spanish));
+        return spanish + "...";
+    }
+
     [Fact]
     public void Boot_ReachesHomeThroughItsStepsInOrder()
     {
@@ -18,14 +29,14 @@ public class BootTests
 
         host.Step();
         Assert.IsType<CustomLog>(host.Context.Logger.LogHandler);
-        Assert.Equal("VARIOS_ARRANCANDO...", status.Value);
+        Assert.Equal(Status(LocalizedTextsDefinitions.VARIOS_ARRANCANDO), status.Value);
         Assert.False(host.Find("StartScreen/DownloadProgress").ActiveSelf);
 
         host.Advance(1.2);
-        Assert.Equal("VARIOS_COMPROBANDO_DISPOSITIVO...", status.Value);
+        Assert.Equal(Status(LocalizedTextsDefinitions.VARIOS_COMPROBANDO_DISPOSITIVO), status.Value);
 
         host.Advance(0.5);
-        Assert.Equal("VARIOS_EMPEZAMOS...", status.Value);
+        Assert.Equal(Status(LocalizedTextsDefinitions.VARIOS_EMPEZAMOS), status.Value);
 
         // 1 s start, 0.5 s device check, 1.5 s final message, 0.2 s fade.
         host.Advance(1.3);

@@ -387,5 +387,8 @@ public class DatabaseOperationsTests
 
         Assert.Same(t.Db, DatabaseManager.Instance);
         Assert.Same(t.Db.defaultUserInfo, t.Db.GetDefaultUsersInfo());
+        var hosted = new DatabaseManager();
+        Assert.Equal(t.DbPath, hosted.DatabasePath);
+        Assert.Equal(3, hosted.GetDefaultUsersInfo().listDefaultUsers.Count);
     }
 }
