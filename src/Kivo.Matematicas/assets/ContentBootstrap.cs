@@ -24,17 +24,34 @@ public static class ContentBootstrap
         {
             var existing = context.Get<AssetSystem>();
             if (existing is not null) return existing;
-            var system = Create(ShippedContentRoot, Path.Combine(context.PersistentDataPath, AssetSystem.CacheFolderName), AppConfig.Current.ContentServerUrl);
+            var system = Create(ShippedContentRoot, Path.Combine(context.PersistentDataPath, AssetSystem.CacheFolderName), AppConfig.Current.ContentServerUrl,
+                remoteLabels: RemoteLabels(Environment.GetEnvironmentVariable(RemoteLabelsVariable)));
+            if (system.HasContentServer) Debug.Log("[ContentBootstrap] Servidor de contenidos: " + AppConfig.Current.ContentServerUrl);
             context.Set(system);
             return system;
         }
     }
 
+    /// <summary>Comma-separated labels that come from the content server when one is set (default "PREMIUM").</summary>
+    public const string RemoteLabelsVariable = "KIVO_CONTENT_LABELS";
+
+    /// <summary>The labels named in <paramref name="value"/>, or "PREMIUM" when it names none.</summary>
+    public static IReadOnlyCollection<string> RemoteLabels(string? value)
+    {
+        var labels = (value ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return labels.Length > 0 ? labels : ["PREMIUM"];
+    }
+
     /// <summary>An asset system over a content folder; a missing or broken catalogue gives an empty one (logged).</summary>
-    public static AssetSystem Create(string contentRoot, string cacheRoot, string? contentServerUrl = null, HttpClient? http = null)
+    public static AssetSystem Create(string contentRoot, string cacheRoot, string? contentServerUrl = null, HttpClient? http = null, IReadOnlyCollection<string>? remoteLabels = null)
     {
         AssetCatalog.TryLoad(Path.Combine(contentRoot, AssetCatalog.FileName), out var catalog);
-        var system = new AssetSystem(catalog, contentRoot, cacheRoot, new AssetSystemOptions { ContentServerUrl = contentServerUrl, Http = http });
+        var system = new AssetSystem(catalog, contentRoot, cacheRoot, new AssetSystemOptions
+        {
+            ContentServerUrl = contentServerUrl,
+            Http = http,
+            RemoteLabels = remoteLabels ?? ["PREMIUM"],
+        });
         RegisterLoaders(system);
         return system;
     }

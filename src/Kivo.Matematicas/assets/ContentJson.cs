@@ -189,7 +189,7 @@ public static class ContentJson
             {
                 Slot_SO s => s.id,
                 Regalo_SO r => r.GetRegaloId(),
-                Area_SO a => "area-" + a.area,
+                Area_SO a => "area-" + a.area.ToString().ToLowerInvariant(),
                 _ => "",
             };
             writer.WriteStringValue(key);

@@ -87,6 +87,12 @@ public class SoundsManager : Singleton<SoundsManager>
         if (!Register()) return;
         audioSource = new AudioSource();
         if (listAvailableSounds.Count == 0) LoadAuthoredSounds();
+        // Decode the short clips now, on the main thread, so the first tap is not late.
+        if (Engine?.Audio is { } device)
+        {
+            foreach (var s in listAvailableSounds) s.clip?.GetSound(device);
+        }
+
         loaded = true;
     }
 

@@ -131,12 +131,7 @@ public sealed class AssetSystem
             }
         }
 
-        var task = Task.Run<object?>(() =>
-        {
-            var value = LoadShared(key, typeof(T));
-            lock (gate) loaded[key].Handles++;
-            return value;
-        });
+        var task = Task.Run<object?>(() => LoadShared(key, typeof(T), takeHandle: true));
         return new AssetOperation(name, task, op =>
         {
             if (op.Status == AsyncOperationStatus.Succeeded) ReleaseKey(key);
@@ -158,12 +153,8 @@ public sealed class AssetSystem
             {
                 foreach (var k in distinct)
                 {
-                    result.Add((T)LoadShared(k, typeof(T)));
-                    lock (gate)
-                    {
-                        loaded[k].Handles++;
-                        taken.Add(k);
-                    }
+                    result.Add((T)LoadShared(k, typeof(T), takeHandle: true));
+                    lock (gate) taken.Add(k);
                 }
             }
             catch
@@ -206,7 +197,7 @@ public sealed class AssetSystem
     }
 
     /// <summary>Loads (or reuses) the object of a key, synchronously. Throws <see cref="AssetLoadException"/>.</summary>
-    internal object LoadShared(string key, Type expected, bool dependency = false)
+    internal object LoadShared(string key, Type expected, bool dependency = false, bool takeHandle = false)
     {
         if (!Catalog.TryGet(key, out var entry)) throw new AssetLoadException($"no existe la clave '{key}'");
         Func<AssetLoadRequest, object>? loader;
@@ -269,6 +260,16 @@ public sealed class AssetSystem
                 }
 
                 throw new AssetLoadException($"'{key}' es de tipo {slot.Value.GetType().Name}, no {expected.Name}");
+            }
+
+            if (takeHandle)
+            {
+                // Counted under the same lock as the release, so a last release racing this load cannot drop it.
+                lock (gate)
+                {
+                    slot.Handles++;
+                    loaded[key] = slot;
+                }
             }
 
             return slot.Value;

@@ -40,6 +40,8 @@ public class AssetsManagerTests
         var m = CreateManager();
 
         var loaded = Run(host, m, cb => m.LoadAddressableWithId<Curso_SO>("curso1", cb));
+        // The worksheet fonts are known to the engine by their member names.
+        Assert.All(Enum.GetNames<FontsForFichas>(), key => Assert.True(File.Exists(host.Engine.Fonts.Get(key)?.FilePath), key));
 
         var curso = loaded!.GetResult<Curso_SO>()!;
         Assert.Contains("cargando addressable con id: curso1", host.Log.Messages);

@@ -47,6 +47,8 @@ public sealed class ContentValidatorTests : IDisposable
         { "picture:images/icons/slot-suma.png", "'icons/slot-suma': images/icons/slot-suma.png: " },
         { "stray:images/extra.png", "images/extra.png: fichero sin entrada en el catalogo" },
         { "retype:icons/slot-resta", "'c1-cal-02' nombra 'icons/slot-resta' como Texture, pero es Font" },
+        { "truncate:fonts/Nunito-Bold.ttf", "'FONT_NUNITO_BOLD': fonts/Nunito-Bold.ttf: " },
+        { "loud:sounds/click.wav", "'sounds/click': sounds/click.wav: satura" },
     };
 
     [Theory]
@@ -82,13 +84,21 @@ public sealed class ContentValidatorTests : IDisposable
             case "stray":
                 File.Copy(Path.Combine(copy, "images/icons/slot-suma.png"), path);
                 break;
+            case "truncate":
+                File.WriteAllBytes(path, File.ReadAllBytes(path)[..400]);
+                break;
+            case "loud":
+                var samples = SoundSynth.Click(1900, 0.045);
+                for (int i = 0; i < samples.Length; i++) samples[i] *= 1.6f;
+                File.WriteAllBytes(path, SoundSynth.ToWav(samples));
+                break;
             case "retype":
                 assets.First(a => (string)a!["key"]! == target)!["type"] = "Font";
                 break;
         }
 
         File.WriteAllText(catalogPath, catalog.ToJsonString());
-        if (kind is "text" or "answer" or "picture")
+        if (kind is "text" or "answer" or "picture" or "truncate" or "loud")
         {
             // Keep the catalogue in step so only the fault itself is reported.
             File.WriteAllText(catalogPath, CatalogBuilder.Build(copy).ToJson());

@@ -1,0 +1,72 @@
+using Kivo.Platform;
+using Kivo.Platform.Raylib;
+using Kivo_Utils;
+
+namespace Kivo.Matematicas.Desktop;
+
+public static class ExitCodes
+{
+    public const int Ok = 0;
+    public const int Failed = 1;
+    public const int BadArguments = 2;
+    public const int NoDisplay = 3;
+    public const int NoDataFolder = 4;
+}
+
+/// <summary>Builds the host with the real services and runs the game in the window.</summary>
+public static class DesktopApp
+{
+    public static int Run(CommandLine commandLine)
+    {
+        // Before anything is created on disk: without a display there is nothing to do.
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return ExitCodes.NoDisplay;
+        }
+
+        var dataDir = commandLine.DataDir is { } d ? Path.GetFullPath(d) : DataPaths.Resolve();
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Kivo Matemáticas: the data folder {dataDir} cannot be created: {e.Message}");
+            return ExitCodes.NoDataFolder;
+        }
+
+        var log = new TeeLogHandler(new ConsoleLogHandler(), FileLogHandler.InDataFolder(dataDir));
+        var context = new HostContext(dataDir, TimeProvider.System, new SystemRandomSource(), log);
+        using var scope = HostContext.Use(context);
+        context.Set(AppConfig.Load(dataDir));
+
+        var engine = new Engine(context);
+        var options = new RaylibHostOptions { Frames = commandLine.Frames, ScreenshotPath = commandLine.ScreenshotPath };
+        using var host = RaylibHost.Open(engine, options, out var error);
+        if (host is null)
+        {
+            Console.Error.WriteLine(error);
+            return ExitCodes.NoDisplay;
+        }
+
+        DesktopFonts.Register(engine.Fonts, Path.Combine(AppContext.BaseDirectory, "content"));
+        host.PreloadFonts();
+        try
+        {
+            StartGame(engine);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"[Desktop] ERROR: El juego no ha podido arrancar: {e.Message}");
+            Debug.LogException(e);
+            return ExitCodes.Failed;
+        }
+
+        var code = host.Run();
+        if (commandLine.ScreenshotPath is { } shot && code == ExitCodes.Ok) Console.WriteLine($"Screenshot saved to {Path.GetFullPath(shot)}");
+        return code;
+    }
+
+    private static void StartGame(Engine engine) => WindowDemo.Start(engine);
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Kivo.Platform.Raylib;
+
+/// <summary>
+/// Moves what raylib saw in its last event poll into the platform's input queue. raylib keeps only
+/// the state of the last poll, so this must run after every poll.
+/// </summary>
+internal sealed class RaylibInput
+{
+    private static readonly (MouseButton Raylib, PointerButton Platform)[] Buttons =
+    [
+        (MouseButton.Left, PointerButton.Left),
+        (MouseButton.Right, PointerButton.Right),
+        (MouseButton.Middle, PointerButton.Middle),
+    ];
+
+    private readonly InputState state;
+    private readonly List<Key> held = new();
+    private Vector2 lastPointer = new(float.NaN, float.NaN);
+
+    public RaylibInput(InputState state) => this.state = state;
+
+    public void Collect()
+    {
+        var pointer = RL.GetMousePosition();
+        if (pointer != lastPointer)
+        {
+            lastPointer = pointer;
+            state.PushPointerMove(pointer);
+        }
+
+        foreach (var (rl, platform) in Buttons)
+        {
+            if (RL.IsMouseButtonPressed(rl)) state.PushPointerDown(platform);
+            if (RL.IsMouseButtonReleased(rl)) state.PushPointerUp(platform);
+        }
+
+        var wheel = RL.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero) state.PushScroll(wheel);
+
+        // raylib's key codes are the platform's (both the usual desktop codes).
+        int code;
+        while ((code = RL.GetKeyPressed()) != 0)
+        {
+            if (!KeyCodes.IsKnown(code)) continue;
+            var key = (Key)code;
+            state.PushKeyDown(key);
+            if (!held.Contains(key)) held.Add(key);
+        }
+
+        for (var i = held.Count - 1; i >= 0; i--)
+        {
+            var key = held[i];
+            var k = (KeyboardKey)(int)key;
+            if (RL.IsKeyPressedRepeat(k)) state.PushKeyRepeat(key);
+            if (RL.IsKeyUp(k))
+            {
+                state.PushKeyUp(key);
+                held.RemoveAt(i);
+            }
+        }
+
+        int cp;
+        while ((cp = RL.GetCharPressed()) != 0) state.PushChar(cp);
+    }
+}
+
+/// <summary>The platform's key codes, which are also raylib's (and GLFW's).</summary>
+public static class KeyCodes
+{
+    private static readonly HashSet<int> known = Enum.GetValues<Key>().Where(k => k != Key.None).Select(k => (int)k).ToHashSet();
+
+    public static bool IsKnown(int code) => known.Contains(code);
+}

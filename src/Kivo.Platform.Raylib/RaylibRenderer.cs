@@ -1,0 +1,192 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Kivo.Platform.Raylib;
+
+/// <summary>
+/// Draws the platform's commands with raylib. Flat rectangles and plain textures go through
+/// raylib's batch; rounded rectangles through the anti-aliased shape shader; text through the
+/// SDF shader. Must be used on the thread that owns the window, between BeginDrawing/EndDrawing.
+/// </summary>
+internal sealed class RaylibRenderer : IRenderer
+{
+    private readonly Shaders shaders;
+    private readonly RaylibFonts fonts;
+    private readonly RaylibTextures textures;
+    private readonly ClipStack clips = new();
+    private Texture2D white;
+
+    public RaylibRenderer(Shaders shaders, RaylibFonts fonts, RaylibTextures textures)
+    {
+        this.shaders = shaders;
+        this.fonts = fonts;
+        this.textures = textures;
+        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    private bool inFrame;
+
+    public int CommandsThisFrame { get; private set; }
+
+    /// <summary>When set, the next frame drawn is also saved there as a PNG (then cleared).</summary>
+    public string? CapturePath { get; set; }
+
+    public bool CaptureSucceeded { get; private set; }
+
+    // The platform draws only frames in which something changed, so a frame begins and ends the
+    // window's drawing (and its buffer swap) here.
+    public void BeginFrame(int windowWidth, int windowHeight, Color clear)
+    {
+        clips.Clear();
+        CommandsThisFrame = 0;
+        RL.BeginDrawing();
+        inFrame = true;
+        RL.ClearBackground(ColorConvert.ToRaylib(clear));
+    }
+
+    public void DrawRect(Rect dest, Color color)
+    {
+        if (Invisible(dest, color)) return;
+        CommandsThisFrame++;
+        RL.DrawRectangleRec(ToRl(dest), ColorConvert.ToRaylib(color));
+    }
+
+    public void DrawRoundedRect(Rect dest, float radius, Color color)
+    {
+        if (Invisible(dest, color)) return;
+        if (radius < 0.5f)
+        {
+            DrawRect(dest, color);
+            return;
+        }
+
+        CommandsThisFrame++;
+        var c = ColorConvert.ToRaylib(color);
+        if (shaders.RoundedReady)
+        {
+            shaders.BeginRounded(0, 0, 1, 1, dest.Width, dest.Height, radius);
+            RL.DrawTexturePro(white, new Rectangle(0, 0, 1, 1), ToRl(dest), Vector2.Zero, 0, c);
+            RL.EndShaderMode();
+        }
+        else
+        {
+            var shorter = MathF.Min(dest.Width, dest.Height);
+            RL.DrawRectangleRounded(ToRl(dest), Math.Clamp(2 * radius / shorter, 0, 1), 16, c);
+        }
+    }
+
+    public void DrawTexture(Texture texture, Rect source, Rect dest, Color tint, float rotationDegrees, Vector2 origin)
+    {
+        if (Invisible(dest, tint)) return;
+        var tex = textures.Get(texture);
+        if (tex is null) return;
+        CommandsThisFrame++;
+        // raylib places the rotation origin at dest.x/y and measures it from the rect's corner.
+        var pivot = origin - new Vector2(dest.X, dest.Y);
+        var rlDest = new Rectangle(origin.X, origin.Y, dest.Width, dest.Height);
+        RL.DrawTexturePro(tex.Value, ToRl(source), rlDest, pivot, rotationDegrees, ColorConvert.ToRaylib(tint));
+    }
+
+    public void DrawPolygon(Texture? texture, ReadOnlySpan<PolygonVertex> fan, Color color)
+    {
+        if (fan.Length < 3 || color.A <= 0) return;
+        var id = white.Id;
+        if (texture is not null)
+        {
+            var tex = textures.Get(texture);
+            if (tex is null) return;
+            id = tex.Value.Id;
+        }
+
+        CommandsThisFrame++;
+        var c = ColorConvert.ToRaylib(color);
+        var n = (fan.Length - 2) * 3;
+        Span<PolygonVertex> buffer = n <= 192 ? stackalloc PolygonVertex[n] : new PolygonVertex[n];
+        var count = PolygonTriangulation.FanToTriangles(fan, buffer);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (var i = 0; i < count; i++)
+        {
+            var v = buffer[i];
+            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+            Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void DrawText(string fontKey, float pixelSize, string text, Vector2 position, Color color)
+    {
+        if (text.Length == 0 || pixelSize <= 0 || color.A <= 0) return;
+        CommandsThisFrame++;
+        fonts.DrawLine(fontKey, pixelSize, text, position, ColorConvert.ToRaylib(color));
+    }
+
+    public void PushClip(Rect rect) => ApplyClip(clips.Push(rect));
+
+    public void PopClip() => ApplyClip(clips.Pop());
+
+    public void EndFrame()
+    {
+        if (!inFrame) return;
+        if (clips.Count > 0)
+        {
+            clips.Clear();
+            RL.EndScissorMode();
+        }
+
+        if (CapturePath is { } path)
+        {
+            CapturePath = null;
+            CaptureSucceeded = Capture(path);
+        }
+
+        inFrame = false;
+        RL.EndDrawing();
+    }
+
+    /// <summary>Closes a frame that an exception interrupted, so the next one starts clean.</summary>
+    public void Recover()
+    {
+        if (!inFrame) return;
+        RL.EndShaderMode();
+        clips.Clear();
+        RL.EndScissorMode();
+        inFrame = false;
+        RL.EndDrawing();
+    }
+
+    // Read back before the swap: after it the back buffer's content is undefined.
+    private static bool Capture(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            Rlgl.DrawRenderBatchActive();
+            var image = RL.LoadImageFromScreen();
+            var ok = RL.ExportImage(image, full);
+            RL.UnloadImage(image);
+            if (!ok) Debug.LogError($"[RaylibHost] ERROR: No se ha podido guardar la captura {full}.");
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Debug.LogError($"[RaylibHost] ERROR: No se ha podido guardar la captura {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    private static void ApplyClip(ClipStack.PixelRect? clip)
+    {
+        if (clip is { } r) RL.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+        else RL.EndScissorMode();
+    }
+
+    private static bool Invisible(Rect r, Color c) => c.A <= 0 || r.Width <= 0 || r.Height <= 0;
+
+    private static Rectangle ToRl(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+}

@@ -1,0 +1,107 @@
+using Kivo.Platform.Raylib;
+
+namespace Kivo.Platform.Raylib.Tests;
+
+public class GlyphAndFontTests
+{
+    // Every letter and sign the four languages and the worksheets put on screen.
+    private const string NeededByTexts =
+        "abcxyzABCXYZ0123456789 .,;:!?'\"()+-=/%<>" +
+        "áéíóúàèòïüñç ÁÉÍÓÚÀÈÒÏÜÑÇ · Ŀ ŀ ¿ ¡ × ÷ º ª € ‘ ’ “ ” « » … – —";
+
+    [Fact]
+    public void The_glyph_set_has_every_character_the_games_texts_use_sorted_and_unique()
+    {
+        Assert.Empty(GlyphSet.Missing(NeededByTexts));
+        var cps = GlyphSet.Codepoints;
+        Assert.True(cps.Zip(cps.Skip(1)).All(p => p.First < p.Second), "code points must be sorted and unique");
+    }
+
+    [Fact]
+    public void Missing_decodes_surrogate_pairs_and_ignores_line_breaks()
+    {
+        Assert.Equal(new[] { 0x1F600, 0x4E2D }, GlyphSet.Missing("l·l\n😀\t中é").ToArray());
+    }
+
+    [Fact]
+    public void Every_shipped_font_covers_the_glyph_set()
+    {
+        var fonts = Directory.GetFiles(Path.Combine(RepoRoot(), "content", "fonts"), "*.ttf");
+        Assert.NotEmpty(fonts);
+        foreach (var file in fonts)
+        {
+            var covered = TrueTypeCmap.Read(File.ReadAllBytes(file));
+            Assert.True(covered is not null, $"{Path.GetFileName(file)} is not a readable TrueType font");
+            var missing = TrueTypeCmap.MissingFromGlyphSet(covered!);
+            Assert.True(missing.Count == 0,
+                $"{Path.GetFileName(file)} lacks {string.Join(" ", missing.Select(char.ConvertFromUtf32))}");
+        }
+    }
+
+    [Fact]
+    public void A_broken_font_file_is_reported_as_unreadable_not_thrown()
+    {
+        var real = File.ReadAllBytes(Directory.GetFiles(Path.Combine(RepoRoot(), "content", "fonts"), "*.ttf")[0]);
+        var cases = new[]
+        {
+            Array.Empty<byte>(),
+            "<html>not found</html>"u8.ToArray(),
+            real[..200],                       // truncated inside the table directory
+            Corrupt(real),                     // a nonsense cmap offset
+        };
+        foreach (var bytes in cases) Assert.Null(TrueTypeCmap.Read(bytes));
+    }
+
+    [Fact]
+    public void A_format_4_map_with_deltas_and_range_offsets_is_read()
+    {
+        // Two real segments: 'A'..'C' mapped by delta, 'é' through the glyph-id array; then the end marker.
+        var cmap = new List<byte>();
+        void U16(int v) { cmap.Add((byte)(v >> 8)); cmap.Add((byte)v); }
+        void U32(uint v) { U16((int)(v >> 16)); U16((int)(v & 0xFFFF)); }
+        U16(0); U16(1); U16(3); U16(1); U32(12);                 // cmap header, one record (3,1) at 12
+        U16(4); U16(0); U16(0); U16(6); U16(0); U16(0); U16(0); // format 4, segCountX2 = 6
+        U16('C'); U16(0xE9); U16(0xFFFF);                        // end codes
+        U16(0);                                                  // reserved pad
+        U16('A'); U16(0xE9); U16(0xFFFF);                        // start codes
+        U16(10 - 'A'); U16(0); U16(1);                           // deltas
+        U16(0); U16(4); U16(0);                                  // range offsets: é reads the array below
+        U16(42);                                                 // glyph id of é
+        var font = new List<byte>();
+        void F16(int v) { font.Add((byte)(v >> 8)); font.Add((byte)v); }
+        void F32(uint v) { F16((int)(v >> 16)); F16((int)(v & 0xFFFF)); }
+        F32(0x00010000); F16(1); F16(0); F16(0); F16(0);
+        F32(0x636D6170); F32(0); F32(28); F32((uint)cmap.Count);
+        font.AddRange(cmap);
+
+        var covered = TrueTypeCmap.Read(font.ToArray());
+
+        Assert.Equal(new[] { 'A', 'B', 'C', 'é' }.Select(c => (int)c).ToHashSet(), covered);
+    }
+
+    private static byte[] Corrupt(byte[] font)
+    {
+        var copy = (byte[])font.Clone();
+        int tables = (copy[4] << 8) | copy[5];
+        for (var i = 0; i < tables; i++)
+        {
+            var rec = 12 + 16 * i;
+            if (copy[rec] == 'c' && copy[rec + 1] == 'm' && copy[rec + 2] == 'a' && copy[rec + 3] == 'p')
+            {
+                copy[rec + 8] = 0x7F; // offset far past the end of the file
+            }
+        }
+
+        return copy;
+    }
+
+    internal static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Kivo.Matematicas.slnx"))) return dir.FullName;
+        }
+
+        throw new InvalidOperationException("repository root not found");
+    }
+}

@@ -1,0 +1,54 @@
+using Kivo.Matematicas.Desktop;
+using Kivo.Platform.Raylib;
+
+namespace Kivo.Platform.Raylib.Tests;
+
+public class StartupTests
+{
+    [Theory]
+    [InlineData("", null, null, null, false)]
+    [InlineData("--data-dir /tmp/kivo", "/tmp/kivo", null, null, false)]
+    [InlineData("--data-dir=/tmp/a=b", "/tmp/a=b", null, null, false)]
+    [InlineData("--screenshot shot.png", null, "shot.png", 30, false)]
+    [InlineData("--frames 5 --screenshot out/s.png --data-dir d", "d", "out/s.png", 5, false)]
+    [InlineData("--frames=120", null, null, 120, false)]
+    [InlineData("--help", null, null, null, true)]
+    [InlineData("--data-dir x -h", "x", null, null, true)]
+    public void Options_are_read(string line, string? dataDir, string? shot, int? frames, bool help)
+    {
+        var cl = CommandLine.Parse(Split(line), out var error);
+
+        Assert.Null(error);
+        Assert.Equal(new CommandLine { DataDir = dataDir, ScreenshotPath = shot, Frames = frames, ShowHelp = help }, cl);
+    }
+
+    [Theory]
+    [InlineData("--data-dir", "--data-dir needs a value")]
+    [InlineData("--data-dir --frames 3", "--data-dir needs a value")]
+    [InlineData("--data-dir=", "--data-dir needs a value")]
+    [InlineData("--frames 0", "at least 1")]
+    [InlineData("--frames -3", "\"-3\"")]
+    [InlineData("--frames ten", "\"ten\"")]
+    [InlineData("--frames 1e3", "\"1e3\"")]
+    [InlineData("--frames 99999999999", "\"99999999999\"")]
+    [InlineData("--fullscreen", "Unknown option \"--fullscreen\"")]
+    [InlineData("shot.png", "Unknown option \"shot.png\"")]
+    public void Mistakes_are_refused_with_a_message(string line, string expected)
+    {
+        Assert.Null(CommandLine.Parse(Split(line), out var error));
+        Assert.Contains(expected, error);
+    }
+
+    [Theory]
+    [InlineData(null, null, false)]
+    [InlineData("", "  ", false)]
+    [InlineData(":99", null, true)]
+    [InlineData(null, "wayland-0", true)]
+    public void A_display_is_needed_from_x11_or_wayland(string? display, string? wayland, bool expected)
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+        Assert.Equal(expected || !OperatingSystem.IsLinux(), DisplayCheck.HasDisplay(k => env.GetValueOrDefault(k)));
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}
