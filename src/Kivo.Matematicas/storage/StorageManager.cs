@@ -279,7 +279,7 @@ public partial class StorageManager : Singleton<StorageManager>
         return map;
     }
 
-    /// <summary>The common upload pattern: no server id, no upload; offline, mark it; otherwise send.</summary>
+    /// <summary>The common upload pattern: no server id, no upload; otherwise marked pending, then sent when online.</summary>
     private void Upload(int idUser, Action<bool> mark, Action<ServerManager, string> send)
     {
         var studentId = databaseManager.GetIdStudentForUser(idUser);
@@ -289,13 +289,11 @@ public partial class StorageManager : Singleton<StorageManager>
             return;
         }
 
+        // Marked before sending: a change whose answer never comes (the game closed, the request
+        // lost) stays pending for the next synchronisation instead of passing for uploaded.
+        mark(false);
         var server = Server;
-        if (server is null || !server.IsOnline())
-        {
-            mark(false);
-            return;
-        }
-
+        if (server is null || !server.IsOnline()) return;
         send(server, studentId);
     }
 

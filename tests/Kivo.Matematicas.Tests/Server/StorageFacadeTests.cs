@@ -130,6 +130,22 @@ public class StorageFacadeTests(ServiceFixture service) : IClassFixture<ServiceF
     }
 
     [Fact]
+    public void UploadInFlight_LeavesTheRowPendingUntilItsAnswer()
+    {
+        using var stub = Start();
+        using var w = new ClientWorld(stub.Api);
+        var id = LinkedPlayer(w, "AB12");
+        stub.Respond = path => path == "matematicas/saveProgress" ? new Answer(200, """{"MESSAGE":"OK","CODE":1}""", 500) : new Answer(200, """{"MESSAGE":"OK","CODE":1}""");
+
+        w.Storage.SaveProgressForSlot(id, 4, 2, "s-1", 6, 2);
+        Assert.True(w.Pump(() => stub.To("matematicas/saveProgress").Any()));
+        Assert.Equal(1, w.ScalarInt(ProgressFlag));
+
+        w.Settle();
+        Assert.Equal(0, w.ScalarInt(ProgressFlag));
+    }
+
+    [Fact]
     public void ServiceDownAfterStartUp_KeepsTheRowsMarked()
     {
         using var w = new ClientWorld(DownAddress());
