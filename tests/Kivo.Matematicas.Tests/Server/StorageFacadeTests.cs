@@ -266,4 +266,60 @@ public class StorageFacadeTests(ServiceFixture service) : IClassFixture<ServiceF
         Assert.Equal("P2", w.Storage.GetIdUserAtServerForCurrentUser());
         Assert.Equal(2, w.Db.GetAllUserIds().Count);
     }
+
+    [Fact]
+    public void SchoolLogout_FreesTheStudentAtTheService_AndRestoresTheDefaultPlayers()
+    {
+        var code = service.Students("Eva").Single();
+        using var w = new ClientWorld(service.Api, deviceId: "tablet-a");
+        w.LogInStudent(code);
+        Assert.True(w.Storage.IsAnyStudentConnected());
+
+        w.Storage.DisconnectCurrentUser();
+        w.Settle();
+
+        Assert.False(w.Storage.IsAnyStudentConnected());
+        Assert.Equal(w.Db.GetDefaultUsersInfo().listDefaultUsers.Count, w.Db.GetAllUserIds().Count);
+        Assert.Equal(1, CheckDevice(w, code, "tablet-b"));
+    }
+
+    [Fact]
+    public void FamilyRegistration_ReplacesThePlayers_TheFirstCurrent()
+    {
+        using var w = new ClientWorld(service.Api);
+        var email = $"familia{Guid.NewGuid():N}@example.org";
+        var reg = w.Call<ServerResponseRegister>(cb => w.Server.Register(email, "secreto123", cb));
+        Assert.Equal(ServerResponseStatus.SUCCESS, reg.Status);
+        var changed = 0;
+        w.Storage.eventOnUserDataChangedAtBBDD.AddListener(() => changed++);
+
+        w.Storage.OnUserRegistered(reg.userId, reg.email, reg.token, reg.dictPlayersInfo);
+
+        Assert.Equal(1, changed);
+        Assert.Equal(reg.userId, w.Storage.GetCurrentLoggedUserId());
+        Assert.Equal(reg.dictPlayersInfo.Keys.First(), w.Storage.GetIdUserAtServerForCurrentUser());
+        Assert.Equal(reg.dictPlayersInfo.Count, w.Db.GetAllUserIds().Count);
+        Assert.Equal(reg.token, w.Db.GetLoggedUser()!.token);
+        Assert.DoesNotContain(reg.token, File.ReadAllText(w.Db.DatabasePath, System.Text.Encoding.Latin1));
+    }
+
+    [Fact]
+    public void LoginData_WithoutASlotId_IsSkippedAndLogged()
+    {
+        using var w = new ClientWorld(null);
+        var data = new ServerResponseAllUserData(ServerResponseStatus.SUCCESS, new JsonAllUserData
+        {
+            userData = new JsonUserData { studentId = "AB12", name = "Ana", lastUpdate = "03/07/2024 16:05:09", points = 7 },
+            progres = new List<JsonProgress?> { new() { slotId = "s-1", course = 1, stars = 4, areaId = 4 }, new() { slotId = "", course = 1, stars = 9 } },
+        }, null);
+
+        w.Storage.OnStudentLogIn("AB12", data);
+
+        var id = w.Db.GetIdUserForCurrentUser();
+        Assert.Equal(new Dictionary<string, int> { ["s-1"] = 4 }, w.Db.GetProgressForAreaBySlots(id, 4));
+        Assert.Contains("[StorageManager] ERROR: No se han recibido correctamente los progresos.", w.Log.Messages);
+        Assert.Equal(("03/07/2024 16:05:09", 7), (w.Db.GetLastUpdateForUser(id), w.Db.GetRobotData(id)!.score));
+        Assert.True(w.Storage.IsAnyStudentConnected());
+        Assert.NotEmpty(w.Db.GetCurrentUserInfo()!.listCostumeItemsEquipped);
+    }
 }
