@@ -23,7 +23,9 @@ public partial class DatabaseManager
         Execute(c,
             "INSERT INTO CostumesAvailablesByUser (idUser, idCostumeItem, dateWhenAvailable) SELECT idUser, idCostumeItem, @dateWhenAvailable from Users, CostumesAvailables WHERE idUser = @idUser;",
             ("@dateWhenAvailable", StorageDates.MinValueText), ("@idUser", idUser));
-        foreach (var id in recordUser.listCostumeItemsEquipped)
+        // An outfit from the service may name an item twice; the second insert would break the key
+        // and leave the player half made.
+        foreach (var id in recordUser.listCostumeItemsEquipped.Distinct(StringComparer.Ordinal))
         {
             Execute(c, "INSERT INTO CostumesEquippedByUser (idUser, idCostumeItem) VALUES(@idUser, @idCostumeItem);",
                 ("@idUser", idUser), ("@idCostumeItem", id));

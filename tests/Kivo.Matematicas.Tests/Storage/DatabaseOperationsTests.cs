@@ -165,6 +165,17 @@ public class DatabaseOperationsTests
     }
 
     [Fact]
+    public void New_player_with_an_item_named_twice_is_made_whole()
+    {
+        using var t = new StorageTestDb();
+
+        t.Db.CreateUserWithInfo(new RecordUser(0, "fam-7", "Leo", listCostumeItemsEquipped: new List<string> { "skin-1", "hair-1", "skin-1" }), false, false);
+
+        Assert.Equal(new[] { "hair-1", "skin-1" }, t.Db.GetUserInfo(3)!.listCostumeItemsEquipped.Order());
+        Assert.Equal(4, t.Db.GetAvailableCostumeIdsForUser(3).Count);
+    }
+
+    [Fact]
     public void Outfit_is_replaced_only_when_a_list_is_given()
     {
         using var t = new StorageTestDb();
