@@ -108,6 +108,7 @@ public class BtnAreaController : Behaviour
     public void SetForArea(Area_SO areaInfo_)
     {
         areaInfo = areaInfo_;
+        Node.Name = "BtnArea" + areaInfo_.area;
         txtButton.Value = LanguageManager.Instance?.GetTranslationForListOfTexts(areaInfo_.listLocalizedTitles) ?? "";
         imgSelectedBackground.Color = areaInfo_.colorSlot.ToColor();
         imgUnselectedBackground.Color = areaInfo_.colorAuxiliar.ToColor();

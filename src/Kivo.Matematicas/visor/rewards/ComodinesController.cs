@@ -144,7 +144,7 @@ public class ComodinesController : Behaviour
 
     private static Node BuildBird(Node parent, string name, Vector2 position)
     {
-        var picture = Pictures.TryLoad("icons/comodin-bird");
+        var picture = Pictures.TryLoad("ui/pajaro");
         var root = new Node(name, parent).Place(position, new Vector2(150, 130));
         if (picture is not null)
         {

@@ -45,9 +45,11 @@ public class FlotanteGameOverController : Behaviour, IPointerClickHandler
         var image = lefty ? imgPersonajeLefties : imgPersonaje;
         var texture = ShowsWoman ? sprWoman : sprMan;
         image.Texture = texture;
-        if (texture is null) image.Color = ShowsWoman ? colorWoman : colorMan;
+        image.Color = texture is null ? (ShowsWoman ? colorWoman : colorMan) : Color.White;
+        image.CornerRadius = texture is null ? 200 : 0;
+        foreach (var part in image.Node.Children) part.SetActive(texture is null);
         canvas.SetActive(true);
-        canvas.SetAsLastSibling();
+        Node.SetAsLastSibling();
         SoundsManager.Instance?.PlaySound(audioSource, 0, 0.3f);
     }
 
@@ -65,11 +67,13 @@ public class FlotanteGameOverController : Behaviour, IPointerClickHandler
 
     public static FlotanteGameOverController Build(Node parent)
     {
-        var canvas = new Node("FlotanteGameOver", parent).Stretch();
+        // The controller stays on an active holder so that its delays run while the panel is hidden.
+        var holder = new Node("FlotanteGameOver", parent).Stretch();
+        var canvas = new Node("Canvas", holder).Stretch();
         canvas.AddComponent(new Image { Color = new Color(0.11f, 0.13f, 0.28f, 0.65f), RaycastTarget = true });
         var (right, imgRight, txtRight) = BuildLayout(canvas, "ContainerPanel", mirrored: false);
         var (left, imgLeft, txtLeft) = BuildLayout(canvas, "ContainerPanelLefties", mirrored: true);
-        return canvas.AddComponent(new FlotanteGameOverController
+        return holder.AddComponent(new FlotanteGameOverController
         {
             canvas = canvas,
             containerPanel = right, imgPersonaje = imgRight, txtCartela = txtRight,

@@ -79,7 +79,7 @@ public class FlotanteRegalosController : Behaviour
         txtPrize.Value = Text.ToUpper(LanguageManager.Instance?.GetTranslationForTextDefinition(LocalizedTextsDefinitions.VISOR_PREMIO) ?? "");
         if (txtPrizeName is not null) txtPrizeName.Value = item.GetRegaloName();
         canvas.SetActive(true);
-        canvas.SetAsLastSibling();
+        Node.SetAsLastSibling();
         box.LocalScale = Vector2.Zero;
         box.TweenScale(1f, 0.3f).SetEase(Ease.Linear);
         // The picture stays on screen while the panel is open: only the load handle goes now.
@@ -148,7 +148,9 @@ public class FlotanteRegalosController : Behaviour
     /// <summary>The panel: a dimmed backdrop and a card with the avatar, the title and three buttons.</summary>
     public static FlotanteRegalosController Build(Node parent)
     {
-        var canvas = new Node("FlotanteRegalos", parent).Stretch();
+        // The controller stays on an active holder so that its loads and delays run while the panel is hidden.
+        var holder = new Node("FlotanteRegalos", parent).Stretch();
+        var canvas = new Node("Canvas", holder).Stretch();
         canvas.AddComponent(new Image { Color = new Color(0.11f, 0.13f, 0.28f, 0.6f), RaycastTarget = true });
         var box = new Node("Box", canvas).Place(new Vector2(0, 0), new Vector2(1200, 1200));
         box.AddComponent(new Image { Color = Color.FromHex("#FFF8E7"), CornerRadius = 80, RaycastTarget = true });
@@ -180,7 +182,7 @@ public class FlotanteRegalosController : Behaviour
         var glasses = Layer("ImgGlasses");
         var hat = Layer("ImgHat");
 
-        var panel = canvas.AddComponent(new FlotanteRegalosController
+        var panel = holder.AddComponent(new FlotanteRegalosController
         {
             box = box, trAvatarContainer = avatar, txtPrize = title, txtPrizeName = name, canvas = canvas,
             imgBody = body, imgHead = head, imgFace = face, imgHair = hair, imgBeard = beard, imgGlasses = glasses, imgHat = hat,
