@@ -231,11 +231,15 @@ public class KeypadController : Behaviour
         if (KeyForPhysicalKey(key) is { } pad && IsReachable(pad.Node)) ClickKeypadButton(pad);
     }
 
-    /// <summary>A tap on the node's centre would reach it: nothing (a card, a panel) covers it.</summary>
+    /// <summary>
+    /// Nothing of its own screen (a card, a panel) covers the node. Overlays of other roots, such as
+    /// the scene fade, come and go on their own and do not stop the keys.
+    /// </summary>
     public static bool IsReachable(Node node)
     {
         if (!node.ActiveInHierarchy || node.Engine is not { } engine) return false;
-        return engine.Events.Raycast(node.WorldRect.Center) is { } hit && hit.IsChildOf(node);
+        if (engine.Events.Raycast(node.WorldRect.Center) is not { } hit) return false;
+        return hit.IsChildOf(node) || hit.Root != node.Root;
     }
 
     // ---- look ----
