@@ -120,6 +120,17 @@ public class CalculoLayoutTests
     }
 
     [Fact]
+    public void CountingDots_LeaveTheDigitsInTheirColumns()
+    {
+        using var f = Show(tCalculoTipoOperacion.Suma, "12", "5", topos: true);
+        var rows = f.View.trPanelOperations!.Children;
+        var tens = rows[0].Children.First(c => c.GetComponent<ContainerNumberController>() is { } n && n.GetValue() == "1");
+        var result = rows[^1].Children.Where(c => c.GetComponent<ContainerSolutionOperationsController>() is not null).ToList();
+        Assert.Equal(result[^2].WorldRect.Center.X, tens.WorldRect.Center.X, 0.5f);
+        Assert.All(f.View.listTopos, t => Assert.True(t.Node.WorldRect.XMax <= rows[0].WorldRect.X));
+    }
+
+    [Fact]
     public void CountingDots_AreNotShownForAMultiplication()
     {
         using var f = Show(tCalculoTipoOperacion.Multiplicacion, "3", "4", topos: true);
