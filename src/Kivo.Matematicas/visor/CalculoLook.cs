@@ -6,7 +6,8 @@ namespace Kivo_Visores;
 /// <summary>The calculation worksheet's pieces: cells, spacers, rules, the divisor box and the dots.</summary>
 public static class CalculoLook
 {
-    public const float ColumnWidth = 118;
+    // Input cells are tap targets: at least 120 reference pixels on their short side.
+    public const float ColumnWidth = 124;
     public const float CellHeight = 150;
     public const float RowSpacing = 10;
     public const float LineSpacing = 8;
