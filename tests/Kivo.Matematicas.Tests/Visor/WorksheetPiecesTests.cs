@@ -295,3 +295,57 @@ public class FichaViewBaseTests
         Assert.Equal(Color.FromBytes(r, g, b), image.Color);
     }
 }
+
+public class NarrationTests
+{
+    // A mono 16-bit PCM file of the given length, with an extra chunk before the data.
+    private static string Wav(string folder, double seconds)
+    {
+        const int rate = 8000;
+        var samples = (int)(rate * seconds);
+        var path = Path.Combine(folder, "narracion.wav");
+        using var w = new BinaryWriter(File.Create(path));
+        w.Write("RIFF"u8);
+        w.Write(4 + 24 + 12 + 8 + samples * 2);
+        w.Write("WAVE"u8);
+        w.Write("fmt "u8);
+        w.Write(16);
+        w.Write((short)1);
+        w.Write((short)1);
+        w.Write(rate);
+        w.Write(rate * 2);
+        w.Write((short)2);
+        w.Write((short)16);
+        w.Write("LIST"u8);
+        w.Write(4);
+        w.Write("INFO"u8);
+        w.Write("data"u8);
+        w.Write(samples * 2);
+        w.Write(new byte[samples * 2]);
+        return path;
+    }
+
+    [Fact]
+    public void TheNarrationButton_StaysBlockedWhileTheClipPlays()
+    {
+        using var host = new HeadlessHost();
+        var path = Wav(host.DataFolder, 1.5);
+        Assert.Equal(1.5, BtnNarrationController.WavSeconds(path), 3);
+
+        var button = UiFactory.Button("BtnNarration", null, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(150, 150));
+        var narration = button.Node.AddComponent<BtnNarrationController>();
+        narration.ClickButton();
+        Assert.False(narration.blocked);
+
+        narration.SetClip(new AudioClip("narracion", path));
+        host.Click("BtnNarration");
+        Assert.True(narration.blocked);
+        Assert.Equal(100f / 255f, narration.image!.Alpha, 4);
+        host.Advance(1.0);
+        Assert.True(narration.IsPlaying());
+        host.Advance(0.6);
+        Assert.False(narration.blocked);
+        Assert.Equal(1, narration.image.Alpha);
+        Assert.Equal(0, BtnNarrationController.WavSeconds(Path.Combine(host.DataFolder, "missing.wav")));
+    }
+}
