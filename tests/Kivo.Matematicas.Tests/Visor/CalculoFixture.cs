@@ -41,7 +41,7 @@ internal sealed class CalculoFixture : IDisposable
         return ficha;
     }
 
-    public void Load(FichaCalculo_SO ficha)
+    public void Load(FichaBase_SO ficha)
     {
         Controller.LoadFicha(ficha);
         Host.Step();

@@ -298,19 +298,27 @@ public class FichaCalculoTests
         Assert.Equal("2", first.GetValue());
     }
 
-    [Fact]
-    public void ARecipeThatCannotBeDrawn_ShowsNothingAndSaysWhy()
+    public static TheoryData<string> BrokenRecipes => new() { "no carry possible", "no operands", "null operands", "not a calculation" };
+
+    [Theory]
+    [MemberData(nameof(BrokenRecipes))]
+    public void ARecipeThatCannotBeDrawn_ShowsNothingAndSaysWhy(string kind)
     {
         using var f = new CalculoFixture();
-        // Two one-digit operands whose sum can never be carried.
-        var ficha = CalculoFixture.Fixed(tCalculoTipoOperacion.Suma, 1, 1);
-        ficha.sinLlevar = false;
+        FichaBase_SO ficha = kind switch
+        {
+            // Two one-digit operands whose sum can never be carried.
+            "no carry possible" => CalculoFixture.Fixed(tCalculoTipoOperacion.Suma, 1, 1),
+            "no operands" => new FichaCalculo_SO { listOperadores = [] },
+            "null operands" => new FichaCalculo_SO { listOperadores = null! },
+            _ => new FichaAnswers_SO { id = "respuestas" },
+        };
         f.Load(ficha);
 
         Assert.Equal(FichaStatus.Loaded, f.Controller.status);
         Assert.Empty(f.Cells.listContainersSolutionControllers);
         Assert.False(f.Keypad.IsNumericKeypadShown());
-        Assert.Contains(f.Host.Log.Messages, m => m.Contains("[FichaCalculoController]ERROR: No se ha podido generar y resolver una nueva operacion de calculo."));
+        Assert.Contains(f.Host.Log.Messages, m => m.StartsWith("[FichaCalculoController]ERROR: "));
     }
 
     [Fact]
