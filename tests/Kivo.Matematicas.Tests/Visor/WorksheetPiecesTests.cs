@@ -240,7 +240,9 @@ public class WorksheetPiecesTests
         var cell = f.Cells.listContainersSolutionControllers[1];
         f.Host.Click(cell.Node.Path);
         Assert.NotSame(cell, f.Cells.currentContainerSolutionControllers);
-        draw.SwitchOff();
+        surface.SwitchOff();
+        Assert.Equal(tDrawToolMode.DRAW, draw.drawToolMode);
+        Assert.Equal(System.Numerics.Vector2.One, draw.Node.LocalScale);
         f.Host.Click(cell.Node.Path);
         Assert.Same(cell, f.Cells.currentContainerSolutionControllers);
 
