@@ -3,6 +3,9 @@ using Kivo.Platform;
 using Kivo.Platform.Assets;
 using Kivo_Assets;
 using Kivo_Language;
+using Kivo_Server;
+using Kivo_Storage;
+using Kivo_User;
 
 namespace Kivo_Utils;
 
@@ -46,6 +49,16 @@ public sealed class Start_SC : Behaviour
         }
 
         downloadProgress?.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        // The synchroniser outlives the boot screen; its later checks must not reach this one.
+        if (synchroManager?.GetComponent<SynchroManager>() is { } synchro)
+        {
+            synchro.eventOnStartDownloadFromServer.RemoveListener(OnStartDownloadFromServer);
+            synchro.eventOnCompletedDownloadFromServer.RemoveListener(OnFinnishedDownloadFromServer);
+        }
     }
 
     protected override void Start()
@@ -110,6 +123,9 @@ public sealed class Start_SC : Behaviour
     {
         yield return Wait.Until(() => AppManager.IsInitialized);
         Debug.Log("AppManager cargado.");
+        yield return ActivateAndWait(storageManager, () => StorageManager.IsInitialized, "StorageManager cargado.");
+        yield return ActivateAndWait(userManager, () => UserManager.IsInitialized, "UserManager cargado.");
+        yield return ActivateAndWait(synchroManager, () => SynchroManager.IsInitialized, "SynchroManager cargado.");
     }
 
     /// <summary>Activates a manager's object and waits, a check per frame and no time-out, until it reports loaded.</summary>
@@ -177,8 +193,16 @@ public sealed class Start_SC : Behaviour
         var connection = AppManager.Instance?.ConnectionType ?? AppConnectionType.NO_CONNECTION;
         if (connection is AppConnectionType.CONNECTED_TO_SCHOOL or AppConnectionType.REGISTERED_WITH_PARENTS)
         {
-            // The web client's device check goes here; until it exists nothing can refuse the device.
-            isAllowed(true);
+            var server = ServerManager.Instance;
+            if (server is null)
+            {
+                isAllowed(true);
+                yield break;
+            }
+
+            var userId = StorageManager.Instance?.GetIdUserAtServerForCurrentUser() ?? "";
+            yield return server.CheckIfDeviceIsAllowedRoutine(userId, ServerManager.DeviceId);
+            isAllowed(server.IsSendingDataToServerAllowed());
         }
         else
         {
@@ -194,6 +218,7 @@ public sealed class Start_SC : Behaviour
             if (IsSynchroNeeded())
             {
                 // The synchroniser's notifications take it from here.
+                SynchroManager.Instance!.Synchronize();
                 return;
             }
 
@@ -203,6 +228,7 @@ public sealed class Start_SC : Behaviour
 
         Debug.Log("dispositivo no autorizado!");
         ShowFlotanteWrongDevice();
+        StorageManager.Instance?.DisconnectCurrentUser();
         if (AppManager.Instance is { } app)
         {
             app.ConnectionType = AppConnectionType.NO_CONNECTION;
@@ -211,7 +237,8 @@ public sealed class Start_SC : Behaviour
     }
 
     /// <summary>A synchronisation is possible (the synchroniser is available or already running).</summary>
-    public bool IsSynchroNeeded() => false;
+    public bool IsSynchroNeeded() =>
+        SynchroManager.Instance?.GetStatus() is SynchroManager.tStatusForSynchro.AVAILABLE or SynchroManager.tStatusForSynchro.SYNCHING;
 
     /// <summary>Puts the wrong-device dialog on top of the boot screen; its buttons leave the screen.</summary>
     public void ShowFlotanteWrongDevice()

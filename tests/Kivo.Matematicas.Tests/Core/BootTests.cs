@@ -47,12 +47,20 @@ public class BootTests
         Assert.Equal(
             new[]
             {
+                "El server esta en estado: OFFLINE",
                 "Comprobando si estamos actualizando sobre una version antigua de la app...",
                 "AppManager cargado.",
+                "StorageManager Inicializado!",
+                "StorageManager cargado.",
+                "UserManager cargado.",
+                "SynchroManager inicializado.",
+                "SynchroManager cargado.",
                 "Dispositivo autorizado!",
             },
-            Messages(host));
-        Assert.DoesNotContain(host.Log.Entries, e => e.Type is LogType.Error or LogType.Exception or LogType.Warning);
+            Messages(host).Where(m => !m.StartsWith("Version SQLlite: ", StringComparison.Ordinal)));
+        // With no service address the only warning is the offline state.
+        Assert.DoesNotContain(host.Log.Entries, e => e.Type is LogType.Error or LogType.Exception
+            || (e.Type == LogType.Warning && e.Message != "El server esta en estado: OFFLINE"));
 
         // The managers survived the load and the boot screen went; Home records the boot scene as back.
         Assert.NotNull(AppManager.Instance);
@@ -90,7 +98,7 @@ public class BootTests
                 (LogType.Warning, "Borrando LocalizedMessages..."),
                 (LogType.Warning, "Borrando Operaciones..."),
             },
-            host.Log.Entries.Take(5).ToArray());
+            host.Log.Entries.Where(e => !e.Message.StartsWith("El server esta en estado", StringComparison.Ordinal)).Take(5).ToArray());
 
         // The boot carries on to Home.
         Assert.True(host.AdvanceUntil(() => host.Scenes.ActiveSceneName == KivoGame.kSceneHome, 5));
@@ -107,7 +115,8 @@ public class BootTests
         host.Step();
 
         Assert.False(File.Exists(Path.Combine(host.DataFolder, Start_SC.kOldDatabaseFile)));
-        Assert.Equal(new[] { "Borrando BBDD..." }, host.Log.Entries.Where(e => e.Type == LogType.Warning).Select(e => e.Message));
+        Assert.Equal(new[] { "Borrando BBDD..." },
+            host.Log.Entries.Where(e => e.Type == LogType.Warning && !e.Message.StartsWith("El server esta en estado", StringComparison.Ordinal)).Select(e => e.Message));
     }
 
     [Fact]
