@@ -76,7 +76,7 @@ public class AssetsManagerTests
             ["dangling"] = ("Slot_SO", "{ \"id\": \"dangling\", \"listaRegalos\": [\"av-none\"] }"),
             // A null where the record holds a list would crash the screen that reads it later.
             ["null-list"] = ("Slot_SO", "{ \"id\": \"null-list\", \"idFichasEnEsteSlot\": null }"),
-            ["tolerant"] = ("Slot_SO", "{ \"id\": \"tolerant\", \"someFutureField\": [1, 2], \"numComodines\": 2 }"),
+            ["tolerant"] = ("Slot_SO", "{ \"id\": \"tolerant\", \"someFutureField\": [1, 2], \"numComodines\": 2, \"iconoSecundario\": null }"),
         };
         var entries = files.Select(f =>
         {
@@ -103,6 +103,8 @@ public class AssetsManagerTests
 
         var tolerant = Run(host, m, cb => m.LoadAddressableWithId<Slot_SO>("tolerant", cb));
         Assert.Equal(2, tolerant!.GetResult<Slot_SO>()!.numComodines);
+        // A null picture reference is an empty one, which screens test before loading.
+        Assert.False(tolerant.GetResult<Slot_SO>()!.iconoSecundario.RuntimeKeyIsValid());
     }
 
     [Fact]
