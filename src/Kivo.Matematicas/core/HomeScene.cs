@@ -22,11 +22,10 @@ public static class HomeScene
     {
         var screen = new Node(kScreenName).Stretch();
         screen.AddComponent(new Image { Color = Color.FromHex("#E3F4FF"), RaycastTarget = false });
-        new Node("Sun", screen).Place(new Vector2(820, 620), new Vector2(260, 260)).AddComponent(new Image { Color = Color.FromHex("#FFE29A"), CornerRadius = 130, RaycastTarget = false });
-        new Node("Hill1", screen).Place(new Vector2(-600, -900), new Vector2(1800, 700)).AddComponent(new Image { Color = Color.FromHex("#C9EBC4"), CornerRadius = 350, RaycastTarget = false });
-        new Node("Hill2", screen).Place(new Vector2(700, -950), new Vector2(1800, 700)).AddComponent(new Image { Color = Color.FromHex("#B5E2AE"), CornerRadius = 350, RaycastTarget = false });
-        foreach (var (x, y, w) in new[] { (-720f, 560f, 300f), (-300f, 640f, 220f), (420f, 560f, 260f) })
-            new Node("Cloud", screen).Place(new Vector2(x, y), new Vector2(w, w * 0.42f)).AddComponent(new Image { Color = Color.White, CornerRadius = w * 0.21f, RaycastTarget = false });
+        if (Kivo_Visores.Pictures.TryLoad("ui/fondo-home") is { } backdrop)
+            new Node("Background", screen).Stretch().AddComponent(new Image { Texture = backdrop, RaycastTarget = false });
+        else
+            BuildFlatBackdrop(screen);
 
         new Node("Title", screen).Place(new Vector2(0, 470), new Vector2(1800, 200)).AddComponent(new Text
         {
@@ -47,14 +46,17 @@ public static class HomeScene
             var col = i % columns;
             var inRow = Math.Min(columns, cursos.Count - row * columns);
             var x = (col - (inRow - 1) / 2f) * 540;
-            var y = (cursos.Count > columns ? 170 : 0) - row * 350;
+            var y = (cursos.Count > columns ? 200 : -20) - row * 420;
             home.listButtonsCursoController.Add(BuildCursoButton(grid, cursos[i], new Vector2(x, y), home));
         }
 
         // Sound switch, bottom left.
-        var sound = UiFactory.Button("BtnSound", screen, new Vector2(-880, -640), new Vector2(160, 160), "♪", Color.FromHex("#FFB703"), 96);
+        var sound = UiFactory.Button("BtnSound", screen, new Vector2(-880, -640), new Vector2(170, 170), "", Color.FromHex("#FFB703"), 56);
         var soundImage = sound.Node.GetComponent<Image>()!;
-        soundImage.CornerRadius = 80;
+        soundImage.CornerRadius = 85;
+        soundImage.PreserveAspect = true;
+        home.sprSoundOn = Kivo_Visores.Pictures.TryLoad("ui/icono-sonido-on");
+        home.sprSoundOff = Kivo_Visores.Pictures.TryLoad("ui/icono-sonido-off");
         var soundLabel = sound.Node.GetComponentInChildren<Text>()!;
         soundLabel.Color = Color.White;
         soundLabel.FontKey = "FONT_NUNITO_EXTRABOLD";
@@ -63,8 +65,13 @@ public static class HomeScene
         home.txtBtnSound = soundLabel;
 
         // Language chooser, bottom right, with its panel of four.
-        var langButton = UiFactory.Button("BtnLanguage", screen, new Vector2(840, -640), new Vector2(260, 140), "ESP", Color.White, 64);
-        langButton.Node.GetComponent<Image>()!.CornerRadius = 70;
+        var langButton = UiFactory.Button("BtnLanguage", screen, new Vector2(820, -640), new Vector2(320, 150), "ESP", Color.White, 64);
+        langButton.Node.GetComponent<Image>()!.CornerRadius = 75;
+        if (Kivo_Visores.Pictures.TryLoad("ui/icono-idioma") is { } globe)
+        {
+            new Node("Icon", langButton.Node).Place(new Vector2(-95, 0), new Vector2(110, 110)).AddComponent(new Image { Texture = globe, PreserveAspect = true, RaycastTarget = false });
+            langButton.Node.GetComponentInChildren<Text>()!.Node.Place(new Vector2(55, 0), new Vector2(190, 140));
+        }
         var langLabel = langButton.Node.GetComponentInChildren<Text>()!;
         langLabel.Color = StartScene.Ink;
         langLabel.FontKey = "FONT_NUNITO_EXTRABOLD";
@@ -93,22 +100,51 @@ public static class HomeScene
         home.panelLanguages = panel;
     }
 
+    /// <summary>Sun, clouds and hills in flat shapes, for when the painted backdrop is missing.</summary>
+    private static void BuildFlatBackdrop(Node screen)
+    {
+        new Node("Sun", screen).Place(new Vector2(820, 620), new Vector2(260, 260)).AddComponent(new Image { Color = Color.FromHex("#FFE29A"), CornerRadius = 130, RaycastTarget = false });
+        new Node("Hill1", screen).Place(new Vector2(-600, -900), new Vector2(1800, 700)).AddComponent(new Image { Color = Color.FromHex("#C9EBC4"), CornerRadius = 350, RaycastTarget = false });
+        new Node("Hill2", screen).Place(new Vector2(700, -950), new Vector2(1800, 700)).AddComponent(new Image { Color = Color.FromHex("#B5E2AE"), CornerRadius = 350, RaycastTarget = false });
+        foreach (var (x, y, w) in new[] { (-720f, 560f, 300f), (-300f, 640f, 220f), (420f, 560f, 260f) })
+            new Node("Cloud", screen).Place(new Vector2(x, y), new Vector2(w, w * 0.42f)).AddComponent(new Image { Color = Color.White, CornerRadius = w * 0.21f, RaycastTarget = false });
+    }
+
     private static BtnCursoController BuildCursoButton(Node parent, Curso curso, Vector2 position, Home_SC home)
     {
         var (face, edge) = CursoColors[((int)curso - 1) % CursoColors.Length];
         var root = new Node("BtnCurso" + (int)curso, parent).Place(position, new Vector2(480, 320));
-        new Node("Edge", root).Place(new Vector2(0, -14), new Vector2(480, 310)).AddComponent(new Image { Color = Color.FromHex(edge), CornerRadius = 70, RaycastTarget = false });
-        var faceImage = new Node("Face", root).Place(new Vector2(0, 6), new Vector2(480, 300)).AddComponent(new Image { Color = Color.FromHex(face), CornerRadius = 70, RaycastTarget = true });
-        var button = faceImage.Node.AddComponent(new Button { TargetGraphic = faceImage });
-        new Node("Shine", faceImage.Node).Place(new Vector2(-120, 100), new Vector2(160, 36)).AddComponent(new Image { Color = new Color(1, 1, 1, 0.35f), CornerRadius = 18, RaycastTarget = false });
-        var number = new Node("TxtNumber", faceImage.Node).Place(new Vector2(0, 40), new Vector2(300, 200)).AddComponent(new Text
+        var picture = Kivo_Visores.Pictures.TryLoad("ui/boton-curso-" + (int)curso);
+        Image faceImage;
+        Button button;
+        Text number;
+        if (picture is not null)
         {
-            Value = ((int)curso).ToString(System.Globalization.CultureInfo.InvariantCulture), FontKey = "FONT_NUNITO_EXTRABOLD", FontSize = 170,
-            Color = Color.White, Alignment = TextAnchor.MiddleCenter, RaycastTarget = false,
-        });
-        var name = new Node("TxtName", faceImage.Node).Place(new Vector2(0, -95), new Vector2(440, 80)).AddComponent(new Text
+            faceImage = new Node("Face", root).Stretch().AddComponent(new Image { Texture = picture, PreserveAspect = true, RaycastTarget = true });
+            button = faceImage.Node.AddComponent(new Button
+            {
+                TargetGraphic = faceImage, Transition = Transition.TextureSwap, PressedTexture = Kivo_Visores.Pictures.TryLoad("ui/boton-curso-" + (int)curso + "-pulsado"),
+            });
+            number = new Node("TxtNumber", faceImage.Node).Place(Vector2.Zero, Vector2.Zero).AddComponent(new Text { RaycastTarget = false });
+        }
+        else
         {
-            FontKey = "FONT_NUNITO_EXTRABOLD", FontSize = 52, Color = Color.White, Alignment = TextAnchor.MiddleCenter, BestFit = true, MinSize = 28, MaxSize = 52, RaycastTarget = false,
+            new Node("Edge", root).Place(new Vector2(0, -14), new Vector2(480, 310)).AddComponent(new Image { Color = Color.FromHex(edge), CornerRadius = 70, RaycastTarget = false });
+            faceImage = new Node("Face", root).Place(new Vector2(0, 6), new Vector2(480, 300)).AddComponent(new Image { Color = Color.FromHex(face), CornerRadius = 70, RaycastTarget = true });
+            button = faceImage.Node.AddComponent(new Button { TargetGraphic = faceImage });
+            number = new Node("TxtNumber", faceImage.Node).Place(new Vector2(0, 20), new Vector2(300, 240)).AddComponent(new Text
+            {
+                Value = ((int)curso).ToString(System.Globalization.CultureInfo.InvariantCulture), FontKey = "FONT_NUNITO_EXTRABOLD", FontSize = 190,
+                Color = Color.White, Alignment = TextAnchor.MiddleCenter, RaycastTarget = false,
+            });
+        }
+
+        // The year's name on a ribbon under the button, in the current language.
+        var ribbon = new Node("Ribbon", root).Place(new Vector2(0, -185), new Vector2(420, 84));
+        ribbon.AddComponent(new Image { Color = Color.White, CornerRadius = 42, RaycastTarget = false });
+        var name = new Node("TxtName", ribbon).Stretch(8).AddComponent(new Text
+        {
+            FontKey = "FONT_NUNITO_EXTRABOLD", FontSize = 48, Color = StartScene.Ink, Alignment = TextAnchor.MiddleCenter, BestFit = true, MinSize = 26, MaxSize = 48, RaycastTarget = false,
         });
         var refuerzo = new Node("IconRefuerzo", root).Place(new Vector2(210, 140), new Vector2(90, 90));
         refuerzo.AddComponent(new Image { Color = Color.FromHex("#7B61FF"), CornerRadius = 45, RaycastTarget = false });

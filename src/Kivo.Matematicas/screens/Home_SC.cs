@@ -25,6 +25,8 @@ public class Home_SC : Behaviour
     public Text? txtLanguageButton;
     public Image imgBtnSound = null!;
     public Text? txtBtnSound;
+    public Texture? sprSoundOn;
+    public Texture? sprSoundOff;
     public List<BtnCursoController> listButtonsCursoController = new();
     public bool blockedButtons;
     public bool soundOn = true;
@@ -83,8 +85,10 @@ public class Home_SC : Behaviour
     /// <summary>The switch offers what a tap would do: a crossed speaker while the music plays.</summary>
     private void ShowSoundSwitch()
     {
-        imgBtnSound.Color = soundOn ? Color.FromHex("#FFB703") : Color.FromHex("#B8C0CC");
-        if (txtBtnSound is not null) txtBtnSound.Value = soundOn ? "♪" : "×";
+        var picture = soundOn ? sprSoundOff : sprSoundOn;
+        imgBtnSound.Texture = picture;
+        imgBtnSound.Color = picture is not null ? Color.White : soundOn ? Color.FromHex("#B8C0CC") : Color.FromHex("#FFB703");
+        if (txtBtnSound is not null) txtBtnSound.Value = picture is not null ? "" : soundOn ? "OFF" : "ON";
     }
 
     public void PlayMusic()

@@ -167,7 +167,7 @@ public class SlotController : Behaviour
         listReferencesLoaded.Clear();
     }
 
-    public static readonly Vector2 kSize = new(400, 330);
+    public static readonly Vector2 kSize = new(400, 300);
 
     /// <summary>A slot card: coloured card, number badge, icon, name, progress ring, tick and medal.</summary>
     public static SlotController Build(Node parent)
@@ -179,12 +179,12 @@ public class SlotController : Behaviour
         var background = new Node("ImgSlotBackground", node).Stretch().AddComponent(new Image { Color = Color.White, CornerRadius = 56, RaycastTarget = false });
         new Node("Card", node).Stretch(14).AddComponent(new Image { Color = new Color(1, 1, 1, 0.88f), CornerRadius = 46, RaycastTarget = false });
 
-        var circle = new Node("IconCircle", node).Place(new Vector2(0, 58), new Vector2(170, 170));
+        var circle = new Node("IconCircle", node).Place(new Vector2(0, 48), new Vector2(160, 160));
         circle.AddComponent(new Image { Color = Color.White, CornerRadius = 85, RaycastTarget = false });
         var icon = new Node("ImgSlotIcon", circle).Place(Vector2.Zero, new Vector2(150, 150)).AddComponent(new Image { Color = new Color(1, 1, 1, 0), PreserveAspect = true, RaycastTarget = false });
         var secondary = new Node("ImgSlotSecondaryIcon", circle).Place(new Vector2(70, -55), new Vector2(80, 80)).AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
 
-        var track = new Node("ProgressTrack", node).Place(new Vector2(0, -52), new Vector2(290, 28));
+        var track = new Node("ProgressTrack", node).Place(new Vector2(0, -52), new Vector2(290, 26));
         track.AddComponent(new Image { Color = new Color(0, 0, 0, 0.08f), CornerRadius = 14, RaycastTarget = false });
         var progress = new Node("ImgSlotProgress", track).Stretch().AddComponent(new Image
         {
@@ -192,11 +192,11 @@ public class SlotController : Behaviour
         });
         var completed = new Node("ImgSlotCompleted", track).Stretch().AddComponent(new Image { Color = Color.White, CornerRadius = 14, RaycastTarget = false });
 
-        var badge = new Node("Badge", node).Place(new Vector2(-150, 115), new Vector2(86, 86));
+        var badge = new Node("Badge", node).Place(new Vector2(-150, 100), new Vector2(80, 80));
         badge.AddComponent(new Image { Color = Color.FromHex("#2D3561"), CornerRadius = 43, RaycastTarget = false });
         var number = new Node("TxtSlotNumber", badge).Stretch().AddComponent(new Text { FontKey = "FONT_NUNITO_EXTRABOLD", FontSize = 52, Color = Color.White, Alignment = TextAnchor.MiddleCenter, RaycastTarget = false });
 
-        var medal = new Node("ImgSlotMedal", node).Place(new Vector2(145, 110), new Vector2(100, 100));
+        var medal = new Node("ImgSlotMedal", node).Place(new Vector2(145, 95), new Vector2(100, 100));
         var medalImage = medal.AddComponent(new Image { Color = Color.FromHex("#FFC83D"), CornerRadius = 50, RaycastTarget = false });
         new Node("Star", medal).Stretch().AddComponent(new Text { Value = "★", FontKey = "FONT_NUNITO_EXTRABOLD", FontSize = 70, Color = Color.White, Alignment = TextAnchor.MiddleCenter, RaycastTarget = false });
         if (Kivo_Visores.Pictures.TryLoad("icons/medalla-curso-1") is { } medalTexture)
@@ -212,7 +212,7 @@ public class SlotController : Behaviour
         new Node("Mark", repaso).Stretch().AddComponent(new Text { Value = "↻", FontKey = "FONT_NUNITO_EXTRABOLD", FontSize = 64, Color = Color.White, Alignment = TextAnchor.MiddleCenter, RaycastTarget = false });
         repaso.SetActive(false);
 
-        var name = new Node("TxtSlotName", node).Place(new Vector2(0, -112), new Vector2(370, 84)).AddComponent(new Text
+        var name = new Node("TxtSlotName", node).Place(new Vector2(0, -103), new Vector2(370, 76)).AddComponent(new Text
         {
             FontKey = "FONT_NUNITO_BOLD", FontSize = 40, Color = Color.FromHex("#2D3561"), Alignment = TextAnchor.MiddleCenter,
             Wrap = true, BestFit = true, MinSize = 24, MaxSize = 40, RaycastTarget = false,

@@ -125,14 +125,14 @@ public class PageWithSlotsController : Behaviour
 
     public List<string> GetSlotsIdsAtThisPage() => listSlots.Select(s => s.GetSlotId()).ToList();
 
-    public static readonly Vector2 kPageSize = new(1780, 1080);
+    public static readonly Vector2 kPageSize = new(1780, 960);
 
     public static PageWithSlotsController Build(Node parent)
     {
         var page = new Node("Page", parent).Place(Vector2.Zero, kPageSize);
         var grid = page.AddComponent<GridLayoutGroup>();
         grid.CellSize = SlotController.kSize;
-        grid.Spacing = new Vector2(40, 35);
+        grid.Spacing = new Vector2(40, 30);
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 4;
         grid.ChildAlignment = TextAnchor.UpperCenter;

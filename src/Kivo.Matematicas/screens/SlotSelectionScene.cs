@@ -23,11 +23,9 @@ public static class SlotSelectionScene
         new Node("Hill2", root).Place(new Vector2(700, -950), new Vector2(1800, 700)).AddComponent(new Image { Color = Color.FromHex("#B5E2AE"), CornerRadius = 350, RaycastTarget = false });
 
         // Header: back, school year, status.
-        var back = UiFactory.Button("BtnBack", root, new Vector2(-900, 660), new Vector2(150, 150), "‹", Color.FromHex("#FF8C42"), 120);
-        if (back.Node.GetComponent<Image>() is { } backImage) backImage.CornerRadius = 75;
-        if (back.Node.GetComponentInChildren<Text>() is { } backLabel) { backLabel.Color = Color.White; backLabel.FontKey = "FONT_NUNITO_EXTRABOLD"; }
+        var back = BackButton(root, new Vector2(-900, 660));
         var imgCurso = new Node("ImgCurso", root).Place(new Vector2(-700, 660), new Vector2(150, 150)).AddComponent(new Image { Color = Color.Clear, PreserveAspect = true, RaycastTarget = false });
-        var txtCurso = new Node("TxtCurso", root).Place(new Vector2(-250, 660), new Vector2(800, 130)).AddComponent(new Text
+        var txtCurso = new Node("TxtCurso", root).Place(new Vector2(-180, 660), new Vector2(800, 130)).AddComponent(new Text
         {
             FontKey = "FONT_NUNITO_EXTRABOLD", FontSize = 84, Color = kInk, Alignment = TextAnchor.MiddleLeft, RaycastTarget = false,
         });
@@ -39,7 +37,7 @@ public static class SlotSelectionScene
         });
 
         // Area bar.
-        var bar = new Node("BotoneraAreas", root).Place(new Vector2(0, 500), new Vector2(1900, 160));
+        var bar = new Node("BotoneraAreas", root).Place(new Vector2(0, 490), new Vector2(1900, 160));
         var h = bar.AddComponent<HorizontalLayoutGroup>();
         h.Spacing = 24;
         h.ChildAlignment = TextAnchor.MiddleCenter;
@@ -49,7 +47,7 @@ public static class SlotSelectionScene
         var botonera = bar.AddComponent<BotoneraAreaController>();
 
         // Pages: a masked viewport with a strip of pages, parked slot views and the touch surface on top.
-        var viewport = new Node("PanelPages", root).Place(new Vector2(0, -120), new Vector2(2048, 1100));
+        var viewport = new Node("PanelPages", root).Place(new Vector2(0, -160), new Vector2(2048, 1040));
         viewport.AddComponent(new Image { Color = Color.Clear, RaycastTarget = false });
         viewport.AddComponent<Mask>().ShowMaskGraphic = false;
         var strip = new Node("Strip", viewport).Stretch();
@@ -100,6 +98,28 @@ public static class SlotSelectionScene
             controller.OnBeforeGoToBackScene();
             SceneLoadManager.Instance?.GoToScene(KivoGame.kSceneHome, 0.3f);
         });
+    }
+
+    /// <summary>The round back button, with the painted arrow when there is one.</summary>
+    public static Button BackButton(Node parent, Vector2 position)
+    {
+        var picture = Pictures.TryLoad("ui/icono-atras");
+        var back = UiFactory.Button("BtnBack", parent, position, new Vector2(150, 150), picture is null ? "<" : "", picture is null ? Color.FromHex("#FF8C42") : Color.White, 100);
+        var image = back.Node.GetComponent<Image>()!;
+        image.CornerRadius = 75;
+        if (picture is not null)
+        {
+            image.Texture = picture;
+            image.CornerRadius = 0;
+            image.PreserveAspect = true;
+        }
+        else if (back.Node.GetComponentInChildren<Text>() is { } label)
+        {
+            label.Color = Color.White;
+            label.FontKey = "FONT_NUNITO_EXTRABOLD";
+        }
+
+        return back;
     }
 
     private static Button Arrow(Node parent, string name, Vector2 position, string label)

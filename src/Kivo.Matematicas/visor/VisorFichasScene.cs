@@ -48,14 +48,15 @@ public static class VisorFichasScene
         bar.AnchoredPosition = Vector2.Zero;
         bar.SizeDelta = new Vector2(0, 0);
 
-        var notchLeft = new Node("NotchLeft", root).Place(new Vector2(-700, 700), new Vector2(700, 150));
-        notchLeft.AddComponent(new Image { Color = new Color(1, 1, 1, 0.35f), CornerRadius = 75, RaycastTarget = false });
+        // A soft tab behind the jokers and the avatar, on the side of the keypad.
+        var notchLeft = new Node("NotchLeft", root).Place(new Vector2(-770, 655), new Vector2(500, 190));
+        notchLeft.AddComponent(new Image { Color = new Color(1, 1, 1, 0.3f), CornerRadius = 95, RaycastTarget = false });
         notchLeft.SetActive(false);
-        var notchRight = new Node("NotchRight", root).Place(new Vector2(700, 700), new Vector2(700, 150));
-        notchRight.AddComponent(new Image { Color = new Color(1, 1, 1, 0.35f), CornerRadius = 75, RaycastTarget = false });
+        var notchRight = new Node("NotchRight", root).Place(new Vector2(770, 655), new Vector2(500, 190));
+        notchRight.AddComponent(new Image { Color = new Color(1, 1, 1, 0.3f), CornerRadius = 95, RaycastTarget = false });
 
         // Star panel: a white pill above the worksheet.
-        var starsPill = new Node("PanelStars", root).Place(new Vector2(-10, 650), new Vector2(1140, 150));
+        var starsPill = new Node("PanelStars", root).Place(new Vector2(-40, 650), new Vector2(1040, 140));
         starsPill.AddComponent(new Image { Color = new Color(1, 1, 1, 0.92f), CornerRadius = 75, RaycastTarget = false });
         var items = new Node("Items", starsPill).Stretch(20);
         var layout = items.AddComponent<HorizontalLayoutGroup>();
@@ -82,13 +83,7 @@ public static class VisorFichasScene
         var comodines = ComodinesController.Build(panelRight, new Vector2(100, 640));
         var avatar = BuildAvatarPanel(panelRight, new Vector2(-140, 640));
 
-        var back = UiFactory.Button("BtnBack", root, new Vector2(-930, 650), new Vector2(140, 140), "‹", Color.FromHex("#FF8C42"), 120);
-        if (back.Node.GetComponent<Image>() is { } backImage) backImage.CornerRadius = 70;
-        if (back.Node.GetComponentInChildren<Text>() is { } backLabel)
-        {
-            backLabel.Color = Color.White;
-            backLabel.FontKey = "FONT_NUNITO_EXTRABOLD";
-        }
+        var back = Kivo_SlotSelection.SlotSelectionScene.BackButton(root, new Vector2(-930, 650));
 
         var regalos = FlotanteRegalosController.Build(root);
         var gameOver = FlotanteGameOverController.Build(root);
@@ -119,6 +114,10 @@ public static class VisorFichasScene
                 setZurdo?.Invoke(zurdo);
                 panelAnimatedStar.AnchoredPosition = panelAnimatedStar.AnchoredPosition with { X = ficha.AnchoredPosition.X };
                 back.Node.AnchoredPosition = new Vector2(zurdo ? 930 : -930, 650);
+                // Mirror the top bar: the stars move away from the jokers, which sit at the outer edge.
+                starsPill.AnchoredPosition = starsPill.AnchoredPosition with { X = zurdo ? 40 : -40 };
+                comodines.Node.AnchoredPosition = comodines.Node.AnchoredPosition with { X = zurdo ? -100 : 100 };
+                avatar.AnchoredPosition = avatar.AnchoredPosition with { X = zurdo ? 140 : -140 };
             },
         });
         back.OnClick.AddListener(() =>
@@ -135,14 +134,14 @@ public static class VisorFichasScene
     private static StarController SizedStar(Node parent)
     {
         var star = StarController.Build(parent);
-        star.Node.SizeDelta = new Vector2(88, 88);
+        star.Node.SizeDelta = new Vector2(80, 80);
         if (star.Node.GetComponent<LayoutElement>() is { } e)
         {
-            e.PreferredWidth = 88;
-            e.PreferredHeight = 88;
+            e.PreferredWidth = 80;
+            e.PreferredHeight = 80;
         }
 
-        if (star.sprStarEnabled is null) star.image.CornerRadius = 44;
+        if (star.sprStarEnabled is null) star.image.CornerRadius = 40;
         return star;
     }
 

@@ -111,16 +111,39 @@ public class ComodinesController : Behaviour
         var flyingBird = BuildBird(container, "BirdAnimated", new Vector2(-40, 0));
         var wing = flyingBird.Find("Wing")!;
         var animator = flyingBird.AddComponent<Animator>();
-        IEnumerator Flap(Animator a)
+        var frames = new[] { "ui/pajaro-vuelo-1", "ui/pajaro-vuelo-2", "ui/pajaro-vuelo-3" }.Select(Pictures.TryLoad).OfType<Texture>().ToList();
+        var flyingImage = flyingBird.GetComponent<Image>();
+        if (frames.Count > 0 && flyingImage is not null)
         {
-            for (var i = 0; i < 6; i++)
+            // The painted wing beats, then the bird glides on its last frame.
+            var resting = flyingImage.Texture;
+            var beats = Enumerable.Range(0, 4).SelectMany(_ => frames).ToList();
+            var flap = Animator.SpriteFrames(flyingImage, beats, 12);
+            animator.DefineTrigger("Fly", flap).DefineTrigger("Fly_Zurdos", a =>
             {
-                wing.TweenRotation(i % 2 == 0 ? 35 : -20, 0.12f);
-                yield return Wait.Seconds(0.12f);
-            }
+                flyingBird.LocalScale = new Vector2(-1, 1);
+                return flap(a);
+            }).DefineTrigger("Reset", a =>
+            {
+                flyingBird.LocalScale = Vector2.One;
+                flyingImage.Texture = resting;
+                return ResetWing(wing);
+            });
         }
-        animator.DefineTrigger("Fly", Flap).DefineTrigger("Fly_Zurdos", Flap)
-            .DefineTrigger("Reset", a => ResetWing(wing));
+        else
+        {
+            IEnumerator Flap(Animator a)
+            {
+                for (var i = 0; i < 6; i++)
+                {
+                    wing.TweenRotation(i % 2 == 0 ? 35 : -20, 0.12f);
+                    yield return Wait.Seconds(0.12f);
+                }
+            }
+
+            animator.DefineTrigger("Fly", Flap).DefineTrigger("Fly_Zurdos", Flap)
+                .DefineTrigger("Reset", a => ResetWing(wing));
+        }
 
         var bubble = new Node("Counter", container).Place(new Vector2(70, 30), new Vector2(110, 110));
         bubble.AddComponent(new Image { Color = Color.White, CornerRadius = 55, RaycastTarget = false });

@@ -91,15 +91,15 @@ public class FlotanteGameOverController : Behaviour, IPointerClickHandler
     {
         var side = mirrored ? -1f : 1f;
         var root = new Node(name, canvas).Stretch();
+        new Node("Post", root).Place(new Vector2(-260 * side, -300), new Vector2(60, 360)).AddComponent(new Image { Color = Color.FromHex("#B07D48"), CornerRadius = 20, RaycastTarget = false });
         var sign = new Node("Cartela", root).Place(new Vector2(-260 * side, 120), new Vector2(1000, 520));
         sign.AddComponent(new Image { Color = Color.FromHex("#FFF8E7"), CornerRadius = 70, RaycastTarget = false });
-        new Node("Post", root).Place(new Vector2(-260 * side, -300), new Vector2(60, 360)).AddComponent(new Image { Color = Color.FromHex("#B07D48"), CornerRadius = 20, RaycastTarget = false });
         var txt = new Node("TxtCartela", sign).Stretch(50).AddComponent(new Text
         {
             FontKey = "FONT_NUNITO_EXTRABOLD", FontSize = 110, Color = Color.FromHex("#E4572E"), Alignment = TextAnchor.MiddleCenter,
             Wrap = true, BestFit = true, MinSize = 40, MaxSize = 110, RaycastTarget = false,
         });
-        var person = new Node("ImgPersonaje", root).Place(new Vector2(600 * side, -180), new Vector2(420, 640));
+        var person = new Node("ImgPersonaje", root).Place(new Vector2(620 * side, -200), new Vector2(520, 720));
         var img = person.AddComponent(new Image { Color = Color.White, CornerRadius = 200, PreserveAspect = true, RaycastTarget = false });
         // A friendly face on the flat stand-in figure.
         new Node("Face", person).Place(new Vector2(0, 150), new Vector2(240, 240)).AddComponent(new Image { Color = Color.FromHex("#F2C7A5"), CornerRadius = 120, RaycastTarget = false });

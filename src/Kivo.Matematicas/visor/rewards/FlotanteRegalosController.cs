@@ -75,6 +75,7 @@ public class FlotanteRegalosController : Behaviour
             yield break;
         }
 
+        DressBase(item.categoriaAvatarItem);
         SetAvatarPart(item.categoriaAvatarItem, texture!);
         txtPrize.Value = Text.ToUpper(LanguageManager.Instance?.GetTranslationForTextDefinition(LocalizedTextsDefinitions.VISOR_PREMIO) ?? "");
         if (txtPrizeName is not null) txtPrizeName.Value = item.GetRegaloName();
@@ -84,6 +85,27 @@ public class FlotanteRegalosController : Behaviour
         box.TweenScale(1f, 0.3f).SetEase(Ease.Linear);
         // The picture stays on screen while the panel is open: only the load handle goes now.
         loaded!.Release();
+    }
+
+    /// <summary>
+    /// The player's own face, hair and so on under the gift, so the item is seen on a whole child;
+    /// the part the gift dresses and the clothes are left out.
+    /// </summary>
+    private void DressBase(AvatarPart giftPart)
+    {
+        var holder = imgHead.Node;
+        foreach (var child in holder.Children.ToList()) if (child.Name.StartsWith("Base", StringComparison.Ordinal)) child.Destroy();
+        var worn = Kivo_User.UserManager.Instance?.Info.ListCostumeItemsInfo ?? new();
+        if (worn.FirstOrDefault(i => i.categoriaAvatarItem == AvatarPart.Cuerpo) is { } body && Pictures.TryLoad(body.assetReferenceForImage.RuntimeKey) is { } skin)
+            imgHead.Texture = skin;
+        foreach (var part in new[] { AvatarPart.Cara, AvatarPart.Barba, AvatarPart.Pelo, AvatarPart.Gafas, AvatarPart.Gorro })
+        {
+            if (part == giftPart || worn.FirstOrDefault(i => i.categoriaAvatarItem == part) is not { } wornItem) continue;
+            // A hat gift over long hair would hide it badly: the hair stays, the old hat goes.
+            if (giftPart == AvatarPart.Gorro && part == AvatarPart.Gorro) continue;
+            if (Pictures.TryLoad(wornItem.assetReferenceForImage.RuntimeKey) is not { } picture) continue;
+            new Node("Base" + part, holder).Stretch().AddComponent(new Image { Texture = picture, PreserveAspect = true, RaycastTarget = false });
+        }
     }
 
     public void SetAvatarPart(AvatarPart avatarPart, Texture sprite)
@@ -190,15 +212,21 @@ public class FlotanteRegalosController : Behaviour
 
         var language = LanguageManager.Instance;
         string T(LocalizedTextsDefinitions d, string fallback) => language?.GetTranslationForTextDefinition(d) is { Length: > 0 } s ? s : fallback;
-        var btnContinue = UiFactory.Button("BtnContinue", box, new Vector2(260, -480), new Vector2(440, 150), "▶", Color.FromHex("#4CC9A6"), 90);
+        var btnContinue = UiFactory.Button("BtnContinue", box, new Vector2(260, -480), new Vector2(460, 150), Text.ToUpper(T(LocalizedTextsDefinitions.VARIOS_CONTINUAR, "Continuar")), Color.FromHex("#4CC9A6"), 60);
         btnContinue.OnClick.AddListener(panel.ClickContinue);
-        var btnDisfraz = UiFactory.Button("BtnDisfraz", box, new Vector2(-260, -480), new Vector2(440, 150), "👕", Color.FromHex("#FFB703"), 80);
+        var btnDisfraz = UiFactory.Button("BtnDisfraz", box, new Vector2(-260, -480), new Vector2(460, 150), Text.ToUpper(T(LocalizedTextsDefinitions.VARIOS_DISFRAZ, "Disfraz")), Color.FromHex("#FFB703"), 60);
         btnDisfraz.OnClick.AddListener(panel.ClickDisfraz);
-        if (btnDisfraz.Node.GetComponentInChildren<Text>() is { } lbl) lbl.Value = Text.ToUpper(T(LocalizedTextsDefinitions.HOME_PERFIL, "Disfraz"));
         var btnClose = UiFactory.Button("BtnClose", box, new Vector2(520, 520), new Vector2(130, 130), "×", Color.FromHex("#E4572E"), 90);
         btnClose.OnClick.AddListener(panel.ClickClose);
         foreach (var b in new[] { btnContinue, btnDisfraz, btnClose })
+        {
             if (b.Node.GetComponent<Image>() is { } img) img.CornerRadius = 60;
+            if (b.Node.GetComponentInChildren<Text>() is { } label)
+            {
+                label.Color = Color.White;
+                label.FontKey = "FONT_NUNITO_EXTRABOLD";
+            }
+        }
         return panel;
     }
 }

@@ -309,10 +309,19 @@ public class PrizeController : Behaviour, IItemAtStarsPanel
     {
         var node = new Node("Prize", parent).Place(Vector2.Zero, new Vector2(130, 130));
         node.AddComponent(new LayoutElement { PreferredWidth = 130, PreferredHeight = 130 });
-        var animated = BuildParcel(node, "AnimatedPrize", Color.FromHex("#FF6F91"), Color.FromHex("#FFD23F"));
-        var completed = BuildParcel(node, "CompletedPrize", Color.FromHex("#4CC9A6"), Color.FromHex("#FFFFFF"));
-        var tick = new Node("Tick", completed).Place(new Vector2(0, -8), new Vector2(90, 90));
-        tick.AddComponent(new Text { Value = "✓", FontKey = "FONT_NUNITO_EXTRABOLD", FontSize = 80, Color = Color.FromHex("#1B6E58"), Alignment = TextAnchor.MiddleCenter, RaycastTarget = false });
+        Node animated, completed;
+        if (Pictures.TryLoad("ui/regalo-caja") is { } closed && Pictures.TryLoad("ui/regalo-caja-abierta") is { } open)
+        {
+            animated = new Node("AnimatedPrize", node).Stretch();
+            animated.AddComponent(new Image { Texture = closed, PreserveAspect = true, RaycastTarget = false });
+            completed = new Node("CompletedPrize", node).Stretch();
+            completed.AddComponent(new Image { Texture = open, PreserveAspect = true, RaycastTarget = false });
+        }
+        else
+        {
+            animated = BuildParcel(node, "AnimatedPrize", Color.FromHex("#FF6F91"), Color.FromHex("#FFD23F"));
+            completed = BuildParcel(node, "CompletedPrize", Color.FromHex("#4CC9A6"), Color.FromHex("#FFFFFF"));
+        }
         return node.AddComponent(new PrizeController { animatedPrize = animated, completedPrize = completed });
     }
 
