@@ -1,3 +1,4 @@
+using System.Net;
 using Kivo.Service.Accounts;
 using Kivo.Service.Api;
 using Kivo.Service.Data;
@@ -5,6 +6,7 @@ using Kivo.Service.Mail;
 using Kivo.Service.Pages;
 using Kivo.Service.Wire;
 using Microsoft.AspNetCore.Diagnostics;
+using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.Options;
@@ -28,6 +30,10 @@ public static class KivoApp
         var options = new KivoOptions();
         builder.Configuration.GetSection("Kivo").Bind(options);
         configure?.Invoke(options);
+        if (!string.IsNullOrWhiteSpace(options.DefaultPlayersFile))
+        {
+            options.DefaultPlayers = DefaultPlayersFile.Read(options.DefaultPlayersFile, options.DefaultPlayersLanguage);
+        }
 
         // Request lines carry student codes in their paths: keep the framework's request logging quiet.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
@@ -45,6 +51,7 @@ public static class KivoApp
         services.AddSingleton(TimeProvider.System);
         services.AddKivoDatabase(options.ResolvedConnectionString);
         services.AddScoped<EmailLinks>();
+        services.AddSingleton<UnknownIds>();
         services.AddSingleton<IMailSender, MailSender>();
         services.Configure<Microsoft.AspNetCore.Http.Features.FormOptions>(f =>
         {
@@ -53,6 +60,16 @@ public static class KivoApp
             f.KeyLengthLimit = 64;
         });
         services.AddKivoRateLimits(options.RateLimits);
+        var proxies = options.TrustedProxies.Select(p => IPAddress.TryParse(p.Trim(), out var ip) ? ip : null).ToList();
+        if (proxies.Contains(null)) throw new InvalidOperationException("Kivo:TrustedProxies holds a value that is not an IP address.");
+        if (proxies.Count > 0)
+        {
+            services.Configure<ForwardedHeadersOptions>(f =>
+            {
+                f.ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto;
+                foreach (var ip in proxies) f.KnownProxies.Add(ip!);
+            });
+        }
         builderHook?.Invoke(builder);
 
         var app = builder.Build();
@@ -60,6 +77,7 @@ public static class KivoApp
         Database.Migrate(options.ResolvedConnectionString);
 
         if (!string.IsNullOrWhiteSpace(options.PathBase)) app.UsePathBase("/" + options.PathBase.Trim('/'));
+        if (proxies.Count > 0) app.UseForwardedHeaders();
         app.UseExceptionHandler(new ExceptionHandlerOptions { ExceptionHandler = HandleException });
         app.UseRateLimiter();
 
@@ -87,14 +105,16 @@ public static class KivoApp
     /// <summary>
     /// Starts the service on http://127.0.0.1 at a free port (tests, local tools). The base address ends with "/".
     /// </summary>
+    /// <param name="time">the clock that dates the e-mailed links (tests); the system clock when null</param>
     public static async Task<RunningService> StartLocalAsync(Action<KivoOptions> configure,
-        Action<ILoggingBuilder>? logging = null, CancellationToken ct = default)
+        Action<ILoggingBuilder>? logging = null, TimeProvider? time = null, CancellationToken ct = default)
     {
         var app = Build(Array.Empty<string>(), configure, b =>
         {
             b.WebHost.ConfigureKestrel(k => k.Listen(System.Net.IPAddress.Loopback, 0));
             b.Logging.ClearProviders();
             logging?.Invoke(b.Logging);
+            if (time is not null) b.Services.AddSingleton(time);
         });
         await app.StartAsync(ct);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();

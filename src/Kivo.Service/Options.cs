@@ -26,6 +26,16 @@ public sealed class KivoOptions
 
     public RateLimitOptions RateLimits { get; set; } = new();
 
+    /// <summary>Addresses of reverse proxies whose X-Forwarded-For/-Proto headers are believed
+    /// (so that rate limits see the child's address, not the proxy's). Empty: no header is believed.</summary>
+    public List<string> TrustedProxies { get; set; } = new();
+
+    /// <summary>The game's default-player record; when set, it replaces <see cref="DefaultPlayers"/>.</summary>
+    public string DefaultPlayersFile { get; set; } = "";
+
+    /// <summary>Language of the names taken from <see cref="DefaultPlayersFile"/> ("Esp", "Val", "Eng", "Cat").</summary>
+    public string DefaultPlayersLanguage { get; set; } = "Esp";
+
     /// <summary>Players a new family account starts with (the same as a fresh device).</summary>
     public List<DefaultPlayerOptions> DefaultPlayers { get; set; } = new();
 
@@ -59,6 +69,9 @@ public sealed class RateLimitOptions
     public int RegisterPerMinute { get; set; } = 5;
     public int StudentCodePerMinute { get; set; } = 600;
     public int MailPerMinute { get; set; } = 3;
+
+    /// <summary>Answers "no such student or account" per address and minute, on every endpoint.</summary>
+    public int UnknownIdPerMinute { get; set; } = 60;
 }
 
 public sealed class DefaultPlayerOptions

@@ -153,6 +153,12 @@ public sealed class AccountTests(StoreFixture stores) : IClassFixture<StoreFixtu
         Assert.Equal(-666, await CheckDeviceAsync(host, iker, "device-A"));
         await host.PostAsync("users/logOut", ("studentId", iker), ("proyectId", Project), ("deviceId", "device-B"));
         Assert.Equal(1, await CheckDeviceAsync(host, iker, "device-A"));
+
+        // A device id is the same in the path of the login and in the forms, whatever it holds.
+        const string odd = "tablet/aula 3+ñ";
+        await host.GetAsync($"matematicas/login/{iker}/{Project}/{Uri.EscapeDataString(odd)}");
+        Assert.Equal(1, await CheckDeviceAsync(host, iker, odd));
+        Assert.Equal(-666, await CheckDeviceAsync(host, iker, "device-A"));
     }
 
     [Theory, InlineData(Store.Sqlite), PostgresData]
@@ -164,5 +170,74 @@ public sealed class AccountTests(StoreFixture stores) : IClassFixture<StoreFixtu
         var login = await host.GetAsync($"matematicas/login/{player}/{Project}/intruder");
         Assert.Equal(-1, login.Code);
         Assert.Equal(1, await CheckDeviceAsync(host, player, "intruder"));
+    }
+
+    [Theory, InlineData(Store.Sqlite), PostgresData]
+    public async Task Simultaneous_registrations_of_one_address_make_one_account_and_spoil_no_other(string store)
+    {
+        var host = await stores.For(store);
+        var shared = NewEmail();
+        var others = Enumerable.Range(0, 6).Select(_ => NewEmail()).ToList();
+        var sharedTasks = Enumerable.Range(0, 8).Select(_ => RegisterAsync(host, shared)).ToList();
+        var otherTasks = others.Select(e => RegisterAsync(host, e)).ToList();
+        var sharedCodes = (await Task.WhenAll(sharedTasks)).Select(r => r.Code).ToList();
+        var otherCodes = (await Task.WhenAll(otherTasks)).Select(r => r.Code).ToList();
+
+        Assert.Equal(1, sharedCodes.Count(c => c == 1));
+        Assert.All(sharedCodes.Where(c => c != 1), c => Assert.Equal(-7, c));
+        Assert.All(otherCodes, c => Assert.Equal(1, c));
+        foreach (var e in others.Append(shared)) Assert.Equal(1, (await LoginParentAsync(host, e, "secreto123", "d")).Code);
+    }
+
+    [Fact]
+    public async Task New_family_accounts_can_start_with_the_games_own_default_players()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"default_user_{Guid.NewGuid():N}.json");
+        await File.WriteAllTextAsync(file, """
+            {
+              "listDefaultUsers": [
+                { "idUser": 1, "userSurname": "", "leftHanded": true,
+                  "listDefaultLocalizedNames": [ { "language": "Esp", "name": "Jugador 1" }, { "language": "Eng", "name": "Player 1" } ],
+                  "listCostumeItemsEquiped": [ "piel-2", "cara-a", "gafas-1" ] },
+                { "idUser": 2, "userSurname": "",
+                  "listDefaultLocalizedNames": [ { "language": "Esp", "name": "Jugador 2" } ],
+                  "listCostumeItemsEquiped": [] }
+              ],
+              "listCostumeItemsAvailablesFromStart": [
+                { "id": "piel-2", "categoriaAvatarItem": "Cuerpo" },
+                { "id": "cara-a", "categoriaAvatarItem": "Cara" },
+                { "id": "gafas-1", "categoriaAvatarItem": 5 }
+              ]
+            }
+            """);
+        try
+        {
+            await using var host = await ServiceHost.StartAsync(Store.Sqlite, o =>
+            {
+                o.DefaultPlayersFile = file;
+                o.DefaultPlayersLanguage = "Eng";
+            });
+            var reply = await RegisterAsync(host, NewEmail());
+            var students = reply.Json.Arr("STUDENTS");
+            // A name missing in the language falls back to the first one given.
+            Assert.Equal(new[] { "Player 1", "Jugador 2" }, students.Select(x => x.Str("name")));
+            Assert.Equal(1, students[0].Num("zurdo"));
+            var worn = reply.Json.Arr("COSTUMES")[0];
+            Assert.Equal(("cara-a", "piel-2", "gafas-1", ""), (worn.Str("cara"), worn.Str("cuerpo"), worn.Str("gafas"), worn.Str("pelo")));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+
+        // The game's own record is read the same way.
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "content", "players", "default_user.json"))) dir = dir.Parent;
+        if (dir is not null)
+        {
+            var players = Accounts.DefaultPlayersFile.Read(Path.Combine(dir.FullName, "content", "players", "default_user.json"), "Esp");
+            Assert.NotEmpty(players);
+            Assert.All(players, p => Assert.NotEmpty(p.Name));
+        }
     }
 }

@@ -44,22 +44,22 @@ public sealed class GameEndpointTests(StoreFixture stores) : IClassFixture<Store
         var code = (await StudentsAsync(host, "Pau"))[0];
         await host.GetAsync($"matematicas/login/{code}/{Project}/dev");
 
-        Assert.Equal(1, (await host.PostAsync("matematicas/saveProgress", Progress(code, "s-1", stars: 2, date: Date(1)))).Code);
+        AssertGenericOk(await host.PostAsync("matematicas/saveProgress", Progress(code, "s-1", stars: 2, date: Date(1))));
         // The same slot again replaces its row; another course of the same slot is a row of its own.
         Assert.Equal(1, (await host.PostAsync("matematicas/saveProgress", Progress(code, "s-1", stars: 7, comodines: 2, area: 3, course: 4, date: Date(2)))).Code);
         Assert.Equal(1, (await host.PostAsync("matematicas/saveProgress", Progress(code, "s-1", stars: 5, comodines: 1, area: 3, course: 5, date: Date(2)))).Code);
         Assert.Equal(1, (await host.PostAsync("matematicas/saveProgress", Progress(code, "s-1", stars: 8, comodines: 0, area: 3, course: 4, date: Date(3)))).Code);
-        Assert.Equal(1, (await host.PostAsync("matematicas/saveBotData", ("studentId", code), ("proyectId", Project),
-            ("robPoints", "35"), ("success", "9"), ("slotIdFailed", "[s1,s2]"), ("lastUpdate", Date(4)))).Code);
-        Assert.Equal(1, (await host.PostAsync("matematicas/saveAvatarElement", ("studentId", code), ("proyectId", Project),
+        AssertGenericOk(await host.PostAsync("matematicas/saveBotData", ("studentId", code), ("proyectId", Project),
+            ("robPoints", "35"), ("success", "9"), ("slotIdFailed", "[s1,s2]"), ("lastUpdate", Date(4))));
+        AssertGenericOk(await host.PostAsync("matematicas/saveAvatarElement", ("studentId", code), ("proyectId", Project),
             ("idCostumeItem", "gorro-pirata"), ("equippedByDefault", "0"), ("dateWhenAvaliable", "03/05/2024 09:00:00"),
-            ("categorie", "6"), ("lastUpdate", Date(5)))).Code);
-        Assert.Equal(1, (await host.PostAsync("matematicas/saveAvatarData", ("studentId", code), ("proyectId", Project),
+            ("categorie", "6"), ("lastUpdate", Date(5))));
+        AssertGenericOk(await host.PostAsync("matematicas/saveAvatarData", ("studentId", code), ("proyectId", Project),
             ("nombre", "Pau"), ("apellido", "Martí i Puig"), ("zurdo", "1"), ("lastUpdate", Date(6)),
             ("cara", "c1"), ("cuerpo", "b2"), ("traje", "t3"), ("pelo", ""), ("barba", ""), ("gafas", ""),
-            ("gorro", "gorro-pirata"), ("accesorio", ""))).Code);
-        Assert.Equal(1, (await host.PostAsync("matematicas/updateRobotScore", ("studentId", code), ("proyectId", Project),
-            ("puntos", "40"), ("lastUpdate", Date(7, 16)))).Code);
+            ("gorro", "gorro-pirata"), ("accesorio", "")));
+        AssertGenericOk(await host.PostAsync("matematicas/updateRobotScore", ("studentId", code), ("proyectId", Project),
+            ("puntos", "40"), ("lastUpdate", Date(7, 16))));
 
         var all = await host.GetAsync($"matematicas/getAllData/{code}/{Project}");
         Assert.Equal(HttpStatusCode.OK, all.Status);
@@ -142,6 +142,16 @@ public sealed class GameEndpointTests(StoreFixture stores) : IClassFixture<Store
         Assert.Equal(-1, await CheckDeviceAsync(host, "NOSUCHCODE", "dev"));
     }
 
+    [Fact]
+    public async Task The_service_can_live_under_a_path()
+    {
+        await using var host = await ServiceHost.StartAsync(Store.Sqlite, o => o.PathBase = "/api/");
+        Assert.EndsWith("/api/", host.BaseAddress.ToString());
+        Assert.Equal("""{"CODE":1}""", (await host.GetAsync("")).Body);
+        var code = (await StudentsAsync(host, "Max"))[0];
+        Assert.Equal(code, (await host.GetAsync($"matematicas/login/{code}/{Project}/d")).Json.Str("studentId"));
+    }
+
     [Theory]
     [InlineData("", true)]
     [InlineData("[]", true)]
@@ -155,5 +165,13 @@ public sealed class GameEndpointTests(StoreFixture stores) : IClassFixture<Store
         var list = Api.GameEndpoints.ParseSlotList(text);
         Assert.Equal(valid, list is not null);
         if (text.Contains("s1") && valid) Assert.Equal(new[] { "s1", "s2" }, list);
+    }
+
+    /// <summary>The generic answer the game reads: "MESSAGE" a text, "CODE" the number 1.</summary>
+    private static void AssertGenericOk(Reply reply)
+    {
+        Assert.Equal(HttpStatusCode.OK, reply.Status);
+        Assert.NotEmpty(reply.Json.Str("MESSAGE"));
+        Assert.Equal(1, reply.Json.Num("CODE"));
     }
 }

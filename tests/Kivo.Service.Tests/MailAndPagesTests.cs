@@ -104,18 +104,45 @@ public sealed partial class MailAndPagesTests(StoreFixture stores) : IClassFixtu
     [Fact]
     public async Task Links_use_the_configured_public_address_and_expire()
     {
+        var clock = new ManualClock(new DateTimeOffset(2026, 3, 7, 16, 0, 0, TimeSpan.Zero));
         await using var host = await ServiceHost.StartAsync(Store.Sqlite, o =>
         {
             o.PublicBaseAddress = "https://kivo.example.org/api";
-            o.EmailLinkMinutes = 0;
-        });
+            o.EmailLinkMinutes = 30;
+        }, clock);
         var email = NewEmail();
         await RegisterAsync(host, email);
         var link = await MailLinkAsync(host, email, "users/newPass");
         Assert.StartsWith("https://kivo.example.org/api/users/resetPassword?t=", link);
-        await Task.Delay(1100);
         var token = link.Split("?t=")[1];
+        clock.Advance(TimeSpan.FromMinutes(29));
+        Assert.Equal(HttpStatusCode.OK, (await host.GetAsync("users/resetPassword?t=" + token)).Status);
+        clock.Advance(TimeSpan.FromMinutes(2));
         Assert.Equal(HttpStatusCode.NotFound, (await host.GetAsync("users/resetPassword?t=" + token)).Status);
+    }
+
+    [Fact]
+    public async Task Mail_goes_out_over_smtp_when_a_server_is_set_and_a_failure_is_reported()
+    {
+        await using var smtp = new SmtpStub();
+        await using var host = await ServiceHost.StartAsync(Store.Sqlite, o =>
+        {
+            o.Smtp.Host = "127.0.0.1";
+            o.Smtp.Port = smtp.Port;
+            o.Smtp.Security = "None";
+        });
+        var email = NewEmail();
+        await RegisterAsync(host, email);
+        Assert.Equal(1, (await host.PostAsync("users/deleteAccount", ("email", email))).Code);
+        var message = Assert.Single(smtp.Messages);
+        Assert.Contains(email, message);
+        Assert.Contains("users/confirmDelete?t=", message);
+        Assert.Empty(host.Mails());
+
+        await smtp.DisposeAsync();
+        var failed = await host.PostAsync("users/newPass", ("email", email));
+        Assert.Equal(HttpStatusCode.OK, failed.Status);
+        Assert.NotEqual(1, failed.Code);
     }
 
     [Fact]

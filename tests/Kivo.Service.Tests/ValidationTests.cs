@@ -117,4 +117,49 @@ public sealed class ValidationTests(StoreFixture stores) : IClassFixture<StoreFi
         // Uploads are not limited.
         Assert.Equal(HttpStatusCode.OK, (await host.PostAsync("matematicas/saveProgress", Progress("NOSUCH", "s", 1))).Status);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Rate_limits_follow_the_forwarded_address_only_behind_a_trusted_proxy(bool trusted)
+    {
+        await using var host = await ServiceHost.StartAsync(Store.Sqlite, o =>
+        {
+            o.RateLimits.LoginPerMinute = 1;
+            if (trusted) o.TrustedProxies.Add("127.0.0.1");
+        });
+        async Task<HttpStatusCode> LoginFrom(string address)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, "users/loginFromApp")
+            {
+                Content = new FormUrlEncodedContent(new Dictionary<string, string>
+                {
+                    ["email"] = NewEmail(), ["password"] = "secreto123", ["proyectId"] = Project, ["deviceId"] = "d",
+                }),
+            };
+            request.Headers.Add("X-Forwarded-For", address);
+            using var response = await host.Http.SendAsync(request);
+            return response.StatusCode;
+        }
+        Assert.Equal(HttpStatusCode.OK, await LoginFrom("10.0.0.1"));
+        Assert.Equal(trusted ? HttpStatusCode.OK : HttpStatusCode.TooManyRequests, await LoginFrom("10.0.0.2"));
+        Assert.Equal(HttpStatusCode.TooManyRequests, await LoginFrom("10.0.0.1"));
+    }
+
+    [Fact]
+    public async Task Guessing_codes_through_the_uploads_is_held_back_while_real_codes_go_on()
+    {
+        await using var host = await ServiceHost.StartAsync(Store.Sqlite, o => o.RateLimits.UnknownIdPerMinute = 3);
+        var code = (await StudentsAsync(host, "Gala"))[0];
+        Assert.Equal(-1, (await host.PostAsync("matematicas/saveProgress", Progress("GUESS00001", "s", 1))).Code);
+        Assert.Equal(-1, await CheckDeviceAsync(host, "GUESS00002", "d"));
+        Assert.Equal(-1, (await host.GetAsync($"matematicas/getAllData/GUESS00003/{Project}")).Code);
+        var held = await host.PostAsync("matematicas/saveAvatarElement", ("studentId", "GUESS00004"), ("proyectId", Project),
+            ("idCostumeItem", "i"), ("equippedByDefault", "0"), ("dateWhenAvaliable", Date(1)), ("categorie", "1"), ("lastUpdate", Date(1)));
+        Assert.Equal(HttpStatusCode.TooManyRequests, held.Status);
+        Assert.Equal(-3, held.Code);
+
+        for (var i = 0; i < 5; i++) Assert.Equal(1, (await host.PostAsync("matematicas/saveProgress", Progress(code, "s" + i, 1))).Code);
+        Assert.Equal(1, await CheckDeviceAsync(host, code, "d"));
+    }
 }

@@ -20,10 +20,20 @@ switch (command)
         Console.WriteLine(sheet);
         return 0;
     case "stack" when args.Length > 3:
-        // Preview of avatar layers worn together: stack out.png a.svg b.svg ... (back to front)
-        var layers = args[3..].Select(f => File.ReadAllText(Path.IsPathRooted(f) ? f : Path.Combine(contentDir, "images", f))).ToList();
+        // Preview of avatar layers worn together, back to front:
+        // stack contentDir out.png [--crop "x y w h" size] a.svg b.svg ...
+        var rest = args[3..];
+        SvgRaster.Crop? crop = null;
+        int side = 0;
+        if (rest.Length > 3 && rest[0] == "--crop" && SvgRaster.Crop.TryParse(rest[1], out var c) && int.TryParse(rest[2], out side) && side > 0)
+        {
+            crop = c;
+            rest = rest[3..];
+        }
+
+        var layers = rest.Select(f => File.ReadAllText(Path.IsPathRooted(f) ? f : Path.Combine(contentDir, "images", f))).ToList();
         var size = SvgRaster.DeclaredSize(System.Xml.Linq.XDocument.Parse(layers[0]).Root!);
-        File.WriteAllBytes(args[2], SvgRaster.Render(layers, (int)size.Width, (int)size.Height));
+        File.WriteAllBytes(args[2], crop is null ? SvgRaster.Render(layers, (int)size.Width, (int)size.Height) : SvgRaster.Render(layers, side, side, crop));
         return 0;
     case "catalog":
         var built = CatalogBuilder.Build(contentDir);

@@ -156,7 +156,10 @@ public static class SvgRaster
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.White);
         using var light = new SKPaint { Color = new SKColor(0xE8, 0xE8, 0xEE) };
-        using var font = new SKFont(SKTypeface.Default, 11);
+        // The game's own font: the native library bundled here finds no system fonts.
+        var fontFile = Path.Combine(contentDir, "fonts", "Nunito-Bold.ttf");
+        using var typeface = File.Exists(fontFile) ? SKTypeface.FromFile(fontFile) : SKTypeface.Default;
+        using var font = new SKFont(typeface, 12);
         using var ink = new SKPaint { Color = SKColors.Black, IsAntialias = true };
         for (int i = 0; i < files.Count; i++)
         {

@@ -178,7 +178,9 @@ public sealed class Start_SC : Behaviour
         if (downloadProgress is { ActiveSelf: false })
         {
             downloadProgress.SetActive(true);
-            SetStatus(LocalizedTextsDefinitions.VARIOS_DESCARGANDO);
+            // The downloading entry shares its value, and so its text, with the costume screen's
+            // surname placeholder; the content-download text says the same thing to a child.
+            SetStatus(LocalizedTextsDefinitions.DOWNLOADS_DESCARGANDO_CONTENIDOS);
         }
 
         if (imgLoadProgress is not null) imgLoadProgress.FillAmount = Math.Clamp(fraction, 0f, 1f);
@@ -275,7 +277,7 @@ public sealed class Start_SC : Behaviour
 
     private void SetStatus(LocalizedTextsDefinitions entry)
     {
-        if (txtStatus is not null) txtStatus.Value = GetText(entry) + "...";
+        if (txtStatus is not null) txtStatus.Value = GetText(entry).TrimEnd('.', '…', ' ') + "...";
     }
 
     // Without a language manager (a host that has none) the entry's name stands in.

@@ -196,14 +196,14 @@ public partial class ServerManager : Singleton<ServerManager>
 
     private IEnumerator Send(Func<HttpRequestMessage> build, double timeoutSeconds, Action<ServerResponseDataRAW> callback)
     {
-        var task = Start(build, timeoutSeconds);
+        var task = BeginRequest(build, timeoutSeconds);
         yield return Wait.ForTask(task);
         var raw = task.Result;
         if (raw.HasErrors()) Debug.LogWarning("[ServerManager] Error en la request al server: " + raw.errorData!.message);
         callback(raw);
     }
 
-    private Task<ServerResponseDataRAW> Start(Func<HttpRequestMessage> build, double timeoutSeconds)
+    private Task<ServerResponseDataRAW> BeginRequest(Func<HttpRequestMessage> build, double timeoutSeconds)
     {
         if (!HasServiceAddress)
         {

@@ -55,7 +55,10 @@ public partial class StorageManager
         {
             var p = listPlayersFromServer[i];
             var current = anySelected ? p.studentId == idPlayerSelected : i == 0;
-            var user = new RecordUser(0, p.studentId ?? "", p.name ?? "", p.surname ?? "", p.zurdo == 1, dateLastUpdate: p.lastUpdate ?? "");
+            // The login answer carries no outfits: each player starts dressed as the default player
+            // in its place, so it shows on every screen until its own outfit arrives.
+            var user = new RecordUser(0, p.studentId ?? "", p.name ?? "", p.surname ?? "", p.zurdo == 1, dateLastUpdate: p.lastUpdate ?? "",
+                listCostumeItemsEquipped: DefaultOutfit(i));
             databaseManager.CreateUserWithInfo(user, currentSelected: current, connectedToSchool: false);
         }
     }
@@ -99,7 +102,7 @@ public partial class StorageManager
             databaseManager.SaveNewCostumeItemForUser(idUser, item.idCostumeItem, item.category, item.dateWhenAvailable);
         }
 
-        databaseManager.SaveEquippedCostumeItems(idUser, WornIds(data.listCostumesEquipped));
+        databaseManager.SaveEquippedCostumeItems(idUser, OutfitOrKept(idUser, data.listCostumesEquipped));
         SaveProgressFromServer(idUser, data.listProgressData);
         databaseManager.SaveRobotSession(idUser, DateTime.MinValue, 1, 20, "", data.robotScore, new List<string>());
         if (GetIdUserAtServerForCurrentUser() == idUserAtServer) eventOnUserDataChangedAtBBDD.Invoke();
@@ -156,8 +159,9 @@ public partial class StorageManager
             databaseManager.SaveNewCostumeItemForUser(idUser, item.idCostumeItem, item.category, item.dateWhenAvailable);
         }
 
+        var outfit = OutfitOrKept(idUser, data.listCostumesEquipped);
         databaseManager.DeleteCostumesEquippedByUser(idUser);
-        databaseManager.SaveEquippedCostumeItems(idUser, WornIds(data.listCostumesEquipped));
+        databaseManager.SaveEquippedCostumeItems(idUser, outfit);
     }
 
     /// <summary>Drops the player's pending uploads: the server's newer version has replaced them.</summary>
@@ -182,6 +186,28 @@ public partial class StorageManager
 
             databaseManager.SaveProgress(idUser, p.areaId, p.curso, p.slotId, p.numExercisesCompleted, p.numComodines);
         }
+    }
+
+    /// <summary>
+    /// The outfit the service sent; when it sent none (a student the school has just created), the
+    /// player keeps what it wears, or gets the first default player's outfit. A player wearing
+    /// nothing drops out of every player view, and the device would forget it is linked.
+    /// </summary>
+    private List<string> OutfitOrKept(int idUser, IEnumerable<string>? fromServer)
+    {
+        var worn = WornIds(fromServer);
+        if (worn.Count > 0) return worn;
+        var current = databaseManager.GetAllUsersInfo().FirstOrDefault(u => u.id == idUser)?.listCostumeItemsEquipped;
+        return current is { Count: > 0 } ? current : DefaultOutfit(0);
+    }
+
+    /// <summary>The outfit of the default player at <paramref name="position"/> (the first one past the end).</summary>
+    private List<string> DefaultOutfit(int position)
+    {
+        var defaults = databaseManager.GetDefaultUsersInfo().listDefaultUsers;
+        if (defaults.Count == 0) return new List<string>();
+        var player = defaults[position < defaults.Count ? position : 0];
+        return player.listCostumeItemsEquiped.Select(i => i.id).ToList();
     }
 
     // The answers name an empty part with the empty text; a worn item with no id is no item.

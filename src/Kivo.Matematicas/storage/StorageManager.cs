@@ -1,4 +1,5 @@
 using Kivo.Platform;
+using Kivo_Assets;
 using Kivo_Language;
 using Kivo_Players;
 using Kivo_Regalos;
@@ -42,8 +43,9 @@ public partial class StorageManager : Singleton<StorageManager>
     /// <summary>Opens or creates the database and sets the connection type from the stored login state.</summary>
     public void Init()
     {
-        databaseManager = DatabaseManager.Instance ?? new DatabaseManager(HostContext.Current.PersistentDataPath);
+        databaseManager = DatabaseManager.Instance ?? new DatabaseManager(HostContext.Current.PersistentDataPath, LoadDefaultUsers());
         DatabaseManager.Instance = databaseManager;
+        if (AppManager.Instance is { } appManager) databaseManager.AppVersion = appManager.GetVersion();
         // Default players are named in the language the child is using.
         databaseManager.CurrentLanguage = () => LanguageManager.Instance?.CurrentLanguage ?? Language.Esp;
         if (!databaseManager.CreateDatabase())
@@ -59,6 +61,25 @@ public partial class StorageManager : Singleton<StorageManager>
 
         loaded = true;
         Debug.Log("StorageManager Inicializado!");
+    }
+
+    /// <summary>Catalogue key of the default players and start items.</summary>
+    public const string kDefaultUsersKey = "DEFAULT_USERS";
+
+    /// <summary>The default-player record through the asset manager; null (the shipped file) when there is none.</summary>
+    private static DefaultUser_SO? LoadDefaultUsers()
+    {
+        var system = AssetsManager.Instance?.System;
+        if (system is null || !system.Catalog.Contains(kDefaultUsersKey)) return null;
+        try
+        {
+            return system.LoadNow<DefaultUser_SO>(kDefaultUsersKey);
+        }
+        catch (Exception e) when (e is Kivo.Platform.Assets.AssetLoadException or IOException or InvalidCastException)
+        {
+            Debug.LogError(kTag + "ERROR: No se han podido cargar los jugadores por defecto: " + e.Message);
+            return null;
+        }
     }
 
     // ---------------------------------------------------------------- linked / online
@@ -279,7 +300,7 @@ public partial class StorageManager : Singleton<StorageManager>
         return map;
     }
 
-    /// <summary>The common upload pattern: no server id, no upload; offline, mark it; otherwise send.</summary>
+    /// <summary>The common upload pattern: no server id, no upload; otherwise marked pending, then sent when online.</summary>
     private void Upload(int idUser, Action<bool> mark, Action<ServerManager, string> send)
     {
         var studentId = databaseManager.GetIdStudentForUser(idUser);
@@ -289,13 +310,11 @@ public partial class StorageManager : Singleton<StorageManager>
             return;
         }
 
+        // Marked before sending: a change whose answer never comes (the game closed, the request
+        // lost) stays pending for the next synchronisation instead of passing for uploaded.
+        mark(false);
         var server = Server;
-        if (server is null || !server.IsOnline())
-        {
-            mark(false);
-            return;
-        }
-
+        if (server is null || !server.IsOnline()) return;
         send(server, studentId);
     }
 

@@ -6,7 +6,8 @@ namespace Kivo_Visores;
 /// <summary>The calculation worksheet's pieces: cells, spacers, rules, the divisor box and the dots.</summary>
 public static class CalculoLook
 {
-    public const float ColumnWidth = 118;
+    // Input cells are tap targets: at least 120 reference pixels on their short side.
+    public const float ColumnWidth = 124;
     public const float CellHeight = 150;
     public const float RowSpacing = 10;
     public const float LineSpacing = 8;
@@ -28,7 +29,7 @@ public static class CalculoLook
 
     public static Node Row(Node parent, float width)
     {
-        var row = new Node("Row", parent);
+        var row = new Node("Row" + parent.ChildCount, parent);
         row.SizeDelta = new Vector2(width, CellHeight);
         var h = row.AddComponent<HorizontalLayoutGroup>();
         h.Spacing = RowSpacing;
@@ -45,7 +46,7 @@ public static class CalculoLook
 
     public static Node Spacer(Node parent)
     {
-        var n = new Node("Fake", parent);
+        var n = new Node("Fake" + parent.ChildCount, parent);
         n.SizeDelta = new Vector2(ColumnWidth, CellHeight);
         return n;
     }
@@ -84,7 +85,7 @@ public static class CalculoLook
     /// <summary>A cell showing a given digit or sign, with its comma when the digit carries one.</summary>
     public static Node Operator(Node parent, string value, bool withComa)
     {
-        var cell = new Node("Operator", parent);
+        var cell = new Node("Operator" + parent.ChildCount, parent);
         cell.SizeDelta = new Vector2(ColumnWidth, CellHeight);
         var number = cell.AddComponent(new ContainerNumberController { lblValue = Digit(cell, value, Ink) });
         number.coma = ComaMark(cell, Ink);
@@ -96,7 +97,7 @@ public static class CalculoLook
     /// <summary>An input cell: a ring cursor behind a rounded box, the digit, the comma mark and the wrong-digit badge.</summary>
     public static ContainerSolutionOperationsController InputCell(Node parent)
     {
-        var cell = new Node("Cell", parent);
+        var cell = new Node("Cell" + parent.ChildCount, parent);
         cell.SizeDelta = new Vector2(ColumnWidth, CellHeight);
         var cursor = UiFactory.Image("Cursor", cell, Vector2.Zero, new Vector2(ColumnWidth + 14, CellHeight + 14));
         cursor.CornerRadius = 26;

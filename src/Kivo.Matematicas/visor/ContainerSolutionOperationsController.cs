@@ -65,7 +65,12 @@ public class ContainerSolutionOperationsController : ContainerNumberController, 
             if (lblValue is not null) PopIn(lblValue.Node, delay);
         }
         if (delay > 0) yield return Wait.Seconds(delay);
-        if (isComa) SetComaAsNormal();
+        if (isComa)
+        {
+            SetComaAsNormal();
+            // A cell marked wrong only for its missing comma is right once the comma is there.
+            if (IsOnError() && IsCorrect()) status = TStatusContainerResultado.NORMAL;
+        }
         else
         {
             SetValueAsNormal();

@@ -28,6 +28,9 @@ public class DrawingSurface : Behaviour, IPointerDownHandler, IBeginDragHandler,
 
     public bool IsOn { get; private set; }
 
+    /// <summary>Raised with the new state when the surface is switched on or off.</summary>
+    public Signal<bool> eventOnSwitched = new();
+
     public int DotCount => strokes?.ChildCount ?? 0;
 
     protected override bool WantsUpdate => false;
@@ -45,6 +48,7 @@ public class DrawingSurface : Behaviour, IPointerDownHandler, IBeginDragHandler,
     {
         IsOn = true;
         if (hitArea is not null) hitArea.RaycastTarget = true;
+        eventOnSwitched.Invoke(true);
     }
 
     public void SwitchOff()
@@ -52,6 +56,7 @@ public class DrawingSurface : Behaviour, IPointerDownHandler, IBeginDragHandler,
         IsOn = false;
         last = null;
         if (hitArea is not null) hitArea.RaycastTarget = false;
+        eventOnSwitched.Invoke(false);
     }
 
     /// <summary>Takes the pen width and colour; the clear colour means erasing.</summary>
@@ -163,6 +168,14 @@ public class BtnDrawController : Behaviour
         button ??= Node.GetComponent<Button>();
         image ??= Node.GetComponent<Image>();
         button?.OnClick.AddListener(Click);
+        Surface?.eventOnSwitched.AddListener(OnSurfaceSwitched);
+        ShowModePicture();
+    }
+
+    // The session may switch the surface off itself (when a gift is handed out).
+    private void OnSurfaceSwitched(bool on)
+    {
+        if (!on) drawToolMode = tDrawToolMode.DRAW;
         ShowModePicture();
     }
 
@@ -199,12 +212,7 @@ public class BtnDrawController : Behaviour
     }
 
     /// <summary>Turns drawing off (the worksheet takes taps again); the drawing stays.</summary>
-    public void SwitchOff()
-    {
-        Surface?.SwitchOff();
-        drawToolMode = tDrawToolMode.DRAW;
-        ShowModePicture();
-    }
+    public void SwitchOff() => Surface?.SwitchOff();
 
     private void ShowModePicture()
     {
@@ -212,5 +220,7 @@ public class BtnDrawController : Behaviour
         var texture = drawToolMode == tDrawToolMode.ERASER ? sprEraser : sprPen;
         if (image is not null && texture is not null) image.Texture = texture;
         if (txtIcon is not null) txtIcon.Value = !on ? "•" : drawToolMode == tDrawToolMode.ERASER ? "–" : "•";
+        // A tool in use stands out from the other buttons.
+        Node.LocalScale = on ? new System.Numerics.Vector2(1.15f, 1.15f) : System.Numerics.Vector2.One;
     }
 }

@@ -70,6 +70,8 @@ public class FichaCalculoController : FichaController
     public override void Success()
     {
         status = FichaStatus.Completed;
+        // A solved worksheet takes no more keys: a second check must not report a second success.
+        fichaViewController?.BlockKeypad();
         eventOnFichaSuccess.Invoke(fichaInfo!, fails);
     }
 

@@ -84,20 +84,23 @@ public sealed class FichaCalculoScreen
         var keypad = KeypadController.Create(root);
         keypad.Node.AnchoredPosition = new Vector2(650, -170);
 
-        var (checkButton, checkFace) = KeypadLook.RaisedButton("BtnCheck", root, Vector2.Zero, new Vector2(KeypadLook.KeySize, 2 * KeypadLook.KeySize + KeypadLook.Gap),
-            new KeypadLook.Palette(Color.FromBytes(0, 158, 115), Color.FromBytes(0, 110, 80), Color.White));
-        var ok = UiFactory.Text("Label", checkFace.Node, Vector2.Zero, Vector2.Zero, "OK", 70, TextAnchor.MiddleCenter, Color.White, CalculoLook.DigitFont);
-        ok.Node.Stretch();
+        var (checkButton, _) = KeypadLook.IconButton("BtnCheck", root, new Vector2(KeypadLook.KeySize + 40, KeypadLook.KeySize + 40), "ui/icono-comprobar",
+            new KeypadLook.Palette(Color.FromBytes(0, 158, 115), Color.FromBytes(0, 110, 80), Color.White), "OK");
         var check = checkButton.Node.AddComponent(new BtnCheckController { button = checkButton });
 
         var tool = new KeypadLook.Palette(Color.White, Color.FromBytes(150, 190, 210), CalculoLook.Ink);
-        var (helpButton, helpFace) = KeypadLook.RaisedButton("BtnHelp", root, Vector2.Zero, new Vector2(150, 150), tool);
-        UiFactory.Text("Label", helpFace.Node, Vector2.Zero, new Vector2(150, 140), "?", 96, TextAnchor.MiddleCenter, CalculoLook.Ink, CalculoLook.DigitFont);
-        var (drawButton, drawFace) = KeypadLook.RaisedButton("BtnDraw", root, Vector2.Zero, new Vector2(150, 150), tool);
-        var drawIcon = UiFactory.Text("Label", drawFace.Node, Vector2.Zero, new Vector2(150, 140), "•", 96, TextAnchor.MiddleCenter, CalculoLook.Ink, CalculoLook.DigitFont);
-        var draw = drawButton.Node.AddComponent(new BtnDrawController { button = drawButton, surface = surface, txtIcon = drawIcon });
-        var (narrationButton, narrationFace) = KeypadLook.RaisedButton("BtnNarration", root, Vector2.Zero, new Vector2(150, 150), tool);
-        UiFactory.Text("Label", narrationFace.Node, Vector2.Zero, new Vector2(150, 140), "»", 96, TextAnchor.MiddleCenter, CalculoLook.Ink, CalculoLook.DigitFont);
+        var toolSize = new Vector2(150, 150);
+        var (helpButton, _) = KeypadLook.IconButton("BtnHelp", root, toolSize, "ui/icono-ayuda", tool, "?");
+        var (drawButton, drawLabel) = KeypadLook.IconButton("BtnDraw", root, toolSize, "ui/icono-lapiz", tool, "•");
+        var draw = drawButton.Node.AddComponent(new BtnDrawController
+        {
+            button = drawButton,
+            surface = surface,
+            txtIcon = drawLabel,
+            sprPen = Pictures.TryLoad("ui/icono-lapiz"),
+            sprEraser = Pictures.TryLoad("ui/icono-goma"),
+        });
+        var (narrationButton, _) = KeypadLook.IconButton("BtnNarration", root, toolSize, "ui/icono-narrar", tool, "»");
         var narration = narrationButton.Node.AddComponent(new BtnNarrationController { button = narrationButton, image = narrationButton.Node.GetComponent<Image>() });
         narration.HideButton();
 

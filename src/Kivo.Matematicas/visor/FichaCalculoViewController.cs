@@ -191,8 +191,8 @@ public class FichaCalculoViewController : FichaViewController
             {
                 var topos = panelToposToInstantiate(listOperandRows[i]);
                 topos.GenerateTopos(solver.Operators[i].IntValue, 0, color);
+                // The dots stand outside the columns, so the row keeps its spacing and its digits stay in column.
                 listTopos.Add(topos);
-                if (listOperandRows[i].GetComponent<HorizontalLayoutGroup>() is { } h) h.Spacing = 0;
             }
         }
         else if (solver.typeOperation == TOperation.RESTA)

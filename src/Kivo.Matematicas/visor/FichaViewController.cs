@@ -81,7 +81,7 @@ public abstract class FichaViewController : Behaviour
     /// <summary>Enter counts as a tap on the check button when it is offered.</summary>
     protected virtual void OnEnterPressed()
     {
-        if (btnCheckController is { } check && check.IsShownAndUsable()) check.Click();
+        if (btnCheckController is { } check && check.IsShownAndUsable() && KeypadController.IsReachable(check.Node)) check.Click();
     }
 
     // ---- keypad ----

@@ -62,6 +62,8 @@ public class KeypadController : Behaviour
         else HideSign();
         panelNumericKeypad?.SetActive(true);
         panelTestButtons?.SetActive(false);
+        // A fresh face takes taps again, even if a flight cut short by a clear left it blocked.
+        blocked = false;
         foreach (var key in listKeypadButtons) key.Unblock();
         ArrangeBottomRow();
     }
@@ -113,6 +115,7 @@ public class KeypadController : Behaviour
     {
         panelNumericKeypad?.SetActive(false);
         panelTestButtons?.SetActive(true);
+        blocked = false;
         foreach (var b in listAnswerButtonsControllers) b.Unblock();
     }
 
@@ -225,7 +228,18 @@ public class KeypadController : Behaviour
             eventOnEnterPressed.Invoke();
             return;
         }
-        if (KeyForPhysicalKey(key) is { } pad) ClickKeypadButton(pad);
+        if (KeyForPhysicalKey(key) is { } pad && IsReachable(pad.Node)) ClickKeypadButton(pad);
+    }
+
+    /// <summary>
+    /// Nothing of its own screen (a card, a panel) covers the node. Overlays of other roots, such as
+    /// the scene fade, come and go on their own and do not stop the keys.
+    /// </summary>
+    public static bool IsReachable(Node node)
+    {
+        if (!node.ActiveInHierarchy || node.Engine is not { } engine) return false;
+        if (engine.Events.Raycast(node.WorldRect.Center) is not { } hit) return false;
+        return hit.IsChildOf(node) || hit.Root != node.Root;
     }
 
     // ---- look ----
@@ -277,11 +291,16 @@ public class KeypadController : Behaviour
         var one = new Vector2(KeypadLook.KeySize, KeypadLook.KeySize);
         keys.Add(KeypadLook.MakeKey(numeric, TKeypadButtonId.ZeroBig, TKeypadButtonValue.Key0, "0", bottom, one, KeypadLook.Digit));
         keys.Add(KeypadLook.MakeKey(numeric, TKeypadButtonId.ZeroSmall, TKeypadButtonValue.Key0, "0", bottom, one, KeypadLook.Digit));
-        keys.Add(KeypadLook.MakeKey(numeric, TKeypadButtonId.Coma, TKeypadButtonValue.KeyComa, OperationNumberFormat.DecimalSeparator(), bottom, one, KeypadLook.Sign));
+        var comaKey = KeypadLook.MakeKey(numeric, TKeypadButtonId.Coma, TKeypadButtonValue.KeyComa, OperationNumberFormat.DecimalSeparator(), bottom, one, KeypadLook.Sign);
+        // The separator is a small glyph: it gets a larger size to read as a key.
+        if (comaKey.Node.Find("Face/Label")?.GetComponent<Text>() is { } comaLabel) comaLabel.FontSize = 150;
+        keys.Add(comaKey);
         keys.Add(KeypadLook.MakeKey(numeric, TKeypadButtonId.Sign, TKeypadButtonValue.KeySign, "+/-", bottom, one, KeypadLook.Sign));
         var tall = new Vector2(KeypadLook.KeySize, 2 * KeypadLook.KeySize + KeypadLook.Gap);
         var actionPos = new Vector2(KeypadLook.ColumnX(3), (KeypadLook.RowY(0) + KeypadLook.RowY(1)) / 2);
-        keys.Add(KeypadLook.MakeKey(numeric, TKeypadButtonId.Undo, TKeypadButtonValue.KeyUndo, "«", actionPos, tall, KeypadLook.Action));
+        var undo = KeypadLook.MakeKey(numeric, TKeypadButtonId.Undo, TKeypadButtonValue.KeyUndo, "«", actionPos, tall, KeypadLook.Action);
+        KeypadLook.PutIcon(undo.Node, "ui/tecla-borrar", new Vector2(140, 90));
+        keys.Add(undo);
         keys.Add(KeypadLook.MakeKey(numeric, TKeypadButtonId.Clear, TKeypadButtonValue.KeyDelete, "C", actionPos, tall, KeypadLook.Action));
 
         var keypad = root.AddComponent(new KeypadController
@@ -331,19 +350,52 @@ internal static class KeypadLook
     {
         var edge = UiFactory.Image(name, parent, position, size, palette.Edge);
         edge.CornerRadius = 30;
-        var face = UiFactory.Image("Face", edge.Node, new Vector2(0, 5), size - new Vector2(0, 10), palette.Face);
+        var face = UiFactory.Image("Face", edge.Node, Vector2.Zero, Vector2.Zero, palette.Face);
         face.CornerRadius = 28;
+        // Stretched, so the face follows the key when the bottom row is rearranged.
+        face.Node.Stretch();
+        face.Node.AnchoredPosition = new Vector2(0, 5);
+        face.Node.SizeDelta = new Vector2(0, -10);
         face.RaycastTarget = false;
         var button = edge.Node.AddComponent<Button>();
         button.TargetGraphic = face;
         button.PressedColor = new Color(0.85f, 0.85f, 0.85f, 1);
-        button.DisabledColor = new Color(0.92f, 0.92f, 0.92f, 1);
+        // A key is blocked only while a digit flies to its cell: no greying for that blink.
+        button.DisabledColor = Color.White;
         return (button, face);
+    }
+
+    /// <summary>Replaces a key's label by its picture when the catalogue has it.</summary>
+    public static void PutIcon(Node key, string pictureKey, Vector2 size)
+    {
+        if (Pictures.TryLoad(pictureKey) is not { } texture) return;
+        var face = key.Find("Face");
+        if (face?.Find("Label") is { } label) label.SetActive(false);
+        var icon = UiFactory.Image("Icon", face ?? key, Vector2.Zero, size, Color.White, texture);
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+    }
+
+    /// <summary>A round picture button when the catalogue has the picture, else a raised key with a label.</summary>
+    public static (Button Button, Text? Label) IconButton(string name, Node parent, Vector2 size, string pictureKey, Palette fallback, string fallbackLabel)
+    {
+        if (Pictures.TryLoad(pictureKey) is { } texture)
+        {
+            var image = UiFactory.Image(name, parent, Vector2.Zero, size, Color.White, texture);
+            image.PreserveAspect = true;
+            var pictureButton = image.Node.AddComponent<Button>();
+            pictureButton.PressedColor = new Color(0.85f, 0.85f, 0.85f, 1);
+            return (pictureButton, null);
+        }
+        var (button, face) = RaisedButton(name, parent, Vector2.Zero, size, fallback);
+        var text = UiFactory.Text("Label", face.Node, Vector2.Zero, Vector2.Zero, fallbackLabel, size.Y * 0.5f, TextAnchor.MiddleCenter, fallback.Label, "FONT_NUNITO_EXTRABOLD");
+        text.Node.Stretch();
+        return (button, text);
     }
 
     public static Node MakeAnswerButton(Node parent)
     {
-        var (button, face) = RaisedButton("BtnAnswer", parent, Vector2.Zero, new Vector2(PanelSize.X, 140), Digit);
+        var (button, face) = RaisedButton("BtnAnswer" + parent.ChildCount, parent, Vector2.Zero, new Vector2(PanelSize.X, 140), Digit);
         var text = UiFactory.Text("Text", face.Node, Vector2.Zero, Vector2.Zero, "", 56, TextAnchor.MiddleCenter, Digit.Label, "FONT_NUNITO_EXTRABOLD");
         text.Node.Stretch(12);
         var controller = button.Node.AddComponent(new BtnAnswerController { button = button, txtAnswer = text });

@@ -17,16 +17,16 @@ public sealed class EmailLinks
     }
 
     private readonly KivoDbContext db;
-    private readonly WriteGate gate;
+    private readonly WriteQueue writes;
     private readonly IMailSender mail;
     private readonly KivoOptions options;
     private readonly TimeProvider time;
     private readonly ILogger<EmailLinks> log;
 
-    public EmailLinks(KivoDbContext db, WriteGate gate, IMailSender mail, IOptions<KivoOptions> options, TimeProvider time, ILogger<EmailLinks> log)
+    public EmailLinks(KivoDbContext db, WriteQueue writes, IMailSender mail, IOptions<KivoOptions> options, TimeProvider time, ILogger<EmailLinks> log)
     {
         this.db = db;
-        this.gate = gate;
+        this.writes = writes;
         this.mail = mail;
         this.options = options.Value;
         this.time = time;
@@ -41,17 +41,17 @@ public sealed class EmailLinks
 
         var token = Secrets.NewToken();
         var now = Secrets.NowUnix(time);
-        using (await gate.EnterAsync(ct))
+        await writes.RunAsync(db, async w =>
         {
-            db.EmailTokens.Add(new EmailToken
+            w.EmailTokens.Add(new EmailToken
             {
                 TokenHash = Secrets.HashToken(token),
                 FamilyAccountId = account.Id,
                 Purpose = purpose,
                 ExpiresAtUnix = now + options.EmailLinkMinutes * 60L,
             });
-            await db.SaveChangesAsync(ct);
-        }
+            await w.SaveChangesAsync();
+        }, ct);
 
         var link = BaseAddress(request) + (purpose == EmailTokenPurpose.PasswordReset ? "users/resetPassword" : "users/confirmDelete")
                    + "?t=" + Uri.EscapeDataString(token);
@@ -104,12 +104,8 @@ public sealed class EmailLinks
         var row = await Find(token, purpose, ct);
         if (row is null) return null;
         var now = Secrets.NowUnix(time);
-        int changed;
-        using (await gate.EnterAsync(ct))
-        {
-            changed = await db.EmailTokens.Where(t => t.Id == row.Id && t.UsedAtUnix == null)
-                .ExecuteUpdateAsync(s => s.SetProperty(t => t.UsedAtUnix, now), ct);
-        }
+        var changed = await writes.RunAsync(db, w => w.EmailTokens.Where(t => t.Id == row.Id && t.UsedAtUnix == null)
+            .ExecuteUpdateAsync(s => s.SetProperty(t => t.UsedAtUnix, now), CancellationToken.None), ct);
         return changed == 1 ? row.FamilyAccountId : null;
     }
 

@@ -1,6 +1,7 @@
 using Kivo.Service.Data;
 using Kivo.Service.Wire;
 using Microsoft.EntityFrameworkCore;
+using Microsoft.EntityFrameworkCore.Storage;
 
 namespace Kivo.Service.Api;
 
@@ -21,9 +22,13 @@ public static class GameEndpoints
         g.MapPost("saveAvatarElement", SaveAvatarElement);
     }
 
+    /// <summary>Routing decodes a path segment except for an escaped "/", which the game's encoder produces.</summary>
+    internal static string Segment(string? value) =>
+        (value ?? "").Replace("%2F", "/", StringComparison.OrdinalIgnoreCase);
+
     internal static bool PathValue(string? value, int max, out string normalised)
     {
-        normalised = (value ?? "").Trim().ToUpperInvariant();
+        normalised = Segment(value).Trim().ToUpperInvariant();
         return normalised.Length > 0 && normalised.Length <= max && !normalised.Any(char.IsControl);
     }
 
@@ -31,7 +36,7 @@ public static class GameEndpoints
         !string.IsNullOrWhiteSpace(value) && value.Length <= max && !value.Any(char.IsControl);
 
     private static async Task<IResult> LoginStudent(string code, string projectId, string deviceId,
-        KivoDbContext db, WriteGate gate, ILogger<KivoDbContext> log, CancellationToken ct)
+        KivoDbContext db, WriteQueue writes, UnknownIds unknown, HttpContext http, ILogger<KivoDbContext> log, CancellationToken ct)
     {
         if (!PathValue(code, Limits.CodeMax, out var c) || !PathText(projectId, Limits.ProjectIdMax)
             || !PathText(deviceId, Limits.DeviceIdMax))
@@ -42,27 +47,31 @@ public static class GameEndpoints
             .Where(p => p.Code == c && p.Kind == PlayerKind.Student)
             .Select(p => new { p.Id, p.RobotScore, p.LastUpdate })
             .FirstOrDefaultAsync(ct);
-        if (player is null) return Replies.Generic(Codes.NotFound, "Codigo de alumno no valido");
+        if (player is null) return unknown.Answer(http, NotAStudentCode);
 
         // A login takes the student over from whatever device had it.
-        using (await gate.EnterAsync(ct))
+        var device = Segment(deviceId).Trim();
+        await writes.RunAsync(db, async w =>
         {
-            await db.Players.Where(p => p.Id == player.Id)
-                .ExecuteUpdateAsync(s => s.SetProperty(p => p.ActiveDeviceId, deviceId.Trim()), ct);
-        }
+            await w.Players.Where(p => p.Id == player.Id)
+                .ExecuteUpdateAsync(s => s.SetProperty(p => p.ActiveDeviceId, device), CancellationToken.None);
+        }, ct);
         log.LogInformation("Student {PlayerId} logged in", player.Id);
         return Replies.Json(new LoginStudentAnswer(c, player.RobotScore, WireDate.ToWire(player.LastUpdate), "OK", Codes.Ok),
             WireJsonContext.Default.LoginStudentAnswer);
     }
 
-    private static async Task<IResult> GetAllData(string code, string projectId, KivoDbContext db, CancellationToken ct)
+    private static readonly IResult NotAStudentCode = Replies.Generic(Codes.NotFound, "Codigo de alumno no valido");
+
+    private static async Task<IResult> GetAllData(string code, string projectId, KivoDbContext db, UnknownIds unknown,
+        HttpContext http, CancellationToken ct)
     {
         if (!PathValue(code, Limits.CodeMax, out var c) || !PathText(projectId, Limits.ProjectIdMax))
         {
             return Replies.Invalid("codigo de alumno o proyecto no validos");
         }
         var p = await db.Players.AsNoTracking().FirstOrDefaultAsync(x => x.Code == c, ct);
-        if (p is null) return Replies.UnknownStudent;
+        if (p is null) return unknown.Answer(http, Replies.UnknownStudent);
         var progress = await db.Progress.AsNoTracking().Where(x => x.PlayerId == p.Id)
             .OrderBy(x => x.Course).ThenBy(x => x.Area).ThenBy(x => x.SlotId)
             .Select(x => new ProgressJson(x.SlotId, x.Course, x.Stars, x.Comodines, x.Area))
@@ -83,7 +92,8 @@ public static class GameEndpoints
     internal static CostumesJson Costumes(Player p) =>
         new(p.Code, p.Cara, p.Cuerpo, p.Pelo, p.Traje, p.Gorro, p.Gafas, p.Barba, p.Accesorio);
 
-    private static async Task<IResult> GetLastUpdate(string code, string projectId, KivoDbContext db, CancellationToken ct)
+    private static async Task<IResult> GetLastUpdate(string code, string projectId, KivoDbContext db, UnknownIds unknown,
+        HttpContext http, CancellationToken ct)
     {
         if (!PathValue(code, Limits.CodeMax, out var c) || !PathText(projectId, Limits.ProjectIdMax))
         {
@@ -91,16 +101,17 @@ public static class GameEndpoints
         }
         var found = await db.Players.AsNoTracking().Where(p => p.Code == c)
             .Select(p => new { p.LastUpdate }).FirstOrDefaultAsync(ct);
-        if (found is null) return Replies.UnknownStudent;
+        if (found is null) return unknown.Answer(http, Replies.UnknownStudent);
         return Replies.Json(new LastUpdateAnswer(WireDate.ToWire(found.LastUpdate), "OK", Codes.Ok),
             WireJsonContext.Default.LastUpdateAnswer);
     }
 
-    private static async Task<IResult> GetRefuerzos(string code, KivoDbContext db, CancellationToken ct)
+    private static async Task<IResult> GetRefuerzos(string code, KivoDbContext db, UnknownIds unknown, HttpContext http,
+        CancellationToken ct)
     {
         if (!PathValue(code, Limits.CodeMax, out var c)) return Replies.Invalid("codigo de alumno no valido");
         var id = await PlayerId(db, c, ct);
-        if (id is null) return Replies.UnknownStudent;
+        if (id is null) return unknown.Answer(http, Replies.UnknownStudent);
         var list = await db.Refuerzos.AsNoTracking().Where(r => r.PlayerId == id)
             .OrderBy(r => r.Course).ThenBy(r => r.SlotId)
             .Select(r => new RefuerzoJson(r.SlotId, r.Course)).ToListAsync(ct);
@@ -138,7 +149,8 @@ public static class GameEndpoints
         return (form, code, null);
     }
 
-    private static async Task<IResult> SaveProgress(HttpRequest request, KivoDbContext db, WriteGate gate, CancellationToken ct)
+    private static async Task<IResult> SaveProgress(HttpRequest request, KivoDbContext db, WriteQueue writes, UnknownIds unknown,
+        CancellationToken ct)
     {
         var (form, code, error) = await Begin(request, ct);
         if (error is not null) return error;
@@ -151,25 +163,42 @@ public static class GameEndpoints
         var date = form.Date("lastUpdate");
         if (!form.IsValid) return Replies.Invalid(form.ErrorText);
 
-        var player = await FindPlayer(db, code, ct);
-        if (player is null) return Replies.UnknownStudent;
-
-        using (await gate.EnterAsync(ct))
+        // The busiest write of the service: one command, parameters bound by name, no separate
+        // look-up of the player (a code that names nobody changes no row).
+        var rows = await writes.RunAsync(db, async w =>
         {
-            await using var tx = await db.Database.BeginTransactionAsync(ct);
-            await db.Database.ExecuteSqlInterpolatedAsync($"""
+            await using var cmd = w.Database.GetDbConnection().CreateCommand();
+            cmd.Transaction = w.Database.CurrentTransaction?.GetDbTransaction();
+            cmd.CommandText = """
+                UPDATE "Players" SET "RobotScore" = @points, "LastUpdate" = @date WHERE "Code" = @code;
                 INSERT INTO "Progress" ("PlayerId", "Area", "Course", "SlotId", "Stars", "Comodines")
-                VALUES ({player.Id}, {area}, {course}, {slotId}, {success}, {comodines})
+                SELECT "Id", @area, @course, @slot, @stars, @comodines FROM "Players" WHERE "Code" = @code
                 ON CONFLICT ("PlayerId", "Area", "Course", "SlotId")
-                DO UPDATE SET "Stars" = excluded."Stars", "Comodines" = excluded."Comodines"
-                """, ct);
-            await db.Players.Where(p => p.Id == player.Id).ExecuteUpdateAsync(s => s
-                .SetProperty(p => p.RobotScore, points)
-                .SetProperty(p => p.LastUpdate, date), ct);
-            await MarkLastPlayer(db, player, code, ct);
-            await tx.CommitAsync(ct);
-        }
+                DO UPDATE SET "Stars" = excluded."Stars", "Comodines" = excluded."Comodines";
+                UPDATE "FamilyAccounts" SET "LastStudentId" = @code
+                WHERE "Id" = (SELECT "FamilyAccountId" FROM "Players" WHERE "Code" = @code)
+                  AND ("LastStudentId" IS NULL OR "LastStudentId" <> @code);
+                """;
+            Bind(cmd, "code", code);
+            Bind(cmd, "area", area);
+            Bind(cmd, "course", course);
+            Bind(cmd, "slot", slotId);
+            Bind(cmd, "stars", success);
+            Bind(cmd, "comodines", comodines);
+            Bind(cmd, "points", points);
+            Bind(cmd, "date", date);
+            return await cmd.ExecuteNonQueryAsync();
+        }, ct, singleCommand: true);
+        if (rows == 0) return unknown.Answer(request.HttpContext, Replies.UnknownStudent);
         return Replies.Ok;
+    }
+
+    private static void Bind(System.Data.Common.DbCommand cmd, string name, object value)
+    {
+        var p = cmd.CreateParameter();
+        p.ParameterName = name;
+        p.Value = value;
+        cmd.Parameters.Add(p);
     }
 
     /// <summary>Remembers which family player was used last, for the next login's "lastStudentId".</summary>
@@ -180,7 +209,8 @@ public static class GameEndpoints
             .ExecuteUpdateAsync(s => s.SetProperty(a => a.LastStudentId, code), ct);
     }
 
-    private static async Task<IResult> SaveBotData(HttpRequest request, KivoDbContext db, WriteGate gate, CancellationToken ct)
+    private static async Task<IResult> SaveBotData(HttpRequest request, KivoDbContext db, WriteQueue writes, UnknownIds unknown,
+        CancellationToken ct)
     {
         var (form, code, error) = await Begin(request, ct);
         if (error is not null) return error;
@@ -193,21 +223,19 @@ public static class GameEndpoints
         if (!form.IsValid) return Replies.Invalid(form.ErrorText);
 
         var player = await FindPlayer(db, code, ct);
-        if (player is null) return Replies.UnknownStudent;
-        using (await gate.EnterAsync(ct))
+        if (player is null) return unknown.Answer(request.HttpContext, Replies.UnknownStudent);
+        await writes.RunAsync(db, async w =>
         {
-            await using var tx = await db.Database.BeginTransactionAsync(ct);
-            db.RobotSessions.Add(new RobotSession
+            w.RobotSessions.Add(new RobotSession
             {
                 PlayerId = player.Id, Points = points, Success = success, SlotsFailed = string.Join(",", failed!), Date = date,
             });
-            await db.SaveChangesAsync(ct);
-            await db.Players.Where(p => p.Id == player.Id).ExecuteUpdateAsync(s => s
+            await w.SaveChangesAsync();
+            await w.Players.Where(p => p.Id == player.Id).ExecuteUpdateAsync(s => s
                 .SetProperty(p => p.RobotScore, points)
-                .SetProperty(p => p.LastUpdate, date), ct);
-            await MarkLastPlayer(db, player, code, ct);
-            await tx.CommitAsync(ct);
-        }
+                .SetProperty(p => p.LastUpdate, date), CancellationToken.None);
+            await MarkLastPlayer(w, player, code, CancellationToken.None);
+        }, ct);
         return Replies.Ok;
     }
 
@@ -229,7 +257,8 @@ public static class GameEndpoints
         return list;
     }
 
-    private static async Task<IResult> UpdateRobotScore(HttpRequest request, KivoDbContext db, WriteGate gate, CancellationToken ct)
+    private static async Task<IResult> UpdateRobotScore(HttpRequest request, KivoDbContext db, WriteQueue writes, UnknownIds unknown,
+        CancellationToken ct)
     {
         var (form, code, error) = await Begin(request, ct);
         if (error is not null) return error;
@@ -237,17 +266,18 @@ public static class GameEndpoints
         var date = form.Date("lastUpdate");
         if (!form.IsValid) return Replies.Invalid(form.ErrorText);
         var player = await FindPlayer(db, code, ct);
-        if (player is null) return Replies.UnknownStudent;
-        using (await gate.EnterAsync(ct))
+        if (player is null) return unknown.Answer(request.HttpContext, Replies.UnknownStudent);
+        await writes.RunAsync(db, async w =>
         {
-            await db.Players.Where(p => p.Id == player.Id).ExecuteUpdateAsync(s => s
+            await w.Players.Where(p => p.Id == player.Id).ExecuteUpdateAsync(s => s
                 .SetProperty(p => p.RobotScore, points)
-                .SetProperty(p => p.LastUpdate, date), ct);
-        }
+                .SetProperty(p => p.LastUpdate, date), CancellationToken.None);
+        }, ct);
         return Replies.Ok;
     }
 
-    private static async Task<IResult> SaveAvatarData(HttpRequest request, KivoDbContext db, WriteGate gate, CancellationToken ct)
+    private static async Task<IResult> SaveAvatarData(HttpRequest request, KivoDbContext db, WriteQueue writes, UnknownIds unknown,
+        CancellationToken ct)
     {
         var (form, code, error) = await Begin(request, ct);
         if (error is not null) return error;
@@ -265,10 +295,10 @@ public static class GameEndpoints
         var accesorio = form.OptionalText("accesorio", Limits.ItemIdMax);
         if (!form.IsValid) return Replies.Invalid(form.ErrorText);
         var player = await FindPlayer(db, code, ct);
-        if (player is null) return Replies.UnknownStudent;
-        using (await gate.EnterAsync(ct))
+        if (player is null) return unknown.Answer(request.HttpContext, Replies.UnknownStudent);
+        await writes.RunAsync(db, async w =>
         {
-            await db.Players.Where(p => p.Id == player.Id).ExecuteUpdateAsync(s => s
+            await w.Players.Where(p => p.Id == player.Id).ExecuteUpdateAsync(s => s
                 .SetProperty(p => p.Name, name)
                 .SetProperty(p => p.Surname, surname)
                 .SetProperty(p => p.LeftHanded, zurdo)
@@ -280,12 +310,13 @@ public static class GameEndpoints
                 .SetProperty(p => p.Barba, barba)
                 .SetProperty(p => p.Gafas, gafas)
                 .SetProperty(p => p.Gorro, gorro)
-                .SetProperty(p => p.Accesorio, accesorio), ct);
-        }
+                .SetProperty(p => p.Accesorio, accesorio), CancellationToken.None);
+        }, ct);
         return Replies.Ok;
     }
 
-    private static async Task<IResult> SaveAvatarElement(HttpRequest request, KivoDbContext db, WriteGate gate, CancellationToken ct)
+    private static async Task<IResult> SaveAvatarElement(HttpRequest request, KivoDbContext db, WriteQueue writes, UnknownIds unknown,
+        CancellationToken ct)
     {
         var (form, code, error) = await Begin(request, ct);
         if (error is not null) return error;
@@ -297,20 +328,18 @@ public static class GameEndpoints
         var date = form.Date("lastUpdate");
         if (!form.IsValid) return Replies.Invalid(form.ErrorText);
         var player = await FindPlayer(db, code, ct);
-        if (player is null) return Replies.UnknownStudent;
-        using (await gate.EnterAsync(ct))
+        if (player is null) return unknown.Answer(request.HttpContext, Replies.UnknownStudent);
+        await writes.RunAsync(db, async w =>
         {
-            await using var tx = await db.Database.BeginTransactionAsync(ct);
-            await db.Database.ExecuteSqlInterpolatedAsync($"""
+            await w.Database.ExecuteSqlInterpolatedAsync($"""
                 INSERT INTO "CostumeItems" ("PlayerId", "ItemId", "Category", "DateWhenAvailable", "EquippedByDefault")
                 VALUES ({player.Id}, {item}, {category}, {wonText}, {byDefault})
                 ON CONFLICT ("PlayerId", "ItemId")
                 DO UPDATE SET "Category" = excluded."Category", "DateWhenAvailable" = excluded."DateWhenAvailable",
                     "EquippedByDefault" = excluded."EquippedByDefault"
-                """, ct);
-            await db.Players.Where(p => p.Id == player.Id).ExecuteUpdateAsync(s => s.SetProperty(p => p.LastUpdate, date), ct);
-            await tx.CommitAsync(ct);
-        }
+                """, CancellationToken.None);
+            await w.Players.Where(p => p.Id == player.Id).ExecuteUpdateAsync(s => s.SetProperty(p => p.LastUpdate, date), CancellationToken.None);
+        }, ct);
         return Replies.Ok;
     }
 }

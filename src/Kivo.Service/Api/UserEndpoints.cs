@@ -43,7 +43,9 @@ public static class UserEndpoints
         return acc is null ? null : new Binding(null, acc.Id, acc.ActiveDeviceId);
     }
 
-    private static async Task<IResult> CheckDevice(HttpRequest request, KivoDbContext db, CancellationToken ct)
+    private static readonly IResult UnknownAccount = Replies.Generic(Codes.NotFound, "Cuenta no encontrada");
+
+    private static async Task<IResult> CheckDevice(HttpRequest request, KivoDbContext db, UnknownIds unknown, CancellationToken ct)
     {
         var form = await FormInput.ReadAsync(request, ct);
         if (form is null) return Replies.NotAForm;
@@ -52,13 +54,14 @@ public static class UserEndpoints
         var device = form.Text("deviceId", Limits.DeviceIdMax);
         if (!form.IsValid) return Replies.Invalid(form.ErrorText);
         var binding = await FindBinding(db, id, ct);
-        if (binding is null) return Replies.Generic(Codes.NotFound, "Cuenta no encontrada");
+        if (binding is null) return unknown.Answer(request.HttpContext, UnknownAccount);
         // An account that is open nowhere may be used from any device; otherwise only from its own.
         if (binding.ActiveDevice is null || binding.ActiveDevice == device) return Replies.Ok;
         return Replies.Generic(Codes.WrongDevice, "Dispositivo no autorizado");
     }
 
-    private static async Task<IResult> LogOut(HttpRequest request, KivoDbContext db, WriteGate gate, CancellationToken ct)
+    private static async Task<IResult> LogOut(HttpRequest request, KivoDbContext db, WriteQueue writes, UnknownIds unknown,
+        CancellationToken ct)
     {
         var form = await FormInput.ReadAsync(request, ct);
         if (form is null) return Replies.NotAForm;
@@ -67,28 +70,28 @@ public static class UserEndpoints
         var device = form.Text("deviceId", Limits.DeviceIdMax);
         if (!form.IsValid) return Replies.Invalid(form.ErrorText);
         var binding = await FindBinding(db, id, ct);
-        if (binding is null) return Replies.Generic(Codes.NotFound, "Cuenta no encontrada");
+        if (binding is null) return unknown.Answer(request.HttpContext, UnknownAccount);
         // Only the device that holds the account releases it: a device that was taken over
         // must not log the new one out.
-        using (await gate.EnterAsync(ct))
+        await writes.RunAsync(db, async w =>
         {
             if (binding.StudentId is int student)
             {
-                await db.Players.Where(p => p.Id == student && p.ActiveDeviceId == device)
-                    .ExecuteUpdateAsync(s => s.SetProperty(p => p.ActiveDeviceId, (string?)null), ct);
+                await w.Players.Where(p => p.Id == student && p.ActiveDeviceId == device)
+                    .ExecuteUpdateAsync(s => s.SetProperty(p => p.ActiveDeviceId, (string?)null), CancellationToken.None);
             }
             else if (binding.AccountId is int account)
             {
-                await db.FamilyAccounts.Where(a => a.Id == account && a.ActiveDeviceId == device)
+                await w.FamilyAccounts.Where(a => a.Id == account && a.ActiveDeviceId == device)
                     .ExecuteUpdateAsync(s => s
                         .SetProperty(a => a.ActiveDeviceId, (string?)null)
-                        .SetProperty(a => a.TokenHash, (string?)null), ct);
+                        .SetProperty(a => a.TokenHash, (string?)null), CancellationToken.None);
             }
-        }
+        }, ct);
         return Replies.Ok;
     }
 
-    private static async Task<IResult> Register(HttpRequest request, KivoDbContext db, WriteGate gate,
+    private static async Task<IResult> Register(HttpRequest request, KivoDbContext db, WriteQueue writes,
         IOptions<KivoOptions> options, TimeProvider time, ILogger<FamilyAccount> log, CancellationToken ct)
     {
         var form = await FormInput.ReadAsync(request, ct);
@@ -103,33 +106,42 @@ public static class UserEndpoints
 
         var token = Secrets.NewToken();
         var now = Secrets.NowUnix(time);
-        var account = new FamilyAccount
+        var passwordHash = Secrets.HashPassword(password);
+        FamilyAccount NewAccount()
         {
-            UserId = Secrets.NewCode(Secrets.PlayerIdLength),
-            Email = email,
-            PasswordHash = Secrets.HashPassword(password),
-            TokenHash = Secrets.HashToken(token),
-            CreatedAtUnix = now,
-        };
-        foreach (var d in DefaultPlayers(options.Value))
-        {
-            account.Players.Add(new Player
+            var account = new FamilyAccount
             {
-                Code = Secrets.NewCode(Secrets.PlayerIdLength), Kind = PlayerKind.Family,
-                Name = d.Name, Surname = d.Surname, LeftHanded = d.LeftHanded,
-                Cara = d.Cara, Cuerpo = d.Cuerpo, Traje = d.Traje, Pelo = d.Pelo,
-                Barba = d.Barba, Gafas = d.Gafas, Gorro = d.Gorro, Accesorio = d.Accesorio,
+                UserId = Secrets.NewCode(Secrets.PlayerIdLength),
+                Email = email,
+                PasswordHash = passwordHash,
+                TokenHash = Secrets.HashToken(token),
                 CreatedAtUnix = now,
-            });
+            };
+            foreach (var d in DefaultPlayers(options.Value))
+            {
+                account.Players.Add(new Player
+                {
+                    Code = Secrets.NewCode(Secrets.PlayerIdLength), Kind = PlayerKind.Family,
+                    Name = d.Name, Surname = d.Surname, LeftHanded = d.LeftHanded,
+                    Cara = d.Cara, Cuerpo = d.Cuerpo, Traje = d.Traje, Pelo = d.Pelo,
+                    Barba = d.Barba, Gafas = d.Gafas, Gorro = d.Gorro, Accesorio = d.Accesorio,
+                    CreatedAtUnix = now,
+                });
+            }
+            account.LastStudentId = account.Players.FirstOrDefault()?.Code;
+            return account;
         }
-        account.LastStudentId = account.Players.FirstOrDefault()?.Code;
-        db.FamilyAccounts.Add(account);
+
+        FamilyAccount account;
         try
         {
-            using (await gate.EnterAsync(ct))
+            account = await writes.RunAsync(db, async w =>
             {
-                await db.SaveChangesAsync(ct);
-            }
+                var created = NewAccount();
+                w.FamilyAccounts.Add(created);
+                await w.SaveChangesAsync();
+                return created;
+            }, ct);
         }
         catch (DbUpdateException)
         {
@@ -155,7 +167,7 @@ public static class UserEndpoints
     private static StudentJson Student(Player p) =>
         new(p.Code, p.Name, p.Surname, p.LeftHanded ? 1 : 0, WireDate.ToWire(p.LastUpdate));
 
-    private static async Task<IResult> Login(HttpRequest request, KivoDbContext db, WriteGate gate,
+    private static async Task<IResult> Login(HttpRequest request, KivoDbContext db, WriteQueue writes,
         ILogger<FamilyAccount> log, CancellationToken ct)
     {
         var form = await FormInput.ReadAsync(request, ct);
@@ -166,7 +178,7 @@ public static class UserEndpoints
         var device = form.Text("deviceId", Limits.DeviceIdMax);
         if (!form.IsValid) return Replies.Invalid(form.ErrorText);
 
-        var account = await db.FamilyAccounts.Include(a => a.Players).FirstOrDefaultAsync(a => a.Email == email, ct);
+        var account = await db.FamilyAccounts.AsNoTracking().Include(a => a.Players).FirstOrDefaultAsync(a => a.Email == email, ct);
         if (account is null)
         {
             var teacher = await db.Teachers.AsNoTracking().FirstOrDefaultAsync(t => t.Email == email, ct);
@@ -182,17 +194,20 @@ public static class UserEndpoints
 
         // The login takes the account over from whatever device had it.
         var token = Secrets.NewToken();
-        account.TokenHash = Secrets.HashToken(token);
-        account.ActiveDeviceId = device;
+        var tokenHash = Secrets.HashToken(token);
         var players = account.Players.OrderBy(p => p.Id).ToList();
         if (account.LastStudentId is null || players.All(p => p.Code != account.LastStudentId))
         {
             account.LastStudentId = players.FirstOrDefault()?.Code;
         }
-        using (await gate.EnterAsync(ct))
+        var last = account.LastStudentId;
+        await writes.RunAsync(db, async w =>
         {
-            await db.SaveChangesAsync(ct);
-        }
+            await w.FamilyAccounts.Where(a => a.Id == account.Id).ExecuteUpdateAsync(s => s
+                .SetProperty(a => a.TokenHash, tokenHash)
+                .SetProperty(a => a.ActiveDeviceId, device)
+                .SetProperty(a => a.LastStudentId, last));
+        }, ct);
         log.LogInformation("Family account {AccountId} logged in", account.Id);
         var answer = new LoginParentAnswer("OK", Codes.Ok,
             new UserJson(account.UserId, account.Email, token, account.LastStudentId ?? ""),

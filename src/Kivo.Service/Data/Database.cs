@@ -35,15 +35,14 @@ public static class Database
         {
             services.AddDbContextPool<PostgresKivoDbContext>(o => ConfigurePostgres(o, connectionString), poolSize: 256);
             services.AddScoped<KivoDbContext>(sp => sp.GetRequiredService<PostgresKivoDbContext>());
-            services.AddSingleton(new WriteGate(null));
+            services.AddSingleton<WriteQueue>(_ => new WriteQueue(null));
         }
         else
         {
             services.AddDbContextPool<SqliteKivoDbContext>(o => ConfigureSqlite(o, connectionString), poolSize: 256);
             services.AddScoped<KivoDbContext>(sp => sp.GetRequiredService<SqliteKivoDbContext>());
-            // SQLite takes one writer at a time; queueing writers here keeps them off SQLite's busy
-            // retry loop, whose sleeps would dominate the latency.
-            services.AddSingleton(new WriteGate(new SemaphoreSlim(1, 1)));
+            // SQLite takes one writer at a time: writes are queued and committed in groups.
+            services.AddSingleton<WriteQueue>(_ => new WriteQueue(connectionString));
         }
     }
 
@@ -79,13 +78,11 @@ public static class Database
     {
         o.UseSqlite(cs, x => x.MigrationsHistoryTable("__EFMigrationsHistory"));
         o.AddInterceptors(SqlitePragmas.Instance);
-        o.ConfigureWarnings(w => w.Ignore(RelationalEventId.PendingModelChangesWarning));
     }
 
     private static void ConfigurePostgres(DbContextOptionsBuilder o, string cs)
     {
         o.UseNpgsql(cs);
-        o.ConfigureWarnings(w => w.Ignore(RelationalEventId.PendingModelChangesWarning));
     }
 
     private sealed class SqlitePragmas : DbConnectionInterceptor
@@ -105,40 +102,6 @@ public static class Database
             using var cmd = connection.CreateCommand();
             cmd.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=5000; PRAGMA foreign_keys=ON;";
             cmd.ExecuteNonQuery();
-        }
-    }
-}
-
-/// <summary>Serialises writers when the store takes only one at a time (SQLite); a no-op otherwise.</summary>
-public sealed class WriteGate
-{
-    private readonly SemaphoreSlim? gate;
-
-    public WriteGate(SemaphoreSlim? gate) => this.gate = gate;
-
-    public async ValueTask<IDisposable> EnterAsync(CancellationToken ct)
-    {
-        if (gate is null) return Released.Instance;
-        await gate.WaitAsync(ct);
-        return new Releaser(gate);
-    }
-
-    private sealed class Releaser(SemaphoreSlim gate) : IDisposable
-    {
-        private int done;
-
-        public void Dispose()
-        {
-            if (Interlocked.Exchange(ref done, 1) == 0) gate.Release();
-        }
-    }
-
-    private sealed class Released : IDisposable
-    {
-        public static readonly Released Instance = new();
-
-        public void Dispose()
-        {
         }
     }
 }

@@ -76,7 +76,7 @@ public static class WebPages
         return password != repeat ? "Las dos contraseñas no coinciden." : null;
     }
 
-    private static async Task<IResult> ChangePassword(HttpRequest request, KivoDbContext db, WriteGate gate, CancellationToken ct)
+    private static async Task<IResult> ChangePassword(HttpRequest request, KivoDbContext db, WriteQueue writes, CancellationToken ct)
     {
         var form = await FormInput.ReadAsync(request, ct);
         if (form is null) return ChangePasswordForm("Formulario no válido.", status: 400);
@@ -84,17 +84,15 @@ public static class WebPages
         var current = form.Password("current");
         var problem = NewPasswordProblem(form, out var password);
         if (problem is not null) return ChangePasswordForm(problem, status: 400);
-        var account = await db.FamilyAccounts.FirstOrDefaultAsync(a => a.Email == email, ct);
+        var account = await db.FamilyAccounts.AsNoTracking().FirstOrDefaultAsync(a => a.Email == email, ct);
         if (account is null || !Secrets.VerifyPassword(account.PasswordHash, current))
         {
             if (account is null) Secrets.VerifyPassword(Secrets.DummyHash.Value, current);
             return ChangePasswordForm("El e-mail o la contraseña actual no son correctos.");
         }
-        account.PasswordHash = Secrets.HashPassword(password);
-        using (await gate.EnterAsync(ct))
-        {
-            await db.SaveChangesAsync(ct);
-        }
+        var hash = Secrets.HashPassword(password);
+        await writes.RunAsync(db, w => w.FamilyAccounts.Where(a => a.Id == account.Id)
+            .ExecuteUpdateAsync(s => s.SetProperty(a => a.PasswordHash, hash)), ct);
         return Page("Contraseña cambiada", "<p class=\"ok\">Tu contraseña se ha cambiado. Ya puedes usarla en el juego.</p>");
     }
 
@@ -115,7 +113,7 @@ public static class WebPages
     private static async Task<IResult> ResetForm(string? t, EmailLinks links, CancellationToken ct) =>
         await links.PeekAsync(t, EmailTokenPurpose.PasswordReset, ct) is null ? LinkExpired() : ResetPasswordForm(t!, null);
 
-    private static async Task<IResult> Reset(HttpRequest request, EmailLinks links, KivoDbContext db, WriteGate gate, CancellationToken ct)
+    private static async Task<IResult> Reset(HttpRequest request, EmailLinks links, KivoDbContext db, WriteQueue writes, CancellationToken ct)
     {
         var form = await FormInput.ReadAsync(request, ct);
         if (form is null) return LinkExpired();
@@ -126,11 +124,11 @@ public static class WebPages
         var accountId = await links.ConsumeAsync(token, EmailTokenPurpose.PasswordReset, ct);
         if (accountId is null) return LinkExpired();
         var hash = Secrets.HashPassword(password);
-        using (await gate.EnterAsync(ct))
+        await writes.RunAsync(db, async w =>
         {
-            await db.FamilyAccounts.Where(a => a.Id == accountId)
-                .ExecuteUpdateAsync(s => s.SetProperty(a => a.PasswordHash, hash), ct);
-        }
+            await w.FamilyAccounts.Where(a => a.Id == accountId)
+                .ExecuteUpdateAsync(s => s.SetProperty(a => a.PasswordHash, hash), CancellationToken.None);
+        }, ct);
         return Page("Contraseña cambiada", "<p class=\"ok\">Tu nueva contraseña está guardada. Ya puedes iniciar sesión en el juego.</p>");
     }
 
@@ -145,26 +143,24 @@ public static class WebPages
             """);
     }
 
-    private static async Task<IResult> Delete(HttpRequest request, EmailLinks links, KivoDbContext db, WriteGate gate,
+    private static async Task<IResult> Delete(HttpRequest request, EmailLinks links, KivoDbContext db, WriteQueue writes,
         ILogger<EmailLinks> log, CancellationToken ct)
     {
         var form = await FormInput.ReadAsync(request, ct);
         if (form is null) return LinkExpired();
         var accountId = await links.ConsumeAsync(form.OptionalText("t", 100), EmailTokenPurpose.DeleteAccount, ct);
         if (accountId is null) return LinkExpired();
-        using (await gate.EnterAsync(ct))
+        await writes.RunAsync(db, async w =>
         {
-            await using var tx = await db.Database.BeginTransactionAsync(ct);
-            var players = db.Players.Where(p => p.FamilyAccountId == accountId).Select(p => p.Id);
-            await db.Progress.Where(x => players.Contains(x.PlayerId)).ExecuteDeleteAsync(ct);
-            await db.CostumeItems.Where(x => players.Contains(x.PlayerId)).ExecuteDeleteAsync(ct);
-            await db.RobotSessions.Where(x => players.Contains(x.PlayerId)).ExecuteDeleteAsync(ct);
-            await db.Refuerzos.Where(x => players.Contains(x.PlayerId)).ExecuteDeleteAsync(ct);
-            await db.Players.Where(p => p.FamilyAccountId == accountId).ExecuteDeleteAsync(ct);
-            await db.EmailTokens.Where(x => x.FamilyAccountId == accountId).ExecuteDeleteAsync(ct);
-            await db.FamilyAccounts.Where(a => a.Id == accountId).ExecuteDeleteAsync(ct);
-            await tx.CommitAsync(ct);
-        }
+            var players = w.Players.Where(p => p.FamilyAccountId == accountId).Select(p => p.Id);
+            await w.Progress.Where(x => players.Contains(x.PlayerId)).ExecuteDeleteAsync();
+            await w.CostumeItems.Where(x => players.Contains(x.PlayerId)).ExecuteDeleteAsync();
+            await w.RobotSessions.Where(x => players.Contains(x.PlayerId)).ExecuteDeleteAsync();
+            await w.Refuerzos.Where(x => players.Contains(x.PlayerId)).ExecuteDeleteAsync();
+            await w.Players.Where(p => p.FamilyAccountId == accountId).ExecuteDeleteAsync();
+            await w.EmailTokens.Where(x => x.FamilyAccountId == accountId).ExecuteDeleteAsync();
+            await w.FamilyAccounts.Where(a => a.Id == accountId).ExecuteDeleteAsync();
+        }, ct);
         log.LogInformation("Family account {AccountId} deleted", accountId);
         return Page("Cuenta borrada", "<p class=\"ok\">La cuenta y todos los datos de sus jugadores se han borrado.</p>");
     }

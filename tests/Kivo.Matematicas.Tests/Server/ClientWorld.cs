@@ -182,7 +182,7 @@ public sealed class StubService : IDisposable
 {
     private readonly WebApplication app;
 
-    public sealed record Request(string Path, Dictionary<string, string> Form);
+    public sealed record Request(string Path, Dictionary<string, string> Form, string ContentType = "", string Body = "");
 
     public sealed record Answer(int Status, string Body, int DelayMs = 0);
 
@@ -212,12 +212,17 @@ public sealed class StubService : IDisposable
         {
             var path = http.Request.Path.Value!.TrimStart('/');
             var form = new Dictionary<string, string>();
+            var body = "";
             if (http.Request.HasFormContentType)
             {
                 foreach (var (k, v) in await http.Request.ReadFormAsync()) form[k] = v.ToString();
             }
+            else
+            {
+                body = await new StreamReader(http.Request.Body).ReadToEndAsync();
+            }
 
-            stub!.Requests.Enqueue(new Request(path, form));
+            stub!.Requests.Enqueue(new Request(path, form, http.Request.ContentType ?? "", body));
             var answer = stub.Respond(path);
             if (answer.DelayMs > 0)
             {

@@ -192,7 +192,8 @@ public class ServerManagerTests(ServiceFixture service) : IClassFixture<ServiceF
         w.Host.Step();
         var before = stub.Requests.Count;
         w.Server.sendDataStatus = ServerManager.ServerSendDataStatus.NOT_ALLOWED;
-        w.Pump(() => w.Server.CheckIfDeviceIsAllowed("AB12", "d").IsDone);
+        var check = w.Server.CheckIfDeviceIsAllowed("AB12", "d");
+        Assert.True(w.Pump(() => check.IsDone));
         Assert.True(w.Server.IsSendingDataToServerAllowed());
         Assert.Equal(before, stub.Requests.Count);
 
@@ -222,5 +223,68 @@ public class ServerManagerTests(ServiceFixture service) : IClassFixture<ServiceF
         var form = Assert.Single(stub.To("matematicas/saveAvatarData")).Form;
         Assert.Equal(new[] { "studentId", "proyectId", "nombre", "apellido", "zurdo", "lastUpdate", "pelo", "cuerpo" }, form.Keys);
         Assert.Equal("0", form["zurdo"]);
+    }
+
+    public static TheoryData<string, string, string> AccountOperations => new()
+    {
+        { "Register", "Register", "Register" },
+        { "LoginParent", "LoginParent", "Login" },
+        { "LogOut", "logOut", "Logout" },
+        { "ForgetPassword", "ForgetPassword", "ForgetPassword" },
+        { "DeleteAccount", "DeleteAccount", "DeleteAccount" },
+    };
+
+    private static ServerResponse CallAccount(ClientWorld w, string operation) => operation switch
+    {
+        "Register" => w.Call<ServerResponseRegister>(cb => w.Server.Register("a@b.c", "secreto123", cb)),
+        "LoginParent" => w.Call<ServerResponseLoginParent>(cb => w.Server.LoginParent("a@b.c", "secreto123", "d", cb)),
+        "LogOut" => w.Call<ServerResponse>(cb => w.Server.LogOut("U1", "d", cb)),
+        "ForgetPassword" => w.Call<ServerResponse>(cb => w.Server.ForgetPassword("a@b.c", cb)),
+        _ => w.Call<ServerResponse>(cb => w.Server.DeleteAccount("a@b.c", cb)),
+    };
+
+    [Theory]
+    [MemberData(nameof(AccountOperations))]
+    public void AccountOperations_LogTheirNetworkAndParseFailures(string operation, string networkName, string parseName)
+    {
+        using (var down = new ClientWorld(DownAddress()))
+        {
+            var r = CallAccount(down, operation);
+            Assert.Equal((ServerResponseStatus.NETWORK_ERROR, -1), (r.Status, r.errorData!.code));
+            Assert.Contains((LogType.Warning, $"[ServerManager] ATENCION: Error de conectividad en la respuesta del {networkName}."), down.Log.Entries);
+        }
+
+        using var stub = Start();
+        using var w = new ClientWorld(stub.Api);
+        stub.Respond = _ => new Answer(200, "{{nope");
+        var garbled = CallAccount(w, operation);
+        Assert.Equal((ServerResponseStatus.PARSING_ERROR, -1), (garbled.Status, garbled.errorData!.code));
+        Assert.Equal(operation is "Register" or "LoginParent" ? "ERROR PARSEO" : "Error de parseo", garbled.errorData.message);
+        Assert.Contains((LogType.Warning, $"[ServerManager] ATENCION: No se ha podido parsear la respuesta del {parseName}."), w.Log.Entries);
+        if (garbled is ServerResponseLoginParent parent) Assert.Equal(-1, parent.serverCode);
+    }
+
+    [Fact]
+    public void Registration_WithARepeatedPlayer_IsUnreadable()
+    {
+        using var stub = Start();
+        using var w = new ClientWorld(stub.Api);
+        stub.Respond = _ => new Answer(200, """{"CODE":1,"USER":{"userId":"U1"},"STUDENTS":[{"studentId":"P1"},{"studentId":"P1"}],"COSTUMES":[]}""");
+        var r = w.Call<ServerResponseRegister>(cb => w.Server.Register("a@b.c", "secreto123", cb));
+        Assert.Equal((ServerResponseStatus.PARSING_ERROR, "ERROR PARSEO"), (r.Status, r.errorData!.message));
+        Assert.Empty(r.dictPlayersInfo);
+    }
+
+    [Fact]
+    public void JsonPost_SendsUtf8Json_AndReturnsTheBody()
+    {
+        using var stub = Start();
+        using var w = new ClientWorld(stub.Api);
+        stub.Respond = _ => new Answer(200, """{"ok":true}""");
+        var raw = w.Call<ServerResponseDataRAW>(cb => w.Server.PostRequest(stub.Api + "json", """{"nombre":"Núria"}""", cb));
+        Assert.False(raw.HasErrors());
+        Assert.Equal("""{"ok":true}""", raw.data);
+        var sent = Assert.Single(stub.To("json"));
+        Assert.Equal(("application/json", """{"nombre":"Núria"}"""), (sent.ContentType, sent.Body));
     }
 }

@@ -41,9 +41,20 @@ internal sealed class CalculoFixture : IDisposable
         return ficha;
     }
 
-    public void Load(FichaCalculo_SO ficha)
+    public void Load(FichaBase_SO ficha)
     {
         Controller.LoadFicha(ficha);
+        Host.Step();
+    }
+
+    /// <summary>Shows exactly this operation, as the controller does after drawing it.</summary>
+    public void ShowExact(TOperation type, bool topos, params decimal[] operands)
+    {
+        var operation = new OperationInfo(operands, type);
+        var solver = new OperationsSolveMaticHelper();
+        Assert.True(solver.SolveOperation(operation));
+        View.ShowNumericKeypad(solver.SolutionHasDecimales());
+        View.ShowCalculo(operation, solver, 1, topos, Kivo_Content.ContentColor.White);
         Host.Step();
     }
 

@@ -51,7 +51,7 @@ public sealed class ServiceHost : IAsyncDisposable
 
     public string MailFolder => Path.Combine(DataFolder, "mail");
 
-    public static async Task<ServiceHost> StartAsync(string store, Action<KivoOptions>? configure = null)
+    public static async Task<ServiceHost> StartAsync(string store, Action<KivoOptions>? configure = null, TimeProvider? time = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "kivo-service-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -77,9 +77,10 @@ public sealed class ServiceHost : IAsyncDisposable
             o.RateLimits = new RateLimitOptions
             {
                 LoginPerMinute = 10_000, RegisterPerMinute = 10_000, StudentCodePerMinute = 100_000, MailPerMinute = 10_000,
+                UnknownIdPerMinute = 100_000,
             };
             configure?.Invoke(o);
-        }, l => l.AddProvider(logs).SetMinimumLevel(LogLevel.Debug));
+        }, l => l.AddProvider(logs).SetMinimumLevel(LogLevel.Debug), time);
         return new ServiceHost(service, folder, pgDb, logs);
     }
 
@@ -132,6 +133,16 @@ public sealed class ServiceHost : IAsyncDisposable
             ? Directory.GetFiles(MailFolder, "*.eml").OrderBy(File.GetCreationTimeUtc).ThenBy(f => f)
                 .Select(f => MimeKit.MimeMessage.Load(f)).ToList()
             : new List<MimeKit.MimeMessage>();
+}
+
+/// <summary>A clock the test moves by hand.</summary>
+public sealed class ManualClock(DateTimeOffset start) : TimeProvider
+{
+    private DateTimeOffset now = start;
+
+    public override DateTimeOffset GetUtcNow() => now;
+
+    public void Advance(TimeSpan by) => now += by;
 }
 
 public sealed class Reply

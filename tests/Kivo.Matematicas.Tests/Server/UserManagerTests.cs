@@ -1,0 +1,98 @@
+using Kivo.Platform;
+using Kivo_Assets;
+using Kivo_Language;
+using Kivo_Storage;
+using Kivo_User;
+
+namespace Kivo.Matematicas.Tests.Server;
+
+public class UserManagerTests
+{
+    private static (ClientWorld World, UserManager Users, List<UserInfo> Changes) WithUsers(Action<ClientWorld>? prepare = null)
+    {
+        var w = new ClientWorld(null);
+        new Node(nameof(AssetsManager)).AddComponent<AssetsManager>();
+        prepare?.Invoke(w);
+        var users = new Node(nameof(UserManager)).AddComponent<UserManager>();
+        var changes = new List<UserInfo>();
+        users.onUserInfoChanged.AddListener(changes.Add);
+        Assert.True(w.Pump(() => UserManager.IsInitialized));
+        return (w, users, changes);
+    }
+
+    [Fact]
+    public void CurrentPlayer_IsLoadedWithItsWornItems_OneAssetLoadPerReload()
+    {
+        var (w, users, changes) = WithUsers(w =>
+        {
+            var id = w.Db.GetIdUserForCurrentUser();
+            w.Db.SaveNewCostumeItemForUser(id, "av-c1-01", 2, "02/01/2025 10:00:00");
+            w.Db.SaveNewCostumeItemForUser(id, "av-c1-03", 6, "02/01/2025 10:00:00");
+            w.Db.SaveEquippedCostumeItems(id, new List<string> { "av-base-piel-02", "av-c1-01", "av-c1-03" });
+        });
+        using var _ = w;
+
+        Assert.Equal(("Jugador 1", "", false, false), (users.Info.Name, users.Info.IdAtServer, users.Info.LeftHanded, users.Info.ConnectedToSchool));
+        Assert.Equal(new[] { "av-base-piel-02", "av-c1-01", "av-c1-03" }, users.Info.ListCostumeItemsInfo.Select(i => i.id).OrderBy(i => i, StringComparer.Ordinal));
+        Assert.Single(users.listAssetsLoaded);
+        Assert.Same(users.Info, Assert.Single(changes));
+
+        // A change of the stored player reloads it: a new Info, one more load.
+        var second = w.Db.GetAllUserIds()[1];
+        w.Db.SaveEquippedCostumeItems(second, new List<string> { "av-base-piel-04", "av-c1-01" });
+        var before = users.Info;
+        w.Storage.ChangeCurrentUser(second);
+        Assert.True(w.Pump(() => changes.Count == 2));
+        Assert.NotSame(before, users.Info);
+        Assert.Equal(("Jugador 2", second), (users.Info.Name, users.Info.Id));
+        Assert.Equal(2, users.listAssetsLoaded.Count);
+    }
+
+    [Fact]
+    public void UnknownWornItem_IsLeftOut_AndThePlayerStillLoads()
+    {
+        var (w, users, _) = WithUsers(w =>
+        {
+            var id = w.Db.GetIdUserForCurrentUser();
+            w.Db.SaveNewCostumeItemForUser(id, "gone-item", 2, "02/01/2025 10:00:00");
+            w.Db.SaveEquippedCostumeItems(id, new List<string> { "av-base-piel-02", "gone-item" });
+        });
+        using var _ = w;
+        Assert.Equal(new[] { "av-base-piel-02" }, users.Info.ListCostumeItemsInfo.Select(i => i.id));
+        Assert.Contains("[UserManager] ERROR: No se encuentra el item de disfraz: gone-item", w.Log.Messages);
+    }
+
+    [Fact]
+    public void UpdateCurrentUserInfo_TellsOnce_AndLeavesTheDatabase()
+    {
+        var (w, users, changes) = WithUsers();
+        using var _ = w;
+        changes.Clear();
+        var items = users.Info.ListCostumeItemsInfo.Take(1).ToList();
+
+        users.UpdateCurrentUserInfo("Lucía", "Pérez", true, items);
+
+        Assert.Same(users.Info, Assert.Single(changes));
+        Assert.Equal(("Lucía", "Pérez", true), (users.Info.Name, users.Info.Surname, users.Info.LeftHanded));
+        Assert.Equal(items, users.Info.ListCostumeItemsInfo);
+        Assert.Equal("Jugador 1", w.Db.GetCurrentUserInfo()!.name);
+    }
+
+    [Fact]
+    public void DefaultNames_FollowTheLanguage_TypedNamesStay()
+    {
+        var (w, _, _) = WithUsers();
+        using var __ = w;
+        var ids = w.Db.GetAllUserIds();
+        w.Db.SaveUserName(ids[1], "Marta");
+
+        UserManager.ChangeDefaultNamesToLanguage(Language.Esp, Language.Eng);
+        Assert.Equal(new[] { "Player 1", "Marta", "Player 3" }, w.Db.GetAllUserNames().Select(u => u.name));
+
+        // After a family login the players' names come from the account: default ones follow the language.
+        var language = new Node(nameof(LanguageManager)).AddComponent<LanguageManager>();
+        language.CurrentLanguage = Language.Esp;
+        UserManager.LocaliseDefaultNames();
+        Assert.Equal(new[] { "Jugador 1", "Marta", "Jugador 3" }, w.Db.GetAllUserNames().Select(u => u.name));
+    }
+}
