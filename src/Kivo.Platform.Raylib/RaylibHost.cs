@@ -33,6 +33,9 @@ public sealed class RaylibHost : IDisposable
     private const double InputSampleSeconds = 0.004;
     private const double ActiveInputSeconds = 1.0;
 
+    // Quiet time after a screen appears before the memory its loading used is handed back.
+    private const double TrimAfterQuietSeconds = 2.0;
+
     private readonly RaylibHostOptions options;
     private readonly Shaders shaders;
     private readonly RaylibTextures textures;
@@ -113,7 +116,21 @@ public sealed class RaylibHost : IDisposable
         bool focused = RL.IsWindowFocused();
         var minimized = false;
         var lastInput = last;
+        var lastDraw = last;
+        var trimArmed = true;
+        void ArmTrim(string _) => trimArmed = true;
+        Engine.Scenes.SceneLoaded.AddListener(ArmTrim);
+        try
+        {
+            return Loop();
+        }
+        finally
+        {
+            Engine.Scenes.SceneLoaded.RemoveListener(ArmTrim);
+        }
 
+        int Loop()
+        {
         while (!RL.WindowShouldClose())
         {
             var now = clock.Elapsed.TotalSeconds;
@@ -144,6 +161,7 @@ public sealed class RaylibHost : IDisposable
             var drawn = RunFrame(dt);
             if (!drawn) RL.PollInputEvents();
             if (input.Collect() || input.Holding) lastInput = clock.Elapsed.TotalSeconds;
+            if (drawn) lastDraw = now;
 
             if (lastFrame)
             {
@@ -154,6 +172,12 @@ public sealed class RaylibHost : IDisposable
             next += frameSeconds;
             now = clock.Elapsed.TotalSeconds;
             if (next < now) next = now; // a slow frame: no catching up
+            if (trimArmed && now - lastDraw > TrimAfterQuietSeconds && now - lastInput > TrimAfterQuietSeconds)
+            {
+                trimArmed = false;
+                MemoryTrim.Run();
+            }
+
             if (now - lastInput > ActiveInputSeconds)
             {
                 // Idle: one sleep until the next frame, which polls.
@@ -172,6 +196,7 @@ public sealed class RaylibHost : IDisposable
         }
 
         return 0;
+        }
     }
 
     // Whole milliseconds, rounded up: Sleep(0) would spin until the deadline.
