@@ -19,9 +19,9 @@ public static class DesktopApp
     public static int Run(CommandLine commandLine)
     {
         // Before anything is created on disk: without a display there is nothing to do.
-        if (!DisplayCheck.HasDisplay())
+        if (DisplayCheck.Probe() is { } noWindow)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine(noWindow);
             return ExitCodes.NoDisplay;
         }
 

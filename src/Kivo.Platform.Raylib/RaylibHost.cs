@@ -77,11 +77,8 @@ public sealed class RaylibHost : IDisposable
     public static RaylibHost? Open(Engine engine, RaylibHostOptions options, out string? error)
     {
         error = null;
-        if (!DisplayCheck.HasDisplay())
-        {
-            error = DisplayCheck.NoDisplayMessage;
-            return null;
-        }
+        error = DisplayCheck.Probe();
+        if (error is not null) return null;
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
