@@ -20,6 +20,11 @@ public struct ContentColor : IEquatable<ContentColor>
 
     public static ContentColor Black => new(0, 0, 0, 1);
 
+    /// <summary>The same colour for the interface elements.</summary>
+    public readonly Kivo.Platform.Color ToColor() => new(r, g, b, a);
+
+    public static implicit operator Kivo.Platform.Color(ContentColor c) => c.ToColor();
+
     public static ContentColor White => new(1, 1, 1, 1);
 
     /// <summary>Bytes 0-255 per channel, rounded.</summary>
