@@ -16,10 +16,22 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     private Font font;
 
+    // Advance of every glyph by code point (raylib looks glyphs up by a linear search, and layout
+    // measures the same texts many times); a missing code point draws as '?'.
+    private readonly Dictionary<int, float> advances = new();
+    private readonly float fallbackAdvance;
+
     private FontAtlas(Font font, bool sdf)
     {
         this.font = font;
         IsSdf = sdf;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var g = font.Glyphs[i];
+            advances[g.Value] = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width;
+        }
+
+        fallbackAdvance = advances.GetValueOrDefault('?', font.BaseSize * 0.5f);
     }
 
     public bool IsSdf { get; }
@@ -109,13 +121,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         if (text.IsEmpty) return 0;
         var scale = size / font.BaseSize;
         var width = 0f;
-        foreach (var rune in text.EnumerateRunes())
-        {
-            var index = RL.GetGlyphIndex(font, rune.Value);
-            var g = font.Glyphs[index];
-            width += g.AdvanceX != 0 ? g.AdvanceX : font.Recs[index].Width;
-        }
-
+        foreach (var rune in text.EnumerateRunes()) width += Advance(rune.Value);
         return width * scale;
     }
 
@@ -126,16 +132,16 @@ internal sealed unsafe class FontAtlas : IDisposable
         var x = position.X;
         foreach (var rune in text.EnumerateRunes())
         {
-            var index = RL.GetGlyphIndex(font, rune.Value);
-            var g = font.Glyphs[index];
             if (rune.Value != ' ' && rune.Value != '\t')
             {
                 RL.DrawTextCodepoint(font, rune.Value, new Vector2(x, position.Y), size, color);
             }
 
-            x += (g.AdvanceX != 0 ? g.AdvanceX : font.Recs[index].Width) * scale;
+            x += Advance(rune.Value) * scale;
         }
     }
+
+    private float Advance(int codepoint) => advances.TryGetValue(codepoint, out var a) ? a : fallbackAdvance;
 
     public void Dispose()
     {
