@@ -175,6 +175,8 @@ public sealed class RaylibHost : IDisposable
                 MemoryTrim.Run();
             }
 
+            textures.FreeUnused();
+
             if (now - lastInput > ActiveInputSeconds)
             {
                 // Idle: one sleep until the next frame, which polls.
