@@ -87,7 +87,7 @@ internal sealed unsafe class FontAtlas : IDisposable
                 f.GlyphPadding = 0;
                 f.Glyphs = glyphs;
                 f.Recs = recs;
-                f.Texture = RL.LoadTextureFromImage(atlas);
+                f.Texture = UploadDistances(atlas);
                 RL.UnloadImage(atlas);
                 // Drawing needs only the atlas and the rectangles: free each glyph's own bitmap
                 // (about 1.5 MB a font). UnloadFont frees what is left, and a null bitmap safely.
@@ -113,6 +113,22 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
 
         return new FontAtlas(f, sdf);
+    }
+
+    // raylib builds the atlas as grey + alpha with the distance in alpha; one channel is enough
+    // (half the texture memory), and the SDF shader reads it from red.
+    private static Texture2D UploadDistances(Raylib_cs.Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha) return RL.LoadTextureFromImage(atlas);
+        var count = atlas.Width * atlas.Height;
+        var distances = new byte[count];
+        var source = (byte*)atlas.Data;
+        for (var i = 0; i < count; i++) distances[i] = source[2 * i + 1];
+        fixed (byte* d = distances)
+        {
+            var single = new Raylib_cs.Image { Data = d, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+            return RL.LoadTextureFromImage(single);
+        }
     }
 
     /// <summary>Width of one line of text drawn at <paramref name="size"/> pixels.</summary>
