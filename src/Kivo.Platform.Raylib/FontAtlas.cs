@@ -38,8 +38,22 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     public Font Font => font;
 
-    /// <summary>Loads the file, or returns null (and logs) when it cannot be read or parsed.</summary>
-    public static FontAtlas? Load(string path, bool sdf)
+    /// <summary>
+    /// The CPU half of an SDF load (reading, checking, rendering every glyph's distance field and
+    /// packing the atlas): safe on any thread, and the slow part (a fifth of a second a font).
+    /// </summary>
+    public sealed class Prepared
+    {
+        internal GlyphInfo* Glyphs;
+        internal Rectangle* Recs;
+        internal Raylib_cs.Image Atlas;
+        internal int Count;
+
+        public required string Path { get; init; }
+    }
+
+    /// <summary>Reads and checks the file; null (and a log line) when it cannot be read or parsed.</summary>
+    private static byte[]? ReadChecked(string path)
     {
         byte[] data;
         try
@@ -63,56 +77,75 @@ internal sealed unsafe class FontAtlas : IDisposable
         if (missing.Count > 0)
         {
             var list = string.Join(" ", missing.Select(char.ConvertFromUtf32));
-            Debug.LogWarning($"[RaylibHost] ATENCION: La fuente {Path.GetFileName(path)} no tiene los caracteres: {list}");
+            Debug.LogWarning($"[RaylibHost] ATENCION: La fuente {System.IO.Path.GetFileName(path)} no tiene los caracteres: {list}");
         }
 
+        return data;
+    }
+
+    /// <summary>Renders the distance-field atlas of a font file, off the window's thread if wished.</summary>
+    public static Prepared? PrepareSdf(string path)
+    {
+        var data = ReadChecked(path);
+        if (data is null) return null;
         var codepoints = GlyphSet.ToArray();
-        Font f = default;
-        if (sdf)
+        fixed (byte* d = data)
+        fixed (int* cps = codepoints)
         {
-            fixed (byte* d = data)
-            fixed (int* cps = codepoints)
-            {
-                var glyphs = RL.LoadFontData(d, data.Length, BaseSize, cps, codepoints.Length, FontType.Sdf);
-                if (glyphs == null)
-                {
-                    Debug.LogError($"[RaylibHost] ERROR: Fuente no válida: {path}");
-                    return null;
-                }
-
-                Rectangle* recs = null;
-                var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, 0, 1);
-                f.BaseSize = BaseSize;
-                f.GlyphCount = codepoints.Length;
-                f.GlyphPadding = 0;
-                f.Glyphs = glyphs;
-                f.Recs = recs;
-                f.Texture = UploadDistances(atlas);
-                RL.UnloadImage(atlas);
-                // Drawing needs only the atlas and the rectangles: free each glyph's own bitmap
-                // (about 1.5 MB a font). UnloadFont frees what is left, and a null bitmap safely.
-                for (var i = 0; i < f.GlyphCount; i++)
-                {
-                    RL.UnloadImage(glyphs[i].Image);
-                    glyphs[i].Image = default;
-                }
-                RL.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-            }
-        }
-        else
-        {
-            f = RL.LoadFontFromMemory(".ttf", data, BaseSize, codepoints, codepoints.Length);
-            if (f.Glyphs == null || f.Texture.Id == 0)
+            var glyphs = RL.LoadFontData(d, data.Length, BaseSize, cps, codepoints.Length, FontType.Sdf);
+            if (glyphs == null)
             {
                 Debug.LogError($"[RaylibHost] ERROR: Fuente no válida: {path}");
                 return null;
             }
 
-            RL.GenTextureMipmaps(&f.Texture);
-            RL.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+            Rectangle* recs = null;
+            var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, 0, 1);
+            // Drawing needs only the atlas and the rectangles: free each glyph's own bitmap
+            // (about 1.5 MB a font). UnloadFont frees what is left, and a null bitmap safely.
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                RL.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
+
+            return new Prepared { Path = path, Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = codepoints.Length };
+        }
+    }
+
+    /// <summary>Uploads a prepared atlas; on the window's thread.</summary>
+    public static FontAtlas Finish(Prepared prepared)
+    {
+        Font f = default;
+        f.BaseSize = BaseSize;
+        f.GlyphCount = prepared.Count;
+        f.GlyphPadding = 0;
+        f.Glyphs = prepared.Glyphs;
+        f.Recs = prepared.Recs;
+        f.Texture = UploadDistances(prepared.Atlas);
+        RL.UnloadImage(prepared.Atlas);
+        RL.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        return new FontAtlas(f, sdf: true);
+    }
+
+    /// <summary>Loads a font file now, on the window's thread; null (and logged) when it is unusable.</summary>
+    public static FontAtlas? Load(string path, bool sdf)
+    {
+        if (sdf) return PrepareSdf(path) is { } prepared ? Finish(prepared) : null;
+
+        var data = ReadChecked(path);
+        if (data is null) return null;
+        var codepoints = GlyphSet.ToArray();
+        var f = RL.LoadFontFromMemory(".ttf", data, BaseSize, codepoints, codepoints.Length);
+        if (f.Glyphs == null || f.Texture.Id == 0)
+        {
+            Debug.LogError($"[RaylibHost] ERROR: Fuente no válida: {path}");
+            return null;
         }
 
-        return new FontAtlas(f, sdf);
+        RL.GenTextureMipmaps(&f.Texture);
+        RL.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+        return new FontAtlas(f, sdf: false);
     }
 
     // raylib builds the atlas as grey + alpha with the distance in alpha; one channel is enough

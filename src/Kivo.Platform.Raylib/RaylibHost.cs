@@ -102,100 +102,114 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Runs until the window is closed (or the frame count is reached); returns the exit code.</summary>
     public int Run()
     {
-        var frameSeconds = 1.0 / Math.Max(1, options.FramesPerSecond);
-        // A counted run is a smoke test: give every frame the same game time, so frame N always
-        // shows the same moment however slow the machine draws.
-        var fixedStep = options.Frames is not null;
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed.TotalSeconds;
-        var next = last;
-        var frame = 0;
-        bool focused = RL.IsWindowFocused();
-        var minimized = false;
-        var lastInput = last;
-        var lastDraw = last;
-        var trimArmed = true;
-        void ArmTrim(string _) => trimArmed = true;
+        fonts.Prefetch();
+        var loop = new LoopState(options.FramesPerSecond);
+        void ArmTrim(string _) => loop.TrimArmed = true;
         Engine.Scenes.SceneLoaded.AddListener(ArmTrim);
         try
         {
-            return Loop();
+            while (!RL.WindowShouldClose())
+            {
+                if (Step(loop) is int exitCode) return exitCode;
+                WaitForNextFrame(loop);
+            }
+
+            return 0;
         }
         finally
         {
             Engine.Scenes.SceneLoaded.RemoveListener(ArmTrim);
         }
+    }
 
-        int Loop()
+    private sealed class LoopState(int framesPerSecond)
+    {
+        public readonly Stopwatch Clock = Stopwatch.StartNew();
+        public readonly double FrameSeconds = 1.0 / Math.Max(1, framesPerSecond);
+        public double Last, Next, LastInput, LastDraw;
+        public int Frame;
+        public bool Focused = RL.IsWindowFocused();
+        public bool Minimized;
+        public bool TrimArmed = true;
+
+        public double Now => Clock.Elapsed.TotalSeconds;
+    }
+
+    // One frame: window changes, the engine's frame (drawn only when something changed), input.
+    // Returns the exit code when a counted run has finished.
+    private int? Step(LoopState loop)
+    {
+        var now = loop.Now;
+        // A counted run is a smoke test: every frame gets the same game time, so frame N always
+        // shows the same moment however slowly the machine draws.
+        var dt = options.Frames is null ? now - loop.Last : loop.FrameSeconds;
+        loop.Last = now;
+        loop.Frame++;
+
+        if (RL.IsWindowResized())
         {
-        while (!RL.WindowShouldClose())
-        {
-            var now = clock.Elapsed.TotalSeconds;
-            var dt = fixedStep ? frameSeconds : now - last;
-            last = now;
-            frame++;
-
-            if (RL.IsWindowResized())
-            {
-                Engine.Canvas.SetWindowSize(RL.GetScreenWidth(), RL.GetScreenHeight());
-                Engine.MarkDirty();
-            }
-
-            // After being uncovered or restored the window needs its picture again.
-            bool nowFocused = RL.IsWindowFocused();
-            bool nowMinimized = RL.IsWindowMinimized();
-            if (nowFocused != focused || (minimized && !nowMinimized)) Engine.MarkDirty();
-            focused = nowFocused;
-            minimized = nowMinimized;
-
-            var lastFrame = options.Frames is int n && frame >= n;
-            if (lastFrame && options.ScreenshotPath is not null)
-            {
-                renderer.CapturePath = options.ScreenshotPath;
-                Engine.MarkDirty();
-            }
-
-            var drawn = RunFrame(dt);
-            if (!drawn) RL.PollInputEvents();
-            if (input.Collect() || input.Holding) lastInput = clock.Elapsed.TotalSeconds;
-            if (drawn) lastDraw = now;
-
-            if (lastFrame)
-            {
-                if (options.ScreenshotPath is null) return 0;
-                return renderer.CaptureSucceeded ? 0 : 1;
-            }
-
-            next += frameSeconds;
-            now = clock.Elapsed.TotalSeconds;
-            if (next < now) next = now; // a slow frame: no catching up
-            if (trimArmed && now - lastDraw > TrimAfterQuietSeconds && now - lastInput > TrimAfterQuietSeconds)
-            {
-                trimArmed = false;
-                MemoryTrim.Run();
-            }
-
-            textures.FreeUnused();
-
-            if (now - lastInput > ActiveInputSeconds)
-            {
-                // Idle: one sleep until the next frame, which polls.
-                Sleep(next - now);
-                continue;
-            }
-
-            while (now < next)
-            {
-                Sleep(Math.Min(InputSampleSeconds, next - now));
-                RL.PollInputEvents();
-                if (input.Collect() || input.Holding) lastInput = clock.Elapsed.TotalSeconds;
-                if (RL.WindowShouldClose()) break;
-                now = clock.Elapsed.TotalSeconds;
-            }
+            Engine.Canvas.SetWindowSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+            Engine.MarkDirty();
         }
 
-        return 0;
+        // After being uncovered or restored the window needs its picture again.
+        bool focused = RL.IsWindowFocused();
+        bool minimized = RL.IsWindowMinimized();
+        if (focused != loop.Focused || (loop.Minimized && !minimized)) Engine.MarkDirty();
+        loop.Focused = focused;
+        loop.Minimized = minimized;
+
+        var lastFrame = options.Frames is int n && loop.Frame >= n;
+        if (lastFrame && options.ScreenshotPath is not null)
+        {
+            renderer.CapturePath = options.ScreenshotPath;
+            Engine.MarkDirty();
         }
+
+        var drawn = RunFrame(dt);
+        if (!drawn) RL.PollInputEvents(); // EndDrawing polls when the frame was drawn
+        CollectInput(loop);
+        if (drawn) loop.LastDraw = now;
+
+        if (!lastFrame) return null;
+        return options.ScreenshotPath is null || renderer.CaptureSucceeded ? 0 : 1;
+    }
+
+    private void WaitForNextFrame(LoopState loop)
+    {
+        loop.Next += loop.FrameSeconds;
+        var now = loop.Now;
+        if (loop.Next < now) loop.Next = now; // after a slow frame: no catching up
+
+        if (loop.TrimArmed && now - loop.LastDraw > TrimAfterQuietSeconds && now - loop.LastInput > TrimAfterQuietSeconds)
+        {
+            loop.TrimArmed = false;
+            MemoryTrim.Run();
+        }
+
+        textures.FreeUnused();
+        fonts.FinishReady();
+
+        if (now - loop.LastInput > ActiveInputSeconds)
+        {
+            // Idle: one sleep; the next frame polls.
+            Sleep(loop.Next - now);
+            return;
+        }
+
+        while (now < loop.Next)
+        {
+            Sleep(Math.Min(InputSampleSeconds, loop.Next - now));
+            RL.PollInputEvents();
+            CollectInput(loop);
+            if (RL.WindowShouldClose()) return;
+            now = loop.Now;
+        }
+    }
+
+    private void CollectInput(LoopState loop)
+    {
+        if (input.Collect() || input.Holding) loop.LastInput = loop.Now;
     }
 
     // Whole milliseconds, rounded up: Sleep(0) would spin until the deadline.
