@@ -108,7 +108,8 @@ public sealed class RaylibHost : IDisposable
         Engine.Scenes.SceneLoaded.AddListener(ArmTrim);
         try
         {
-            while (!RL.WindowShouldClose())
+            // The window's close button, or the game asking to quit.
+            while (!RL.WindowShouldClose() && !Engine.QuitRequested)
             {
                 if (Step(loop) is int exitCode) return exitCode;
                 WaitForNextFrame(loop);
@@ -202,7 +203,7 @@ public sealed class RaylibHost : IDisposable
             Sleep(Math.Min(InputSampleSeconds, loop.Next - now));
             RL.PollInputEvents();
             CollectInput(loop);
-            if (RL.WindowShouldClose()) return;
+            if (RL.WindowShouldClose() || Engine.QuitRequested) return;
             now = loop.Now;
         }
     }
