@@ -44,12 +44,32 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// </summary>
     public sealed class Prepared
     {
-        internal GlyphInfo* Glyphs;
+        internal GlyphInfo* Glyphs_;
         internal Rectangle* Recs;
         internal Raylib_cs.Image Atlas;
         internal int Count;
 
         public required string Path { get; init; }
+
+        /// <summary>Each glyph's code point, advance and atlas rectangle (checks and tests).</summary>
+        internal (int Codepoint, float Advance, Rectangle Rect)[] Glyphs()
+        {
+            var table = new (int, float, Rectangle)[Count];
+            for (var i = 0; i < Count; i++) table[i] = (Glyphs_[i].Value, Glyphs_[i].AdvanceX, Recs[i]);
+            return table;
+        }
+
+        /// <summary>Frees a prepared atlas that will not be uploaded.</summary>
+        internal void Discard()
+        {
+            RL.UnloadImage(Atlas);
+            RL.UnloadFontData(Glyphs_, Count);
+            RL.MemFree(Recs);
+            Atlas = default;
+            Glyphs_ = null;
+            Recs = null;
+            Count = 0;
+        }
     }
 
     /// <summary>Reads and checks the file; null (and a log line) when it cannot be read or parsed.</summary>
@@ -109,7 +129,7 @@ internal sealed unsafe class FontAtlas : IDisposable
                 glyphs[i].Image = default;
             }
 
-            return new Prepared { Path = path, Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = codepoints.Length };
+            return new Prepared { Path = path, Glyphs_ = glyphs, Recs = recs, Atlas = atlas, Count = codepoints.Length };
         }
     }
 
@@ -120,7 +140,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         f.BaseSize = BaseSize;
         f.GlyphCount = prepared.Count;
         f.GlyphPadding = 0;
-        f.Glyphs = prepared.Glyphs;
+        f.Glyphs = prepared.Glyphs_;
         f.Recs = prepared.Recs;
         f.Texture = UploadDistances(prepared.Atlas);
         RL.UnloadImage(prepared.Atlas);

@@ -126,6 +126,12 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
 
     public void Dispose()
     {
+        foreach (var task in pending.Values)
+        {
+            if (task.IsCompletedSuccessfully) task.Result?.Discard();
+        }
+
+        pending.Clear();
         foreach (var atlas in byPath.Values) atlas?.Dispose();
         byPath.Clear();
         loaded.Clear();
