@@ -22,8 +22,8 @@ public sealed record RaylibHostOptions
 /// <summary>
 /// The real window: opens it, drives the platform's <see cref="Engine"/> at up to 60 frames a
 /// second, feeds it mouse, wheel, keyboard and typed text, and draws only the frames in which
-/// something changed. Between frames it sleeps, waking every few milliseconds to sample input so a
-/// short click is not lost; an idle window costs almost no CPU.
+/// something changed. Between frames it sleeps; while the mouse or keyboard is in use it wakes every
+/// few milliseconds to sample input so a short click is not lost. An idle window costs almost no CPU.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -76,7 +76,6 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     public static RaylibHost? Open(Engine engine, RaylibHostOptions options, out string? error)
     {
-        error = null;
         error = DisplayCheck.Probe();
         if (error is not null) return null;
 
