@@ -17,6 +17,9 @@ public sealed record RaylibHostOptions
 
     /// <summary>PNG written from the last of <see cref="Frames"/>.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>PNG shown as the window's icon (task bar, window list); none when null or missing.</summary>
+    public string? IconPath { get; init; }
 }
 
 /// <summary>
@@ -92,7 +95,18 @@ public sealed class RaylibHost : IDisposable
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(480, 360);
         RL.SetTargetFPS(0);
+        SetIcon(options.IconPath);
         return new RaylibHost(engine, options);
+    }
+
+    private static void SetIcon(string? path)
+    {
+        if (path is null || !File.Exists(path)) return;
+        var icon = RL.LoadImage(path);
+        if (!RL.IsImageValid(icon)) return;
+        RL.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8); // the only format window icons take
+        RL.SetWindowIcon(icon);
+        RL.UnloadImage(icon);
     }
 
     /// <summary>Loads every registered font now rather than on first use.</summary>
