@@ -1,20 +1,39 @@
 // Fails (exit 1) when a PNG screenshot is blank: a single colour, or one colour covering almost
-// everything. Run as a file-based app: dotnet run .ci/PngCheck.cs -- FILE...
+// everything; with --distinct also when two consecutive pictures are (nearly) the same, i.e. the
+// screen did not move on. Run as a file-based app: dotnet run .ci/PngCheck.cs -- [--distinct] FILE...
 using System.Buffers.Binary;
 using System.IO.Compression;
 
+var distinct = args.Length > 0 && args[0] == "--distinct";
+var files = distinct ? args[1..] : args;
 var failed = false;
-foreach (var file in args)
+uint[]? previous = null;
+string? previousFile = null;
+foreach (var file in files)
 {
     try
     {
         var (width, height, pixels) = Decode(File.ReadAllBytes(file));
+        if (distinct && previous is not null)
+        {
+            var changed = previous.Length != pixels.Length ? pixels.Length : previous.Zip(pixels).Count(p => p.First != p.Second);
+            var share = (double)changed / pixels.Length;
+            Console.WriteLine($"{previousFile} -> {file}: {share:P1} of the pixels changed");
+            if (share < 0.01)
+            {
+                Console.Error.WriteLine($"{file}: the screen did not change after {previousFile}");
+                failed = true;
+            }
+        }
+
+        previous = pixels;
+        previousFile = file;
         var counts = new Dictionary<uint, int>();
         foreach (var p in pixels) counts[p] = counts.GetValueOrDefault(p) + 1;
         var top = counts.Values.Max();
-        var share = (double)top / pixels.Length;
-        Console.WriteLine($"{file}: {width}x{height}, {counts.Count} colours, the commonest covers {share:P1}");
-        if (counts.Count < 2 || share > 0.995)
+        var common = (double)top / pixels.Length;
+        Console.WriteLine($"{file}: {width}x{height}, {counts.Count} colours, the commonest covers {common:P1}");
+        if (counts.Count < 2 || common > 0.995)
         {
             Console.Error.WriteLine($"{file}: the picture is blank");
             failed = true;
@@ -27,7 +46,7 @@ foreach (var file in args)
     }
 }
 
-return failed || args.Length == 0 ? 1 : 0;
+return failed || files.Length == 0 ? 1 : 0;
 
 // 8-bit RGB/RGBA/grey non-interlaced PNGs, which is what raylib writes.
 static (int Width, int Height, uint[] Pixels) Decode(byte[] png)

@@ -19,9 +19,9 @@ public static class DesktopApp
     public static int Run(CommandLine commandLine)
     {
         // Before anything is created on disk: without a display there is nothing to do.
-        if (!DisplayCheck.HasDisplay())
+        if (DisplayCheck.Probe() is { } noWindow)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine(noWindow);
             return ExitCodes.NoDisplay;
         }
 
@@ -42,7 +42,13 @@ public static class DesktopApp
         context.Set(AppConfig.Load(dataDir));
 
         var engine = new Engine(context);
-        var options = new RaylibHostOptions { Frames = commandLine.Frames, ScreenshotPath = commandLine.ScreenshotPath };
+        var content = Path.Combine(AppContext.BaseDirectory, "content");
+        var options = new RaylibHostOptions
+        {
+            Frames = commandLine.Frames,
+            ScreenshotPath = commandLine.ScreenshotPath,
+            IconPath = Path.Combine(content, "images", "icons", "slot-suma.png"),
+        };
         using var host = RaylibHost.Open(engine, options, out var error);
         if (host is null)
         {
@@ -50,7 +56,7 @@ public static class DesktopApp
             return ExitCodes.NoDisplay;
         }
 
-        DesktopFonts.Register(engine.Fonts, Path.Combine(AppContext.BaseDirectory, "content"));
+        DesktopFonts.Register(engine.Fonts, content);
         try
         {
             StartGame(engine);

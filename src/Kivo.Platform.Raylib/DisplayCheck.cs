@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Kivo.Platform.Raylib;
 
 /// <summary>Whether a window can be opened at all, decided before touching the native library.</summary>
@@ -7,6 +9,10 @@ public static class DisplayCheck
         "Kivo Matemáticas: no display found (DISPLAY and WAYLAND_DISPLAY are not set). " +
         "The game needs a graphical session; on a machine without one run it under a virtual " +
         "display, e.g. xvfb-run -a dotnet run --project src/Kivo.Matematicas.Desktop (packages xvfb and xauth).";
+
+    public const string NoOpenGlMessage =
+        "Kivo Matemáticas: OpenGL is not installed (libGL.so.1 not found). " +
+        "Install Mesa's OpenGL drivers (on Debian: libgl1 libgl1-mesa-dri) and try again.";
 
     public const string WindowFailedMessage =
         "Kivo Matemáticas: the window could not be opened (no usable display or OpenGL 3.3 driver). " +
@@ -18,5 +24,59 @@ public static class DisplayCheck
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
         environment ??= Environment.GetEnvironmentVariable;
         return !string.IsNullOrWhiteSpace(environment("DISPLAY")) || !string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY"));
+    }
+
+    /// <summary>
+    /// Checks, before raylib is asked for a window, that the display named in the environment can
+    /// be reached and that OpenGL is installed: raylib does not survive a failed window creation.
+    /// Returns the message for standard error, or null when a window can be tried.
+    /// </summary>
+    public static string? Probe(Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        if (!HasDisplay(environment)) return NoDisplayMessage;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+
+        var x11 = environment("DISPLAY");
+        var wayland = environment("WAYLAND_DISPLAY");
+        var reachable = (!string.IsNullOrWhiteSpace(x11) && CanOpenX11Display()) ||
+                        (!string.IsNullOrWhiteSpace(wayland) && WaylandSocketExists(wayland, environment("XDG_RUNTIME_DIR")));
+        if (!reachable)
+        {
+            return $"Kivo Matemáticas: the display \"{(string.IsNullOrWhiteSpace(x11) ? wayland : x11)}\" cannot be opened. " +
+                   "Check that the graphical session is running (or start one with xvfb-run -a).";
+        }
+
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)) return NoOpenGlMessage;
+        NativeLibrary.Free(gl);
+        return null;
+    }
+
+    private static bool CanOpenX11Display()
+    {
+        // Without Xlib here GLFW cannot use X11 either; let it report.
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var lib)) return true;
+        try
+        {
+            if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) ||
+                !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close)) return true;
+            unsafe
+            {
+                var display = ((delegate* unmanaged<nint, nint>)open)(0);
+                if (display == 0) return false;
+                ((delegate* unmanaged<nint, int>)close)(display);
+                return true;
+            }
+        }
+        finally
+        {
+            NativeLibrary.Free(lib);
+        }
+    }
+
+    internal static bool WaylandSocketExists(string display, string? runtimeDir)
+    {
+        var path = Path.IsPathRooted(display) ? display : string.IsNullOrEmpty(runtimeDir) ? null : Path.Combine(runtimeDir, display);
+        return path is not null && File.Exists(path);
     }
 }

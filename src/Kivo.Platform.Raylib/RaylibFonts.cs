@@ -18,6 +18,7 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
     private readonly Shaders shaders;
     private readonly Dictionary<string, FontAtlas?> loaded = new(StringComparer.Ordinal);
     private readonly Dictionary<string, FontAtlas?> byPath = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<FontAtlas.Prepared?>> pending = new(StringComparer.Ordinal);
     private bool warnedDefault;
 
     public RaylibFonts(FontRegistry registry, Shaders shaders)
@@ -55,7 +56,36 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
     /// <summary>Loads every registered font now (the first screen then draws without a hitch).</summary>
     public void Preload()
     {
+        Prefetch();
         foreach (var font in registry.All) Get(font.Key);
+    }
+
+    /// <summary>
+    /// Starts rendering the atlases of every registered font on worker threads, so a font is
+    /// ready (or nearly) when a screen first draws with it instead of stalling that frame.
+    /// </summary>
+    public void Prefetch()
+    {
+        if (!shaders.SdfReady) return;
+        foreach (var font in registry.All)
+        {
+            var path = font.FilePath;
+            if (byPath.ContainsKey(path) || pending.ContainsKey(path)) continue;
+            pending[path] = Task.Run(() => FontAtlas.PrepareSdf(path));
+        }
+    }
+
+    /// <summary>Uploads the atlases that workers have finished (small and quick); on the window's thread.</summary>
+    public void FinishReady()
+    {
+        if (pending.Count == 0) return;
+        foreach (var (path, task) in pending.ToArray())
+        {
+            if (!task.IsCompleted) continue;
+            pending.Remove(path);
+            var prepared = task.GetAwaiter().GetResult();
+            byPath[path] = prepared is null ? null : FontAtlas.Finish(prepared);
+        }
     }
 
     private FontAtlas? Get(string key)
@@ -77,7 +107,16 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
         // Several keys may name one file (and unknown keys fall back to the default): one atlas each file.
         if (!byPath.TryGetValue(asset.FilePath, out atlas))
         {
-            atlas = FontAtlas.Load(asset.FilePath, shaders.SdfReady);
+            if (pending.Remove(asset.FilePath, out var preparing))
+            {
+                var prepared = preparing.GetAwaiter().GetResult();
+                atlas = prepared is null ? null : FontAtlas.Finish(prepared);
+            }
+            else
+            {
+                atlas = FontAtlas.Load(asset.FilePath, shaders.SdfReady);
+            }
+
             byPath[asset.FilePath] = atlas;
         }
 
@@ -87,6 +126,12 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
 
     public void Dispose()
     {
+        foreach (var task in pending.Values)
+        {
+            if (task.IsCompletedSuccessfully) task.Result?.Discard();
+        }
+
+        pending.Clear();
         foreach (var atlas in byPath.Values) atlas?.Dispose();
         byPath.Clear();
         loaded.Clear();

@@ -17,13 +17,16 @@ public sealed record RaylibHostOptions
 
     /// <summary>PNG written from the last of <see cref="Frames"/>.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>PNG shown as the window's icon (task bar, window list); none when null or missing.</summary>
+    public string? IconPath { get; init; }
 }
 
 /// <summary>
 /// The real window: opens it, drives the platform's <see cref="Engine"/> at up to 60 frames a
 /// second, feeds it mouse, wheel, keyboard and typed text, and draws only the frames in which
-/// something changed. Between frames it sleeps, waking every few milliseconds to sample input so a
-/// short click is not lost; an idle window costs almost no CPU.
+/// something changed. Between frames it sleeps; while the mouse or keyboard is in use it wakes every
+/// few milliseconds to sample input so a short click is not lost. An idle window costs almost no CPU.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -32,6 +35,9 @@ public sealed class RaylibHost : IDisposable
     // an idle window wakes once a frame.
     private const double InputSampleSeconds = 0.004;
     private const double ActiveInputSeconds = 1.0;
+
+    // Quiet time after a screen appears before the memory its loading used is handed back.
+    private const double TrimAfterQuietSeconds = 2.0;
 
     private readonly RaylibHostOptions options;
     private readonly Shaders shaders;
@@ -73,12 +79,8 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     public static RaylibHost? Open(Engine engine, RaylibHostOptions options, out string? error)
     {
-        error = null;
-        if (!DisplayCheck.HasDisplay())
-        {
-            error = DisplayCheck.NoDisplayMessage;
-            return null;
-        }
+        error = DisplayCheck.Probe();
+        if (error is not null) return null;
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -93,7 +95,18 @@ public sealed class RaylibHost : IDisposable
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(480, 360);
         RL.SetTargetFPS(0);
+        SetIcon(options.IconPath);
         return new RaylibHost(engine, options);
+    }
+
+    private static void SetIcon(string? path)
+    {
+        if (path is null || !File.Exists(path)) return;
+        var icon = RL.LoadImage(path);
+        if (!RL.IsImageValid(icon)) return;
+        RL.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8); // the only format window icons take
+        RL.SetWindowIcon(icon);
+        RL.UnloadImage(icon);
     }
 
     /// <summary>Loads every registered font now rather than on first use.</summary>
@@ -102,76 +115,115 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Runs until the window is closed (or the frame count is reached); returns the exit code.</summary>
     public int Run()
     {
-        var frameSeconds = 1.0 / Math.Max(1, options.FramesPerSecond);
-        // A counted run is a smoke test: give every frame the same game time, so frame N always
-        // shows the same moment however slow the machine draws.
-        var fixedStep = options.Frames is not null;
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed.TotalSeconds;
-        var next = last;
-        var frame = 0;
-        bool focused = RL.IsWindowFocused();
-        var minimized = false;
-        var lastInput = last;
-
-        while (!RL.WindowShouldClose())
+        fonts.Prefetch();
+        var loop = new LoopState(options.FramesPerSecond);
+        void ArmTrim(string _) => loop.TrimArmed = true;
+        Engine.Scenes.SceneLoaded.AddListener(ArmTrim);
+        try
         {
-            var now = clock.Elapsed.TotalSeconds;
-            var dt = fixedStep ? frameSeconds : now - last;
-            last = now;
-            frame++;
-
-            if (RL.IsWindowResized())
+            // The window's close button, or the game asking to quit.
+            while (!RL.WindowShouldClose() && !Engine.QuitRequested)
             {
-                Engine.Canvas.SetWindowSize(RL.GetScreenWidth(), RL.GetScreenHeight());
-                Engine.MarkDirty();
+                if (Step(loop) is int exitCode) return exitCode;
+                WaitForNextFrame(loop);
             }
 
-            // After being uncovered or restored the window needs its picture again.
-            bool nowFocused = RL.IsWindowFocused();
-            bool nowMinimized = RL.IsWindowMinimized();
-            if (nowFocused != focused || (minimized && !nowMinimized)) Engine.MarkDirty();
-            focused = nowFocused;
-            minimized = nowMinimized;
+            return 0;
+        }
+        finally
+        {
+            Engine.Scenes.SceneLoaded.RemoveListener(ArmTrim);
+        }
+    }
 
-            var lastFrame = options.Frames is int n && frame >= n;
-            if (lastFrame && options.ScreenshotPath is not null)
-            {
-                renderer.CapturePath = options.ScreenshotPath;
-                Engine.MarkDirty();
-            }
+    private sealed class LoopState(int framesPerSecond)
+    {
+        public readonly Stopwatch Clock = Stopwatch.StartNew();
+        public readonly double FrameSeconds = 1.0 / Math.Max(1, framesPerSecond);
+        public double Last, Next, LastInput, LastDraw;
+        public int Frame;
+        public bool Focused = RL.IsWindowFocused();
+        public bool Minimized;
+        public bool TrimArmed = true;
 
-            var drawn = RunFrame(dt);
-            if (!drawn) RL.PollInputEvents();
-            if (input.Collect() || input.Holding) lastInput = clock.Elapsed.TotalSeconds;
+        public double Now => Clock.Elapsed.TotalSeconds;
+    }
 
-            if (lastFrame)
-            {
-                if (options.ScreenshotPath is null) return 0;
-                return renderer.CaptureSucceeded ? 0 : 1;
-            }
+    // One frame: window changes, the engine's frame (drawn only when something changed), input.
+    // Returns the exit code when a counted run has finished.
+    private int? Step(LoopState loop)
+    {
+        var now = loop.Now;
+        // A counted run is a smoke test: every frame gets the same game time, so frame N always
+        // shows the same moment however slowly the machine draws.
+        var dt = options.Frames is null ? now - loop.Last : loop.FrameSeconds;
+        loop.Last = now;
+        loop.Frame++;
 
-            next += frameSeconds;
-            now = clock.Elapsed.TotalSeconds;
-            if (next < now) next = now; // a slow frame: no catching up
-            if (now - lastInput > ActiveInputSeconds)
-            {
-                // Idle: one sleep until the next frame, which polls.
-                Sleep(next - now);
-                continue;
-            }
-
-            while (now < next)
-            {
-                Sleep(Math.Min(InputSampleSeconds, next - now));
-                RL.PollInputEvents();
-                if (input.Collect() || input.Holding) lastInput = clock.Elapsed.TotalSeconds;
-                if (RL.WindowShouldClose()) break;
-                now = clock.Elapsed.TotalSeconds;
-            }
+        if (RL.IsWindowResized())
+        {
+            Engine.Canvas.SetWindowSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+            Engine.MarkDirty();
         }
 
-        return 0;
+        // After being uncovered or restored the window needs its picture again.
+        bool focused = RL.IsWindowFocused();
+        bool minimized = RL.IsWindowMinimized();
+        if (focused != loop.Focused || (loop.Minimized && !minimized)) Engine.MarkDirty();
+        loop.Focused = focused;
+        loop.Minimized = minimized;
+
+        var lastFrame = options.Frames is int n && loop.Frame >= n;
+        if (lastFrame && options.ScreenshotPath is not null)
+        {
+            renderer.CapturePath = options.ScreenshotPath;
+            Engine.MarkDirty();
+        }
+
+        var drawn = RunFrame(dt);
+        if (!drawn) RL.PollInputEvents(); // EndDrawing polls when the frame was drawn
+        CollectInput(loop);
+        if (drawn) loop.LastDraw = now;
+
+        if (!lastFrame) return null;
+        return options.ScreenshotPath is null || renderer.CaptureSucceeded ? 0 : 1;
+    }
+
+    private void WaitForNextFrame(LoopState loop)
+    {
+        loop.Next += loop.FrameSeconds;
+        var now = loop.Now;
+        if (loop.Next < now) loop.Next = now; // after a slow frame: no catching up
+
+        if (loop.TrimArmed && now - loop.LastDraw > TrimAfterQuietSeconds && now - loop.LastInput > TrimAfterQuietSeconds)
+        {
+            loop.TrimArmed = false;
+            MemoryTrim.Run();
+        }
+
+        textures.FreeUnused();
+        fonts.FinishReady();
+
+        if (now - loop.LastInput > ActiveInputSeconds)
+        {
+            // Idle: one sleep; the next frame polls.
+            Sleep(loop.Next - now);
+            return;
+        }
+
+        while (now < loop.Next)
+        {
+            Sleep(Math.Min(InputSampleSeconds, loop.Next - now));
+            RL.PollInputEvents();
+            CollectInput(loop);
+            if (RL.WindowShouldClose() || Engine.QuitRequested) return;
+            now = loop.Now;
+        }
+    }
+
+    private void CollectInput(LoopState loop)
+    {
+        if (input.Collect() || input.Holding) loop.LastInput = loop.Now;
     }
 
     // Whole milliseconds, rounded up: Sleep(0) would spin until the deadline.

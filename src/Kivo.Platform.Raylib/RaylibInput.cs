@@ -74,23 +74,26 @@ internal sealed class RaylibInput
             if (!held.Contains(key)) held.Add(key);
         }
 
-        for (var i = held.Count - 1; i >= 0; i--)
+        foreach (var key in held)
         {
-            var key = held[i];
-            var k = (KeyboardKey)(int)key;
-            if (RL.IsKeyPressedRepeat(k)) state.PushKeyRepeat(key);
-            if (RL.IsKeyUp(k))
-            {
-                state.PushKeyUp(key);
-                held.RemoveAt(i);
-                any = true;
-            }
+            if (RL.IsKeyPressedRepeat((KeyboardKey)(int)key)) state.PushKeyRepeat(key);
         }
 
+        // raylib queues keys and characters apart; within one poll, a character comes after the
+        // key that typed it went down and before it comes up.
         int cp;
         while ((cp = RL.GetCharPressed()) != 0)
         {
             state.PushChar(cp);
+            any = true;
+        }
+
+        for (var i = held.Count - 1; i >= 0; i--)
+        {
+            var key = held[i];
+            if (!RL.IsKeyUp((KeyboardKey)(int)key)) continue;
+            state.PushKeyUp(key);
+            held.RemoveAt(i);
             any = true;
         }
 

@@ -106,18 +106,28 @@ internal sealed class RaylibRenderer : IRenderer
         var n = (fan.Length - 2) * 3;
         Span<PolygonVertex> buffer = n <= 192 ? stackalloc PolygonVertex[n] : new PolygonVertex[n];
         var count = PolygonTriangulation.FanToTriangles(fan, buffer);
+        // raylib's batch draws quads: each triangle goes in as a quad with its last corner twice
+        // (as raylib's own textured triangles do). Starting a triangle-mode batch entry instead
+        // would drop the texture just set.
         Rlgl.SetTexture(id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < count; i += 3)
         {
-            var v = buffer[i];
-            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-            Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+            Vertex(buffer[i]);
+            Vertex(buffer[i + 1]);
+            Vertex(buffer[i + 2]);
+            Vertex(buffer[i + 2]);
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(PolygonVertex v)
+    {
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
     }
 
     public void DrawText(string fontKey, float pixelSize, string text, Vector2 position, Color color)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -14,16 +15,26 @@ namespace Kivo.Platform.Raylib;
 /// </summary>
 internal sealed class RaylibTextures : IDisposable
 {
-    private sealed class Handle(Texture2D? gpu, float scale)
+    // Lives only in Texture.BackendHandle: once the game drops a texture (its asset released),
+    // the handle's finalizer sends the GPU copy to the main thread to be freed.
+    private sealed class Handle(Texture2D? gpu, float scale, ConcurrentQueue<uint> unused)
     {
         public Texture2D? Gpu { get; } = gpu;
         public float Scale { get; } = scale;
+
+        ~Handle()
+        {
+            if (Gpu is { } g) unused.Enqueue(g.Id);
+        }
     }
 
     private readonly Func<float> canvasScale;
     private readonly Dictionary<uint, Texture2D> owned = new();
+    private readonly ConcurrentQueue<uint> unused = new();
 
     public RaylibTextures(Func<float> canvasScale) => this.canvasScale = canvasScale;
+
+    public int Count => owned.Count;
 
     /// <summary>Texels of the GPU copy per texel of the platform's texture (for source rectangles).</summary>
     public static float SourceScale(Texture texture, Texture2D gpu) => texture.Width > 0 ? (float)gpu.Width / texture.Width : 1f;
@@ -38,15 +49,29 @@ internal sealed class RaylibTextures : IDisposable
         }
 
         var gpu = Load(texture, wanted);
-        texture.BackendHandle = new Handle(gpu, wanted);
+        texture.BackendHandle = new Handle(gpu, wanted, unused);
         return gpu;
     }
 
     /// <summary>Frees one texture's GPU copy (it is made again if drawn later).</summary>
     public void Release(Texture texture)
     {
-        if (texture.BackendHandle is Handle { Gpu: { } gpu } && owned.Remove(gpu.Id)) RL.UnloadTexture(gpu);
+        if (texture.BackendHandle is Handle h)
+        {
+            GC.SuppressFinalize(h);
+            if (h.Gpu is { } gpu && owned.Remove(gpu.Id)) RL.UnloadTexture(gpu);
+        }
+
         texture.BackendHandle = null;
+    }
+
+    /// <summary>Frees the GPU copies of textures the game no longer holds; call on the window's thread.</summary>
+    public void FreeUnused()
+    {
+        while (unused.TryDequeue(out var id))
+        {
+            if (owned.Remove(id, out var gpu)) RL.UnloadTexture(gpu);
+        }
     }
 
     private Texture2D? Load(Texture texture, float scale)

@@ -9,7 +9,7 @@ namespace Kivo.Platform.Raylib;
 /// </summary>
 internal sealed unsafe class Shaders : IDisposable
 {
-    // Distance fields are stored in alpha; the edge sits at 0.5. The smoothing width follows the
+    // Distance fields are stored in the red channel of a one-channel atlas; the edge sits at 0.5. The smoothing width follows the
     // screen-space derivative, so small and large text both get a one-pixel soft edge.
     private const string SdfText = """
         #version 330
@@ -20,7 +20,7 @@ internal sealed unsafe class Shaders : IDisposable
         out vec4 finalColor;
         void main()
         {
-            float d = texture(texture0, fragTexCoord).a - 0.5;
+            float d = texture(texture0, fragTexCoord).r - 0.5;
             float w = max(length(vec2(dFdx(d), dFdy(d))), 1e-4) * 0.75;
             float a = smoothstep(-w, w, d);
             finalColor = vec4(fragColor.rgb, fragColor.a * colDiffuse.a * a);

@@ -39,6 +39,60 @@ public class GlyphAndFontTests
     }
 
     [Fact]
+    public void Every_shipped_font_renders_a_distance_field_for_every_letter_without_a_window()
+    {
+        // The atlas is made on worker threads; this is that same path, with no display.
+        var log = new CapturingLogHandler();
+        using var _ = HostContext.Use(new HostContext(Path.GetTempPath(), logHandler: log));
+        var fonts = Directory.GetFiles(Path.Combine(RepoRoot(), "content", "fonts"), "*.ttf");
+        var prepared = fonts.AsParallel().Select(FontAtlas.PrepareSdf).ToArray();
+        try
+        {
+            foreach (var font in prepared)
+            {
+                Assert.NotNull(font);
+                var glyphs = font!.Glyphs().ToDictionary(g => g.Codepoint);
+                Assert.Equal(GlyphSet.Codepoints.Count, glyphs.Count);
+                foreach (var c in "aMgÁÉÍÓÚÀÈÒÏÜÑÇáéíóúàèòïüñç·Ŀŀ¿¡×÷€“”0123456789")
+                {
+                    var (_, advance, rect) = glyphs[c];
+                    Assert.True(advance > 0 && rect.Width > 0 && rect.Height > 0, $"{Path.GetFileName(font.Path)}: '{c}' has no glyph");
+                }
+
+                // Capitals with accents reach above plain capitals in the atlas.
+                Assert.True(glyphs['É'].Rect.Height > glyphs['E'].Rect.Height);
+            }
+        }
+        finally
+        {
+            foreach (var font in prepared) font?.Discard();
+        }
+
+        Assert.DoesNotContain(log.Entries, e => e.Type is LogType.Warning or LogType.Error);
+    }
+
+    [Fact]
+    public void An_unreadable_font_file_is_logged_and_gives_no_atlas()
+    {
+        var log = new CapturingLogHandler();
+        var dir = Directory.CreateTempSubdirectory("kivo-font-").FullName;
+        try
+        {
+            using var _ = HostContext.Use(new HostContext(dir, logHandler: log));
+            var bogus = Path.Combine(dir, "bogus.ttf");
+            File.WriteAllText(bogus, "not a font");
+
+            Assert.Null(FontAtlas.PrepareSdf(bogus));
+            Assert.Null(FontAtlas.PrepareSdf(Path.Combine(dir, "missing.ttf")));
+            Assert.Equal(2, log.Entries.Count(e => e.Type == LogType.Error && e.Message.StartsWith("[RaylibHost] ERROR:")));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void A_broken_font_file_is_reported_as_unreadable_not_thrown()
     {
         var real = File.ReadAllBytes(Directory.GetFiles(Path.Combine(RepoRoot(), "content", "fonts"), "*.ttf")[0]);

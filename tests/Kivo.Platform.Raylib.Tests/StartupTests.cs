@@ -50,5 +50,20 @@ public class StartupTests
         Assert.Equal(expected || !OperatingSystem.IsLinux(), DisplayCheck.HasDisplay(k => env.GetValueOrDefault(k)));
     }
 
+    [Fact]
+    public void Without_a_reachable_display_the_probe_explains_instead_of_opening_a_window()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var nothing = new Dictionary<string, string?>();
+        Assert.Equal(DisplayCheck.NoDisplayMessage, DisplayCheck.Probe(k => nothing.GetValueOrDefault(k)));
+
+        var staleWayland = new Dictionary<string, string?>
+        {
+            ["WAYLAND_DISPLAY"] = "wayland-kivo-test-" + Guid.NewGuid().ToString("N"),
+            ["XDG_RUNTIME_DIR"] = Path.GetTempPath(),
+        };
+        Assert.Contains("cannot be opened", DisplayCheck.Probe(k => staleWayland.GetValueOrDefault(k)));
+    }
+
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 }
