@@ -13,9 +13,10 @@ internal sealed class GameWorld : IDisposable
 {
     public HeadlessHost Host { get; }
 
-    public GameWorld(int seed = 11)
+    public GameWorld(int seed = 11, Uri? api = null)
     {
         Host = new HeadlessHost(seed);
+        if (api is not null) Host.Context.Set(new AppConfig { ApiUrl = api.ToString() });
         OperationNumberFormat.Set(new CultureInfo("es-ES").NumberFormat);
         KivoGame.Start(Host.Engine);
         Assert.True(RunUntil(() => Host.Scenes.ActiveSceneName == KivoGame.kSceneHome && SceneIdle()), "Home did not open");

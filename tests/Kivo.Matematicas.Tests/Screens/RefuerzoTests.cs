@@ -1,0 +1,63 @@
+using Kivo.Matematicas.Tests.Server;
+using Kivo.Matematicas.Tests.Session;
+using Kivo_Home;
+using Kivo_Server;
+using Kivo_Storage;
+using Kivo_User;
+using Kivo_Utils;
+
+namespace Kivo.Matematicas.Tests.Screens;
+
+/// <summary>Reinforcement marks for a school-connected student, from the real service on a loopback port.</summary>
+public class RefuerzoTests : IClassFixture<ServiceFixture>
+{
+    private readonly ServiceFixture service;
+
+    public RefuerzoTests(ServiceFixture service) => this.service = service;
+
+    [Fact]
+    public async Task TeacherMarkedSlots_CarryTheMark_OnHomeAndOnTheirSlots()
+    {
+        var code = service.Students("Lucía")[0];
+        var admin = service.Service.Admin();
+        await admin.SetRefuerzoAsync(code, "c1-cal-02", 1, false);
+        await admin.SetRefuerzoAsync(code, "c1-cal-05", 1, false);
+
+        using var w = new GameWorld(api: service.Api);
+        Assert.True(w.RunUntil(() => ServerManager.Instance!.IsOnline()));
+        LogIn(w, code);
+
+        // Home asks when it is created: reload it for the connected student.
+        SceneLoadManager.Instance!.GoToScene(KivoGame.kSceneHome);
+        Assert.True(w.RunUntil(() => w.Host.Engine.FindFirst<Home_SC>() is { } h
+            && h.listButtonsCursoController.Any(b => b.curso == Curso.Primero && b.HasSlotsWithRefuerzo(out _))));
+        Assert.True(w.Host.IsActive("HomeScreen/Cursos/BtnCurso1/IconRefuerzo"));
+        Assert.False(w.Host.IsActive("HomeScreen/Cursos/BtnCurso2/IconRefuerzo"));
+
+        w.Host.Advance(0.6);
+        w.PickCurso(1);
+        w.PickArea("CALCULO");
+        Assert.True(w.RunUntil(() => w.SlotView("c1-cal-02").iconRepaso.ActiveSelf));
+        Assert.True(w.SlotView("c1-cal-05").iconRepaso.ActiveSelf);
+        Assert.False(w.SlotView("c1-cal-01").iconRepaso.ActiveSelf);
+        Assert.False(w.SlotView("c1-cal-02").imgSlotMedal.Node.ActiveSelf);
+        var requests = w.SlotSelection.RefuerzoRequests;
+        w.PickArea("NUMEROS");
+        w.PickArea("CALCULO");
+        Assert.True(w.SlotSelection.RefuerzoRequests > requests + 1);
+    }
+
+    private static void LogIn(GameWorld w, string code)
+    {
+        var server = ServerManager.Instance!;
+        ServerResponseLoginStudent? login = null;
+        server.LoginStudent(code, ServerManager.DeviceId, r => login = r);
+        Assert.True(w.RunUntil(() => login is not null));
+        ServerResponseAllUserData? data = null;
+        server.GetAllUserData(login!.studentId, r => data = r);
+        Assert.True(w.RunUntil(() => data is not null));
+        StorageManager.Instance!.OnStudentLogIn(login.studentId, data!);
+        AppManager.Instance!.ConnectionType = AppConnectionType.CONNECTED_TO_SCHOOL;
+        Assert.True(w.RunUntil(() => UserManager.Instance!.Info.IdAtServer == login.studentId));
+    }
+}
