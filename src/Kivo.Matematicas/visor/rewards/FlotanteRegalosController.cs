@@ -28,6 +28,8 @@ public class FlotanteRegalosController : Behaviour
     public Image imgGlasses = null!;
     public Image imgHat = null!;
     public Node canvas = null!;
+    public Node? btnDisfraz;
+    public Node? btnContinue;
     public Signal eventFlotanteRegaloContinue = new();
     public TSound audioSourceFxPremio = TSound.ACIERTO;
     public AvatarItem_SO? avatarItemInfo;
@@ -79,6 +81,10 @@ public class FlotanteRegalosController : Behaviour
         SetAvatarPart(item.categoriaAvatarItem, texture!);
         txtPrize.Value = Text.ToUpper(LanguageManager.Instance?.GetTranslationForTextDefinition(LocalizedTextsDefinitions.VISOR_PREMIO) ?? "");
         if (txtPrizeName is not null) txtPrizeName.Value = item.GetRegaloName();
+        // Trying the costume on needs the costume screen; without it the button would strand the child.
+        var canTryOn = Engine?.Scenes.IsRegistered(kSceneCostume) == true;
+        btnDisfraz?.SetActive(canTryOn);
+        if (btnContinue is not null) btnContinue.AnchoredPosition = btnContinue.AnchoredPosition with { X = canTryOn ? 260 : 0 };
         canvas.SetActive(true);
         Node.SetAsLastSibling();
         box.LocalScale = Vector2.Zero;
@@ -216,6 +222,8 @@ public class FlotanteRegalosController : Behaviour
         btnContinue.OnClick.AddListener(panel.ClickContinue);
         var btnDisfraz = UiFactory.Button("BtnDisfraz", box, new Vector2(-260, -480), new Vector2(460, 150), Text.ToUpper(T(LocalizedTextsDefinitions.VARIOS_DISFRAZ, "Disfraz")), Color.FromHex("#FFB703"), 60);
         btnDisfraz.OnClick.AddListener(panel.ClickDisfraz);
+        panel.btnDisfraz = btnDisfraz.Node;
+        panel.btnContinue = btnContinue.Node;
         var btnClose = UiFactory.Button("BtnClose", box, new Vector2(520, 520), new Vector2(130, 130), "×", Color.FromHex("#E4572E"), 90);
         btnClose.OnClick.AddListener(panel.ClickClose);
         foreach (var b in new[] { btnContinue, btnDisfraz, btnClose })
