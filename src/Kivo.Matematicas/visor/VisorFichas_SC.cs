@@ -271,6 +271,14 @@ public class VisorFichas_SC : Behaviour
         if (testingMode || AppManager.Instance is { Mode: not AppMode.Standard }) return;
         UIController.DisableDrawTool();
         UIController.GivePrize(regaloInfo);
+        SaveGift(regaloInfo);
+    }
+
+    private bool giftSaved;
+
+    private void SaveGift(Regalo_SO regaloInfo)
+    {
+        giftSaved = true;
         if (regaloInfo is AvatarItem_SO item) StorageManager.Instance?.SaveNewCostume(UserId, item);
     }
 
@@ -302,6 +310,11 @@ public class VisorFichas_SC : Behaviour
 
     protected override void OnDestroy()
     {
+        // Leaving while the last star is still in the air would save a completed slot without its
+        // gift, and replay mode would never offer it again: hand it over now.
+        if (!replayMode && !testingMode && !giftSaved && slotInfo is { listaRegalos.Count: > 0 } slot
+            && numExercisesCompletedWithSuccess >= slot.NumFichasAResolver && AppManager.Instance is null or { Mode: AppMode.Standard })
+            SaveGift(slot.listaRegalos[0]);
         SaveProgress();
         if (AppManager.Instance?.Mode == AppMode.Standard && listAssetsLoaded.Count > 0)
         {

@@ -141,6 +141,19 @@ public class SessionTests
     }
 
     [Fact]
+    public void LeavingWhileTheLastStarFlies_StillHandsOutTheGift()
+    {
+        using var w = new World();
+        w.Open(Slot(stars: 1));
+        w.Ficha.Success();
+        w.Host.Advance(0.3);
+        w.Session.Node.Destroy();
+        w.Host.Step();
+        Assert.Contains("av-c1-03", StorageManager.Instance!.GetAllCostumesIdsAvailablesForUser(w.Game.UserId));
+        Assert.Equal(1, w.Saved()!.numExercisesCompleted);
+    }
+
+    [Fact]
     public void SlotWithoutGift_NothingFollowsTheLastStar()
     {
         using var w = new World();
