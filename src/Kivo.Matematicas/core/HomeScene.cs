@@ -34,6 +34,10 @@ public static class HomeScene
         });
 
         var home = screen.AddComponent<Home_SC>();
+        home.txtVersionApp = new Node("TxtVersionApp", screen).Place(new Vector2(0, -730), new Vector2(400, 50)).AddComponent(new Text
+        {
+            FontKey = "FONT_NUNITO_BOLD", FontSize = 30, Color = new Color(1, 1, 1, 0.8f), Alignment = TextAnchor.MiddleCenter, RaycastTarget = false,
+        });
 
         // School years on offer: those whose content is in the catalogue.
         var catalog = AssetsManager.Instance?.System.Catalog ?? Kivo.Platform.Assets.AssetSystem.Current?.Catalog;

@@ -21,6 +21,7 @@ public class Home_SC : Behaviour
     public const string kMusicKey = "music/home_loop";
 
     public Node? panelLanguages;
+    public Text? txtVersionApp;
     public Text? txtEligeIdioma;
     public Text? txtLanguageButton;
     public Image imgBtnSound = null!;
@@ -52,11 +53,24 @@ public class Home_SC : Behaviour
 
     protected override void Start()
     {
+        SetVersion();
         LocalizeTexts();
         SetMusicState();
         CheckDeviceAllowed();
         var i = 0;
         foreach (var button in listButtonsCursoController) button.ShowWithEffect(0.06f * i++);
+    }
+
+    /// <summary>The version shows in development builds only.</summary>
+    public void SetVersion()
+    {
+        if (txtVersionApp is null) return;
+#if DEBUG
+        txtVersionApp.Node.SetActive(true);
+        txtVersionApp.Value = AppManager.Instance?.GetVersion() ?? AppManager.kDefaultVersion;
+#else
+        txtVersionApp.Node.SetActive(false);
+#endif
     }
 
     public void LocalizeTexts()
