@@ -104,6 +104,26 @@ public class PlayThroughTests
         Assert.False(session.UIController.flotanteGameOverController!.IsShown);
     }
 
+    /// <summary>Carrying, borrowing, three addends and multiplication, as shipped, each solved in fill order.</summary>
+    [Theory]
+    [InlineData(1, "c1-cal-10")]
+    [InlineData(1, "c1-cal-12")]
+    [InlineData(2, "c2-cal-08")]
+    [InlineData(2, "c2-cal-11")]
+    public void ShippedSlot_FirstWorksheetSolvesInFillOrder(int curso, string slot)
+    {
+        using var w = new GameWorld(seed: curso * 100 + slot.Length);
+        w.PickCurso(curso);
+        w.PickArea("CALCULO");
+        w.PickSlot(slot);
+        Assert.Equal(slot, w.Session.slotInfo!.id);
+        w.TypeSolution();
+        w.Check();
+        w.Host.Advance(1.5);
+        Assert.Equal(1, w.Session.UIController.starsController!.NumStarsLit());
+        Assert.Equal(4, w.Session.numComodinesLeft);
+    }
+
     private static void TypeWrongIntoCurrentCell(GameWorld w)
     {
         var cell = w.Cells.currentContainerSolutionControllers ?? w.Cells.listContainersSolutionControllers[0];
