@@ -104,24 +104,35 @@ public class PlayThroughTests
         Assert.False(session.UIController.flotanteGameOverController!.IsShown);
     }
 
-    /// <summary>Carrying, borrowing, three addends and multiplication, as shipped, each solved in fill order.</summary>
+    /// <summary>Carrying, borrowing, three addends and multiplication, as shipped: one wrong digit, then solved in fill order.</summary>
     [Theory]
     [InlineData(1, "c1-cal-10")]
     [InlineData(1, "c1-cal-12")]
     [InlineData(2, "c2-cal-08")]
     [InlineData(2, "c2-cal-11")]
-    public void ShippedSlot_FirstWorksheetSolvesInFillOrder(int curso, string slot)
+    public void ShippedSlot_WrongDigitMarksOnlyItsCell_ThenSolvesInFillOrder(int curso, string slot)
     {
         using var w = new GameWorld(seed: curso * 100 + slot.Length);
         w.PickCurso(curso);
         w.PickArea("CALCULO");
         w.PickSlot(slot);
         Assert.Equal(slot, w.Session.slotInfo!.id);
-        w.TypeSolution();
+
+        // One wrong digit: one joker, and only its cell is marked; the cursor waits on it.
+        w.TypeSolution(wrongFirst: true);
+        w.Check();
+        Assert.Equal(3, w.Session.numComodinesLeft);
+        var wrong = Assert.Single(w.Cells.listContainersSolutionControllers, c => c.IsOnError());
+        Assert.Same(w.Cells.listContainersSolutionControllers[0], wrong);
+        w.Host.Advance(0.5);
+        Assert.Same(wrong, w.Cells.currentContainerSolutionControllers);
+        w.Host.PressKey(Kivo.Platform.Key.Digit0 + int.Parse(wrong.solution, System.Globalization.CultureInfo.InvariantCulture));
+        w.Host.Advance(0.3);
         w.Check();
         w.Host.Advance(1.5);
         Assert.Equal(1, w.Session.UIController.starsController!.NumStarsLit());
-        Assert.Equal(4, w.Session.numComodinesLeft);
+        Assert.Equal(3, w.Session.numComodinesLeft);
+        Assert.False(Assert.Single(StorageManager.Instance!.GetExercisesSavedForSlot(w.UserId, (int)Kivo_Utils.Area.CALCULO, curso, slot)).successful);
     }
 
     private static void TypeWrongIntoCurrentCell(GameWorld w)
