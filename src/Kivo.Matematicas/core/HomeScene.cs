@@ -97,6 +97,7 @@ public static class HomeScene
             label.Color = StartScene.Ink;
             label.FontKey = "FONT_NUNITO_EXTRABOLD";
             var value = (int)names[i].Lang;
+            home.languageOptions[value] = option.Node.GetComponent<Image>()!;
             option.OnClick.AddListener(() => home.ClickLanguageOption(value));
         }
 

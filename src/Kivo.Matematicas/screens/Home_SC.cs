@@ -24,6 +24,9 @@ public class Home_SC : Behaviour
     public Text? txtVersionApp;
     public Text? txtEligeIdioma;
     public Text? txtLanguageButton;
+
+    /// <summary>The language options by language number; the current one is highlighted.</summary>
+    public Dictionary<int, Image> languageOptions = new();
     public Image imgBtnSound = null!;
     public Text? txtBtnSound;
     public Texture? sprSoundOn;
@@ -77,7 +80,9 @@ public class Home_SC : Behaviour
     {
         var language = LanguageManager.Instance;
         if (txtEligeIdioma is not null) txtEligeIdioma.Value = language?.GetTranslationForTextDefinition(LocalizedTextsDefinitions.HOME_ELIGE) ?? "";
-        if (txtLanguageButton is not null) txtLanguageButton.Value = LanguageCode(language?.CurrentLanguage ?? Language.Esp);
+        var current = language?.CurrentLanguage ?? Language.Esp;
+        if (txtLanguageButton is not null) txtLanguageButton.Value = LanguageCode(current);
+        foreach (var (lang, image) in languageOptions) image.Color = lang == (int)current ? Color.FromHex("#FFE29A") : Color.FromHex("#E3F4FF");
         foreach (var button in listButtonsCursoController) button.LocalizeImages();
     }
 
