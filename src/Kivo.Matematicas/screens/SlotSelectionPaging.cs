@@ -216,12 +216,10 @@ public class TouchPad : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHand
     public void Scroll(bool toRight)
     {
         if (!CanScroll(toRight)) return;
-        var step = toRight ? offsetForScroll : -offsetForScroll;
         var strip = trPanelToMoveWhenDragging;
         var target = TargetX(currentIndexPageShowing + (toRight ? -1 : 1));
         strip.CancelTweens();
         strip.TweenAnchoredPosition(strip.AnchoredPosition with { X = target }, durationScroll).SetEase(Ease.EaseOut);
-        _ = step;
         SetCurrentPage(currentIndexPageShowing + (toRight ? -1 : 1));
         Invoke(UpdateButtons, durationScroll);
     }
