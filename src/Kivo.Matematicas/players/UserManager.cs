@@ -62,14 +62,24 @@ public class UserManager : Singleton<UserManager>
             return;
         }
 
-        var record = storage.GetCurrentUserInfo();
-        if (record is null)
+        RecordUser? record;
+        try
         {
-            // A current player who wears nothing has no outfit rows; keep going with what the
-            // player table says rather than leave the game waiting for a player forever.
-            var id = storage.GetIdForCurrentUser();
-            var name = storage.GetAllUserNames().FirstOrDefault(u => u.id == id)?.name ?? "";
-            record = new RecordUser(id, storage.GetIdUserAtServerForCurrentUser(), name);
+            record = storage.GetCurrentUserInfo();
+            if (record is null)
+            {
+                // A current player who wears nothing has no outfit rows; keep going with what the
+                // player table says rather than leave the game waiting for a player forever.
+                var id = storage.GetIdForCurrentUser();
+                var name = storage.GetAllUserNames().FirstOrDefault(u => u.id == id)?.name ?? "";
+                record = new RecordUser(id, storage.GetIdUserAtServerForCurrentUser(), name);
+            }
+        }
+        catch (Exception e) when (e is System.Data.Common.DbException or IOException or UnauthorizedAccessException)
+        {
+            // No database to read: an unnamed player, so the game still starts instead of waiting forever.
+            Debug.LogError("[UserManager] ERROR: No se ha podido leer el jugador actual: " + e.Message);
+            record = new RecordUser(0);
         }
 
         Info = new UserInfo

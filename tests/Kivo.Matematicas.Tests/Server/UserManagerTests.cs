@@ -95,4 +95,25 @@ public class UserManagerTests
         UserManager.LocaliseDefaultNames();
         Assert.Equal(new[] { "Jugador 1", "Marta", "Jugador 3" }, w.Db.GetAllUserNames().Select(u => u.name));
     }
+
+    [Fact]
+    public void NoDatabaseAnywhere_StorageAndPlayerStillReportLoaded()
+    {
+        using var host = new HeadlessHost();
+        Directory.CreateDirectory(Path.Combine(host.DataFolder, DatabaseManager.dbName));
+        var notAFolder = Path.Combine(host.DataFolder, "not-a-folder");
+        File.WriteAllText(notAFolder, "");
+        var app = new Node(nameof(Kivo_Utils.AppManager)).AddComponent<Kivo_Utils.AppManager>();
+        var node = Kivo_Utils.StartScene.CreateManager<StorageManager>(active: false);
+        node.GetComponent<StorageManager>()!.fallbackFolderRoot = notAFolder;
+        node.SetActive(true);
+
+        Assert.True(StorageManager.IsInitialized);
+        Assert.Null(StorageManager.Instance!.FallbackDatabaseFolder);
+        new Node(nameof(UserManager)).AddComponent<UserManager>();
+        Assert.True(host.AdvanceUntil(() => UserManager.IsInitialized, 1));
+        Assert.Equal(Kivo_Utils.AppConnectionType.NO_CONNECTION, app.ConnectionType);
+        Assert.Contains(host.Log.Entries, e => e.Type == LogType.Error && e.Message.StartsWith("[StorageManager] ERROR: Tampoco se ha podido crear una base de datos temporal en ", StringComparison.Ordinal));
+        Assert.Contains(host.Log.Entries, e => e.Type == LogType.Error && e.Message.StartsWith("[UserManager] ERROR: No se ha podido leer el jugador actual: ", StringComparison.Ordinal));
+    }
 }
