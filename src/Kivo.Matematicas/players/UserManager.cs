@@ -131,11 +131,19 @@ public class UserManager : Singleton<UserManager>
         {
             AddressableLoaded? result = null;
             yield return assets!.LoadAddressablesWithIds<AvatarItem_SO>(toLoad, r => result = r);
-            if (result is null) yield break;
-            listAssetsLoaded.Add(assets.AddAsset(result.operationHandle, true));
-            foreach (var item in result.GetResult<List<AvatarItem_SO>>() ?? new List<AvatarItem_SO>())
+            if (result is null)
             {
-                loadedItems.TryAdd(item.id, item);
+                // Content not on the device (not downloaded yet, damaged) must not keep the player,
+                // and with it the start of the game, from loading: the player wears what it has.
+                Debug.LogError("[UserManager] ERROR: No se han podido cargar los items de disfraz del jugador: " + string.Join(", ", toLoad));
+            }
+            else
+            {
+                listAssetsLoaded.Add(assets.AddAsset(result.operationHandle, true));
+                foreach (var item in result.GetResult<List<AvatarItem_SO>>() ?? new List<AvatarItem_SO>())
+                {
+                    loadedItems.TryAdd(item.id, item);
+                }
             }
         }
 

@@ -63,6 +63,30 @@ public class UserManagerTests
     }
 
     [Fact]
+    public void WornItemWhoseContentIsNotOnTheDevice_IsLeftOut_AndThePlayerStillLoads()
+    {
+        using var w = new ClientWorld(null);
+        // The catalogue names every item, but none of their files is on this device.
+        var content = Path.Combine(w.Host.DataFolder, "content");
+        Directory.CreateDirectory(content);
+        File.Copy(Path.Combine(ContentBootstrap.ShippedContentRoot, Kivo.Platform.Assets.AssetCatalog.FileName), Path.Combine(content, Kivo.Platform.Assets.AssetCatalog.FileName));
+        w.Host.Context.Set(ContentBootstrap.Create(content, Path.Combine(w.Host.DataFolder, "cache")));
+        new Node(nameof(AssetsManager)).AddComponent<AssetsManager>();
+        var id = w.Db.GetIdUserForCurrentUser();
+        w.Db.SaveNewCostumeItemForUser(id, "av-c1-01", 2, "02/01/2025 10:00:00");
+        w.Db.SaveEquippedCostumeItems(id, new List<string> { "av-base-piel-02", "av-c1-01" });
+
+        var users = new Node(nameof(UserManager)).AddComponent<UserManager>();
+        var changes = new List<UserInfo>();
+        users.onUserInfoChanged.AddListener(changes.Add);
+        Assert.True(w.Pump(() => UserManager.IsInitialized, 5_000));
+
+        Assert.Equal(new[] { "av-base-piel-02" }, users.Info.ListCostumeItemsInfo.Select(i => i.id));
+        Assert.Same(users.Info, Assert.Single(changes));
+        Assert.Contains("[UserManager] ERROR: No se han podido cargar los items de disfraz del jugador: av-c1-01", w.Log.Messages);
+    }
+
+    [Fact]
     public void UpdateCurrentUserInfo_TellsOnce_AndLeavesTheDatabase()
     {
         var (w, users, changes) = WithUsers();
