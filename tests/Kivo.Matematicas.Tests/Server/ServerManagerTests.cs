@@ -217,6 +217,13 @@ public class ServerManagerTests(ServiceFixture service) : IClassFixture<ServiceF
         Assert.Equal((ServerResponseStatus.RESPONSE_ERROR, 0, "no"), (login.Status, login.errorData!.code, login.errorData.message));
         Assert.Contains(stub.Requests, r => r.Path == "matematicas/login/a%2Fb c?#/com.sollex.kivo_matematicas/dev 1");
 
+        // A dot segment would climb out of the endpoint's path whatever its encoding: nothing is sent.
+        var sentBefore = stub.Requests.Count;
+        var climbing = w.Call<ServerResponseLoginStudent>(cb => w.Server.LoginStudent("..", "dev 1", cb));
+        var refuerzos = w.Call<ServerResponseRefuerzos>(cb => w.Server.GetRefuerzosForUser(".", cb));
+        Assert.Equal((ServerResponseStatus.NETWORK_ERROR, ServerResponseStatus.NETWORK_ERROR, -1), (climbing.Status, refuerzos.Status, climbing.errorData!.code));
+        Assert.Equal(sentBefore, stub.Requests.Count);
+
         stub.Respond = _ => new Answer(200, """{"MESSAGE":"OK","CODE":1}""");
         var worn = new Dictionary<int, string> { [3] = "p1", [1] = "b1", [9] = "ignored" };
         w.Call<ServerResponse>(cb => w.Server.SavePlayerInfo("AB12", "Ana", "", false, worn, Date, cb));
