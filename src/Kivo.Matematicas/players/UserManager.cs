@@ -98,7 +98,8 @@ public class UserManager : Singleton<UserManager>
         {
             if (!ok) return;
             loaded = true;
-            onUserInfoChanged.Invoke(target);
+            // A load overtaken by a later reload must not announce the player it was made for.
+            if (ReferenceEquals(target, Info)) onUserInfoChanged.Invoke(target);
         }, target));
     }
 

@@ -49,6 +49,27 @@ public class UserManagerTests
     }
 
     [Fact]
+    public void ReloadOvertakingASlowerOne_TheLastChosenPlayerIsTheOneAnnounced()
+    {
+        var (w, users, changes) = WithUsers();
+        using var _ = w;
+        var ids = w.Db.GetAllUserIds();
+        // The first player's outfit needs a content load; the second wears start items only and is ready at once.
+        w.Db.SaveNewCostumeItemForUser(ids[0], "av-c1-01", 2, "02/01/2025 10:00:00");
+        w.Db.SaveEquippedCostumeItems(ids[0], new List<string> { "av-base-piel-02", "av-c1-01" });
+        changes.Clear();
+
+        w.Storage.ChangeCurrentUser(ids[0]);
+        w.Storage.ChangeCurrentUser(ids[1]);
+        Assert.True(w.Pump(() => users.listAssetsLoaded.Count == 1, 5_000));
+        w.Host.Step();
+
+        Assert.Equal(ids[1], users.Info.Id);
+        Assert.All(changes, c => Assert.Same(users.Info, c));
+        Assert.DoesNotContain(users.Info.ListCostumeItemsInfo, i => i.id == "av-c1-01");
+    }
+
+    [Fact]
     public void UnknownWornItem_IsLeftOut_AndThePlayerStillLoads()
     {
         var (w, users, _) = WithUsers(w =>
