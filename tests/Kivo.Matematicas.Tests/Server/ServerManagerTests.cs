@@ -206,6 +206,27 @@ public class ServerManagerTests(ServiceFixture service) : IClassFixture<ServiceF
         Assert.Contains("[ServerManager] ATENCION: No se ha podido subir los nuevos puntos del robot al server.", down.Log.Messages);
     }
 
+    private sealed class ThrowingHandler : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken ct) =>
+            throw new NotSupportedException("no se puede");
+    }
+
+    [Fact]
+    public void AnHttpClientFailingInAnUnforeseenWay_StillAnswersTheCaller()
+    {
+        using var w = new ClientWorld(null);
+        w.Server.urlAPI = "http://kivo.test/";
+        w.Server.Http = new HttpClient(new ThrowingHandler());
+        w.Server.status = ServerManager.ServerStatus.ONLINE;
+
+        var r = w.Call<ServerResponseSaveProgress>(cb => w.Server.SaveProgress("AB12", 0, 3, 4, "s-1", 2, 0, Date, cb));
+
+        Assert.Equal((ServerResponseStatus.NETWORK_ERROR, -1, "no se puede"), (r.Status, r.errorData!.code, r.errorData.message));
+        Assert.True(w.Server.IsSendingDataToServerAllowed());
+        Assert.Contains("[ServerManager] Error en la request al server: no se puede", w.Log.Messages);
+    }
+
     [Fact]
     public void PathArguments_AreEncodedAsOneSegmentEach_AndFormsKeepTheirFieldOrder()
     {
