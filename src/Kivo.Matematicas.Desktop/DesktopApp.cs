@@ -51,7 +51,6 @@ public static class DesktopApp
         }
 
         DesktopFonts.Register(engine.Fonts, Path.Combine(AppContext.BaseDirectory, "content"));
-        host.PreloadFonts();
         try
         {
             StartGame(engine);
@@ -68,5 +67,5 @@ public static class DesktopApp
         return code;
     }
 
-    private static void StartGame(Engine engine) => WindowDemo.Start(engine);
+    private static void StartGame(Engine engine) => KivoGame.Start(engine);
 }

@@ -77,6 +77,13 @@ internal sealed unsafe class FontAtlas : IDisposable
                 f.Recs = recs;
                 f.Texture = RL.LoadTextureFromImage(atlas);
                 RL.UnloadImage(atlas);
+                // Drawing needs only the atlas and the rectangles: free each glyph's own bitmap
+                // (about 1.5 MB a font). UnloadFont frees what is left, and a null bitmap safely.
+                for (var i = 0; i < f.GlyphCount; i++)
+                {
+                    RL.UnloadImage(glyphs[i].Image);
+                    glyphs[i].Image = default;
+                }
                 RL.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
             }
         }

@@ -27,8 +27,11 @@ public sealed record RaylibHostOptions
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
-    // Input is sampled this often while the loop waits for the next frame.
+    // While someone is using the mouse or keyboard, input is sampled this often between frames
+    // (raylib only keeps the state of its last poll, so a click shorter than the gap would be lost);
+    // an idle window wakes once a frame.
     private const double InputSampleSeconds = 0.004;
+    private const double ActiveInputSeconds = 1.0;
 
     private readonly RaylibHostOptions options;
     private readonly Shaders shaders;
@@ -49,7 +52,7 @@ public sealed class RaylibHost : IDisposable
             Debug.LogWarning("[RaylibHost] ATENCION: Sin shaders; se dibuja sin suavizado de bordes.");
         }
 
-        textures = new RaylibTextures();
+        textures = new RaylibTextures(() => engine.Canvas.Scale);
         fonts = new RaylibFonts(engine.Fonts, shaders);
         renderer = new RaylibRenderer(shaders, fonts, textures);
         input = new RaylibInput(engine.Input);
@@ -109,6 +112,7 @@ public sealed class RaylibHost : IDisposable
         var frame = 0;
         bool focused = RL.IsWindowFocused();
         var minimized = false;
+        var lastInput = last;
 
         while (!RL.WindowShouldClose())
         {
@@ -139,7 +143,7 @@ public sealed class RaylibHost : IDisposable
 
             var drawn = RunFrame(dt);
             if (!drawn) RL.PollInputEvents();
-            input.Collect();
+            if (input.Collect() || input.Holding) lastInput = clock.Elapsed.TotalSeconds;
 
             if (lastFrame)
             {
@@ -150,19 +154,30 @@ public sealed class RaylibHost : IDisposable
             next += frameSeconds;
             now = clock.Elapsed.TotalSeconds;
             if (next < now) next = now; // a slow frame: no catching up
-            // Minimised there is nothing to show; sample input less often.
-            var sample = minimized ? 0.05 : InputSampleSeconds;
+            if (now - lastInput > ActiveInputSeconds)
+            {
+                // Idle: one sleep until the next frame, which polls.
+                Sleep(next - now);
+                continue;
+            }
+
             while (now < next)
             {
-                Thread.Sleep(TimeSpan.FromSeconds(Math.Min(sample, next - now)));
+                Sleep(Math.Min(InputSampleSeconds, next - now));
                 RL.PollInputEvents();
-                input.Collect();
+                if (input.Collect() || input.Holding) lastInput = clock.Elapsed.TotalSeconds;
                 if (RL.WindowShouldClose()) break;
                 now = clock.Elapsed.TotalSeconds;
             }
         }
 
         return 0;
+    }
+
+    // Whole milliseconds, rounded up: Sleep(0) would spin until the deadline.
+    private static void Sleep(double seconds)
+    {
+        if (seconds > 0) Thread.Sleep(Math.Max(1, (int)Math.Ceiling(seconds * 1000)));
     }
 
     private bool RunFrame(double dt)

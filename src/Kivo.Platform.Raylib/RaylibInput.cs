@@ -23,23 +23,45 @@ internal sealed class RaylibInput
 
     public RaylibInput(InputState state) => this.state = state;
 
-    public void Collect()
+    /// <summary>A button or key is held: the person is in the middle of a click, drag or typing.</summary>
+    public bool Holding { get; private set; }
+
+    /// <summary>Queues what the last poll saw; returns whether there was anything.</summary>
+    public bool Collect()
     {
+        var any = false;
         var pointer = RL.GetMousePosition();
         if (pointer != lastPointer)
         {
             lastPointer = pointer;
             state.PushPointerMove(pointer);
+            any = true;
         }
 
+        var holding = false;
         foreach (var (rl, platform) in Buttons)
         {
-            if (RL.IsMouseButtonPressed(rl)) state.PushPointerDown(platform);
-            if (RL.IsMouseButtonReleased(rl)) state.PushPointerUp(platform);
+            if (RL.IsMouseButtonPressed(rl))
+            {
+                state.PushPointerDown(platform);
+                any = true;
+            }
+
+            if (RL.IsMouseButtonReleased(rl))
+            {
+                state.PushPointerUp(platform);
+                any = true;
+            }
+
+            holding |= RL.IsMouseButtonDown(rl);
         }
 
         var wheel = RL.GetMouseWheelMoveV();
-        if (wheel != Vector2.Zero) state.PushScroll(wheel);
+        if (wheel != Vector2.Zero)
+        {
+            state.PushScroll(wheel);
+            any = true;
+        }
 
         // raylib's key codes are the platform's (both the usual desktop codes).
         int code;
@@ -48,6 +70,7 @@ internal sealed class RaylibInput
             if (!KeyCodes.IsKnown(code)) continue;
             var key = (Key)code;
             state.PushKeyDown(key);
+            any = true;
             if (!held.Contains(key)) held.Add(key);
         }
 
@@ -60,11 +83,19 @@ internal sealed class RaylibInput
             {
                 state.PushKeyUp(key);
                 held.RemoveAt(i);
+                any = true;
             }
         }
 
         int cp;
-        while ((cp = RL.GetCharPressed()) != 0) state.PushChar(cp);
+        while ((cp = RL.GetCharPressed()) != 0)
+        {
+            state.PushChar(cp);
+            any = true;
+        }
+
+        Holding = holding || held.Count > 0;
+        return any;
     }
 }
 

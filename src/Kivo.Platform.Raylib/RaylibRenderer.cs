@@ -85,7 +85,9 @@ internal sealed class RaylibRenderer : IRenderer
         // raylib places the rotation origin at dest.x/y and measures it from the rect's corner.
         var pivot = origin - new Vector2(dest.X, dest.Y);
         var rlDest = new Rectangle(origin.X, origin.Y, dest.Width, dest.Height);
-        RL.DrawTexturePro(tex.Value, ToRl(source), rlDest, pivot, rotationDegrees, ColorConvert.ToRaylib(tint));
+        var k = RaylibTextures.SourceScale(texture, tex.Value);
+        var src = new Rectangle(source.X * k, source.Y * k, source.Width * k, source.Height * k);
+        RL.DrawTexturePro(tex.Value, src, rlDest, pivot, rotationDegrees, ColorConvert.ToRaylib(tint));
     }
 
     public void DrawPolygon(Texture? texture, ReadOnlySpan<PolygonVertex> fan, Color color)

@@ -5,39 +5,51 @@ namespace Kivo.Platform.Raylib;
 
 /// <summary>
 /// GPU copies of the platform's textures, made on first draw and kept in
-/// <see cref="Texture.BackendHandle"/>. Pictures are authored larger than they are shown, so they
-/// get mipmaps and trilinear filtering. A picture that cannot be decoded is logged once and skipped.
+/// <see cref="Texture.BackendHandle"/>. Pictures are authored at twice the size they are shown
+/// on the 2048 x 1536 canvas, and the window shows that canvas smaller still, so each copy is
+/// made at the window's canvas scale (<see cref="TextureDetail.LoadScale"/>): a quarter to a
+/// third of the memory, and still at least one texel per window pixel. A window that grows
+/// reloads what it now needs sharper. Copies get mipmaps and trilinear filtering; a picture
+/// that cannot be decoded is logged once and skipped.
 /// </summary>
 internal sealed class RaylibTextures : IDisposable
 {
-    private sealed class Handle(Texture2D? gpu)
+    private sealed class Handle(Texture2D? gpu, float scale)
     {
         public Texture2D? Gpu { get; } = gpu;
+        public float Scale { get; } = scale;
     }
 
-    private readonly List<Texture2D> owned = new();
+    private readonly Func<float> canvasScale;
+    private readonly Dictionary<uint, Texture2D> owned = new();
+
+    public RaylibTextures(Func<float> canvasScale) => this.canvasScale = canvasScale;
+
+    /// <summary>Texels of the GPU copy per texel of the platform's texture (for source rectangles).</summary>
+    public static float SourceScale(Texture texture, Texture2D gpu) => texture.Width > 0 ? (float)gpu.Width / texture.Width : 1f;
 
     public Texture2D? Get(Texture texture)
     {
-        if (texture.BackendHandle is Handle h) return h.Gpu;
-        var gpu = Load(texture);
-        texture.BackendHandle = new Handle(gpu);
+        var wanted = TextureDetail.LoadScale(canvasScale());
+        if (texture.BackendHandle is Handle h)
+        {
+            if (h.Gpu is null || !TextureDetail.NeedsReload(h.Scale, wanted)) return h.Gpu;
+            Release(texture);
+        }
+
+        var gpu = Load(texture, wanted);
+        texture.BackendHandle = new Handle(gpu, wanted);
         return gpu;
     }
 
-    /// <summary>Frees one texture (the game released its handle).</summary>
+    /// <summary>Frees one texture's GPU copy (it is made again if drawn later).</summary>
     public void Release(Texture texture)
     {
-        if (texture.BackendHandle is Handle { Gpu: { } gpu })
-        {
-            RL.UnloadTexture(gpu);
-            owned.RemoveAll(t => t.Id == gpu.Id);
-        }
-
+        if (texture.BackendHandle is Handle { Gpu: { } gpu } && owned.Remove(gpu.Id)) RL.UnloadTexture(gpu);
         texture.BackendHandle = null;
     }
 
-    private Texture2D? Load(Texture texture)
+    private Texture2D? Load(Texture texture, float scale)
     {
         Raylib_cs.Image image;
         try
@@ -59,19 +71,57 @@ internal sealed class RaylibTextures : IDisposable
 
         if (texture.Width <= 0) texture.Width = image.Width;
         if (texture.Height <= 0) texture.Height = image.Height;
+        var (w, h) = TextureDetail.Size(image.Width, image.Height, scale);
+        if (w != image.Width || h != image.Height)
+        {
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            RL.ImageResize(ref image, w, h);
+        }
+
         var gpu = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
         if (gpu.Id == 0) return null;
         RL.GenTextureMipmaps(ref gpu);
         RL.SetTextureFilter(gpu, TextureFilter.Trilinear);
         RL.SetTextureWrap(gpu, TextureWrap.Clamp);
-        owned.Add(gpu);
+        owned[gpu.Id] = gpu;
         return gpu;
     }
 
     public void Dispose()
     {
-        foreach (var t in owned) RL.UnloadTexture(t);
+        foreach (var t in owned.Values) RL.UnloadTexture(t);
         owned.Clear();
+    }
+}
+
+/// <summary>How big the GPU copy of a picture is made for the window's canvas scale.</summary>
+public static class TextureDetail
+{
+    /// <summary>Largest side of any GPU copy (every OpenGL 3.3 driver takes 4096).</summary>
+    public const int MaxSide = 4096;
+
+    /// <summary>The share of a picture's pixels kept on the GPU: 1 for a full-size window, never under a quarter.</summary>
+    public static float LoadScale(float canvasScale)
+    {
+        if (!float.IsFinite(canvasScale) || canvasScale <= 0) return 1f;
+        // One texel per window pixel for pictures authored at their canvas size; twice that for
+        // the usual 2x pictures. Rounded up to eighths so small resizes keep the loaded copies.
+        var s = MathF.Ceiling(canvasScale * 8f) / 8f;
+        return Math.Clamp(s, 0.25f, 1f);
+    }
+
+    /// <summary>A copy made at <paramref name="loaded"/> is too coarse for <paramref name="wanted"/>.</summary>
+    public static bool NeedsReload(float loaded, float wanted) => wanted > loaded + 1e-3f;
+
+    /// <summary>Pixel size of the copy of a <paramref name="width"/> x <paramref name="height"/> picture.</summary>
+    public static (int Width, int Height) Size(int width, int height, float scale)
+    {
+        if (width <= 0 || height <= 0) return (Math.Max(width, 0), Math.Max(height, 0));
+        var s = Math.Min(scale, (float)MaxSide / Math.Max(width, height));
+        // Small pictures (icons, buttons) are cheap and lose the most to resampling: keep them whole.
+        if (Math.Max(width, height) <= 256 || s >= 0.999f) s = Math.Min(1f, (float)MaxSide / Math.Max(width, height));
+        if (s >= 0.999f) return (width, height);
+        return (Math.Max(1, (int)MathF.Round(width * s)), Math.Max(1, (int)MathF.Round(height * s)));
     }
 }

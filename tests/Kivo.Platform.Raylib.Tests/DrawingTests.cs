@@ -92,3 +92,39 @@ public class KeyCodeTests
         Assert.False(KeyCodes.IsKnown((int)Raylib_cs.KeyboardKey.Menu));
     }
 }
+
+public class TextureDetailTests
+{
+    [Theory]
+    [InlineData(0.625f, 0.625f)]   // the default 1280 x 960 window
+    [InlineData(0.3f, 0.375f)]     // rounded up to eighths: never coarser than the window
+    [InlineData(0.05f, 0.25f)]
+    [InlineData(1.5f, 1f)]         // a big monitor never needs more than the picture
+    [InlineData(float.NaN, 1f)]
+    [InlineData(0f, 1f)]
+    public void Copies_follow_the_window_scale(float canvasScale, float expected)
+    {
+        Assert.Equal(expected, TextureDetail.LoadScale(canvasScale));
+    }
+
+    [Theory]
+    [InlineData(1200, 700, 0.625f, 750, 438)]
+    [InlineData(256, 256, 0.25f, 256, 256)]      // small pictures stay whole
+    [InlineData(600, 900, 1f, 600, 900)]
+    [InlineData(8192, 100, 1f, 4096, 50)]        // over the driver limit
+    [InlineData(10000, 10000, 0.625f, 4096, 4096)]
+    [InlineData(3000, 1, 0.25f, 750, 1)]         // never a zero side
+    public void Copy_sizes(int w, int h, float scale, int ew, int eh)
+    {
+        Assert.Equal((ew, eh), TextureDetail.Size(w, h, scale));
+    }
+
+    [Fact]
+    public void Only_a_window_that_grows_past_the_loaded_detail_reloads()
+    {
+        var loaded = TextureDetail.LoadScale(0.625f);
+        Assert.False(TextureDetail.NeedsReload(loaded, TextureDetail.LoadScale(0.6f)));
+        Assert.False(TextureDetail.NeedsReload(loaded, TextureDetail.LoadScale(0.4f)));
+        Assert.True(TextureDetail.NeedsReload(loaded, TextureDetail.LoadScale(0.7f)));
+    }
+}

@@ -100,8 +100,13 @@ public class BootTests
             },
             host.Log.Entries.Where(e => !e.Message.StartsWith("El server esta en estado", StringComparison.Ordinal)).Take(5).ToArray());
 
-        // The boot carries on to Home.
+        // The boot carries on to Home, on a database created afresh after the old one went.
         Assert.True(host.AdvanceUntil(() => host.Scenes.ActiveSceneName == KivoGame.kSceneHome, 5));
+        Assert.NotEqual("old", File.ReadAllText(Path.Combine(host.DataFolder, Start_SC.kOldDatabaseFile)));
+        Assert.Equal(
+            Kivo_Storage.StorageManager.Instance!.GetDefaultUsersInfo().Count,
+            Kivo_Storage.StorageManager.Instance.GetAllUsersInfo().Count);
+        Assert.NotEmpty(Kivo_Storage.StorageManager.Instance.GetAllUsersInfo());
     }
 
     [Fact]
