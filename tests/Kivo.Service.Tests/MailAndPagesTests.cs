@@ -101,6 +101,31 @@ public sealed partial class MailAndPagesTests(StoreFixture stores) : IClassFixtu
         Assert.Equal(1, (await LoginParentAsync(host, email, "clave-nueva", "d")).Code);
     }
 
+    [Theory, InlineData(Store.Sqlite), PostgresData]
+    public async Task A_stored_address_the_mail_library_cannot_read_gets_an_error_answer(string store)
+    {
+        var host = await stores.For(store);
+        // Registration no longer takes such an address; an account may still hold one.
+        var email = $"parent{Guid.NewGuid():N}.@example.org";
+        await using (var db = Data.Database.CreateContext(host.Service.Options.ResolvedConnectionString))
+        {
+            db.FamilyAccounts.Add(new Data.FamilyAccount
+            {
+                UserId = Accounts.Secrets.NewCode(Accounts.Secrets.PlayerIdLength), Email = email,
+                PasswordHash = Accounts.Secrets.HashPassword("secreto123"),
+            });
+            await db.SaveChangesAsync();
+        }
+        var before = host.Mails().Count;
+        foreach (var path in new[] { "users/newPass", "users/deleteAccount" })
+        {
+            var reply = await host.PostAsync(path, ("email", email));
+            Assert.NotEqual(HttpStatusCode.InternalServerError, reply.Status);
+            Assert.NotEqual(1, reply.Code);
+        }
+        Assert.Equal(before, host.Mails().Count);
+    }
+
     [Fact]
     public async Task Links_use_the_configured_public_address_and_expire()
     {

@@ -38,6 +38,12 @@ public sealed class EmailLinks
         var account = await db.FamilyAccounts.AsNoTracking().Where(a => a.Email == email)
             .Select(a => new { a.Id, a.Email }).FirstOrDefaultAsync(ct);
         if (account is null) return Outcome.UnknownEmail;
+        if (!MailboxAddress.TryParse(account.Email, out var to))
+        {
+            // An address stored before it had to be readable by the mail library.
+            log.LogError("The address of account {AccountId} cannot be written to a mail", account.Id);
+            return Outcome.MailFailed;
+        }
 
         var token = Secrets.NewToken();
         var now = Secrets.NowUnix(time);
@@ -56,7 +62,7 @@ public sealed class EmailLinks
         var link = BaseAddress(request) + (purpose == EmailTokenPurpose.PasswordReset ? "users/resetPassword" : "users/confirmDelete")
                    + "?t=" + Uri.EscapeDataString(token);
         var message = new MimeMessage();
-        message.To.Add(MailboxAddress.Parse(account.Email));
+        message.To.Add(to);
         var minutes = options.EmailLinkMinutes;
         if (purpose == EmailTokenPurpose.PasswordReset)
         {
