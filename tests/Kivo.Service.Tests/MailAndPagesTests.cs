@@ -146,6 +146,29 @@ public sealed partial class MailAndPagesTests(StoreFixture stores) : IClassFixtu
         Assert.Equal(HttpStatusCode.NotFound, (await host.GetAsync("users/resetPassword?t=" + token)).Status);
     }
 
+    [Theory]
+    [InlineData("attacker.example", false)]
+    [InlineData("10.0.0.7:5080", false)]
+    [InlineData("localhost:5080", true)]
+    public async Task Without_a_public_address_links_are_built_only_for_this_machine(string hostHeader, bool sent)
+    {
+        await using var host = await ServiceHost.StartAsync(Store.Sqlite);
+        var email = NewEmail();
+        await RegisterAsync(host, email);
+        using var request = new HttpRequestMessage(HttpMethod.Post, "users/newPass")
+        {
+            Content = new FormUrlEncodedContent(new Dictionary<string, string> { ["email"] = email }),
+        };
+        request.Headers.Host = hostHeader;
+        using var response = await host.Http.SendAsync(request);
+        var reply = await Reply.ReadAsync(response);
+        Assert.Equal(HttpStatusCode.OK, reply.Status);
+        Assert.Equal(sent ? 1 : -1, reply.Code);
+        var mails = host.Mails();
+        Assert.Equal(sent ? 1 : 0, mails.Count);
+        if (sent) Assert.StartsWith($"http://{hostHeader}/users/resetPassword?t=", LinkIn(mails[0]));
+    }
+
     [Fact]
     public async Task Mail_goes_out_over_smtp_when_a_server_is_set_and_a_failure_is_reported()
     {
