@@ -36,8 +36,8 @@ public sealed class Start_SC : Behaviour
     public Image? imgLoadProgress;
     public Text? txtStatus;
 
-    /// <summary>Builds the wrong-device dialog on top of the boot screen.</summary>
-    public Func<Node>? flotanteWrongDeviceTemplate;
+    /// <summary>Builds the wrong-device dialog (hidden) on top of the boot screen.</summary>
+    public Func<FlotanteWrongDeviceIdController>? flotanteWrongDeviceTemplate;
 
     protected override bool WantsUpdate => false;
 
@@ -243,7 +243,15 @@ public sealed class Start_SC : Behaviour
     /// <summary>Puts the wrong-device dialog on top of the boot screen; its buttons leave the screen.</summary>
     public void ShowFlotanteWrongDevice()
     {
-        flotanteWrongDeviceTemplate?.Invoke();
+        if (flotanteWrongDeviceTemplate is null)
+        {
+            // Without the dialog nothing would ever leave the boot screen: carry on without the account.
+            Debug.LogError("[Start_SC] ERROR: Falta la plantilla del aviso de dispositivo no autorizado.");
+            StartCoroutine(GoToHome());
+            return;
+        }
+
+        flotanteWrongDeviceTemplate().Show();
     }
 
     /// <summary>The synchroniser announced that its download starts.</summary>
