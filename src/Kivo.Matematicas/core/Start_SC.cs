@@ -36,8 +36,8 @@ public sealed class Start_SC : Behaviour
     public Image? imgLoadProgress;
     public Text? txtStatus;
 
-    /// <summary>Builds the wrong-device dialog on top of the boot screen.</summary>
-    public Func<Node>? flotanteWrongDeviceTemplate;
+    /// <summary>Builds the wrong-device dialog (hidden) on top of the boot screen.</summary>
+    public Func<FlotanteWrongDeviceIdController>? flotanteWrongDeviceTemplate;
 
     protected override bool WantsUpdate => false;
 
@@ -251,7 +251,7 @@ public sealed class Start_SC : Behaviour
     public bool ShowFlotanteWrongDevice()
     {
         if (flotanteWrongDeviceTemplate is null) return false;
-        flotanteWrongDeviceTemplate();
+        flotanteWrongDeviceTemplate().Show();
         return true;
     }
 

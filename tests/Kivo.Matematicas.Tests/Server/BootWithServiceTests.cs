@@ -97,11 +97,15 @@ public class BootWithServiceTests(ServiceFixture service) : IClassFixture<Servic
 
             using var host = Boot(folder, service.Api, "tablet-a");
             var dialogs = 0;
-            if (withDialog) host.Find(StartScene.kScreenName).GetComponent<Start_SC>()!.flotanteWrongDeviceTemplate = () =>
-            {
-                dialogs++;
-                return new Node("FlotanteWrongDevice");
-            };
+            var start = host.Find(StartScene.kScreenName).GetComponent<Start_SC>()!;
+            var realDialog = start.flotanteWrongDeviceTemplate!;
+            start.flotanteWrongDeviceTemplate = withDialog
+                ? () =>
+                {
+                    dialogs++;
+                    return realDialog();
+                }
+                : null;
             Assert.True(Run(host, () => host.Log.Messages.Contains("dispositivo no autorizado!")));
             host.Advance(5);
 
