@@ -79,7 +79,9 @@ public sealed class SchoolStudentJourneyTests : IAsyncLifetime
         while (!until())
         {
             if (Environment.TickCount64 > end) return false;
-            Thread.Sleep(1);
+            // Frames at the real frame rate: the status probe started at boot has only the boot's
+            // first second to answer, as on a real device, and a loaded machine must not make that shorter.
+            Thread.Sleep(16);
             host.Step();
         }
 

@@ -55,6 +55,13 @@ public sealed class AccountTests(StoreFixture stores) : IClassFixture<StoreFixtu
         Assert.Equal(-7, (await RegisterAsync(host, email.ToUpperInvariant())).Code);
 
         Assert.Equal(-9, (await LoginParentAsync(host, NewEmail(), "primera-clave", "dev")).Code);
+        // The game sends whatever was typed: an address that no account can have is unknown too.
+        foreach (var typo in new[] { "maria@gmail", "maria.gmail.com", email + "@" })
+        {
+            var reply = await LoginParentAsync(host, typo, "primera-clave", "dev");
+            Assert.Equal(HttpStatusCode.OK, reply.Status);
+            Assert.Equal(-9, reply.Code);
+        }
         Assert.Equal(-10, (await LoginParentAsync(host, email, "Primera-clave", "dev")).Code);
 
         var login = await LoginParentAsync(host, " " + email.ToUpperInvariant(), "primera-clave", "dev");

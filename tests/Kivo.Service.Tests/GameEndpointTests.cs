@@ -102,6 +102,24 @@ public sealed class GameEndpointTests(StoreFixture stores) : IClassFixture<Store
     }
 
     [Theory, InlineData(Store.Sqlite), PostgresData]
+    public async Task A_progress_upload_without_robot_data_keeps_the_robot_score(string store)
+    {
+        var host = await stores.For(store);
+        var code = (await StudentsAsync(host, "Rut"))[0];
+        Assert.Equal(1, (await host.PostAsync("matematicas/updateRobotScore", ("studentId", code), ("proyectId", Project),
+            ("puntos", "350"), ("lastUpdate", Date(1)))).Code);
+
+        // A device that holds no robot record for the player sends 0 with its progress.
+        Assert.Equal(1, (await host.PostAsync("matematicas/saveProgress", Progress(code, "s", 3, robot: 0, date: Date(2)))).Code);
+        Assert.Equal(350, (await host.GetAsync($"matematicas/getAllData/{code}/{Project}")).Json.Obj("userData").Num("points"));
+
+        // A real score still travels with the progress (a decay made while offline has no upload of its own).
+        Assert.Equal(1, (await host.PostAsync("matematicas/saveProgress", Progress(code, "s", 4, robot: 320, date: Date(3)))).Code);
+        var user = (await host.GetAsync($"matematicas/getAllData/{code}/{Project}")).Json.Obj("userData");
+        Assert.Equal((320, Date(3)), (user.Num("points"), user.Str("lastUpdate")));
+    }
+
+    [Theory, InlineData(Store.Sqlite), PostgresData]
     public async Task Reinforcement_slots_set_by_the_teacher_reach_the_game(string store)
     {
         var host = await stores.For(store);

@@ -101,6 +101,31 @@ public sealed partial class MailAndPagesTests(StoreFixture stores) : IClassFixtu
         Assert.Equal(1, (await LoginParentAsync(host, email, "clave-nueva", "d")).Code);
     }
 
+    [Theory, InlineData(Store.Sqlite), PostgresData]
+    public async Task A_stored_address_the_mail_library_cannot_read_gets_an_error_answer(string store)
+    {
+        var host = await stores.For(store);
+        // Registration no longer takes such an address; an account may still hold one.
+        var email = $"parent{Guid.NewGuid():N}.@example.org";
+        await using (var db = Data.Database.CreateContext(host.Service.Options.ResolvedConnectionString))
+        {
+            db.FamilyAccounts.Add(new Data.FamilyAccount
+            {
+                UserId = Accounts.Secrets.NewCode(Accounts.Secrets.PlayerIdLength), Email = email,
+                PasswordHash = Accounts.Secrets.HashPassword("secreto123"),
+            });
+            await db.SaveChangesAsync();
+        }
+        var before = host.Mails().Count;
+        foreach (var path in new[] { "users/newPass", "users/deleteAccount" })
+        {
+            var reply = await host.PostAsync(path, ("email", email));
+            Assert.NotEqual(HttpStatusCode.InternalServerError, reply.Status);
+            Assert.NotEqual(1, reply.Code);
+        }
+        Assert.Equal(before, host.Mails().Count);
+    }
+
     [Fact]
     public async Task Links_use_the_configured_public_address_and_expire()
     {
@@ -119,6 +144,29 @@ public sealed partial class MailAndPagesTests(StoreFixture stores) : IClassFixtu
         Assert.Equal(HttpStatusCode.OK, (await host.GetAsync("users/resetPassword?t=" + token)).Status);
         clock.Advance(TimeSpan.FromMinutes(2));
         Assert.Equal(HttpStatusCode.NotFound, (await host.GetAsync("users/resetPassword?t=" + token)).Status);
+    }
+
+    [Theory]
+    [InlineData("attacker.example", false)]
+    [InlineData("10.0.0.7:5080", false)]
+    [InlineData("localhost:5080", true)]
+    public async Task Without_a_public_address_links_are_built_only_for_this_machine(string hostHeader, bool sent)
+    {
+        await using var host = await ServiceHost.StartAsync(Store.Sqlite);
+        var email = NewEmail();
+        await RegisterAsync(host, email);
+        using var request = new HttpRequestMessage(HttpMethod.Post, "users/newPass")
+        {
+            Content = new FormUrlEncodedContent(new Dictionary<string, string> { ["email"] = email }),
+        };
+        request.Headers.Host = hostHeader;
+        using var response = await host.Http.SendAsync(request);
+        var reply = await Reply.ReadAsync(response);
+        Assert.Equal(HttpStatusCode.OK, reply.Status);
+        Assert.Equal(sent ? 1 : -1, reply.Code);
+        var mails = host.Mails();
+        Assert.Equal(sent ? 1 : 0, mails.Count);
+        if (sent) Assert.StartsWith($"http://{hostHeader}/users/resetPassword?t=", LinkIn(mails[0]));
     }
 
     [Fact]

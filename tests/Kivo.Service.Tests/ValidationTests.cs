@@ -35,6 +35,7 @@ public sealed class ValidationTests(StoreFixture stores) : IClassFixture<StoreFi
             { store, "users/registerFromApp", "email=sin-arroba&password=secreto123&proyectId=p" },
             { store, "users/registerFromApp", "email=a%40b&password=secreto123&proyectId=p" },
             { store, "users/registerFromApp", "email=a%40b.es&password=corta&proyectId=p" },
+            { store, "users/registerFromApp", "email=ana.%40b.es&password=secreto123&proyectId=p" },
             { store, "users/registerFromApp", "email=" + Long + "%40b.es&password=secreto123&proyectId=p" },
             { store, "users/registerFromApp", "email=a%40b.es&password=" + Long + "&proyectId=p" },
             { store, "users/loginFromApp", "email=a%40b.es&password=secreto123&proyectId=p" },
@@ -60,6 +61,20 @@ public sealed class ValidationTests(StoreFixture stores) : IClassFixture<StoreFi
         Assert.Equal(-2, reply.Code);
         Assert.NotEmpty(reply.Json.Str("MESSAGE"));
     }
+
+    [Theory]
+    [InlineData("ana@example.org", true)]
+    [InlineData("ana.garcia+kivo@example.org", true)]
+    [InlineData("o'neill@example.org", true)]
+    [InlineData("núria@example.cat", true)]
+    [InlineData("ana@españa.es", true)]
+    [InlineData("ana.@example.org", false)]
+    [InlineData("ana.b.@example.org", false)]
+    [InlineData("ana..b@example.org", false)]
+    [InlineData("ana@example", false)]
+    [InlineData("ana @example.org", false)]
+    public void An_address_is_accepted_only_when_mail_can_be_sent_to_it(string address, bool valid) =>
+        Assert.Equal(valid, Api.FormInput.IsEmailShape(address));
 
     [Theory, InlineData(Store.Sqlite), PostgresData]
     public async Task Other_bodies_and_paths_are_refused_without_a_server_error(string store)

@@ -12,6 +12,9 @@ public static class KivoGame
 
     public const string kSceneSlotSelection = "SlotSelection";
 
+    /// <summary>The parents' area (family account).</summary>
+    public const string kSceneLogin = "Login";
+
     /// <summary>Every scene of the game by name with its builder; each new screen adds its line here.</summary>
     public static IReadOnlyList<(string Name, Action Builder)> Scenes { get; } =
     [

@@ -109,6 +109,7 @@ public static class StartScene
             downloadProgress = downloadProgress,
             imgLoadProgress = imgLoadProgress,
             txtStatus = txtStatus,
+            flotanteWrongDeviceTemplate = () => FlotanteWrongDeviceIdController.Create(screen),
         });
 
         // The synchroniser's notifications drive the boot's last steps.

@@ -36,8 +36,8 @@ public sealed class Start_SC : Behaviour
     public Image? imgLoadProgress;
     public Text? txtStatus;
 
-    /// <summary>Builds the wrong-device dialog on top of the boot screen.</summary>
-    public Func<Node>? flotanteWrongDeviceTemplate;
+    /// <summary>Builds the wrong-device dialog (hidden) on top of the boot screen.</summary>
+    public Func<FlotanteWrongDeviceIdController>? flotanteWrongDeviceTemplate;
 
     protected override bool WantsUpdate => false;
 
@@ -227,12 +227,19 @@ public sealed class Start_SC : Behaviour
         }
 
         Debug.Log("dispositivo no autorizado!");
-        ShowFlotanteWrongDevice();
+        var shown = ShowFlotanteWrongDevice();
         StorageManager.Instance?.DisconnectCurrentUser();
         if (AppManager.Instance is { } app)
         {
             app.ConnectionType = AppConnectionType.NO_CONNECTION;
             app.DeviceAllowed = true;
+        }
+
+        if (!shown)
+        {
+            // Only the dialog's buttons leave this screen: without one the child would be stuck here.
+            Debug.LogError("[Start_SC] ERROR: No hay dialogo de dispositivo no autorizado; se continua a Home.");
+            StartCoroutine(GoToHome());
         }
     }
 
@@ -240,10 +247,12 @@ public sealed class Start_SC : Behaviour
     public bool IsSynchroNeeded() =>
         SynchroManager.Instance?.GetStatus() is SynchroManager.tStatusForSynchro.AVAILABLE or SynchroManager.tStatusForSynchro.SYNCHING;
 
-    /// <summary>Puts the wrong-device dialog on top of the boot screen; its buttons leave the screen.</summary>
-    public void ShowFlotanteWrongDevice()
+    /// <summary>Puts the wrong-device dialog on top of the boot screen; its buttons leave the screen. False when there is no dialog to show.</summary>
+    public bool ShowFlotanteWrongDevice()
     {
-        flotanteWrongDeviceTemplate?.Invoke();
+        if (flotanteWrongDeviceTemplate is null) return false;
+        flotanteWrongDeviceTemplate().Show();
+        return true;
     }
 
     /// <summary>The synchroniser announced that its download starts.</summary>

@@ -62,14 +62,24 @@ public class UserManager : Singleton<UserManager>
             return;
         }
 
-        var record = storage.GetCurrentUserInfo();
-        if (record is null)
+        RecordUser? record;
+        try
         {
-            // A current player who wears nothing has no outfit rows; keep going with what the
-            // player table says rather than leave the game waiting for a player forever.
-            var id = storage.GetIdForCurrentUser();
-            var name = storage.GetAllUserNames().FirstOrDefault(u => u.id == id)?.name ?? "";
-            record = new RecordUser(id, storage.GetIdUserAtServerForCurrentUser(), name);
+            record = storage.GetCurrentUserInfo();
+            if (record is null)
+            {
+                // A current player who wears nothing has no outfit rows; keep going with what the
+                // player table says rather than leave the game waiting for a player forever.
+                var id = storage.GetIdForCurrentUser();
+                var name = storage.GetAllUserNames().FirstOrDefault(u => u.id == id)?.name ?? "";
+                record = new RecordUser(id, storage.GetIdUserAtServerForCurrentUser(), name);
+            }
+        }
+        catch (Exception e) when (e is System.Data.Common.DbException or IOException or UnauthorizedAccessException)
+        {
+            // No database to read: an unnamed player, so the game still starts instead of waiting forever.
+            Debug.LogError("[UserManager] ERROR: No se ha podido leer el jugador actual: " + e.Message);
+            record = new RecordUser(0);
         }
 
         Info = new UserInfo
@@ -88,7 +98,8 @@ public class UserManager : Singleton<UserManager>
         {
             if (!ok) return;
             loaded = true;
-            onUserInfoChanged.Invoke(target);
+            // A load overtaken by a later reload must not announce the player it was made for.
+            if (ReferenceEquals(target, Info)) onUserInfoChanged.Invoke(target);
         }, target));
     }
 
@@ -121,11 +132,19 @@ public class UserManager : Singleton<UserManager>
         {
             AddressableLoaded? result = null;
             yield return assets!.LoadAddressablesWithIds<AvatarItem_SO>(toLoad, r => result = r);
-            if (result is null) yield break;
-            listAssetsLoaded.Add(assets.AddAsset(result.operationHandle, true));
-            foreach (var item in result.GetResult<List<AvatarItem_SO>>() ?? new List<AvatarItem_SO>())
+            if (result is null)
             {
-                loadedItems.TryAdd(item.id, item);
+                // Content not on the device (not downloaded yet, damaged) must not keep the player,
+                // and with it the start of the game, from loading: the player wears what it has.
+                Debug.LogError("[UserManager] ERROR: No se han podido cargar los items de disfraz del jugador: " + string.Join(", ", toLoad));
+            }
+            else
+            {
+                listAssetsLoaded.Add(assets.AddAsset(result.operationHandle, true));
+                foreach (var item in result.GetResult<List<AvatarItem_SO>>() ?? new List<AvatarItem_SO>())
+                {
+                    loadedItems.TryAdd(item.id, item);
+                }
             }
         }
 

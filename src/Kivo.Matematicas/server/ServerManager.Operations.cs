@@ -106,7 +106,7 @@ public partial class ServerManager
     // ---------------------------------------------------------------- reads
 
     public Coroutine LoginStudent(string studentCode, string deviceId, Action<ServerResponseLoginStudent> onLoginStudent) =>
-        StartCoroutine(Get(BuildUrl(urlAPILoginStudent, studentCode, projectId, deviceId), raw =>
+        StartCoroutine(Get(urlAPILoginStudent, [studentCode, projectId, deviceId], raw =>
         {
             var (status, json, error) = Interpret<JsonLoginStudent>(raw, "ERROR PARSEO",
                 m => Debug.LogError("[ServerManager] ERROR al parsear el json de alumno conectado al cole: " + m),
@@ -118,7 +118,7 @@ public partial class ServerManager
         StartCoroutine(GetAllUserDataRoutine(studentCode, onUserDataReceived));
 
     public Coroutine GetRefuerzosForUser(string idUserAtServer, Action<ServerResponseRefuerzos> onRefuerzosReceived) =>
-        StartCoroutine(Get(BuildUrl(urlAPIGetRefuerzos, idUserAtServer), raw =>
+        StartCoroutine(Get(urlAPIGetRefuerzos, [idUserAtServer], raw =>
         {
             var (status, json, error) = Interpret<JsonRefuerzos>(raw, "ERROR PARSEO",
                 m => Debug.LogError("[ServerManager] ERROR al parsear el json de slots con refuerzo: " + m),
@@ -130,7 +130,7 @@ public partial class ServerManager
         StartCoroutine(GetLastUpdateForUserRoutine(idUserAtServer, onLastUpdateDateReceived));
 
     internal IEnumerator GetLastUpdateForUserRoutine(string idUserAtServer, Action<ServerResponseLastUpdateDate> onLastUpdateDateReceived) =>
-        Get(BuildUrl(urlAPIGetLastServerUpdateDate, idUserAtServer, projectId), raw =>
+        Get(urlAPIGetLastServerUpdateDate, [idUserAtServer, projectId], raw =>
         {
             var (status, json, error) = Interpret<JsonLastUpdateDate>(raw, "ERROR PARSEO",
                 m => Debug.LogError("[ServerManager] ERROR al parsear el json de lastUpdateDate: " + m),
@@ -141,8 +141,7 @@ public partial class ServerManager
     internal IEnumerator GetAllUserDataRoutine(string studentCode, Action<ServerResponseAllUserData> onUserDataReceived)
     {
         ServerResponseAllUserData? answer = null;
-        var url = BuildUrl(urlAPIGetAllUserData, studentCode, projectId);
-        yield return Get(url, raw =>
+        yield return Get(urlAPIGetAllUserData, [studentCode, projectId], raw =>
         {
             var (status, json, error) = Interpret<JsonAllUserData>(raw, "ERROR DE PARSEO",
                 m => Debug.LogError("[ServerManager] ERROR al parsear el json con todos los datos del alumno: " + m),
@@ -152,7 +151,23 @@ public partial class ServerManager
         onUserDataReceived(answer!);
     }
 
-    private IEnumerator Get(string url, Action<ServerResponseDataRAW> handle) => GetRequestRoutine(url, handle);
+    /// <summary>A GET of the path with its arguments as path segments.</summary>
+    private IEnumerator Get(string path, string[] segments, Action<ServerResponseDataRAW> handle)
+    {
+        if (Array.Exists(segments, IsDotSegment))
+        {
+            // "." and ".." are steps in a path for the client and the service alike, however they are
+            // encoded: such an argument would reach another address, so nothing is sent.
+            var raw = new ServerResponseDataRAW("", new ServerErrorData(-1, "Argumento no valido en la URL: " + string.Join("/", segments)));
+            Debug.LogWarning("[ServerManager] Error en la request al server: " + raw.errorData!.message);
+            handle(raw);
+            yield break;
+        }
+
+        yield return GetRequestRoutine(BuildUrl(path, segments), handle);
+    }
+
+    private static bool IsDotSegment(string? segment) => segment is "." or "..";
 
     // ---------------------------------------------------------------- family account
 

@@ -198,7 +198,10 @@ public partial class ServerManager : Singleton<ServerManager>
     {
         var task = BeginRequest(build, timeoutSeconds);
         yield return Wait.ForTask(task);
-        var raw = task.Result;
+        // Whatever the HTTP client throws, the caller still gets its one answer.
+        var raw = task.IsCompletedSuccessfully
+            ? task.Result
+            : new ServerResponseDataRAW("", new ServerErrorData(-1, task.Exception?.GetBaseException().Message ?? "Request cancelada"));
         if (raw.HasErrors()) Debug.LogWarning("[ServerManager] Error en la request al server: " + raw.errorData!.message);
         callback(raw);
     }

@@ -110,8 +110,19 @@ public class SynchroManager : Singleton<SynchroManager>
                 yield break;
             }
 
-            storage.UpdatePlayerFromServerData(idAtServer, data);
-            storage.IgnoreDataNotUploadToServerForUser(idUser);
+            try
+            {
+                storage.UpdatePlayerFromServerData(idAtServer, data);
+                storage.IgnoreDataNotUploadToServerForUser(idUser);
+            }
+            catch (Exception e) when (e is System.Data.Common.DbException or IOException or UnauthorizedAccessException)
+            {
+                // The completed notification is what moves the start-up on: it comes on this path too.
+                Debug.LogError("[SynchroManager] ERROR: No se han podido guardar los datos recibidos del server: " + e.Message);
+                eventOnCompletedDownloadFromServer.Invoke();
+                status = tStatusForSynchro.ERROR;
+                yield break;
+            }
         }
 
         eventOnCompletedDownloadFromServer.Invoke();

@@ -51,9 +51,17 @@ public partial class StorageManager
         databaseManager.DeleteAllTablesData();
         databaseManager.InsertLoggedUser(idUserLogged, email, token);
         var anySelected = listPlayersFromServer.Any(p => p.studentId == idPlayerSelected);
+        var created = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < listPlayersFromServer.Count; i++)
         {
             var p = listPlayersFromServer[i];
+            // A player listed twice would become two local players for one account, both current.
+            if (!created.Add(p.studentId ?? ""))
+            {
+                Debug.LogError(kTag + "ERROR: Jugador repetido en la respuesta del login: " + p.studentId);
+                continue;
+            }
+
             var current = anySelected ? p.studentId == idPlayerSelected : i == 0;
             // The login answer carries no outfits: each player starts dressed as the default player
             // in its place, so it shows on every screen until its own outfit arrives.

@@ -40,27 +40,84 @@ public partial class StorageManager : Singleton<StorageManager>
 
     protected override bool WantsUpdate => false;
 
+    /// <summary>Where a stand-in database is made when the device's own cannot be used.</summary>
+    public string fallbackFolderRoot = Path.GetTempPath();
+
+    /// <summary>Folder of the stand-in database used when the device's own cannot be opened or created; null otherwise.</summary>
+    public string? FallbackDatabaseFolder { get; private set; }
+
     /// <summary>Opens or creates the database and sets the connection type from the stored login state.</summary>
     public void Init()
     {
         databaseManager = DatabaseManager.Instance ?? new DatabaseManager(HostContext.Current.PersistentDataPath, LoadDefaultUsers());
-        DatabaseManager.Instance = databaseManager;
-        if (AppManager.Instance is { } appManager) databaseManager.AppVersion = appManager.GetVersion();
-        // Default players are named in the language the child is using.
-        databaseManager.CurrentLanguage = () => LanguageManager.Instance?.CurrentLanguage ?? Language.Esp;
+        Configure(databaseManager);
         if (!databaseManager.CreateDatabase())
         {
             Debug.LogError(kTag + "ERROR: No se ha podido abrir ni crear la base de datos.");
+            databaseManager = OpenFallbackDatabase(databaseManager);
         }
 
+        DatabaseManager.Instance = databaseManager;
         if (AppManager.Instance is { } app)
         {
-            if (IsAnyUserLogged(out _)) app.ConnectionType = AppConnectionType.REGISTERED_WITH_PARENTS;
-            if (databaseManager.GetCurrentUserInfo() is { connectedToSchool: true }) app.ConnectionType = AppConnectionType.CONNECTED_TO_SCHOOL;
+            try
+            {
+                if (IsAnyUserLogged(out _)) app.ConnectionType = AppConnectionType.REGISTERED_WITH_PARENTS;
+                if (databaseManager.GetCurrentUserInfo() is { connectedToSchool: true }) app.ConnectionType = AppConnectionType.CONNECTED_TO_SCHOOL;
+            }
+            catch (Exception e) when (e is System.Data.Common.DbException or IOException or UnauthorizedAccessException)
+            {
+                // No database at all: the game still starts, unlinked, rather than wait for storage forever.
+                Debug.LogError(kTag + "ERROR: No se puede leer la base de datos: " + e.Message);
+            }
         }
 
         loaded = true;
         Debug.Log("StorageManager Inicializado!");
+    }
+
+    private static void Configure(DatabaseManager db)
+    {
+        if (AppManager.Instance is { } appManager) db.AppVersion = appManager.GetVersion();
+        // Default players are named in the language the child is using.
+        db.CurrentLanguage = () => LanguageManager.Instance?.CurrentLanguage ?? Language.Esp;
+    }
+
+    /// <summary>
+    /// The device's database cannot be used (no space, no rights, held by another process): a fresh
+    /// database for this run only, in a folder of its own under the system's temporary folder. The
+    /// device's file is left exactly as it is, and the stand-in starts with the default players and no
+    /// account, so nothing is sent to the service in a linked player's name.
+    /// </summary>
+    private DatabaseManager OpenFallbackDatabase(DatabaseManager failed)
+    {
+        var folder = Path.Combine(fallbackFolderRoot, "kivo-matematicas-temporal-" + Guid.NewGuid().ToString("N"));
+        var fallback = new DatabaseManager(folder, failed.defaultUserInfo);
+        Configure(fallback);
+        if (!fallback.CreateDatabase())
+        {
+            Debug.LogError(kTag + "ERROR: Tampoco se ha podido crear una base de datos temporal en " + folder);
+            return failed;
+        }
+
+        FallbackDatabaseFolder = folder;
+        Debug.LogError(kTag + "ERROR: Se usa una base de datos temporal en " + folder + "; lo que se juegue en esta sesion no se guardara.");
+        return fallback;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (FallbackDatabaseFolder is not { } folder) return;
+        // The stand-in holds nothing worth keeping.
+        databaseManager.ReleaseConnections();
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     /// <summary>Catalogue key of the default players and start items.</summary>

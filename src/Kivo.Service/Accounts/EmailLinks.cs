@@ -38,6 +38,19 @@ public sealed class EmailLinks
         var account = await db.FamilyAccounts.AsNoTracking().Where(a => a.Email == email)
             .Select(a => new { a.Id, a.Email }).FirstOrDefaultAsync(ct);
         if (account is null) return Outcome.UnknownEmail;
+        if (!MailboxAddress.TryParse(account.Email, out var to))
+        {
+            // An address stored before it had to be readable by the mail library.
+            log.LogError("The address of account {AccountId} cannot be written to a mail", account.Id);
+            return Outcome.MailFailed;
+        }
+
+        var baseAddress = BaseAddress(request);
+        if (baseAddress is null)
+        {
+            log.LogError("Kivo:PublicBaseAddress is not set: e-mailed links are only built from the request's own address on loopback");
+            return Outcome.MailFailed;
+        }
 
         var token = Secrets.NewToken();
         var now = Secrets.NowUnix(time);
@@ -53,10 +66,10 @@ public sealed class EmailLinks
             await w.SaveChangesAsync();
         }, ct);
 
-        var link = BaseAddress(request) + (purpose == EmailTokenPurpose.PasswordReset ? "users/resetPassword" : "users/confirmDelete")
+        var link = baseAddress + (purpose == EmailTokenPurpose.PasswordReset ? "users/resetPassword" : "users/confirmDelete")
                    + "?t=" + Uri.EscapeDataString(token);
         var message = new MimeMessage();
-        message.To.Add(MailboxAddress.Parse(account.Email));
+        message.To.Add(to);
         var minutes = options.EmailLinkMinutes;
         if (purpose == EmailTokenPurpose.PasswordReset)
         {
@@ -118,11 +131,18 @@ public sealed class EmailLinks
         return row.ExpiresAtUnix < Secrets.NowUnix(time) ? null : row;
     }
 
-    /// <summary>The configured public address; the request's own only when none is set (development).</summary>
-    private string BaseAddress(HttpRequest request)
+    /// <summary>
+    /// The configured public address. Without one (development), the request's own address, but only
+    /// when it names this machine: the Host header is the sender's to choose, and a link built from
+    /// it would carry the account's token to whatever host the sender named.
+    /// </summary>
+    private string? BaseAddress(HttpRequest request)
     {
         var configured = options.PublicBaseAddress.Trim();
         if (configured.Length > 0) return configured.EndsWith('/') ? configured : configured + "/";
-        return $"{request.Scheme}://{request.Host}{request.PathBase}/";
+        var host = request.Host.Host.Trim('[', ']');
+        var loopback = string.Equals(host, "localhost", StringComparison.OrdinalIgnoreCase)
+                       || (System.Net.IPAddress.TryParse(host, out var ip) && System.Net.IPAddress.IsLoopback(ip));
+        return loopback ? $"{request.Scheme}://{request.Host}{request.PathBase}/" : null;
     }
 }

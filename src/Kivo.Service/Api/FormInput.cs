@@ -161,7 +161,9 @@ public sealed class FormInput
         if (at <= 0 || at == v.Length - 1) return false;
         var domain = v[(at + 1)..];
         if (!domain.Contains('.') || domain.StartsWith('.') || domain.EndsWith('.')) return false;
-        return MailAddress.TryCreate(v, out var parsed) && parsed.Address == v;
+        // The mail library must read it too, or the account could never be sent its links.
+        return MailAddress.TryCreate(v, out var parsed) && parsed.Address == v
+            && MimeKit.MailboxAddress.TryParse(v, out var mailbox) && mailbox.Address == v;
     }
 }
 

@@ -165,12 +165,15 @@ public static class GameEndpoints
 
         // The busiest write of the service: one command, parameters bound by name, no separate
         // look-up of the player (a code that names nobody changes no row).
+        // A device sends robot score 0 for a player it holds no robot data for (a download that
+        // failed after a login, say): like a download's score 0, that keeps the stored score.
         var rows = await writes.RunAsync(db, async w =>
         {
             await using var cmd = w.Database.GetDbConnection().CreateCommand();
             cmd.Transaction = w.Database.CurrentTransaction?.GetDbTransaction();
             cmd.CommandText = """
-                UPDATE "Players" SET "RobotScore" = @points, "LastUpdate" = @date WHERE "Code" = @code;
+                UPDATE "Players" SET "RobotScore" = CASE WHEN @points > 0 THEN @points ELSE "RobotScore" END, "LastUpdate" = @date
+                WHERE "Code" = @code;
                 INSERT INTO "Progress" ("PlayerId", "Area", "Course", "SlotId", "Stars", "Comodines")
                 SELECT "Id", @area, @course, @slot, @stars, @comodines FROM "Players" WHERE "Code" = @code
                 ON CONFLICT ("PlayerId", "Area", "Course", "SlotId")

@@ -43,6 +43,8 @@ public static class UserEndpoints
         return acc is null ? null : new Binding(null, acc.Id, acc.ActiveDeviceId);
     }
 
+    private static readonly IResult UnknownEmail = Replies.Generic(Codes.UnknownEmail, "E-mail no registrado");
+
     private static readonly IResult UnknownAccount = Replies.Generic(Codes.NotFound, "Cuenta no encontrada");
 
     private static async Task<IResult> CheckDevice(HttpRequest request, KivoDbContext db, UnknownIds unknown, CancellationToken ct)
@@ -172,11 +174,19 @@ public static class UserEndpoints
     {
         var form = await FormInput.ReadAsync(request, ct);
         if (form is null) return Replies.NotAForm;
-        var email = form.Email("email");
+        var typed = form.Text("email", Limits.EmailMax);
         var password = form.Password("password");
         form.Text("proyectId", Limits.ProjectIdMax);
         var device = form.Text("deviceId", Limits.DeviceIdMax);
         if (!form.IsValid) return Replies.Invalid(form.ErrorText);
+        // The game checks little of what the parent types: an address that cannot be an account's
+        // is an unknown e-mail, which the game shows as such.
+        if (!FormInput.IsEmailShape(typed))
+        {
+            Secrets.VerifyPassword(Secrets.DummyHash.Value, password);
+            return UnknownEmail;
+        }
+        var email = typed.ToLowerInvariant();
 
         var account = await db.FamilyAccounts.AsNoTracking().Include(a => a.Players).FirstOrDefaultAsync(a => a.Email == email, ct);
         if (account is null)
@@ -185,7 +195,7 @@ public static class UserEndpoints
             if (teacher is null)
             {
                 Secrets.VerifyPassword(Secrets.DummyHash.Value, password);
-                return Replies.Generic(Codes.UnknownEmail, "E-mail no registrado");
+                return UnknownEmail;
             }
             if (!Secrets.VerifyPassword(teacher.PasswordHash, password)) return Replies.Generic(Codes.WrongPassword, "Contraseña incorrecta");
             return Replies.Generic(Codes.TeacherAccount, "Las cuentas de profesor no pueden iniciar sesion en el juego");

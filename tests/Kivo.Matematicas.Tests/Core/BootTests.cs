@@ -139,6 +139,41 @@ public class BootTests
     }
 
     [Fact]
+    public void DatabaseThatCannotBeCreated_StillReachesHome_OnAStandInDatabase()
+    {
+        using var host = new HeadlessHost();
+        // A folder where the database file belongs: nothing can be opened or created there.
+        var blocked = Path.Combine(host.DataFolder, Kivo_Storage.DatabaseManager.dbName);
+        Directory.CreateDirectory(blocked);
+        File.WriteAllText(Path.Combine(blocked, "keep.txt"), "mine");
+
+        KivoGame.Start(host.Engine);
+        var reached = host.AdvanceUntil(() => host.Scenes.ActiveSceneName == KivoGame.kSceneHome, 5);
+        var storage = Kivo_Storage.StorageManager.Instance!;
+        try
+        {
+            Assert.True(reached);
+            var errors = host.Log.Entries.Where(e => e.Type == LogType.Error).Select(e => e.Message).ToList();
+            Assert.Contains("[StorageManager] ERROR: No se ha podido abrir ni crear la base de datos.", errors);
+            Assert.Contains(errors, m => m.StartsWith("[StorageManager] ERROR: Se usa una base de datos temporal en ", StringComparison.Ordinal));
+            Assert.DoesNotContain(host.Log.Entries, e => e.Type == LogType.Exception);
+
+            // The child plays as the first default player, unlinked; the device's own folder is untouched.
+            Assert.NotNull(storage.FallbackDatabaseFolder);
+            Assert.StartsWith(storage.FallbackDatabaseFolder, storage.databaseManager.DatabasePath, StringComparison.Ordinal);
+            Assert.Equal(storage.GetDefaultUsersInfo().Count, storage.GetAllUsersInfo().Count);
+            Assert.Equal(storage.GetCurrentUserInfo()!.name, Kivo_User.UserManager.Instance!.Info.Name);
+            Assert.Equal(AppConnectionType.NO_CONNECTION, AppManager.Instance!.ConnectionType);
+            Assert.Equal("mine", File.ReadAllText(Path.Combine(blocked, "keep.txt")));
+        }
+        finally
+        {
+            storage.databaseManager.ReleaseConnections();
+            if (storage.FallbackDatabaseFolder is { } folder) Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
     public void GoingBackToTheBootScene_ReusesTheManagersAndReturnsHome()
     {
         using var host = new HeadlessHost();

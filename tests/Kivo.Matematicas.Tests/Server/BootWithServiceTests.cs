@@ -31,7 +31,9 @@ public class BootWithServiceTests(ServiceFixture service) : IClassFixture<Servic
         while (!until())
         {
             if (Environment.TickCount64 > end) return false;
-            Thread.Sleep(1);
+            // Frames at the real frame rate: the status probe started at boot has only the boot's
+            // first second to answer, as on a real device, and a loaded machine must not make that shorter.
+            Thread.Sleep(16);
             host.Step();
         }
 
@@ -84,8 +86,10 @@ public class BootWithServiceTests(ServiceFixture service) : IClassFixture<Servic
         }
     }
 
-    [Fact]
-    public void RefusedDevice_DisconnectsTheAccount_AndStaysOnTheBootScreen()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void RefusedDevice_DisconnectsTheAccount_AndStaysOnTheBootScreenUnderTheDialog(bool withDialog)
     {
         var code = service.Students("Leo").Single();
         var folder = DeviceWithStudent(code, "tablet-a");
@@ -94,10 +98,22 @@ public class BootWithServiceTests(ServiceFixture service) : IClassFixture<Servic
             using (var other = new ClientWorld(service.Api, deviceId: "tablet-b")) other.LogInStudent(code);
 
             using var host = Boot(folder, service.Api, "tablet-a");
+            var dialogs = 0;
+            var start = host.Find(StartScene.kScreenName).GetComponent<Start_SC>()!;
+            var realDialog = start.flotanteWrongDeviceTemplate!;
+            start.flotanteWrongDeviceTemplate = withDialog
+                ? () =>
+                {
+                    dialogs++;
+                    return realDialog();
+                }
+                : null;
             Assert.True(Run(host, () => host.Log.Messages.Contains("dispositivo no autorizado!")));
             host.Advance(5);
 
-            Assert.Equal(KivoGame.kSceneStart, host.Scenes.ActiveSceneName);
+            // The dialog's buttons leave the boot screen; with no dialog to show, the child is not left stranded.
+            Assert.Equal(withDialog ? KivoGame.kSceneStart : KivoGame.kSceneHome, host.Scenes.ActiveSceneName);
+            Assert.Equal(withDialog ? 1 : 0, dialogs);
             Assert.Equal(AppConnectionType.NO_CONNECTION, AppManager.Instance!.ConnectionType);
             Assert.True(AppManager.Instance.DeviceAllowed);
             var storage = StorageManager.Instance!;

@@ -206,6 +206,27 @@ public class ServerManagerTests(ServiceFixture service) : IClassFixture<ServiceF
         Assert.Contains("[ServerManager] ATENCION: No se ha podido subir los nuevos puntos del robot al server.", down.Log.Messages);
     }
 
+    private sealed class ThrowingHandler : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken ct) =>
+            throw new NotSupportedException("no se puede");
+    }
+
+    [Fact]
+    public void AnHttpClientFailingInAnUnforeseenWay_StillAnswersTheCaller()
+    {
+        using var w = new ClientWorld(null);
+        w.Server.urlAPI = "http://kivo.test/";
+        w.Server.Http = new HttpClient(new ThrowingHandler());
+        w.Server.status = ServerManager.ServerStatus.ONLINE;
+
+        var r = w.Call<ServerResponseSaveProgress>(cb => w.Server.SaveProgress("AB12", 0, 3, 4, "s-1", 2, 0, Date, cb));
+
+        Assert.Equal((ServerResponseStatus.NETWORK_ERROR, -1, "no se puede"), (r.Status, r.errorData!.code, r.errorData.message));
+        Assert.True(w.Server.IsSendingDataToServerAllowed());
+        Assert.Contains("[ServerManager] Error en la request al server: no se puede", w.Log.Messages);
+    }
+
     [Fact]
     public void PathArguments_AreEncodedAsOneSegmentEach_AndFormsKeepTheirFieldOrder()
     {
@@ -216,6 +237,13 @@ public class ServerManagerTests(ServiceFixture service) : IClassFixture<ServiceF
         var login = w.Call<ServerResponseLoginStudent>(cb => w.Server.LoginStudent("a/b c?#", "dev 1", cb));
         Assert.Equal((ServerResponseStatus.RESPONSE_ERROR, 0, "no"), (login.Status, login.errorData!.code, login.errorData.message));
         Assert.Contains(stub.Requests, r => r.Path == "matematicas/login/a%2Fb c?#/com.sollex.kivo_matematicas/dev 1");
+
+        // A dot segment would climb out of the endpoint's path whatever its encoding: nothing is sent.
+        var sentBefore = stub.Requests.Count;
+        var climbing = w.Call<ServerResponseLoginStudent>(cb => w.Server.LoginStudent("..", "dev 1", cb));
+        var refuerzos = w.Call<ServerResponseRefuerzos>(cb => w.Server.GetRefuerzosForUser(".", cb));
+        Assert.Equal((ServerResponseStatus.NETWORK_ERROR, ServerResponseStatus.NETWORK_ERROR, -1), (climbing.Status, refuerzos.Status, climbing.errorData!.code));
+        Assert.Equal(sentBefore, stub.Requests.Count);
 
         stub.Respond = _ => new Answer(200, """{"MESSAGE":"OK","CODE":1}""");
         var worn = new Dictionary<int, string> { [3] = "p1", [1] = "b1", [9] = "ignored" };

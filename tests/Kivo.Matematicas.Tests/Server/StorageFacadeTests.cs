@@ -265,6 +265,12 @@ public class StorageFacadeTests(ServiceFixture service) : IClassFixture<ServiceF
         w.Storage.OnUserLoggedIn("U1", "a@b.c", "tok", "P2", players);
         Assert.Equal("P2", w.Storage.GetIdUserAtServerForCurrentUser());
         Assert.Equal(2, w.Db.GetAllUserIds().Count);
+
+        // A player the answer lists twice is made once, so one player stays current.
+        w.Storage.OnUserLoggedIn("U1", "a@b.c", "tok", "P2", [.. players, new RegisterStudent { studentId = "P2", name = "Leo bis" }]);
+        Assert.Equal(new[] { "Ana", "Leo" }, w.Db.GetAllUserNames().Select(u => u.name));
+        Assert.Equal("Leo", w.Db.GetCurrentUserInfo()!.name);
+        Assert.Contains("[StorageManager] ERROR: Jugador repetido en la respuesta del login: P2", w.Log.Messages);
     }
 
     [Fact]

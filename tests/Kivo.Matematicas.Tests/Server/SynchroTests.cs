@@ -138,6 +138,24 @@ public class SynchroTests(ServiceFixture service) : IClassFixture<ServiceFixture
         Assert.Equal(1, w.ScalarInt("SELECT notUploaded FROM Progress WHERE idSlot='local-slot'"));
     }
 
+    [Fact]
+    public void ADownloadThatCannotBeStored_StillCompletes_InError()
+    {
+        var (w, _, id) = StudentChangedAtTheService();
+        using var _w = w;
+        w.Db.SaveLastUpdateDateForUser(id, "");
+        w.Execute("DROP TABLE Progress;");
+        var synchro = w.AddSynchro();
+        var events = Events(synchro);
+
+        var check = synchro.StartCoroutine(synchro.CheckDataNotDownloadedFromServerForCurrentUser());
+        Assert.True(w.Pump(() => check.IsDone));
+
+        Assert.Equal(new[] { "start", "completed" }, events);
+        Assert.Equal(SynchroManager.tStatusForSynchro.ERROR, synchro.GetStatus());
+        Assert.Contains(w.Log.Messages, m => m.StartsWith("[SynchroManager] ERROR: No se han podido guardar los datos recibidos del server: ", StringComparison.Ordinal));
+    }
+
     /// <summary>Answers every request itself, in memory, holding each answer until the test lets it go.</summary>
     private sealed class HoldingHandler : HttpMessageHandler
     {
