@@ -5,14 +5,17 @@ namespace Kivo.Matematicas.Desktop;
 /// <summary>The game's fonts by key, from content/fonts next to the executable.</summary>
 public static class DesktopFonts
 {
-    /// <summary>Font keys the texts name, and their files; "default" serves texts with no or an unknown key.</summary>
+    /// <summary>
+    /// Font keys the texts name, and their files; "default" serves texts with no or an unknown key.
+    /// The interface fonts come first: the window prepares fonts in this order.
+    /// </summary>
     public static readonly IReadOnlyList<(string Key, string File)> Files =
     [
-        ("FONT_SOLLEX", "Andika-Bold.ttf"),
-        ("FONT_NUNITO_BOLD", "Nunito-Bold.ttf"),
         ("FONT_NUNITO_EXTRABOLD", "Nunito-ExtraBold.ttf"),
-        ("FONT_KIDS_REGULAR", "Andika-Regular.ttf"),
+        ("FONT_NUNITO_BOLD", "Nunito-Bold.ttf"),
         ("default", "Nunito-Bold.ttf"),
+        ("FONT_SOLLEX", "Andika-Bold.ttf"),
+        ("FONT_KIDS_REGULAR", "Andika-Regular.ttf"),
     ];
 
     /// <summary>Registers every font whose file exists; returns how many were found.</summary>

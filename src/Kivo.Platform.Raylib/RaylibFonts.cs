@@ -61,30 +61,49 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
     }
 
     /// <summary>
-    /// Starts rendering the atlases of every registered font on worker threads, so a font is
-    /// ready (or nearly) when a screen first draws with it instead of stalling that frame.
+    /// Starts rendering the atlases of every registered font on a worker thread, in registration
+    /// order, so a font is ready when a screen first draws with it instead of stalling that frame
+    /// (a screen that needs one sooner waits for it).
     /// </summary>
     public void Prefetch()
     {
         if (!shaders.SdfReady) return;
+        // One font after another: parallel workers (or the window's thread helping) would each
+        // keep a malloc arena of their own, megabytes the game never uses again.
+        var previous = Task.CompletedTask;
         foreach (var font in registry.All)
         {
             var path = font.FilePath;
             if (byPath.ContainsKey(path) || pending.ContainsKey(path)) continue;
-            pending[path] = Task.Run(() => FontAtlas.PrepareSdf(path));
+            var task = previous.ContinueWith(_ => FontAtlas.PrepareSdf(path), CancellationToken.None,
+                TaskContinuationOptions.None, TaskScheduler.Default);
+            pending[path] = task;
+            previous = task;
         }
     }
 
-    /// <summary>Uploads the atlases that workers have finished (small and quick); on the window's thread.</summary>
+    /// <summary>Uploads the atlases that the worker has finished (small and quick); on the window's thread.</summary>
     public void FinishReady()
     {
         if (pending.Count == 0) return;
         foreach (var (path, task) in pending.ToArray())
         {
-            if (!task.IsCompleted) continue;
-            pending.Remove(path);
-            var prepared = task.GetAwaiter().GetResult();
-            byPath[path] = prepared is null ? null : FontAtlas.Finish(prepared);
+            if (task.IsCompleted) byPath[path] = Finish(path);
+        }
+    }
+
+    // Waits for the worker when it has not got to this font yet.
+    private FontAtlas? Finish(string path)
+    {
+        if (!pending.Remove(path, out var task)) return null;
+        try
+        {
+            return task.GetAwaiter().GetResult() is { } prepared ? FontAtlas.Finish(prepared) : null;
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"[RaylibHost] ERROR: No se ha podido preparar la fuente {path}: {e.Message}");
+            return null;
         }
     }
 
@@ -107,16 +126,7 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
         // Several keys may name one file (and unknown keys fall back to the default): one atlas each file.
         if (!byPath.TryGetValue(asset.FilePath, out atlas))
         {
-            if (pending.Remove(asset.FilePath, out var preparing))
-            {
-                var prepared = preparing.GetAwaiter().GetResult();
-                atlas = prepared is null ? null : FontAtlas.Finish(prepared);
-            }
-            else
-            {
-                atlas = FontAtlas.Load(asset.FilePath, shaders.SdfReady);
-            }
-
+            atlas = pending.ContainsKey(asset.FilePath) ? Finish(asset.FilePath) : FontAtlas.Load(asset.FilePath, shaders.SdfReady);
             byPath[asset.FilePath] = atlas;
         }
 
