@@ -139,11 +139,13 @@ public class Home_SC : Behaviour
     public void CheckDeviceAllowed()
     {
         if (AppManager.Instance is not { DeviceAllowed: false } app) return;
-        Debug.LogWarning("[Home_SC] ATENCION: Este dispositivo ya no puede usar la cuenta; se ha desconectado.");
+        ShowFlotanteWrongDevice();
         StorageManager.Instance?.DisconnectCurrentUser();
         app.ConnectionType = AppConnectionType.NO_CONNECTION;
         app.DeviceAllowed = true;
     }
+
+    public void ShowFlotanteWrongDevice() => FlotanteWrongDeviceIdController.Create(Node).Show();
 
     public void GetRefuerzosFromServer()
     {

@@ -352,7 +352,7 @@ public class SlotSelectionView_SC : Behaviour
     public void UnblockWithDelay(float delay) => Invoke(Unblock, delay);
 
     public void ShowFlotanteWrongDeviceAfterDelay(float delay) =>
-        Invoke(() => Debug.LogWarning("[SlotSelectionView_SC] ATENCION: Este dispositivo ya no puede usar la cuenta; se ha desconectado."), delay);
+        Invoke(() => FlotanteWrongDeviceIdController.Create(Node).Show(), delay);
 
     public void OnSlotClicked(SlotController slot)
     {

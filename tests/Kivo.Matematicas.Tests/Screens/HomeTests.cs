@@ -79,6 +79,19 @@ public class HomeTests
     }
 
     [Fact]
+    public void RefusedDevice_HomeShowsTheDialogAndDisconnects()
+    {
+        using var w = new GameWorld();
+        var app = AppManager.Instance!;
+        app.ConnectionType = AppConnectionType.REGISTERED_WITH_PARENTS;
+        app.DeviceAllowed = false;
+        SceneLoadManager.Instance!.GoToScene(KivoGame.kSceneHome);
+        Assert.True(w.RunUntil(() => w.Host.Engine.FindFirst<FlotanteWrongDeviceIdController>() is { IsShown: true }));
+        Assert.True(app.DeviceAllowed);
+        Assert.Equal(AppConnectionType.NO_CONNECTION, app.ConnectionType);
+    }
+
+    [Fact]
     public void PickingAYear_SetsItAndOpensSlotSelection_OnlyOnce()
     {
         using var w = new GameWorld();

@@ -126,6 +126,7 @@ public class SlotSelectionGameTests
         Assert.True(app.DeviceAllowed);
         Assert.Equal(AppConnectionType.NO_CONNECTION, app.ConnectionType);
         Assert.True(w.SlotSelection.viewController.blockedButtons);
+        Assert.True(w.Host.Engine.FindFirst<FlotanteWrongDeviceIdController>()!.IsShown);
     }
 
     [Fact]
