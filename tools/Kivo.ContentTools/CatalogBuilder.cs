@@ -85,7 +85,7 @@ public static class CatalogBuilder
                 return (parts[0] + "/" + stem, "AudioClip", [Preload]);
             case "images" when ext == ".png":
                 var key = string.Join('/', parts[1..])[..^ext.Length];
-                return (key, "Texture", [key.StartsWith("avatar/av-base-", StringComparison.Ordinal) ? Preload : Freemium]);
+                return (key, "Texture", [IsFirstScreenPicture(key) ? Preload : Freemium]);
             case "language" when ext == ".json":
                 return (stem, "Translations_SO", [Preload]);
             case "players" when ext == ".json":
@@ -98,6 +98,10 @@ public static class CatalogBuilder
                 return null;
         }
     }
+
+    /// <summary>Pictures the first screens show (start items, icons, interface art) load at start-up.</summary>
+    public static bool IsFirstScreenPicture(string key) =>
+        key.StartsWith("avatar/av-base-", StringComparison.Ordinal) || key.StartsWith("icons/", StringComparison.Ordinal) || key.StartsWith("ui/", StringComparison.Ordinal);
 
     private static string? RecordId(string path)
     {

@@ -59,11 +59,21 @@ public static class Generators
         log.WriteLine("music/home_loop.wav (oggenc not found)");
     }
 
+    /// <summary>Whether an SVG (the picture itself, or the layer a "-button"/"-prize"/"-head" is cut from) is its source.</summary>
+    public static bool HasSvgSource(string contentDir, string key)
+    {
+        var stem = Path.Combine(contentDir, "images", key);
+        if (File.Exists(stem + ".svg")) return true;
+        return SvgRaster.Derived.Any(d => key.EndsWith(d.Suffix, StringComparison.Ordinal) && File.Exists(stem[..^d.Suffix.Length] + ".svg"));
+    }
+
     public static void WriteArt(string contentDir, TextWriter log)
     {
         foreach (var (key, png) in StarterArt.All().Concat(StarterArt.Thumbnails()))
         {
             var path = Path.Combine(contentDir, "images", key + ".png");
+            // Pictures drawn as SVG are made by "rasterise"; never overwrite them here.
+            if (HasSvgSource(contentDir, key)) continue;
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.WriteAllBytes(path, png);
             log.WriteLine($"images/{key}.png");

@@ -1,6 +1,6 @@
 using Kivo.ContentTools;
 
-// Content tools: generate the synthesised sounds and pictures, refresh the catalogue, validate.
+// Content tools: generate the synthesised sounds and pictures, rasterise the SVG pictures, refresh the catalogue, validate.
 var command = args.Length > 0 ? args[0] : "help";
 var contentDir = args.Length > 1 ? args[1] : ContentPaths.FindRepoContent() ?? "content";
 
@@ -11,6 +11,29 @@ switch (command)
         return 0;
     case "art":
         Generators.WriteArt(contentDir, Console.Out);
+        return 0;
+    case "rasterise":
+        return SvgRaster.RasteriseAll(contentDir, Console.Out) >= 0 ? 0 : 1;
+    case "contact-sheet":
+        var sheet = args.Length > 2 ? args[2] : "contact-sheet.png";
+        File.WriteAllBytes(sheet, SvgRaster.ContactSheet(contentDir));
+        Console.WriteLine(sheet);
+        return 0;
+    case "stack" when args.Length > 3:
+        // Preview of avatar layers worn together, back to front:
+        // stack contentDir out.png [--crop "x y w h" size] a.svg b.svg ...
+        var rest = args[3..];
+        SvgRaster.Crop? crop = null;
+        int side = 0;
+        if (rest.Length > 3 && rest[0] == "--crop" && SvgRaster.Crop.TryParse(rest[1], out var c) && int.TryParse(rest[2], out side) && side > 0)
+        {
+            crop = c;
+            rest = rest[3..];
+        }
+
+        var layers = rest.Select(f => File.ReadAllText(Path.IsPathRooted(f) ? f : Path.Combine(contentDir, "images", f))).ToList();
+        var size = SvgRaster.DeclaredSize(System.Xml.Linq.XDocument.Parse(layers[0]).Root!);
+        File.WriteAllBytes(args[2], crop is null ? SvgRaster.Render(layers, (int)size.Width, (int)size.Height) : SvgRaster.Render(layers, side, side, crop));
         return 0;
     case "catalog":
         var built = CatalogBuilder.Build(contentDir);
@@ -24,6 +47,6 @@ switch (command)
         Console.WriteLine(report.Ok ? $"OK: {report.Checked} assets checked" : $"{report.Errors.Count} errors");
         return report.Ok ? 0 : 1;
     default:
-        Console.WriteLine("usage: Kivo.ContentTools (sounds|art|catalog|validate) [contentDir]");
+        Console.WriteLine("usage: Kivo.ContentTools (sounds|art|rasterise|catalog|validate) [contentDir] | contact-sheet contentDir out.png");
         return command == "help" ? 0 : 2;
 }

@@ -46,7 +46,8 @@ public class Translations_SO
     {
         foreach (var entry in listTranslations)
         {
-            if (entry.idLocalizedText == id) return entry.translations;
+            // A null entry (a stray null in an authored file) is skipped, not a crash on the screen.
+            if (entry is not null && entry.idLocalizedText == id) return entry.translations;
         }
 
         return new List<TextWithTranslation>();

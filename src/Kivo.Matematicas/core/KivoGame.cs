@@ -10,11 +10,18 @@ public static class KivoGame
 
     public const string kSceneHome = "Home";
 
+    public const string kSceneSlotSelection = "SlotSelection";
+
+    /// <summary>The parents' area (family account).</summary>
+    public const string kSceneLogin = "Login";
+
     /// <summary>Every scene of the game by name with its builder; each new screen adds its line here.</summary>
     public static IReadOnlyList<(string Name, Action Builder)> Scenes { get; } =
     [
         (kSceneStart, StartScene.Build),
         (kSceneHome, HomeScene.Build),
+        (kSceneSlotSelection, Kivo_SlotSelection.SlotSelectionScene.Build),
+        (Kivo_Visores.VisorFichasScene.kSceneCalculo, Kivo_Visores.VisorFichasScene.BuildCalculo),
     ];
 
     /// <summary>Registers every scene with <paramref name="engine"/> and loads the boot scene, which creates the managers.</summary>

@@ -34,6 +34,10 @@ public static class StartScene
         var sceneLoadManager = SceneLoadManager.Instance?.Node ?? SceneLoadManager.Create().Node;
         var languageManager = LanguageManager.Instance?.Node ?? CreateManager<LanguageManager>(active: true);
         var soundsManager = SoundsManager.Instance?.Node ?? CreateManager<SoundsManager>(active: true);
+        var serverManager = Kivo_Server.ServerManager.Instance?.Node ?? CreateManager<Kivo_Server.ServerManager>(active: true);
+        var storageManager = Kivo_Storage.StorageManager.Instance?.Node ?? CreateManager<Kivo_Storage.StorageManager>(active: false);
+        var userManager = Kivo_User.UserManager.Instance?.Node ?? CreateManager<Kivo_User.UserManager>(active: false);
+        var synchroManager = Kivo_Server.SynchroManager.Instance?.Node ?? CreateManager<Kivo_Server.SynchroManager>(active: false);
 
         var screen = new Node(kScreenName).Stretch();
         screen.AddComponent(new Image { Color = Background });
@@ -91,17 +95,29 @@ public static class StartScene
             RaycastTarget = false,
         });
 
-        screen.AddComponent(new Start_SC
+        var start = screen.AddComponent(new Start_SC
         {
             appManager = appManager,
             assetsManager = assetsManager,
             sceneLoadManager = sceneLoadManager,
             languageManager = languageManager,
             soundsManager = soundsManager,
+            serverManager = serverManager,
+            storageManager = storageManager,
+            userManager = userManager,
+            synchroManager = synchroManager,
             downloadProgress = downloadProgress,
             imgLoadProgress = imgLoadProgress,
             txtStatus = txtStatus,
+            flotanteWrongDeviceTemplate = () => FlotanteWrongDeviceIdController.Create(screen),
         });
+
+        // The synchroniser's notifications drive the boot's last steps.
+        if (synchroManager.GetComponent<Kivo_Server.SynchroManager>() is { } synchro)
+        {
+            synchro.eventOnStartDownloadFromServer.AddListener(start.OnStartDownloadFromServer);
+            synchro.eventOnCompletedDownloadFromServer.AddListener(start.OnFinnishedDownloadFromServer);
+        }
     }
 
     /// <summary>A root carrying manager <typeparamref name="T"/>; an inactive one wakes when activated.</summary>

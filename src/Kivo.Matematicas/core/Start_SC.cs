@@ -3,6 +3,9 @@ using Kivo.Platform;
 using Kivo.Platform.Assets;
 using Kivo_Assets;
 using Kivo_Language;
+using Kivo_Server;
+using Kivo_Storage;
+using Kivo_User;
 
 namespace Kivo_Utils;
 
@@ -33,8 +36,8 @@ public sealed class Start_SC : Behaviour
     public Image? imgLoadProgress;
     public Text? txtStatus;
 
-    /// <summary>Builds the wrong-device dialog on top of the boot screen.</summary>
-    public Func<Node>? flotanteWrongDeviceTemplate;
+    /// <summary>Builds the wrong-device dialog (hidden) on top of the boot screen.</summary>
+    public Func<FlotanteWrongDeviceIdController>? flotanteWrongDeviceTemplate;
 
     protected override bool WantsUpdate => false;
 
@@ -46,6 +49,16 @@ public sealed class Start_SC : Behaviour
         }
 
         downloadProgress?.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        // The synchroniser outlives the boot screen; its later checks must not reach this one.
+        if (synchroManager?.GetComponent<SynchroManager>() is { } synchro)
+        {
+            synchro.eventOnStartDownloadFromServer.RemoveListener(OnStartDownloadFromServer);
+            synchro.eventOnCompletedDownloadFromServer.RemoveListener(OnFinnishedDownloadFromServer);
+        }
     }
 
     protected override void Start()
@@ -110,6 +123,9 @@ public sealed class Start_SC : Behaviour
     {
         yield return Wait.Until(() => AppManager.IsInitialized);
         Debug.Log("AppManager cargado.");
+        yield return ActivateAndWait(storageManager, () => StorageManager.IsInitialized, "StorageManager cargado.");
+        yield return ActivateAndWait(userManager, () => UserManager.IsInitialized, "UserManager cargado.");
+        yield return ActivateAndWait(synchroManager, () => SynchroManager.IsInitialized, "SynchroManager cargado.");
     }
 
     /// <summary>Activates a manager's object and waits, a check per frame and no time-out, until it reports loaded.</summary>
@@ -162,7 +178,9 @@ public sealed class Start_SC : Behaviour
         if (downloadProgress is { ActiveSelf: false })
         {
             downloadProgress.SetActive(true);
-            SetStatus(LocalizedTextsDefinitions.VARIOS_DESCARGANDO);
+            // The downloading entry shares its value, and so its text, with the costume screen's
+            // surname placeholder; the content-download text says the same thing to a child.
+            SetStatus(LocalizedTextsDefinitions.DOWNLOADS_DESCARGANDO_CONTENIDOS);
         }
 
         if (imgLoadProgress is not null) imgLoadProgress.FillAmount = Math.Clamp(fraction, 0f, 1f);
@@ -175,8 +193,16 @@ public sealed class Start_SC : Behaviour
         var connection = AppManager.Instance?.ConnectionType ?? AppConnectionType.NO_CONNECTION;
         if (connection is AppConnectionType.CONNECTED_TO_SCHOOL or AppConnectionType.REGISTERED_WITH_PARENTS)
         {
-            // The web client's device check goes here; until it exists nothing can refuse the device.
-            isAllowed(true);
+            var server = ServerManager.Instance;
+            if (server is null)
+            {
+                isAllowed(true);
+                yield break;
+            }
+
+            var userId = StorageManager.Instance?.GetIdUserAtServerForCurrentUser() ?? "";
+            yield return server.CheckIfDeviceIsAllowedRoutine(userId, ServerManager.DeviceId);
+            isAllowed(server.IsSendingDataToServerAllowed());
         }
         else
         {
@@ -192,6 +218,7 @@ public sealed class Start_SC : Behaviour
             if (IsSynchroNeeded())
             {
                 // The synchroniser's notifications take it from here.
+                SynchroManager.Instance!.Synchronize();
                 return;
             }
 
@@ -200,21 +227,32 @@ public sealed class Start_SC : Behaviour
         }
 
         Debug.Log("dispositivo no autorizado!");
-        ShowFlotanteWrongDevice();
+        var shown = ShowFlotanteWrongDevice();
+        StorageManager.Instance?.DisconnectCurrentUser();
         if (AppManager.Instance is { } app)
         {
             app.ConnectionType = AppConnectionType.NO_CONNECTION;
             app.DeviceAllowed = true;
         }
+
+        if (!shown)
+        {
+            // Only the dialog's buttons leave this screen: without one the child would be stuck here.
+            Debug.LogError("[Start_SC] ERROR: No hay dialogo de dispositivo no autorizado; se continua a Home.");
+            StartCoroutine(GoToHome());
+        }
     }
 
     /// <summary>A synchronisation is possible (the synchroniser is available or already running).</summary>
-    public bool IsSynchroNeeded() => false;
+    public bool IsSynchroNeeded() =>
+        SynchroManager.Instance?.GetStatus() is SynchroManager.tStatusForSynchro.AVAILABLE or SynchroManager.tStatusForSynchro.SYNCHING;
 
-    /// <summary>Puts the wrong-device dialog on top of the boot screen; its buttons leave the screen.</summary>
-    public void ShowFlotanteWrongDevice()
+    /// <summary>Puts the wrong-device dialog on top of the boot screen; its buttons leave the screen. False when there is no dialog to show.</summary>
+    public bool ShowFlotanteWrongDevice()
     {
-        flotanteWrongDeviceTemplate?.Invoke();
+        if (flotanteWrongDeviceTemplate is null) return false;
+        flotanteWrongDeviceTemplate().Show();
+        return true;
     }
 
     /// <summary>The synchroniser announced that its download starts.</summary>
@@ -248,7 +286,7 @@ public sealed class Start_SC : Behaviour
 
     private void SetStatus(LocalizedTextsDefinitions entry)
     {
-        if (txtStatus is not null) txtStatus.Value = GetText(entry) + "...";
+        if (txtStatus is not null) txtStatus.Value = GetText(entry).TrimEnd('.', '…', ' ') + "...";
     }
 
     // Without a language manager (a host that has none) the entry's name stands in.

@@ -54,7 +54,8 @@ public class LanguageManager : Singleton<LanguageManager>
         try
         {
             var system = AssetsManager.Instance?.System ?? ContentBootstrap.EnsureAssetSystem();
-            listTranslations = system.LoadNow<Translations_SO>(GeneralTextsKey).listTranslations;
+            // A table file with a null list or null entries must not break every later lookup.
+            listTranslations = system.LoadNow<Translations_SO>(GeneralTextsKey).listTranslations?.Where(e => e is not null).ToList() ?? new();
         }
         catch (AssetLoadException e)
         {
@@ -83,8 +84,9 @@ public class LanguageManager : Singleton<LanguageManager>
     {
         foreach (var entry in listTranslations)
         {
-            if (entry.idLocalizedText != textDefinition) continue;
-            if (entry.translations is { Count: > 0 } list && TryPick(list, out var text)) return text;
+            if (entry is null || entry.idLocalizedText != textDefinition) continue;
+            // An entry with no translations is no match either: Catalan still ends silently.
+            if (TryPick(entry.translations ?? [], out var text)) return text;
             break;
         }
 

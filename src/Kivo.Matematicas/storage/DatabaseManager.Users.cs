@@ -23,7 +23,9 @@ public partial class DatabaseManager
         Execute(c,
             "INSERT INTO CostumesAvailablesByUser (idUser, idCostumeItem, dateWhenAvailable) SELECT idUser, idCostumeItem, @dateWhenAvailable from Users, CostumesAvailables WHERE idUser = @idUser;",
             ("@dateWhenAvailable", StorageDates.MinValueText), ("@idUser", idUser));
-        foreach (var id in recordUser.listCostumeItemsEquipped)
+        // An outfit from the service may name an item twice; the second insert would break the key
+        // and leave the player half made.
+        foreach (var id in recordUser.listCostumeItemsEquipped.Distinct(StringComparer.Ordinal))
         {
             Execute(c, "INSERT INTO CostumesEquippedByUser (idUser, idCostumeItem) VALUES(@idUser, @idCostumeItem);",
                 ("@idUser", idUser), ("@idCostumeItem", id));
@@ -218,6 +220,10 @@ public partial class DatabaseManager
             while (r.Read()) items.Add(new RecordCostumeItem(Text(r, id), Int(r, category), Int(r, fromStart), Int(r, byDefault)));
         }
 
+        // A player made from the service's data has no default outfit of its own; left wearing nothing
+        // it would vanish from every player list, so it gets the authored outfit of a default player.
+        if (items.Count == 0) items = AuthoredOutfitOwnedBy(c, idUser);
+
         Execute(c, "DELETE FROM CostumesEquippedByUser WHERE idUser=@idUser;", ("@idUser", idUser));
         foreach (var item in items)
         {
@@ -230,5 +236,23 @@ public partial class DatabaseManager
         Execute(c, "DELETE FROM Robot WHERE idUser=@idUser;", ("@idUser", idUser));
         Execute(c, "DELETE FROM RobotSlotsFailedBySession WHERE  idRobotSession IN ( SELECT idRobotSession FROM RobotSessions WHERE idUser = @idUser);", ("@idUser", idUser));
         Execute(c, "DELETE FROM RobotSessions WHERE idUser=@idUser;", ("@idUser", idUser));
+    }
+
+    /// <summary>The outfit of the default player at the player's position (the first one beyond the list), as far as the player owns it.</summary>
+    private List<RecordCostumeItem> AuthoredOutfitOwnedBy(SqliteConnection c, int idUser)
+    {
+        var defaults = defaultUserInfo.listDefaultUsers;
+        if (defaults.Count == 0) return new List<RecordCostumeItem>();
+        var outfit = defaults[idUser >= 1 && idUser <= defaults.Count ? idUser - 1 : 0].listCostumeItemsEquiped;
+        var owned = new HashSet<string>(StringComparer.Ordinal);
+        using (var cmd = Command(c, "SELECT idCostumeItem FROM view_all_users_with_available_costumes WHERE idUser=@idUser;", ("@idUser", idUser)))
+        using (var r = cmd.ExecuteReader())
+        {
+            while (r.Read()) owned.Add(Text(r, 0));
+        }
+
+        return outfit.Where(i => owned.Contains(i.id))
+            .Select(i => new RecordCostumeItem(i.id, (int)i.categoriaAvatarItem, 1, 0))
+            .ToList();
     }
 }

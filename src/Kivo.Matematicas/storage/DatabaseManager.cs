@@ -1,5 +1,6 @@
 using Kivo.Platform;
 using Kivo_Language;
+using Kivo_Utils;
 using Microsoft.Data.Sqlite;
 
 namespace Kivo_Storage;
@@ -51,11 +52,20 @@ public partial class DatabaseManager
         set => HostContext.Current.Set(value);
     }
 
-    /// <summary>Version text of the application, written as the default of the VersionApp table at creation.</summary>
-    public string AppVersion { get; set; } = typeof(DatabaseManager).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+    private string? appVersion;
 
-    /// <summary>The language default players are named in; the language manager hooks itself in here.</summary>
-    public Func<Language> CurrentLanguage { get; set; } = () => Language.Esp;
+    /// <summary>
+    /// Version text of the application, written as the default of the VersionApp table at creation:
+    /// the running application's version unless one is set here.
+    /// </summary>
+    public string AppVersion
+    {
+        get => appVersion ?? AppManager.Instance?.version ?? AppManager.kDefaultVersion;
+        set => appVersion = value;
+    }
+
+    /// <summary>The language default players are named in: the running language manager's unless replaced.</summary>
+    public Func<Language> CurrentLanguage { get; set; } = () => LanguageManager.Instance?.CurrentLanguage ?? Language.Esp;
 
     public string DatabasePath => dbPath;
 

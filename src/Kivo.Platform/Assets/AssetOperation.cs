@@ -106,6 +106,9 @@ public sealed class AssetReference
 /// <summary>Reads and writes a reference as its key text, in any JSON file.</summary>
 public sealed class AssetReferenceJsonConverter : JsonConverter<AssetReference>
 {
+    // A null in a file is an empty reference, never a null one.
+    public override bool HandleNull => true;
+
     public override AssetReference Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         if (reader.TokenType == JsonTokenType.Null) return new AssetReference();

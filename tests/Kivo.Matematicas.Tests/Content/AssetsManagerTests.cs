@@ -74,7 +74,9 @@ public class AssetsManagerTests
             ["unknown-kind"] = ("FichaBase_SO", "{ \"tipo\": \"NOPE\", \"id\": \"unknown-kind\" }"),
             ["tables-kind"] = ("FichaBase_SO", "{ \"tipo\": \"TABLAS\", \"id\": \"tables-kind\" }"),
             ["dangling"] = ("Slot_SO", "{ \"id\": \"dangling\", \"listaRegalos\": [\"av-none\"] }"),
-            ["tolerant"] = ("Slot_SO", "{ \"id\": \"tolerant\", \"someFutureField\": [1, 2], \"numComodines\": 2 }"),
+            // A null where the record holds a list would crash the screen that reads it later.
+            ["null-list"] = ("Slot_SO", "{ \"id\": \"null-list\", \"idFichasEnEsteSlot\": null }"),
+            ["tolerant"] = ("Slot_SO", "{ \"id\": \"tolerant\", \"someFutureField\": [1, 2], \"numComodines\": 2, \"iconoSecundario\": null }"),
         };
         var entries = files.Select(f =>
         {
@@ -86,7 +88,7 @@ public class AssetsManagerTests
         host.Context.Set(ContentBootstrap.Create(dir, Path.Combine(host.DataFolder, "cache")));
         var m = CreateManager();
 
-        foreach (var key in new[] { "broken", "unknown-kind", "tables-kind", "dangling", "no-such-key" })
+        foreach (var key in new[] { "broken", "unknown-kind", "tables-kind", "dangling", "null-list", "no-such-key" })
         {
             var called = false;
             var line = "[AssetsManager] ERROR: No se ha podido cargar el addressable con id: " + key;
@@ -101,6 +103,8 @@ public class AssetsManagerTests
 
         var tolerant = Run(host, m, cb => m.LoadAddressableWithId<Slot_SO>("tolerant", cb));
         Assert.Equal(2, tolerant!.GetResult<Slot_SO>()!.numComodines);
+        // A null picture reference is an empty one, which screens test before loading.
+        Assert.False(tolerant.GetResult<Slot_SO>()!.iconoSecundario.RuntimeKeyIsValid());
     }
 
     [Fact]

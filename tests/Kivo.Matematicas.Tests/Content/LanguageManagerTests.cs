@@ -47,6 +47,26 @@ public class LanguageManagerTests
             log.Messages);
     }
 
+    [Fact]
+    public void Identifier_lookup_in_catalan_falls_back_silently_and_logs_only_a_missing_id()
+    {
+        var log = new CapturingLogHandler();
+        using var _ = HostContext.Use(new HostContext(Path.GetTempPath(), logHandler: log));
+        var manager = new LanguageManager { CurrentLanguage = Language.Cat };
+        manager.listTranslations.AddRange(
+        [
+            new LocalizedText { idLocalizedText = LocalizedTextsDefinitions.VARIOS_SI, translations = Texts("Esp=Sí,Val=Sí val") },
+            new LocalizedText { idLocalizedText = LocalizedTextsDefinitions.VARIOS_NO, translations = Texts("Esp=No") },
+            new LocalizedText { idLocalizedText = LocalizedTextsDefinitions.VARIOS_ACEPTAR, translations = [] },
+        ]);
+
+        Assert.Equal("Sí val", manager.GetTranslationForTextDefinition(LocalizedTextsDefinitions.VARIOS_SI));
+        Assert.Equal("", manager.GetTranslationForTextDefinition(LocalizedTextsDefinitions.VARIOS_NO));
+        Assert.Equal("", manager.GetTranslationForTextDefinition(LocalizedTextsDefinitions.VARIOS_ACEPTAR));
+        Assert.Equal("", manager.GetTranslationForTextDefinition(LocalizedTextsDefinitions.VARIOS_SALIR));
+        Assert.Equal(["[LanguageManager] ERROR: No se ha encontrado traduccion para el id: VARIOS_SALIR"], log.Messages);
+    }
+
     [Theory]
     [InlineData(2, Language.Eng)]
     [InlineData(3, Language.Cat)]

@@ -27,6 +27,15 @@ public class RecordDefaultsTests
     }
 
     [Fact]
+    public void Translations_table_with_a_null_entry_still_answers()
+    {
+        var table = Kivo_Assets.ContentJson.Deserialize<Translations_SO>(
+            "{ \"listTranslations\": [ null, { \"idLocalizedText\": \"VARIOS_SI\", \"translations\": [ { \"language\": \"Esp\", \"translatedText\": \"Sí\" } ] } ] }")!;
+        Assert.Equal("Sí", Assert.Single(table.GetTranslationsForTextId(LocalizedTextsDefinitions.VARIOS_SI)).translatedText);
+        Assert.Empty(table.GetTranslationsForTextId(LocalizedTextsDefinitions.VARIOS_NO));
+    }
+
+    [Fact]
     public void Translations_first_entry_with_the_id_wins()
     {
         var table = new Translations_SO();

@@ -16,7 +16,7 @@ public class BootContentTests
 
     private static string Spanish(LocalizedTextsDefinitions entry) =>
         LanguageManager.Instance!.listTranslations.Single(t => t.idLocalizedText == entry)
-            .translations.First(t => t.language == Language.Esp).translatedText + "...";
+            .translations.First(t => t.language == Language.Esp).translatedText.TrimEnd('.', '…', ' ') + "...";
 
     [Fact]
     public void StoredLanguageOutOfRange_BootsInSpanishAndIsNotRewritten()
@@ -116,7 +116,7 @@ public class BootContentTests
 
         Assert.True(sawPanel);
         Assert.True(sawPartial);
-        Assert.Equal(Spanish(LocalizedTextsDefinitions.VARIOS_DESCARGANDO), statusWithPanel);
+        Assert.Equal(Spanish(LocalizedTextsDefinitions.DOWNLOADS_DESCARGANDO_CONTENIDOS), statusWithPanel);
         Assert.Equal(0, system.GetDownloadSize(Utils.kAssetLabelPreload));
         Assert.DoesNotContain(host.Log.Entries, e => e.Type == LogType.Error);
     }

@@ -47,12 +47,20 @@ public class BootTests
         Assert.Equal(
             new[]
             {
+                "El server esta en estado: OFFLINE",
                 "Comprobando si estamos actualizando sobre una version antigua de la app...",
                 "AppManager cargado.",
+                "StorageManager Inicializado!",
+                "StorageManager cargado.",
+                "UserManager cargado.",
+                "SynchroManager inicializado.",
+                "SynchroManager cargado.",
                 "Dispositivo autorizado!",
             },
-            Messages(host));
-        Assert.DoesNotContain(host.Log.Entries, e => e.Type is LogType.Error or LogType.Exception or LogType.Warning);
+            Messages(host).Where(m => !m.StartsWith("Version SQLlite: ", StringComparison.Ordinal)));
+        // With no service address the only warning is the offline state.
+        Assert.DoesNotContain(host.Log.Entries, e => e.Type is LogType.Error or LogType.Exception
+            || (e.Type == LogType.Warning && e.Message != "El server esta en estado: OFFLINE"));
 
         // The managers survived the load and the boot screen went; Home records the boot scene as back.
         Assert.NotNull(AppManager.Instance);
@@ -90,10 +98,15 @@ public class BootTests
                 (LogType.Warning, "Borrando LocalizedMessages..."),
                 (LogType.Warning, "Borrando Operaciones..."),
             },
-            host.Log.Entries.Take(5).ToArray());
+            host.Log.Entries.Where(e => !e.Message.StartsWith("El server esta en estado", StringComparison.Ordinal)).Take(5).ToArray());
 
-        // The boot carries on to Home.
+        // The boot carries on to Home, on a database created afresh after the old one went.
         Assert.True(host.AdvanceUntil(() => host.Scenes.ActiveSceneName == KivoGame.kSceneHome, 5));
+        Assert.NotEqual("old", File.ReadAllText(Path.Combine(host.DataFolder, Start_SC.kOldDatabaseFile)));
+        Assert.Equal(
+            Kivo_Storage.StorageManager.Instance!.GetDefaultUsersInfo().Count,
+            Kivo_Storage.StorageManager.Instance.GetAllUsersInfo().Count);
+        Assert.NotEmpty(Kivo_Storage.StorageManager.Instance.GetAllUsersInfo());
     }
 
     [Fact]
@@ -107,7 +120,8 @@ public class BootTests
         host.Step();
 
         Assert.False(File.Exists(Path.Combine(host.DataFolder, Start_SC.kOldDatabaseFile)));
-        Assert.Equal(new[] { "Borrando BBDD..." }, host.Log.Entries.Where(e => e.Type == LogType.Warning).Select(e => e.Message));
+        Assert.Equal(new[] { "Borrando BBDD..." },
+            host.Log.Entries.Where(e => e.Type == LogType.Warning && !e.Message.StartsWith("El server esta en estado", StringComparison.Ordinal)).Select(e => e.Message));
     }
 
     [Fact]
@@ -122,6 +136,41 @@ public class BootTests
         Assert.All(OldFiles, f => Assert.Equal("current", File.ReadAllText(Path.Combine(host.DataFolder, f))));
         Assert.DoesNotContain("Se ha detectado una app antigua!!!", Messages(host));
         Assert.False(host.Context.Settings.HasKey(Utils.kPlayerPrefKeyVersionApp));
+    }
+
+    [Fact]
+    public void DatabaseThatCannotBeCreated_StillReachesHome_OnAStandInDatabase()
+    {
+        using var host = new HeadlessHost();
+        // A folder where the database file belongs: nothing can be opened or created there.
+        var blocked = Path.Combine(host.DataFolder, Kivo_Storage.DatabaseManager.dbName);
+        Directory.CreateDirectory(blocked);
+        File.WriteAllText(Path.Combine(blocked, "keep.txt"), "mine");
+
+        KivoGame.Start(host.Engine);
+        var reached = host.AdvanceUntil(() => host.Scenes.ActiveSceneName == KivoGame.kSceneHome, 5);
+        var storage = Kivo_Storage.StorageManager.Instance!;
+        try
+        {
+            Assert.True(reached);
+            var errors = host.Log.Entries.Where(e => e.Type == LogType.Error).Select(e => e.Message).ToList();
+            Assert.Contains("[StorageManager] ERROR: No se ha podido abrir ni crear la base de datos.", errors);
+            Assert.Contains(errors, m => m.StartsWith("[StorageManager] ERROR: Se usa una base de datos temporal en ", StringComparison.Ordinal));
+            Assert.DoesNotContain(host.Log.Entries, e => e.Type == LogType.Exception);
+
+            // The child plays as the first default player, unlinked; the device's own folder is untouched.
+            Assert.NotNull(storage.FallbackDatabaseFolder);
+            Assert.StartsWith(storage.FallbackDatabaseFolder, storage.databaseManager.DatabasePath, StringComparison.Ordinal);
+            Assert.Equal(storage.GetDefaultUsersInfo().Count, storage.GetAllUsersInfo().Count);
+            Assert.Equal(storage.GetCurrentUserInfo()!.name, Kivo_User.UserManager.Instance!.Info.Name);
+            Assert.Equal(AppConnectionType.NO_CONNECTION, AppManager.Instance!.ConnectionType);
+            Assert.Equal("mine", File.ReadAllText(Path.Combine(blocked, "keep.txt")));
+        }
+        finally
+        {
+            storage.databaseManager.ReleaseConnections();
+            if (storage.FallbackDatabaseFolder is { } folder) Directory.Delete(folder, true);
+        }
     }
 
     [Fact]

@@ -89,6 +89,20 @@ public class DatabaseCreationTests
     }
 
     [Fact]
+    public void Creation_follows_the_running_language_and_application_version()
+    {
+        using var t = new StorageTestDb(create: false);
+        Kivo.Platform.HostContext.Current.SetSingleton(typeof(LanguageManager), new LanguageManager { CurrentLanguage = Language.Cat });
+        Kivo.Platform.HostContext.Current.SetSingleton(typeof(Kivo_Utils.AppManager), new Kivo_Utils.AppManager { version = "3.1.4" });
+        t.Db = new DatabaseManager(t.Folder, StorageTestDb.Defaults());
+
+        Assert.True(t.Db.CreateDatabase());
+
+        Assert.Equal(new[] { "Jugador u", "Jugador dos" }, t.Db.GetAllUserNames().Select(u => u.name));
+        Assert.Equal(new[] { "3.1.4" }, t.Rows("SELECT version FROM VersionApp"));
+    }
+
+    [Fact]
     public void Existing_database_is_used_as_it_is()
     {
         using var t = new StorageTestDb();

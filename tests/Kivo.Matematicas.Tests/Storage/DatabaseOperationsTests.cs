@@ -79,8 +79,26 @@ public class DatabaseOperationsTests
         t.Db.ResetUserDataToDefaults(3);
 
         Assert.Equal(new[] { "Nuevo" }, t.Rows("SELECT name FROM Users WHERE idUser = 3"));
-        // Its items were not marked as the default outfit, so it is left wearing nothing.
-        Assert.Empty(t.Rows("SELECT * FROM CostumesEquippedByUser WHERE idUser = 3"));
+        // It has no default outfit of its own: it wears the first default player's, so it stays listed.
+        Assert.Equal(new[] { "face-1", "skin-1" }, t.Db.GetUserInfo(3)!.listCostumeItemsEquipped.Order());
+        Assert.Equal(new[] { 1, 2, 3 }, t.Db.GetAllUsersInfo().Select(u => u.id));
+    }
+
+    [Fact]
+    public void Reset_of_a_family_player_gives_it_the_default_look_of_its_place()
+    {
+        using var t = new StorageTestDb();
+        t.Db.DeleteAllTablesData();
+        t.Db.CreateUserWithInfo(new RecordUser(0, "fam-1", "Ana", listCostumeItemsEquipped: new List<string> { "face-1" }), true, false);
+        t.Db.CreateUserWithInfo(new RecordUser(0, "fam-2", "Luis", listCostumeItemsEquipped: new List<string> { "av-won" }), false, false);
+        t.Db.SaveNewCostumeItemForUser(2, "av-won", 6, "02/01/2025 10:00:00");
+
+        t.Db.ResetUserDataToDefaults(2);
+
+        var user = t.Db.GetUserInfo(2)!;
+        Assert.Equal("L'Àlex \"2\"", user.name);
+        Assert.Equal(new[] { "hair-1", "skin-1", "suit-1" }, user.listCostumeItemsEquipped.Order());
+        Assert.Equal(new[] { "face-1" }, t.Db.GetCurrentUserInfo()!.listCostumeItemsEquipped);
     }
 
     [Fact]
@@ -162,6 +180,17 @@ public class DatabaseOperationsTests
         db.SaveLastUpdateDateForUser(1, new DateTime(2025, 12, 24, 18, 0, 0));
         Assert.Equal(new[] { "Con fecha|X|1|01/02/2025 03:04:05" }, t.Rows("SELECT name, surname, leftHanded, lastUpdate FROM Users WHERE idUser = 4"));
         Assert.Equal("12/24/2025 18:00:00", db.GetLastUpdateForUser(1));
+    }
+
+    [Fact]
+    public void New_player_with_an_item_named_twice_is_made_whole()
+    {
+        using var t = new StorageTestDb();
+
+        t.Db.CreateUserWithInfo(new RecordUser(0, "fam-7", "Leo", listCostumeItemsEquipped: new List<string> { "skin-1", "hair-1", "skin-1" }), false, false);
+
+        Assert.Equal(new[] { "hair-1", "skin-1" }, t.Db.GetUserInfo(3)!.listCostumeItemsEquipped.Order());
+        Assert.Equal(4, t.Db.GetAvailableCostumeIdsForUser(3).Count);
     }
 
     [Fact]

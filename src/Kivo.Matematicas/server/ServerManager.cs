@@ -1,0 +1,323 @@
+using System.Collections;
+using System.Net;
+using System.Text;
+using Kivo.Platform;
+using Kivo_Utils;
+
+namespace Kivo_Server;
+
+/// <summary>
+/// The one client of the Kivo web service. Every operation is a frame-stepped task of this manager
+/// that sends one request (two for the uploads that first check the device) as a .NET task and hands
+/// its typed answer to the caller's callback on the main thread. Nothing is retried and nothing throws:
+/// every failure reaches the callback as NETWORK_ERROR, RESPONSE_ERROR or PARSING_ERROR.
+/// With no service address configured the manager stays offline and never sends anything.
+/// </summary>
+public partial class ServerManager : Singleton<ServerManager>
+{
+    public enum ServerStatus
+    {
+        ONLINE = 0,
+        OFFLINE = 1,
+    }
+
+    public enum ServerSendDataStatus
+    {
+        ALLOWED = 0,
+        NOT_ALLOWED = 1,
+    }
+
+    /// <summary>Largest answer body read, in bytes; a larger one is a parse error.</summary>
+    public const int kMaxBodyBytes = 4 * 1024 * 1024;
+
+    /// <summary>Time-out of GET and form-POST requests, in seconds.</summary>
+    public double timeOut = 10;
+
+    /// <summary>Time-out of JSON POST requests: the usual HTTP client default.</summary>
+    public double jsonPostTimeOut = 100;
+
+    /// <summary>Base address of the service, ending with "/"; empty when none is configured (offline).</summary>
+    public string urlAPI = "";
+
+    public string projectId = "com.sollex.kivo_matematicas";
+    public string urlAPILoginStudent = "matematicas/login";
+    public string urlAPISaveProgress = "matematicas/saveProgress";
+    public string urlAPISaveRobotSession = "matematicas/saveBotData";
+    public string urlAPIGetAllUserData = "matematicas/getAllData";
+    public string urlAPIRegister = "users/registerFromApp";
+    public string urlAPILoginParent = "users/loginFromApp";
+    public string urlAPIGetRefuerzos = "matematicas/getRefuerzos";
+    public string urlAPISaveCostumeEquippedByUser = "matematicas/saveAvatarData";
+    public string urlAPISaveCostumeItemAvailable = "matematicas/saveAvatarElement";
+    public string urlAPIGetLastServerUpdateDate = "matematicas/getLastUpdateDate";
+    public string urlAPIUpdateRobotScore = "matematicas/updateRobotScore";
+    public string urlAPICheckDevice = "users/checkDeviceUsage";
+    public string urlAPILogout = "users/logOut";
+    public string urlAPIForgetPassword = "users/newPass";
+    public string urlAPIDeleteAccount = "users/deleteAccount";
+
+    public ServerStatus status = ServerStatus.OFFLINE;
+    public ServerSendDataStatus sendDataStatus = ServerSendDataStatus.ALLOWED;
+
+    private HttpClient? http;
+    private bool probeStarted;
+
+    /// <summary>Creates the manager's own HTTP client when none was given (tests may give theirs).</summary>
+    public HttpClient Http
+    {
+        get => http ??= CreateHttpClient();
+        set => http = value;
+    }
+
+    /// <summary>Whether a service address is configured at all.</summary>
+    public bool HasServiceAddress => urlAPI.Length > 0;
+
+    protected override void Awake()
+    {
+        if (!Register())
+        {
+            Node.Destroy();
+            return;
+        }
+
+        SceneManager.DontDestroyOnLoad(Node);
+        var config = AppConfig.Current;
+        urlAPI = NormaliseBaseAddress(config.ApiUrl);
+        if (config.RequestTimeoutSeconds > 0) timeOut = config.RequestTimeoutSeconds;
+        status = ServerStatus.OFFLINE;
+        sendDataStatus = ServerSendDataStatus.ALLOWED;
+    }
+
+    protected override void OnEnable()
+    {
+        // The probe starts when the manager first comes alive; the manager reports itself loaded
+        // once the probe has answered or failed.
+        if (probeStarted) return;
+        probeStarted = true;
+        StartCoroutine(InitialStatusProbe());
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        http?.Dispose();
+        http = null;
+    }
+
+    protected override bool WantsUpdate => false;
+
+    /// <summary>
+    /// The configured address as the manager uses it: an absolute http(s) address ending with "/".
+    /// A missing "/" is added (without it every path would be glued onto the last segment); anything
+    /// that is not an http(s) address leaves the game offline.
+    /// </summary>
+    public static string NormaliseBaseAddress(string? configured)
+    {
+        if (string.IsNullOrWhiteSpace(configured)) return "";
+        var text = configured.Trim();
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp)
+            || !string.IsNullOrEmpty(uri.Query) || !string.IsNullOrEmpty(uri.Fragment))
+        {
+            Debug.LogError("[ServerManager] ERROR: La direccion del servicio no es valida, la app funcionara sin conexion: " + text);
+            return "";
+        }
+
+        if (!text.EndsWith('/'))
+        {
+            Debug.LogWarning("[ServerManager] ATENCION: La direccion del servicio no acaba en \"/\"; se le añade.");
+            text += "/";
+        }
+
+        if (uri.Scheme == Uri.UriSchemeHttp && !uri.IsLoopback)
+        {
+            Debug.LogWarning("[ServerManager] ATENCION: La direccion del servicio no usa HTTPS; las contraseñas viajarian sin cifrar.");
+        }
+
+        return text;
+    }
+
+    private static HttpClient CreateHttpClient()
+    {
+        var handler = new SocketsHttpHandler
+        {
+            PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+            AutomaticDecompression = DecompressionMethods.GZip | DecompressionMethods.Deflate,
+            AllowAutoRedirect = false,
+            MaxConnectionsPerServer = 16,
+        };
+        // Each request carries its own time-out.
+        return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+    }
+
+    public bool IsOnline() => status == ServerStatus.ONLINE;
+
+    public bool IsSendingDataToServerAllowed() => sendDataStatus == ServerSendDataStatus.ALLOWED;
+
+    /// <summary>The device id the uploads and logins send.</summary>
+    public static string DeviceId => Application.DeviceUniqueIdentifier;
+
+    // ---------------------------------------------------------------- URLs
+
+    /// <summary>Base address + path + each argument as one percent-encoded path segment.</summary>
+    public string BuildUrl(string path, params string[] segments)
+    {
+        var sb = new StringBuilder(urlAPI).Append(path);
+        foreach (var s in segments) sb.Append('/').Append(Uri.EscapeDataString(s ?? ""));
+        return sb.ToString();
+    }
+
+    // ---------------------------------------------------------------- request primitives
+
+    public Coroutine GetRequest(string url, Action<ServerResponseDataRAW> onResponseCallback) =>
+        StartCoroutine(GetRequestRoutine(url, onResponseCallback));
+
+    public Coroutine PostRequest(string url, ServerForm form, Action<ServerResponseDataRAW> onResponseCallback) =>
+        StartCoroutine(PostRequestRoutine(url, form, onResponseCallback));
+
+    public Coroutine PostRequest(string url, string jsonData, Action<ServerResponseDataRAW> onResponseCallback) =>
+        StartCoroutine(PostJsonRoutine(url, jsonData, onResponseCallback));
+
+    internal IEnumerator GetRequestRoutine(string url, Action<ServerResponseDataRAW> callback) =>
+        Send(() => new HttpRequestMessage(HttpMethod.Get, url), timeOut, callback);
+
+    internal IEnumerator PostRequestRoutine(string url, ServerForm form, Action<ServerResponseDataRAW> callback) =>
+        Send(() => new HttpRequestMessage(HttpMethod.Post, url)
+        {
+            Content = new StringContent(form.Encode(), Encoding.UTF8, "application/x-www-form-urlencoded"),
+        }, timeOut, callback);
+
+    internal IEnumerator PostJsonRoutine(string url, string jsonData, Action<ServerResponseDataRAW> callback) =>
+        Send(() =>
+        {
+            var content = new ByteArrayContent(Encoding.UTF8.GetBytes(jsonData ?? ""));
+            content.Headers.TryAddWithoutValidation("Content-Type", "application/json");
+            return new HttpRequestMessage(HttpMethod.Post, url) { Content = content };
+        }, jsonPostTimeOut, callback);
+
+    private IEnumerator Send(Func<HttpRequestMessage> build, double timeoutSeconds, Action<ServerResponseDataRAW> callback)
+    {
+        var task = BeginRequest(build, timeoutSeconds);
+        yield return Wait.ForTask(task);
+        // Whatever the HTTP client throws, the caller still gets its one answer.
+        var raw = task.IsCompletedSuccessfully
+            ? task.Result
+            : new ServerResponseDataRAW("", new ServerErrorData(-1, task.Exception?.GetBaseException().Message ?? "Request cancelada"));
+        if (raw.HasErrors()) Debug.LogWarning("[ServerManager] Error en la request al server: " + raw.errorData!.message);
+        callback(raw);
+    }
+
+    private Task<ServerResponseDataRAW> BeginRequest(Func<HttpRequestMessage> build, double timeoutSeconds)
+    {
+        if (!HasServiceAddress)
+        {
+            return Task.FromResult(new ServerResponseDataRAW("", new ServerErrorData(-1, "No hay direccion del servicio configurada")));
+        }
+
+        try
+        {
+            return SendAsync(Http, build(), timeoutSeconds);
+        }
+        catch (Exception e) when (e is UriFormatException or InvalidOperationException or ArgumentException)
+        {
+            return Task.FromResult(new ServerResponseDataRAW("", new ServerErrorData(-1, e.Message)));
+        }
+    }
+
+    /// <summary>Sends one request; never throws. The request and its answer are disposed whatever happens.</summary>
+    internal static async Task<ServerResponseDataRAW> SendAsync(HttpClient client, HttpRequestMessage request, double timeoutSeconds)
+    {
+        using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(Math.Max(0.001, timeoutSeconds)));
+        try
+        {
+            using (request)
+            using (var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false))
+            {
+                if (!response.IsSuccessStatusCode)
+                {
+                    return Failed($"HTTP/{(int)response.StatusCode} {response.ReasonPhrase}");
+                }
+
+                var body = await ReadLimitedAsync(response.Content, cts.Token).ConfigureAwait(false);
+                return body is null
+                    ? new ServerResponseDataRAW("") { bodyTooLarge = true }
+                    : new ServerResponseDataRAW(body);
+            }
+        }
+        catch (OperationCanceledException) when (cts.IsCancellationRequested)
+        {
+            return Failed($"Request timeout: sin respuesta en {timeoutSeconds:0.###} s");
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException or InvalidOperationException
+                                      or System.Security.Authentication.AuthenticationException)
+        {
+            return Failed(e.Message);
+        }
+
+        static ServerResponseDataRAW Failed(string text) => new("", new ServerErrorData(-1, text));
+    }
+
+    /// <summary>The body as UTF-8 text, or null when it is larger than <see cref="kMaxBodyBytes"/>.</summary>
+    private static async Task<string?> ReadLimitedAsync(HttpContent content, CancellationToken ct)
+    {
+        if (content.Headers.ContentLength is long declared && declared > kMaxBodyBytes) return null;
+        await using var stream = await content.ReadAsStreamAsync(ct).ConfigureAwait(false);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, ct).ConfigureAwait(false)) > 0)
+        {
+            if (buffer.Length + read > kMaxBodyBytes) return null;
+            buffer.Write(chunk, 0, read);
+        }
+
+        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    // ---------------------------------------------------------------- answer interpretation
+
+    /// <summary>
+    /// The three-way rule: a failed request is a NETWORK_ERROR carrying its error data; a text that
+    /// cannot be read is a PARSING_ERROR with the endpoint's text; otherwise the success test decides
+    /// between SUCCESS and RESPONSE_ERROR.
+    /// </summary>
+    internal static (ServerResponseStatus Status, TJson? Json, ServerErrorData? Error) Interpret<TJson>(
+        ServerResponseDataRAW raw,
+        string parseErrorText,
+        Action<string> onUnreadable,
+        Func<TJson, bool> isSuccess,
+        Func<TJson, ServerErrorData> responseError) where TJson : class
+    {
+        if (raw.HasErrors()) return (ServerResponseStatus.NETWORK_ERROR, null, raw.errorData);
+        if (!TryRead(raw, out TJson json, out var message))
+        {
+            onUnreadable(message);
+            return (ServerResponseStatus.PARSING_ERROR, null, new ServerErrorData(-1, parseErrorText));
+        }
+
+        return isSuccess(json)
+            ? (ServerResponseStatus.SUCCESS, json, null)
+            : (ServerResponseStatus.RESPONSE_ERROR, json, responseError(json));
+    }
+
+    internal static bool TryRead<TJson>(ServerResponseDataRAW raw, out TJson json, out string message) where TJson : class
+    {
+        if (raw.bodyTooLarge)
+        {
+            json = null!;
+            message = $"la respuesta supera {kMaxBodyBytes} bytes";
+            return false;
+        }
+
+        return WireReader.TryRead(raw.data, out json, out message);
+    }
+
+    /// <summary>The answer read again as the generic answer: its CODE and MESSAGE.</summary>
+    internal static ServerErrorData GenericError(ServerResponseDataRAW raw) =>
+        WireReader.TryRead(raw.data, out JsonGenericResponse g, out _) ? new ServerErrorData(g.CODE, g.MESSAGE) : new ServerErrorData(-1, "");
+
+    private static Func<JsonGenericResponse, ServerErrorData> AnswerCode => g => new ServerErrorData(g.CODE, g.MESSAGE);
+
+    private static Func<JsonGenericResponse, ServerErrorData> MinusOne => g => new ServerErrorData(-1, g.MESSAGE);
+
+    private static Action<string> Warn(string text) => _ => Debug.LogWarning(text);
+}

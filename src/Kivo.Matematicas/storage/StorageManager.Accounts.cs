@@ -1,0 +1,223 @@
+using Kivo.Platform;
+using Kivo_Server;
+using Kivo_Utils;
+
+namespace Kivo_Storage;
+
+public partial class StorageManager
+{
+    // ---------------------------------------------------------------- account changes
+
+    /// <summary>School login: the device now holds exactly this student, filled from the full download.</summary>
+    public void OnStudentLogIn(string idStudent, ServerResponseAllUserData userData)
+    {
+        databaseManager.DeleteAllTablesData();
+        var user = new RecordUser(0, idStudent, userData.name, userData.surname, userData.zurdo == 1);
+        databaseManager.CreateUserWithInfo(user, currentSelected: true, connectedToSchool: true);
+        UpdatePlayerDataAfterLogin(idStudent, userData);
+    }
+
+    /// <summary>School logout: tells the service, then returns the device to its default players.</summary>
+    public void OnStudentLogOut()
+    {
+        LogoutAtServer(GetIdUserAtServerForCurrentUser(), ServerManager.DeviceId);
+        databaseManager.DeleteAllTablesData();
+        databaseManager.CreateDefaultUsers();
+        eventOnUserDataChangedAtBBDD.Invoke();
+    }
+
+    /// <summary>Family registration: the account and its players replace the device's players; the first is current.</summary>
+    public void OnUserRegistered(string idUserLogged, string email, string token, IEnumerable<KeyValuePair<string, PlayerRegisterInfo>> dictPlayersInfo)
+    {
+        databaseManager.DeleteAllTablesData();
+        databaseManager.InsertLoggedUser(idUserLogged, email, token);
+        var first = true;
+        foreach (var (idAtServer, p) in dictPlayersInfo)
+        {
+            var user = new RecordUser(0, idAtServer, p.name, p.surname, p.leftHanded, listCostumeItemsEquipped: WornIds(p.costumesEquipped));
+            databaseManager.CreateUserWithInfo(user, currentSelected: first, connectedToSchool: false);
+            first = false;
+        }
+
+        eventOnUserDataChangedAtBBDD.Invoke();
+    }
+
+    /// <summary>
+    /// Family login: the account's players replace the device's. The player last used becomes current;
+    /// when the service names none of the players, the first one does, so the device always has a current player.
+    /// </summary>
+    public void OnUserLoggedIn(string idUserLogged, string email, string token, string idPlayerSelected, IReadOnlyList<RegisterStudent> listPlayersFromServer)
+    {
+        databaseManager.DeleteAllTablesData();
+        databaseManager.InsertLoggedUser(idUserLogged, email, token);
+        var anySelected = listPlayersFromServer.Any(p => p.studentId == idPlayerSelected);
+        var created = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < listPlayersFromServer.Count; i++)
+        {
+            var p = listPlayersFromServer[i];
+            // A player listed twice would become two local players for one account, both current.
+            if (!created.Add(p.studentId ?? ""))
+            {
+                Debug.LogError(kTag + "ERROR: Jugador repetido en la respuesta del login: " + p.studentId);
+                continue;
+            }
+
+            var current = anySelected ? p.studentId == idPlayerSelected : i == 0;
+            // The login answer carries no outfits: each player starts dressed as the default player
+            // in its place, so it shows on every screen until its own outfit arrives.
+            var user = new RecordUser(0, p.studentId ?? "", p.name ?? "", p.surname ?? "", p.zurdo == 1, dateLastUpdate: p.lastUpdate ?? "",
+                listCostumeItemsEquipped: DefaultOutfit(i));
+            databaseManager.CreateUserWithInfo(user, currentSelected: current, connectedToSchool: false);
+        }
+    }
+
+    /// <summary>Family logout: tells the service, then returns the device to its default players.</summary>
+    public void OnUserLoggedOut()
+    {
+        LogoutAtServer(GetCurrentLoggedUserId(), ServerManager.DeviceId);
+        databaseManager.DeleteAllTablesData();
+        databaseManager.CreateDefaultUsers();
+        eventOnUserDataChangedAtBBDD.Invoke();
+    }
+
+    /// <summary>Leaves whichever account is linked (the wrong-device rule uses it).</summary>
+    public void DisconnectCurrentUser()
+    {
+        if (IsAnyUserLogged(out _)) OnUserLoggedOut();
+        else OnStudentLogOut();
+    }
+
+    /// <summary>Tells the service the account left this device, only when it is online; the answer changes nothing locally.</summary>
+    public void LogoutAtServer(string idUser, string deviceId)
+    {
+        if (!IsOnline || string.IsNullOrEmpty(idUser)) return;
+        Server!.LogOut(idUser, deviceId, r =>
+        {
+            if (r.HasErrors()) Debug.LogWarning(kTag + "ERROR: No se ha podido hacer logout en el server: " + r.ErrorMessage);
+        });
+    }
+
+    // ---------------------------------------------------------------- merging server data
+
+    /// <summary>After a login, fills the new local player from the full download.</summary>
+    public void UpdatePlayerDataAfterLogin(string idUserAtServer, ServerResponseAllUserData data)
+    {
+        var idUser = databaseManager.GetIdUserForIdUserAtServer(idUserAtServer);
+        databaseManager.SaveLastUpdateDateForUser(idUser, data.lastUpdate);
+        foreach (var item in data.listCostumesAvailablesByUsers)
+        {
+            if (item.idCostumeItem.Length == 0) continue;
+            databaseManager.SaveNewCostumeItemForUser(idUser, item.idCostumeItem, item.category, item.dateWhenAvailable);
+        }
+
+        databaseManager.SaveEquippedCostumeItems(idUser, OutfitOrKept(idUser, data.listCostumesEquipped));
+        SaveProgressFromServer(idUser, data.listProgressData);
+        databaseManager.SaveRobotSession(idUser, DateTime.MinValue, 1, 20, "", data.robotScore, new List<string>());
+        if (GetIdUserAtServerForCurrentUser() == idUserAtServer) eventOnUserDataChangedAtBBDD.Invoke();
+    }
+
+    /// <summary>Replaces a player's data with the newer version the service holds.</summary>
+    public void UpdatePlayerFromServerData(string idUserAtServer, ServerResponseAllUserData data)
+    {
+        var idUser = databaseManager.GetIdUserForIdUserAtServer(string.IsNullOrEmpty(data.studentId) ? idUserAtServer : data.studentId);
+        if (idUser == 0)
+        {
+            Debug.LogError(kTag + "ERROR: No se ha encontrado el usuario del servidor: " + data.studentId);
+            return;
+        }
+
+        UpdateUserWithDataFromServer(idUser, data);
+        UpdateProgressWithDataFromServer(idUser, data);
+        UpdateRobotWithDataFromServer(idUser, data);
+        UpdateCostumesAvailablesWithDataFromServer(idUser, data);
+        if (idUser == databaseManager.GetIdUserForCurrentUser()) eventOnUserDataChangedAtBBDD.Invoke();
+    }
+
+    public void UpdateUserWithDataFromServer(int idUser, ServerResponseAllUserData data) =>
+        databaseManager.UpdateUser(new RecordUser(idUser, data.studentId, data.name, data.surname, data.zurdo == 1, dateLastUpdate: data.lastUpdate));
+
+    public void UpdateProgressWithDataFromServer(int idUser, ServerResponseAllUserData data)
+    {
+        databaseManager.DeleteProgressForUser(idUser);
+        SaveProgressFromServer(idUser, data.listProgressData);
+    }
+
+    public void UpdateRobotWithDataFromServer(int idUser, ServerResponseAllUserData data)
+    {
+        // A score of 0 says nothing about the robot: the local robot data stays.
+        if (data.robotScore <= 0) return;
+        var robot = databaseManager.GetRobotData(idUser);
+        if (robot is null)
+        {
+            databaseManager.SaveRobotSession(idUser, Utils.GetCurrentDate(), 1, 10, "", data.robotScore, new List<string>());
+        }
+        else if (robot.score != data.robotScore)
+        {
+            databaseManager.UpdateRobotScoreForUser(idUser, data.robotScore);
+        }
+    }
+
+    /// <summary>The won items, then the worn items, as the service holds them.</summary>
+    public void UpdateCostumesAvailablesWithDataFromServer(int idUser, ServerResponseAllUserData data)
+    {
+        databaseManager.DeleteCostumesAvailablesForUser(idUser);
+        foreach (var item in data.listCostumesAvailablesByUsers)
+        {
+            if (item.idCostumeItem.Length == 0) continue;
+            databaseManager.SaveNewCostumeItemForUser(idUser, item.idCostumeItem, item.category, item.dateWhenAvailable);
+        }
+
+        var outfit = OutfitOrKept(idUser, data.listCostumesEquipped);
+        databaseManager.DeleteCostumesEquippedByUser(idUser);
+        databaseManager.SaveEquippedCostumeItems(idUser, outfit);
+    }
+
+    /// <summary>Drops the player's pending uploads: the server's newer version has replaced them.</summary>
+    public void IgnoreDataNotUploadToServerForUser(int idUser)
+    {
+        databaseManager.SetUserInfoNotUploaded(idUser, true);
+        databaseManager.SetAllProgressNotUploaded(idUser, true);
+        databaseManager.SetAllCostumeItemsNotUploaded(idUser, true);
+        databaseManager.SetAllRobotSessionNotUploaded(idUser, true);
+        databaseManager.SetAllRobotScoreNotUploaded(idUser, true);
+    }
+
+    private void SaveProgressFromServer(int idUser, IEnumerable<ProgressData> progress)
+    {
+        foreach (var p in progress)
+        {
+            if (string.IsNullOrEmpty(p.slotId))
+            {
+                Debug.LogError(kTag + "ERROR: No se han recibido correctamente los progresos.");
+                continue;
+            }
+
+            databaseManager.SaveProgress(idUser, p.areaId, p.curso, p.slotId, p.numExercisesCompleted, p.numComodines);
+        }
+    }
+
+    /// <summary>
+    /// The outfit the service sent; when it sent none (a student the school has just created), the
+    /// player keeps what it wears, or gets the first default player's outfit. A player wearing
+    /// nothing drops out of every player view, and the device would forget it is linked.
+    /// </summary>
+    private List<string> OutfitOrKept(int idUser, IEnumerable<string>? fromServer)
+    {
+        var worn = WornIds(fromServer);
+        if (worn.Count > 0) return worn;
+        var current = databaseManager.GetAllUsersInfo().FirstOrDefault(u => u.id == idUser)?.listCostumeItemsEquipped;
+        return current is { Count: > 0 } ? current : DefaultOutfit(0);
+    }
+
+    /// <summary>The outfit of the default player at <paramref name="position"/> (the first one past the end).</summary>
+    private List<string> DefaultOutfit(int position)
+    {
+        var defaults = databaseManager.GetDefaultUsersInfo().listDefaultUsers;
+        if (defaults.Count == 0) return new List<string>();
+        var player = defaults[position < defaults.Count ? position : 0];
+        return player.listCostumeItemsEquiped.Select(i => i.id).ToList();
+    }
+
+    // The answers name an empty part with the empty text; a worn item with no id is no item.
+    private static List<string> WornIds(IEnumerable<string>? ids) => (ids ?? Array.Empty<string>()).Where(id => !string.IsNullOrEmpty(id)).ToList();
+}

@@ -1,0 +1,394 @@
+using Kivo.Platform;
+using Kivo_Assets;
+using Kivo_Language;
+using Kivo_Players;
+using Kivo_Regalos;
+using Kivo_Server;
+using Kivo_Utils;
+
+namespace Kivo_Storage;
+
+/// <summary>
+/// The one door to player data. Reads go straight to the database. Saves write the database first
+/// and, while the device is linked to the web service, send the same change at once; the answer
+/// decides whether the row keeps its not-uploaded mark for the synchroniser. Also carries out the
+/// account changes and merges player data received from the service. Holds no state of its own.
+/// </summary>
+public partial class StorageManager : Singleton<StorageManager>
+{
+    /// <summary>Raised after any change to the current player's stored data.</summary>
+    public Signal eventOnUserDataChangedAtBBDD = new();
+
+    /// <summary>Raised when an upload is refused because the account is open on another device.</summary>
+    public Signal eventOnWrongDeviceError = new();
+
+    public DatabaseManager databaseManager = null!;
+
+    private const string kTag = "[StorageManager] ";
+
+    protected override void Awake()
+    {
+        if (!Register())
+        {
+            Node.Destroy();
+            return;
+        }
+
+        SceneManager.DontDestroyOnLoad(Node);
+        Init();
+    }
+
+    protected override bool WantsUpdate => false;
+
+    /// <summary>Where a stand-in database is made when the device's own cannot be used.</summary>
+    public string fallbackFolderRoot = Path.GetTempPath();
+
+    /// <summary>Folder of the stand-in database used when the device's own cannot be opened or created; null otherwise.</summary>
+    public string? FallbackDatabaseFolder { get; private set; }
+
+    /// <summary>Opens or creates the database and sets the connection type from the stored login state.</summary>
+    public void Init()
+    {
+        databaseManager = DatabaseManager.Instance ?? new DatabaseManager(HostContext.Current.PersistentDataPath, LoadDefaultUsers());
+        Configure(databaseManager);
+        if (!databaseManager.CreateDatabase())
+        {
+            Debug.LogError(kTag + "ERROR: No se ha podido abrir ni crear la base de datos.");
+            databaseManager = OpenFallbackDatabase(databaseManager);
+        }
+
+        DatabaseManager.Instance = databaseManager;
+        if (AppManager.Instance is { } app)
+        {
+            try
+            {
+                if (IsAnyUserLogged(out _)) app.ConnectionType = AppConnectionType.REGISTERED_WITH_PARENTS;
+                if (databaseManager.GetCurrentUserInfo() is { connectedToSchool: true }) app.ConnectionType = AppConnectionType.CONNECTED_TO_SCHOOL;
+            }
+            catch (Exception e) when (e is System.Data.Common.DbException or IOException or UnauthorizedAccessException)
+            {
+                // No database at all: the game still starts, unlinked, rather than wait for storage forever.
+                Debug.LogError(kTag + "ERROR: No se puede leer la base de datos: " + e.Message);
+            }
+        }
+
+        loaded = true;
+        Debug.Log("StorageManager Inicializado!");
+    }
+
+    private static void Configure(DatabaseManager db)
+    {
+        if (AppManager.Instance is { } appManager) db.AppVersion = appManager.GetVersion();
+        // Default players are named in the language the child is using.
+        db.CurrentLanguage = () => LanguageManager.Instance?.CurrentLanguage ?? Language.Esp;
+    }
+
+    /// <summary>
+    /// The device's database cannot be used (no space, no rights, held by another process): a fresh
+    /// database for this run only, in a folder of its own under the system's temporary folder. The
+    /// device's file is left exactly as it is, and the stand-in starts with the default players and no
+    /// account, so nothing is sent to the service in a linked player's name.
+    /// </summary>
+    private DatabaseManager OpenFallbackDatabase(DatabaseManager failed)
+    {
+        var folder = Path.Combine(fallbackFolderRoot, "kivo-matematicas-temporal-" + Guid.NewGuid().ToString("N"));
+        var fallback = new DatabaseManager(folder, failed.defaultUserInfo);
+        Configure(fallback);
+        if (!fallback.CreateDatabase())
+        {
+            Debug.LogError(kTag + "ERROR: Tampoco se ha podido crear una base de datos temporal en " + folder);
+            return failed;
+        }
+
+        FallbackDatabaseFolder = folder;
+        Debug.LogError(kTag + "ERROR: Se usa una base de datos temporal en " + folder + "; lo que se juegue en esta sesion no se guardara.");
+        return fallback;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (FallbackDatabaseFolder is not { } folder) return;
+        // The stand-in holds nothing worth keeping.
+        databaseManager.ReleaseConnections();
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    /// <summary>Catalogue key of the default players and start items.</summary>
+    public const string kDefaultUsersKey = "DEFAULT_USERS";
+
+    /// <summary>The default-player record through the asset manager; null (the shipped file) when there is none.</summary>
+    private static DefaultUser_SO? LoadDefaultUsers()
+    {
+        var system = AssetsManager.Instance?.System;
+        if (system is null || !system.Catalog.Contains(kDefaultUsersKey)) return null;
+        try
+        {
+            return system.LoadNow<DefaultUser_SO>(kDefaultUsersKey);
+        }
+        catch (Exception e) when (e is Kivo.Platform.Assets.AssetLoadException or IOException or InvalidCastException)
+        {
+            Debug.LogError(kTag + "ERROR: No se han podido cargar los jugadores por defecto: " + e.Message);
+            return null;
+        }
+    }
+
+    // ---------------------------------------------------------------- linked / online
+
+    /// <summary>The current player is connected to a school or belongs to a logged-in family account.</summary>
+    public static bool IsLinked =>
+        AppManager.Instance?.ConnectionType is AppConnectionType.CONNECTED_TO_SCHOOL or AppConnectionType.REGISTERED_WITH_PARENTS;
+
+    private static ServerManager? Server => ServerManager.Instance;
+
+    private static bool IsOnline => Server?.IsOnline() == true;
+
+    private static string Now() => Utils.GetCurrentDateAsString();
+
+    // ---------------------------------------------------------------- plain reads and writes
+
+    public void SaveExerciseForCurrentUser(int idUser, int idArea, int curso, string slotId, string exerciseId, bool successful) =>
+        databaseManager.SaveExercise(idUser, idArea, curso, slotId, exerciseId, successful);
+
+    public List<RecordExercise> GetExercisesSavedForSlot(int idUser, int idArea, int curso, string slotId) =>
+        databaseManager.GetExercises(idUser, idArea, curso, slotId);
+
+    public Dictionary<string, int> GetAllSlotsProgressForUser(int idUser, int curso) => databaseManager.GetAllSlotsProgressForUser(idUser, curso);
+
+    public RecordSlotProgress? GetProgressForSlot(int idUser, int idArea, int curso, string slotId) =>
+        databaseManager.GetProgress(idUser, idArea, curso, slotId);
+
+    public Dictionary<string, int> GetProgressForAreaBySlots(int idUser, int idArea) => databaseManager.GetProgressForAreaBySlots(idUser, idArea);
+
+    public RecordUser? GetCurrentUserInfo() => databaseManager.GetCurrentUserInfo();
+
+    public RecordUser? GetUserInfo(int userId) => databaseManager.GetUserInfo(userId);
+
+    public List<RecordUser> GetAllUsersInfo() => databaseManager.GetAllUsersInfo();
+
+    public List<string> GetAllCostumesIdsAvailablesForUser(int idUser) => databaseManager.GetAvailableCostumeIdsForUser(idUser);
+
+    public List<RecordUser> GetAllUserNames() => databaseManager.GetAllUserNames();
+
+    public int GetIdForCurrentUser() => databaseManager.GetIdUserForCurrentUser();
+
+    public RecordRobot? GetRobotData(int idUser) => databaseManager.GetRobotData(idUser);
+
+    public List<DefaultUserInfo> GetDefaultUsersInfo() => databaseManager.GetDefaultUsersInfo().listDefaultUsers;
+
+    public List<string> GetLocalizedDefaultNamesForLanguage(Language language) =>
+        databaseManager.GetDefaultUsersInfo().GetDefaultNamesForLanguage(language);
+
+    public void UpdateRobotLastScoreCheckForUser(int userId) => databaseManager.UpdateRobotLastScoreCheckForUser(userId, Utils.GetCurrentDate());
+
+    // ---------------------------------------------------------------- small compositions
+
+    public bool IsAnyUserLogged(out string email)
+    {
+        var logged = databaseManager.GetLoggedUser();
+        email = logged?.email ?? "";
+        return logged is not null;
+    }
+
+    public bool IsAnyStudentConnected() => databaseManager.GetCurrentUserInfo()?.connectedToSchool == true;
+
+    public string GetCurrentLoggedUserId() => databaseManager.GetLoggedUser()?.idUser ?? "";
+
+    public string GetIdUserAtServerForCurrentUser() => databaseManager.GetIdStudentForUser(databaseManager.GetIdUserForCurrentUser());
+
+    public DateTime GetDateLastUpdateForUser(int idUser) => Utils.GetDateFromString(databaseManager.GetLastUpdateForUser(idUser));
+
+    public DateTime GetLastUpdate() => Utils.GetDateFromString(databaseManager.GetLastUpdate());
+
+    public void ChangeCurrentUser(int idUser)
+    {
+        databaseManager.UpdateCurrentUser(idUser);
+        eventOnUserDataChangedAtBBDD.Invoke();
+    }
+
+    public void ResetUserDataToDefaults(int idUser)
+    {
+        var current = databaseManager.GetIdUserForCurrentUser();
+        databaseManager.ResetUserDataToDefaults(idUser);
+        if (idUser == current) eventOnUserDataChangedAtBBDD.Invoke();
+    }
+
+    /// <summary>True when at least one player's info is waiting to be uploaded (only player info counts).</summary>
+    public bool IsAnyDataPendingToSendToServer() => databaseManager.GetUserDataNotUploaded().Count > 0;
+
+    // ---------------------------------------------------------------- saves that upload
+
+    public void SaveProgressForSlot(int idUser, int idArea, int curso, string slotId, int numExercisesCompleted, int numComodines)
+    {
+        databaseManager.SaveProgress(idUser, idArea, curso, slotId, numExercisesCompleted, numComodines);
+        if (!IsLinked) return;
+        var now = Now();
+        UploadProgressForSlotToServer(idUser, idArea, curso, slotId, numExercisesCompleted, numComodines, now);
+        databaseManager.SaveLastUpdateDateForUser(idUser, now);
+    }
+
+    public void SaveUserName(int userId, string name)
+    {
+        databaseManager.SaveUserName(userId, name);
+        if (userId == databaseManager.GetIdUserForCurrentUser()) eventOnUserDataChangedAtBBDD.Invoke();
+        if (!IsLinked) return;
+        var now = Now();
+        var info = databaseManager.GetUserInfo(userId) ?? new RecordUser(userId, name: name);
+        UploadUserInfoToServer(userId, info.name, info.surname, info.leftHanded, info.listCostumeItemsEquipped, now);
+        databaseManager.SaveLastUpdateDateForUser(userId, now);
+    }
+
+    public void SaveUserInfo(int idUser, string name, string surname, bool leftHanded, List<string> listCostumes)
+    {
+        databaseManager.SaveUserInfo(idUser, name, surname, leftHanded, listCostumes);
+        if (!IsLinked) return;
+        var now = Now();
+        UploadUserInfoToServer(idUser, name, surname, leftHanded, listCostumes, now);
+        databaseManager.SaveLastUpdateDateForUser(idUser, now);
+    }
+
+    public void SaveNewCostume(int idUser, AvatarItem_SO avatarItem)
+    {
+        var now = Utils.GetCurrentDate();
+        var category = (int)avatarItem.categoriaAvatarItem;
+        // A gift the player already owns adds nothing, so there is nothing to send.
+        if (!databaseManager.SaveNewCostumeItemForUser(idUser, avatarItem.id, category, now)) return;
+        if (!IsLinked) return;
+        var nowText = Utils.GetDateAsString(now);
+        UploadNewCostumeItemToServer(idUser, avatarItem.id, category, now, nowText);
+        databaseManager.SaveLastUpdateDateForUser(idUser, nowText);
+    }
+
+    public void SaveRobotSession(int userId, int curso, int numExercisesCompletedWithSuccess, string idSlotRefuerzo, int score, List<string> listSlotsWithFails)
+    {
+        var now = Utils.GetCurrentDate();
+        databaseManager.SaveRobotSession(userId, now, curso, numExercisesCompletedWithSuccess, idSlotRefuerzo ?? "", score, listSlotsWithFails);
+        if (!IsLinked) return;
+        var nowText = Utils.GetDateAsString(now);
+        UploadRobotSessionToServer(userId, curso, numExercisesCompletedWithSuccess, idSlotRefuerzo ?? "", score, listSlotsWithFails, now, nowText);
+        databaseManager.SaveLastUpdateDateForUser(userId, nowText);
+    }
+
+    public void UpdateRobotScore(int userId, int score)
+    {
+        databaseManager.UpdateRobotScoreForUser(userId, score);
+        var date = databaseManager.UpdateLastUpdateWithCurrentDate();
+        if (!IsLinked || !IsOnline) return;
+        UploadRobotScoreToServer(userId, score, date);
+        databaseManager.SaveLastUpdateDateForUser(userId, date);
+    }
+
+    // ---------------------------------------------------------------- uploads
+
+    public void UploadProgressForSlotToServer(int idUser, int idArea, int curso, string slotId, int numExercisesCompleted, int numComodines, string dateUpdate)
+    {
+        void Mark(bool uploaded) => databaseManager.SetProgressNotUploaded(idUser, idArea, curso, slotId, uploaded);
+        Upload(idUser, Mark, (server, studentId) =>
+        {
+            var score = databaseManager.GetRobotData(idUser)?.score ?? 0;
+            Debug.LogWarning("ATENCION: Estamos enviando la puntuacion del robot con el progreso del slot. No se si tiene sentido.");
+            server.SaveProgress(studentId, score, numExercisesCompleted, idArea, slotId, curso, numComodines, dateUpdate,
+                r => OnUploadAnswer(r, Mark, kTag + "ERROR: No se ha podido enviar la info de progreso al server: "));
+        });
+    }
+
+    public void UploadUserInfoToServer(int idUser, string name, string surname, bool leftHanded, List<string>? listIdsCostumeItems, string dateUpdate)
+    {
+        void Mark(bool uploaded) => databaseManager.SetUserInfoNotUploaded(idUser, uploaded);
+        Upload(idUser, Mark, (server, studentId) =>
+        {
+            var worn = BuildWornItemMap(listIdsCostumeItems);
+            server.SavePlayerInfo(studentId, name, surname, leftHanded, worn, dateUpdate,
+                r => OnUploadAnswer(r, Mark, kTag + "ATENCION: No se ha podido guardar la info del jugador en el server: "));
+        });
+    }
+
+    public void UploadNewCostumeItemToServer(int idUser, string idAvatar, int category, DateTime dateWhenAvailable, string dateUpdate)
+    {
+        void Mark(bool uploaded) => databaseManager.SetCostumeItemNotUploaded(idUser, idAvatar, uploaded);
+        Upload(idUser, Mark, (server, studentId) =>
+            server.SaveCostumeItemAvailableForUser(studentId, idAvatar, category, Utils.GetDateAsString(dateWhenAvailable), dateUpdate,
+                r => OnUploadAnswer(r, Mark, kTag + "ERROR: No se ha podido guardar el avataritem conseguido en el server: ")));
+    }
+
+    public void UploadRobotSessionToServer(int userId, int curso, int numExercisesCompletedWithSuccess, string idSlotRefuerzo, int score,
+        List<string>? listSlotsWithFails, DateTime dateSession, string dateUpdate)
+    {
+        var idLastSession = databaseManager.GetRobotData(userId)?.idLastSession ?? 0;
+        void Mark(bool uploaded)
+        {
+            databaseManager.SetRobotSessionNotUploaded(idLastSession, uploaded);
+            // The synchroniser finds pending sessions through the robot row's mark, which saving a
+            // session clears: mark it too, or a session that failed to upload is never sent again.
+            if (!uploaded) databaseManager.SetRobotScoreNotUploaded(userId, false);
+        }
+
+        Upload(userId, Mark, (server, studentId) =>
+            server.SaveRobotSession(studentId, score, numExercisesCompletedWithSuccess, (listSlotsWithFails ?? new List<string>()).ToArray(), dateUpdate,
+                r => OnUploadAnswer(r, Mark, null)));
+    }
+
+    public void UploadRobotScoreToServer(int idUser, int robotScore, string dateUpdate)
+    {
+        void Mark(bool uploaded) => databaseManager.SetRobotScoreNotUploaded(idUser, uploaded);
+        Upload(idUser, Mark, (server, studentId) => server.UpdateRobotScore(studentId, robotScore, dateUpdate, r => OnUploadAnswer(r, Mark, null)));
+    }
+
+    /// <summary>
+    /// The worn items by AvatarPart number: all eight keys, 0 to 7 in order, empty unless an item is
+    /// worn there; each item goes under its stored category, a later one wins, other categories are ignored.
+    /// </summary>
+    public OrderedDictionary<int, string> BuildWornItemMap(IEnumerable<string>? listIdsCostumeItems)
+    {
+        var map = new OrderedDictionary<int, string>();
+        for (var part = 0; part < 8; part++) map.Add(part, "");
+        foreach (var id in listIdsCostumeItems ?? Array.Empty<string>())
+        {
+            var category = databaseManager.GetCategoryForCostumeItem(id);
+            if (category is >= 0 and < 8) map[category] = id;
+        }
+
+        return map;
+    }
+
+    /// <summary>The common upload pattern: no server id, no upload; otherwise marked pending, then sent when online.</summary>
+    private void Upload(int idUser, Action<bool> mark, Action<ServerManager, string> send)
+    {
+        var studentId = databaseManager.GetIdStudentForUser(idUser);
+        if (string.IsNullOrEmpty(studentId))
+        {
+            Debug.LogError(kTag + "ERROR: No se ha recuperado el id de alumno para el usuario: " + idUser);
+            return;
+        }
+
+        // Marked before sending: a change whose answer never comes (the game closed, the request
+        // lost) stays pending for the next synchronisation instead of passing for uploaded.
+        mark(false);
+        var server = Server;
+        if (server is null || !server.IsOnline()) return;
+        send(server, studentId);
+    }
+
+    private void OnUploadAnswer(ServerResponse response, Action<bool> mark, string? warning)
+    {
+        if (!response.HasErrors())
+        {
+            mark(true);
+            return;
+        }
+
+        mark(false);
+        if (warning is not null) Debug.LogWarning(warning + response.ErrorMessage);
+        if (response.GetErrorData()?.IsWrongDeviceIdError() == true)
+        {
+            eventOnWrongDeviceError.Invoke();
+            if (AppManager.Instance is { } app) app.DeviceAllowed = false;
+        }
+    }
+}

@@ -1,0 +1,152 @@
+using System.Collections;
+using System.Numerics;
+using Kivo.Platform;
+
+namespace Kivo_UI;
+
+/// <summary>The generic message dialog: a title, a description and optional OK / cancel buttons.</summary>
+public class MessagesController : Behaviour
+{
+    public Text? txtTitle;
+    public Text? txtDescription;
+    public Text? txtBtnOk;
+    public Text? txtBtnCancel;
+
+    /// <summary>The dialog body; it grows in and shrinks out.</summary>
+    public UI_Effects? box;
+
+    public Node? panelButtons;
+
+    /// <summary>The whole overlay.</summary>
+    public Node? panelMessages;
+
+    public VerticalLayoutGroup? verticalLayoutGroupMessages;
+    public Node? rtMessages;
+    public bool allowCloseWhenBackgroundClicked;
+
+    public Signal eventOnBtnOkClicked = new();
+    public Signal eventOnBtnCancelClicked = new();
+    public Signal eventOnHide = new();
+
+    protected override bool WantsUpdate => false;
+
+    public void ShowWithMessage(string title, string description, bool _allowCloseWhenBackgroundClicked)
+    {
+        SetTitle(title);
+        SetDescription(description);
+        allowCloseWhenBackgroundClicked = _allowCloseWhenBackgroundClicked;
+        panelButtons?.SetActive(false);
+        Show();
+    }
+
+    public void ShowWithMessageAndButtons(string title, string description, IReadOnlyList<string>? arrayLabelsForButtons, bool _allowCloseWhenBackgroundClicked)
+    {
+        SetTitle(title);
+        SetDescription(description);
+        if (verticalLayoutGroupMessages is not null) verticalLayoutGroupMessages.Spacing = 10;
+        allowCloseWhenBackgroundClicked = _allowCloseWhenBackgroundClicked;
+        var labels = arrayLabelsForButtons ?? Array.Empty<string>();
+        if (txtBtnOk is not null) txtBtnOk.Value = labels.Count > 0 ? labels[0] : "OK";
+        if (txtBtnCancel is not null) txtBtnCancel.Value = labels.Count > 1 ? labels[1] : "NO";
+        panelButtons?.SetActive(true);
+        Show();
+    }
+
+    public void SetTitle(string title) => SetText(txtTitle, title);
+
+    public void SetDescription(string description) => SetText(txtDescription, description);
+
+    private static void SetText(Text? text, string value)
+    {
+        if (text is null) return;
+        if (string.IsNullOrEmpty(value))
+        {
+            text.Node.SetActive(false);
+            return;
+        }
+        text.Value = value;
+        text.Node.SetActive(true);
+    }
+
+    public void Show()
+    {
+        panelMessages?.SetActive(true);
+        if (txtDescription is { Node.ActiveSelf: true } && txtTitle is { Node.ActiveSelf: true }) txtTitle.Alignment = TextAnchor.UpperCenter;
+        box?.ShowWithScale(0.2f, TAnimationEase.LINEAR, 0);
+    }
+
+    public Coroutine HideMessageWithDelay(float delay) => StartCoroutine(Hide(delay));
+
+    private IEnumerator Hide(float delay)
+    {
+        if (delay > 0) yield return Wait.Seconds(delay);
+        box?.HideWithScale(0.15f, 0);
+        yield return Wait.Seconds(0.15f + 0.3f);
+        panelMessages?.SetActive(false);
+        eventOnHide.Invoke();
+    }
+
+    public void ClickOk()
+    {
+        eventOnBtnOkClicked.Invoke();
+        HideMessageWithDelay(0.2f);
+    }
+
+    public void ClickCancel()
+    {
+        eventOnBtnCancelClicked.Invoke();
+        HideMessageWithDelay(0.2f);
+    }
+
+    public void ClickBackground()
+    {
+        if (allowCloseWhenBackgroundClicked) HideMessageWithDelay(0.2f);
+    }
+
+    /// <summary>
+    /// A dialog over everything under <paramref name="parent"/>: "Messages/Backdrop", "Messages/Box"
+    /// with "Title", "Description" and "Buttons/BtnOk", "Buttons/BtnCancel". Starts hidden.
+    /// </summary>
+    public static MessagesController Create(Node parent)
+    {
+        var ink = Color.FromBytes(31, 59, 92);
+        // The behaviour sits on the parent so its hide task keeps running while the overlay is off.
+        var overlay = new Node("Messages", parent).Stretch();
+        var backdrop = UiFactory.Button("Backdrop", overlay, Vector2.Zero, Vector2.Zero, null, new Color(0.06f, 0.12f, 0.2f, 0.55f));
+        backdrop.Node.Stretch();
+        backdrop.Transition = Transition.None;
+        var boxImage = UiFactory.Image("Box", overlay, Vector2.Zero, new Vector2(1200, 640), Color.White);
+        boxImage.CornerRadius = 56;
+        var content = new Node("Content", boxImage.Node).Stretch(48);
+        var layout = content.AddComponent<VerticalLayoutGroup>();
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.ChildControlWidth = true;
+        layout.ChildForceExpandHeight = false;
+        var title = UiFactory.Text("Title", content, Vector2.Zero, new Vector2(1100, 120), "", 72, TextAnchor.MiddleCenter, ink, "FONT_NUNITO_EXTRABOLD");
+        var description = UiFactory.Text("Description", content, Vector2.Zero, new Vector2(1100, 240), "", 54, TextAnchor.MiddleCenter, ink, "FONT_NUNITO_BOLD");
+        var buttons = new Node("Buttons", content).Place(Vector2.Zero, new Vector2(1100, 150));
+        var ok = UiFactory.Button("BtnOk", buttons, new Vector2(-230, 0), new Vector2(400, 140), "OK", Color.FromBytes(0, 114, 178), 60);
+        ok.Node.GetComponent<Image>()!.CornerRadius = 36;
+        ok.Node.GetComponentInChildren<Text>()!.Color = Color.White;
+        var cancel = UiFactory.Button("BtnCancel", buttons, new Vector2(230, 0), new Vector2(400, 140), "NO", Color.FromBytes(230, 236, 240), 60);
+        cancel.Node.GetComponent<Image>()!.CornerRadius = 36;
+        cancel.Node.GetComponentInChildren<Text>()!.Color = ink;
+        var messages = parent.AddComponent(new MessagesController
+        {
+            txtTitle = title,
+            txtDescription = description,
+            txtBtnOk = ok.Node.GetComponentInChildren<Text>(),
+            txtBtnCancel = cancel.Node.GetComponentInChildren<Text>(),
+            box = boxImage.Node.AddComponent<UI_Effects>(),
+            panelButtons = buttons,
+            panelMessages = overlay,
+            verticalLayoutGroupMessages = layout,
+            rtMessages = content,
+        });
+        ok.OnClick.AddListener(messages.ClickOk);
+        cancel.OnClick.AddListener(messages.ClickCancel);
+        backdrop.OnClick.AddListener(messages.ClickBackground);
+        overlay.SetActive(false);
+        return messages;
+    }
+}

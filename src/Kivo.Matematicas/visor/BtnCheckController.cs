@@ -1,0 +1,71 @@
+using System.Numerics;
+using Kivo.Platform;
+
+namespace Kivo_Visores;
+
+/// <summary>The check button: hidden until the child has an answer, ignores taps while blocked.</summary>
+public class BtnCheckController : Behaviour
+{
+    public Button? button;
+    public bool blocked;
+    public Signal eventOnBtnCheckClicked = new();
+
+    protected override bool WantsUpdate => false;
+
+    protected override void Awake()
+    {
+        button ??= Node.GetComponent<Button>();
+        button?.OnClick.AddListener(Click);
+        Node.LocalScale = Vector2.Zero;
+    }
+
+    public virtual void Show(float delay)
+    {
+        // A pending hide must not undo the show that comes after it.
+        Node.CancelTweens();
+        if (Node.LocalScale == Vector2.One) return;
+        Node.LocalScale = Vector2.Zero;
+        Node.TweenScale(Vector2.One, 0.15f).SetDelay(delay).SetEase(Ease.Spring);
+    }
+
+    public void Hide(float delay)
+    {
+        Node.CancelTweens();
+        if (Node.LocalScale == Vector2.Zero) return;
+        Node.TweenScale(Vector2.Zero, 0.1f).SetDelay(delay);
+    }
+
+    public void Block()
+    {
+        blocked = true;
+        if (button is not null) button.Interactable = false;
+    }
+
+    public void Unblock()
+    {
+        blocked = false;
+        if (button is not null) button.Interactable = true;
+    }
+
+    public void Click()
+    {
+        if (blocked) return;
+        eventOnBtnCheckClicked.Invoke();
+    }
+
+    /// <summary>Shown (or popping in), not blocked and on screen: a tap (or Enter) would check.</summary>
+    public bool IsShownAndUsable() => !blocked && IsActiveAndEnabled && Node.LocalScale.X > 0.5f;
+}
+
+/// <summary>The same control without a click notification; showing it also unblocks it.</summary>
+public class BtnNextController : BtnCheckController
+{
+    public override void Show(float delay)
+    {
+        Unblock();
+        Node.CancelTweens();
+        if (Node.LocalScale == Vector2.One) return;
+        Node.LocalScale = Vector2.Zero;
+        Node.TweenScale(Vector2.One, 0.3f).SetDelay(delay).SetEase(Ease.Spring);
+    }
+}

@@ -1,0 +1,187 @@
+using System.Collections;
+using System.Numerics;
+using Kivo.Platform;
+using Kivo_User;
+
+namespace Kivo_Visores;
+
+/// <summary>Two joker policies kept for the records; nothing uses them.</summary>
+public enum TComodin
+{
+    REGENERA_SIN_EXPULSION = 0,
+    NO_REGENERA_CON_EXPULSION = 1,
+}
+
+/// <summary>
+/// The joker counter: a resting bird with the number of jokers left. Spending a joker makes a
+/// second bird fly away (up and right, or up and left for a left-handed player).
+/// </summary>
+public class ComodinesController : Behaviour
+{
+    public const string kNoAnimatorError = "[ComodinesController] ERROR: No tenemos componente Animator en el comodin.";
+    public const float kFlyDuration = 1.5f;
+
+    public Text txtNumComodines = null!;
+    public Node bird = null!;
+    public Node birdAnimated = null!;
+    public Node containerComodines = null!;
+    public int numComodinesLeft;
+    public int numComodinesConsumed;
+    public Vector2 birdInitPosition;
+
+    protected override bool WantsUpdate => false;
+
+    protected override void Awake()
+    {
+        birdInitPosition = bird.AnchoredPosition;
+        birdAnimated.SetActive(false);
+    }
+
+    /// <summary>True while the flying bird is out.</summary>
+    public bool IsBirdFlying => birdAnimated.ActiveSelf;
+
+    public void SetWithComodines(int numComodines)
+    {
+        containerComodines.SetActive(true);
+        numComodinesLeft = numComodines;
+        txtNumComodines.Value = numComodines.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void HideComodines() => containerComodines.SetActive(false);
+
+    public bool IsComodinesOver() => numComodinesLeft == 0;
+
+    public int NumComodinesConsumed() => numComodinesConsumed;
+
+    public void ReduceComodines(int numComodinesToReduce)
+    {
+        numComodinesLeft = Math.Max(0, Math.Min(numComodinesLeft, numComodinesLeft - numComodinesToReduce));
+        numComodinesConsumed = numComodinesToReduce;
+        txtNumComodines.Value = numComodinesLeft.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var counter = txtNumComodines.Node;
+        counter.CancelTweens();
+        counter.LocalScale = new Vector2(1.6f, 1.6f);
+        counter.TweenScale(1f, 0.5f).SetEase(Ease.Spring);
+        Fly();
+    }
+
+    public void Fly()
+    {
+        if (IsBirdFlying) return;
+        birdAnimated.AnchoredPosition = bird.AnchoredPosition;
+        var animator = birdAnimated.GetComponent<Animator>();
+        if (animator is null)
+        {
+            Debug.LogError(kNoAnimatorError);
+            return;
+        }
+
+        bird.SetActive(false);
+        birdAnimated.SetActive(true);
+        var lefty = UserManager.Instance?.Info.LeftHanded == true;
+        animator.SetTrigger(lefty ? "Fly_Zurdos" : "Fly");
+        var target = birdAnimated.AnchoredPosition + new Vector2(lefty ? -400 : 400, 400);
+        birdAnimated.TweenAnchoredPosition(target, kFlyDuration).SetEase(Ease.Linear)
+            .OnComplete(() => birdAnimated.SetActive(false));
+    }
+
+    public void SetBirdToInitPosition()
+    {
+        birdAnimated.CancelTweens();
+        bird.SetActive(true);
+        birdAnimated.SetActive(false);
+    }
+
+    public void Reset()
+    {
+        numComodinesConsumed = 0;
+        bird.SetActive(true);
+        var animator = birdAnimated.GetComponent<Animator>();
+        if (animator is null) Debug.LogError(kNoAnimatorError);
+        else animator.SetTrigger("Reset");
+        birdAnimated.CancelTweens();
+        birdAnimated.SetActive(false);
+    }
+
+    /// <summary>The joker area: the bird on a branch and its counter bubble.</summary>
+    public static ComodinesController Build(Node parent, Vector2 position)
+    {
+        var container = new Node("Comodines", parent).Place(position, new Vector2(260, 200));
+        var restingBird = BuildBird(container, "Bird", new Vector2(-40, 0));
+        var flyingBird = BuildBird(container, "BirdAnimated", new Vector2(-40, 0));
+        var wing = flyingBird.Find("Wing")!;
+        var animator = flyingBird.AddComponent<Animator>();
+        var frames = new[] { "ui/pajaro-vuelo-1", "ui/pajaro-vuelo-2", "ui/pajaro-vuelo-3" }.Select(Pictures.TryLoad).OfType<Texture>().ToList();
+        var flyingImage = flyingBird.GetComponent<Image>();
+        if (frames.Count > 0 && flyingImage is not null)
+        {
+            // The painted wing beats, then the bird glides on its last frame.
+            var resting = flyingImage.Texture;
+            var beats = Enumerable.Range(0, 4).SelectMany(_ => frames).ToList();
+            var flap = Animator.SpriteFrames(flyingImage, beats, 12);
+            animator.DefineTrigger("Fly", flap).DefineTrigger("Fly_Zurdos", a =>
+            {
+                flyingBird.LocalScale = new Vector2(-1, 1);
+                return flap(a);
+            }).DefineTrigger("Reset", a =>
+            {
+                flyingBird.LocalScale = Vector2.One;
+                flyingImage.Texture = resting;
+                return ResetWing(wing);
+            });
+        }
+        else
+        {
+            IEnumerator Flap(Animator a)
+            {
+                for (var i = 0; i < 6; i++)
+                {
+                    wing.TweenRotation(i % 2 == 0 ? 35 : -20, 0.12f);
+                    yield return Wait.Seconds(0.12f);
+                }
+            }
+
+            animator.DefineTrigger("Fly", Flap).DefineTrigger("Fly_Zurdos", Flap)
+                .DefineTrigger("Reset", a => ResetWing(wing));
+        }
+
+        var bubble = new Node("Counter", container).Place(new Vector2(70, 30), new Vector2(110, 110));
+        bubble.AddComponent(new Image { Color = Color.White, CornerRadius = 55, RaycastTarget = false });
+        var txt = new Node("TxtNumComodines", bubble).Stretch();
+        var text = txt.AddComponent(new Text
+        {
+            Value = "0", FontKey = "FONT_NUNITO_EXTRABOLD", FontSize = 72, Color = Color.FromHex("#2D3561"),
+            Alignment = TextAnchor.MiddleCenter, RaycastTarget = false,
+        });
+        return container.AddComponent(new ComodinesController
+        {
+            txtNumComodines = text, bird = restingBird, birdAnimated = flyingBird, containerComodines = container,
+        });
+    }
+
+    private static IEnumerator ResetWing(Node wing)
+    {
+        wing.LocalRotation = 0;
+        yield break;
+    }
+
+    private static Node BuildBird(Node parent, string name, Vector2 position)
+    {
+        var picture = Pictures.TryLoad("ui/pajaro");
+        var root = new Node(name, parent).Place(position, new Vector2(150, 130));
+        if (picture is not null)
+        {
+            root.AddComponent(new Image { Texture = picture, PreserveAspect = true, RaycastTarget = false });
+            new Node("Wing", root).Place(Vector2.Zero, Vector2.Zero);
+            return root;
+        }
+
+        var blue = Color.FromHex("#4CB5F5");
+        new Node("Body", root).Place(new Vector2(0, -6), new Vector2(120, 100)).AddComponent(new Image { Color = blue, CornerRadius = 50, RaycastTarget = false });
+        new Node("Belly", root).Place(new Vector2(8, -22), new Vector2(70, 52)).AddComponent(new Image { Color = Color.FromHex("#FFF4D6"), CornerRadius = 26, RaycastTarget = false });
+        new Node("Eye", root).Place(new Vector2(26, 20), new Vector2(22, 22)).AddComponent(new Image { Color = Color.FromHex("#1E2440"), CornerRadius = 11, RaycastTarget = false });
+        new Node("Beak", root).Place(new Vector2(64, 6), new Vector2(30, 20)).AddComponent(new Image { Color = Color.FromHex("#FFA630"), CornerRadius = 8, RaycastTarget = false });
+        new Node("Wing", root).Place(new Vector2(-22, 0), new Vector2(58, 40)).AddComponent(new Image { Color = Color.FromHex("#2E8BC9"), CornerRadius = 20, RaycastTarget = false });
+        return root;
+    }
+}

@@ -1,0 +1,120 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+using Microsoft.EntityFrameworkCore;
+using Microsoft.EntityFrameworkCore.Design;
+using Microsoft.EntityFrameworkCore.Diagnostics;
+
+namespace Kivo.Service.Data;
+
+/// <summary>Chooses the provider from the connection string and builds contexts for it.</summary>
+public static class Database
+{
+    /// <summary>True when the connection string is for PostgreSQL (a "Host=" key or a postgres URL).</summary>
+    public static bool IsPostgres(string connectionString)
+    {
+        var cs = connectionString.Trim();
+        if (cs.StartsWith("postgres://", StringComparison.OrdinalIgnoreCase)
+            || cs.StartsWith("postgresql://", StringComparison.OrdinalIgnoreCase))
+        {
+            return true;
+        }
+        try
+        {
+            var builder = new DbConnectionStringBuilder { ConnectionString = cs };
+            return builder.ContainsKey("Host") || builder.ContainsKey("Server");
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    public static void AddKivoDatabase(this IServiceCollection services, string connectionString)
+    {
+        if (IsPostgres(connectionString))
+        {
+            services.AddDbContextPool<PostgresKivoDbContext>(o => ConfigurePostgres(o, connectionString), poolSize: 256);
+            services.AddScoped<KivoDbContext>(sp => sp.GetRequiredService<PostgresKivoDbContext>());
+            services.AddSingleton<WriteQueue>(_ => new WriteQueue(null));
+        }
+        else
+        {
+            services.AddDbContextPool<SqliteKivoDbContext>(o => ConfigureSqlite(o, connectionString), poolSize: 256);
+            services.AddScoped<KivoDbContext>(sp => sp.GetRequiredService<SqliteKivoDbContext>());
+            // SQLite takes one writer at a time: writes are queued and committed in groups.
+            services.AddSingleton<WriteQueue>(_ => new WriteQueue(connectionString));
+        }
+    }
+
+    /// <summary>A context outside dependency injection (admin command line, tests).</summary>
+    public static KivoDbContext CreateContext(string connectionString)
+    {
+        if (IsPostgres(connectionString))
+        {
+            var o = new DbContextOptionsBuilder<PostgresKivoDbContext>();
+            ConfigurePostgres(o, connectionString);
+            return new PostgresKivoDbContext(o.Options);
+        }
+        var s = new DbContextOptionsBuilder<SqliteKivoDbContext>();
+        ConfigureSqlite(s, connectionString);
+        return new SqliteKivoDbContext(s.Options);
+    }
+
+    /// <summary>Brings the schema up to date; SQLite is also switched to write-ahead logging.</summary>
+    public static void Migrate(string connectionString)
+    {
+        using var db = CreateContext(connectionString);
+        if (db.IsSqlite)
+        {
+            var builder = new SqliteConnectionStringBuilder(connectionString);
+            var folder = Path.GetDirectoryName(Path.GetFullPath(builder.DataSource));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        db.Database.Migrate();
+        if (db.IsSqlite) db.Database.ExecuteSqlRaw("PRAGMA journal_mode=WAL;");
+    }
+
+    private static void ConfigureSqlite(DbContextOptionsBuilder o, string cs)
+    {
+        o.UseSqlite(cs, x => x.MigrationsHistoryTable("__EFMigrationsHistory"));
+        o.AddInterceptors(SqlitePragmas.Instance);
+    }
+
+    private static void ConfigurePostgres(DbContextOptionsBuilder o, string cs)
+    {
+        o.UseNpgsql(cs);
+    }
+
+    private sealed class SqlitePragmas : DbConnectionInterceptor
+    {
+        public static readonly SqlitePragmas Instance = new();
+
+        public override void ConnectionOpened(DbConnection connection, ConnectionEndEventData eventData) => Apply(connection);
+
+        public override Task ConnectionOpenedAsync(DbConnection connection, ConnectionEndEventData eventData, CancellationToken cancellationToken = default)
+        {
+            Apply(connection);
+            return Task.CompletedTask;
+        }
+
+        private static void Apply(DbConnection connection)
+        {
+            using var cmd = connection.CreateCommand();
+            cmd.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=5000; PRAGMA foreign_keys=ON;";
+            cmd.ExecuteNonQuery();
+        }
+    }
+}
+
+// Used by the EF tools only.
+public sealed class SqliteDesignFactory : IDesignTimeDbContextFactory<SqliteKivoDbContext>
+{
+    public SqliteKivoDbContext CreateDbContext(string[] args) =>
+        (SqliteKivoDbContext)Database.CreateContext("Data Source=design.db");
+}
+
+public sealed class PostgresDesignFactory : IDesignTimeDbContextFactory<PostgresKivoDbContext>
+{
+    public PostgresKivoDbContext CreateDbContext(string[] args) =>
+        (PostgresKivoDbContext)Database.CreateContext("Host=127.0.0.1;Database=kivo_design;Username=kivo;Password=kivo");
+}

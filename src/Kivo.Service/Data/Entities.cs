@@ -1,0 +1,140 @@
+namespace Kivo.Service.Data;
+
+public sealed class School
+{
+    public int Id { get; set; }
+    public string Name { get; set; } = "";
+    public List<SchoolClass> Classes { get; set; } = new();
+}
+
+public sealed class SchoolClass
+{
+    public int Id { get; set; }
+    public int SchoolId { get; set; }
+    public School? School { get; set; }
+    public string Name { get; set; } = "";
+    public int? TeacherId { get; set; }
+    public Teacher? Teacher { get; set; }
+}
+
+/// <summary>A teacher's login. Teachers use the web side only; the game refuses them (-100).</summary>
+public sealed class Teacher
+{
+    public int Id { get; set; }
+    public int SchoolId { get; set; }
+    public School? School { get; set; }
+    public string Name { get; set; } = "";
+    /// <summary>Lower-case, trimmed.</summary>
+    public string Email { get; set; } = "";
+    public string PasswordHash { get; set; } = "";
+}
+
+/// <summary>A parent's account holding several players.</summary>
+public sealed class FamilyAccount
+{
+    public int Id { get; set; }
+    /// <summary>The account's public id, sent to the app as "userId".</summary>
+    public string UserId { get; set; } = "";
+    /// <summary>Lower-case, trimmed.</summary>
+    public string Email { get; set; } = "";
+    public string PasswordHash { get; set; } = "";
+    /// <summary>SHA-256 of the session token; the token itself is only ever in the login answer.</summary>
+    public string? TokenHash { get; set; }
+    public string? LastStudentId { get; set; }
+    /// <summary>The one device the account is open on, or null when it is open nowhere.</summary>
+    public string? ActiveDeviceId { get; set; }
+    public long CreatedAtUnix { get; set; }
+    public List<Player> Players { get; set; } = new();
+}
+
+public enum PlayerKind
+{
+    Student = 0,
+    Family = 1,
+}
+
+/// <summary>A school student or a family player: everything the game syncs hangs off it.</summary>
+public sealed class Player
+{
+    public int Id { get; set; }
+    /// <summary>Student code or family player id ("studentId" on the wire), upper case.</summary>
+    public string Code { get; set; } = "";
+    public PlayerKind Kind { get; set; }
+    public int? ClassId { get; set; }
+    public SchoolClass? Class { get; set; }
+    public int? FamilyAccountId { get; set; }
+    public FamilyAccount? FamilyAccount { get; set; }
+    public string Name { get; set; } = "";
+    public string Surname { get; set; } = "";
+    public bool LeftHanded { get; set; }
+    public int RobotScore { get; set; }
+    /// <summary>Date of the player's last change as the device sent it (device local time).</summary>
+    public DateTime LastUpdate { get; set; } = DateTime.MinValue;
+    /// <summary>For students: the one device the student code is open on.</summary>
+    public string? ActiveDeviceId { get; set; }
+    public string Cara { get; set; } = "";
+    public string Cuerpo { get; set; } = "";
+    public string Traje { get; set; } = "";
+    public string Pelo { get; set; } = "";
+    public string Barba { get; set; } = "";
+    public string Gafas { get; set; } = "";
+    public string Gorro { get; set; } = "";
+    public string Accesorio { get; set; } = "";
+    public long CreatedAtUnix { get; set; }
+}
+
+public sealed class SlotProgress
+{
+    public int PlayerId { get; set; }
+    public int Area { get; set; }
+    public int Course { get; set; }
+    public string SlotId { get; set; } = "";
+    public int Stars { get; set; }
+    public int Comodines { get; set; }
+}
+
+public sealed class CostumeItemWon
+{
+    public int PlayerId { get; set; }
+    public string ItemId { get; set; } = "";
+    public int Category { get; set; }
+    /// <summary>Kept as the wire text the device sent.</summary>
+    public string DateWhenAvailable { get; set; } = "";
+    public bool EquippedByDefault { get; set; }
+}
+
+public sealed class RobotSession
+{
+    public long Id { get; set; }
+    public int PlayerId { get; set; }
+    public int Points { get; set; }
+    public int Success { get; set; }
+    /// <summary>Comma-separated slot ids.</summary>
+    public string SlotsFailed { get; set; } = "";
+    public DateTime Date { get; set; }
+}
+
+/// <summary>A slot a teacher wants the student to practise again.</summary>
+public sealed class Refuerzo
+{
+    public int PlayerId { get; set; }
+    public string SlotId { get; set; } = "";
+    public int Course { get; set; }
+}
+
+public enum EmailTokenPurpose
+{
+    PasswordReset = 0,
+    DeleteAccount = 1,
+}
+
+/// <summary>A one-time link sent by e-mail; only the hash of its token is stored.</summary>
+public sealed class EmailToken
+{
+    public int Id { get; set; }
+    public string TokenHash { get; set; } = "";
+    public int FamilyAccountId { get; set; }
+    public EmailTokenPurpose Purpose { get; set; }
+    public long ExpiresAtUnix { get; set; }
+    public long? UsedAtUnix { get; set; }
+}

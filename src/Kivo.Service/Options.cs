@@ -1,0 +1,90 @@
+namespace Kivo.Service;
+
+/// <summary>Settings of the service, section "Kivo" of the configuration (KIVO__... in the environment).</summary>
+public sealed class KivoOptions
+{
+    /// <summary>Folder for the SQLite file and the outgoing mail folder; "data" beside the executable when empty.</summary>
+    public string DataFolder { get; set; } = "";
+
+    /// <summary>EF connection string; PostgreSQL when it has a Host (or is a postgres:// URL); SQLite otherwise.
+    /// Empty: "Data Source={DataFolder}/kivo.db".</summary>
+    public string ConnectionString { get; set; } = "";
+
+    /// <summary>Public address of the service, used in the links of e-mails (e.g. "https://kivo.example.org/api/").</summary>
+    public string PublicBaseAddress { get; set; } = "";
+
+    /// <summary>Path under which the API is served (e.g. "/api"); empty for the root.</summary>
+    public string PathBase { get; set; } = "";
+
+    /// <summary>How long an e-mailed link stays valid.</summary>
+    public int EmailLinkMinutes { get; set; } = 60;
+
+    public SmtpOptions Smtp { get; set; } = new();
+
+    /// <summary>Where mails are written as .eml files when no SMTP host is set; "{DataFolder}/mail" when empty.</summary>
+    public string MailFolder { get; set; } = "";
+
+    public RateLimitOptions RateLimits { get; set; } = new();
+
+    /// <summary>Addresses of reverse proxies whose X-Forwarded-For/-Proto headers are believed
+    /// (so that rate limits see the child's address, not the proxy's). Empty: no header is believed.</summary>
+    public List<string> TrustedProxies { get; set; } = new();
+
+    /// <summary>The game's default-player record; when set, it replaces <see cref="DefaultPlayers"/>.</summary>
+    public string DefaultPlayersFile { get; set; } = "";
+
+    /// <summary>Language of the names taken from <see cref="DefaultPlayersFile"/> ("Esp", "Val", "Eng", "Cat").</summary>
+    public string DefaultPlayersLanguage { get; set; } = "Esp";
+
+    /// <summary>Players a new family account starts with (the same as a fresh device).</summary>
+    public List<DefaultPlayerOptions> DefaultPlayers { get; set; } = new();
+
+    public string ResolvedDataFolder =>
+        string.IsNullOrWhiteSpace(DataFolder) ? Path.Combine(AppContext.BaseDirectory, "data") : Path.GetFullPath(DataFolder);
+
+    public string ResolvedConnectionString =>
+        string.IsNullOrWhiteSpace(ConnectionString)
+            ? $"Data Source={Path.Combine(ResolvedDataFolder, "kivo.db")}"
+            : ConnectionString;
+
+    public string ResolvedMailFolder =>
+        string.IsNullOrWhiteSpace(MailFolder) ? Path.Combine(ResolvedDataFolder, "mail") : Path.GetFullPath(MailFolder);
+}
+
+public sealed class SmtpOptions
+{
+    public string Host { get; set; } = "";
+    public int Port { get; set; } = 587;
+    /// <summary>"StartTls" (default), "SslOnConnect" or "None".</summary>
+    public string Security { get; set; } = "StartTls";
+    public string User { get; set; } = "";
+    public string Password { get; set; } = "";
+    public string From { get; set; } = "Kivo Matemáticas <no-reply@kivo.invalid>";
+}
+
+/// <summary>Requests allowed per client address and minute.</summary>
+public sealed class RateLimitOptions
+{
+    public int LoginPerMinute { get; set; } = 20;
+    public int RegisterPerMinute { get; set; } = 5;
+    public int StudentCodePerMinute { get; set; } = 600;
+    public int MailPerMinute { get; set; } = 3;
+
+    /// <summary>Answers "no such student or account" per address and minute, on every endpoint.</summary>
+    public int UnknownIdPerMinute { get; set; } = 60;
+}
+
+public sealed class DefaultPlayerOptions
+{
+    public string Name { get; set; } = "";
+    public string Surname { get; set; } = "";
+    public bool LeftHanded { get; set; }
+    public string Cara { get; set; } = "";
+    public string Cuerpo { get; set; } = "";
+    public string Traje { get; set; } = "";
+    public string Pelo { get; set; } = "";
+    public string Barba { get; set; } = "";
+    public string Gafas { get; set; } = "";
+    public string Gorro { get; set; } = "";
+    public string Accesorio { get; set; } = "";
+}

@@ -1,0 +1,264 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using Kivo.Platform;
+using Kivo.Service;
+using Kivo_Server;
+using Kivo_Storage;
+using Kivo_Utils;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+
+namespace Kivo.Matematicas.Tests.Server;
+
+/// <summary>The real Kivo web service on a loopback port with its own temporary store, shared by a test class.</summary>
+public sealed class ServiceFixture : IAsyncLifetime
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "kivo-client-service-" + Guid.NewGuid().ToString("N"));
+
+    public RunningService Service { get; private set; } = null!;
+
+    public Uri Api => Service.BaseAddress;
+
+    public async Task InitializeAsync()
+    {
+        Directory.CreateDirectory(folder);
+        Service = await KivoApp.StartLocalAsync(o =>
+        {
+            o.DataFolder = folder;
+            o.RateLimits = new RateLimitOptions
+            {
+                LoginPerMinute = 100_000, RegisterPerMinute = 100_000, StudentCodePerMinute = 1_000_000, MailPerMinute = 100_000,
+            };
+        });
+    }
+
+    /// <summary>New students in a new school class, as the administrator creates them; their codes.</summary>
+    public List<string> Students(params string[] names)
+    {
+        var admin = Service.Admin();
+        var school = "Escuela " + Guid.NewGuid().ToString("N")[..8];
+        admin.AddSchoolAsync(school).GetAwaiter().GetResult();
+        admin.AddClassAsync(school, "2A").GetAwaiter().GetResult();
+        return admin.AddStudentsAsync(school, "2A", names.Select(n => (n, "Garcia"))).GetAwaiter().GetResult().Select(p => p.Code).ToList();
+    }
+
+    public Kivo.Service.Admin.KivoAdmin.ProgressReport Progress(string code) => Service.Admin().ShowProgressAsync(code).GetAwaiter().GetResult();
+
+    public async Task DisposeAsync()
+    {
+        await Service.DisposeAsync();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
+
+/// <summary>
+/// A game client in a headless host of its own: AppManager, ServerManager (pointed at
+/// <c>api</c>) and StorageManager over a real database file in the host's temporary folder.
+/// </summary>
+internal sealed class ClientWorld : IDisposable
+{
+    public ClientWorld(Uri? api, double timeoutSeconds = 10, string? deviceId = null, string? dataFolder = null, bool waitForProbe = true)
+    {
+        Host = new HeadlessHost(dataFolder: dataFolder);
+        Host.Context.Set(new AppConfig { ApiUrl = api?.ToString(), RequestTimeoutSeconds = timeoutSeconds });
+        Host.Context.DeviceId = deviceId ?? "device-" + Guid.NewGuid().ToString("N")[..12];
+        App = new Node(nameof(AppManager)).AddComponent<AppManager>();
+        Server = new Node(nameof(ServerManager)).AddComponent<ServerManager>();
+        if (waitForProbe) Assert.True(Pump(() => ServerManager.IsInitialized), "the status probe never ended");
+        Storage = new Node(nameof(StorageManager)).AddComponent<StorageManager>();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public AppManager App { get; }
+
+    public ServerManager Server { get; }
+
+    public StorageManager Storage { get; }
+
+    public DatabaseManager Db => Storage.databaseManager;
+
+    public CapturingLogHandler Log => Host.Log;
+
+    public SynchroManager AddSynchro() => new Node(nameof(SynchroManager)).AddComponent<SynchroManager>();
+
+    public ClientWorld Linked(AppConnectionType type = AppConnectionType.CONNECTED_TO_SCHOOL)
+    {
+        App.ConnectionType = type;
+        return this;
+    }
+
+    /// <summary>Frames until the condition holds, letting real requests finish; false after a real-time limit.</summary>
+    public bool Pump(Func<bool> condition, int realMs = 20_000)
+    {
+        var end = Environment.TickCount64 + realMs;
+        while (!condition())
+        {
+            if (Environment.TickCount64 > end) return false;
+            Thread.Sleep(1);
+            Host.Step();
+        }
+
+        return true;
+    }
+
+    /// <summary>Starts an operation with a callback and pumps frames until it is called, once.</summary>
+    public T Call<T>(Action<Action<T>> start) where T : class
+    {
+        T? answer = null;
+        var calls = 0;
+        start(r =>
+        {
+            answer = r;
+            calls++;
+        });
+        Assert.True(Pump(() => answer is not null), "the callback never came");
+        Host.Step();
+        Assert.Equal(1, calls);
+        return answer!;
+    }
+
+    /// <summary>Pumps frames until the server manager runs no task (every upload answered).</summary>
+    public void Settle(int realMs = 20_000)
+    {
+        Host.Step();
+        Assert.True(Pump(() => Host.Engine.Tasks.Count == 0, realMs), "requests still running");
+    }
+
+    /// <summary>The student logged in on this device as the school-connection screen does it.</summary>
+    public void LogInStudent(string code)
+    {
+        var login = Call<ServerResponseLoginStudent>(cb => Server.LoginStudent(code, ServerManager.DeviceId, cb));
+        Assert.Equal(ServerResponseStatus.SUCCESS, login.Status);
+        var data = Call<ServerResponseAllUserData>(cb => Server.GetAllUserData(login.studentId, cb));
+        Assert.Equal(ServerResponseStatus.SUCCESS, data.Status);
+        Storage.OnStudentLogIn(login.studentId, data);
+        App.ConnectionType = AppConnectionType.CONNECTED_TO_SCHOOL;
+    }
+
+    public int ScalarInt(string sql)
+    {
+        using var c = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Db.DatabasePath + ";Pooling=False");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        return Convert.ToInt32(cmd.ExecuteScalar() ?? 0);
+    }
+
+    public void Execute(string sql)
+    {
+        using var c = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Db.DatabasePath + ";Pooling=False");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    public void Dispose()
+    {
+        Db?.ReleaseConnections();
+        Host.Dispose();
+    }
+}
+
+/// <summary>
+/// A stand-in service on a loopback port for the answers the real one never gives (HTTP 500,
+/// garbage, late answers). Records every request with its form.
+/// </summary>
+public sealed class StubService : IDisposable
+{
+    private readonly WebApplication app;
+
+    public sealed record Request(string Path, Dictionary<string, string> Form, string ContentType = "", string Body = "");
+
+    public sealed record Answer(int Status, string Body, int DelayMs = 0);
+
+    private StubService(WebApplication app, Uri api)
+    {
+        this.app = app;
+        Api = api;
+    }
+
+    public Uri Api { get; }
+
+    public ConcurrentQueue<Request> Requests { get; } = new();
+
+    /// <summary>The answer for a request path (without the leading "/"); the generic success by default.</summary>
+    public Func<string, Answer> Respond { get; set; } = path => path.Length == 0 ? new Answer(200, """{"CODE":1}""") : new Answer(200, """{"MESSAGE":"OK","CODE":1}""");
+
+    public IEnumerable<Request> To(string path) => Requests.Where(r => r.Path == path);
+
+    public static StubService Start()
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, 0));
+        builder.Logging.ClearProviders();
+        var app = builder.Build();
+        StubService? stub = null;
+        app.Run(async http =>
+        {
+            var path = http.Request.Path.Value!.TrimStart('/');
+            var form = new Dictionary<string, string>();
+            var body = "";
+            if (http.Request.HasFormContentType)
+            {
+                foreach (var (k, v) in await http.Request.ReadFormAsync()) form[k] = v.ToString();
+            }
+            else
+            {
+                body = await new StreamReader(http.Request.Body).ReadToEndAsync();
+            }
+
+            stub!.Requests.Enqueue(new Request(path, form, http.Request.ContentType ?? "", body));
+            var answer = stub.Respond(path);
+            if (answer.DelayMs > 0)
+            {
+                try
+                {
+                    await Task.Delay(answer.DelayMs, http.RequestAborted);
+                }
+                catch (OperationCanceledException)
+                {
+                    return;
+                }
+            }
+
+            http.Response.StatusCode = answer.Status;
+            http.Response.ContentType = "application/json";
+            await http.Response.WriteAsync(answer.Body);
+        });
+        app.StartAsync().GetAwaiter().GetResult();
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        stub = new StubService(app, new Uri(address.TrimEnd('/') + "/"));
+        return stub;
+    }
+
+    /// <summary>An address nothing listens on: a service that is down.</summary>
+    public static Uri DownAddress()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return new Uri($"http://127.0.0.1:{port}/");
+    }
+
+    public void Dispose()
+    {
+        app.StopAsync().GetAwaiter().GetResult();
+        ((IDisposable)app).Dispose();
+    }
+}

@@ -1,0 +1,318 @@
+using Kivo.Platform;
+using Kivo_Server;
+using static Kivo.Matematicas.Tests.Server.StubService;
+
+namespace Kivo.Matematicas.Tests.Server;
+
+public class ServerManagerTests(ServiceFixture service) : IClassFixture<ServiceFixture>
+{
+    private const string Date = "03/07/2024 16:05:09";
+
+    [Fact]
+    public void EveryOperation_AgainstTheRealService()
+    {
+        var code = service.Students("Ana").Single();
+        using var w = new ClientWorld(service.Api);
+        var s = w.Server;
+        Assert.True(s.IsOnline());
+        var device = ServerManager.DeviceId;
+
+        var login = w.Call<ServerResponseLoginStudent>(cb => s.LoginStudent(code, device, cb));
+        Assert.Equal((ServerResponseStatus.SUCCESS, code), (login.Status, login.studentId));
+
+        var progress = w.Call<ServerResponseSaveProgress>(cb => s.SaveProgress(code, 12, 5, 4, "slot-1", 2, 1, Date, cb));
+        Assert.Equal((ServerResponseStatus.SUCCESS, code, 2, "slot-1", 5), (progress.Status, progress.studentCode, progress.idCurso, progress.idSlot, progress.numSuccessfullExercises));
+        var bot = w.Call<ServerResponseSaveRobotSession>(cb => s.SaveRobotSession(code, 30, 8, new[] { "slot-1", "slot-2" }, Date, cb));
+        Assert.Equal((ServerResponseStatus.SUCCESS, code, Date), (bot.Status, bot.idStudent, bot.lastUpdate));
+        Assert.False(w.Call<ServerResponse>(cb => s.UpdateRobotScore(code, 35, Date, cb)).HasErrors());
+        var worn = new Dictionary<int, string> { [0] = "c1", [1] = "b2", [2] = "", [3] = "", [4] = "", [5] = "", [6] = "", [7] = "" };
+        Assert.False(w.Call<ServerResponse>(cb => s.SavePlayerInfo(code, "Ana María", "Ruiz", true, worn, Date, cb)).HasErrors());
+        Assert.False(w.Call<ServerResponse>(cb => s.SaveCostumeItemAvailableForUser(code, "g9", 6, "02/01/2024 10:00:00", Date, cb)).HasErrors());
+
+        var last = w.Call<ServerResponseLastUpdateDate>(cb => s.GetLastUpdateForUser(code, cb));
+        Assert.Equal((ServerResponseStatus.SUCCESS, 1, new DateTime(2024, 3, 7, 16, 5, 9)), (last.Status, last.serverCode, last.date));
+        var all = w.Call<ServerResponseAllUserData>(cb => s.GetAllUserData(code, cb));
+        Assert.Equal(ServerResponseStatus.SUCCESS, all.Status);
+        Assert.Equal(("Ana María", "Ruiz", 1, 35), (all.name, all.surname, all.zurdo, all.robotScore));
+        Assert.Equal(new[] { "c1", "b2" }, all.listCostumesEquipped);
+        var p = Assert.Single(all.listProgressData);
+        Assert.Equal((4, 2, "slot-1", 5, 1), (p.areaId, p.curso, p.slotId, p.numExercisesCompleted, p.numComodines));
+        Assert.Contains(all.listCostumesAvailablesByUsers, i => i.idCostumeItem == "g9" && i.category == 6);
+        Assert.Equal(ServerResponseStatus.SUCCESS, w.Call<ServerResponseRefuerzos>(cb => s.GetRefuerzosForUser(code, cb)).Status);
+        Assert.False(w.Call<ServerResponse>(cb => s.LogOut(code, device, cb)).HasErrors());
+
+        var email = $"familia{Guid.NewGuid():N}@example.org";
+        var reg = w.Call<ServerResponseRegister>(cb => s.Register(email, "secreto123", cb));
+        Assert.Equal((ServerResponseStatus.SUCCESS, 1, email), (reg.Status, reg.serverCode, reg.email));
+        Assert.NotEmpty(reg.userId);
+        var parent = w.Call<ServerResponseLoginParent>(cb => s.LoginParent(email, "secreto123", device, cb));
+        Assert.Equal((ServerResponseStatus.SUCCESS, reg.userId), (parent.Status, parent.userId));
+        Assert.Equal(reg.dictPlayersInfo.Count, parent.players.Length);
+        var wrong = w.Call<ServerResponseLoginParent>(cb => s.LoginParent(email, "otra-cosa", device, cb));
+        Assert.Equal(ServerResponseStatus.RESPONSE_ERROR, wrong.Status);
+        Assert.Equal(-1, wrong.errorData!.code);
+        Assert.NotEqual(1, wrong.serverCode);
+        Assert.False(w.Call<ServerResponse>(cb => s.ForgetPassword(email, cb)).HasErrors());
+        Assert.False(w.Call<ServerResponse>(cb => s.DeleteAccount(email, cb)).HasErrors());
+        Assert.DoesNotContain(w.Log.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void UnknownStudent_IsAResponseErrorCarryingTheServicesAnswer()
+    {
+        using var w = new ClientWorld(service.Api);
+        var login = w.Call<ServerResponseLoginStudent>(cb => w.Server.LoginStudent("ZZZZ9999", "d", cb));
+        Assert.Equal(ServerResponseStatus.RESPONSE_ERROR, login.Status);
+        Assert.Equal(-1, login.errorData!.code);
+        Assert.NotEmpty(login.errorData.message);
+        Assert.Equal("", login.studentId);
+
+        var last = w.Call<ServerResponseLastUpdateDate>(cb => w.Server.GetLastUpdateForUser("ZZZZ9999", cb));
+        Assert.Equal((ServerResponseStatus.RESPONSE_ERROR, -1, "ERROR RESPUESTA API", 0, DateTime.MinValue),
+            (last.Status, last.errorData!.code, last.errorData.message, last.serverCode, last.date));
+    }
+
+    public static TheoryData<string, Answer, int> ProbeAnswers => new()
+    {
+        { "code 0", new Answer(200, """{"CODE":0}"""), 10 },
+        { "HTTP 500", new Answer(500, """{"CODE":1}"""), 10 },
+        { "not JSON", new Answer(200, "<html>"), 10 },
+        { "late", new Answer(200, """{"CODE":1}""", 3000), 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ProbeAnswers))]
+    public void StatusProbe_AnythingButCodeOne_LeavesTheClientOffline(string what, Answer answer, int timeout)
+    {
+        using var stub = Start();
+        stub.Respond = _ => answer;
+        using var w = new ClientWorld(stub.Api, timeout);
+        Assert.False(w.Server.IsOnline(), what);
+        Assert.Contains((LogType.Warning, "El server esta en estado: OFFLINE"), w.Log.Entries);
+        if (what == "not JSON") Assert.Contains(w.Log.Messages, m => m.StartsWith("[ServerManager] ERROR al parsear el json: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void StatusProbe_OfADownServiceOrNoAddress_IsOffline_AndNothingIsSentWithoutAnAddress()
+    {
+        using (var down = new ClientWorld(DownAddress()))
+        {
+            Assert.False(down.Server.IsOnline());
+            Assert.Contains(down.Log.Messages, m => m.StartsWith("[ServerManager] Error en la request al server: ", StringComparison.Ordinal));
+        }
+
+        using var none = new ClientWorld(null);
+        Assert.False(none.Server.IsOnline());
+        Assert.True(ServerManager.IsInitialized);
+        var login = none.Call<ServerResponseLoginStudent>(cb => none.Server.LoginStudent("AB12", "d", cb));
+        Assert.Equal(ServerResponseStatus.NETWORK_ERROR, login.Status);
+    }
+
+    public static TheoryData<string, Answer, ServerResponseStatus, int, string> UploadAnswers => new()
+    {
+        { "accepted with code 2", new Answer(200, """{"MESSAGE":"OK","CODE":2}"""), ServerResponseStatus.SUCCESS, 0, "" },
+        { "refused with code 0", new Answer(200, """{"MESSAGE":"No","CODE":0}"""), ServerResponseStatus.RESPONSE_ERROR, 0, "[ServerManager] ATENCION: No se ha podido subir la info del progreso al server." },
+        { "HTTP 500", new Answer(500, """{"MESSAGE":"OK","CODE":1}"""), ServerResponseStatus.NETWORK_ERROR, -1, "[ServerManager] Error en la request al server: HTTP/500" },
+        { "not JSON", new Answer(200, "Internal error"), ServerResponseStatus.PARSING_ERROR, -1, "[ServerManager] ATENCION: No se ha podido parsear la respuesta del SaveProgress." },
+        { "an array", new Answer(200, """[{"CODE":1}]"""), ServerResponseStatus.PARSING_ERROR, -1, "[ServerManager] ATENCION: No se ha podido parsear la respuesta del SaveProgress." },
+        { "late", new Answer(200, """{"MESSAGE":"OK","CODE":1}""", 3000), ServerResponseStatus.NETWORK_ERROR, -1, "[ServerManager] Error en la request al server: " },
+    };
+
+    [Theory]
+    [MemberData(nameof(UploadAnswers))]
+    public void ProgressUpload_EveryKindOfAnswer(string what, Answer answer, ServerResponseStatus status, int code, string log)
+    {
+        using var stub = Start();
+        using var w = new ClientWorld(stub.Api, timeoutSeconds: 1);
+        stub.Respond = path => path == "matematicas/saveProgress" ? answer : new Answer(200, """{"MESSAGE":"OK","CODE":0}""");
+
+        var r = w.Call<ServerResponseSaveProgress>(cb => w.Server.SaveProgress("AB12", 3, 7, 4, "s-1", 2, 1, Date, cb));
+
+        Assert.Equal(status, r.Status);
+        Assert.Equal(("AB12", 2, "s-1", 7), (r.studentCode, r.idCurso, r.idSlot, r.numSuccessfullExercises));
+        if (status == ServerResponseStatus.SUCCESS) Assert.Null(r.errorData);
+        else Assert.Equal(code, r.errorData!.code);
+        if (status == ServerResponseStatus.PARSING_ERROR) Assert.Equal("ERROR PARSEO", r.errorData!.message);
+        if (log.Length > 0) Assert.Contains(w.Log.Messages, m => m.StartsWith(log, StringComparison.Ordinal));
+        Assert.Contains("Url de salvar progreso: " + stub.Api + "matematicas/saveProgress", w.Log.Messages);
+        Assert.Single(stub.To("matematicas/saveProgress"));
+        _ = what;
+    }
+
+    [Fact]
+    public void CostumeUpload_AcceptsOnlyCodeOne()
+    {
+        using var stub = Start();
+        using var w = new ClientWorld(stub.Api);
+        stub.Respond = path => path == "" ? new Answer(200, """{"CODE":1}""") : new Answer(200, """{"MESSAGE":"casi","CODE":2}""");
+        var r = w.Call<ServerResponse>(cb => w.Server.SaveCostumeItemAvailableForUser("AB12", "g9", 6, Date, Date, cb));
+        Assert.Equal((ServerResponseStatus.RESPONSE_ERROR, -1, "casi"), (r.Status, r.errorData!.code, r.errorData.message));
+    }
+
+    [Theory]
+    [InlineData(-666, false)]
+    [InlineData(-1, true)]
+    [InlineData(5, true)]
+    [InlineData(0, true)]
+    public void DeviceCheck_OnlyTheWrongDeviceCodeBlocksTheUpload(int checkCode, bool sent)
+    {
+        using var stub = Start();
+        using var w = new ClientWorld(stub.Api);
+        stub.Respond = path => path switch
+        {
+            "" => new Answer(200, """{"CODE":1}"""),
+            "users/checkDeviceUsage" => new Answer(200, $$"""{"MESSAGE":"x","CODE":{{checkCode}}}"""),
+            _ => new Answer(200, """{"MESSAGE":"OK","CODE":1}"""),
+        };
+
+        var r = w.Call<ServerResponseSaveRobotSession>(cb => w.Server.SaveRobotSession("AB12", 30, 8, Array.Empty<string>(), Date, cb));
+
+        var check = Assert.Single(stub.To("users/checkDeviceUsage"));
+        Assert.Equal(new Dictionary<string, string> { ["studentId"] = "AB12", ["proyectId"] = "com.sollex.kivo_matematicas", ["deviceId"] = ServerManager.DeviceId }, check.Form);
+        Assert.Equal(sent, w.Server.IsSendingDataToServerAllowed());
+        if (sent)
+        {
+            Assert.Equal(ServerResponseStatus.SUCCESS, r.Status);
+            Assert.Equal("[]", Assert.Single(stub.To("matematicas/saveBotData")).Form["slotIdFailed"]);
+        }
+        else
+        {
+            Assert.Empty(stub.To("matematicas/saveBotData"));
+            Assert.Equal((ServerResponseStatus.RESPONSE_ERROR, -666, "Dispositivo no autorizado", "AB12"), (r.Status, r.errorData!.code, r.errorData.message, r.idStudent));
+            Assert.Contains((LogType.Warning, "ATENCION: No enviamos la info al server porque el dispositivo no esta autorizado."), w.Log.Entries);
+        }
+    }
+
+    [Fact]
+    public void DeviceCheck_WhileOffline_SendsNothing_AndAServiceGoneDownAllowsButFails()
+    {
+        using var stub = Start();
+        stub.Respond = _ => new Answer(200, """{"CODE":0}""");
+        using var w = new ClientWorld(stub.Api);
+        w.Host.Step();
+        var before = stub.Requests.Count;
+        w.Server.sendDataStatus = ServerManager.ServerSendDataStatus.NOT_ALLOWED;
+        var check = w.Server.CheckIfDeviceIsAllowed("AB12", "d");
+        Assert.True(w.Pump(() => check.IsDone));
+        Assert.True(w.Server.IsSendingDataToServerAllowed());
+        Assert.Equal(before, stub.Requests.Count);
+
+        using var down = new ClientWorld(DownAddress());
+        down.Server.status = ServerManager.ServerStatus.ONLINE;
+        var r = down.Call<ServerResponse>(cb => down.Server.UpdateRobotScore("AB12", 3, Date, cb));
+        Assert.Equal((ServerResponseStatus.NETWORK_ERROR, -1), (r.Status, r.errorData!.code));
+        Assert.True(down.Server.IsSendingDataToServerAllowed());
+        Assert.Contains("[ServerManager] ATENCION: Error de conectividad en la respuesta del CheckDevice.", down.Log.Messages);
+        Assert.Contains("[ServerManager] ATENCION: No se ha podido subir los nuevos puntos del robot al server.", down.Log.Messages);
+    }
+
+    private sealed class ThrowingHandler : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken ct) =>
+            throw new NotSupportedException("no se puede");
+    }
+
+    [Fact]
+    public void AnHttpClientFailingInAnUnforeseenWay_StillAnswersTheCaller()
+    {
+        using var w = new ClientWorld(null);
+        w.Server.urlAPI = "http://kivo.test/";
+        w.Server.Http = new HttpClient(new ThrowingHandler());
+        w.Server.status = ServerManager.ServerStatus.ONLINE;
+
+        var r = w.Call<ServerResponseSaveProgress>(cb => w.Server.SaveProgress("AB12", 0, 3, 4, "s-1", 2, 0, Date, cb));
+
+        Assert.Equal((ServerResponseStatus.NETWORK_ERROR, -1, "no se puede"), (r.Status, r.errorData!.code, r.errorData.message));
+        Assert.True(w.Server.IsSendingDataToServerAllowed());
+        Assert.Contains("[ServerManager] Error en la request al server: no se puede", w.Log.Messages);
+    }
+
+    [Fact]
+    public void PathArguments_AreEncodedAsOneSegmentEach_AndFormsKeepTheirFieldOrder()
+    {
+        using var stub = Start();
+        using var w = new ClientWorld(stub.Api);
+        stub.Respond = path => path == "" ? new Answer(200, """{"CODE":1}""") : new Answer(200, """{"MESSAGE":"no","CODE":0}""");
+
+        var login = w.Call<ServerResponseLoginStudent>(cb => w.Server.LoginStudent("a/b c?#", "dev 1", cb));
+        Assert.Equal((ServerResponseStatus.RESPONSE_ERROR, 0, "no"), (login.Status, login.errorData!.code, login.errorData.message));
+        Assert.Contains(stub.Requests, r => r.Path == "matematicas/login/a%2Fb c?#/com.sollex.kivo_matematicas/dev 1");
+
+        // A dot segment would climb out of the endpoint's path whatever its encoding: nothing is sent.
+        var sentBefore = stub.Requests.Count;
+        var climbing = w.Call<ServerResponseLoginStudent>(cb => w.Server.LoginStudent("..", "dev 1", cb));
+        var refuerzos = w.Call<ServerResponseRefuerzos>(cb => w.Server.GetRefuerzosForUser(".", cb));
+        Assert.Equal((ServerResponseStatus.NETWORK_ERROR, ServerResponseStatus.NETWORK_ERROR, -1), (climbing.Status, refuerzos.Status, climbing.errorData!.code));
+        Assert.Equal(sentBefore, stub.Requests.Count);
+
+        stub.Respond = _ => new Answer(200, """{"MESSAGE":"OK","CODE":1}""");
+        var worn = new Dictionary<int, string> { [3] = "p1", [1] = "b1", [9] = "ignored" };
+        w.Call<ServerResponse>(cb => w.Server.SavePlayerInfo("AB12", "Ana", "", false, worn, Date, cb));
+        var form = Assert.Single(stub.To("matematicas/saveAvatarData")).Form;
+        Assert.Equal(new[] { "studentId", "proyectId", "nombre", "apellido", "zurdo", "lastUpdate", "pelo", "cuerpo" }, form.Keys);
+        Assert.Equal("0", form["zurdo"]);
+    }
+
+    public static TheoryData<string, string, string> AccountOperations => new()
+    {
+        { "Register", "Register", "Register" },
+        { "LoginParent", "LoginParent", "Login" },
+        { "LogOut", "logOut", "Logout" },
+        { "ForgetPassword", "ForgetPassword", "ForgetPassword" },
+        { "DeleteAccount", "DeleteAccount", "DeleteAccount" },
+    };
+
+    private static ServerResponse CallAccount(ClientWorld w, string operation) => operation switch
+    {
+        "Register" => w.Call<ServerResponseRegister>(cb => w.Server.Register("a@b.c", "secreto123", cb)),
+        "LoginParent" => w.Call<ServerResponseLoginParent>(cb => w.Server.LoginParent("a@b.c", "secreto123", "d", cb)),
+        "LogOut" => w.Call<ServerResponse>(cb => w.Server.LogOut("U1", "d", cb)),
+        "ForgetPassword" => w.Call<ServerResponse>(cb => w.Server.ForgetPassword("a@b.c", cb)),
+        _ => w.Call<ServerResponse>(cb => w.Server.DeleteAccount("a@b.c", cb)),
+    };
+
+    [Theory]
+    [MemberData(nameof(AccountOperations))]
+    public void AccountOperations_LogTheirNetworkAndParseFailures(string operation, string networkName, string parseName)
+    {
+        using (var down = new ClientWorld(DownAddress()))
+        {
+            var r = CallAccount(down, operation);
+            Assert.Equal((ServerResponseStatus.NETWORK_ERROR, -1), (r.Status, r.errorData!.code));
+            Assert.Contains((LogType.Warning, $"[ServerManager] ATENCION: Error de conectividad en la respuesta del {networkName}."), down.Log.Entries);
+        }
+
+        using var stub = Start();
+        using var w = new ClientWorld(stub.Api);
+        stub.Respond = _ => new Answer(200, "{{nope");
+        var garbled = CallAccount(w, operation);
+        Assert.Equal((ServerResponseStatus.PARSING_ERROR, -1), (garbled.Status, garbled.errorData!.code));
+        Assert.Equal(operation is "Register" or "LoginParent" ? "ERROR PARSEO" : "Error de parseo", garbled.errorData.message);
+        Assert.Contains((LogType.Warning, $"[ServerManager] ATENCION: No se ha podido parsear la respuesta del {parseName}."), w.Log.Entries);
+        if (garbled is ServerResponseLoginParent parent) Assert.Equal(-1, parent.serverCode);
+    }
+
+    [Fact]
+    public void Registration_WithARepeatedPlayer_IsUnreadable()
+    {
+        using var stub = Start();
+        using var w = new ClientWorld(stub.Api);
+        stub.Respond = _ => new Answer(200, """{"CODE":1,"USER":{"userId":"U1"},"STUDENTS":[{"studentId":"P1"},{"studentId":"P1"}],"COSTUMES":[]}""");
+        var r = w.Call<ServerResponseRegister>(cb => w.Server.Register("a@b.c", "secreto123", cb));
+        Assert.Equal((ServerResponseStatus.PARSING_ERROR, "ERROR PARSEO"), (r.Status, r.errorData!.message));
+        Assert.Empty(r.dictPlayersInfo);
+    }
+
+    [Fact]
+    public void JsonPost_SendsUtf8Json_AndReturnsTheBody()
+    {
+        using var stub = Start();
+        using var w = new ClientWorld(stub.Api);
+        stub.Respond = _ => new Answer(200, """{"ok":true}""");
+        var raw = w.Call<ServerResponseDataRAW>(cb => w.Server.PostRequest(stub.Api + "json", """{"nombre":"Núria"}""", cb));
+        Assert.False(raw.HasErrors());
+        Assert.Equal("""{"ok":true}""", raw.data);
+        var sent = Assert.Single(stub.To("json"));
+        Assert.Equal(("application/json", """{"nombre":"Núria"}"""), (sent.ContentType, sent.Body));
+    }
+}

@@ -1,0 +1,103 @@
+using Kivo.Platform;
+using Kivo_Regalos;
+using Kivo_User;
+using Kivo_Visores;
+
+namespace Kivo.Matematicas.Tests.Session;
+
+/// <summary>The star panel and the joker bird on their own, in a bare headless host.</summary>
+public class RewardsTests
+{
+    private static (HeadlessHost Host, StarsController Stars, List<Regalo_SO> Gifts) Panel(int total, int lit, bool withGift = true)
+    {
+        var host = new HeadlessHost(3);
+        var root = new Node("Screen").Stretch();
+        var pill = new Node("Stars", root).Place(new System.Numerics.Vector2(0, 600), new System.Numerics.Vector2(1200, 150));
+        var items = new Node("Items", pill).Stretch();
+        items.AddComponent<HorizontalLayoutGroup>();
+        var animated = AnimatedStarController.Build(root, System.Numerics.Vector2.Zero);
+        var stars = pill.AddComponent(new StarsController { containerItems = items, animatedStarController = animated });
+        var ui = root.AddComponent(new VisorFichas_UI { starsController = stars });
+        var gifts = withGift ? new List<Regalo_SO> { new AvatarItem_SO { id = "gift" } } : new List<Regalo_SO>();
+        ui.InitStarsPanel(total, lit, gifts);
+        host.Step();
+        return (host, stars, gifts);
+    }
+
+    [Fact]
+    public void ThreeStarsOneLit_FlightLightsTheSecond_GiftOnlyAfterTheThird()
+    {
+        var (host, stars, _) = Panel(3, 1);
+        using var _h = host;
+        var offered = new List<Regalo_SO>();
+        stars.eventRegaloGet.AddListener(offered.Add);
+
+        stars.EnableNextStar(true);
+        var path = stars.animatedStarController!.CurrentPath;
+        host.Advance(1.2);
+        Assert.Equal(2, stars.NumStarsLit());
+        Assert.True(((StarController)stars.listItemsAtPanel[1]).Completed);
+        Assert.Empty(offered);
+        // The flight curves: its middle points are off the straight line from start to star.
+        var flown = stars.animatedStarController.CurrentPath;
+        Assert.True(flown.Count >= 4);
+        Assert.NotEqual(path, flown);
+
+        stars.EnableNextStar(true);
+        host.Advance(1.2);
+        Assert.Single(offered);
+        Assert.Equal("gift", offered[0].GetRegaloId());
+    }
+
+    [Fact]
+    public void SwitchingStarsOff_LeavesTheGiftWon()
+    {
+        var (host, stars, gifts) = Panel(2, 2);
+        using var _h = host;
+        stars.SetPrizeAsCompleted(gifts[0]);
+        stars.DisableAllStarsAfterDelay(0);
+        host.Advance(1);
+        Assert.Equal(0, stars.NumStarsLit());
+        Assert.True(((PrizeController)stars.listItemsAtPanel[2]).Completed);
+    }
+
+    [Fact]
+    public void FailedStar_CountsAsCompletedAtOnce()
+    {
+        var (host, stars, _) = Panel(3, 0, withGift: false);
+        using var _h = host;
+        stars.EnableNextStar(false);
+        var first = (StarController)stars.listItemsAtPanel[0];
+        Assert.Equal(StarState.Failed, first.State);
+        Assert.True(first.Completed);
+        Assert.Same(stars.listItemsAtPanel[1], stars.NextStar());
+    }
+
+    [Theory]
+    [InlineData(false, 400f)]
+    [InlineData(true, -400f)]
+    public void TwoFailuresWhileTheBirdIsOut_CounterDropsTwice_BirdFliesOnce(bool leftHanded, float dx)
+    {
+        using var host = new HeadlessHost(5);
+        var users = new Node("Users").AddComponent<UserManager>();
+        users.Info = new UserInfo { LeftHanded = leftHanded };
+        var comodines = ComodinesController.Build(new Node("Screen").Stretch(), System.Numerics.Vector2.Zero);
+        comodines.SetWithComodines(4);
+        var start = comodines.bird.AnchoredPosition;
+
+        comodines.ReduceComodines(1);
+        host.Advance(0.5);
+        comodines.ReduceComodines(1);
+        Assert.Equal(2, comodines.numComodinesLeft);
+        Assert.Equal("2", comodines.txtNumComodines.Value);
+        host.Advance(1.05);
+        // The second flight was ignored: the bird from the first arrives on its own schedule.
+        Assert.False(comodines.IsBirdFlying);
+        Assert.Equal(start + new System.Numerics.Vector2(dx, 400), comodines.birdAnimated.AnchoredPosition);
+        Assert.False(comodines.bird.ActiveSelf);
+
+        comodines.ReduceComodines(5);
+        Assert.Equal(0, comodines.numComodinesLeft);
+        Assert.True(comodines.IsComodinesOver());
+    }
+}
