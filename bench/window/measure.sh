@@ -37,10 +37,13 @@ sleep "$sample"
 g1="$(ticks "$game_pid")"; x1="$(ticks "$xvfb_pid")"; t1="$(date +%s.%N)"
 rss_kb="$(awk '/^VmRSS/ {print $2}' "/proc/$game_pid/status")"
 hwm_kb="$(awk '/^VmHWM/ {print $2}' "/proc/$game_pid/status")"
+# The OpenGL driver's share: under Xvfb that is Mesa's software renderer (llvmpipe and its LLVM),
+# which a machine with a graphics driver does not load.
+gl_kb="$(awk '/^[0-9a-f]+-/ {name = $6} /^Rss:/ && name ~ /libLLVM|\/dri\/|libGL|libglapi|libgallium/ {sum += $2} END {print sum + 0}' "/proc/$game_pid/smaps")"
 
 awk -v g="$((g1 - g0))" -v x="$((x1 - x0))" -v hz="$hz" -v t0="$t0" -v t1="$t1" \
-    -v rss="$rss_kb" -v hwm="$hwm_kb" 'BEGIN {
+    -v rss="$rss_kb" -v hwm="$hwm_kb" -v gl="$gl_kb" 'BEGIN {
     secs = t1 - t0
     printf "idle window CPU: %.2f %% of one core over %.1f s (Xvfb: %.2f %%)\n", 100 * g / hz / secs, secs, 100 * x / hz / secs
-    printf "resident memory: %.1f MB (peak %.1f MB)\n", rss / 1024, hwm / 1024
+    printf "resident memory: %.1f MB (peak %.1f MB), of which OpenGL driver libraries %.1f MB\n", rss / 1024, hwm / 1024, gl / 1024
 }'

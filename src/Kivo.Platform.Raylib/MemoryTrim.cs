@@ -12,6 +12,26 @@ internal static partial class MemoryTrim
 {
     private static bool trimUnavailable;
 
+    /// <summary>
+    /// Makes glibc serve large blocks (decoded pictures, font atlases, resized copies) straight from
+    /// the system and return them when freed, instead of keeping them in the heap; glibc otherwise
+    /// raises that limit after the first large free. Call once, before the window loads anything.
+    /// </summary>
+    public static void Configure()
+    {
+        if (trimUnavailable || !OperatingSystem.IsLinux()) return;
+        try
+        {
+            const int M_TRIM_THRESHOLD = -1, M_MMAP_THRESHOLD = -3;
+            mallopt(M_MMAP_THRESHOLD, 128 * 1024);
+            mallopt(M_TRIM_THRESHOLD, 128 * 1024);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            trimUnavailable = true;
+        }
+    }
+
     public static void Run()
     {
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
@@ -26,6 +46,9 @@ internal static partial class MemoryTrim
             trimUnavailable = true; // not glibc (musl): nothing to do
         }
     }
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int mallopt(int param, int value);
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int malloc_trim(nuint pad);

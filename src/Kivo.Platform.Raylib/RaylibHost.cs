@@ -82,6 +82,7 @@ public sealed class RaylibHost : IDisposable
         error = DisplayCheck.Probe();
         if (error is not null) return null;
 
+        MemoryTrim.Configure();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);

@@ -87,7 +87,8 @@ internal sealed class RaylibRenderer : IRenderer
         var rlDest = new Rectangle(origin.X, origin.Y, dest.Width, dest.Height);
         var k = RaylibTextures.SourceScale(texture, tex.Value);
         var src = new Rectangle(source.X * k, source.Y * k, source.Width * k, source.Height * k);
-        RL.DrawTexturePro(tex.Value, src, rlDest, pivot, rotationDegrees, ColorConvert.ToRaylib(tint));
+        var gpu = textures.EnsureMipmapsFor(texture, tex.Value, MathF.Abs(src.Width), dest.Width);
+        RL.DrawTexturePro(gpu, src, rlDest, pivot, rotationDegrees, ColorConvert.ToRaylib(tint));
     }
 
     public void DrawPolygon(Texture? texture, ReadOnlySpan<PolygonVertex> fan, Color color)
@@ -98,7 +99,7 @@ internal sealed class RaylibRenderer : IRenderer
         {
             var tex = textures.Get(texture);
             if (tex is null) return;
-            id = tex.Value.Id;
+            id = textures.EnsureMipmapsFor(texture, tex.Value, tex.Value.Width, BoundsWidth(fan)).Id;
         }
 
         CommandsThisFrame++;
@@ -122,6 +123,21 @@ internal sealed class RaylibRenderer : IRenderer
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    // Width on screen of the whole picture a fan is cut from (its texture coordinates span part of it).
+    private static float BoundsWidth(ReadOnlySpan<PolygonVertex> fan)
+    {
+        float minX = float.MaxValue, maxX = float.MinValue, minU = float.MaxValue, maxU = float.MinValue;
+        foreach (var v in fan)
+        {
+            minX = MathF.Min(minX, v.Position.X);
+            maxX = MathF.Max(maxX, v.Position.X);
+            minU = MathF.Min(minU, v.Uv.X);
+            maxU = MathF.Max(maxU, v.Uv.X);
+        }
+
+        return maxU - minU > 1e-3f ? (maxX - minX) / (maxU - minU) : 0;
     }
 
     private static void Vertex(PolygonVertex v)

@@ -10,8 +10,8 @@ namespace Kivo.Platform.Raylib;
 /// on the 2048 x 1536 canvas, and the window shows that canvas smaller still, so each copy is
 /// made at the window's canvas scale (<see cref="TextureDetail.LoadScale"/>): a quarter to a
 /// third of the memory, and still at least one texel per window pixel. A window that grows
-/// reloads what it now needs sharper. Copies get mipmaps and trilinear filtering; a picture
-/// that cannot be decoded is logged once and skipped.
+/// reloads what it now needs sharper. Copies drawn smaller than they are get mipmaps and
+/// trilinear filtering; a picture that cannot be decoded is logged once and skipped.
 /// </summary>
 internal sealed class RaylibTextures : IDisposable
 {
@@ -19,7 +19,7 @@ internal sealed class RaylibTextures : IDisposable
     // the handle's finalizer sends the GPU copy to the main thread to be freed.
     private sealed class Handle(Texture2D? gpu, float scale, ConcurrentQueue<uint> unused)
     {
-        public Texture2D? Gpu { get; } = gpu;
+        public Texture2D? Gpu { get; set; } = gpu;
         public float Scale { get; } = scale;
 
         ~Handle()
@@ -50,6 +50,20 @@ internal sealed class RaylibTextures : IDisposable
 
         var gpu = Load(texture, wanted);
         texture.BackendHandle = new Handle(gpu, wanted, unused);
+        return gpu;
+    }
+
+    /// <summary>
+    /// Gives the copy mipmaps the first time it is drawn clearly smaller than it is (a third more
+    /// memory, so pictures shown at their own size, such as backgrounds, never get them).
+    /// </summary>
+    public Texture2D EnsureMipmapsFor(Texture texture, Texture2D gpu, float sourceTexels, float destPixels)
+    {
+        if (gpu.Mipmaps > 1 || !TextureDetail.NeedsMipmaps(sourceTexels, destPixels)) return gpu;
+        if (texture.BackendHandle is not Handle h || h.Gpu is null) return gpu;
+        RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        h.Gpu = gpu;
+        owned[gpu.Id] = gpu;
         return gpu;
     }
 
@@ -106,8 +120,7 @@ internal sealed class RaylibTextures : IDisposable
         var gpu = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
         if (gpu.Id == 0) return null;
-        RL.GenTextureMipmaps(ref gpu);
-        RL.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
         RL.SetTextureWrap(gpu, TextureWrap.Clamp);
         owned[gpu.Id] = gpu;
         return gpu;
@@ -135,6 +148,10 @@ public static class TextureDetail
         var s = MathF.Ceiling(canvasScale * 8f) / 8f;
         return Math.Clamp(s, 0.25f, 1f);
     }
+
+    /// <summary>Drawn this much smaller, bilinear filtering alone would shimmer and lose detail.</summary>
+    public static bool NeedsMipmaps(float sourceTexels, float destPixels) =>
+        sourceTexels > 0 && destPixels > 0 && destPixels < 0.8f * sourceTexels;
 
     /// <summary>A copy made at <paramref name="loaded"/> is too coarse for <paramref name="wanted"/>.</summary>
     public static bool NeedsReload(float loaded, float wanted) => wanted > loaded + 1e-3f;

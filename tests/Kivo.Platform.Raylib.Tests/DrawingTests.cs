@@ -119,6 +119,17 @@ public class TextureDetailTests
         Assert.Equal((ew, eh), TextureDetail.Size(w, h, scale));
     }
 
+    [Theory]
+    [InlineData(1280f, 1280f, false)]  // a background shown at its own size
+    [InlineData(1280f, 1100f, false)]
+    [InlineData(300f, 150f, true)]     // a 2x picture at its canvas size
+    [InlineData(0f, 100f, false)]
+    [InlineData(100f, 0f, false)]
+    public void Only_copies_drawn_clearly_smaller_get_mipmaps(float texels, float pixels, bool expected)
+    {
+        Assert.Equal(expected, TextureDetail.NeedsMipmaps(texels, pixels));
+    }
+
     [Fact]
     public void Only_a_window_that_grows_past_the_loaded_detail_reloads()
     {
