@@ -73,20 +73,9 @@ public sealed class SchoolStudentJourneyTests : IAsyncLifetime
         return host;
     }
 
-    private static bool Pump(HeadlessHost host, Func<bool> until, int realMs = 30_000)
-    {
-        var end = Environment.TickCount64 + realMs;
-        while (!until())
-        {
-            if (Environment.TickCount64 > end) return false;
-            // Frames at the real frame rate: the status probe started at boot has only the boot's
-            // first second to answer, as on a real device, and a loaded machine must not make that shorter.
-            Thread.Sleep(16);
-            host.Step();
-        }
-
-        return true;
-    }
+    // Frames at the real frame rate: the status probe started at boot has only the boot's
+    // first second to answer, as on a real device, and a loaded machine must not make that shorter.
+    private static bool Pump(HeadlessHost host, Func<bool> until) => host.RunUntil(until, 30_000, realPacingMs: 16);
 
     /// <summary>Until every running task (the requests among them) has ended.</summary>
     private static void Settle(HeadlessHost host)

@@ -99,6 +99,23 @@ public sealed class HeadlessHost : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Frames until <paramref name="condition"/> holds, with a real pause of <paramref name="realPacingMs"/>
+    /// before each, so worker threads and loopback servers get real time to answer; false once
+    /// <paramref name="realTimeoutMs"/> of real time pass first.
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, int realTimeoutMs = 20_000, int realPacingMs = 1)
+    {
+        var deadline = Environment.TickCount64 + realTimeoutMs;
+        while (!condition())
+        {
+            if (Environment.TickCount64 > deadline) return false;
+            Thread.Sleep(realPacingMs);
+            Step();
+        }
+        return true;
+    }
+
     /// <summary>Frames (of fake time) until the .NET task completes, letting the thread pool run it.</summary>
     public bool AdvanceUntilCompleted(Task task, double timeoutSeconds = 10, int realTimeoutMs = 10_000)
     {

@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using System.Security.Cryptography;
 using Kivo.Platform;
 using Kivo.Platform.Assets;
@@ -10,75 +8,14 @@ namespace Kivo.Matematicas.Tests.Content;
 /// <summary>The premium label fetched through the download dialog from a real HTTP server on 127.0.0.1.</summary>
 public sealed class PremiumDownloadTests : IDisposable
 {
-    private readonly HttpListener listener = new();
     private readonly byte[] premium = RandomNumberGenerator.GetBytes(240_000);
-    private volatile bool fail;
-    private string baseUrl = "";
 
-    public PremiumDownloadTests()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        baseUrl = $"http://127.0.0.1:{port}/";
-        listener.Prefixes.Add(baseUrl);
-        listener.Start();
-        _ = Task.Run(Serve);
-    }
+    // Slowly, so the dialog's bar has time to show the way up.
+    private readonly LoopbackContentServer server = new() { ChunkSize = 12_000, ChunkDelayMs = 15 };
 
-    private async Task Serve()
-    {
-        while (listener.IsListening)
-        {
-            HttpListenerContext ctx;
-            try
-            {
-                ctx = await listener.GetContextAsync();
-            }
-            catch (Exception) when (!listener.IsListening)
-            {
-                return;
-            }
-            catch (HttpListenerException)
-            {
-                return;
-            }
+    public PremiumDownloadTests() => server.Add("premium/pack.bin", premium);
 
-            _ = Task.Run(async () =>
-            {
-                try
-                {
-                    if (fail || ctx.Request.Url!.AbsolutePath != "/premium/pack.bin")
-                    {
-                        ctx.Response.StatusCode = 500;
-                        ctx.Response.Close();
-                        return;
-                    }
-
-                    ctx.Response.ContentLength64 = premium.Length;
-                    // Slowly, so the dialog's bar has time to show the way up.
-                    for (int i = 0; i < premium.Length; i += 12_000)
-                    {
-                        await ctx.Response.OutputStream.WriteAsync(premium.AsMemory(i, Math.Min(12_000, premium.Length - i)));
-                        await ctx.Response.OutputStream.FlushAsync();
-                        await Task.Delay(15);
-                    }
-
-                    ctx.Response.Close();
-                }
-                catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException)
-                {
-                }
-            });
-        }
-    }
-
-    public void Dispose()
-    {
-        listener.Stop();
-        listener.Close();
-    }
+    public void Dispose() => server.Dispose();
 
     private (HeadlessHost Host, AssetsManager Manager) Start()
     {
@@ -95,7 +32,7 @@ public sealed class PremiumDownloadTests : IDisposable
             Sha256 = Convert.ToHexStringLower(SHA256.HashData(premium)),
         };
         File.WriteAllText(Path.Combine(content, "catalog.json"), new AssetCatalog([entry]).ToJson());
-        host.Context.Set(ContentBootstrap.Create(content, Path.Combine(host.DataFolder, "cache"), baseUrl));
+        host.Context.Set(ContentBootstrap.Create(content, Path.Combine(host.DataFolder, "cache"), server.BaseUrl));
         var manager = new Node("AssetsManager").AddComponent<AssetsManager>();
         return (host, manager);
     }
@@ -145,7 +82,7 @@ public sealed class PremiumDownloadTests : IDisposable
     [Fact]
     public void A_failing_server_ends_the_dialog_without_marking_premium()
     {
-        fail = true;
+        server.FailWith = 500;
         var (host, manager) = Start();
         using var _ = host;
         var completed = 0;

@@ -103,7 +103,7 @@ public class BootContentTests
     [Fact]
     public void PreloadMissing_IsDownloadedWithTheBarThenBootGoesOn()
     {
-        using var server = new LoopbackFileServer();
+        using var server = new LoopbackContentServer { ChunkSize = 1024 };
         var bytes = new byte[128 * 1024];
         new System.Random(7).NextBytes(bytes);
         server.Add(ExtraFile, bytes);
@@ -124,7 +124,7 @@ public class BootContentTests
     [Fact]
     public void PreloadDownloadFailing_IsLoggedAndBootStillReachesHome()
     {
-        using var server = new LoopbackFileServer();
+        using var server = new LoopbackContentServer { ChunkSize = 1024 };
         using var host = new HeadlessHost();
         var system = SystemWithRemotePreload(host, server.BaseUrl, new byte[1000]);
 

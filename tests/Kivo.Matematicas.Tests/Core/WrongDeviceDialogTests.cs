@@ -17,21 +17,9 @@ public class WrongDeviceDialogTests(ServiceFixture service) : IClassFixture<Serv
         LanguageManager.Instance!.listTranslations.Single(t => t.idLocalizedText == entry)
             .translations.First(t => t.language == Language.Esp).translatedText;
 
-    /// <summary>Frames with real pauses, so the loopback service can answer.</summary>
-    private static bool Run(HeadlessHost host, Func<bool> until, int realMs = 20_000)
-    {
-        var end = Environment.TickCount64 + realMs;
-        while (!until())
-        {
-            if (Environment.TickCount64 > end) return false;
-            // Frames at the real frame rate: the status probe started at boot has only the boot's
-            // first second to answer, as on a real device, and a loaded machine must not make that shorter.
-            Thread.Sleep(16);
-            host.Step();
-        }
-
-        return true;
-    }
+    // Frames at the real frame rate: the status probe started at boot has only the boot's
+    // first second to answer, as on a real device, and a loaded machine must not make that shorter.
+    private static bool Run(HeadlessHost host, Func<bool> until) => host.RunUntil(until, 20_000, realPacingMs: 16);
 
     [Fact]
     public void RefusedDeviceAtBoot_ShowsTheDialogOverTheBootScreen_UntilContinueOpensHome()

@@ -25,20 +25,9 @@ public class BootWithServiceTests(ServiceFixture service) : IClassFixture<Servic
         return host;
     }
 
-    private static bool Run(HeadlessHost host, Func<bool> until, int realMs = 20_000)
-    {
-        var end = Environment.TickCount64 + realMs;
-        while (!until())
-        {
-            if (Environment.TickCount64 > end) return false;
-            // Frames at the real frame rate: the status probe started at boot has only the boot's
-            // first second to answer, as on a real device, and a loaded machine must not make that shorter.
-            Thread.Sleep(16);
-            host.Step();
-        }
-
-        return true;
-    }
+    // Frames at the real frame rate: the status probe started at boot has only the boot's
+    // first second to answer, as on a real device, and a loaded machine must not make that shorter.
+    private static bool Run(HeadlessHost host, Func<bool> until) => host.RunUntil(until, 20_000, realPacingMs: 16);
 
     private static void Cleanup(string folder)
     {

@@ -102,18 +102,7 @@ internal sealed class ClientWorld : IDisposable
     }
 
     /// <summary>Frames until the condition holds, letting real requests finish; false after a real-time limit.</summary>
-    public bool Pump(Func<bool> condition, int realMs = 20_000)
-    {
-        var end = Environment.TickCount64 + realMs;
-        while (!condition())
-        {
-            if (Environment.TickCount64 > end) return false;
-            Thread.Sleep(1);
-            Host.Step();
-        }
-
-        return true;
-    }
+    public bool Pump(Func<bool> condition, int realMs = 20_000) => Host.RunUntil(condition, realMs);
 
     /// <summary>Starts an operation with a callback and pumps frames until it is called, once.</summary>
     public T Call<T>(Action<Action<T>> start) where T : class

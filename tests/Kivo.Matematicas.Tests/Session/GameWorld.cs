@@ -26,17 +26,7 @@ internal sealed class GameWorld : IDisposable
     private static bool SceneIdle() => SceneLoadManager.Instance is { IsChangingScene: false };
 
     /// <summary>Steps frames, giving worker-thread loads real time, until the condition holds.</summary>
-    public bool RunUntil(Func<bool> condition, int realMs = 20_000)
-    {
-        var deadline = Environment.TickCount64 + realMs;
-        while (!condition())
-        {
-            if (Environment.TickCount64 > deadline) return false;
-            Host.Step();
-            Thread.Sleep(1);
-        }
-        return true;
-    }
+    public bool RunUntil(Func<bool> condition, int realMs = 20_000) => Host.RunUntil(condition, realMs);
 
     public SlotSelection_SC SlotSelection => Host.Engine.FindFirst<SlotSelection_SC>()!;
 

@@ -85,6 +85,19 @@ public class TaskTests
     }
 
     [Fact]
+    public void The_host_runs_real_paced_frames_until_a_condition_or_a_real_time_limit()
+    {
+        using var host = new HeadlessHost();
+        var work = Task.Delay(50);
+        Assert.True(host.RunUntil(() => work.IsCompleted));
+
+        // Each frame waits its real pause first: 100 ms hold at most seven frames of 16 ms.
+        var frames = 0;
+        Assert.False(host.RunUntil(() => { frames++; return false; }, realTimeoutMs: 100, realPacingMs: 16));
+        Assert.InRange(frames, 2, 8);
+    }
+
+    [Fact]
     public void Until_waits_for_its_condition()
     {
         using var host = new HeadlessHost();

@@ -1,9 +1,9 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace Kivo.Platform.Tests.Assets;
+namespace Kivo.Tests.Shared;
 
-/// <summary>A tiny HTTP server on 127.0.0.1 serving in-memory files, with ways to misbehave.</summary>
+/// <summary>A tiny HTTP server on 127.0.0.1 serving in-memory files under /content/, with ways to misbehave.</summary>
 internal sealed class LoopbackContentServer : IDisposable
 {
     private readonly HttpListener listener = new();
@@ -42,7 +42,15 @@ internal sealed class LoopbackContentServer : IDisposable
     /// <summary>Bytes per write, with a short pause between writes, so progress can be watched.</summary>
     public int ChunkSize { get; set; } = 1 << 20;
 
-    public int Requests;
+    /// <summary>Real pause after each write when a file takes more than one.</summary>
+    public int ChunkDelayMs { get; set; } = 5;
+
+    /// <summary>When set, every request is answered with this status and no body.</summary>
+    public int? FailWith { get; set; }
+
+    private int requests;
+
+    public int Requests => Volatile.Read(ref requests);
 
     public void Add(string path, byte[] bytes) => files[path] = bytes;
 
@@ -64,7 +72,7 @@ internal sealed class LoopbackContentServer : IDisposable
                 return;
             }
 
-            Interlocked.Increment(ref Requests);
+            Interlocked.Increment(ref requests);
             _ = Task.Run(() => Answer(ctx));
         }
     }
@@ -74,9 +82,9 @@ internal sealed class LoopbackContentServer : IDisposable
         var path = Uri.UnescapeDataString(ctx.Request.Url!.AbsolutePath["/content/".Length..]);
         try
         {
-            if (!files.TryGetValue(path, out var bytes))
+            if (FailWith.HasValue || !files.TryGetValue(path, out var bytes))
             {
-                ctx.Response.StatusCode = 404;
+                ctx.Response.StatusCode = FailWith ?? 404;
                 ctx.Response.Close();
                 return;
             }
@@ -87,7 +95,7 @@ internal sealed class LoopbackContentServer : IDisposable
             {
                 await ctx.Response.OutputStream.WriteAsync(bytes.AsMemory(i, Math.Min(ChunkSize, limit - i)));
                 await ctx.Response.OutputStream.FlushAsync();
-                if (ChunkSize < bytes.Length) await Task.Delay(5);
+                if (ChunkSize < bytes.Length) await Task.Delay(ChunkDelayMs);
             }
 
             if (limit < bytes.Length) ctx.Response.Abort();
