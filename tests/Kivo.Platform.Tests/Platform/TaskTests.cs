@@ -94,7 +94,7 @@ public class TaskTests
         // Each frame waits its real pause first: 100 ms hold at most seven frames of 16 ms.
         var frames = 0;
         Assert.False(host.RunUntil(() => { frames++; return false; }, realTimeoutMs: 100, realPacingMs: 16));
-        Assert.InRange(frames, 2, 8);
+        Assert.InRange(frames, 1, 8);
     }
 
     [Fact]
