@@ -161,9 +161,12 @@ public sealed class RaylibHost : IDisposable
         loop.Last = now;
         loop.Frame++;
 
-        if (RL.IsWindowResized())
+        // Compared rather than asked (IsWindowResized): raylib clears that flag on every event poll,
+        // so a resize that arrives while input is sampled between frames would be missed.
+        int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
+        if (width != (int)Engine.Canvas.WindowSize.X || height != (int)Engine.Canvas.WindowSize.Y)
         {
-            Engine.Canvas.SetWindowSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+            Engine.Canvas.SetWindowSize(width, height);
             Engine.MarkDirty();
         }
 
