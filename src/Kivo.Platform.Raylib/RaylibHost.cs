@@ -36,8 +36,10 @@ public sealed class RaylibHost : IDisposable
     private const double InputSampleSeconds = 0.004;
     private const double ActiveInputSeconds = 1.0;
 
-    // Quiet time after a screen appears before the memory its loading used is handed back.
+    // Quiet time after a screen appears before the memory its loading used is handed back; a
+    // screen that keeps animating (a blinking answer cell) is trimmed this long after it appeared.
     private const double TrimAfterQuietSeconds = 2.0;
+    private const double TrimAnimatedAfterSeconds = 4.0;
 
     private readonly RaylibHostOptions options;
     private readonly Shaders shaders;
@@ -118,7 +120,12 @@ public sealed class RaylibHost : IDisposable
     {
         fonts.Prefetch();
         var loop = new LoopState(options.FramesPerSecond);
-        void ArmTrim(string _) => loop.TrimArmed = true;
+        void ArmTrim(string _)
+        {
+            loop.TrimArmed = true;
+            loop.ArmedAt = loop.Now;
+        }
+
         Engine.Scenes.SceneLoaded.AddListener(ArmTrim);
         try
         {
@@ -141,7 +148,7 @@ public sealed class RaylibHost : IDisposable
     {
         public readonly Stopwatch Clock = Stopwatch.StartNew();
         public readonly double FrameSeconds = 1.0 / Math.Max(1, framesPerSecond);
-        public double Last, Next, LastInput, LastDraw;
+        public double Last, Next, LastInput, LastDraw, ArmedAt;
         public int Frame;
         public bool Focused = RL.IsWindowFocused();
         public bool Minimized;
@@ -161,9 +168,12 @@ public sealed class RaylibHost : IDisposable
         loop.Last = now;
         loop.Frame++;
 
-        if (RL.IsWindowResized())
+        // Compared rather than asked (IsWindowResized): raylib clears that flag on every event poll,
+        // so a resize that arrives while input is sampled between frames would be missed.
+        int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
+        if (width != (int)Engine.Canvas.WindowSize.X || height != (int)Engine.Canvas.WindowSize.Y)
         {
-            Engine.Canvas.SetWindowSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+            Engine.Canvas.SetWindowSize(width, height);
             Engine.MarkDirty();
         }
 
@@ -196,7 +206,8 @@ public sealed class RaylibHost : IDisposable
         var now = loop.Now;
         if (loop.Next < now) loop.Next = now; // after a slow frame: no catching up
 
-        if (loop.TrimArmed && now - loop.LastDraw > TrimAfterQuietSeconds && now - loop.LastInput > TrimAfterQuietSeconds)
+        if (loop.TrimArmed && now - loop.LastInput > TrimAfterQuietSeconds
+            && (now - loop.LastDraw > TrimAfterQuietSeconds || now - loop.ArmedAt > TrimAnimatedAfterSeconds))
         {
             loop.TrimArmed = false;
             MemoryTrim.Run();

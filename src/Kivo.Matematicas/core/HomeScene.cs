@@ -11,6 +11,8 @@ public static class HomeScene
 {
     public const string kScreenName = "HomeScreen";
 
+    internal static readonly Color kSkyBars = Color.FromHex("#A9DBF8");
+
     /// <summary>One colour pair per school year: face and edge.</summary>
     private static readonly (string Face, string Edge)[] CursoColors =
     [
@@ -23,9 +25,15 @@ public static class HomeScene
         var screen = new Node(kScreenName).Stretch();
         screen.AddComponent(new Image { Color = Color.FromHex("#E3F4FF"), RaycastTarget = false });
         if (Kivo_Visores.Pictures.TryLoad("ui/fondo-home") is { } backdrop)
+        {
             new Node("Background", screen).Stretch().AddComponent(new Image { Texture = backdrop, RaycastTarget = false });
+            // The picture's sky, halfway between its top and its horizon, for the bars of a wide window.
+            Engine.Current.ClearColor = kSkyBars;
+        }
         else
+        {
             BuildFlatBackdrop(screen);
+        }
 
         new Node("Title", screen).Place(new Vector2(0, 470), new Vector2(1800, 200)).AddComponent(new Text
         {

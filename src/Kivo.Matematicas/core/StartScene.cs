@@ -41,6 +41,7 @@ public static class StartScene
 
         var screen = new Node(kScreenName).Stretch();
         screen.AddComponent(new Image { Color = Background });
+        Engine.Current.ClearColor = Background;
 
         var tiles = new Node("Tiles", screen).Place(new Vector2(0, 330), new Vector2(1300, 240));
         for (var i = 0; i < Tiles.Length; i++)

@@ -18,6 +18,7 @@ public static class SlotSelectionScene
     {
         var root = new Node(kScreenName).Stretch();
         root.AddComponent(new Image { Color = kBackground, RaycastTarget = false });
+        Engine.Current.ClearColor = kBackground;
         // Soft hills at the bottom, as on the home screen.
         new Node("Hill1", root).Place(new Vector2(-600, -900), new Vector2(1800, 700)).AddComponent(new Image { Color = Color.FromHex("#C9EBC4"), CornerRadius = 350, RaycastTarget = false });
         new Node("Hill2", root).Place(new Vector2(700, -950), new Vector2(1800, 700)).AddComponent(new Image { Color = Color.FromHex("#B5E2AE"), CornerRadius = 350, RaycastTarget = false });

@@ -17,6 +17,8 @@ public class VisorBackgroundColorChanger : Behaviour
         image ??= Node.GetComponent<Image>();
         if (image is null) return;
         image.Color = AppManager.Instance?.Mode == AppMode.Robot ? colorRobot : colorStandard;
+        // The bars of a wide window continue the background.
+        Engine.Current.ClearColor = image.Color;
     }
 }
 

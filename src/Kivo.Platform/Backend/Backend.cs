@@ -136,6 +136,9 @@ public sealed class RecordingRenderer : IRenderer
 
     public IReadOnlyList<DrawCommand> LastFrame { get; private set; } = [];
 
+    /// <summary>The colour the last frame cleared the window to (the letterbox bars).</summary>
+    public Color LastClear { get; private set; }
+
     public int FramesDrawn { get; private set; }
 
     /// <summary>Texts of the last frame, in drawing order.</summary>
@@ -143,6 +146,7 @@ public sealed class RecordingRenderer : IRenderer
 
     public void BeginFrame(int windowWidth, int windowHeight, Color clear)
     {
+        LastClear = clear;
         current.Clear();
         clips.Clear();
     }

@@ -55,6 +55,13 @@ public sealed class Engine
 
     public CanvasScaler Canvas { get; }
 
+    /// <summary>The colour the window is cleared to around the canvas (<see cref="CanvasScaler.LetterboxColor"/>).</summary>
+    public Color ClearColor
+    {
+        get => Canvas.LetterboxColor;
+        set => Canvas.LetterboxColor = value;
+    }
+
     public InputState Input { get; }
 
     public EventSystem Events { get; }

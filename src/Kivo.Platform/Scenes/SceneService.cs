@@ -76,6 +76,8 @@ public sealed class SceneService
             root.DestroyImmediate();
         }
         ActiveSceneName = name;
+        // Each screen starts from the default bars and its builder may pick its own.
+        engine.Canvas.LetterboxColor = engine.Canvas.DefaultLetterboxColor;
         try
         {
             builder();

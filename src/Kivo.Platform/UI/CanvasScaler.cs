@@ -26,7 +26,25 @@ public sealed class CanvasScaler
     /// <summary>Window position of the canvas's top-left corner.</summary>
     public Vector2 Offset { get; private set; }
 
-    public Color LetterboxColor { get; set; } = Color.Black;
+    /// <summary>A soft light blue: black bars beside a children's screen look like a fault.</summary>
+    public static readonly Color SoftLightBlue = Color.FromHex("#E3F4FF");
+
+    private Color letterboxColor = SoftLightBlue;
+
+    /// <summary>The bars around the canvas when the window's shape differs from it; a screen sets its own.</summary>
+    public Color LetterboxColor
+    {
+        get => letterboxColor;
+        set
+        {
+            if (letterboxColor == value) return;
+            letterboxColor = value;
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>What <see cref="LetterboxColor"/> returns to whenever a scene is loaded.</summary>
+    public Color DefaultLetterboxColor { get; set; } = SoftLightBlue;
 
     public void SetReferenceSize(Vector2 size)
     {

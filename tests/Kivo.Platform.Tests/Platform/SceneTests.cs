@@ -82,3 +82,37 @@ public class SceneTests
         Assert.Same(a.Engine, Engine.Current);
     }
 }
+
+public class LetterboxColourTests
+{
+    [Fact]
+    public void Each_scene_clears_the_bars_to_its_own_colour_or_back_to_the_default()
+    {
+        using var host = new HeadlessHost();
+        var sky = Color.FromHex("#A9DBF8");
+        host.Register("Start", () =>
+        {
+            new Node("Screen");
+            Engine.Current.ClearColor = sky;
+        });
+        host.Register("Plain", () => new Node("PlainScreen"));
+
+        host.LoadScene("Start");
+        host.Step();
+        Assert.Equal(sky, host.Renderer.LastClear);
+
+        SceneManager.LoadScene("Plain");
+        host.Step();
+        host.Step();
+        Assert.Equal(CanvasScaler.SoftLightBlue, host.Renderer.LastClear);
+
+        // A screen that changes its colour while idle gets a new frame with it.
+        var drawn = host.Renderer.FramesDrawn;
+        host.Step();
+        Assert.Equal(drawn, host.Renderer.FramesDrawn);
+        host.Engine.ClearColor = sky;
+        host.Step();
+        Assert.Equal(drawn + 1, host.Renderer.FramesDrawn);
+        Assert.Equal(sky, host.Renderer.LastClear);
+    }
+}
