@@ -7,10 +7,10 @@ public class LanguageManagerTests
 {
     private const string ListError = "[LanguageManager] ERROR: No se ha encontrado traduccion en la lista para el idioma actual";
 
-    private static List<TextWithTranslation> Texts(string spec) =>
-        spec.Length == 0
+    private static List<TextWithTranslation> Texts(string entries) =>
+        entries.Length == 0
             ? []
-            : spec.Split(',').Select(p => p.Split('=')).Select(p => new TextWithTranslation(Enum.Parse<Language>(p[0]), p[1])).ToList();
+            : entries.Split(',').Select(p => p.Split('=')).Select(p => new TextWithTranslation(Enum.Parse<Language>(p[0]), p[1])).ToList();
 
     [Theory]
     [InlineData(Language.Cat, "Esp=hola,Val=bon dia", "bon dia", false)]
