@@ -53,23 +53,14 @@ public sealed class FormInput
             errors.Add($"{name}: required");
             return "";
         }
-        if (v.Length > maxLength)
-        {
-            errors.Add($"{name}: longer than {maxLength}");
-            return "";
-        }
-        if (v.Any(char.IsControl))
-        {
-            errors.Add($"{name}: control characters");
-            return "";
-        }
-        return v;
+        return Bounded(name, v, maxLength);
     }
 
     /// <summary>A text that may be absent or empty (then ""), at most <paramref name="maxLength"/>.</summary>
-    public string OptionalText(string name, int maxLength)
+    public string OptionalText(string name, int maxLength) => Bounded(name, Raw(name)?.Trim() ?? "", maxLength);
+
+    private string Bounded(string name, string v, int maxLength)
     {
-        var v = Raw(name)?.Trim() ?? "";
         if (v.Length > maxLength)
         {
             errors.Add($"{name}: longer than {maxLength}");
