@@ -43,20 +43,30 @@ public static class UserEndpoints
         return acc is null ? null : new Binding(null, acc.Id, acc.ActiveDeviceId);
     }
 
+    /// <summary>Reads a device form ("studentId", "proyectId", "deviceId") and the binding it names;
+    /// on failure <c>error</c> is the answer.</summary>
+    private static async Task<(Binding binding, string device, IResult? error)> ReadBinding(HttpRequest request,
+        KivoDbContext db, UnknownIds unknown, CancellationToken ct)
+    {
+        var form = await FormInput.ReadAsync(request, ct);
+        if (form is null) return (null!, "", Replies.NotAForm);
+        var id = form.Code("studentId");
+        form.Text("proyectId", Limits.ProjectIdMax);
+        var device = form.Text("deviceId", Limits.DeviceIdMax);
+        if (!form.IsValid) return (null!, "", Replies.Invalid(form.ErrorText));
+        var binding = await FindBinding(db, id, ct);
+        if (binding is null) return (null!, "", unknown.Answer(request.HttpContext, UnknownAccount));
+        return (binding, device, null);
+    }
+
     private static readonly IResult UnknownEmail = Replies.Generic(Codes.UnknownEmail, "E-mail no registrado");
 
     private static readonly IResult UnknownAccount = Replies.Generic(Codes.NotFound, "Cuenta no encontrada");
 
     private static async Task<IResult> CheckDevice(HttpRequest request, KivoDbContext db, UnknownIds unknown, CancellationToken ct)
     {
-        var form = await FormInput.ReadAsync(request, ct);
-        if (form is null) return Replies.NotAForm;
-        var id = form.Code("studentId");
-        form.Text("proyectId", Limits.ProjectIdMax);
-        var device = form.Text("deviceId", Limits.DeviceIdMax);
-        if (!form.IsValid) return Replies.Invalid(form.ErrorText);
-        var binding = await FindBinding(db, id, ct);
-        if (binding is null) return unknown.Answer(request.HttpContext, UnknownAccount);
+        var (binding, device, error) = await ReadBinding(request, db, unknown, ct);
+        if (error is not null) return error;
         // An account that is open nowhere may be used from any device; otherwise only from its own.
         if (binding.ActiveDevice is null || binding.ActiveDevice == device) return Replies.Ok;
         return Replies.Generic(Codes.WrongDevice, "Dispositivo no autorizado");
@@ -65,14 +75,8 @@ public static class UserEndpoints
     private static async Task<IResult> LogOut(HttpRequest request, KivoDbContext db, WriteQueue writes, UnknownIds unknown,
         CancellationToken ct)
     {
-        var form = await FormInput.ReadAsync(request, ct);
-        if (form is null) return Replies.NotAForm;
-        var id = form.Code("studentId");
-        form.Text("proyectId", Limits.ProjectIdMax);
-        var device = form.Text("deviceId", Limits.DeviceIdMax);
-        if (!form.IsValid) return Replies.Invalid(form.ErrorText);
-        var binding = await FindBinding(db, id, ct);
-        if (binding is null) return unknown.Answer(request.HttpContext, UnknownAccount);
+        var (binding, device, error) = await ReadBinding(request, db, unknown, ct);
+        if (error is not null) return error;
         // Only the device that holds the account releases it: a device that was taken over
         // must not log the new one out.
         await writes.RunAsync(db, async w =>
@@ -240,7 +244,7 @@ public static class UserEndpoints
         return await links.SendAsync(email, purpose, request, ct) switch
         {
             EmailLinks.Outcome.Sent => Replies.Ok,
-            EmailLinks.Outcome.UnknownEmail => Replies.Generic(Codes.UnknownEmail, "E-mail no registrado"),
+            EmailLinks.Outcome.UnknownEmail => UnknownEmail,
             _ => Replies.Generic(Codes.NotFound, "No se ha podido enviar el correo; intentalo mas tarde"),
         };
     }
