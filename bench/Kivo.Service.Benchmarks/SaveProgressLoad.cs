@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Kivo.Service.Admin;
+using Kivo.Service.Wire;
 using Npgsql;
 
 namespace Kivo.Service.Benchmarks;
@@ -101,7 +102,7 @@ public static class SaveProgressLoad
                     new("slotId", "slot-" + (n % 40).ToString(CultureInfo.InvariantCulture)),
                     new("course", (1 + n % 6).ToString(CultureInfo.InvariantCulture)),
                     new("comodines", (n % 4).ToString(CultureInfo.InvariantCulture)),
-                    new("lastUpdate", DateTime.Now.ToString("MM/dd/yyyy HH:mm:ss", CultureInfo.InvariantCulture)),
+                    new("lastUpdate", WireDate.ToWire(DateTime.Now)),
                 });
                 var start = Stopwatch.GetTimestamp();
                 try
