@@ -139,7 +139,7 @@ public static class GameEndpoints
     private static async Task<int?> PlayerId(KivoDbContext db, string code, CancellationToken ct) =>
         (await FindPlayer(db, code, ct))?.Id;
 
-    /// <summary>Reads the form and the player it names; on failure <paramref name="error"/> is the answer.</summary>
+    /// <summary>Reads the form and the student code it names (the player is looked up later); on failure <c>error</c> is the answer.</summary>
     private static async Task<(FormInput? form, string code, IResult? error)> Begin(HttpRequest request, CancellationToken ct)
     {
         var form = await FormInput.ReadAsync(request, ct);
