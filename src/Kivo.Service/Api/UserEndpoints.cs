@@ -63,6 +63,10 @@ public static class UserEndpoints
 
     private static readonly IResult UnknownAccount = Replies.Generic(Codes.NotFound, "Cuenta no encontrada");
 
+    private static readonly IResult EmailTaken = Replies.Generic(Codes.EmailInUse, "El e-mail ya esta registrado");
+
+    private static readonly IResult WrongPassword = Replies.Generic(Codes.WrongPassword, "Contraseña incorrecta");
+
     private static async Task<IResult> CheckDevice(HttpRequest request, KivoDbContext db, UnknownIds unknown, CancellationToken ct)
     {
         var (binding, device, error) = await ReadBinding(request, db, unknown, ct);
@@ -108,7 +112,7 @@ public static class UserEndpoints
         if (password.Length is > 0 and < Limits.PasswordMin) form.Fail($"password: shorter than {Limits.PasswordMin}");
         if (!form.IsValid) return Replies.Invalid(form.ErrorText);
 
-        if (await EmailInUse(db, email, ct)) return Replies.Generic(Codes.EmailInUse, "El e-mail ya esta registrado");
+        if (await EmailInUse(db, email, ct)) return EmailTaken;
 
         var token = Secrets.NewToken();
         var now = Secrets.NowUnix(time);
@@ -152,7 +156,7 @@ public static class UserEndpoints
         catch (DbUpdateException)
         {
             // Two registrations of one address at the same time: the unique index decides.
-            return Replies.Generic(Codes.EmailInUse, "El e-mail ya esta registrado");
+            return EmailTaken;
         }
         log.LogInformation("Family account {AccountId} registered", account.Id);
         var answer = new RegisterAnswer("OK", Codes.Ok,
@@ -201,10 +205,10 @@ public static class UserEndpoints
                 Secrets.VerifyPassword(Secrets.DummyHash.Value, password);
                 return UnknownEmail;
             }
-            if (!Secrets.VerifyPassword(teacher.PasswordHash, password)) return Replies.Generic(Codes.WrongPassword, "Contraseña incorrecta");
+            if (!Secrets.VerifyPassword(teacher.PasswordHash, password)) return WrongPassword;
             return Replies.Generic(Codes.TeacherAccount, "Las cuentas de profesor no pueden iniciar sesion en el juego");
         }
-        if (!Secrets.VerifyPassword(account.PasswordHash, password)) return Replies.Generic(Codes.WrongPassword, "Contraseña incorrecta");
+        if (!Secrets.VerifyPassword(account.PasswordHash, password)) return WrongPassword;
 
         // The login takes the account over from whatever device had it.
         var token = Secrets.NewToken();
