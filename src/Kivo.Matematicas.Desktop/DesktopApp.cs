@@ -56,7 +56,9 @@ public static class DesktopApp
             return ExitCodes.NoDisplay;
         }
 
-        DesktopFonts.Register(engine.Fonts, content);
+        // The game registers the catalogued fonts by key when its content system starts; texts with
+        // no key or an unknown one draw in the interface font.
+        engine.Fonts.DefaultKey = "FONT_NUNITO_BOLD";
         try
         {
             StartGame(engine);

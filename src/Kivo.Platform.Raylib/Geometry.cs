@@ -5,10 +5,7 @@ namespace Kivo.Platform.Raylib;
 /// <summary>Platform colours (float channels) to raylib's 8-bit ones.</summary>
 public static class ColorConvert
 {
-    public static Raylib_cs.Color ToRaylib(Color c) => new(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));
-
-    // Tints multiplied by several alphas can drift outside [0, 1]; NaN from a zero-length tween is 0.
-    private static byte Channel(float v) => float.IsNaN(v) ? (byte)0 : (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    public static Raylib_cs.Color ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
 }
 
 /// <summary>Triangles for raylib from the platform's triangle fans.</summary>

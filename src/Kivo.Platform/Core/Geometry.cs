@@ -77,7 +77,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public byte B8 => ToByte(B);
     public byte A8 => ToByte(A);
 
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    // Tints multiplied by several alphas can drift outside [0, 1]; NaN from a zero-length tween is 0.
+    private static byte ToByte(float v) => float.IsNaN(v) ? (byte)0 : (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }
 
 /// <summary>Padding of a layout group, in canvas units.</summary>

@@ -201,16 +201,19 @@ public abstract class Tween
     }
 }
 
-/// <summary>Tween of a float through a getter and a setter.</summary>
-public sealed class FloatTween : Tween
+/// <summary>
+/// Tween of a value through a getter and a setter, from where it stands when the tween starts (or
+/// from a given value) to <c>to</c>.
+/// </summary>
+public abstract class ValueTween<T> : Tween where T : struct
 {
-    private readonly Func<float>? getter;
-    private readonly Action<float> setter;
-    private readonly float to;
-    private float from;
+    private readonly Func<T>? getter;
+    private readonly Action<T> setter;
+    private readonly T to;
+    private T from;
     private readonly bool hasFrom;
 
-    public FloatTween(Node? target, Func<float>? getter, Action<float> setter, float to, float duration, float? from = null) : base(target, duration)
+    protected ValueTween(Node? target, Func<T>? getter, Action<T> setter, T to, float duration, T? from) : base(target, duration)
     {
         this.getter = getter;
         this.setter = setter;
@@ -222,60 +225,34 @@ public sealed class FloatTween : Tween
         }
     }
 
+    protected abstract T Lerp(T a, T b, float t);
+
     protected override void Begin()
     {
-        if (!hasFrom) from = getter?.Invoke() ?? 0;
+        if (!hasFrom) from = getter is null ? default : getter();
     }
 
-    protected override void Apply(float t) => setter(MathUtil.LerpUnclamped(from, to, t));
+    protected override void Apply(float t) => setter(Lerp(from, to, t));
+}
+
+/// <summary>Tween of a float through a getter and a setter.</summary>
+public sealed class FloatTween(Node? target, Func<float>? getter, Action<float> setter, float to, float duration, float? from = null)
+    : ValueTween<float>(target, getter, setter, to, duration, from)
+{
+    protected override float Lerp(float a, float b, float t) => MathUtil.LerpUnclamped(a, b, t);
 }
 
 /// <summary>Tween of a 2D vector (scale, positions).</summary>
-public sealed class Vector2Tween : Tween
+public sealed class Vector2Tween(Node? target, Func<Vector2> getter, Action<Vector2> setter, Vector2 to, float duration, Vector2? from = null)
+    : ValueTween<Vector2>(target, getter, setter, to, duration, from)
 {
-    private readonly Func<Vector2> getter;
-    private readonly Action<Vector2> setter;
-    private readonly Vector2 to;
-    private Vector2 from;
-    private readonly bool hasFrom;
-
-    public Vector2Tween(Node? target, Func<Vector2> getter, Action<Vector2> setter, Vector2 to, float duration, Vector2? from = null) : base(target, duration)
-    {
-        this.getter = getter;
-        this.setter = setter;
-        this.to = to;
-        if (from is { } f)
-        {
-            this.from = f;
-            hasFrom = true;
-        }
-    }
-
-    protected override void Begin()
-    {
-        if (!hasFrom) from = getter();
-    }
-
-    protected override void Apply(float t) => setter(MathUtil.LerpUnclamped(from, to, t));
+    protected override Vector2 Lerp(Vector2 a, Vector2 b, float t) => MathUtil.LerpUnclamped(a, b, t);
 }
 
-public sealed class ColorTween : Tween
+public sealed class ColorTween(Node? target, Func<Color> getter, Action<Color> setter, Color to, float duration)
+    : ValueTween<Color>(target, getter, setter, to, duration, null)
 {
-    private readonly Func<Color> getter;
-    private readonly Action<Color> setter;
-    private readonly Color to;
-    private Color from;
-
-    public ColorTween(Node? target, Func<Color> getter, Action<Color> setter, Color to, float duration) : base(target, duration)
-    {
-        this.getter = getter;
-        this.setter = setter;
-        this.to = to;
-    }
-
-    protected override void Begin() => from = getter();
-
-    protected override void Apply(float t) => setter(Color.LerpUnclamped(from, to, t));
+    protected override Color Lerp(Color a, Color b, float t) => Color.LerpUnclamped(a, b, t);
 }
 
 /// <summary>Moves a node's anchored position along a Catmull-Rom spline through the given points.</summary>

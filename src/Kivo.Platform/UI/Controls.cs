@@ -79,6 +79,21 @@ public abstract class Selectable : Behaviour
         RefreshLook();
     }
 
+    /// <summary>A press starts on the control: pressed look, when it can be used.</summary>
+    protected void PressDown()
+    {
+        if (!IsInteractable()) return;
+        pressed = true;
+        RefreshLook();
+    }
+
+    /// <summary>The press ends, wherever the pointer is.</summary>
+    protected void PressUp()
+    {
+        pressed = false;
+        RefreshLook();
+    }
+
     protected override bool WantsUpdate => false;
 
     /// <summary>Applies the normal / pressed / disabled look to the target graphic.</summary>
@@ -115,18 +130,9 @@ public class Button : Selectable, IPointerDownHandler, IPointerUpHandler, IPoint
 {
     public Signal OnClick { get; } = new();
 
-    public void OnPointerDown(PointerEventData e)
-    {
-        if (!IsInteractable()) return;
-        pressed = true;
-        RefreshLook();
-    }
+    public void OnPointerDown(PointerEventData e) => PressDown();
 
-    public void OnPointerUp(PointerEventData e)
-    {
-        pressed = false;
-        RefreshLook();
-    }
+    public void OnPointerUp(PointerEventData e) => PressUp();
 
     public void OnPointerClick(PointerEventData e)
     {
@@ -225,18 +231,9 @@ public sealed class Toggle : Selectable, IPointerDownHandler, IPointerUpHandler,
 
     protected override void OnDestroy() => group?.Remove(this);
 
-    public void OnPointerDown(PointerEventData e)
-    {
-        if (!IsInteractable()) return;
-        pressed = true;
-        RefreshLook();
-    }
+    public void OnPointerDown(PointerEventData e) => PressDown();
 
-    public void OnPointerUp(PointerEventData e)
-    {
-        pressed = false;
-        RefreshLook();
-    }
+    public void OnPointerUp(PointerEventData e) => PressUp();
 
     public void OnPointerClick(PointerEventData e)
     {

@@ -13,12 +13,7 @@ public abstract class Graphic : Behaviour
     public Color Color
     {
         get => color;
-        set
-        {
-            if (color == value) return;
-            color = value;
-            Node?.MarkDirty();
-        }
+        set => SetAndRedraw(ref color, value);
     }
 
     public float Alpha
@@ -31,12 +26,7 @@ public abstract class Graphic : Behaviour
     internal Color StateTint
     {
         get => stateTint;
-        set
-        {
-            if (stateTint == value) return;
-            stateTint = value;
-            Node?.MarkDirty();
-        }
+        set => SetAndRedraw(ref stateTint, value);
     }
 
     public Color EffectiveColor => color * stateTint;
@@ -46,6 +36,14 @@ public abstract class Graphic : Behaviour
     {
         get => raycastTarget;
         set => raycastTarget = value;
+    }
+
+    /// <summary>Stores a drawing setting and asks for a redraw when it changed.</summary>
+    protected void SetAndRedraw<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Node?.MarkDirty();
     }
 
     protected override bool WantsUpdate => false;

@@ -35,41 +35,30 @@ public sealed class Image : Graphic
     public Texture? Texture
     {
         get => texture;
-        set
-        {
-            if (texture == value) return;
-            texture = value;
-            Node?.MarkDirty();
-        }
+        set => SetAndRedraw(ref texture, value);
     }
 
-    public ImageType Type { get => type; set { type = value; Node?.MarkDirty(); } }
+    public ImageType Type { get => type; set => SetAndRedraw(ref type, value); }
 
-    public FillMethod FillMethod { get => fillMethod; set { fillMethod = value; Node?.MarkDirty(); } }
+    public FillMethod FillMethod { get => fillMethod; set => SetAndRedraw(ref fillMethod, value); }
 
     /// <summary>0..1 of the image shown when <see cref="Type"/> is Filled.</summary>
     public float FillAmount
     {
         get => fillAmount;
-        set
-        {
-            var v = MathUtil.Clamp01(value);
-            if (fillAmount == v) return;
-            fillAmount = v;
-            Node?.MarkDirty();
-        }
+        set => SetAndRedraw(ref fillAmount, MathUtil.Clamp01(value));
     }
 
     /// <summary>Horizontal: 0 left, 1 right. Vertical: 0 bottom, 1 top. Radial: 0 bottom, 1 right, 2 top, 3 left.</summary>
-    public int FillOrigin { get => fillOrigin; set { fillOrigin = value; Node?.MarkDirty(); } }
+    public int FillOrigin { get => fillOrigin; set => SetAndRedraw(ref fillOrigin, value); }
 
-    public bool FillClockwise { get => fillClockwise; set { fillClockwise = value; Node?.MarkDirty(); } }
+    public bool FillClockwise { get => fillClockwise; set => SetAndRedraw(ref fillClockwise, value); }
 
     /// <summary>Corner radius in canvas units for flat colour images (0 = square corners).</summary>
-    public float CornerRadius { get => cornerRadius; set { cornerRadius = value; Node?.MarkDirty(); } }
+    public float CornerRadius { get => cornerRadius; set => SetAndRedraw(ref cornerRadius, value); }
 
     /// <summary>Draws the texture as large as fits without stretching it.</summary>
-    public bool PreserveAspect { get => preserveAspect; set { preserveAspect = value; Node?.MarkDirty(); } }
+    public bool PreserveAspect { get => preserveAspect; set => SetAndRedraw(ref preserveAspect, value); }
 
     public override Vector2 PreferredSize => texture is null ? Vector2.Zero : new Vector2(texture.Width, texture.Height);
 
