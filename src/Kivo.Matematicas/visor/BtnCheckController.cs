@@ -4,10 +4,8 @@ using Kivo.Platform;
 namespace Kivo_Visores;
 
 /// <summary>The check button: hidden until the child has an answer, ignores taps while blocked.</summary>
-public class BtnCheckController : Behaviour
+public class BtnCheckController : BlockableButton
 {
-    public Button? button;
-    public bool blocked;
     public Signal eventOnBtnCheckClicked = new();
 
     protected override bool WantsUpdate => false;
@@ -33,18 +31,6 @@ public class BtnCheckController : Behaviour
         Node.CancelTweens();
         if (Node.LocalScale == Vector2.Zero) return;
         Node.TweenScale(Vector2.Zero, 0.1f).SetDelay(delay);
-    }
-
-    public void Block()
-    {
-        blocked = true;
-        if (button is not null) button.Interactable = false;
-    }
-
-    public void Unblock()
-    {
-        blocked = false;
-        if (button is not null) button.Interactable = true;
     }
 
     public void Click()
