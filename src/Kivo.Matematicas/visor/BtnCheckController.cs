@@ -17,13 +17,15 @@ public class BtnCheckController : BlockableButton
         Node.LocalScale = Vector2.Zero;
     }
 
-    public virtual void Show(float delay)
+    public virtual void Show(float delay) => PopIn(delay, 0.15f);
+
+    protected void PopIn(float delay, float duration)
     {
         // A pending hide must not undo the show that comes after it.
         Node.CancelTweens();
         if (Node.LocalScale == Vector2.One) return;
         Node.LocalScale = Vector2.Zero;
-        Node.TweenScale(Vector2.One, 0.15f).SetDelay(delay).SetEase(Ease.Spring);
+        Node.TweenScale(Vector2.One, duration).SetDelay(delay).SetEase(Ease.Spring);
     }
 
     public void Hide(float delay)
@@ -49,9 +51,6 @@ public class BtnNextController : BtnCheckController
     public override void Show(float delay)
     {
         Unblock();
-        Node.CancelTweens();
-        if (Node.LocalScale == Vector2.One) return;
-        Node.LocalScale = Vector2.Zero;
-        Node.TweenScale(Vector2.One, 0.3f).SetDelay(delay).SetEase(Ease.Spring);
+        PopIn(delay, 0.3f);
     }
 }
