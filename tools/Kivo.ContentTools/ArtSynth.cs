@@ -110,13 +110,6 @@ public static class Sdf
         return (k - 1) * Math.Min(rx, ry);
     };
 
-    public static Func<double, double, double> RoundRect(double x0, double y0, double x1, double y1, double r) => (x, y) =>
-    {
-        double cx = (x0 + x1) / 2, cy = (y0 + y1) / 2, hx = (x1 - x0) / 2 - r, hy = (y1 - y0) / 2 - r;
-        double qx = Math.Abs(x - cx) - hx, qy = Math.Abs(y - cy) - hy;
-        return Math.Sqrt(Math.Max(qx, 0) * Math.Max(qx, 0) + Math.Max(qy, 0) * Math.Max(qy, 0)) + Math.Min(Math.Max(qx, qy), 0) - r;
-    };
-
     public static Func<double, double, double> Capsule(double ax, double ay, double bx, double by, double r) => (x, y) =>
     {
         double pax = x - ax, pay = y - ay, bax = bx - ax, bay = by - ay;
@@ -130,56 +123,5 @@ public static class Sdf
         double d = double.MaxValue;
         foreach (var f in s) d = Math.Min(d, f(x, y));
         return d;
-    };
-
-    public static Func<double, double, double> Intersect(Func<double, double, double> a, Func<double, double, double> b) => (x, y) => Math.Max(a(x, y), b(x, y));
-
-    public static Func<double, double, double> Subtract(Func<double, double, double> a, Func<double, double, double> b) => (x, y) => Math.Max(a(x, y), -b(x, y));
-
-    /// <summary>The half plane above y = limit.</summary>
-    public static Func<double, double, double> Above(double limit) => (x, y) => y - limit;
-
-    /// <summary>An arc of a ring (angles in radians, 0 = right, growing clockwise on screen).</summary>
-    public static Func<double, double, double> Arc(double cx, double cy, double r, double from, double to, double thickness) => (x, y) =>
-    {
-        double a = Math.Atan2(y - cy, x - cx);
-        if (a < from) a += 2 * Math.PI;
-        if (a >= from && a <= to) return Math.Abs(Math.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r) - thickness;
-        double e1x = cx + r * Math.Cos(from), e1y = cy + r * Math.Sin(from);
-        double e2x = cx + r * Math.Cos(to), e2y = cy + r * Math.Sin(to);
-        return Math.Min(Math.Sqrt((x - e1x) * (x - e1x) + (y - e1y) * (y - e1y)), Math.Sqrt((x - e2x) * (x - e2x) + (y - e2y) * (y - e2y))) - thickness;
-    };
-
-    /// <summary>A five-pointed star, point up; <paramref name="inner"/> is the inner radius as a fraction.</summary>
-    public static Func<double, double, double> Star(double cx, double cy, double r, double inner)
-    {
-        var pts = new (double X, double Y)[10];
-        for (int i = 0; i < 10; i++)
-        {
-            double a = -Math.PI / 2 + i * Math.PI / 5;
-            double rr = i % 2 == 0 ? r : r * inner;
-            pts[i] = (cx + rr * Math.Cos(a), cy + rr * Math.Sin(a));
-        }
-
-        return Polygon(pts);
-    }
-
-    /// <summary>Any simple polygon (exact distance, sign by winding).</summary>
-    public static Func<double, double, double> Polygon((double X, double Y)[] v) => (x, y) =>
-    {
-        double d = double.MaxValue;
-        double s = 1;
-        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
-        {
-            double ex = v[j].X - v[i].X, ey = v[j].Y - v[i].Y;
-            double wx = x - v[i].X, wy = y - v[i].Y;
-            double h = Math.Clamp((wx * ex + wy * ey) / (ex * ex + ey * ey), 0, 1);
-            double bx = wx - ex * h, by = wy - ey * h;
-            d = Math.Min(d, bx * bx + by * by);
-            bool c1 = y >= v[i].Y, c2 = y < v[j].Y, c3 = ex * wy > ey * wx;
-            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) s = -s;
-        }
-
-        return s * Math.Sqrt(d);
     };
 }

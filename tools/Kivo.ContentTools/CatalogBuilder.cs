@@ -23,6 +23,9 @@ public static class CatalogBuilder
         ["Andika-Regular.ttf"] = "FONT_KIDS_REGULAR",
     };
 
+    // Records may carry comments and trailing commas.
+    private static readonly JsonDocumentOptions LenientJson = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
     private static readonly Dictionary<string, string> RecordFolders = new(StringComparer.Ordinal)
     {
         ["cursos"] = "Curso_SO",
@@ -105,7 +108,7 @@ public static class CatalogBuilder
 
     private static string? RecordId(string path)
     {
-        using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(path), LenientJson);
         if (doc.RootElement.ValueKind != JsonValueKind.Object) return null;
         foreach (var name in new[] { "cursoId", "id" })
         {
@@ -117,7 +120,7 @@ public static class CatalogBuilder
 
     private static bool IsTablesSlot(string path)
     {
-        using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(path), LenientJson);
         return doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("listTablas", out _);
     }
 }

@@ -69,7 +69,7 @@ public static class Generators
 
     public static void WriteArt(string contentDir, TextWriter log)
     {
-        foreach (var (key, png) in StarterArt.All().Concat(StarterArt.Thumbnails()))
+        foreach (var (key, png) in StarterArt.All())
         {
             var path = Path.Combine(contentDir, "images", key + ".png");
             // Pictures drawn as SVG are made by "rasterise"; never overwrite them here.

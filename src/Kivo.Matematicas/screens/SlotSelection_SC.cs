@@ -20,11 +20,6 @@ public enum TStatusForArea
     COMPLETED = 2,
 }
 
-internal static class ColorExtensions
-{
-    public static Color ToColor(this ContentColor c) => new(c.r, c.g, c.b, c.a);
-}
-
 /// <summary>
 /// The slot-selection screen: the school year's areas in a bar, the chosen area's slots on pages,
 /// the area's status, and the way into a slot's worksheets.

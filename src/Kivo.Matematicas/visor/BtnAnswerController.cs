@@ -4,15 +4,12 @@ using Kivo_Language;
 namespace Kivo_Visores;
 
 /// <summary>One multiple-choice answer on a button.</summary>
-public class BtnAnswerController : Behaviour
+public class BtnAnswerController : BlockableButton
 {
     public BtnAnswerInfo? info;
-    public Button? button;
 
     /// <summary>The child text that shows the answer, when the button has one.</summary>
     public Text? txtAnswer;
-
-    public bool blocked;
 
     /// <summary>Raised when the button is tapped (the keypad connects its answer handler here).</summary>
     public Signal<BtnAnswerController> eventOnClicked = new();
@@ -47,18 +44,6 @@ public class BtnAnswerController : Behaviour
     {
         if (LanguageManager.Instance is { } manager) return manager.GetTranslationForListOfTexts(texts);
         return texts is { Count: > 0 } ? texts[0].translatedText ?? "" : "";
-    }
-
-    public void Block()
-    {
-        blocked = true;
-        if (button is not null) button.Interactable = false;
-    }
-
-    public void Unblock()
-    {
-        blocked = false;
-        if (button is not null) button.Interactable = true;
     }
 
     public void Click()

@@ -4,10 +4,8 @@ using Kivo.Platform;
 namespace Kivo_Visores;
 
 /// <summary>The check button: hidden until the child has an answer, ignores taps while blocked.</summary>
-public class BtnCheckController : Behaviour
+public class BtnCheckController : BlockableButton
 {
-    public Button? button;
-    public bool blocked;
     public Signal eventOnBtnCheckClicked = new();
 
     protected override bool WantsUpdate => false;
@@ -19,13 +17,15 @@ public class BtnCheckController : Behaviour
         Node.LocalScale = Vector2.Zero;
     }
 
-    public virtual void Show(float delay)
+    public virtual void Show(float delay) => PopIn(delay, 0.15f);
+
+    protected void PopIn(float delay, float duration)
     {
         // A pending hide must not undo the show that comes after it.
         Node.CancelTweens();
         if (Node.LocalScale == Vector2.One) return;
         Node.LocalScale = Vector2.Zero;
-        Node.TweenScale(Vector2.One, 0.15f).SetDelay(delay).SetEase(Ease.Spring);
+        Node.TweenScale(Vector2.One, duration).SetDelay(delay).SetEase(Ease.Spring);
     }
 
     public void Hide(float delay)
@@ -33,18 +33,6 @@ public class BtnCheckController : Behaviour
         Node.CancelTweens();
         if (Node.LocalScale == Vector2.Zero) return;
         Node.TweenScale(Vector2.Zero, 0.1f).SetDelay(delay);
-    }
-
-    public void Block()
-    {
-        blocked = true;
-        if (button is not null) button.Interactable = false;
-    }
-
-    public void Unblock()
-    {
-        blocked = false;
-        if (button is not null) button.Interactable = true;
     }
 
     public void Click()
@@ -63,9 +51,6 @@ public class BtnNextController : BtnCheckController
     public override void Show(float delay)
     {
         Unblock();
-        Node.CancelTweens();
-        if (Node.LocalScale == Vector2.One) return;
-        Node.LocalScale = Vector2.Zero;
-        Node.TweenScale(Vector2.One, 0.3f).SetDelay(delay).SetEase(Ease.Spring);
+        PopIn(delay, 0.3f);
     }
 }

@@ -42,12 +42,10 @@ public enum TKeypadButtonValue
 }
 
 /// <summary>One key of the numeric pad.</summary>
-public class BtnKeypadController : Behaviour
+public class BtnKeypadController : BlockableButton
 {
     public TKeypadButtonId id;
     public TKeypadButtonValue value;
-    public bool blocked;
-    public Button? button;
 
     /// <summary>Raised when the key is tapped; the keypad connects its click handler here.</summary>
     public Signal<BtnKeypadController> eventOnClicked = new();
@@ -58,18 +56,6 @@ public class BtnKeypadController : Behaviour
     {
         button ??= Node.GetComponent<Button>();
         button?.OnClick.AddListener(() => eventOnClicked.Invoke(this));
-    }
-
-    public void Block()
-    {
-        blocked = true;
-        if (button is not null) button.Interactable = false;
-    }
-
-    public void Unblock()
-    {
-        blocked = false;
-        if (button is not null) button.Interactable = true;
     }
 
     public int GetValueAsInt() => (int)value;

@@ -214,14 +214,8 @@ public class VisorFichas_SC : Behaviour
 
     public void OnFichaFailed(FichaBase_SO fichaInfo, int numFails)
     {
-        if (testingMode)
-        {
-            SoundsManager.Instance?.PlaySound(TSound.ERROR, 0, 0.3f);
-            return;
-        }
-
         SoundsManager.Instance?.PlaySound(TSound.ERROR, 0, 0.3f);
-        if (replayMode || IsGameOver) return;
+        if (testingMode || replayMode || IsGameOver) return;
 
         numComodinesLeft = Math.Max(0, numComodinesLeft - 1);
         UIController.ConsumeComodin();
