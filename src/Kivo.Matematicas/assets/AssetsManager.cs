@@ -45,30 +45,14 @@ public class AssetsManager : Singleton<AssetsManager>
         Debug.Log("cargando addressable con id: " + addressabbleId);
         var op = System.LoadAsset<T>(addressabbleId);
         if (!op.IsDone) yield return Wait.Until(() => op.IsDone);
-        if (op.Status == AsyncOperationStatus.Succeeded)
-        {
-            callback?.Invoke(new AddressableLoaded(op));
-        }
-        else
-        {
-            Debug.LogError("[AssetsManager] ERROR: No se ha podido cargar el addressable con id: " + addressabbleId);
-            LogReason(op);
-        }
+        Deliver(op, callback, "[AssetsManager] ERROR: No se ha podido cargar el addressable con id: " + addressabbleId);
     }
 
     public IEnumerator LoadAddressablesWithIds<T>(IList<string> listIds, Action<AddressableLoaded> callback) where T : class
     {
         var op = System.LoadAssets<T>(listIds ?? Array.Empty<string>());
         if (!op.IsDone) yield return Wait.Until(() => op.IsDone);
-        if (op.Status == AsyncOperationStatus.Succeeded)
-        {
-            callback?.Invoke(new AddressableLoaded(op));
-        }
-        else
-        {
-            Debug.LogError("[AssetsManager] ERROR: No se ha podido cargar la lista de addressables con los ids pasados");
-            LogReason(op);
-        }
+        Deliver(op, callback, "[AssetsManager] ERROR: No se ha podido cargar la lista de addressables con los ids pasados");
     }
 
     public IEnumerator LoadAddressableReference<T>(AssetReference reference, Action<AddressableLoaded> callback) where T : class
@@ -82,15 +66,7 @@ public class AssetsManager : Singleton<AssetsManager>
 
         var op = System.LoadReference<T>(reference);
         if (!op.IsDone) yield return Wait.Until(() => op.IsDone);
-        if (op.Status == AsyncOperationStatus.Succeeded)
-        {
-            callback?.Invoke(new AddressableLoaded(op));
-        }
-        else
-        {
-            Debug.LogError("[AssetsManager] ERROR: No se ha podido cargar el sprite con referencia: " + reference);
-            LogReason(op);
-        }
+        Deliver(op, callback, "[AssetsManager] ERROR: No se ha podido cargar el sprite con referencia: " + reference);
     }
 
     public AssetInfo AddAsset(AssetOperation operationHandle, bool canBeReleased)
@@ -161,6 +137,20 @@ public class AssetsManager : Singleton<AssetsManager>
 
     /// <summary>Starts downloading every file of a label or key that is not on the device yet.</summary>
     public AssetOperation DownloadDependencies(string keyOrLabel) => System.DownloadDependencies(keyOrLabel);
+
+    /// <summary>Hands a finished load to the caller, or logs <paramref name="failure"/> and the reason.</summary>
+    private static void Deliver(AssetOperation op, Action<AddressableLoaded>? callback, string failure)
+    {
+        if (op.Status == AsyncOperationStatus.Succeeded)
+        {
+            callback?.Invoke(new AddressableLoaded(op));
+        }
+        else
+        {
+            Debug.LogError(failure);
+            LogReason(op);
+        }
+    }
 
     private static void LogReason(AssetOperation op)
     {

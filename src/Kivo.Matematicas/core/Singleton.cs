@@ -57,4 +57,20 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
         HostContext.Current.SetSingleton(typeof(T), this);
         return true;
     }
+
+    /// <summary>
+    /// Registers this object and keeps it across scene loads; a second instance destroys its node
+    /// and answers false.
+    /// </summary>
+    protected bool RegisterPersistent()
+    {
+        if (!Register())
+        {
+            Node.Destroy();
+            return false;
+        }
+
+        SceneManager.DontDestroyOnLoad(Node);
+        return true;
+    }
 }

@@ -190,8 +190,7 @@ public sealed class Start_SC : Behaviour
     public IEnumerator CheckIfDeviceIsAllowed(Action<bool> isAllowed)
     {
         yield return Wait.Seconds(0.5f);
-        var connection = AppManager.Instance?.ConnectionType ?? AppConnectionType.NO_CONNECTION;
-        if (connection is AppConnectionType.CONNECTED_TO_SCHOOL or AppConnectionType.REGISTERED_WITH_PARENTS)
+        if (StorageManager.IsLinked)
         {
             var server = ServerManager.Instance;
             if (server is null)

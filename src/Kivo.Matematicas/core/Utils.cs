@@ -73,7 +73,7 @@ public static partial class Utils
     public static string GetDateMinValueAsString() => GetDateAsString(DateTime.MinValue);
 
     /// <summary>Reads a date in <see cref="kDateFormat"/>; anything else is the smallest date.</summary>
-    public static DateTime GetDateFromString(string strDate)
+    public static DateTime GetDateFromString(string? strDate)
     {
         return DateTime.TryParseExact(strDate, kDateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)
             ? date

@@ -40,28 +40,29 @@ public sealed class OperationNumberInfo
     /// <summary>The number format whose decimal separator this number uses.</summary>
     public NumberFormatInfo NumberFormat => format;
 
-    public OperationNumberInfo(int value, bool predictivoRightToLeft = true, NumberFormatInfo? numberFormat = null)
+    private OperationNumberInfo(bool predictivoRightToLeft, NumberFormatInfo? numberFormat)
     {
         format = numberFormat ?? OperationNumberFormat.Current;
         separator = format.NumberDecimalSeparator;
         this.predictivoRightToLeft = predictivoRightToLeft;
+    }
+
+    public OperationNumberInfo(int value, bool predictivoRightToLeft = true, NumberFormatInfo? numberFormat = null)
+        : this(predictivoRightToLeft, numberFormat)
+    {
         SetFromInt(value);
         GenerateDigits(StrValue);
     }
 
     public OperationNumberInfo(decimal value, bool predictivoRightToLeft = true, NumberFormatInfo? numberFormat = null)
+        : this(predictivoRightToLeft, numberFormat)
     {
-        format = numberFormat ?? OperationNumberFormat.Current;
-        separator = format.NumberDecimalSeparator;
-        this.predictivoRightToLeft = predictivoRightToLeft;
         if (SetFromDecimal(value, logFailure: true)) GenerateDigits(StrValue);
     }
 
     public OperationNumberInfo(string text, bool predictivoRightToLeft = true, NumberFormatInfo? numberFormat = null)
+        : this(predictivoRightToLeft, numberFormat)
     {
-        format = numberFormat ?? OperationNumberFormat.Current;
-        separator = format.NumberDecimalSeparator;
-        this.predictivoRightToLeft = predictivoRightToLeft;
         InitFromText(text ?? "");
     }
 

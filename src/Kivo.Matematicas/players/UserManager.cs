@@ -25,16 +25,7 @@ public class UserManager : Singleton<UserManager>
 
     private StorageManager? listeningTo;
 
-    protected override void Awake()
-    {
-        if (!Register())
-        {
-            Node.Destroy();
-            return;
-        }
-
-        SceneManager.DontDestroyOnLoad(Node);
-    }
+    protected override void Awake() => RegisterPersistent();
 
     protected override void OnEnable()
     {

@@ -74,13 +74,7 @@ public partial class ServerManager : Singleton<ServerManager>
 
     protected override void Awake()
     {
-        if (!Register())
-        {
-            Node.Destroy();
-            return;
-        }
-
-        SceneManager.DontDestroyOnLoad(Node);
+        if (!RegisterPersistent()) return;
         var config = AppConfig.Current;
         urlAPI = NormaliseBaseAddress(config.ApiUrl);
         if (config.RequestTimeoutSeconds > 0) timeOut = config.RequestTimeoutSeconds;

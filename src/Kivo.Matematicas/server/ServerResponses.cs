@@ -226,27 +226,38 @@ public class ServerResponseLastUpdateDate : ServerResponse
     }
 }
 
-public class ServerResponseLoginParent : ServerResponse
+/// <summary>An answer that opens a parent's account (login or registration): its code and the user's keys.</summary>
+public abstract class ServerResponseParentAccount : ServerResponse
 {
     public int serverCode;
     public string userId = "";
     public string token = "";
     public string email = "";
-    public string idCurrentPlayer = "";
-    public RegisterStudent[] players = Array.Empty<RegisterStudent>();
 
-    public ServerResponseLoginParent(ServerResponseStatus status, JsonLoginParent? json, ServerErrorData? errorData)
+    protected ServerResponseParentAccount(ServerResponseStatus status, int? code, RegisterUser? user, ServerErrorData? errorData)
         : base(status, errorData)
     {
         serverCode = status switch
         {
-            ServerResponseStatus.SUCCESS or ServerResponseStatus.RESPONSE_ERROR => json?.CODE ?? -1,
+            ServerResponseStatus.SUCCESS or ServerResponseStatus.RESPONSE_ERROR => code ?? -1,
             _ => -1,
         };
+        if (status != ServerResponseStatus.SUCCESS || code is null) return;
+        userId = user?.userId ?? "";
+        token = user?.token ?? "";
+        email = user?.email ?? "";
+    }
+}
+
+public class ServerResponseLoginParent : ServerResponseParentAccount
+{
+    public string idCurrentPlayer = "";
+    public RegisterStudent[] players = Array.Empty<RegisterStudent>();
+
+    public ServerResponseLoginParent(ServerResponseStatus status, JsonLoginParent? json, ServerErrorData? errorData)
+        : base(status, json?.CODE, json?.USER, errorData)
+    {
         if (status != ServerResponseStatus.SUCCESS || json is null) return;
-        userId = json.USER?.userId ?? "";
-        token = json.USER?.token ?? "";
-        email = json.USER?.email ?? "";
         idCurrentPlayer = json.USER?.lastStudentId ?? "";
         players = (json.STUDENTS ?? new List<RegisterStudent?>()).Where(s => s is not null).Select(s => s!).ToArray();
         foreach (var p in players)
@@ -300,28 +311,15 @@ public class PlayerRegisterInfo
     }
 }
 
-public class ServerResponseRegister : ServerResponse
+public class ServerResponseRegister : ServerResponseParentAccount
 {
-    public int serverCode;
-    public string userId = "";
-    public string token = "";
-    public string email = "";
-
     /// <summary>Players by student id, in the order the answer lists them.</summary>
     public OrderedDictionary<string, PlayerRegisterInfo> dictPlayersInfo = new();
 
     public ServerResponseRegister(ServerResponseStatus status, JsonRegister? json, ServerErrorData? errorData)
-        : base(status, errorData)
+        : base(status, json?.CODE, json?.USER, errorData)
     {
-        serverCode = status switch
-        {
-            ServerResponseStatus.SUCCESS or ServerResponseStatus.RESPONSE_ERROR => json?.CODE ?? -1,
-            _ => -1,
-        };
         if (status != ServerResponseStatus.SUCCESS || json is null) return;
-        userId = json.USER?.userId ?? "";
-        token = json.USER?.token ?? "";
-        email = json.USER?.email ?? "";
         SetBasicPlayersInfo(json.STUDENTS);
         SetCostumesEquippedByPlayers(json.COSTUMES);
     }

@@ -34,13 +34,7 @@ public class SynchroManager : Singleton<SynchroManager>
 
     protected override void Awake()
     {
-        if (!Register())
-        {
-            Node.Destroy();
-            return;
-        }
-
-        SceneManager.DontDestroyOnLoad(Node);
+        if (!RegisterPersistent()) return;
         Init();
     }
 

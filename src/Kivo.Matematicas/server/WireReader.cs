@@ -61,10 +61,7 @@ public static class WireReader
     }
 
     /// <summary>The wire date form "MM/dd/yyyy HH:mm:ss"; anything else is the minimum date.</summary>
-    public static DateTime ParseWireDate(string? text) =>
-        DateTime.TryParseExact(text, Kivo_Utils.Utils.kDateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var d)
-            ? d
-            : DateTime.MinValue;
+    public static DateTime ParseWireDate(string? text) => Kivo_Utils.Utils.GetDateFromString(text);
 
     public static string FormatWireDate(DateTime date) => Kivo_Utils.Utils.GetDateAsString(date);
 }

@@ -1,3 +1,4 @@
+using Kivo_Utils;
 using Kivo.Platform;
 using Microsoft.Data.Sqlite;
 
@@ -61,7 +62,7 @@ public partial class DatabaseManager
     }
 
     public bool SaveNewCostumeItemForUser(int idUser, string idCostumeItem, int category, DateTime dateWhenAvailable) =>
-        SaveNewCostumeItemForUser(idUser, idCostumeItem, category, StorageDates.ToText(dateWhenAvailable));
+        SaveNewCostumeItemForUser(idUser, idCostumeItem, category, Utils.GetDateAsString(dateWhenAvailable));
 
     /// <summary>The item's category, 0 when it is not in the catalogue.</summary>
     public int GetCategoryForCostumeItem(string idCostumeItem)

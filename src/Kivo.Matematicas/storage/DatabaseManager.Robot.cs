@@ -1,3 +1,4 @@
+using Kivo_Utils;
 using Microsoft.Data.Sqlite;
 
 namespace Kivo_Storage;
@@ -13,13 +14,13 @@ public partial class DatabaseManager
             ("@idUser", userId));
         using var r = cmd.ExecuteReader();
         if (!r.Read()) return null;
-        return new RecordRobot(Int(r, 0), Int(r, 2), Int(r, 1), StorageDates.FromText(Text(r, 3)), StorageDates.FromText(Text(r, 4)));
+        return new RecordRobot(Int(r, 0), Int(r, 2), Int(r, 1), Utils.GetDateFromString(Text(r, 3)), Utils.GetDateFromString(Text(r, 4)));
     }
 
     /// <summary>Stores a session with its failed slots and makes it the player's last; the robot row's flag returns to 0.</summary>
     public void SaveRobotSession(int userId, DateTime date, int idCurso, int numExercises, string idSlotRefuerzo, int score, IEnumerable<string>? listSlotsWithFails)
     {
-        var dateText = StorageDates.ToText(date);
+        var dateText = Utils.GetDateAsString(date);
         using var c = Open();
         Execute(c,
             "INSERT INTO RobotSessions (idUser, date, idCurso, numExercisesCompleted, idSlotRefuerzo)  VALUES(@idUser, @date, @idCurso, @numExercisesSuccessful, @idSlotRefuerzo);",
@@ -35,7 +36,7 @@ public partial class DatabaseManager
         Execute(c,
             "INSERT OR REPLACE INTO Robot (idUser, idLastSession, score, dateLastSession, dateLastScoreCheck)  VALUES(@idUser, @idLastSession, @score, @dateLastSession, @dateLastScoreCheck);",
             ("@idUser", userId), ("@idLastSession", idSession), ("@score", score), ("@dateLastSession", dateText),
-            ("@dateLastScoreCheck", StorageDates.MinValueText));
+            ("@dateLastScoreCheck", Utils.GetDateMinValueAsString()));
     }
 
     /// <summary>Sets the score, with now as the last score check.</summary>
@@ -43,14 +44,14 @@ public partial class DatabaseManager
     {
         using var c = Open();
         Execute(c, "UPDATE Robot SET score = @score, dateLastScoreCheck = @dateLastScoreCheck WHERE idUser=@idUser;",
-            ("@score", score), ("@dateLastScoreCheck", StorageDates.NowText()), ("@idUser", idUser));
+            ("@score", score), ("@dateLastScoreCheck", Utils.GetCurrentDateAsString()), ("@idUser", idUser));
     }
 
     public void UpdateRobotLastScoreCheckForUser(int idUser, DateTime dateLastScoreCheck)
     {
         using var c = Open();
         Execute(c, "UPDATE Robot SET dateLastScoreCheck = @dateLastScoreCheck WHERE idUser=@idUser;",
-            ("@dateLastScoreCheck", StorageDates.ToText(dateLastScoreCheck)), ("@idUser", idUser));
+            ("@dateLastScoreCheck", Utils.GetDateAsString(dateLastScoreCheck)), ("@idUser", idUser));
     }
 
     /// <summary>The player's last session with its failed slots; a record of defaults (id 0) when there is none.</summary>

@@ -1,3 +1,4 @@
+using Kivo_Utils;
 using System.Globalization;
 using Kivo.Platform;
 using Kivo_Players;
@@ -179,7 +180,7 @@ public partial class DatabaseManager
                 ("@idCostumeItem", item.id),
                 ("@category", ((int)item.categoriaAvatarItem).ToString(CultureInfo.InvariantCulture)),
                 ("@availableFromStart", "1"),
-                ("@dateWhenAvailable", StorageDates.MinValueText));
+                ("@dateWhenAvailable", Utils.GetDateMinValueAsString()));
         }
     }
 
@@ -222,7 +223,7 @@ public partial class DatabaseManager
                 ("@idUser", idUser),
                 ("@idCostumeItem", item.id),
                 ("@equippedByDefault", worn ? "1" : "0"),
-                ("@dateWhenAvailable", StorageDates.MinValueText),
+                ("@dateWhenAvailable", Utils.GetDateMinValueAsString()),
                 ("@notUploaded", "0"));
             if (worn)
             {

@@ -1,3 +1,4 @@
+using Kivo_Utils;
 using Kivo.Platform;
 
 namespace Kivo_Storage;
@@ -144,7 +145,7 @@ public partial class DatabaseManager
         var list = new List<RecordRobot>();
         while (r.Read())
         {
-            list.Add(new RecordRobot(Int(r, user), Int(r, score), 0, StorageDates.FromText(Text(r, last)), StorageDates.FromText(Text(r, check))));
+            list.Add(new RecordRobot(Int(r, user), Int(r, score), 0, Utils.GetDateFromString(Text(r, last)), Utils.GetDateFromString(Text(r, check))));
         }
 
         return list;
@@ -167,7 +168,7 @@ public partial class DatabaseManager
     /// <summary>Stores now as the date of the last change and returns its text.</summary>
     public string UpdateLastUpdateWithCurrentDate()
     {
-        var now = StorageDates.NowText();
+        var now = Utils.GetCurrentDateAsString();
         using var c = Open();
         Execute(c, "DELETE FROM LastUpdate;");
         Execute(c, "INSERT INTO LastUpdate(date) VALUES(@date);", ("@date", now));

@@ -1,3 +1,4 @@
+using Kivo_Utils;
 using Kivo.Platform;
 using Microsoft.Data.Sqlite;
 
@@ -22,7 +23,7 @@ public partial class DatabaseManager
         var idUser = LastInsertRowId(c);
         Execute(c,
             "INSERT INTO CostumesAvailablesByUser (idUser, idCostumeItem, dateWhenAvailable) SELECT idUser, idCostumeItem, @dateWhenAvailable from Users, CostumesAvailables WHERE idUser = @idUser;",
-            ("@dateWhenAvailable", StorageDates.MinValueText), ("@idUser", idUser));
+            ("@dateWhenAvailable", Utils.GetDateMinValueAsString()), ("@idUser", idUser));
         // An outfit from the service may name an item twice; the second insert would break the key
         // and leave the player half made.
         foreach (var id in recordUser.listCostumeItemsEquipped.Distinct(StringComparer.Ordinal))
@@ -183,7 +184,7 @@ public partial class DatabaseManager
         Execute(c, "UPDATE Users SET lastUpdate = @lastUpdate WHERE idUser=@idUser;", ("@lastUpdate", date), ("@idUser", idUser));
     }
 
-    public void SaveLastUpdateDateForUser(int idUser, DateTime date) => SaveLastUpdateDateForUser(idUser, StorageDates.ToText(date));
+    public void SaveLastUpdateDateForUser(int idUser, DateTime date) => SaveLastUpdateDateForUser(idUser, Utils.GetDateAsString(date));
 
     /// <summary>The player's last-update text; the empty text when none.</summary>
     public string GetLastUpdateForUser(int idUser)

@@ -28,13 +28,7 @@ public partial class StorageManager : Singleton<StorageManager>
 
     protected override void Awake()
     {
-        if (!Register())
-        {
-            Node.Destroy();
-            return;
-        }
-
-        SceneManager.DontDestroyOnLoad(Node);
+        if (!RegisterPersistent()) return;
         Init();
     }
 

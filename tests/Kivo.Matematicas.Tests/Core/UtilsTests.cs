@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kivo.Platform;
+using Kivo.Matematicas.Tests.Storage;
 using Kivo_Utils;
 
 namespace Kivo.Matematicas.Tests.Core;
@@ -135,12 +136,5 @@ public class UtilsTests
         var clock = new FixedClock(new DateTimeOffset(2025, 12, 31, 23, 59, 58, TimeSpan.Zero));
         using var _ = HostContext.Use(new HostContext(Path.GetTempPath(), clock, new SystemRandomSource(1), new CapturingLogHandler()));
         Assert.Equal("12/31/2025 23:59:58", Utils.GetCurrentDateAsString());
-    }
-
-    private sealed class FixedClock(DateTimeOffset now) : TimeProvider
-    {
-        public override DateTimeOffset GetUtcNow() => now;
-
-        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
     }
 }
