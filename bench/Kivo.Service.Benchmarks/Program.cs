@@ -2,4 +2,10 @@ using Kivo.Service.Benchmarks;
 
 // dotnet run -c Release --project bench/Kivo.Service.Benchmarks -- [--store sqlite|postgres] [--clients 64]
 //     [--requests 60000] [--seconds 30] [--postgres "<connection string>"]
-return await SaveProgressLoad.RunAsync(args);
+// soak-setup / soak-load: the client half of bench/soak/run.sh.
+return args.FirstOrDefault() switch
+{
+    "soak-setup" => await Soak.SetupAsync(args[1..]),
+    "soak-load" => await Soak.LoadAsync(args[1..]),
+    _ => await SaveProgressLoad.RunAsync(args),
+};

@@ -4,6 +4,7 @@ using Kivo.Service.Api;
 using Kivo.Service.Data;
 using Kivo.Service.Mail;
 using Kivo.Service.Pages;
+using Kivo.Service.Web;
 using Kivo.Service.Wire;
 using Microsoft.AspNetCore.Diagnostics;
 using Microsoft.AspNetCore.HttpOverrides;
@@ -16,6 +17,8 @@ namespace Kivo.Service;
 /// <summary>Builds the web service. Used by the executable, the tests and the game's end-to-end tests.</summary>
 public static class KivoApp
 {
+    internal const int MaxBodyBytes = 64 * 1024;
+
     /// <summary>
     /// Builds the application from the usual configuration sources (appsettings.json, KIVO__... and
     /// ASPNETCORE_... environment variables, the command line); <paramref name="configure"/> has the last word.
@@ -38,10 +41,17 @@ public static class KivoApp
         // Request lines carry student codes in their paths: keep the framework's request logging quiet.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         builder.Logging.AddFilter("Microsoft.EntityFrameworkCore", LogLevel.Warning);
+        // A failed request is logged once, by the exception handler below (an outage once in all):
+        // the framework's, EF's and Npgsql's own error entries would repeat it with a stack trace each.
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Diagnostics.ExceptionHandlerMiddleware", LogLevel.None);
+        builder.Logging.AddFilter("Microsoft.EntityFrameworkCore.Database", LogLevel.Critical);
+        builder.Logging.AddFilter("Microsoft.EntityFrameworkCore.Query", LogLevel.Critical);
+        builder.Logging.AddFilter("Microsoft.EntityFrameworkCore.Update", LogLevel.Critical);
+        builder.Logging.AddFilter("Npgsql", LogLevel.Critical);
 
         builder.WebHost.ConfigureKestrel(k =>
         {
-            k.Limits.MaxRequestBodySize = 64 * 1024;
+            k.Limits.MaxRequestBodySize = MaxBodyBytes;
             k.Limits.MaxRequestLineSize = 4096;
             k.AddServerHeader = false;
         });
@@ -51,7 +61,11 @@ public static class KivoApp
         services.AddSingleton(TimeProvider.System);
         services.AddKivoDatabase(options.ResolvedConnectionString);
         services.AddScoped<EmailLinks>();
+        services.AddKivoWebAreas();
+        services.AddSingleton(sp => new StoreOutage(options.ResolvedConnectionString,
+            sp.GetRequiredService<ILogger<StoreOutage>>(), sp.GetRequiredService<TimeProvider>()));
         services.AddSingleton<UnknownIds>();
+        services.AddSingleton<AccountLock>();
         services.AddSingleton<IMailSender, MailSender>();
         services.Configure<Microsoft.AspNetCore.Http.Features.FormOptions>(f =>
         {
@@ -59,7 +73,6 @@ public static class KivoApp
             f.ValueLengthLimit = 8 * 1024;
             f.KeyLengthLimit = 64;
         });
-        services.AddKivoRateLimits(options.RateLimits);
         var proxies = options.TrustedProxies.Select(p => IPAddress.TryParse(p.Trim(), out var ip) ? ip : null).ToList();
         if (proxies.Contains(null)) throw new InvalidOperationException("Kivo:TrustedProxies holds a value that is not an IP address.");
         if (proxies.Count > 0)
@@ -79,25 +92,54 @@ public static class KivoApp
         if (!string.IsNullOrWhiteSpace(options.PathBase)) app.UsePathBase("/" + options.PathBase.Trim('/'));
         if (proxies.Count > 0) app.UseForwardedHeaders();
         app.UseExceptionHandler(new ExceptionHandlerOptions { ExceptionHandler = HandleException });
-        app.UseRateLimiter();
+        app.Use(TurnAwayDuringOutage);
 
         app.MapGet("/", () => Replies.Json(new StatusAnswer(Codes.Ok), WireJsonContext.Default.StatusAnswer));
+        // For a load balancer: alive (the process answers) and ready (its database answers too).
+        app.MapGet(LivePath, () => Replies.Json(new StatusAnswer(Codes.Ok), WireJsonContext.Default.StatusAnswer));
+        app.MapGet(ReadyPath, async (StoreOutage outage, CancellationToken ct) => await outage.ReadyAsync(ct)
+            ? Replies.Json(new StatusAnswer(Codes.Ok), WireJsonContext.Default.StatusAnswer)
+            : Replies.Json(new StatusAnswer(Codes.ServiceUnavailable), WireJsonContext.Default.StatusAnswer, StatusCodes.Status503ServiceUnavailable));
         GameEndpoints.Map(app);
         UserEndpoints.Map(app);
         WebPages.Map(app);
+        WebAreas.Map(app);
         return app;
+    }
+
+    private const string LivePath = "health/live";
+    private const string ReadyPath = "health/ready";
+
+    /// <summary>While the database is known to be down, requests are answered 503 at once.</summary>
+    private static Task TurnAwayDuringOutage(HttpContext http, RequestDelegate next)
+    {
+        var outage = http.RequestServices.GetRequiredService<StoreOutage>();
+        if (!outage.IsDown) return next(http);
+        var path = http.Request.Path.Value?.Trim('/') ?? "";
+        if (path is LivePath or ReadyPath) return next(http);
+        outage.Refused();
+        return StoreOutage.Write503(http);
     }
 
     private static async Task HandleException(HttpContext http)
     {
         var error = http.Features.Get<IExceptionHandlerFeature>()?.Error;
+        if (StoreOutage.IsUnreachable(error))
+        {
+            http.RequestServices.GetRequiredService<StoreOutage>().Failed(error!);
+            await StoreOutage.Write503(http);
+            return;
+        }
         if (error is BadHttpRequestException bad)
         {
-            await Replies.WriteGenericAsync(http, bad.StatusCode, Codes.InvalidRequest, "Peticion no valida");
+            await Replies.WriteGenericAsync(http, bad.StatusCode, Codes.InvalidRequest,
+                bad.StatusCode == StatusCodes.Status413PayloadTooLarge
+                    ? $"Peticion demasiado grande (maximo {MaxBodyBytes / 1024} KB)"
+                    : "Peticion no valida");
             return;
         }
         http.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger("Kivo.Service")
-            .LogError("Unhandled {Type} on {Method} {Endpoint}", error?.GetType().Name, http.Request.Method,
+            .LogError(error, "Unhandled {Type} on {Method} {Endpoint}", error?.GetType().Name, http.Request.Method,
                 http.GetEndpoint()?.DisplayName);
         await Replies.WriteGenericAsync(http, StatusCodes.Status500InternalServerError, Codes.NotFound, "Error interno del servicio");
     }

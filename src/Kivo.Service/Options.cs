@@ -26,6 +26,10 @@ public sealed class KivoOptions
 
     public RateLimitOptions RateLimits { get; set; } = new();
 
+    /// <summary>The teacher and family web areas.</summary>
+    public WebOptions Web { get; set; } = new();
+    public AccountLockOptions AccountLock { get; set; } = new();
+
     /// <summary>Addresses of reverse proxies whose X-Forwarded-For/-Proto headers are believed
     /// (so that rate limits see the child's address, not the proxy's). Empty: no header is believed.</summary>
     public List<string> TrustedProxies { get; set; } = new();
@@ -74,6 +78,18 @@ public sealed class RateLimitOptions
     public int UnknownIdPerMinute { get; set; } = 60;
 }
 
+/// <summary>Wrong passwords allowed on one account before its logins are refused for a while.</summary>
+public sealed class AccountLockOptions
+{
+    /// <summary>Wrong passwords (within an hour) before the first lock.</summary>
+    public int FreeTries { get; set; } = 5;
+
+    /// <summary>The first lock; each further wrong password doubles it.</summary>
+    public int FirstLockSeconds { get; set; } = 30;
+
+    public int MaxLockMinutes { get; set; } = 15;
+}
+
 public sealed class DefaultPlayerOptions
 {
     public string Name { get; set; } = "";
@@ -87,4 +103,14 @@ public sealed class DefaultPlayerOptions
     public string Gafas { get; set; } = "";
     public string Gorro { get; set; } = "";
     public string Accesorio { get; set; } = "";
+}
+
+public sealed class WebOptions
+{
+    /// <summary>The game's content folder (the one holding records/); gives slot names and star targets. Empty: ids only.</summary>
+    public string ContentFolder { get; set; } = "";
+    public int TeacherSessionMinutes { get; set; } = 480;
+    public int FamilySessionMinutes { get; set; } = 120;
+    /// <summary>How long the link the game asks for stays valid.</summary>
+    public int GameLinkSeconds { get; set; } = 120;
 }

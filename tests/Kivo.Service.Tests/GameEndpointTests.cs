@@ -141,6 +141,63 @@ public sealed class GameEndpointTests(StoreFixture stores) : IClassFixture<Store
     }
 
     [Theory, InlineData(Store.Sqlite), PostgresData]
+    public async Task An_upload_older_than_the_stored_data_changes_nothing_and_is_still_answered_ok(string store)
+    {
+        var host = await stores.For(store);
+        var codes = await StudentsAsync(host, "Progreso", "Traje", "Ficha", "Robot");
+        (string, string)[] Item(string code, string item, string date) => new[]
+        {
+            ("studentId", code), ("proyectId", Project), ("idCostumeItem", item), ("equippedByDefault", "0"),
+            ("dateWhenAvaliable", date), ("categorie", "6"), ("lastUpdate", date),
+        };
+        (string, string)[] Info(string code, string name, string date) => new[]
+        {
+            ("studentId", code), ("proyectId", Project), ("nombre", name), ("apellido", "X"), ("zurdo", "0"),
+            ("lastUpdate", date), ("cara", name), ("cuerpo", ""), ("traje", ""), ("pelo", ""), ("barba", ""), ("gafas", ""),
+            ("gorro", ""), ("accesorio", ""),
+        };
+        (string, string)[] Score(string code, int points, string date) =>
+            new[] { ("studentId", code), ("proyectId", Project), ("puntos", points.ToString()), ("lastUpdate", date) };
+        (string, string)[] Session(string code, int points, string date) => new[]
+        {
+            ("studentId", code), ("proyectId", Project), ("robPoints", points.ToString()), ("success", "3"), ("slotIdFailed", "[]"),
+            ("lastUpdate", date),
+        };
+
+        // Each kind: the newer upload, then a replay dated a month earlier (plus one on the same date, which applies).
+        var steps = new (string path, (string, string)[] form)[]
+        {
+            ("matematicas/saveProgress", Progress(codes[0], "s-1", stars: 9, robot: 30, date: Date(31))),
+            ("matematicas/saveProgress", Progress(codes[0], "s-1", stars: 2, robot: 5, date: Date(1))),
+            ("matematicas/saveProgress", Progress(codes[0], "s-2", stars: 4, robot: 30, date: Date(31))),
+            ("matematicas/saveAvatarElement", Item(codes[1], "nuevo", Date(31))),
+            ("matematicas/saveAvatarElement", Item(codes[1], "viejo", Date(1))),
+            ("matematicas/saveAvatarData", Info(codes[2], "Nuevo", Date(31))),
+            ("matematicas/saveAvatarData", Info(codes[2], "Viejo", Date(1))),
+            ("matematicas/updateRobotScore", Score(codes[3], 50, Date(31))),
+            ("matematicas/updateRobotScore", Score(codes[3], 10, Date(1))),
+            ("matematicas/saveBotData", Session(codes[3], 12, Date(2))),
+        };
+        foreach (var (path, form) in steps) Assert.Equal(1, (await host.PostAsync(path, form)).Code);
+
+        async Task<System.Text.Json.JsonElement> All(string code) => (await host.GetAsync($"matematicas/getAllData/{code}/{Project}")).Json;
+        var progress = await All(codes[0]);
+        Assert.Equal(Date(31), progress.Obj("userData").Str("lastUpdate"));
+        Assert.Equal(30, progress.Obj("userData").Num("points"));
+        Assert.Equal(new[] { ("s-1", 9), ("s-2", 4) },
+            progress.Arr("progres").Select(p => (p.Str("slotId"), p.Num("stars"))).OrderBy(p => p.Item1).ToArray());
+        var items = await All(codes[1]);
+        Assert.Equal("nuevo", Assert.Single(items.Arr("CostumesAvailablesByUser")).Str("idCostumeItem"));
+        var info = await All(codes[2]);
+        Assert.Equal("Nuevo", info.Obj("userData").Str("name"));
+        Assert.Equal("Nuevo", info.Obj("CostumesEquipedByUser").Str("cara"));
+        var robot = await All(codes[3]);
+        Assert.Equal(50, robot.Obj("userData").Num("points"));
+        Assert.Equal(Date(31), robot.Obj("userData").Str("lastUpdate"));
+        Assert.Equal(Date(31), (await host.GetAsync($"matematicas/getLastUpdateDate/{codes[3]}/{Project}")).Json.Str("LastUpdate"));
+    }
+
+    [Theory, InlineData(Store.Sqlite), PostgresData]
     public async Task Unknown_ids_get_an_error_code_not_a_success(string store)
     {
         var host = await stores.For(store);

@@ -57,6 +57,43 @@ public sealed partial class MailAndPagesTests(StoreFixture stores) : IClassFixtu
     }
 
     [Theory, InlineData(Store.Sqlite), PostgresData]
+    public async Task A_reset_revokes_the_other_links_and_the_session_token(string store)
+    {
+        var host = await stores.For(store);
+        var email = NewEmail();
+        await RegisterAsync(host, email, "antigua-clave");
+        Assert.Equal(1, (await LoginParentAsync(host, email, "antigua-clave", "d")).Code);
+        var first = await MailLinkAsync(host, email, "users/newPass");
+        var second = await MailLinkAsync(host, email, "users/newPass");
+        var delete = await MailLinkAsync(host, email, "users/deleteAccount");
+        await using (var db = Kivo.Service.Data.Database.CreateContext(host.Service.Options.ResolvedConnectionString))
+        {
+            var id = db.FamilyAccounts.Single(a => a.Email == email).Id;
+            db.WebSessions.Add(new Kivo.Service.Data.WebSession
+            {
+                TokenHash = Guid.NewGuid().ToString("N"), Kind = Kivo.Service.Data.WebSessionKind.Family, FamilyAccountId = id,
+                ExpiresAtUnix = DateTimeOffset.UtcNow.AddHours(1).ToUnixTimeSeconds(),
+            });
+            await db.SaveChangesAsync();
+        }
+
+        Assert.Equal(HttpStatusCode.OK, (await SubmitAsync(host, second, ("password", "nueva-clave-1"), ("repeat", "nueva-clave-1"))).Status);
+        foreach (var link in new[] { first, delete })
+        {
+            Assert.Equal(HttpStatusCode.NotFound, (await host.GetAsync(new Uri(link).PathAndQuery.TrimStart('/'))).Status);
+        }
+        Assert.Equal(HttpStatusCode.NotFound, (await SubmitAsync(host, first, ("password", "del-atacante"), ("repeat", "del-atacante"))).Status);
+        Assert.Equal(HttpStatusCode.NotFound, (await SubmitAsync(host, delete)).Status);
+        await using (var db = Kivo.Service.Data.Database.CreateContext(host.Service.Options.ResolvedConnectionString))
+        {
+            var account = db.FamilyAccounts.Single(a => a.Email == email);
+            Assert.Null(account.TokenHash);
+            Assert.False(db.WebSessions.Any(x => x.FamilyAccountId == account.Id));
+        }
+        Assert.Equal(1, (await LoginParentAsync(host, email, "nueva-clave-1", "d")).Code);
+    }
+
+    [Theory, InlineData(Store.Sqlite), PostgresData]
     public async Task Account_deletion_is_confirmed_by_mail_and_removes_every_player(string store)
     {
         var host = await stores.For(store);

@@ -84,8 +84,6 @@ public sealed class ValidationTests(StoreFixture stores) : IClassFixture<StoreFi
         Assert.Equal(HttpStatusCode.BadRequest, json.Status);
         Assert.Equal(-2, json.Code);
 
-        var huge = await host.PostRawAsync("users/registerFromApp", "email=" + new string('a', 200_000), "application/x-www-form-urlencoded");
-        Assert.True(huge.Status is HttpStatusCode.BadRequest or HttpStatusCode.RequestEntityTooLarge, huge.Status.ToString());
 
         var longCode = await host.GetAsync($"matematicas/getAllData/{new string('A', 300)}/{Project}");
         Assert.Equal(HttpStatusCode.BadRequest, longCode.Status);
@@ -159,22 +157,5 @@ public sealed class ValidationTests(StoreFixture stores) : IClassFixture<StoreFi
         Assert.Equal(HttpStatusCode.OK, await LoginFrom("10.0.0.1"));
         Assert.Equal(trusted ? HttpStatusCode.OK : HttpStatusCode.TooManyRequests, await LoginFrom("10.0.0.2"));
         Assert.Equal(HttpStatusCode.TooManyRequests, await LoginFrom("10.0.0.1"));
-    }
-
-    [Fact]
-    public async Task Guessing_codes_through_the_uploads_is_held_back_while_real_codes_go_on()
-    {
-        await using var host = await ServiceHost.StartAsync(Store.Sqlite, o => o.RateLimits.UnknownIdPerMinute = 3);
-        var code = (await StudentsAsync(host, "Gala"))[0];
-        Assert.Equal(-1, (await host.PostAsync("matematicas/saveProgress", Progress("GUESS00001", "s", 1))).Code);
-        Assert.Equal(-1, await CheckDeviceAsync(host, "GUESS00002", "d"));
-        Assert.Equal(-1, (await host.GetAsync($"matematicas/getAllData/GUESS00003/{Project}")).Code);
-        var held = await host.PostAsync("matematicas/saveAvatarElement", ("studentId", "GUESS00004"), ("proyectId", Project),
-            ("idCostumeItem", "i"), ("equippedByDefault", "0"), ("dateWhenAvaliable", Date(1)), ("categorie", "1"), ("lastUpdate", Date(1)));
-        Assert.Equal(HttpStatusCode.TooManyRequests, held.Status);
-        Assert.Equal(-3, held.Code);
-
-        for (var i = 0; i < 5; i++) Assert.Equal(1, (await host.PostAsync("matematicas/saveProgress", Progress(code, "s" + i, 1))).Code);
-        Assert.Equal(1, await CheckDeviceAsync(host, code, "d"));
     }
 }

@@ -122,6 +122,20 @@ public sealed class EmailLinks
         return changed == 1 ? row.FamilyAccountId : null;
     }
 
+    /// <summary>
+    /// After the password changed: every link still outstanding for the account is used up, the
+    /// game's session token is dropped and the family's web sessions end, so nothing issued under
+    /// the old password keeps working.
+    /// </summary>
+    public static async Task RevokeAsync(KivoDbContext w, int accountId, long nowUnix)
+    {
+        await w.EmailTokens.Where(t => t.FamilyAccountId == accountId && t.UsedAtUnix == null)
+            .ExecuteUpdateAsync(s => s.SetProperty(t => t.UsedAtUnix, nowUnix), CancellationToken.None);
+        await w.FamilyAccounts.Where(a => a.Id == accountId)
+            .ExecuteUpdateAsync(s => s.SetProperty(a => a.TokenHash, (string?)null), CancellationToken.None);
+        await w.WebSessions.Where(x => x.FamilyAccountId == accountId).ExecuteDeleteAsync(CancellationToken.None);
+    }
+
     private async Task<EmailToken?> Find(string? token, EmailTokenPurpose purpose, CancellationToken ct)
     {
         if (string.IsNullOrEmpty(token) || token.Length > 100) return null;

@@ -19,7 +19,11 @@ public sealed class FormInput
 
     public string ErrorText => string.Join("; ", errors);
 
-    /// <summary>Reads the request's form, or returns null when the body is not a readable form.</summary>
+    /// <summary>
+    /// Reads the request's form, or returns null when the body is not a readable form. A body or a
+    /// field over its size limit throws a 413 <see cref="BadHttpRequestException"/>, which the
+    /// service answers as "too large" rather than as "not a form".
+    /// </summary>
     public static async Task<FormInput?> ReadAsync(HttpRequest request, CancellationToken ct)
     {
         if (!request.HasFormContentType) return null;
@@ -27,7 +31,16 @@ public sealed class FormInput
         {
             return new FormInput(await request.ReadFormAsync(ct));
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or BadHttpRequestException or FormatException)
+        catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        {
+            throw;
+        }
+        catch (InvalidDataException e)
+        {
+            // The form reader's own limits (field count, key and value length).
+            throw new BadHttpRequestException(e.Message, StatusCodes.Status413PayloadTooLarge, e);
+        }
+        catch (Exception e) when (e is IOException or BadHttpRequestException or FormatException)
         {
             return null;
         }

@@ -1,6 +1,7 @@
 using Kivo.Service.Data;
 using Kivo.Service.Wire;
 using Microsoft.EntityFrameworkCore;
+using Microsoft.EntityFrameworkCore.Query;
 using Microsoft.EntityFrameworkCore.Storage;
 
 namespace Kivo.Service.Api;
@@ -10,12 +11,13 @@ public static class GameEndpoints
 {
     public static void Map(IEndpointRouteBuilder app)
     {
-        var g = app.MapGroup("matematicas");
-        g.MapGet("login/{code}/{projectId}/{deviceId}", LoginStudent).RequireRateLimiting(RateLimits.StudentCode);
-        g.MapGet("getAllData/{code}/{projectId}", GetAllData).RequireRateLimiting(RateLimits.StudentCode);
-        g.MapGet("getLastUpdateDate/{code}/{projectId}", GetLastUpdate).RequireRateLimiting(RateLimits.StudentCode);
-        g.MapGet("getRefuerzos/{code}", GetRefuerzos).RequireRateLimiting(RateLimits.StudentCode);
-        g.MapPost("saveProgress", SaveProgress);
+        // Every endpoint here names a student: a guessing address is refused before any look-up.
+        var g = app.MapGroup("matematicas").AddEndpointFilter(UnknownIds.Guard);
+        g.MapGet("login/{code}/{projectId}/{deviceId}", LoginStudent).RequireLimit(RateLimits.StudentCode);
+        g.MapGet("getAllData/{code}/{projectId}", GetAllData).RequireLimit(RateLimits.StudentCode);
+        g.MapGet("getLastUpdateDate/{code}/{projectId}", GetLastUpdate).RequireLimit(RateLimits.StudentCode);
+        g.MapGet("getRefuerzos/{code}", GetRefuerzos).RequireLimit(RateLimits.StudentCode);
+        g.MapPost("saveProgress", SaveProgress).WithMetadata(UnknownIds.CheckedInCommand.Instance);
         g.MapPost("saveBotData", SaveBotData);
         g.MapPost("updateRobotScore", UpdateRobotScore);
         g.MapPost("saveAvatarData", SaveAvatarData);
@@ -47,7 +49,7 @@ public static class GameEndpoints
             .Where(p => p.Code == c && p.Kind == PlayerKind.Student)
             .Select(p => new { p.Id, p.RobotScore, p.LastUpdate })
             .FirstOrDefaultAsync(ct);
-        if (player is null) return unknown.Answer(http, NotAStudentCode);
+        if (player is null) return await unknown.AnswerAsync(http, NotAStudentCode);
 
         // A login takes the student over from whatever device had it.
         var device = Segment(deviceId).Trim();
@@ -71,7 +73,7 @@ public static class GameEndpoints
             return Replies.Invalid("codigo de alumno o proyecto no validos");
         }
         var p = await db.Players.AsNoTracking().FirstOrDefaultAsync(x => x.Code == c, ct);
-        if (p is null) return unknown.Answer(http, Replies.UnknownStudent);
+        if (p is null) return await unknown.AnswerAsync(http, Replies.UnknownStudent);
         var progress = await db.Progress.AsNoTracking().Where(x => x.PlayerId == p.Id)
             .OrderBy(x => x.Course).ThenBy(x => x.Area).ThenBy(x => x.SlotId)
             .Select(x => new ProgressJson(x.SlotId, x.Course, x.Stars, x.Comodines, x.Area))
@@ -101,7 +103,7 @@ public static class GameEndpoints
         }
         var found = await db.Players.AsNoTracking().Where(p => p.Code == c)
             .Select(p => new { p.LastUpdate }).FirstOrDefaultAsync(ct);
-        if (found is null) return unknown.Answer(http, Replies.UnknownStudent);
+        if (found is null) return await unknown.AnswerAsync(http, Replies.UnknownStudent);
         return Replies.Json(new LastUpdateAnswer(WireDate.ToWire(found.LastUpdate), "OK", Codes.Ok),
             WireJsonContext.Default.LastUpdateAnswer);
     }
@@ -111,7 +113,7 @@ public static class GameEndpoints
     {
         if (!PathValue(code, Limits.CodeMax, out var c)) return Replies.Invalid("codigo de alumno no valido");
         var id = await PlayerId(db, c, ct);
-        if (id is null) return unknown.Answer(http, Replies.UnknownStudent);
+        if (id is null) return await unknown.AnswerAsync(http, Replies.UnknownStudent);
         var list = await db.Refuerzos.AsNoTracking().Where(r => r.PlayerId == id)
             .OrderBy(r => r.Course).ThenBy(r => r.SlotId)
             .Select(r => new RefuerzoJson(r.SlotId, r.Course)).ToListAsync(ct);
@@ -164,22 +166,28 @@ public static class GameEndpoints
         if (!form.IsValid) return Replies.Invalid(form.ErrorText);
 
         // The busiest write of the service: one command, parameters bound by name, no separate
-        // look-up of the player (a code that names nobody changes no row).
+        // look-up of the player (a code that names nobody changes no row). Newer wins: an upload
+        // dated before the player's last change (a replay, a device that was offline for long)
+        // changes nothing and is still answered OK, so the device then downloads the newer data.
         // A device sends robot score 0 for a player it holds no robot data for (a download that
         // failed after a login, say): like a download's score 0, that keeps the stored score.
         var rows = await writes.RunAsync(db, async w =>
         {
             await using var cmd = w.Database.GetDbConnection().CreateCommand();
             cmd.Transaction = w.Database.CurrentTransaction?.GetDbTransaction();
-            cmd.CommandText = """
+            cmd.CommandText = $"""
                 UPDATE "Players" SET "RobotScore" = CASE WHEN @points > 0 THEN @points ELSE "RobotScore" END, "LastUpdate" = @date
-                WHERE "Code" = @code;
-                INSERT INTO "Progress" ("PlayerId", "Area", "Course", "SlotId", "Stars", "Comodines")
-                SELECT "Id", @area, @course, @slot, @stars, @comodines FROM "Players" WHERE "Code" = @code
+                WHERE "Code" = @code AND "LastUpdate" <= @date AND {OpenAddress};
+                INSERT INTO "ProgressChanges" ("PlayerId", "Area", "Course", "SlotId", "Stars", "Date")
+                SELECT p."Id", @area, @course, @slot, @stars, @date FROM "Players" p WHERE p."Code" = @code AND p."LastUpdate" <= @date AND {OpenAddress}
+                  AND COALESCE((SELECT x."Stars" FROM "Progress" x WHERE x."PlayerId" = p."Id" AND x."Area" = @area
+                      AND x."Course" = @course AND x."SlotId" = @slot), 0) <> @stars;
+                INSERT INTO "Progress" ("PlayerId", "Area", "Course", "SlotId", "Stars", "Comodines", "LastPlayed")
+                SELECT "Id", @area, @course, @slot, @stars, @comodines, @date FROM "Players" WHERE "Code" = @code AND "LastUpdate" <= @date AND {OpenAddress}
                 ON CONFLICT ("PlayerId", "Area", "Course", "SlotId")
-                DO UPDATE SET "Stars" = excluded."Stars", "Comodines" = excluded."Comodines";
+                DO UPDATE SET "Stars" = excluded."Stars", "Comodines" = excluded."Comodines", "LastPlayed" = excluded."LastPlayed";
                 UPDATE "FamilyAccounts" SET "LastStudentId" = @code
-                WHERE "Id" = (SELECT "FamilyAccountId" FROM "Players" WHERE "Code" = @code)
+                WHERE "Id" = (SELECT "FamilyAccountId" FROM "Players" WHERE "Code" = @code AND "LastUpdate" <= @date AND {OpenAddress})
                   AND ("LastStudentId" IS NULL OR "LastStudentId" <> @code);
                 """;
             Bind(cmd, "code", code);
@@ -190,11 +198,25 @@ public static class GameEndpoints
             Bind(cmd, "comodines", comodines);
             Bind(cmd, "points", points);
             Bind(cmd, "date", date);
+            Bind(cmd, "miss", unknown.Key(request.HttpContext));
+            Bind(cmd, "missLimit", unknown.PerMinute);
+            Bind(cmd, "nowMs", unknown.NowMs);
             return await cmd.ExecuteNonQueryAsync();
         }, ct, singleCommand: true);
-        if (rows == 0) return unknown.Answer(request.HttpContext, Replies.UnknownStudent);
+        if (rows == 0 && await unknown.RefusalAsync(request.HttpContext) is { } refusal) return refusal;
+        if (rows == 0 && await FindPlayer(db, code, ct) is null)
+        {
+            return await unknown.AnswerAsync(request.HttpContext, Replies.UnknownStudent);
+        }
         return Replies.Ok;
     }
+
+    /// <summary>
+    /// The guessing check of <see cref="UnknownIds"/> as a condition of each statement: on PostgreSQL
+    /// it is what holds a guessing address back here, in the same round trip as the write.
+    /// </summary>
+    private const string OpenAddress =
+        """NOT EXISTS (SELECT 1 FROM "Counters" c WHERE c."Key" = @miss AND c."Count" >= @missLimit AND c."UntilUnixMs" > @nowMs)""";
 
     private static void Bind(System.Data.Common.DbCommand cmd, string name, object value)
     {
@@ -226,20 +248,34 @@ public static class GameEndpoints
         if (!form.IsValid) return Replies.Invalid(form.ErrorText);
 
         var player = await FindPlayer(db, code, ct);
-        if (player is null) return unknown.Answer(request.HttpContext, Replies.UnknownStudent);
+        if (player is null) return await unknown.AnswerAsync(request.HttpContext, Replies.UnknownStudent);
         await writes.RunAsync(db, async w =>
         {
+            if (!await TouchIfNewer(w, player.Id, date, s => s.SetProperty(p => p.RobotScore, points))) return;
             w.RobotSessions.Add(new RobotSession
             {
                 PlayerId = player.Id, Points = points, Success = success, SlotsFailed = string.Join(",", failed!), Date = date,
             });
             await w.SaveChangesAsync();
-            await w.Players.Where(p => p.Id == player.Id).ExecuteUpdateAsync(s => s
-                .SetProperty(p => p.RobotScore, points)
-                .SetProperty(p => p.LastUpdate, date), CancellationToken.None);
             await MarkLastPlayer(w, player, code, CancellationToken.None);
         }, ct);
         return Replies.Ok;
+    }
+
+    /// <summary>
+    /// Sets the player's last change to <paramref name="date"/>, with <paramref name="more"/>, unless
+    /// the player changed later than that: newer wins, and an older upload leaves everything as it is.
+    /// True when the upload is to be applied.
+    /// </summary>
+    private static async Task<bool> TouchIfNewer(KivoDbContext w, int playerId, DateTime date,
+        Action<UpdateSettersBuilder<Player>> more)
+    {
+        var rows = await w.Players.Where(p => p.Id == playerId && p.LastUpdate <= date).ExecuteUpdateAsync(s =>
+        {
+            s.SetProperty(p => p.LastUpdate, date);
+            more(s);
+        }, CancellationToken.None);
+        return rows > 0;
     }
 
     /// <summary>"[s1,s2]" → s1, s2; "[]" or an empty text → none; null when it is not such a list.</summary>
@@ -269,13 +305,8 @@ public static class GameEndpoints
         var date = form.Date("lastUpdate");
         if (!form.IsValid) return Replies.Invalid(form.ErrorText);
         var player = await FindPlayer(db, code, ct);
-        if (player is null) return unknown.Answer(request.HttpContext, Replies.UnknownStudent);
-        await writes.RunAsync(db, async w =>
-        {
-            await w.Players.Where(p => p.Id == player.Id).ExecuteUpdateAsync(s => s
-                .SetProperty(p => p.RobotScore, points)
-                .SetProperty(p => p.LastUpdate, date), CancellationToken.None);
-        }, ct);
+        if (player is null) return await unknown.AnswerAsync(request.HttpContext, Replies.UnknownStudent);
+        await writes.RunAsync(db, w => TouchIfNewer(w, player.Id, date, s => s.SetProperty(p => p.RobotScore, points)), ct);
         return Replies.Ok;
     }
 
@@ -298,14 +329,11 @@ public static class GameEndpoints
         var accesorio = form.OptionalText("accesorio", Limits.ItemIdMax);
         if (!form.IsValid) return Replies.Invalid(form.ErrorText);
         var player = await FindPlayer(db, code, ct);
-        if (player is null) return unknown.Answer(request.HttpContext, Replies.UnknownStudent);
-        await writes.RunAsync(db, async w =>
-        {
-            await w.Players.Where(p => p.Id == player.Id).ExecuteUpdateAsync(s => s
+        if (player is null) return await unknown.AnswerAsync(request.HttpContext, Replies.UnknownStudent);
+        await writes.RunAsync(db, w => TouchIfNewer(w, player.Id, date, s => s
                 .SetProperty(p => p.Name, name)
                 .SetProperty(p => p.Surname, surname)
                 .SetProperty(p => p.LeftHanded, zurdo)
-                .SetProperty(p => p.LastUpdate, date)
                 .SetProperty(p => p.Cara, cara)
                 .SetProperty(p => p.Cuerpo, cuerpo)
                 .SetProperty(p => p.Traje, traje)
@@ -313,8 +341,7 @@ public static class GameEndpoints
                 .SetProperty(p => p.Barba, barba)
                 .SetProperty(p => p.Gafas, gafas)
                 .SetProperty(p => p.Gorro, gorro)
-                .SetProperty(p => p.Accesorio, accesorio), CancellationToken.None);
-        }, ct);
+                .SetProperty(p => p.Accesorio, accesorio)), ct);
         return Replies.Ok;
     }
 
@@ -331,9 +358,10 @@ public static class GameEndpoints
         var date = form.Date("lastUpdate");
         if (!form.IsValid) return Replies.Invalid(form.ErrorText);
         var player = await FindPlayer(db, code, ct);
-        if (player is null) return unknown.Answer(request.HttpContext, Replies.UnknownStudent);
+        if (player is null) return await unknown.AnswerAsync(request.HttpContext, Replies.UnknownStudent);
         await writes.RunAsync(db, async w =>
         {
+            if (!await TouchIfNewer(w, player.Id, date, s => { })) return;
             await w.Database.ExecuteSqlInterpolatedAsync($"""
                 INSERT INTO "CostumeItems" ("PlayerId", "ItemId", "Category", "DateWhenAvailable", "EquippedByDefault")
                 VALUES ({player.Id}, {item}, {category}, {wonText}, {byDefault})
@@ -341,7 +369,6 @@ public static class GameEndpoints
                 DO UPDATE SET "Category" = excluded."Category", "DateWhenAvailable" = excluded."DateWhenAvailable",
                     "EquippedByDefault" = excluded."EquippedByDefault"
                 """, CancellationToken.None);
-            await w.Players.Where(p => p.Id == player.Id).ExecuteUpdateAsync(s => s.SetProperty(p => p.LastUpdate, date), CancellationToken.None);
         }, ct);
         return Replies.Ok;
     }

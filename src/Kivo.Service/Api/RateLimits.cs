@@ -1,10 +1,13 @@
-using System.Threading.RateLimiting;
+using Kivo.Service.Data;
 using Kivo.Service.Wire;
-using Microsoft.AspNetCore.RateLimiting;
+using Microsoft.Extensions.Options;
 
 namespace Kivo.Service.Api;
 
-/// <summary>Per-address limits on the endpoints that guess-work would target.</summary>
+/// <summary>
+/// Per-address limits on the endpoints that guess-work would target. The counts live in the
+/// <see cref="ICounterStore"/>, so several instances behind one proxy limit together.
+/// </summary>
 public static class RateLimits
 {
     public const string Login = "login";
@@ -12,36 +15,42 @@ public static class RateLimits
     public const string StudentCode = "student-code";
     public const string Mail = "mail";
 
-    public static void AddKivoRateLimits(this IServiceCollection services, RateLimitOptions limits)
+    private static readonly TimeSpan Window = TimeSpan.FromMinutes(1);
+
+    /// <summary>Refuses the endpoint's requests (429, CODE -3) once the client's address used up the named limit for the minute.</summary>
+    public static TBuilder RequireLimit<TBuilder>(this TBuilder builder, string name) where TBuilder : IEndpointConventionBuilder
     {
-        services.AddRateLimiter(o =>
+        builder.AddEndpointFilter(async (context, next) =>
         {
-            o.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-            o.OnRejected = async (ctx, ct) =>
-            {
-                if (ctx.Lease.TryGetMetadata(MetadataName.RetryAfter, out var retry))
-                {
-                    ctx.HttpContext.Response.Headers.RetryAfter = ((int)Math.Ceiling(retry.TotalSeconds)).ToString();
-                }
-                await Replies.WriteGenericAsync(ctx.HttpContext, StatusCodes.Status429TooManyRequests, Codes.TooManyRequests,
-                    "Demasiadas peticiones; espera un momento");
-            };
-            Add(o, Login, limits.LoginPerMinute);
-            Add(o, Register, limits.RegisterPerMinute);
-            Add(o, StudentCode, limits.StudentCodePerMinute);
-            Add(o, Mail, limits.MailPerMinute);
+            var http = context.HttpContext;
+            var limits = http.RequestServices.GetRequiredService<IOptions<KivoOptions>>().Value.RateLimits;
+            var perMinute = Math.Max(1, PerMinute(limits, name));
+            var counters = http.RequestServices.GetRequiredService<ICounterStore>();
+            var time = http.RequestServices.GetRequiredService<TimeProvider>();
+            var state = await counters.HitAsync($"rl:{name}:{Address(http)}", Window, http.RequestAborted);
+            if (state.Count <= perMinute) return await next(context);
+            return TooMany(http, state.Until, time, "Demasiadas peticiones; espera un momento");
         });
+        return builder;
     }
 
-    private static void Add(RateLimiterOptions o, string name, int perMinute)
+    private static int PerMinute(RateLimitOptions limits, string name) => name switch
     {
-        o.AddPolicy(name, http => RateLimitPartition.GetFixedWindowLimiter(
-            http.Connection.RemoteIpAddress?.ToString() ?? "unknown",
-            _ => new FixedWindowRateLimiterOptions
-            {
-                PermitLimit = Math.Max(1, perMinute),
-                Window = TimeSpan.FromMinutes(1),
-                QueueLimit = 0,
-            }));
+        Login => limits.LoginPerMinute,
+        Register => limits.RegisterPerMinute,
+        StudentCode => limits.StudentCodePerMinute,
+        Mail => limits.MailPerMinute,
+        _ => throw new ArgumentException($"no rate limit named {name}", nameof(name)),
+    };
+
+    /// <summary>The client's address (the forwarded one behind a trusted proxy).</summary>
+    public static string Address(HttpContext http) => http.Connection.RemoteIpAddress?.ToString() ?? "unknown";
+
+    /// <summary>429 with CODE -3 and a Retry-After that runs to <paramref name="until"/>.</summary>
+    public static IResult TooMany(HttpContext http, DateTimeOffset until, TimeProvider time, string message)
+    {
+        var seconds = Math.Max(1, (int)Math.Ceiling((until - time.GetUtcNow()).TotalSeconds));
+        http.Response.Headers.RetryAfter = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return Replies.Generic(Codes.TooManyRequests, message, StatusCodes.Status429TooManyRequests);
     }
 }

@@ -12,12 +12,12 @@ public static class UserEndpoints
     public static void Map(IEndpointRouteBuilder app)
     {
         var g = app.MapGroup("users");
-        g.MapPost("checkDeviceUsage", CheckDevice);
-        g.MapPost("registerFromApp", Register).RequireRateLimiting(RateLimits.Register);
-        g.MapPost("loginFromApp", Login).RequireRateLimiting(RateLimits.Login);
-        g.MapPost("logOut", LogOut);
-        g.MapPost("newPass", NewPass).RequireRateLimiting(RateLimits.Mail);
-        g.MapPost("deleteAccount", DeleteAccount).RequireRateLimiting(RateLimits.Mail);
+        g.MapPost("checkDeviceUsage", CheckDevice).AddEndpointFilter(UnknownIds.Guard);
+        g.MapPost("registerFromApp", Register).RequireLimit(RateLimits.Register);
+        g.MapPost("loginFromApp", Login).RequireLimit(RateLimits.Login);
+        g.MapPost("logOut", LogOut).AddEndpointFilter(UnknownIds.Guard);
+        g.MapPost("newPass", NewPass).RequireLimit(RateLimits.Mail);
+        g.MapPost("deleteAccount", DeleteAccount).RequireLimit(RateLimits.Mail);
     }
 
     /// <summary>Whose device binding an id names: a student, or the family account of a player or of its own id.</summary>
@@ -55,7 +55,7 @@ public static class UserEndpoints
         var device = form.Text("deviceId", Limits.DeviceIdMax);
         if (!form.IsValid) return (null!, "", Replies.Invalid(form.ErrorText));
         var binding = await FindBinding(db, id, ct);
-        if (binding is null) return (null!, "", unknown.Answer(request.HttpContext, UnknownAccount));
+        if (binding is null) return (null!, "", await unknown.AnswerAsync(request.HttpContext, UnknownAccount));
         return (binding, device, null);
     }
 
@@ -153,7 +153,7 @@ public static class UserEndpoints
                 return created;
             }, ct);
         }
-        catch (DbUpdateException)
+        catch (DbUpdateException e) when (!StoreOutage.IsUnreachable(e))
         {
             // Two registrations of one address at the same time: the unique index decides.
             return EmailTaken;
@@ -177,7 +177,7 @@ public static class UserEndpoints
     private static StudentJson Student(Player p) =>
         new(p.Code, p.Name, p.Surname, p.LeftHanded ? 1 : 0, WireDate.ToWire(p.LastUpdate));
 
-    private static async Task<IResult> Login(HttpRequest request, KivoDbContext db, WriteQueue writes,
+    private static async Task<IResult> Login(HttpRequest request, KivoDbContext db, WriteQueue writes, AccountLock locks,
         ILogger<FamilyAccount> log, CancellationToken ct)
     {
         var form = await FormInput.ReadAsync(request, ct);
@@ -195,6 +195,7 @@ public static class UserEndpoints
             return UnknownEmail;
         }
         var email = typed.ToLowerInvariant();
+        if (await locks.LockedUntilAsync(email, ct) is { } until) return locks.Answer(request.HttpContext, until);
 
         var account = await db.FamilyAccounts.AsNoTracking().Include(a => a.Players).FirstOrDefaultAsync(a => a.Email == email, ct);
         if (account is null)
@@ -205,10 +206,12 @@ public static class UserEndpoints
                 Secrets.VerifyPassword(Secrets.DummyHash.Value, password);
                 return UnknownEmail;
             }
-            if (!Secrets.VerifyPassword(teacher.PasswordHash, password)) return WrongPassword;
+            if (!Secrets.VerifyPassword(teacher.PasswordHash, password)) return await Wrong(locks, email, ct);
+            await locks.SucceededAsync(email, ct);
             return Replies.Generic(Codes.TeacherAccount, "Las cuentas de profesor no pueden iniciar sesion en el juego");
         }
-        if (!Secrets.VerifyPassword(account.PasswordHash, password)) return WrongPassword;
+        if (!Secrets.VerifyPassword(account.PasswordHash, password)) return await Wrong(locks, email, ct);
+        await locks.SucceededAsync(email, ct);
 
         // The login takes the account over from whatever device had it.
         var token = Secrets.NewToken();
@@ -231,6 +234,12 @@ public static class UserEndpoints
             new UserJson(account.UserId, account.Email, token, account.LastStudentId ?? ""),
             players.Select(Student).ToList());
         return Replies.Json(answer, WireJsonContext.Default.LoginParentAnswer);
+    }
+
+    private static async Task<IResult> Wrong(AccountLock locks, string email, CancellationToken ct)
+    {
+        await locks.FailedAsync(email, ct);
+        return WrongPassword;
     }
 
     private static Task<IResult> NewPass(HttpRequest request, EmailLinks links, CancellationToken ct) =>

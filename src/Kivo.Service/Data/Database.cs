@@ -36,6 +36,8 @@ public static class Database
             services.AddDbContextPool<PostgresKivoDbContext>(o => ConfigurePostgres(o, connectionString), poolSize: 256);
             services.AddScoped<KivoDbContext>(sp => sp.GetRequiredService<PostgresKivoDbContext>());
             services.AddSingleton<WriteQueue>(_ => new WriteQueue(null));
+            // Shared by every instance on this database, so several behind a proxy limit as one.
+            services.AddSingleton<ICounterStore>(sp => new PostgresCounterStore(connectionString, sp.GetRequiredService<TimeProvider>()));
         }
         else
         {
@@ -43,6 +45,8 @@ public static class Database
             services.AddScoped<KivoDbContext>(sp => sp.GetRequiredService<SqliteKivoDbContext>());
             // SQLite takes one writer at a time: writes are queued and committed in groups.
             services.AddSingleton<WriteQueue>(_ => new WriteQueue(connectionString));
+            // One instance per SQLite file: its counters can stay in memory.
+            services.AddSingleton<ICounterStore>(sp => new MemoryCounterStore(sp.GetRequiredService<TimeProvider>()));
         }
     }
 
@@ -70,12 +74,19 @@ public static class Database
             var folder = Path.GetDirectoryName(Path.GetFullPath(builder.DataSource));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         }
+        // A migration may rebuild a large table: it gets far longer than a request's commands.
+        db.Database.SetCommandTimeout(TimeSpan.FromMinutes(10));
         db.Database.Migrate();
         if (db.IsSqlite) db.Database.ExecuteSqlRaw("PRAGMA journal_mode=WAL;");
     }
 
     private static void ConfigureSqlite(DbContextOptionsBuilder o, string cs)
     {
+        // A command waits for a lock held elsewhere (a backup, the admin tool) up to this long; the
+        // driver's own default of 30 s outlasts the game's 10 s time-out, so past 5 s it is an outage.
+        var builder = new SqliteConnectionStringBuilder(cs);
+        if (!cs.Contains("timeout", StringComparison.OrdinalIgnoreCase)) builder.DefaultTimeout = 5;
+        cs = builder.ConnectionString;
         o.UseSqlite(cs, x => x.MigrationsHistoryTable("__EFMigrationsHistory"));
         o.AddInterceptors(SqlitePragmas.Instance);
     }

@@ -91,6 +91,8 @@ public sealed class SlotProgress
     public string SlotId { get; set; } = "";
     public int Stars { get; set; }
     public int Comodines { get; set; }
+    /// <summary>The device's date of the last save of this slot; the smallest date when never known.</summary>
+    public DateTime LastPlayed { get; set; } = DateTime.MinValue;
 }
 
 public sealed class CostumeItemWon
@@ -126,6 +128,10 @@ public enum EmailTokenPurpose
 {
     PasswordReset = 0,
     DeleteAccount = 1,
+    /// <summary>Opens the family web area (e-mailed).</summary>
+    FamilyPage = 2,
+    /// <summary>Opens the family web area from the game, after its parental gate.</summary>
+    FamilyPageFromGame = 3,
 }
 
 /// <summary>A one-time link sent by e-mail; only the hash of its token is stored.</summary>
@@ -137,4 +143,13 @@ public sealed class EmailToken
     public EmailTokenPurpose Purpose { get; set; }
     public long ExpiresAtUnix { get; set; }
     public long? UsedAtUnix { get; set; }
+}
+
+/// <summary>A request-limit or account-lock counter shared by every instance of the service.</summary>
+public sealed class Counter
+{
+    public string Key { get; set; } = "";
+    public int Count { get; set; }
+    /// <summary>When the counter's window or lock ends, in Unix milliseconds.</summary>
+    public long UntilUnixMs { get; set; }
 }

@@ -22,6 +22,9 @@ public abstract class KivoDbContext : DbContext
     public DbSet<RobotSession> RobotSessions => Set<RobotSession>();
     public DbSet<Refuerzo> Refuerzos => Set<Refuerzo>();
     public DbSet<EmailToken> EmailTokens => Set<EmailToken>();
+    public DbSet<Counter> Counters => Set<Counter>();
+    public DbSet<WebSession> WebSessions => Set<WebSession>();
+    public DbSet<ProgressChange> ProgressChanges => Set<ProgressChange>();
 
     public abstract bool IsSqlite { get; }
 
@@ -111,6 +114,13 @@ public abstract class KivoDbContext : DbContext
             e.HasIndex(x => x.TokenHash).IsUnique();
             e.HasOne<FamilyAccount>().WithMany().HasForeignKey(x => x.FamilyAccountId).OnDelete(DeleteBehavior.Cascade);
         });
+        b.Entity<Counter>(e =>
+        {
+            e.ToTable("Counters");
+            e.HasKey(x => x.Key);
+            e.Property(x => x.Key).HasMaxLength(300);
+        });
+        WebModel.Configure(b);
     }
 }
 

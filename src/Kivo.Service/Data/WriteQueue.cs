@@ -102,6 +102,12 @@ public sealed class WriteQueue : IAsyncDisposable
                 foreach (var item in batch) item.Complete();
                 return;
             }
+            catch (Exception e) when (StoreOutage.IsUnreachable(e))
+            {
+                // Run alone, each would wait for the database in turn just to fail the same way.
+                foreach (var item in batch) item.Fail(e);
+                return;
+            }
             catch (Exception)
             {
                 // fall through to one transaction per write

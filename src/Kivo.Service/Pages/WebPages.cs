@@ -13,7 +13,7 @@ public static class WebPages
     {
         app.MapGet("privacy", () => Page("Política de privacidad", PrivacyBody));
         app.MapGet("users/changePassword", () => ChangePasswordForm(null));
-        app.MapPost("users/changePassword", ChangePassword).RequireRateLimiting(RateLimits.Login);
+        app.MapPost("users/changePassword", ChangePassword).RequireLimit(RateLimits.Login);
         app.MapGet("users/resetPassword", ResetForm);
         app.MapPost("users/resetPassword", Reset);
         app.MapGet("users/confirmDelete", DeleteForm);
@@ -76,7 +76,8 @@ public static class WebPages
         return password != repeat ? "Las dos contraseñas no coinciden." : null;
     }
 
-    private static async Task<IResult> ChangePassword(HttpRequest request, KivoDbContext db, WriteQueue writes, CancellationToken ct)
+    private static async Task<IResult> ChangePassword(HttpRequest request, KivoDbContext db, WriteQueue writes, AccountLock locks,
+        TimeProvider time, CancellationToken ct)
     {
         var form = await FormInput.ReadAsync(request, ct);
         if (form is null) return ChangePasswordForm("Formulario no válido.", status: 400);
@@ -84,15 +85,28 @@ public static class WebPages
         var current = form.Password("current");
         var problem = NewPasswordProblem(form, out var password);
         if (problem is not null) return ChangePasswordForm(problem, status: 400);
+        if (await locks.LockedUntilAsync(email, ct) is { } until)
+        {
+            var minutes = Math.Max(1, (int)Math.Ceiling((until - time.GetUtcNow()).TotalMinutes));
+            return ChangePasswordForm($"Demasiados intentos con una contraseña incorrecta. Vuelve a intentarlo dentro de {minutes} min.",
+                status: StatusCodes.Status429TooManyRequests);
+        }
         var account = await db.FamilyAccounts.AsNoTracking().FirstOrDefaultAsync(a => a.Email == email, ct);
         if (account is null || !Secrets.VerifyPassword(account.PasswordHash, current))
         {
             if (account is null) Secrets.VerifyPassword(Secrets.DummyHash.Value, current);
+            else await locks.FailedAsync(email, ct);
             return ChangePasswordForm("El e-mail o la contraseña actual no son correctos.");
         }
+        await locks.SucceededAsync(email, ct);
         var hash = Secrets.HashPassword(password);
-        await writes.RunAsync(db, w => w.FamilyAccounts.Where(a => a.Id == account.Id)
-            .ExecuteUpdateAsync(s => s.SetProperty(a => a.PasswordHash, hash)), ct);
+        var now = Secrets.NowUnix(time);
+        await writes.RunAsync(db, async w =>
+        {
+            await w.FamilyAccounts.Where(a => a.Id == account.Id)
+                .ExecuteUpdateAsync(s => s.SetProperty(a => a.PasswordHash, hash), CancellationToken.None);
+            await EmailLinks.RevokeAsync(w, account.Id, now);
+        }, ct);
         return Page("Contraseña cambiada", "<p class=\"ok\">Tu contraseña se ha cambiado. Ya puedes usarla en el juego.</p>");
     }
 
@@ -113,7 +127,8 @@ public static class WebPages
     private static async Task<IResult> ResetForm(string? t, EmailLinks links, CancellationToken ct) =>
         await links.PeekAsync(t, EmailTokenPurpose.PasswordReset, ct) is null ? LinkExpired() : ResetPasswordForm(t!, null);
 
-    private static async Task<IResult> Reset(HttpRequest request, EmailLinks links, KivoDbContext db, WriteQueue writes, CancellationToken ct)
+    private static async Task<IResult> Reset(HttpRequest request, EmailLinks links, KivoDbContext db, WriteQueue writes,
+        AccountLock locks, TimeProvider time, CancellationToken ct)
     {
         var form = await FormInput.ReadAsync(request, ct);
         if (form is null) return LinkExpired();
@@ -124,11 +139,16 @@ public static class WebPages
         var accountId = await links.ConsumeAsync(token, EmailTokenPurpose.PasswordReset, ct);
         if (accountId is null) return LinkExpired();
         var hash = Secrets.HashPassword(password);
+        var now = Secrets.NowUnix(time);
         await writes.RunAsync(db, async w =>
         {
             await w.FamilyAccounts.Where(a => a.Id == accountId)
                 .ExecuteUpdateAsync(s => s.SetProperty(a => a.PasswordHash, hash), CancellationToken.None);
+            await EmailLinks.RevokeAsync(w, accountId.Value, now);
         }, ct);
+        // Whoever opened the mailed link owns the address: wrong passwords typed before are forgotten.
+        var email = await db.FamilyAccounts.AsNoTracking().Where(a => a.Id == accountId).Select(a => a.Email).FirstOrDefaultAsync(ct);
+        if (email is not null) await locks.SucceededAsync(email, ct);
         return Page("Contraseña cambiada", "<p class=\"ok\">Tu nueva contraseña está guardada. Ya puedes iniciar sesión en el juego.</p>");
     }
 

@@ -7,6 +7,8 @@ public static class Codes
 {
     public const int Ok = 1;
     public const int NotFound = -1;
+    /// <summary>The database cannot be reached (with HTTP 503 and a Retry-After).</summary>
+    public const int ServiceUnavailable = -1;
     public const int InvalidRequest = -2;
     public const int TooManyRequests = -3;
     public const int LinkInvalid = -4;

@@ -119,6 +119,26 @@ public sealed class ServiceHost : IAsyncDisposable
         return await Reply.ReadAsync(response);
     }
 
+    /// <summary>A form post that a trusted proxy forwards for <paramref name="address"/> (the host must trust 127.0.0.1).</summary>
+    public async Task<Reply> PostFromAsync(string address, string path, params (string Key, string Value)[] fields)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, path)
+        {
+            Content = new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Key, f.Value))),
+        };
+        request.Headers.Add("X-Forwarded-For", address);
+        using var response = await Http.SendAsync(request);
+        return await Reply.ReadAsync(response);
+    }
+
+    public async Task<Reply> GetFromAsync(string address, string path)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, path);
+        request.Headers.Add("X-Forwarded-For", address);
+        using var response = await Http.SendAsync(request);
+        return await Reply.ReadAsync(response);
+    }
+
     public async Task<Reply> PostRawAsync(string path, string body, string contentType)
     {
         using var content = new StringContent(body);
@@ -150,6 +170,8 @@ public sealed class Reply
     public HttpStatusCode Status { get; private init; }
     public string Body { get; private init; } = "";
     public string? ContentType { get; private init; }
+    /// <summary>Seconds of the Retry-After header, when there is one.</summary>
+    public int? RetryAfter { get; private init; }
     private JsonElement? json;
 
     public static async Task<Reply> ReadAsync(HttpResponseMessage response) => new()
@@ -157,6 +179,7 @@ public sealed class Reply
         Status = response.StatusCode,
         Body = await response.Content.ReadAsStringAsync(),
         ContentType = response.Content.Headers.ContentType?.MediaType,
+        RetryAfter = response.Headers.RetryAfter?.Delta is { } d ? (int)d.TotalSeconds : null,
     };
 
     public JsonElement Json => json ??= JsonDocument.Parse(Body).RootElement.Clone();

@@ -47,6 +47,23 @@ namespace Kivo.Service.Data.Migrations.Postgres
                     b.ToTable("CostumeItems", (string)null);
                 });
 
+            modelBuilder.Entity("Kivo.Service.Data.Counter", b =>
+                {
+                    b.Property<string>("Key")
+                        .HasMaxLength(300)
+                        .HasColumnType("character varying(300)");
+
+                    b.Property<int>("Count")
+                        .HasColumnType("integer");
+
+                    b.Property<long>("UntilUnixMs")
+                        .HasColumnType("bigint");
+
+                    b.HasKey("Key");
+
+                    b.ToTable("Counters", (string)null);
+                });
+
             modelBuilder.Entity("Kivo.Service.Data.EmailToken", b =>
                 {
                     b.Property<int>("Id")
@@ -230,6 +247,41 @@ namespace Kivo.Service.Data.Migrations.Postgres
                     b.ToTable("Players", (string)null);
                 });
 
+            modelBuilder.Entity("Kivo.Service.Data.ProgressChange", b =>
+                {
+                    b.Property<long>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("bigint");
+
+                    NpgsqlPropertyBuilderExtensions.UseIdentityByDefaultColumn(b.Property<long>("Id"));
+
+                    b.Property<int>("Area")
+                        .HasColumnType("integer");
+
+                    b.Property<int>("Course")
+                        .HasColumnType("integer");
+
+                    b.Property<DateTime>("Date")
+                        .HasColumnType("timestamp without time zone");
+
+                    b.Property<int>("PlayerId")
+                        .HasColumnType("integer");
+
+                    b.Property<string>("SlotId")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
+                    b.Property<int>("Stars")
+                        .HasColumnType("integer");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("PlayerId", "Date");
+
+                    b.ToTable("ProgressChanges", (string)null);
+                });
+
             modelBuilder.Entity("Kivo.Service.Data.Refuerzo", b =>
                 {
                     b.Property<int>("PlayerId")
@@ -347,6 +399,9 @@ namespace Kivo.Service.Data.Migrations.Postgres
                     b.Property<int>("Comodines")
                         .HasColumnType("integer");
 
+                    b.Property<DateTime>("LastPlayed")
+                        .HasColumnType("timestamp without time zone");
+
                     b.Property<int>("Stars")
                         .HasColumnType("integer");
 
@@ -390,6 +445,48 @@ namespace Kivo.Service.Data.Migrations.Postgres
                     b.ToTable("Teachers", (string)null);
                 });
 
+            modelBuilder.Entity("Kivo.Service.Data.WebSession", b =>
+                {
+                    b.Property<long>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("bigint");
+
+                    NpgsqlPropertyBuilderExtensions.UseIdentityByDefaultColumn(b.Property<long>("Id"));
+
+                    b.Property<long>("CreatedAtUnix")
+                        .HasColumnType("bigint");
+
+                    b.Property<long>("ExpiresAtUnix")
+                        .HasColumnType("bigint");
+
+                    b.Property<int?>("FamilyAccountId")
+                        .HasColumnType("integer");
+
+                    b.Property<int>("Kind")
+                        .HasColumnType("integer");
+
+                    b.Property<int?>("TeacherId")
+                        .HasColumnType("integer");
+
+                    b.Property<string>("TokenHash")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("ExpiresAtUnix");
+
+                    b.HasIndex("FamilyAccountId");
+
+                    b.HasIndex("TeacherId");
+
+                    b.HasIndex("TokenHash")
+                        .IsUnique();
+
+                    b.ToTable("WebSessions", (string)null);
+                });
+
             modelBuilder.Entity("Kivo.Service.Data.CostumeItemWon", b =>
                 {
                     b.HasOne("Kivo.Service.Data.Player", null)
@@ -423,6 +520,15 @@ namespace Kivo.Service.Data.Migrations.Postgres
                     b.Navigation("Class");
 
                     b.Navigation("FamilyAccount");
+                });
+
+            modelBuilder.Entity("Kivo.Service.Data.ProgressChange", b =>
+                {
+                    b.HasOne("Kivo.Service.Data.Player", null)
+                        .WithMany()
+                        .HasForeignKey("PlayerId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
                 });
 
             modelBuilder.Entity("Kivo.Service.Data.Refuerzo", b =>
@@ -479,6 +585,19 @@ namespace Kivo.Service.Data.Migrations.Postgres
                         .IsRequired();
 
                     b.Navigation("School");
+                });
+
+            modelBuilder.Entity("Kivo.Service.Data.WebSession", b =>
+                {
+                    b.HasOne("Kivo.Service.Data.FamilyAccount", null)
+                        .WithMany()
+                        .HasForeignKey("FamilyAccountId")
+                        .OnDelete(DeleteBehavior.Cascade);
+
+                    b.HasOne("Kivo.Service.Data.Teacher", null)
+                        .WithMany()
+                        .HasForeignKey("TeacherId")
+                        .OnDelete(DeleteBehavior.Cascade);
                 });
 
             modelBuilder.Entity("Kivo.Service.Data.FamilyAccount", b =>

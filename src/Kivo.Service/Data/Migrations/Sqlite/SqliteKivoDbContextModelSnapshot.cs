@@ -42,6 +42,23 @@ namespace Kivo.Service.Data.Migrations.Sqlite
                     b.ToTable("CostumeItems", (string)null);
                 });
 
+            modelBuilder.Entity("Kivo.Service.Data.Counter", b =>
+                {
+                    b.Property<string>("Key")
+                        .HasMaxLength(300)
+                        .HasColumnType("TEXT");
+
+                    b.Property<int>("Count")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("UntilUnixMs")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("Key");
+
+                    b.ToTable("Counters", (string)null);
+                });
+
             modelBuilder.Entity("Kivo.Service.Data.EmailToken", b =>
                 {
                     b.Property<int>("Id")
@@ -219,6 +236,39 @@ namespace Kivo.Service.Data.Migrations.Sqlite
                     b.ToTable("Players", (string)null);
                 });
 
+            modelBuilder.Entity("Kivo.Service.Data.ProgressChange", b =>
+                {
+                    b.Property<long>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("Area")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("Course")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<DateTime>("Date")
+                        .HasColumnType("TEXT");
+
+                    b.Property<int>("PlayerId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("SlotId")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.Property<int>("Stars")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("PlayerId", "Date");
+
+                    b.ToTable("ProgressChanges", (string)null);
+                });
+
             modelBuilder.Entity("Kivo.Service.Data.Refuerzo", b =>
                 {
                     b.Property<int>("PlayerId")
@@ -330,6 +380,9 @@ namespace Kivo.Service.Data.Migrations.Sqlite
                     b.Property<int>("Comodines")
                         .HasColumnType("INTEGER");
 
+                    b.Property<DateTime>("LastPlayed")
+                        .HasColumnType("TEXT");
+
                     b.Property<int>("Stars")
                         .HasColumnType("INTEGER");
 
@@ -371,6 +424,46 @@ namespace Kivo.Service.Data.Migrations.Sqlite
                     b.ToTable("Teachers", (string)null);
                 });
 
+            modelBuilder.Entity("Kivo.Service.Data.WebSession", b =>
+                {
+                    b.Property<long>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("CreatedAtUnix")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("ExpiresAtUnix")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int?>("FamilyAccountId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("Kind")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int?>("TeacherId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("TokenHash")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("ExpiresAtUnix");
+
+                    b.HasIndex("FamilyAccountId");
+
+                    b.HasIndex("TeacherId");
+
+                    b.HasIndex("TokenHash")
+                        .IsUnique();
+
+                    b.ToTable("WebSessions", (string)null);
+                });
+
             modelBuilder.Entity("Kivo.Service.Data.CostumeItemWon", b =>
                 {
                     b.HasOne("Kivo.Service.Data.Player", null)
@@ -404,6 +497,15 @@ namespace Kivo.Service.Data.Migrations.Sqlite
                     b.Navigation("Class");
 
                     b.Navigation("FamilyAccount");
+                });
+
+            modelBuilder.Entity("Kivo.Service.Data.ProgressChange", b =>
+                {
+                    b.HasOne("Kivo.Service.Data.Player", null)
+                        .WithMany()
+                        .HasForeignKey("PlayerId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
                 });
 
             modelBuilder.Entity("Kivo.Service.Data.Refuerzo", b =>
@@ -460,6 +562,19 @@ namespace Kivo.Service.Data.Migrations.Sqlite
                         .IsRequired();
 
                     b.Navigation("School");
+                });
+
+            modelBuilder.Entity("Kivo.Service.Data.WebSession", b =>
+                {
+                    b.HasOne("Kivo.Service.Data.FamilyAccount", null)
+                        .WithMany()
+                        .HasForeignKey("FamilyAccountId")
+                        .OnDelete(DeleteBehavior.Cascade);
+
+                    b.HasOne("Kivo.Service.Data.Teacher", null)
+                        .WithMany()
+                        .HasForeignKey("TeacherId")
+                        .OnDelete(DeleteBehavior.Cascade);
                 });
 
             modelBuilder.Entity("Kivo.Service.Data.FamilyAccount", b =>

@@ -1,0 +1,263 @@
+using System.Text;
+using System.Text.Json.Serialization;
+using Kivo.Service.Accounts;
+using Kivo.Service.Api;
+using Kivo.Service.Data;
+using Kivo.Service.Mail;
+using Kivo.Service.Web;
+using Kivo.Service.Wire;
+using Microsoft.EntityFrameworkCore;
+using Microsoft.Extensions.Options;
+using MimeKit;
+using static Kivo.Service.Web.WebLayout;
+
+namespace Kivo.Service.FamilyArea;
+
+public sealed record FamilyLinkAnswer(
+    [property: JsonPropertyName("URL")] string Url,
+    [property: JsonPropertyName("MESSAGE")] string Message,
+    [property: JsonPropertyName("CODE")] int Code);
+
+[JsonSerializable(typeof(FamilyLinkAnswer))]
+internal sealed partial class FamilyJsonContext : JsonSerializerContext;
+
+/// <summary>
+/// The family web area under "family/": opened by a one-time link, e-mailed or asked for by the game
+/// after its parental gate; shows each player's progress.
+/// </summary>
+public static class FamilyPages
+{
+    public static void Map(IEndpointRouteBuilder app)
+    {
+        var g = app.MapGroup("family");
+        g.MapGet("", Home);
+        g.MapPost("link", SendLink).AddEndpointFilter(WebLayout.TooManyAsPage).RequireLimit(RateLimits.Mail);
+        g.MapGet("open", OpenForm);
+        g.MapPost("open", Open).AddEndpointFilter(WebLayout.TooManyAsPage).RequireLimit(RateLimits.Login);
+        g.MapGet("player/{id:int}", PlayerPage);
+        g.MapPost("logout", Logout);
+        // The game's call: its family session token for a short-lived link to open in the browser.
+        app.MapPost("users/familyPageLink", GameLink).RequireLimit(RateLimits.Login).AddEndpointFilter(UnknownIds.Guard);
+    }
+
+    private static string Area(Lang lang) => lang.T("familyArea");
+
+    private static (string, string) SignOut(HttpContext http, WebUser user) => (Url(http, "family/logout"), user.Csrf);
+
+    private static Task<WebUser?> Current(HttpContext http, WebSessions sessions, CancellationToken ct) =>
+        sessions.CurrentAsync(http, WebSessionKind.Family, ct);
+
+    private static IResult LinkForm(HttpContext http, Lang lang, string? message, bool error, int status = StatusCodes.Status200OK)
+    {
+        var token = WebSessions.PreSessionToken(http);
+        var body = $"<p>{E(lang.T("familyNoSession"))}</p>" + Message(message, error) + $"""
+            <form method="post" action="{E(Url(http, "family/link"))}">
+            {CsrfInput(token)}
+            <div class="field"><label for="email">{E(lang.T("email"))}</label>
+            <input id="email" type="email" name="email" required maxlength="254" autocomplete="email"></div>
+            <button type="submit">{E(lang.T("sendLink"))}</button>
+            </form>
+            """;
+        return Page(http, lang, Area(lang), lang.T("familyArea"), body, status: status);
+    }
+
+    private static async Task<IResult> Home(HttpContext http, WebSessions sessions, KivoDbContext db, CancellationToken ct)
+    {
+        var lang = WebTexts.Choose(http);
+        var user = await Current(http, sessions, ct);
+        if (user is null) return LinkForm(http, lang, null, false);
+        var players = await db.Players.AsNoTracking().Where(p => p.FamilyAccountId == user.AccountId).OrderBy(p => p.Id).ToListAsync(ct);
+        var ids = players.Select(p => p.Id).ToList();
+        var totals = await db.Progress.AsNoTracking().Where(x => ids.Contains(x.PlayerId))
+            .GroupBy(x => x.PlayerId).Select(g => new { g.Key, Stars = g.Sum(x => x.Stars), Last = g.Max(x => x.LastPlayed) })
+            .ToListAsync(ct);
+        var body = new StringBuilder($"<p>{E(lang.T("familyIntro"))}</p>");
+        body.Append($"<h2>{E(lang.T("players"))}</h2><table><thead><tr><th scope=\"col\">{E(lang.T("name"))}</th>");
+        body.Append($"<th scope=\"col\" class=\"num\">{E(lang.T("stars"))}</th><th scope=\"col\">{E(lang.T("lastPlayed"))}</th><th scope=\"col\" class=\"num\">{E(lang.T("robotScore"))}</th></tr></thead><tbody>");
+        foreach (var p in players)
+        {
+            var t = totals.FirstOrDefault(x => x.Key == p.Id);
+            body.Append($"<tr><td><a href=\"{E(Url(http, $"family/player/{p.Id}"))}\">{E(TeacherArea.TeacherPages.FullName(p))}</a></td>");
+            body.Append($"<td class=\"num\">{t?.Stars ?? 0}</td><td>{E(Date(t?.Last ?? DateTime.MinValue, lang))}</td><td class=\"num\">{p.RobotScore}</td></tr>");
+        }
+        body.Append("</tbody></table>");
+        return Page(http, lang, Area(lang), lang.T("familyArea"), body.ToString(), SignOut(http, user));
+    }
+
+    private static async Task<IResult> PlayerPage(int id, HttpContext http, WebSessions sessions, KivoDbContext db, Curriculum curriculum,
+        CancellationToken ct)
+    {
+        var lang = WebTexts.Choose(http);
+        var user = await Current(http, sessions, ct);
+        if (user is null) return Redirect(http, "family/");
+        var player = await db.Players.AsNoTracking().FirstOrDefaultAsync(p => p.Id == id && p.FamilyAccountId == user.AccountId, ct);
+        if (player is null)
+        {
+            return Page(http, lang, Area(lang), lang.T("notFound"),
+                $"<p>{E(lang.T("notFoundText"))}</p><p><a href=\"{E(Url(http, "family/"))}\">{E(lang.T("back"))}</a></p>",
+                SignOut(http, user), StatusCodes.Status404NotFound);
+        }
+        var progress = await PlayerProgress.LoadAsync(db, player, ct);
+        var body = $"<p><a href=\"{E(Url(http, "family/"))}\">{E(lang.T("players"))}</a></p>" + ProgressView.Render(progress, curriculum, lang, null);
+        return Page(http, lang, Area(lang), TeacherArea.TeacherPages.FullName(player), body, SignOut(http, user));
+    }
+
+    private static async Task<IResult> SendLink(HttpContext http, KivoDbContext db, WriteQueue writes, IMailSender mail,
+        IOptions<KivoOptions> options, TimeProvider time, ILogger<WebSession> log, CancellationToken ct)
+    {
+        var lang = WebTexts.Choose(http);
+        var form = await FormInput.ReadAsync(http.Request, ct);
+        if (form is null || !WebSessions.PreSessionTokenMatches(http, form.OptionalText(WebSessions.CsrfField, 100)))
+        {
+            return LinkForm(http, lang, lang.T("formExpired"), true, StatusCodes.Status403Forbidden);
+        }
+        var email = form.OptionalText("email", Limits.EmailMax).ToLowerInvariant();
+        var minutes = options.Value.EmailLinkMinutes;
+        // The same answer whether or not the address has an account.
+        var sent = lang.T("linkSent", minutes);
+        if (!FormInput.IsEmailShape(email)) return LinkForm(http, lang, sent, false);
+        var account = await db.FamilyAccounts.AsNoTracking().Where(a => a.Email == email).Select(a => new { a.Id, a.Email }).FirstOrDefaultAsync(ct);
+        if (account is null || !MailboxAddress.TryParse(account.Email, out var to)) return LinkForm(http, lang, sent, false);
+        var baseAddress = PublicBase(http, options.Value);
+        if (baseAddress is null)
+        {
+            log.LogError("Kivo:PublicBaseAddress is not set: e-mailed links are only built from the request's own address on loopback");
+            return LinkForm(http, lang, lang.T("mailFailed"), true, StatusCodes.Status503ServiceUnavailable);
+        }
+        var token = await NewLink(db, writes, time, account.Id, EmailTokenPurpose.FamilyPage, minutes * 60L, ct);
+        var link = baseAddress + "family/open?t=" + Uri.EscapeDataString(token) + "&lang=" + lang.ToString().ToLowerInvariant();
+        var message = new MimeMessage { Subject = lang.T("mailSubject") };
+        message.To.Add(to);
+        message.Body = new TextPart("plain") { Text = lang.T("mailBody", minutes, link) };
+        try
+        {
+            await mail.SendAsync(message, ct);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            log.LogError("Could not send the family page mail of account {AccountId}: {Error}", account.Id, e.GetType().Name);
+            return LinkForm(http, lang, lang.T("mailFailed"), true, StatusCodes.Status503ServiceUnavailable);
+        }
+        log.LogInformation("Family page link sent to account {AccountId}", account.Id);
+        return LinkForm(http, lang, sent, false);
+    }
+
+    private static async Task<string> NewLink(KivoDbContext db, WriteQueue writes, TimeProvider time, int accountId,
+        EmailTokenPurpose purpose, long seconds, CancellationToken ct)
+    {
+        var token = Secrets.NewToken();
+        var hash = Secrets.HashToken(token);
+        var expires = Secrets.NowUnix(time) + seconds;
+        await writes.RunAsync(db, async w =>
+        {
+            w.EmailTokens.Add(new EmailToken { TokenHash = hash, FamilyAccountId = accountId, Purpose = purpose, ExpiresAtUnix = expires });
+            await w.SaveChangesAsync(CancellationToken.None);
+        }, ct);
+        return token;
+    }
+
+    private static IResult LinkExpired(HttpContext http, Lang lang) =>
+        Page(http, lang, Area(lang), lang.T("familyArea"),
+            Message(lang.T("linkInvalid"), true) + $"<p><a href=\"{E(Url(http, "family/"))}\">{E(lang.T("sendLink"))}</a></p>",
+            status: StatusCodes.Status404NotFound);
+
+    /// <summary>
+    /// An e-mailed link shows a button, so that a mail scanner that fetches it does not use it up;
+    /// a link the game asked for is used at once (it never went through a mailbox).
+    /// </summary>
+    private static async Task<IResult> OpenForm(string? t, HttpContext http, EmailLinks links, WebSessions sessions, CancellationToken ct)
+    {
+        var lang = WebTexts.Choose(http);
+        if (await links.PeekAsync(t, EmailTokenPurpose.FamilyPageFromGame, ct) is not null)
+        {
+            var account = await links.ConsumeAsync(t, EmailTokenPurpose.FamilyPageFromGame, ct);
+            if (account is null) return LinkExpired(http, lang);
+            await sessions.StartAsync(http, WebSessionKind.Family, account.Value, ct);
+            return Redirect(http, "family/");
+        }
+        if (await links.PeekAsync(t, EmailTokenPurpose.FamilyPage, ct) is null) return LinkExpired(http, lang);
+        var token = WebSessions.PreSessionToken(http);
+        var body = $"""
+            <form method="post" action="{E(Url(http, "family/open"))}">
+            {CsrfInput(token)}<input type="hidden" name="t" value="{E(t)}">
+            <button type="submit">{E(lang.T("openFamily"))}</button>
+            </form>
+            """;
+        return Page(http, lang, Area(lang), lang.T("familyArea"), body);
+    }
+
+    private static async Task<IResult> Open(HttpContext http, EmailLinks links, WebSessions sessions, CancellationToken ct)
+    {
+        var lang = WebTexts.Choose(http);
+        var form = await FormInput.ReadAsync(http.Request, ct);
+        if (form is null || !WebSessions.PreSessionTokenMatches(http, form.OptionalText(WebSessions.CsrfField, 100)))
+        {
+            return Page(http, lang, Area(lang), lang.T("formExpired"), "", status: StatusCodes.Status403Forbidden);
+        }
+        var account = await links.ConsumeAsync(form.OptionalText("t", 100), EmailTokenPurpose.FamilyPage, ct);
+        if (account is null) return LinkExpired(http, lang);
+        await sessions.StartAsync(http, WebSessionKind.Family, account.Value, ct);
+        return Redirect(http, "family/");
+    }
+
+    private static async Task<IResult> Logout(HttpContext http, WebSessions sessions, CancellationToken ct)
+    {
+        var lang = WebTexts.Choose(http);
+        var user = await Current(http, sessions, ct);
+        if (user is null) return Redirect(http, "family/");
+        var form = await FormInput.ReadAsync(http.Request, ct);
+        if (form is null || !WebSessions.Matches(user.Csrf, form.OptionalText(WebSessions.CsrfField, 100)))
+        {
+            return Page(http, lang, Area(lang), lang.T("formExpired"), "", status: StatusCodes.Status403Forbidden);
+        }
+        await sessions.EndAsync(http, user, ct);
+        return Redirect(http, "family/");
+    }
+
+    private static readonly IResult WrongToken = Replies.Generic(Codes.NotFound, "Sesion de familia no valida");
+
+    /// <summary>
+    /// "users/familyPageLink": form <c>userId</c>, <c>token</c> (the family login's session token) and
+    /// optional <c>lang</c> ("Esp", "Val", "Eng", "Cat"); answers <c>{"URL":...,"MESSAGE":"OK","CODE":1}</c>.
+    /// </summary>
+    private static async Task<IResult> GameLink(HttpContext http, KivoDbContext db, WriteQueue writes, UnknownIds unknown,
+        IOptions<KivoOptions> options, TimeProvider time, ILogger<WebSession> log, CancellationToken ct)
+    {
+        var form = await FormInput.ReadAsync(http.Request, ct);
+        if (form is null) return Replies.NotAForm;
+        var userId = form.Code("userId");
+        var token = form.Text("token", 100);
+        var lang = WebTexts.Parse(form.OptionalText("lang", 10)) ?? Lang.Esp;
+        if (!form.IsValid) return Replies.Invalid(form.ErrorText);
+        var hash = Secrets.HashToken(token);
+        var account = await db.FamilyAccounts.AsNoTracking().Where(a => a.UserId == userId)
+            .Select(a => new { a.Id, a.TokenHash }).FirstOrDefaultAsync(ct);
+        if (account is null || account.TokenHash is null || !WebSessions.Matches(account.TokenHash, hash))
+        {
+            return await unknown.AnswerAsync(http, WrongToken);
+        }
+        var baseAddress = PublicBase(http, options.Value);
+        if (baseAddress is null)
+        {
+            log.LogError("Kivo:PublicBaseAddress is not set: family page links are only built from the request's own address on loopback");
+            return Replies.Generic(Codes.NotFound, "Enlace no disponible", StatusCodes.Status503ServiceUnavailable);
+        }
+        var seconds = Math.Max(10, options.Value.Web.GameLinkSeconds);
+        var link = await NewLink(db, writes, time, account.Id, EmailTokenPurpose.FamilyPageFromGame, seconds, ct);
+        log.LogInformation("Family page link handed to the game for account {AccountId}", account.Id);
+        var url = baseAddress + "family/open?t=" + Uri.EscapeDataString(link) + "&lang=" + lang.ToString().ToLowerInvariant();
+        return Results.Json(new FamilyLinkAnswer(url, "OK", Codes.Ok), FamilyJsonContext.Default.FamilyLinkAnswer,
+            contentType: "application/json; charset=utf-8");
+    }
+
+    /// <summary>The configured public address, else the request's own but only on loopback (see the e-mailed links).</summary>
+    private static string? PublicBase(HttpContext http, KivoOptions options)
+    {
+        var configured = options.PublicBaseAddress.Trim();
+        if (configured.Length > 0) return configured.EndsWith('/') ? configured : configured + "/";
+        var host = http.Request.Host.Host.Trim('[', ']');
+        var loopback = string.Equals(host, "localhost", StringComparison.OrdinalIgnoreCase)
+                       || (System.Net.IPAddress.TryParse(host, out var ip) && System.Net.IPAddress.IsLoopback(ip));
+        return loopback ? $"{http.Request.Scheme}://{http.Request.Host}{http.Request.PathBase}/" : null;
+    }
+}

@@ -1,0 +1,124 @@
+using System.Globalization;
+using System.Text;
+using Kivo.Service.Pages;
+
+namespace Kivo.Service.Web;
+
+/// <summary>The frame every teacher and family page shares: header, language links, sign-out, styles.</summary>
+public static class WebLayout
+{
+    /// <summary>Escapes text for HTML content and quoted attributes (letters outside ASCII stay as they are).</summary>
+    public static string E(string? s) =>
+        (s ?? "").Replace("&", "&amp;").Replace("<", "&lt;").Replace(">", "&gt;").Replace("\"", "&quot;").Replace("'", "&#39;");
+
+    /// <summary>An address inside the service, under its path base.</summary>
+    public static string Url(HttpContext http, string relative) => http.Request.PathBase + "/" + relative.TrimStart('/');
+
+    public static string Date(DateTime d, Lang lang) =>
+        d <= DateTime.MinValue.AddDays(1) ? lang.T("never") : d.ToString("dd/MM/yyyy HH:mm", CultureInfo.InvariantCulture);
+
+    public static string Day(DateTime d) => d.ToString("dd/MM/yyyy", CultureInfo.InvariantCulture);
+
+    public static string CsrfInput(string token) => $"<input type=\"hidden\" name=\"{WebSessions.CsrfField}\" value=\"{E(token)}\">";
+
+    public static IResult Redirect(HttpContext http, string relative) =>
+        Results.Redirect(Url(http, relative), permanent: false, preserveMethod: false);
+
+    /// <summary>A whole page. <paramref name="signOut"/> is the sign-out address and form token of a session, when there is one.</summary>
+    public static IResult Page(HttpContext http, Lang lang, string area, string title, string body,
+        (string Action, string Csrf)? signOut = null, int status = StatusCodes.Status200OK, string extraStyle = "")
+    {
+        var sb = new StringBuilder();
+        sb.Append($"""
+            <!DOCTYPE html>
+            <html lang="{lang.HtmlCode()}"><head><meta charset="utf-8">
+            <meta name="viewport" content="width=device-width, initial-scale=1">
+            <title>{E(title)} · Kivo Matemáticas</title>
+            <style>{Style}{extraStyle}</style></head>
+            <body><a class="skip" href="#main">{E(lang.T("skip"))}</a>
+            <header><span class="brand">Kivo Matemáticas · {E(area)}</span>
+            <nav aria-label="{E(lang.T("language"))}"><ul class="langs">
+            """);
+        foreach (var l in Enum.GetValues<Lang>())
+        {
+            var current = l == lang ? " aria-current=\"true\"" : "";
+            sb.Append($"<li><a href=\"{E(LangLink(http, l))}\" lang=\"{l.HtmlCode()}\" hreflang=\"{l.HtmlCode()}\"{current}>{E(l.OwnName())}</a></li>");
+        }
+        sb.Append("</ul></nav>");
+        if (signOut is { } so)
+        {
+            sb.Append($"<form method=\"post\" action=\"{E(so.Action)}\" class=\"signout\">{CsrfInput(so.Csrf)}<button type=\"submit\" class=\"secondary\">{E(lang.T("logout"))}</button></form>");
+        }
+        sb.Append($"</header>\n<main id=\"main\" tabindex=\"-1\"><h1>{E(title)}</h1>\n{body}\n</main></body></html>");
+        return new HtmlPage(sb.ToString(), status);
+    }
+
+    private static string LangLink(HttpContext http, Lang l)
+    {
+        var query = http.Request.Query.Where(q => q.Key != "lang" && q.Key != "done")
+            .Select(q => Uri.EscapeDataString(q.Key) + "=" + Uri.EscapeDataString(q.Value.ToString()));
+        var rest = string.Join("&", query);
+        return http.Request.PathBase + http.Request.Path + "?" + (rest.Length > 0 ? rest + "&" : "") + "lang=" + l.ToString().ToLowerInvariant();
+    }
+
+    /// <summary>
+    /// Endpoint filter for forms people send: the shared request limits answer the game's JSON;
+    /// a browser gets the same refusal (429, Retry-After) as a page in its language.
+    /// </summary>
+    public static async ValueTask<object?> TooManyAsPage(EndpointFilterInvocationContext context, EndpointFilterDelegate next)
+    {
+        var result = await next(context);
+        var http = context.HttpContext;
+        if (result is HtmlPage || !http.Response.Headers.ContainsKey("Retry-After")) return result;
+        var lang = WebTexts.Choose(http);
+        return Page(http, lang, "Kivo", lang.T("loginSlowTitle"), Message(lang.T("loginSlow"), true),
+            status: StatusCodes.Status429TooManyRequests);
+    }
+
+    public static string Message(string? text, bool error = false) =>
+        text is null ? "" : $"<p class=\"{(error ? "error" : "ok")}\" role=\"{(error ? "alert" : "status")}\">{E(text)}</p>";
+
+    // Colours meet a 4.5:1 contrast on their backgrounds; focus is always visible.
+    private const string Style = """
+        :root{--ink:#1d2b4f;--accent:#a84300;--link:#0b57a4}
+        *{box-sizing:border-box}
+        body{font-family:system-ui,"Segoe UI",Roboto,sans-serif;margin:0;color:var(--ink);line-height:1.5;background:#fff}
+        header{display:flex;flex-wrap:wrap;gap:.5rem 1.5rem;align-items:center;padding:.5rem 1rem;background:#1d2b4f;color:#fff}
+        header a{color:#fff}
+        .brand{font-weight:700;margin-right:auto}
+        .langs{list-style:none;display:flex;gap:.8rem;margin:0;padding:0}
+        .langs a[aria-current]{font-weight:700;text-decoration:none;border-bottom:2px solid #ffb74d}
+        main{max-width:75rem;margin:0 auto;padding:1rem 1.2rem 3rem}
+        h1{color:var(--accent);font-size:1.7rem;margin:.4rem 0 1rem}
+        h2{font-size:1.3rem;margin:1.6rem 0 .5rem;border-bottom:2px solid #e3e7ef}
+        h3{font-size:1.1rem;margin:1.1rem 0 .3rem}
+        a{color:var(--link)}
+        :focus-visible{outline:3px solid #e65100;outline-offset:2px}
+        .skip{position:absolute;left:-999rem}
+        .skip:focus{left:1rem;top:.5rem;background:#fff;color:#000;padding:.4rem .8rem;z-index:9}
+        table{border-collapse:collapse;margin:.3rem 0 1rem}
+        th,td{border-bottom:1px solid #d5dae5;padding:.35rem .7rem;text-align:left;vertical-align:middle}
+        th{background:#f3f5f9}
+        td.num,th.num{text-align:right}
+        button{padding:.45rem 1rem;font-size:1rem;background:var(--link);color:#fff;border:2px solid var(--link);border-radius:.3rem;cursor:pointer}
+        button.secondary{background:#fff;color:var(--link)}
+        header button.secondary{background:transparent;color:#fff;border-color:#fff}
+        button.small{padding:.15rem .6rem;font-size:.9rem}
+        label{font-weight:600}
+        input,select{font-size:1rem;padding:.35rem;border:1px solid #69738a;border-radius:.25rem}
+        form.inline{display:inline}
+        .field{margin:.6rem 0}
+        .field label{display:block}
+        .field input{width:min(24rem,100%)}
+        .row{display:flex;flex-wrap:wrap;gap:.8rem;align-items:flex-end}
+        .error{color:#b00020;font-weight:600}
+        .ok{color:#0a6b2d;font-weight:600}
+        .muted{color:#4a5568}
+        .scroll{overflow-x:auto;max-width:100%}
+        .legend{display:flex;flex-wrap:wrap;gap:.4rem 1.4rem;list-style:none;padding:0;margin:.4rem 0}
+        .legend span.sw{display:inline-block;min-width:1.6rem;text-align:center;border:1px solid #69738a;margin-right:.3rem;font-weight:700}
+        .cards-link{font-weight:600}
+        code{font-size:1.05em;letter-spacing:.05em}
+        @media print{header,.noprint{display:none} main{padding:0}}
+        """;
+}

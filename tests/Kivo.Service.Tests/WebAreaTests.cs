@@ -1,0 +1,324 @@
+using System.Net;
+using Kivo.Service.Data;
+using Kivo.Service.Tests.Support;
+using Microsoft.EntityFrameworkCore;
+using static Kivo.Service.Tests.Support.Setup;
+
+namespace Kivo.Service.Tests;
+
+public sealed class WebAreaTests(StoreFixture stores) : IClassFixture<StoreFixture>
+{
+    private sealed record SchoolSetup(string Email, string Password, int ClassId, List<Player> Students, int OtherClassId, Player OtherStudent);
+
+    /// <summary>Two teachers of one school, each with a class of students.</summary>
+    private static async Task<SchoolSetup> TwoTeachersAsync(ServiceHost host)
+    {
+        var admin = host.Admin();
+        var school = "School " + Guid.NewGuid().ToString("N")[..8];
+        await admin.AddSchoolAsync(school);
+        var mine = await admin.AddClassAsync(school, "2A");
+        var theirs = await admin.AddClassAsync(school, "2B");
+        var email = $"marta{Guid.NewGuid():N}@example.org";
+        await admin.AddTeacherAsync(school, "Marta", email, "clave-de-marta", "2A");
+        await admin.AddTeacherAsync(school, "Pau", $"pau{Guid.NewGuid():N}@example.org", "clave-de-pau", "2B");
+        var students = await admin.AddStudentsAsync(school, "2A", new[] { ("Ana", "Soler"), ("Biel", "Ferrer"), ("Dani", "<img src=x onerror=alert(1)>") });
+        var other = await admin.AddStudentsAsync(school, "2B", new[] { ("Carla", "Vidal") });
+        return new SchoolSetup(email, "clave-de-marta", mine.Id, students.ToList(), theirs.Id, other[0]);
+    }
+
+    private static KivoDbContext Db(ServiceHost host) => Database.CreateContext(host.Service.Options.ResolvedConnectionString);
+
+    [Theory, InlineData(Store.Sqlite), PostgresData]
+    public async Task A_teacher_sees_only_their_own_classes_and_students(string store)
+    {
+        var host = await stores.For(store);
+        var s = await TwoTeachersAsync(host);
+        using var browser = new Browser(host.BaseAddress);
+
+        // Without a session nothing of a class is shown.
+        var anonymous = await browser.GetAsync($"teacher/class/{s.ClassId}");
+        Assert.Equal(HttpStatusCode.Redirect, anonymous.Status);
+        Assert.DoesNotContain(s.Students[0].Code, anonymous.Body);
+        Assert.Equal(HttpStatusCode.Redirect, (await browser.GetAsync($"teacher/student/{s.Students[0].Id}")).Status);
+
+        await browser.SignInTeacherAsync(s.Email, s.Password);
+        var home = await browser.GetAsync("teacher/");
+        Assert.Equal(HttpStatusCode.OK, home.Status);
+        Assert.Contains($"teacher/class/{s.ClassId}\"", home.Body);
+        Assert.DoesNotContain($"teacher/class/{s.OtherClassId}\"", home.Body);
+
+        var page = await browser.GetAsync($"teacher/class/{s.ClassId}");
+        Assert.Equal(HttpStatusCode.OK, page.Status);
+        Assert.Contains(s.Students[0].Code, page.Body);
+        Assert.Contains("Biel Ferrer", page.Body);
+        Assert.DoesNotContain(s.OtherStudent.Code, page.Body);
+        // Names are text, never markup, in the tables and in the picture.
+        Assert.DoesNotContain("<img src=x", page.Body);
+        Assert.Contains("Dani &lt;img src=x onerror=alert(1)&gt;", page.Body);
+
+        // Another teacher's class, its cards and its students answer 404, and reveal nothing.
+        foreach (var path in new[] { $"teacher/class/{s.OtherClassId}", $"teacher/class/{s.OtherClassId}/cards",
+                     $"teacher/student/{s.OtherStudent.Id}", "teacher/class/999999", "teacher/student/999999" })
+        {
+            var refused = await browser.GetAsync(path);
+            Assert.Equal(HttpStatusCode.NotFound, refused.Status);
+            Assert.DoesNotContain(s.OtherStudent.Code, refused.Body);
+            Assert.DoesNotContain("Carla", refused.Body);
+        }
+        var csrf = Browser.Csrf(page);
+        var post = await browser.PostAsync($"teacher/student/{s.OtherStudent.Id}/refuerzo", ("csrf", csrf), ("slot", "c2-cal-01"),
+            ("course", "2"), ("action", "add"));
+        Assert.Equal(HttpStatusCode.NotFound, post.Status);
+        var classPost = await browser.PostAsync($"teacher/class/{s.OtherClassId}/refuerzo", ("csrf", csrf), ("slot", "c2-cal-01"),
+            ("course", "2"), ("action", "add"));
+        Assert.Equal(HttpStatusCode.NotFound, classPost.Status);
+        await using var db = Db(host);
+        Assert.False(await db.Refuerzos.AnyAsync(r => r.PlayerId == s.OtherStudent.Id));
+
+        // A family account's session is no teacher's.
+        Assert.Equal(HttpStatusCode.Redirect, (await browser.GetAsync("family/player/" + s.Students[0].Id)).Status);
+    }
+
+    [Theory, InlineData(Store.Sqlite), PostgresData]
+    public async Task Forms_without_their_token_are_refused_and_reinforcement_reaches_the_game(string store)
+    {
+        var host = await stores.For(store);
+        var s = await TwoTeachersAsync(host);
+        using var browser = new Browser(host.BaseAddress);
+
+        var login = await browser.GetAsync("teacher/login");
+        foreach (var token in new[] { "", "forged-token-of-another-page" })
+        {
+            var refused = await browser.PostAsync("teacher/login", ("csrf", token), ("email", s.Email), ("password", s.Password));
+            Assert.Equal(HttpStatusCode.Forbidden, refused.Status);
+        }
+        Assert.False(browser.Cookies.ContainsKey("__Host-kivo-teacher"));
+        var wrong = await browser.PostAsync("teacher/login", ("csrf", Browser.Csrf(login)), ("email", s.Email), ("password", "no-es-esta"));
+        Assert.Equal(HttpStatusCode.Unauthorized, wrong.Status);
+
+        await browser.SignInTeacherAsync(s.Email, s.Password);
+        var session = browser.SetCookies.Single(c => c.StartsWith("__Host-kivo-teacher="));
+        foreach (var attribute in new[] { "secure", "httponly", "samesite=lax", "path=/" }) Assert.Contains(attribute, session.ToLowerInvariant());
+
+        var student = s.Students[0];
+        var page = await browser.GetAsync($"teacher/student/{student.Id}");
+        Assert.Equal(HttpStatusCode.OK, page.Status);
+        var csrf = Browser.Csrf(page);
+        // The token of the sign-in page is not this session's.
+        foreach (var token in new[] { "", Browser.Csrf(login) })
+        {
+            var refused = await browser.PostAsync($"teacher/student/{student.Id}/refuerzo", ("csrf", token), ("slot", "c2-cal-04"),
+                ("course", "2"), ("action", "add"));
+            Assert.Equal(HttpStatusCode.Forbidden, refused.Status);
+        }
+        Assert.Equal("[]", (await host.GetAsync($"matematicas/getRefuerzos/{student.Code}")).Json.GetProperty("REFUERZOS").GetRawText());
+
+        var added = await browser.PostAsync($"teacher/student/{student.Id}/refuerzo", ("csrf", csrf), ("slot", "c2-cal-04"),
+            ("course", "2"), ("action", "add"));
+        Assert.Equal(HttpStatusCode.Redirect, added.Status);
+        var list = (await host.GetAsync($"matematicas/getRefuerzos/{student.Code}")).Json.GetProperty("REFUERZOS");
+        Assert.Equal("c2-cal-04", list[0].GetProperty("slotId").GetString());
+        Assert.Equal(2, list[0].GetProperty("course").GetInt32());
+
+        // Bad values change nothing.
+        foreach (var (slot, course) in new[] { ("c2-cal-04'; --", "2"), ("c2-cal-04", "9"), ("", "2") })
+        {
+            var bad = await browser.PostAsync($"teacher/student/{student.Id}/refuerzo", ("csrf", csrf), ("slot", slot), ("course", course), ("action", "add"));
+            Assert.Contains("done=invalid", bad.Location);
+        }
+
+        // The whole class at once, then taken back.
+        var classPage = await browser.GetAsync($"teacher/class/{s.ClassId}");
+        Assert.Equal(HttpStatusCode.Redirect, (await browser.PostAsync($"teacher/class/{s.ClassId}/refuerzo", ("csrf", Browser.Csrf(classPage)),
+            ("slot", "c2-num-02"), ("course", "2"), ("action", "add"))).Status);
+        await using (var db = Db(host))
+        {
+            Assert.Equal(s.Students.Count, await db.Refuerzos.CountAsync(r => r.SlotId == "c2-num-02" && s.Students.Select(x => x.Id).Contains(r.PlayerId)));
+        }
+        await browser.PostAsync($"teacher/class/{s.ClassId}/refuerzo", ("csrf", csrf), ("slot", "c2-num-02"), ("course", "2"), ("action", "remove"));
+        await using (var db = Db(host))
+        {
+            Assert.False(await db.Refuerzos.AnyAsync(r => r.SlotId == "c2-num-02"));
+            Assert.True(await db.Refuerzos.AnyAsync(r => r.PlayerId == student.Id && r.SlotId == "c2-cal-04"));
+        }
+
+        // Signing out needs the token too, and ends the session.
+        Assert.Equal(HttpStatusCode.Forbidden, (await browser.PostAsync("teacher/logout", ("csrf", ""))).Status);
+        Assert.Equal(HttpStatusCode.OK, (await browser.GetAsync("teacher/")).Status);
+        Assert.Equal(HttpStatusCode.Redirect, (await browser.PostAsync("teacher/logout", ("csrf", csrf))).Status);
+        Assert.Equal(HttpStatusCode.Redirect, (await browser.GetAsync("teacher/")).Status);
+    }
+
+    [Theory, InlineData(Store.Sqlite), PostgresData]
+    public async Task Progress_pages_show_stars_last_played_and_history(string store)
+    {
+        var host = await stores.For(store);
+        var s = await TwoTeachersAsync(host);
+        var code = s.Students[0].Code;
+        foreach (var (stars, day) in new[] { (3, 4), (3, 5), (7, 6) })
+        {
+            Assert.Equal(1, (await host.PostAsync("matematicas/saveProgress", Progress(code, "c2-cal-03", stars, area: 4, course: 2, robot: 42, date: Date(day)))).Code);
+        }
+        Assert.Equal(1, (await host.PostAsync("matematicas/saveProgress", Progress(code, "c2-num-01", 10, area: 0, course: 2, date: Date(7)))).Code);
+        foreach (var (points, day) in new[] { (40, 8), (55, 9) })
+        {
+            Assert.Equal(1, (await host.PostAsync("matematicas/saveBotData", ("studentId", code), ("proyectId", Project),
+                ("robPoints", points.ToString()), ("success", "8"), ("slotIdFailed", "[]"), ("lastUpdate", Date(day)))).Code);
+        }
+        await using (var db = Db(host))
+        {
+            // A save that does not change the stars adds no history.
+            var changes = await db.ProgressChanges.Where(c => c.PlayerId == s.Students[0].Id).OrderBy(c => c.Id).ToListAsync();
+            Assert.Equal(new[] { 3, 7, 10 }, changes.Select(c => c.Stars));
+        }
+
+        using var browser = new Browser(host.BaseAddress);
+        await browser.SignInTeacherAsync(s.Email, s.Password);
+        var page = await browser.GetAsync($"teacher/student/{s.Students[0].Id}?lang=eng");
+        Assert.Equal(HttpStatusCode.OK, page.Status);
+        Assert.Contains("lang=\"en-GB\"", page.Body);
+        Assert.Contains("Primary 2", page.Body);
+        Assert.Contains("7 / 10", page.Body);
+        Assert.Contains("06/03/2024 10:00", page.Body);
+        Assert.Contains("<svg", page.Body);
+        Assert.Contains("From 3 to 17 stars", page.Body);
+        Assert.Contains("From 40 to 55 points between 08/03/2024 and 09/03/2024.", page.Body);
+
+        var overview = await browser.GetAsync($"teacher/class/{s.ClassId}?year=2");
+        Assert.Contains("c2-cal-03", overview.Body);
+        Assert.Contains("Ana Soler · c2-cal-03: 7 / 10", overview.Body);
+        Assert.Contains("✓", overview.Body);
+
+        var cards = await browser.GetAsync($"teacher/class/{s.ClassId}/cards");
+        Assert.Contains("size:A4", cards.Body);
+        Assert.Contains(code[..5], cards.Body);
+    }
+
+    [Theory, InlineData(Store.Sqlite), PostgresData]
+    public async Task The_game_opens_the_family_area_with_a_one_time_link(string store)
+    {
+        var host = await stores.For(store);
+        var email = NewEmail();
+        await RegisterAsync(host, email);
+        var login = (await LoginParentAsync(host, email, "secreto123", "tablet")).Json;
+        var userId = login.GetProperty("USER").GetProperty("userId").GetString()!;
+        var token = login.GetProperty("USER").GetProperty("token").GetString()!;
+        var player = login.GetProperty("STUDENTS")[0].GetProperty("studentId").GetString()!;
+        await host.PostAsync("matematicas/saveProgress", Progress(player, "c1-cal-02", 4, area: 4, course: 1));
+
+        Assert.Equal(-1, (await host.PostAsync("users/familyPageLink", ("userId", userId), ("token", "not-the-token"))).Code);
+        var other = NewEmail();
+        await RegisterAsync(host, other);
+        var otherId = (await LoginParentAsync(host, other, "secreto123", "phone")).Json.GetProperty("USER").GetProperty("userId").GetString()!;
+        Assert.Equal(-1, (await host.PostAsync("users/familyPageLink", ("userId", otherId), ("token", token))).Code);
+
+        var answer = await host.PostAsync("users/familyPageLink", ("userId", userId), ("token", token), ("lang", "Val"));
+        Assert.Equal(1, answer.Code);
+        var url = new Uri(answer.Json.GetProperty("URL").GetString()!);
+        Assert.StartsWith(host.BaseAddress + "family/open?t=", url.ToString());
+
+        using var browser = new Browser(host.BaseAddress);
+        var opened = await browser.GetAsync(url.PathAndQuery.TrimStart('/'));
+        Assert.Equal(HttpStatusCode.Redirect, opened.Status);
+        var home = await browser.GetAsync("family/");
+        Assert.Contains("Àrea de famílies", home.Body);
+        Assert.Contains("Jugador 1", home.Body);
+        Assert.DoesNotContain(player, home.Body);
+        await using var db = Db(host);
+        var mine = await db.Players.Where(p => p.Code == player).Select(p => p.Id).SingleAsync();
+        var theirs = await db.Players.Where(p => p.FamilyAccount!.Email == other).Select(p => p.Id).FirstAsync();
+        var playerPage = await browser.GetAsync($"family/player/{mine}");
+        Assert.Contains("4 / 10", playerPage.Body);
+        Assert.Equal(HttpStatusCode.NotFound, (await browser.GetAsync($"family/player/{theirs}")).Status);
+        Assert.Equal(HttpStatusCode.Redirect, (await browser.GetAsync("teacher/")).Status);
+
+        // The link works once.
+        using var second = new Browser(host.BaseAddress);
+        Assert.Equal(HttpStatusCode.NotFound, (await second.GetAsync(url.PathAndQuery.TrimStart('/'))).Status);
+    }
+
+    [Theory, InlineData(Store.Sqlite), PostgresData]
+    public async Task An_e_mailed_family_link_is_used_by_its_button_only(string store)
+    {
+        var host = await stores.For(store);
+        var email = NewEmail();
+        await RegisterAsync(host, email);
+        using var browser = new Browser(host.BaseAddress);
+        var form = await browser.GetAsync("family/");
+        Assert.Equal(HttpStatusCode.Forbidden, (await browser.PostAsync("family/link", ("email", email))).Status);
+        var before = host.Mails().Count;
+        var unknown = await browser.PostAsync("family/link", ("csrf", Browser.Csrf(form)), ("email", NewEmail()));
+        var known = await browser.PostAsync("family/link", ("csrf", Browser.Csrf(form)), ("email", email));
+        // The same answer either way, so the form tells nobody which addresses have accounts.
+        Assert.Equal(unknown.Body, known.Body);
+        Assert.Equal(before + 1, host.Mails().Count);
+        var link = System.Text.RegularExpressions.Regex.Match(host.Mails().Last(m => m.To.Mailboxes.Any(x => x.Address == email)).TextBody ?? "",
+            @"https?://\S+").Value;
+
+        using var reader = new Browser(host.BaseAddress);
+        var landing = await reader.GetAsync(new Uri(link).PathAndQuery.TrimStart('/'));
+        Assert.Equal(HttpStatusCode.OK, landing.Status);
+        Assert.False(reader.Cookies.ContainsKey("__Host-kivo-family"));
+        var t = Uri.UnescapeDataString(System.Text.RegularExpressions.Regex.Match(link, "t=([^&]+)").Groups[1].Value);
+        Assert.Equal(HttpStatusCode.Forbidden, (await reader.PostAsync("family/open", ("t", t))).Status);
+        Assert.Equal(HttpStatusCode.Redirect, (await reader.PostAsync("family/open", ("csrf", Browser.Csrf(landing)), ("t", t))).Status);
+        Assert.Contains("Jugador 1", (await reader.GetAsync("family/")).Body);
+        Assert.Equal(HttpStatusCode.NotFound, (await reader.PostAsync("family/open", ("csrf", Browser.Csrf(landing)), ("t", t))).Status);
+    }
+
+    private static string RepoContent()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "content", "catalog.json"))) dir = dir.Parent;
+        return Path.Combine(dir?.FullName ?? throw new DirectoryNotFoundException("repo root"), "content");
+    }
+
+    [Theory, InlineData(Store.Sqlite), PostgresData]
+    public async Task Pages_name_the_game_slots_and_teacher_sign_in_is_slowed_down(string store)
+    {
+        await using var host = await ServiceHost.StartAsync(store, o =>
+        {
+            o.Web.ContentFolder = RepoContent();
+            o.RateLimits.LoginPerMinute = 6;
+            o.AccountLock = new KivoOptions().AccountLock;
+            o.AccountLock.FreeTries = 2;
+        });
+        var s = await TwoTeachersAsync(host);
+        await host.PostAsync("matematicas/saveProgress", Progress(s.Students[0].Code, "c1-cal-01", 10, area: 4, course: 1));
+        using (var browser = new Browser(host.BaseAddress))
+        {
+            await browser.SignInTeacherAsync(s.Email, s.Password);
+            // The slot's name and its star target come from the content records; its year's other slots are listed unplayed.
+            var page = await browser.GetAsync($"teacher/student/{s.Students[0].Id}?lang=esp");
+            Assert.Contains("Sumas hasta 9", page.Body);
+            Assert.Contains("10 / 10", page.Body);
+            Assert.Contains("Restas hasta 9", page.Body);
+            var overview = await browser.GetAsync($"teacher/class/{s.ClassId}?year=1");
+            Assert.Contains("Cálculo", overview.Body);
+            Assert.Contains("Ana Soler · Sumas hasta 9 (c1-cal-01): 10 / 10", overview.Body);
+            // With the curriculum known, only its slots can be set for reinforcement.
+            var refused = await browser.PostAsync($"teacher/student/{s.Students[0].Id}/refuerzo", ("csrf", Browser.Csrf(page)),
+                ("slot", "1|c9-xyz-01"), ("action", "add"));
+            Assert.Contains("done=invalid", refused.Location);
+        }
+
+        using var guesser = new Browser(host.BaseAddress);
+        var form = Browser.Csrf(await guesser.GetAsync("teacher/login"));
+        Task<Browser.Page> Try(string password) =>
+            guesser.PostAsync("teacher/login", ("csrf", form), ("email", s.Email), ("password", password));
+        Assert.Equal(HttpStatusCode.Unauthorized, (await Try("mala-1")).Status);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await Try("mala-2")).Status);
+        // Locked: even the right password is refused for a while, on the sign-in page.
+        var locked = await Try(s.Password);
+        Assert.Equal(HttpStatusCode.TooManyRequests, locked.Status);
+        Assert.Contains("<form", locked.Body);
+        Assert.False(guesser.Cookies.ContainsKey("__Host-kivo-teacher"));
+        await Try("mala-3");
+        await Try("mala-4");
+        // The address's sign-ins for the minute are used up: a page, not the game's JSON.
+        var limited = await Try(s.Password);
+        Assert.Equal(HttpStatusCode.TooManyRequests, limited.Status);
+        Assert.StartsWith("<!DOCTYPE html>", limited.Body);
+        Assert.DoesNotContain("<form method=\"post\" action=\"/teacher/login\"", limited.Body);
+    }
+}
