@@ -14,6 +14,15 @@ public sealed record CommandLine
                               user's data folder (for tests and several installs side by side)
           --screenshot FILE   save a PNG picture of the window after --frames frames and exit
           --frames N          number of frames to run before exiting (default with --screenshot: 30)
+          --full-redraw       repaint the whole window on every drawn frame instead of
+                              only what changed (to compare pictures and speed)
+          --test-worksheets SLOT|ID,ID,...
+                              development builds only: after start-up, page through the
+                              worksheets of a slot (or the worksheets named) on the
+                              testing screen, each with its id shown; PageDown/PageUp or
+                              the > and < buttons move on and back
+          --language es|val|en|ca
+                              the language of --test-worksheets (default: the stored one)
           --help              show this help
 
         Environment: KIVO_API_URL (web service address), KIVO_CONTENT_URL (content server);
@@ -31,6 +40,30 @@ public sealed record CommandLine
 
     public bool ShowHelp { get; init; }
 
+    public bool FullRedraw { get; init; }
+
+    /// <summary>Slot or worksheet ids to page through on the testing screen (development builds).</summary>
+    public IReadOnlyList<string>? TestWorksheets { get; init; }
+
+    /// <summary>The language of the test, as the game's language number (0 Esp, 1 Val, 2 Eng, 3 Cat); null keeps the stored one.</summary>
+    public int? TestLanguage { get; init; }
+
+#if DEBUG
+    public static bool DevelopmentBuild { get; } = true;
+#else
+    public static bool DevelopmentBuild { get; } = false;
+#endif
+
+    /// <summary>"es", "val", "en", "ca" (or the game's own "esp", "eng", "cat", "va") as a language number.</summary>
+    public static int? ParseLanguage(string value) => value.Trim().ToLowerInvariant() switch
+    {
+        "es" or "esp" => 0,
+        "val" or "va" => 1,
+        "en" or "eng" => 2,
+        "ca" or "cat" => 3,
+        _ => null,
+    };
+
     /// <summary>Reads the arguments; on a mistake returns null and a message for standard error.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -38,6 +71,9 @@ public sealed record CommandLine
         string? dataDir = null, screenshot = null;
         int? frames = null;
         var help = false;
+        var fullRedraw = false;
+        List<string>? test = null;
+        int? language = null;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -55,6 +91,9 @@ public sealed record CommandLine
                 case "--help" or "-h" or "-?":
                     help = true;
                     break;
+                case "--full-redraw":
+                    fullRedraw = true;
+                    break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, inline, arg, out dataDir, out error)) return null;
                     break;
@@ -71,14 +110,50 @@ public sealed record CommandLine
 
                     frames = count;
                     break;
+                case "--test-worksheets":
+                    if (!TakeValue(args, ref i, inline, arg, out var ids, out error)) return null;
+                    if (!DevelopmentBuild)
+                    {
+                        error = "--test-worksheets is only there in a development (Debug) build.";
+                        return null;
+                    }
+
+                    test = ids.Split([',', '|', ' '], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToList();
+                    if (test.Count == 0)
+                    {
+                        error = "--test-worksheets needs a slot id or a list of worksheet ids.";
+                        return null;
+                    }
+
+                    break;
+                case "--language":
+                    if (!TakeValue(args, ref i, inline, arg, out var lang, out error)) return null;
+                    language = ParseLanguage(lang);
+                    if (language is null)
+                    {
+                        error = $"--language takes es, val, en or ca, not \"{lang}\".";
+                        return null;
+                    }
+
+                    break;
                 default:
                     error = $"Unknown option \"{args[i]}\". Use --help to see the options.";
                     return null;
             }
         }
 
+        if (language is not null && test is null)
+        {
+            error = "--language goes with --test-worksheets.";
+            return null;
+        }
+
         if (screenshot is not null && frames is null) frames = DefaultScreenshotFrames;
-        return new CommandLine { DataDir = dataDir, ScreenshotPath = screenshot, Frames = frames, ShowHelp = help };
+        return new CommandLine
+        {
+            DataDir = dataDir, ScreenshotPath = screenshot, Frames = frames, ShowHelp = help, FullRedraw = fullRedraw,
+            TestWorksheets = test, TestLanguage = language,
+        };
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string? inline, string name, out string value, out string? error)

@@ -40,6 +40,8 @@ public static class DesktopApp
         var context = new HostContext(dataDir, TimeProvider.System, new SystemRandomSource(), log);
         using var scope = HostContext.Use(context);
         context.Set(AppConfig.Load(dataDir));
+        if (commandLine.TestWorksheets is { } test)
+            context.Set(new Kivo_Visores.WorksheetTestRequest(test, commandLine.TestLanguage is { } l ? (Kivo_Language.Language)l : null));
 
         var engine = new Engine(context);
         var content = Path.Combine(AppContext.BaseDirectory, "content");
@@ -47,9 +49,11 @@ public static class DesktopApp
         {
             Frames = commandLine.Frames,
             ScreenshotPath = commandLine.ScreenshotPath,
+            FullRedraw = commandLine.FullRedraw,
             IconPath = Path.Combine(content, "images", "icons", "slot-suma.png"),
         };
         using var host = RaylibHost.Open(engine, options, out var error);
+        StartupClock.Trace("window open");
         if (host is null)
         {
             Console.Error.WriteLine(error);
@@ -65,7 +69,7 @@ public static class DesktopApp
         }
         catch (Exception e)
         {
-            Debug.LogError($"[Desktop] ERROR: El juego no ha podido arrancar: {e.Message}");
+            Debug.LogError($"[Desktop] ERROR: the game could not start: {e.Message}");
             Debug.LogException(e);
             return ExitCodes.Failed;
         }

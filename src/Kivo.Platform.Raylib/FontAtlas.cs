@@ -82,14 +82,14 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"[RaylibHost] ERROR: No se ha podido leer la fuente {path}: {e.Message}");
+            Debug.LogError($"[RaylibHost] ERROR: font {path} could not be read: {e.Message}");
             return null;
         }
 
         var covered = TrueTypeCmap.Read(data);
         if (covered is null)
         {
-            Debug.LogError($"[RaylibHost] ERROR: Fuente no válida: {path}");
+            Debug.LogError($"[RaylibHost] ERROR: not a valid font: {path}");
             return null;
         }
 
@@ -97,25 +97,53 @@ internal sealed unsafe class FontAtlas : IDisposable
         if (missing.Count > 0)
         {
             var list = string.Join(" ", missing.Select(char.ConvertFromUtf32));
-            Debug.LogWarning($"[RaylibHost] ATENCION: La fuente {System.IO.Path.GetFileName(path)} no tiene los caracteres: {list}");
+            Debug.LogWarning($"[RaylibHost] WARNING: font {System.IO.Path.GetFileName(path)} lacks the characters: {list}");
         }
 
         return data;
     }
 
-    /// <summary>Renders the distance-field atlas of a font file, off the window's thread if wished.</summary>
-    public static Prepared? PrepareSdf(string path)
+    /// <summary>
+    /// Renders the distance-field atlas of a font file, off the window's thread if wished; with a
+    /// cache folder, reads it from there when it was rendered before, and keeps it there otherwise.
+    /// </summary>
+    public static Prepared? PrepareSdf(string path, string? cacheFolder = null)
+    {
+        var codepoints = GlyphSet.ToArray();
+        string? cached = null;
+        if (cacheFolder is not null)
+        {
+            byte[] raw;
+            try
+            {
+                raw = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogError($"[RaylibHost] ERROR: font {path} could not be read: {e.Message}");
+                return null;
+            }
+
+            cached = FontAtlasCache.PathFor(cacheFolder, raw, codepoints, BaseSize);
+            if (FontAtlasCache.TryRead(cached, path, codepoints.Length) is { } kept) return kept;
+        }
+
+        var prepared = Render(path, codepoints);
+        if (prepared is not null && cached is not null) FontAtlasCache.Write(cached, prepared);
+        return prepared;
+    }
+
+    private static Prepared? Render(string path, int[] codepoints)
     {
         var data = ReadChecked(path);
         if (data is null) return null;
-        var codepoints = GlyphSet.ToArray();
         fixed (byte* d = data)
         fixed (int* cps = codepoints)
         {
             var glyphs = RL.LoadFontData(d, data.Length, BaseSize, cps, codepoints.Length, FontType.Sdf);
             if (glyphs == null)
             {
-                Debug.LogError($"[RaylibHost] ERROR: Fuente no válida: {path}");
+                Debug.LogError($"[RaylibHost] ERROR: not a valid font: {path}");
                 return null;
             }
 
@@ -149,9 +177,9 @@ internal sealed unsafe class FontAtlas : IDisposable
     }
 
     /// <summary>Loads a font file now, on the window's thread; null (and logged) when it is unusable.</summary>
-    public static FontAtlas? Load(string path, bool sdf)
+    public static FontAtlas? Load(string path, bool sdf, string? cacheFolder = null)
     {
-        if (sdf) return PrepareSdf(path) is { } prepared ? Finish(prepared) : null;
+        if (sdf) return PrepareSdf(path, cacheFolder) is { } prepared ? Finish(prepared) : null;
 
         var data = ReadChecked(path);
         if (data is null) return null;
@@ -159,7 +187,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         var f = RL.LoadFontFromMemory(".ttf", data, BaseSize, codepoints, codepoints.Length);
         if (f.Glyphs == null || f.Texture.Id == 0)
         {
-            Debug.LogError($"[RaylibHost] ERROR: Fuente no válida: {path}");
+            Debug.LogError($"[RaylibHost] ERROR: not a valid font: {path}");
             return null;
         }
 

@@ -11,7 +11,11 @@ public static class GlyphSet
     public const string Required =
         "áéíóúàèòïüñç" + "ÁÉÍÓÚÀÈÒÏÜÑÇ" +
         "·Ŀŀ¿¡×÷ºª€" +
-        "‘’‚“”„«»‹›…–—•′″";
+        "‘’‚“”„«»‹›…–—•′″" +
+        // The minus sign of slot names such as "2-digit − 1-digit", and the "not equal" of comparisons.
+        "−≠" +
+        // Circles in year 6: "π = 3,14".
+        "π";
 
     private static readonly int[] codepoints = Build();
 

@@ -45,7 +45,49 @@ internal static partial class MemoryTrim
         {
             trimUnavailable = true; // not glibc (musl): nothing to do
         }
+
+        DropStartupCode();
     }
+
+    private static bool pageOutUnavailable;
+
+    /// <summary>
+    /// Hands back the pages of code and read-only data that only the start-up used: the OpenGL
+    /// driver's shader compiler (LLVM, under Mesa's software renderer) and the runtime's and game's
+    /// one-off paths. Only clean pages of files mapped read-only go, and only where no other process
+    /// maps them; what runs again is read back from the file when it is next used.
+    /// </summary>
+    private static void DropStartupCode()
+    {
+        if (pageOutUnavailable) return;
+        const int MADV_PAGEOUT = 21;
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/maps"))
+            {
+                // "start-end perms offset dev inode path"
+                var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+                if (parts.Length < 6 || parts[5].Length == 0 || parts[5][0] != '/') continue;
+                if (parts[1].Length < 4 || parts[1][1] == 'w' || parts[1][3] != 'p') continue;
+                var range = parts[0].Split('-');
+                if (range.Length != 2) continue;
+                var start = nuint.Parse(range[0], System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
+                var end = nuint.Parse(range[1], System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
+                if (madvise(start, end - start, MADV_PAGEOUT) != 0 && Marshal.GetLastPInvokeError() == 22 /* EINVAL: kernel before 5.4 */)
+                {
+                    pageOutUnavailable = true;
+                    return;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or OverflowException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            pageOutUnavailable = true;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "madvise", SetLastError = true)]
+    private static partial int madvise(nuint address, nuint length, int advice);
 
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int mallopt(int param, int value);

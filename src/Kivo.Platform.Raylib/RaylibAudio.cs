@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -37,30 +38,47 @@ internal sealed class RaylibAudio : IAudioDevice, IDisposable
     {
         try
         {
+            QuietAlsa();
             RL.InitAudioDevice();
             if (RL.IsAudioDeviceReady()) return new RaylibAudio();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            Debug.LogWarning($"[RaylibHost] ATENCION: Audio no disponible: {e.Message}");
+            Debug.LogWarning($"[RaylibHost] WARNING: audio not available: {e.Message}");
         }
 
-        Debug.LogWarning("[RaylibHost] ATENCION: No hay dispositivo de audio; el juego sigue sin sonido.");
+        Debug.LogWarning("[RaylibHost] WARNING: no audio device; the game goes on without sound.");
         return new SilentAudioDevice();
+    }
+
+    // ALSA prints a screenful of lines to standard error on a machine without a sound card while the
+    // audio device is probed; the one line logged above says it all. The handler lives inside
+    // libasound, so the library stays loaded.
+    private static unsafe void QuietAlsa()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out var alsa)) return;
+        if (NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var setHandler))
+            ((delegate* unmanaged<delegate* unmanaged<nint, int, nint, int, nint, void>, int>)setHandler)(&IgnoreAlsaError);
+    }
+
+    // ALSA's handler also takes printf arguments after these; they are not read.
+    [UnmanagedCallersOnly]
+    private static void IgnoreAlsaError(nint file, int line, nint function, int error, nint format)
+    {
     }
 
     public ISound? LoadSound(string key, string filePath)
     {
         if (!File.Exists(filePath))
         {
-            Debug.LogError($"[RaylibHost] ERROR: No existe el sonido {key}: {filePath}");
+            Debug.LogError($"[RaylibHost] ERROR: sound {key} does not exist: {filePath}");
             return null;
         }
 
         var sound = RL.LoadSound(filePath);
         if (!RL.IsSoundValid(sound))
         {
-            Debug.LogError($"[RaylibHost] ERROR: No se ha podido cargar el sonido {key}: {filePath}");
+            Debug.LogError($"[RaylibHost] ERROR: sound {key} could not be loaded: {filePath}");
             return null;
         }
 
@@ -85,18 +103,23 @@ internal sealed class RaylibAudio : IAudioDevice, IDisposable
         RL.PlaySound(h.Sound);
     }
 
+    public void StopSound(ISound sound)
+    {
+        if (sound is SoundHandle { Unloaded: false } h) RL.StopSound(h.Sound);
+    }
+
     public IMusic? LoadMusic(string key, string filePath)
     {
         if (!File.Exists(filePath))
         {
-            Debug.LogError($"[RaylibHost] ERROR: No existe la música {key}: {filePath}");
+            Debug.LogError($"[RaylibHost] ERROR: music {key} does not exist: {filePath}");
             return null;
         }
 
         var music = RL.LoadMusicStream(filePath);
         if (!RL.IsMusicValid(music))
         {
-            Debug.LogError($"[RaylibHost] ERROR: No se ha podido cargar la música {key}: {filePath}");
+            Debug.LogError($"[RaylibHost] ERROR: music {key} could not be loaded: {filePath}");
             return null;
         }
 

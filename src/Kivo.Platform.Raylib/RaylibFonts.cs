@@ -21,10 +21,14 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
     private readonly Dictionary<string, Task<FontAtlas.Prepared?>> pending = new(StringComparer.Ordinal);
     private bool warnedDefault;
 
-    public RaylibFonts(FontRegistry registry, Shaders shaders)
+    private readonly string? cacheFolder;
+
+    /// <param name="cacheFolder">Where rendered atlases are kept between runs; null renders them every time.</param>
+    public RaylibFonts(FontRegistry registry, Shaders shaders, string? cacheFolder = null)
     {
         this.registry = registry;
         this.shaders = shaders;
+        this.cacheFolder = cacheFolder;
     }
 
     public float MeasureWidth(string fontKey, float size, ReadOnlySpan<char> text)
@@ -75,7 +79,7 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
         {
             var path = font.FilePath;
             if (byPath.ContainsKey(path) || pending.ContainsKey(path)) continue;
-            var task = previous.ContinueWith(_ => FontAtlas.PrepareSdf(path), CancellationToken.None,
+            var task = previous.ContinueWith(_ => FontAtlas.PrepareSdf(path, cacheFolder), CancellationToken.None,
                 TaskContinuationOptions.None, TaskScheduler.Default);
             pending[path] = task;
             previous = task;
@@ -102,7 +106,7 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
         }
         catch (Exception e)
         {
-            Debug.LogError($"[RaylibHost] ERROR: No se ha podido preparar la fuente {path}: {e.Message}");
+            Debug.LogError($"[RaylibHost] ERROR: font {path} could not be prepared: {e.Message}");
             return null;
         }
     }
@@ -116,7 +120,7 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
             if (!warnedDefault)
             {
                 warnedDefault = true;
-                Debug.LogWarning($"[RaylibHost] ATENCION: No hay fuente para \"{key}\"; se usa la fuente básica.");
+                Debug.LogWarning($"[RaylibHost] WARNING: no font for \"{key}\"; the built-in font is used.");
             }
 
             loaded[key] = null;
@@ -126,7 +130,7 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
         // Several keys may name one file (and unknown keys fall back to the default): one atlas each file.
         if (!byPath.TryGetValue(asset.FilePath, out atlas))
         {
-            atlas = pending.ContainsKey(asset.FilePath) ? Finish(asset.FilePath) : FontAtlas.Load(asset.FilePath, shaders.SdfReady);
+            atlas = pending.ContainsKey(asset.FilePath) ? Finish(asset.FilePath) : FontAtlas.Load(asset.FilePath, shaders.SdfReady, cacheFolder);
             byPath[asset.FilePath] = atlas;
         }
 

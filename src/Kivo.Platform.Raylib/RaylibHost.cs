@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -7,8 +8,15 @@ namespace Kivo.Platform.Raylib;
 /// <summary>How the window is opened and how long it runs.</summary>
 public sealed record RaylibHostOptions
 {
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 960;
+    /// <summary>Size the window is created at before it is fitted to the screen (see <see cref="FitToScreen"/>).</summary>
+    public int Width { get; init; } = WindowPlacement.MaxWidth;
+    public int Height { get; init; } = WindowPlacement.MaxHeight;
+
+    /// <summary>
+    /// Opens at the remembered size and position, or the largest 4:3 size that fits the screen's work
+    /// area; remembers them (and fullscreen) in the settings when the window closes.
+    /// </summary>
+    public bool FitToScreen { get; init; } = true;
     public string Title { get; init; } = "Kivo Matemáticas";
     public int FramesPerSecond { get; init; } = 60;
 
@@ -20,6 +28,9 @@ public sealed record RaylibHostOptions
 
     /// <summary>PNG shown as the window's icon (task bar, window list); none when null or missing.</summary>
     public string? IconPath { get; init; }
+
+    /// <summary>Repaint the whole window on every drawn frame instead of only what changed (for comparisons).</summary>
+    public bool FullRedraw { get; init; }
 }
 
 /// <summary>
@@ -57,12 +68,12 @@ public sealed class RaylibHost : IDisposable
         shaders = new Shaders();
         if (!shaders.SdfReady || !shaders.RoundedReady)
         {
-            Debug.LogWarning("[RaylibHost] ATENCION: Sin shaders; se dibuja sin suavizado de bordes.");
+            Debug.LogWarning("[RaylibHost] WARNING: no shaders; drawing without edge smoothing.");
         }
 
         textures = new RaylibTextures(() => engine.Canvas.Scale);
-        fonts = new RaylibFonts(engine.Fonts, shaders);
-        renderer = new RaylibRenderer(shaders, fonts, textures);
+        fonts = new RaylibFonts(engine.Fonts, shaders, Path.Combine(engine.Context.PersistentDataPath, "cache", "fonts"));
+        renderer = new RaylibRenderer(shaders, fonts, textures, options.FullRedraw ? null : SubBufferPresenter.TryCreate());
         input = new RaylibInput(engine.Input);
         audio = RaylibAudio.Open();
 
@@ -86,7 +97,8 @@ public sealed class RaylibHost : IDisposable
 
         MemoryTrim.Configure();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Hidden until it has its size and place, so it does not jump on screen.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
         {
@@ -96,10 +108,45 @@ public sealed class RaylibHost : IDisposable
 
         // Escape belongs to the game (closing dialogs), never to the window.
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetWindowMinSize(480, 360);
+        RL.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         RL.SetTargetFPS(0);
         SetIcon(options.IconPath);
+        var settings = engine.Context.Settings;
+        if (options.FitToScreen) Place(settings);
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (options.FitToScreen && settings.GetInt(WindowPlacement.KeyFullscreen) == 1) RL.ToggleBorderlessWindowed();
         return new RaylibHost(engine, options);
+    }
+
+    private static void Place(SettingsStore settings)
+    {
+        var monitor = RL.GetCurrentMonitor();
+        var origin = RL.GetMonitorPosition(monitor);
+        var screen = new PixelRect((int)origin.X, (int)origin.Y, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        if (screen.IsEmpty) return;
+        var area = WindowPlacement.UsableArea(screen);
+        var window = WindowPlacement.Choose(area, WindowPlacement.Load(settings));
+        RL.SetWindowSize(window.Width, window.Height);
+        RL.SetWindowPosition(window.X, window.Y);
+    }
+
+    private static bool IsFullscreen() => RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
+
+    /// <summary>F11: fullscreen (a borderless window over the whole monitor) and back; remembered.</summary>
+    private void ToggleFullscreen()
+    {
+        var settings = Engine.Context.Settings;
+        if (!IsFullscreen()) RememberWindow(settings);
+        RL.ToggleBorderlessWindowed();
+        settings.SetInt(WindowPlacement.KeyFullscreen, IsFullscreen() ? 1 : 0);
+        Engine.MarkDirty();
+    }
+
+    private static void RememberWindow(SettingsStore settings)
+    {
+        if (IsFullscreen() || RL.IsWindowMinimized()) return;
+        var position = RL.GetWindowPosition();
+        WindowPlacement.Save(settings, new PixelRect((int)position.X, (int)position.Y, RL.GetScreenWidth(), RL.GetScreenHeight()));
     }
 
     private static void SetIcon(string? path)
@@ -120,13 +167,32 @@ public sealed class RaylibHost : IDisposable
     {
         fonts.Prefetch();
         var loop = new LoopState(options.FramesPerSecond);
-        void ArmTrim(string _)
+        void ArmTrim(string scene)
         {
+            StartupClock.Trace("scene " + scene + " loaded");
+            loop.SettlingScene = scene;
             loop.TrimArmed = true;
             loop.ArmedAt = loop.Now;
         }
 
         Engine.Scenes.SceneLoaded.AddListener(ArmTrim);
+        // Logging out or a kill asks the game to close like the window's close button does.
+        var signals = new List<PosixSignalRegistration>();
+        foreach (var signal in (ReadOnlySpan<PosixSignal>)[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP])
+        {
+            try
+            {
+                signals.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    context.Cancel = true;
+                    Engine.QuitRequested = true;
+                }));
+            }
+            catch (PlatformNotSupportedException)
+            {
+            }
+        }
+
         try
         {
             // The window's close button, or the game asking to quit.
@@ -140,8 +206,27 @@ public sealed class RaylibHost : IDisposable
         }
         finally
         {
+            foreach (var s in signals) s.Dispose();
             Engine.Scenes.SceneLoaded.RemoveListener(ArmTrim);
+            Close();
         }
+    }
+
+    // Every screen's closing path runs (a screen saves its progress when it closes), then the window's
+    // place is remembered for the next start.
+    private void Close()
+    {
+        try
+        {
+            Engine.Shutdown();
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"[RaylibHost] ERROR: while closing: {e.Message}");
+            Debug.LogException(e);
+        }
+
+        if (options.FitToScreen && options.Frames is null) RememberWindow(Engine.Context.Settings);
     }
 
     private sealed class LoopState(int framesPerSecond)
@@ -153,6 +238,8 @@ public sealed class RaylibHost : IDisposable
         public bool Focused = RL.IsWindowFocused();
         public bool Minimized;
         public bool TrimArmed = true;
+        public bool FirstDrawn;
+        public string? SettlingScene;
 
         public double Now => Clock.Elapsed.TotalSeconds;
     }
@@ -174,13 +261,14 @@ public sealed class RaylibHost : IDisposable
         if (width != (int)Engine.Canvas.WindowSize.X || height != (int)Engine.Canvas.WindowSize.Y)
         {
             Engine.Canvas.SetWindowSize(width, height);
-            Engine.MarkDirty();
+            renderer.ForgetPicture();
+            Engine.MarkFullRedraw();
         }
 
         // After being uncovered or restored the window needs its picture again.
         bool focused = RL.IsWindowFocused();
         bool minimized = RL.IsWindowMinimized();
-        if (focused != loop.Focused || (loop.Minimized && !minimized)) Engine.MarkDirty();
+        if (focused != loop.Focused || (loop.Minimized && !minimized)) Engine.MarkFullRedraw();
         loop.Focused = focused;
         loop.Minimized = minimized;
 
@@ -188,10 +276,36 @@ public sealed class RaylibHost : IDisposable
         if (lastFrame && options.ScreenshotPath is not null)
         {
             renderer.CapturePath = options.ScreenshotPath;
-            Engine.MarkDirty();
+            // A kept picture is captured as it is; otherwise the frame is drawn to be captured.
+            if (renderer.KeepsPicture) Engine.MarkDirty();
+            else Engine.MarkFullRedraw();
         }
 
         var drawn = RunFrame(dt);
+        if (renderer.NeedsWholeFrame)
+        {
+            renderer.NeedsWholeFrame = false;
+            Engine.MarkFullRedraw();
+        }
+
+        if (drawn && !loop.FirstDrawn)
+        {
+            loop.FirstDrawn = true;
+            StartupClock.Trace("first picture");
+        }
+
+        if (drawn && loop.SettlingScene is { } scene && Engine.SecondsUntilNextWake() != 0)
+        {
+            // Loaded, faded in and drawn: nothing moves any more.
+            loop.SettlingScene = null;
+            StartupClock.Trace("scene " + scene + " settled");
+        }
+        if (lastFrame && renderer.CapturePath is not null && !renderer.CaptureKept())
+        {
+            Engine.MarkFullRedraw();
+            drawn |= RunFrame(0);
+        }
+
         if (!drawn) RL.PollInputEvents(); // EndDrawing polls when the frame was drawn
         CollectInput(loop);
         if (drawn) loop.LastDraw = now;
@@ -236,6 +350,7 @@ public sealed class RaylibHost : IDisposable
     private void CollectInput(LoopState loop)
     {
         if (input.Collect() || input.Holding) loop.LastInput = loop.Now;
+        if (input.TakeFullscreenToggle()) ToggleFullscreen();
     }
 
     // Whole milliseconds, rounded up: Sleep(0) would spin until the deadline.

@@ -23,6 +23,16 @@ internal sealed class RaylibInput
 
     public RaylibInput(InputState state) => this.state = state;
 
+    private bool fullscreenToggle;
+
+    /// <summary>F11 was pressed since the last call: the window's own key, never the game's.</summary>
+    public bool TakeFullscreenToggle()
+    {
+        var t = fullscreenToggle;
+        fullscreenToggle = false;
+        return t;
+    }
+
     /// <summary>A button or key is held: the person is in the middle of a click, drag or typing.</summary>
     public bool Holding { get; private set; }
 
@@ -69,6 +79,13 @@ internal sealed class RaylibInput
         {
             if (!KeyCodes.IsKnown(code)) continue;
             var key = (Key)code;
+            if (key == Key.F11)
+            {
+                fullscreenToggle = true;
+                any = true;
+                continue;
+            }
+
             state.PushKeyDown(key);
             any = true;
             if (!held.Contains(key)) held.Add(key);

@@ -8,20 +8,29 @@ namespace Kivo.Platform.Raylib;
 /// Draws the platform's commands with raylib. Flat rectangles and plain textures go through
 /// raylib's batch; rounded rectangles through the anti-aliased shape shader; text through the
 /// SDF shader. Must be used on the thread that owns the window, between BeginDrawing/EndDrawing.
+/// With a <see cref="SubBufferPresenter"/> the back buffer is never swapped: it keeps the last
+/// frame, a frame repaints only the areas the platform says changed, and only those are copied to
+/// the window. Without one every drawn frame is whole and swapped.
 /// </summary>
-internal sealed class RaylibRenderer : IRenderer
+internal sealed class RaylibRenderer : IPartialRenderer
 {
     private readonly Shaders shaders;
     private readonly RaylibFonts fonts;
     private readonly RaylibTextures textures;
     private readonly ClipStack clips = new();
+    private readonly SubBufferPresenter? presenter;
+    private readonly List<Kivo.Platform.PixelRect> presentAreas = new();
     private Texture2D white;
+    private bool pictureKept;
+    private int frameWidth, frameHeight;
+    private (int Width, int Height) swappedSize = (-1, -1);
 
-    public RaylibRenderer(Shaders shaders, RaylibFonts fonts, RaylibTextures textures)
+    public RaylibRenderer(Shaders shaders, RaylibFonts fonts, RaylibTextures textures, SubBufferPresenter? presenter)
     {
         this.shaders = shaders;
         this.fonts = fonts;
         this.textures = textures;
+        this.presenter = presenter;
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -34,15 +43,51 @@ internal sealed class RaylibRenderer : IRenderer
 
     public bool CaptureSucceeded { get; private set; }
 
+    /// <summary>Whether frames may repaint part of the window (the back buffer is kept).</summary>
+    public bool RepaintsParts => presenter is not null;
+
+    public bool KeepsPicture => pictureKept && presenter is not null;
+
+    /// <summary>
+    /// Set by a frame of a new window size: it was swapped, and the driver only now has buffers of
+    /// that size, so the frame was drawn into the old ones. The host draws one more whole frame.
+    /// </summary>
+    public bool NeedsWholeFrame { get; set; }
+
+    /// <summary>The kept picture no longer matches the window (resized, uncovered).</summary>
+    public void ForgetPicture() => pictureKept = false;
+
     // The platform draws only frames in which something changed, so a frame begins and ends the
-    // window's drawing (and its buffer swap) here.
+    // window's drawing (and its buffer swap or copy) here.
     public void BeginFrame(int windowWidth, int windowHeight, Color clear)
     {
+        Begin(windowWidth, windowHeight);
+        presentAreas.Add(new Kivo.Platform.PixelRect(0, 0, windowWidth, windowHeight));
+        RL.ClearBackground(ColorConvert.ToRaylib(clear));
+    }
+
+    public void BeginPartialFrame(int windowWidth, int windowHeight, ReadOnlySpan<Kivo.Platform.PixelRect> areas)
+    {
+        Begin(windowWidth, windowHeight);
+        foreach (var a in areas) presentAreas.Add(a);
+    }
+
+    private void Begin(int windowWidth, int windowHeight)
+    {
         clips.Clear();
+        presentAreas.Clear();
         CommandsThisFrame = 0;
+        frameWidth = windowWidth;
+        frameHeight = windowHeight;
         RL.BeginDrawing();
         inFrame = true;
-        RL.ClearBackground(ColorConvert.ToRaylib(clear));
+    }
+
+    public void ClearClip(Color color)
+    {
+        // What is queued belongs under the cleared area's old picture, not over the new one.
+        Rlgl.DrawRenderBatchActive();
+        RL.ClearBackground(ColorConvert.ToRaylib(color));
     }
 
     public void DrawRect(Rect dest, Color color)
@@ -173,7 +218,36 @@ internal sealed class RaylibRenderer : IRenderer
         }
 
         inFrame = false;
-        RL.EndDrawing();
+        // A window of a new size (the first frame included) gets a real swap: the driver only
+        // resizes its buffers on a swap, and copying a rectangle of the new size out of the old
+        // buffers is an X error that ends the process. The next frame then repaints it all.
+        if (presenter is null || (frameWidth, frameHeight) != swappedSize)
+        {
+            NeedsWholeFrame = presenter is not null;
+            swappedSize = (frameWidth, frameHeight);
+            pictureKept = false;
+            RL.EndDrawing();
+            return;
+        }
+
+        // No swap: the back buffer keeps this frame for the next one to paint over.
+        Rlgl.DrawRenderBatchActive();
+        var height = RL.GetRenderHeight();
+        foreach (var area in presentAreas) presenter.Present(area.Intersect(new Kivo.Platform.PixelRect(0, 0, frameWidth, frameHeight)), height);
+        pictureKept = true;
+        RL.PollInputEvents();
+    }
+
+    /// <summary>
+    /// Saves the kept picture when no frame was drawn (nothing changed); false when there is no
+    /// kept picture (the caller then draws a whole frame to capture).
+    /// </summary>
+    public bool CaptureKept()
+    {
+        if (CapturePath is not { } path || !KeepsPicture) return false;
+        CapturePath = null;
+        CaptureSucceeded = Capture(path);
+        return true;
     }
 
     /// <summary>Closes a frame that an exception interrupted, so the next one starts clean.</summary>
@@ -184,7 +258,9 @@ internal sealed class RaylibRenderer : IRenderer
         clips.Clear();
         RL.EndScissorMode();
         inFrame = false;
-        RL.EndDrawing();
+        pictureKept = false;
+        if (presenter is null) RL.EndDrawing();
+        else RL.PollInputEvents();
     }
 
     // Read back before the swap: after it the back buffer's content is undefined.
@@ -198,12 +274,12 @@ internal sealed class RaylibRenderer : IRenderer
             var image = RL.LoadImageFromScreen();
             var ok = RL.ExportImage(image, full);
             RL.UnloadImage(image);
-            if (!ok) Debug.LogError($"[RaylibHost] ERROR: No se ha podido guardar la captura {full}.");
+            if (!ok) Debug.LogError($"[RaylibHost] ERROR: the screenshot {full} could not be saved.");
             return ok;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Debug.LogError($"[RaylibHost] ERROR: No se ha podido guardar la captura {path}: {e.Message}");
+            Debug.LogError($"[RaylibHost] ERROR: the screenshot {path} could not be saved: {e.Message}");
             return false;
         }
     }

@@ -104,7 +104,7 @@ internal sealed class RaylibTextures : IDisposable
 
         if (!RL.IsImageValid(image))
         {
-            Debug.LogError($"[RaylibHost] ERROR: No se ha podido cargar la imagen {texture.Key} ({texture.FilePath ?? "en memoria"}).");
+            Debug.LogError($"[RaylibHost] ERROR: picture {texture.Key} could not be loaded ({texture.FilePath ?? "in memory"}).");
             return null;
         }
 

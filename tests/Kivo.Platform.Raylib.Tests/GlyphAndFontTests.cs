@@ -18,6 +18,42 @@ public class GlyphAndFontTests
     }
 
     [Fact]
+    public void Every_character_of_the_shipped_records_and_texts_is_in_the_glyph_set()
+    {
+        // A character outside the set would draw as "?" in front of the child.
+        var content = Path.Combine(RepoRoot(), "content");
+        var files = Directory.GetFiles(Path.Combine(content, "records"), "*.json", SearchOption.AllDirectories)
+            .Concat(Directory.GetFiles(Path.Combine(content, "language"), "*.json"));
+        var missing = new SortedSet<string>();
+        foreach (var file in files)
+        {
+            foreach (var text in Strings(System.Text.Json.JsonDocument.Parse(File.ReadAllText(file)).RootElement))
+                foreach (var cp in GlyphSet.Missing(text))
+                    missing.Add($"U+{cp:X4} {char.ConvertFromUtf32(cp)} in {Path.GetRelativePath(content, file)}");
+        }
+
+        Assert.Empty(missing);
+    }
+
+    private static IEnumerable<string> Strings(System.Text.Json.JsonElement e)
+    {
+        switch (e.ValueKind)
+        {
+            case System.Text.Json.JsonValueKind.String:
+                yield return e.GetString()!;
+                break;
+            case System.Text.Json.JsonValueKind.Object:
+                foreach (var p in e.EnumerateObject())
+                    foreach (var s in Strings(p.Value)) yield return s;
+                break;
+            case System.Text.Json.JsonValueKind.Array:
+                foreach (var item in e.EnumerateArray())
+                    foreach (var s in Strings(item)) yield return s;
+                break;
+        }
+    }
+
+    [Fact]
     public void Missing_decodes_surrogate_pairs_and_ignores_line_breaks()
     {
         Assert.Equal(new[] { 0x1F600, 0x4E2D }, GlyphSet.Missing("l·l\n😀\t中é").ToArray());
@@ -45,7 +81,7 @@ public class GlyphAndFontTests
         var log = new CapturingLogHandler();
         using var _ = HostContext.Use(new HostContext(Path.GetTempPath(), logHandler: log));
         var fonts = Directory.GetFiles(Path.Combine(RepoRoot(), "content", "fonts"), "*.ttf");
-        var prepared = fonts.AsParallel().Select(FontAtlas.PrepareSdf).ToArray();
+        var prepared = fonts.AsParallel().Select(f => FontAtlas.PrepareSdf(f)).ToArray();
         try
         {
             foreach (var font in prepared)
@@ -69,6 +105,49 @@ public class GlyphAndFontTests
         }
 
         Assert.DoesNotContain(log.Entries, e => e.Type is LogType.Warning or LogType.Error);
+    }
+
+    [Fact]
+    public unsafe void A_kept_atlas_is_read_back_as_rendered_and_a_damaged_one_is_rendered_again()
+    {
+        var log = new CapturingLogHandler();
+        using var _ = HostContext.Use(new HostContext(Path.GetTempPath(), logHandler: log));
+        var cache = Path.Combine(Path.GetTempPath(), "kivo-atlas-" + Guid.NewGuid().ToString("N"));
+        var font = Path.Combine(RepoRoot(), "content", "fonts", "Nunito-Bold.ttf");
+        try
+        {
+            var rendered = FontAtlas.PrepareSdf(font, cache)!;
+            var file = Assert.Single(Directory.GetFiles(cache));
+            var kept = FontAtlas.PrepareSdf(font, cache)!;
+            try
+            {
+                Assert.Equal(rendered.Glyphs(), kept.Glyphs());
+                var pixels = rendered.Atlas.Width * rendered.Atlas.Height;
+                Assert.Equal((rendered.Atlas.Width, rendered.Atlas.Height), (kept.Atlas.Width, kept.Atlas.Height));
+                var source = new ReadOnlySpan<byte>(rendered.Atlas.Data, pixels * 2);
+                var read = new ReadOnlySpan<byte>(kept.Atlas.Data, pixels);
+                for (var i = 0; i < pixels; i += 97) Assert.Equal(source[2 * i + 1], read[i]); // distances in alpha
+            }
+            finally
+            {
+                rendered.Discard();
+                kept.Discard();
+            }
+
+            Assert.DoesNotContain(log.Entries, e => e.Type is LogType.Warning or LogType.Error);
+            var bytes = File.ReadAllBytes(file);
+            bytes[bytes.Length / 2] ^= 0x5a;
+            File.WriteAllBytes(file, bytes);
+            var again = FontAtlas.PrepareSdf(font, cache);
+            Assert.NotNull(again);
+            again!.Discard();
+            Assert.Contains(log.Entries, e => e.Type == LogType.Warning && e.Message.Contains("damaged"));
+            Assert.NotEqual(bytes, File.ReadAllBytes(file)); // written anew
+        }
+        finally
+        {
+            Directory.Delete(cache, recursive: true);
+        }
     }
 
     [Fact]

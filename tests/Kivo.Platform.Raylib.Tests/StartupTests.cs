@@ -33,10 +33,26 @@ public class StartupTests
     [InlineData("--frames 99999999999", "\"99999999999\"")]
     [InlineData("--fullscreen", "Unknown option \"--fullscreen\"")]
     [InlineData("shot.png", "Unknown option \"shot.png\"")]
+    [InlineData("--test-worksheets", "--test-worksheets needs a value")]
+    [InlineData("--test-worksheets , --frames 2", "needs a slot id or a list")]
+    [InlineData("--test-worksheets c1-num-03 --language fr", "es, val, en or ca, not \"fr\"")]
+    [InlineData("--language en", "--language goes with --test-worksheets")]
     public void Mistakes_are_refused_with_a_message(string line, string expected)
     {
         Assert.Null(CommandLine.Parse(Split(line), out var error));
         Assert.Contains(expected, error);
+    }
+
+    [Theory]
+    [InlineData("--test-worksheets c1-num-03", new[] { "c1-num-03" }, null)]
+    [InlineData("--test-worksheets=c1-num-03-f01,c1-cal-01-op --language val", new[] { "c1-num-03-f01", "c1-cal-01-op" }, 1)]
+    [InlineData("--language EN --test-worksheets a|b", new[] { "a", "b" }, 2)]
+    public void Worksheets_to_test_are_read_in_a_development_build(string line, string[] ids, int? language)
+    {
+        var cl = CommandLine.Parse(Split(line), out var error);
+        Assert.Null(error);
+        Assert.Equal(ids, cl!.TestWorksheets);
+        Assert.Equal(language, cl.TestLanguage);
     }
 
     [Theory]

@@ -12,7 +12,9 @@ namespace Kivo.Benchmarks.Server;
 /// <summary>
 /// The upload half of a synchronisation: 1 000 pending progress rows of a linked student sent to
 /// the real service on a loopback port (each upload checks the device first: 2 000 requests), from
-/// the start of the passes until every answer has cleared its row's mark.
+/// the start of the passes until every answer has cleared its row's mark. The service runs in a
+/// process of its own (started from its build output), so "Allocated" is what the game allocates;
+/// it is set up (school, class, student) in this process first, on the same database.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 1, iterationCount: 5, invocationCount: 1)]
@@ -21,7 +23,7 @@ public class SynchroBenchmarks
     public const int kPendingRows = 1000;
 
     private string root = "";
-    private RunningService kivo = null!;
+    private System.Diagnostics.Process? service;
     private HeadlessHost host = null!;
     private DatabaseManager db = null!;
     private SynchroManager synchro = null!;
@@ -32,18 +34,30 @@ public class SynchroBenchmarks
     {
         root = Path.Combine(Path.GetTempPath(), "kivo-bench-sync-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
-        kivo = KivoApp.StartLocalAsync(o =>
+        var rates = new RateLimitOptions { LoginPerMinute = 100_000, RegisterPerMinute = 100_000, StudentCodePerMinute = 1_000_000, MailPerMinute = 100_000, UnknownIdPerMinute = 100_000 };
+        string code;
+        var setup = KivoApp.StartLocalAsync(o =>
         {
             o.DataFolder = Path.Combine(root, "service");
-            o.RateLimits = new RateLimitOptions { LoginPerMinute = 100_000, RegisterPerMinute = 100_000, StudentCodePerMinute = 1_000_000, MailPerMinute = 100_000 };
+            o.RateLimits = rates;
         }).GetAwaiter().GetResult();
-        var admin = kivo.Admin();
-        admin.AddSchoolAsync("Bench").GetAwaiter().GetResult();
-        admin.AddClassAsync("Bench", "1A").GetAwaiter().GetResult();
-        var code = admin.AddStudentsAsync("Bench", "1A", new[] { ("Ana", "Bench") }).GetAwaiter().GetResult()[0].Code;
+        try
+        {
+            var admin = setup.Admin();
+            admin.AddSchoolAsync("Bench").GetAwaiter().GetResult();
+            admin.AddClassAsync("Bench", "1A").GetAwaiter().GetResult();
+            code = admin.AddStudentsAsync("Bench", "1A", new[] { ("Ana", "Bench") }).GetAwaiter().GetResult()[0].Code;
+        }
+        finally
+        {
+            setup.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        }
+
+        var address = StartService(Path.Combine(root, "service"), rates);
 
         host = new HeadlessHost(dataFolder: Path.Combine(root, "device"));
-        host.Context.Set(new AppConfig { ApiUrl = kivo.BaseAddress.ToString() });
+        host.Context.Set(new AppConfig { ApiUrl = address.ToString() });
         new Node(nameof(AppManager)).AddComponent<AppManager>();
         var server = new Node(nameof(ServerManager)).AddComponent<ServerManager>();
         Pump(() => ServerManager.IsInitialized);
@@ -83,13 +97,66 @@ public class SynchroBenchmarks
         return left;
     }
 
+    // The service's own build output (built with this project, which references it), on a free loopback port.
+    private Uri StartService(string dataFolder, RateLimitOptions rates)
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Kivo.Matematicas.slnx"))) dir = dir.Parent;
+        if (dir is null) throw new InvalidOperationException("the repository root was not found above " + AppContext.BaseDirectory);
+        var dll = new[] { "Release", "Debug" }.Select(c => Path.Combine(dir.FullName, "src", "Kivo.Service", "bin", c, "net10.0", "Kivo.Service.dll")).FirstOrDefault(File.Exists)
+            ?? throw new InvalidOperationException("build src/Kivo.Service first");
+
+        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        var address = new Uri($"http://127.0.0.1:{port}/");
+
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(dll);
+        start.ArgumentList.Add("--urls");
+        start.ArgumentList.Add(address.ToString());
+        start.Environment["Kivo__DataFolder"] = dataFolder;
+        start.Environment["Kivo__RateLimits__LoginPerMinute"] = rates.LoginPerMinute.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        start.Environment["Kivo__RateLimits__RegisterPerMinute"] = rates.RegisterPerMinute.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        start.Environment["Kivo__RateLimits__StudentCodePerMinute"] = rates.StudentCodePerMinute.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        start.Environment["Kivo__RateLimits__MailPerMinute"] = rates.MailPerMinute.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        start.Environment["Kivo__RateLimits__UnknownIdPerMinute"] = rates.UnknownIdPerMinute.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        start.Environment["Logging__LogLevel__Default"] = "Warning";
+        service = System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException("the service did not start");
+        service.OutputDataReceived += (_, _) => { };
+        service.ErrorDataReceived += (_, _) => { };
+        service.BeginOutputReadLine();
+        service.BeginErrorReadLine();
+
+        using var client = new HttpClient();
+        var end = Environment.TickCount64 + 30_000;
+        while (Environment.TickCount64 < end)
+        {
+            if (service.HasExited) throw new InvalidOperationException($"the service exited with code {service.ExitCode}");
+            try
+            {
+                client.GetAsync(address).GetAwaiter().GetResult().Dispose();
+                return address;
+            }
+            catch (HttpRequestException)
+            {
+                Thread.Sleep(100);
+            }
+        }
+
+        throw new TimeoutException("the service did not answer on " + address);
+    }
+
     private void Pump(Func<bool> until)
     {
         var end = Environment.TickCount64 + 120_000;
         while (!until())
         {
             if (Environment.TickCount64 > end) throw new TimeoutException();
-            Thread.Sleep(0);
+            // A frame a millisecond (the window steps one every 16 ms): the answers are picked up
+            // promptly, and the frame loop's own small allocations do not swamp the upload's.
+            Thread.Sleep(1);
             host.Step();
         }
     }
@@ -99,7 +166,13 @@ public class SynchroBenchmarks
     {
         db.ReleaseConnections();
         host.Dispose();
-        kivo.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        if (service is { HasExited: false })
+        {
+            service.Kill(entireProcessTree: true);
+            service.WaitForExit();
+        }
+
+        service?.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try
         {

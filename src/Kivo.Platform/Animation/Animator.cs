@@ -45,7 +45,7 @@ public sealed class Animator : Behaviour
     {
         if (!triggers.ContainsKey(name))
         {
-            Debug.LogWarning($"[Animator] ATENCION: el parámetro '{name}' no existe en '{Name}'.");
+            Debug.LogWarning($"[Animator] WARNING: no parameter '{name}' on '{Name}'.");
             return;
         }
         if (!pendingTriggers.Contains(name)) pendingTriggers.Add(name);
@@ -58,7 +58,7 @@ public sealed class Animator : Behaviour
     {
         if (!bools.ContainsKey(name))
         {
-            Debug.LogWarning($"[Animator] ATENCION: el parámetro '{name}' no existe en '{Name}'.");
+            Debug.LogWarning($"[Animator] WARNING: no parameter '{name}' on '{Name}'.");
             return;
         }
         pendingBools.Add((name, value));

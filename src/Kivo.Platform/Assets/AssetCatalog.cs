@@ -130,7 +130,7 @@ public sealed class AssetCatalog
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Debug.LogError($"[AssetCatalog] ERROR: No se ha podido leer el catalogo {path}: {e.Message}");
+            Debug.LogError($"[AssetCatalog] ERROR: the catalogue {path} could not be read: {e.Message}");
             catalog = new AssetCatalog([]);
             return false;
         }

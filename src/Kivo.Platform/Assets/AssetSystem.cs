@@ -79,7 +79,7 @@ public sealed class AssetSystem
             }
             else
             {
-                Debug.LogError($"[AssetSystem] ERROR: Direccion del servidor de contenidos no valida: {options.ContentServerUrl}");
+                Debug.LogError($"[AssetSystem] ERROR: content server address is not valid: {options.ContentServerUrl}");
             }
         }
 
@@ -456,7 +456,7 @@ public sealed class AssetSystem
         {
             if (File.Exists(path))
             {
-                return JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path)) is { } d
+                return JsonSerializer.Deserialize(File.ReadAllText(path), PlatformJson.Default.DictionaryStringString) is { } d
                     ? new Dictionary<string, string>(d, StringComparer.Ordinal)
                     : new(StringComparer.Ordinal);
             }
@@ -464,7 +464,7 @@ public sealed class AssetSystem
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             // Without a trustworthy manifest every remote file is fetched again; the shipped copies still load.
-            Debug.LogWarning($"[AssetSystem] ATENCION: Manifiesto de descargas ilegible, se descargara de nuevo: {e.Message}");
+            Debug.LogWarning($"[AssetSystem] WARNING: download manifest unreadable, downloading again: {e.Message}");
         }
 
         return new(StringComparer.Ordinal);
@@ -475,7 +475,7 @@ public sealed class AssetSystem
         Directory.CreateDirectory(CacheRoot);
         var path = Path.Combine(CacheRoot, ManifestName);
         var temp = path + ".tmp";
-        File.WriteAllText(temp, JsonSerializer.Serialize(verifiedDownloads));
+        File.WriteAllText(temp, JsonSerializer.Serialize(verifiedDownloads, PlatformJson.Default.DictionaryStringString));
         File.Move(temp, path, overwrite: true);
     }
 

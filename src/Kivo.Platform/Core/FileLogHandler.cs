@@ -61,7 +61,7 @@ public sealed class FileLogHandler : ILogHandler
             {
                 // Say it once on the console and carry on without the file.
                 failed = true;
-                Console.Error.WriteLine($"[Log] ERROR: No se puede escribir el registro en {FilePath}: {e.Message}");
+                Console.Error.WriteLine($"[Log] ERROR: cannot write the log to {FilePath}: {e.Message}");
             }
         }
     }

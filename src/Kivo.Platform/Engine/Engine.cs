@@ -20,6 +20,8 @@ public sealed class Engine
     private bool drawOrderValid;
     private int holes;
     private bool dirty = true;
+    private bool fullRedraw = true;
+    private readonly DamageTracker damage = new();
 
     public Engine(HostContext context, IRenderer? renderer = null, IFontMetrics? fontMetrics = null, IAudioDevice? audio = null, IClipboard? clipboard = null)
     {
@@ -31,6 +33,7 @@ public sealed class Engine
         Canvas = new CanvasScaler { Changed = () => { MarkDirty(); } };
         Input = new InputState();
         Events = new EventSystem(this);
+        Focus = new FocusNavigator(this);
         Scenes = new SceneService(this);
         Tasks = new TaskRunner(this);
         Tweens = new TweenRunner(this);
@@ -65,6 +68,9 @@ public sealed class Engine
     public InputState Input { get; }
 
     public EventSystem Events { get; }
+
+    /// <summary>Keyboard navigation and the focus ring.</summary>
+    public FocusNavigator Focus { get; }
 
     public SceneService Scenes { get; }
 
@@ -104,6 +110,19 @@ public sealed class Engine
     public bool IsDirty => dirty;
 
     public void MarkDirty() => dirty = true;
+
+    /// <summary>
+    /// The next frame repaints the whole window rather than what changed (the window was resized,
+    /// uncovered, or lost its picture).
+    /// </summary>
+    public void MarkFullRedraw()
+    {
+        fullRedraw = true;
+        dirty = true;
+    }
+
+    /// <summary>What the last drawn frame repainted.</summary>
+    public RenderStats LastRender { get; private set; }
 
     /// <summary>The roots' order or sort orders changed.</summary>
     internal void InvalidateDrawOrder()
@@ -201,6 +220,7 @@ public sealed class Engine
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/>; returns whether it was drawn.</summary>
     public bool Frame(double deltaSeconds)
     {
+        if (IsShutDown) return false;
         using var scope = HostContext.Use(Context);
         var dt = (float)Math.Clamp(deltaSeconds, 0, MaxDeltaTime);
         UnscaledDeltaTime = dt;
@@ -219,7 +239,7 @@ public sealed class Engine
             () => Tweens.Tick(DeltaTime, UnscaledDeltaTime),
             TickAnimators,
             () => LayoutSystem.Run(this),
-            Render,
+            () => renderedThisFrame = RenderFrame(),
             FlushDestroys,
             Scenes.ProcessPending,
             () => Audio.Update(),
@@ -229,8 +249,9 @@ public sealed class Engine
         {
             if (i == 6)
             {
-                if (dirty || AlwaysRender) drawn = Phase(i);
-                continue;
+                renderedThisFrame = false;
+                if (dirty || AlwaysRender) drawn = Phase(i) && renderedThisFrame;
+                    continue;
             }
             Phase(i);
         }
@@ -286,20 +307,186 @@ public sealed class Engine
         if (holes > 0) Compact();
     }
 
-    /// <summary>Draws the tree now into <see cref="Renderer"/>.</summary>
-    public void Render()
+    private bool renderedThisFrame;
+
+    /// <summary>The closing path has run; frames do nothing more.</summary>
+    public bool IsShutDown { get; private set; }
+
+    /// <summary>
+    /// Runs every behaviour's closing path (OnDisable, OnDestroy) before the process ends, as a scene
+    /// change would: the screen's roots first, then the roots that survive scene loads (the managers a
+    /// closing screen saves through), each group newest first. A fault is logged and the rest still closes.
+    /// </summary>
+    public void Shutdown()
     {
-        dirty = false;
+        if (IsShutDown) return;
+        IsShutDown = true;
+        using var scope = HostContext.Use(Context);
+        var order = new List<Node>(roots.Count);
+        for (var i = roots.Count - 1; i >= 0; i--)
+            if (!roots[i].SurvivesSceneLoad) order.Add(roots[i]);
+        for (var i = roots.Count - 1; i >= 0; i--)
+            if (roots[i].SurvivesSceneLoad) order.Add(roots[i]);
+        foreach (var root in order)
+        {
+            Guard(() =>
+            {
+                Events.Forget(root);
+                root.DestroyImmediate();
+            });
+        }
+        destroyQueue.Clear();
+    }
+
+    /// <summary>Draws the tree now into <see cref="Renderer"/>.</summary>
+    public void Render() => RenderFrame();
+
+    /// <summary>
+    /// Draws the whole tree as it is now into <paramref name="target"/> (a capture, a comparison),
+    /// leaving the window's own frame and its record of what changed alone.
+    /// </summary>
+    public void DrawInto(IRenderer target)
+    {
         var size = Canvas.WindowSize;
-        Renderer.BeginFrame((int)size.X, (int)size.Y, Canvas.LetterboxColor);
+        target.BeginFrame((int)size.X, (int)size.Y, Canvas.LetterboxColor);
         try
         {
-            RenderWalker.Draw(this);
+            RenderWalker.Draw(this, target);
         }
         finally
         {
-            Renderer.EndFrame();
+            target.EndFrame();
         }
+    }
+
+    // Returns whether anything was drawn: a renderer that keeps its picture gets only what changed,
+    // and nothing at all when nothing did.
+    private bool RenderFrame()
+    {
+        dirty = false;
+        var size = Canvas.WindowSize;
+        int width = (int)size.X, height = (int)size.Y;
+        if (Renderer is not IPartialRenderer partial)
+        {
+            fullRedraw = false;
+            Renderer.BeginFrame(width, height, Canvas.LetterboxColor);
+            try
+            {
+                RenderWalker.Draw(this, Renderer);
+            }
+            finally
+            {
+                Renderer.EndFrame();
+            }
+
+            LastRender = new RenderStats(true, 1, (long)width * height, (long)width * height);
+            return true;
+        }
+
+        var list = damage.Begin(width, height, Canvas.LetterboxColor);
+        try
+        {
+            RenderWalker.Draw(this, list);
+        }
+        catch
+        {
+            // A half-recorded frame must not become the reference for the next one.
+            damage.Reset();
+            fullRedraw = true;
+            throw;
+        }
+
+        // A renderer that lost its picture still skips frames in which nothing changed: the window
+        // shows the last one.
+        var full = damage.Compare(FontMetrics, fullRedraw, partial.KeepsPicture);
+        fullRedraw = false;
+        var windowPixels = (long)width * height;
+        if (full)
+        {
+            partial.BeginFrame(width, height, Canvas.LetterboxColor);
+            try
+            {
+                ReplayAll(list, partial);
+            }
+            catch
+            {
+                MarkFullRedraw();
+                throw;
+            }
+            finally
+            {
+                partial.EndFrame();
+            }
+
+            LastRender = new RenderStats(true, 1, windowPixels, windowPixels);
+            return true;
+        }
+
+        var areas = damage.Areas;
+        if (areas.Count == 0) return false;
+        partial.BeginPartialFrame(width, height, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(areas));
+        try
+        {
+            foreach (var area in areas)
+            {
+                partial.PushClip(area.ToRect());
+                partial.ClearClip(Canvas.LetterboxColor);
+                ReplayArea(list, partial, area);
+                partial.PopClip();
+            }
+        }
+        catch
+        {
+            MarkFullRedraw();
+            throw;
+        }
+        finally
+        {
+            partial.EndFrame();
+        }
+
+        LastRender = new RenderStats(false, areas.Count, damage.DamagedPixels(), windowPixels);
+        return true;
+    }
+
+    private static void ReplayAll(DisplayList list, IRenderer renderer)
+    {
+        var clipped = false;
+        var clip = default(PixelRect);
+        for (var i = 0; i < list.Count; i++)
+        {
+            ref var c = ref list[i];
+            if (c.Bounds.IsEmpty) continue;
+            SetClip(renderer, ref clipped, ref clip, c);
+            list.Replay(i, renderer);
+        }
+
+        if (clipped) renderer.PopClip();
+    }
+
+    private static void ReplayArea(DisplayList list, IRenderer renderer, PixelRect area)
+    {
+        var clipped = false;
+        var clip = default(PixelRect);
+        for (var i = 0; i < list.Count; i++)
+        {
+            ref var c = ref list[i];
+            if (!c.Bounds.Overlaps(area)) continue;
+            SetClip(renderer, ref clipped, ref clip, c);
+            list.Replay(i, renderer);
+        }
+
+        if (clipped) renderer.PopClip();
+    }
+
+    // Consecutive commands under the same mask share one clip.
+    private static void SetClip(IRenderer renderer, ref bool clipped, ref PixelRect clip, in DisplayCommand c)
+    {
+        if (c.HasClip == clipped && (!clipped || c.Clip == clip)) return;
+        if (clipped) renderer.PopClip();
+        clipped = c.HasClip;
+        clip = c.Clip;
+        if (clipped) renderer.PushClip(clip.ToRect());
     }
 
     /// <summary>
@@ -322,7 +509,7 @@ public sealed class Engine
     public Vector2 WindowPointOf(Node node) => Canvas.CanvasToWindow(node.WorldRect.Center);
 
     private readonly string?[] lastPhaseError = new string?[10];
-    private static readonly string[] PhaseNames = ["entrada", "comportamientos", "tareas", "animaciones", "animadores", "maquetación", "dibujo", "destrucciones", "escenas", "audio"];
+    private static readonly string[] PhaseNames = ["input", "behaviours", "tasks", "tweens", "animators", "layout", "render", "destroys", "scenes", "audio"];
 
     private Action[]? phases;
 
@@ -339,7 +526,7 @@ public sealed class Engine
             if (lastPhaseError[index] != e.Message)
             {
                 lastPhaseError[index] = e.Message;
-                Debug.LogError($"[Engine] ERROR: Falló la fase de {PhaseNames[index]} del fotograma: {e.Message}");
+                Debug.LogError($"[Engine] ERROR: the frame's {PhaseNames[index]} phase failed: {e.Message}");
                 Debug.LogException(e);
             }
             return false;

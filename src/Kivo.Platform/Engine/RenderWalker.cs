@@ -5,17 +5,18 @@ namespace Kivo.Platform;
 /// <summary>Walks the active tree in drawing order and emits each graphic's commands.</summary>
 internal static class RenderWalker
 {
-    public static void Draw(Engine engine)
+    public static void Draw(Engine engine, IRenderer renderer)
     {
         var canvas = engine.Canvas;
         var reference = canvas.ReferenceSize;
         var canvasRect = new Rect(0, 0, reference.X, reference.Y);
         foreach (var root in engine.RootsInDrawOrder())
-            DrawNode(engine, root, canvasRect, Vector2.Zero, Vector2.One, 1f, 0f);
+            DrawNode(engine, renderer, root, canvasRect, Vector2.Zero, Vector2.One, 1f, 0f);
+        engine.Focus.Draw(renderer);
     }
 
     // parentRect: the parent's local rectangle; (offset, scale): the parent's space into canvas space.
-    private static void DrawNode(Engine engine, Node node, Rect parentRect, Vector2 parentOffset, Vector2 parentScale, float alpha, float rotation)
+    private static void DrawNode(Engine engine, IRenderer renderer, Node node, Rect parentRect, Vector2 parentOffset, Vector2 parentScale, float alpha, float rotation)
     {
         if (!node.ActiveInHierarchy) return;
         var behaviours = node.behaviours;
@@ -54,14 +55,14 @@ internal static class RenderWalker
         var rect = new Rect(-size.X * pivot.X, -size.Y * pivot.Y, size.X, size.Y);
         var rot = rotation + node.LocalRotation;
 
-        var ctx = new DrawContext(engine.Renderer, rect, offset, scale, engine.Canvas, alpha, rot, engine.FontMetrics, engine);
+        var ctx = new DrawContext(renderer, rect, offset, scale, engine.Canvas, alpha, rot, engine.FontMetrics, engine);
         if (graphic is not null && (mask is null || mask.ShowMaskGraphic)) graphic.Draw(ctx);
 
-        if (mask is not null) engine.Renderer.PushClip(ctx.ToWindow(rect));
+        if (mask is not null) renderer.PushClip(ctx.ToWindow(rect));
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
-            DrawNode(engine, children[i], rect, offset, scale, alpha, rot);
-        if (mask is not null) engine.Renderer.PopClip();
-        field?.DrawOverlay(engine.Renderer, engine.Canvas);
+            DrawNode(engine, renderer, children[i], rect, offset, scale, alpha, rot);
+        if (mask is not null) renderer.PopClip();
+        field?.DrawOverlay(renderer, engine.Canvas);
     }
 }

@@ -142,6 +142,7 @@ public sealed class EventSystem
         // Focus follows the press: a field under the pointer takes it, anything else clears it.
         var selectable = HandlerFor<ISelectHandler>(pressHit);
         SetSelected(selectable);
+        engine.Focus.NotePointerDown(pressHit);
 
         var down = HandlerFor<IPointerDownHandler>(pressHit);
         pressHandler = down;
@@ -216,6 +217,13 @@ public sealed class EventSystem
 
     private void Key(Key key, bool repeat)
     {
+        // Navigation keys still reach the listeners (a key ends a celebration); a press does not,
+        // so Enter on a focused key is that key, not also the check.
+        if (engine.Focus.HandleKey(key, repeat))
+        {
+            if (key is not (Kivo.Platform.Key.Enter or Kivo.Platform.Key.KeypadEnter or Kivo.Platform.Key.Space)) engine.Input.KeyPressed.Invoke(key);
+            return;
+        }
         if (Selected is IKeyboardHandler k)
         {
             Guard(() => k.OnKey(key, repeat));
@@ -229,6 +237,7 @@ public sealed class EventSystem
         engine.Input.NoteChar(codePoint);
         if (codePoint is < 0 or > 0x10FFFF || (codePoint >= 0xD800 && codePoint <= 0xDFFF)) return;
         var s = char.ConvertFromUtf32(codePoint);
+        if (codePoint != ' ') engine.Focus.NoteTyped();
         if (Selected is IKeyboardHandler k)
         {
             Guard(() => k.OnText(s));
@@ -246,6 +255,7 @@ public sealed class EventSystem
             pressHandler = clickHandler = dragHandler = null;
         }
         if (Selected is Behaviour b && b.Node.IsChildOf(node)) Selected = null;
+        engine.Focus.Forget(node);
     }
 
     private static void Guard(Action a)

@@ -136,7 +136,7 @@ public abstract class Behaviour
         ArgumentNullException.ThrowIfNull(routine);
         if (IsDestroyed || !isActiveAndEnabledState || Engine is null)
         {
-            Debug.LogWarning($"[{GetType().Name}] ATENCION: no se puede iniciar una tarea en '{Name}': el objeto está inactivo.");
+            Debug.LogWarning($"[{GetType().Name}] WARNING: cannot start a task on '{Name}': the node is inactive.");
             return Coroutine.Finished(this);
         }
         return Engine.Tasks.Start(this, routine);

@@ -38,7 +38,7 @@ public sealed class SceneService
     {
         if (!builders.ContainsKey(name))
         {
-            Debug.LogError($"[SceneManager] ERROR: La escena '{name}' no se puede cargar porque no está registrada.");
+            Debug.LogError($"[SceneManager] ERROR: scene '{name}' cannot be loaded: it is not registered.");
             return;
         }
         pending = name;
@@ -64,7 +64,7 @@ public sealed class SceneService
     {
         if (!builders.TryGetValue(name, out var builder))
         {
-            Debug.LogError($"[SceneManager] ERROR: La escena '{name}' no se puede cargar porque no está registrada.");
+            Debug.LogError($"[SceneManager] ERROR: scene '{name}' cannot be loaded: it is not registered.");
             return;
         }
         // End the edit first, so a focused field of the old scene reports it while it still exists.
@@ -84,7 +84,7 @@ public sealed class SceneService
         }
         catch (Exception e)
         {
-            Debug.LogError($"[SceneManager] ERROR: Falló la construcción de la escena '{name}': {e.Message}");
+            Debug.LogError($"[SceneManager] ERROR: building scene '{name}' failed: {e.Message}");
             Debug.LogException(e);
         }
         engine.MarkDirty();

@@ -17,12 +17,12 @@ public static class DeviceIdentity
             {
                 var stored = File.ReadAllText(path).Trim();
                 if (IsValid(stored)) return stored;
-                logger.Log(LogType.Warning, "[DeviceIdentity] ATENCION: el identificador del dispositivo guardado no es válido; se genera uno nuevo.");
+                logger.Log(LogType.Warning, "[DeviceIdentity] WARNING: the stored device id is not valid; a new one is made.");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            logger.Log(LogType.Error, $"[DeviceIdentity] ERROR: No se ha podido leer el identificador del dispositivo: {e.Message}");
+            logger.Log(LogType.Error, $"[DeviceIdentity] ERROR: the device id could not be read: {e.Message}");
         }
         var id = Guid.NewGuid().ToString("N");
         try
@@ -32,7 +32,7 @@ public static class DeviceIdentity
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            logger.Log(LogType.Error, $"[DeviceIdentity] ERROR: No se ha podido guardar el identificador del dispositivo: {e.Message}");
+            logger.Log(LogType.Error, $"[DeviceIdentity] ERROR: the device id could not be saved: {e.Message}");
         }
         return id;
     }
@@ -71,7 +71,7 @@ public sealed class SystemBrowser : IBrowser
     {
         if (!WebAddress.IsOpenable(url, out var uri))
         {
-            Debug.LogError($"[Browser] ERROR: La dirección no se puede abrir: {url}");
+            Debug.LogError($"[Browser] ERROR: this address cannot be opened: {url}");
             return false;
         }
         try
@@ -92,28 +92,9 @@ public sealed class SystemBrowser : IBrowser
         }
         catch (Exception e)
         {
-            Debug.LogError($"[Browser] ERROR: No se ha podido abrir el navegador: {e.Message}");
+            Debug.LogError($"[Browser] ERROR: the browser could not be started: {e.Message}");
             return false;
         }
-    }
-}
-
-/// <summary>Keeps the addresses it was asked to open (tests).</summary>
-public sealed class RecordingBrowser : IBrowser
-{
-    private readonly List<string> opened = new();
-
-    public IReadOnlyList<string> Opened => opened;
-
-    public bool Open(string url)
-    {
-        if (!WebAddress.IsOpenable(url, out var uri))
-        {
-            Debug.LogError($"[Browser] ERROR: La dirección no se puede abrir: {url}");
-            return false;
-        }
-        opened.Add(uri!.AbsoluteUri);
-        return true;
     }
 }
 

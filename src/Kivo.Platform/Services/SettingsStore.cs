@@ -80,11 +80,11 @@ public sealed class SettingsStore
         try
         {
             var text = File.ReadAllText(FilePath);
-            var read = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text) ?? throw new JsonException("empty");
+            var read = JsonSerializer.Deserialize(text, PlatformJson.Default.DictionaryStringJsonElement) ?? throw new JsonException("empty");
             foreach (var (k, v) in read)
             {
                 if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i)) values[k] = i;
-                else logger.Log(LogType.Warning, $"[PlayerPrefs] ATENCION: se ignora el ajuste '{k}' porque no es un número entero.");
+                else logger.Log(LogType.Warning, $"[PlayerPrefs] WARNING: setting '{k}' is ignored: it is not an integer.");
             }
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
@@ -97,9 +97,9 @@ public sealed class SettingsStore
             }
             catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
             {
-                aside = "(no se pudo copiar)";
+                aside = "(could not be copied)";
             }
-            logger.Log(LogType.Error, $"[PlayerPrefs] ERROR: El archivo de ajustes está dañado ({e.Message}); se guarda aparte en {aside} y se empieza con los ajustes vacíos.");
+            logger.Log(LogType.Error, $"[PlayerPrefs] ERROR: the settings file is damaged ({e.Message}); it is kept aside as {aside} and empty settings are used.");
         }
     }
 
@@ -110,12 +110,12 @@ public sealed class SettingsStore
             var dir = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var tmp = FilePath + ".tmp";
-            File.WriteAllText(tmp, JsonSerializer.Serialize(values, new JsonSerializerOptions { WriteIndented = true }));
+            File.WriteAllText(tmp, JsonSerializer.Serialize(values, PlatformJsonIndented.Default.DictionaryStringInt32));
             File.Move(tmp, FilePath, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            logger.Log(LogType.Error, $"[PlayerPrefs] ERROR: No se han podido guardar los ajustes en {FilePath}: {e.Message}");
+            logger.Log(LogType.Error, $"[PlayerPrefs] ERROR: the settings could not be saved to {FilePath}: {e.Message}");
         }
     }
 }

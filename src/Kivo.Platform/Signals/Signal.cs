@@ -43,7 +43,7 @@ public abstract class SignalBase<TDelegate> where TDelegate : Delegate
             }
             catch (Exception e)
             {
-                Debug.LogError($"[Signal] ERROR: un receptor de la notificación ha fallado: {e.Message}");
+                Debug.LogError($"[Signal] ERROR: a listener failed: {e.Message}");
                 Debug.LogException(e);
             }
         }

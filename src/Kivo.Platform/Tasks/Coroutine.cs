@@ -148,7 +148,7 @@ public sealed class Coroutine
             }
             catch (Exception e)
             {
-                Debug.LogError($"[{Owner?.GetType().Name ?? "Coroutine"}] ERROR: una tarea ha fallado: {e.Message}");
+                Debug.LogError($"[{Owner?.GetType().Name ?? "Coroutine"}] ERROR: a task failed: {e.Message}");
                 Debug.LogException(e);
                 Stop();
                 WasStopped = false;
@@ -234,7 +234,7 @@ public sealed class TaskRunner
             catch (Exception e)
             {
                 // A wait condition that throws ends its task, like an exception inside the task.
-                Debug.LogError($"[{c.Owner?.GetType().Name ?? "Coroutine"}] ERROR: una tarea ha fallado: {e.Message}");
+                Debug.LogError($"[{c.Owner?.GetType().Name ?? "Coroutine"}] ERROR: a task failed: {e.Message}");
                 Debug.LogException(e);
                 c.Stop();
                 continue;

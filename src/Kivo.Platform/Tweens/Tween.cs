@@ -179,7 +179,7 @@ public abstract class Tween
     private void Fail(Exception e)
     {
         IsDone = IsCancelled = true;
-        Debug.LogError($"[Tween] ERROR: una animación ha fallado: {e.Message}");
+        Debug.LogError($"[Tween] ERROR: a tween failed: {e.Message}");
         Debug.LogException(e);
     }
 
@@ -194,7 +194,7 @@ public abstract class Tween
             }
             catch (Exception e)
             {
-                Debug.LogError($"[Tween] ERROR: el aviso de fin de animación ha fallado: {e.Message}");
+                Debug.LogError($"[Tween] ERROR: a tween's completion callback failed: {e.Message}");
                 Debug.LogException(e);
             }
         }

@@ -65,6 +65,14 @@ public sealed class Text : Graphic
     /// <summary>Multiplier of the font's line height.</summary>
     public float LineSpacing { get => lineSpacing; set => Set(ref lineSpacing, value); }
 
+    /// <summary>
+    /// A wrapped text's lines are made as even as the words allow ("¡INTÉNTALO / OTRA VEZ!", not
+    /// "¡INTÉNTALO OTRA / VEZ!"): the same number of lines, each as short as it can be.
+    /// </summary>
+    public bool Balanced { get => balanced; set => Set(ref balanced, value); }
+
+    private bool balanced;
+
     /// <summary>Picks the largest size between <see cref="MinSize"/> and <see cref="MaxSize"/> that fits the rectangle.</summary>
     public bool BestFit { get => bestFit; set => Set(ref bestFit, value); }
 
@@ -151,6 +159,7 @@ public sealed class Text : Graphic
             }
         }
         else lines = TextLayout.Break(m, font, size, shown, maxWidth);
+        if (balanced && wrap && lines.Count > 1) lines = TextLayout.Balance(m, font, size, shown, maxWidth, lines);
 
         var widths = new float[lines.Count];
         for (var i = 0; i < lines.Count; i++) widths[i] = m.MeasureWidth(font, size, lines[i]);
@@ -246,6 +255,31 @@ public static class TextLayout
             lines.Add(line);
         }
         return lines;
+    }
+
+    /// <summary>
+    /// The narrowest wrapping of <paramref name="text"/> that needs no more lines than
+    /// <paramref name="lines"/> (its wrapping at <paramref name="maxWidth"/>) and breaks no word.
+    /// </summary>
+    public static List<string> Balance(IFontMetrics m, string font, float size, string text, float maxWidth, List<string> lines)
+    {
+        float widestWord = 0;
+        foreach (var word in text.Replace("\r\n", "\n").Split(' ', '\n')) widestWord = MathF.Max(widestWord, m.MeasureWidth(font, size, word));
+        if (widestWord >= maxWidth) return lines;
+        float lo = widestWord, hi = maxWidth;
+        var best = lines;
+        for (var i = 0; i < 14 && hi - lo > 0.5f; i++)
+        {
+            var mid = (lo + hi) / 2;
+            var tried = Break(m, font, size, text, mid);
+            if (tried.Count <= lines.Count)
+            {
+                best = tried;
+                hi = mid;
+            }
+            else lo = mid;
+        }
+        return best;
     }
 
     private static int FitCount(IFontMetrics m, string font, float size, string s, float maxWidth)

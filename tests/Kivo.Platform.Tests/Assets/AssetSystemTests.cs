@@ -140,7 +140,7 @@ public sealed class AssetSystemTests : IDisposable
         File.WriteAllText(Path.Combine(root, "broken.json"), "{ \"assets\": [ ");
         Assert.False(AssetCatalog.TryLoad(Path.Combine(root, "broken.json"), out var empty));
         Assert.Equal(0, empty.Count);
-        Assert.Contains(log.Messages, m => m.StartsWith("[AssetCatalog] ERROR: No se ha podido leer el catalogo", StringComparison.Ordinal));
+        Assert.Contains(log.Messages, m => m.StartsWith("[AssetCatalog] ERROR: the catalogue", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -146,6 +146,48 @@ public class RenderTests
     }
 
     [Fact]
+    public void Balanced_lines_are_as_even_as_the_words_allow_without_adding_a_line()
+    {
+        using var host = new HeadlessHost();
+        // 0.5 em a letter, 0.25 em a blank: at 10 units "inténtalo otra" is 72.5 wide, "vez" 15.
+        var t = UiFactory.Text("T", Ui.Root(), Vector2.Zero, new(80, 60), "inténtalo otra vez", fontSize: 10);
+        Assert.Equal(["inténtalo otra", "vez"], t.GetLines().Lines);
+        t.Balanced = true;
+        Assert.Equal(["inténtalo", "otra vez"], t.GetLines().Lines);
+
+        // A word wider than the line is still broken as before; one line stays one line.
+        t.Value = "supercalifragilistico es";
+        Assert.Equal(TextLayout.Break(host.Engine.FontMetrics, t.FontKey ?? "", 10, t.Value, 80), t.GetLines().Lines);
+        t.Value = "corto";
+        Assert.Equal(["corto"], t.GetLines().Lines);
+    }
+
+    [Fact]
+    public void A_bled_layer_covers_the_whole_window_whatever_its_shape()
+    {
+        using var host = new HeadlessHost(windowWidth: 1600, windowHeight: 900);
+        var screen = new Node("Screen").Stretch();
+        var dim = UiFactory.Image("Dim", screen, Vector2.Zero, Vector2.Zero, Color.Black);
+        dim.Node.BleedToWindow();
+        host.Step();
+        Covers(1600, 900);
+
+        // Tall window, then the canvas's own shape: bars above and below, then none.
+        host.SetWindowSize(900, 1600);
+        host.Step();
+        Covers(900, 1600);
+        host.SetWindowSize(1024, 768);
+        host.Step();
+        Covers(1024, 768);
+
+        void Covers(float w, float h)
+        {
+            var r = host.Renderer.LastFrame.Single(c => c.Kind == "Rect").Rect;
+            Assert.True(MathF.Abs(r.X) < 0.5f && MathF.Abs(r.Y) < 0.5f && MathF.Abs(r.Width - w) < 0.5f && MathF.Abs(r.Height - h) < 0.5f, r.ToString());
+        }
+    }
+
+    [Fact]
     public void Native_size_and_preserved_aspect_follow_the_texture()
     {
         using var host = new HeadlessHost(windowWidth: 2048, windowHeight: 1536);

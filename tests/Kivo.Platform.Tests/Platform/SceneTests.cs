@@ -36,6 +36,43 @@ public class SceneTests
     }
 
     [Fact]
+    public void Shutting_down_closes_the_screen_before_the_managers_it_saves_through_and_stops_the_frames()
+    {
+        using var host = new HeadlessHost();
+        var order = new List<string>();
+        var managers = new Node("Managers");
+        managers.AddComponent(new Recorder("manager", order));
+        SceneManager.DontDestroyOnLoad(managers);
+        new Node("Screen").AddComponent(new Recorder("screen", order));
+        // A screen whose closing path throws must not keep the others from closing.
+        new Node("Broken").AddComponent(new Recorder("broken", order, throws: true));
+        new Node("Dialog").AddComponent(new Recorder("dialog", order));
+        host.Step();
+        var frames = host.Engine.FrameCount;
+
+        host.Engine.Shutdown();
+        host.Engine.Shutdown();
+        host.Step();
+
+        Assert.Equal(["dialog.OnDisable", "dialog.OnDestroy", "broken.OnDisable", "broken.OnDestroy", "screen.OnDisable", "screen.OnDestroy",
+            "manager.OnDisable", "manager.OnDestroy"], order);
+        Assert.Empty(host.Engine.Roots);
+        Assert.Equal(frames, host.Engine.FrameCount);
+        Assert.Contains(host.Log.Entries, e => e.Type == LogType.Error && e.Message.Contains("closing failed"));
+    }
+
+    private sealed class Recorder(string tag, List<string> log, bool throws = false) : Behaviour
+    {
+        protected override void OnDisable() => log.Add(tag + ".OnDisable");
+
+        protected override void OnDestroy()
+        {
+            log.Add(tag + ".OnDestroy");
+            if (throws) throw new InvalidOperationException("closing failed");
+        }
+    }
+
+    [Fact]
     public void An_unknown_scene_is_logged_and_the_current_one_stays()
     {
         using var host = new HeadlessHost();
