@@ -84,11 +84,15 @@ public static class CatalogBuilder
         {
             case "fonts" when ext == ".ttf":
                 return FontKeys.TryGetValue(parts[^1], out var fk) ? (fk, "Font", [Preload]) : ("fonts/" + stem, "Font", [Preload]);
+            case "sounds" when ext == ".ogg" && parts.Length > 2 && parts[1] == "narration":
+                // Read-aloud clips ship with the worksheets they speak.
+                return (string.Join('/', parts)[..^ext.Length], "AudioClip", [Freemium]);
             case "sounds" or "music" when ext is ".wav" or ".ogg":
-                return (parts[0] + "/" + stem, "AudioClip", [Preload]);
+                // Screen sounds live in a subfolder of their own and keep it in the key.
+                return (string.Join('/', parts)[..^ext.Length], "AudioClip", [Preload]);
             case "images" when ext == ".png":
                 var key = string.Join('/', parts[1..])[..^ext.Length];
-                return (key, "Texture", [IsFirstScreenPicture(key) ? Preload : Freemium]);
+                return (key, "Texture", [IsFirstScreenPicture(key) ? Preload : IsPremiumPicture(key) ? Premium : Freemium]);
             case "language" when ext == ".json":
                 return (stem, "Translations_SO", [Preload]);
             case "players" when ext == ".json":
@@ -103,8 +107,11 @@ public static class CatalogBuilder
     }
 
     /// <summary>Pictures the first screens show (start items, icons, interface art) load at start-up.</summary>
+    /// <summary>The robot's pictures come from the content server, asked for before the first robot session.</summary>
+    public static bool IsPremiumPicture(string key) => key.StartsWith("robot/", StringComparison.Ordinal);
+
     public static bool IsFirstScreenPicture(string key) =>
-        key.StartsWith("avatar/av-base-", StringComparison.Ordinal) || key.StartsWith("icons/", StringComparison.Ordinal) || key.StartsWith("ui/", StringComparison.Ordinal);
+        key.StartsWith("avatar/av-base-", StringComparison.Ordinal) || key.StartsWith("avatar/rig/", StringComparison.Ordinal) || key.StartsWith("icons/", StringComparison.Ordinal) || key.StartsWith("ui/", StringComparison.Ordinal);
 
     private static string? RecordId(string path)
     {

@@ -5,6 +5,7 @@ using Kivo.Platform.Assets;
 using Kivo_Assets;
 using Kivo_Content;
 using Kivo_Language;
+using Kivo_Regalos;
 using Kivo_Visores;
 
 namespace Kivo.ContentTools;
@@ -27,8 +28,13 @@ public static class ContentValidator
     private static readonly HashSet<string> KnownLabels = [CatalogBuilder.Preload, CatalogBuilder.Freemium, CatalogBuilder.Premium];
     private static readonly Language[] AllLanguages = [Language.Esp, Language.Val, Language.Eng, Language.Cat];
 
+    [ThreadStatic] private static string? contentDirForChecksValue;
+
+    private static string contentDirForChecks => contentDirForChecksValue ?? "content";
+
     public static ValidationReport Validate(string contentDir)
     {
+        contentDirForChecksValue = contentDir;
         var report = new ValidationReport();
         var catalogPath = Path.Combine(contentDir, AssetCatalog.FileName);
         AssetCatalog catalog;
@@ -49,10 +55,14 @@ public static class ContentValidator
         ContentJson.RegisterRecordLoaders(system);
         foreach (var type in new[] { "Texture", "AudioClip", "Font" }) system.RegisterLoader(type, r => r.ReadAllBytes());
 
+        var loaded = new Dictionary<string, object>(StringComparer.Ordinal);
         foreach (var entry in catalog.Entries.Where(e => ContentJson.RecordTypes.ContainsKey(e.Type) || e.Type == "DefaultUser_SO"))
         {
-            CheckRecord(system, catalog, entry, report);
+            if (CheckRecord(system, catalog, entry, report) is { } record) loaded[entry.Key] = record;
         }
+
+        CheckCountingRanges(loaded, report);
+        CheckGiftsGiven(loaded, report);
 
         CheckGeneralTable(system, catalog, report);
         report.Checked = catalog.Count;
@@ -61,41 +71,48 @@ public static class ContentValidator
 
     private static void CheckFiles(string contentDir, AssetCatalog catalog, ValidationReport report)
     {
-        var listed = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var e in catalog.Entries)
-        {
-            listed.Add(e.File);
-            var path = Path.Combine(contentDir, e.File);
-            if (!File.Exists(path))
-            {
-                report.Errors.Add($"'{e.Key}': falta el fichero {e.File}");
-                continue;
-            }
-
-            var bytes = File.ReadAllBytes(path);
-            if (bytes.Length != e.Size || !string.Equals(Convert.ToHexStringLower(SHA256.HashData(bytes)), e.Sha256, StringComparison.OrdinalIgnoreCase))
-            {
-                report.Errors.Add($"'{e.Key}': {e.File} no coincide con el catalogo (tamano o SHA-256); ejecuta 'catalog'");
-            }
-
-            if (e.Labels.Length == 0) report.Errors.Add($"'{e.Key}': sin etiqueta");
-            foreach (var l in e.Labels.Where(l => !KnownLabels.Contains(l))) report.Errors.Add($"'{e.Key}': etiqueta desconocida '{l}'");
-
-            var (ok, why) = e.Type switch
-            {
-                "Texture" => (Png.TryDecode(bytes, out var err), err),
-                "Font" => (FontCheck.TryCheck(bytes, out var err), err),
-                "AudioClip" => CheckSound(e, bytes),
-                _ => (true, ""),
-            };
-            if (!ok) report.Errors.Add($"'{e.Key}': {e.File}: {why}");
-        }
+        var entries = catalog.Entries.ToList();
+        var listed = entries.Select(e => e.File).ToHashSet(StringComparer.Ordinal);
+        // Each file is read, hashed and decoded on its own (thousands of pictures): in parallel, reported in catalogue order.
+        var found = new List<string>[entries.Count];
+        Parallel.For(0, entries.Count, i => found[i] = CheckFile(contentDir, entries[i]));
+        foreach (var list in found) report.Errors.AddRange(list);
 
         foreach (var full in Directory.EnumerateFiles(contentDir, "*", SearchOption.AllDirectories))
         {
             var rel = Path.GetRelativePath(contentDir, full).Replace('\\', '/');
             if (!CatalogBuilder.IsNotAsset(rel) && !listed.Contains(rel)) report.Errors.Add($"{rel}: fichero sin entrada en el catalogo");
         }
+    }
+
+    private static List<string> CheckFile(string contentDir, AssetEntry e)
+    {
+        var errors = new List<string>();
+        var path = Path.Combine(contentDir, e.File);
+        if (!File.Exists(path))
+        {
+            errors.Add($"'{e.Key}': falta el fichero {e.File}");
+            return errors;
+        }
+
+        var bytes = File.ReadAllBytes(path);
+        if (bytes.Length != e.Size || !string.Equals(Convert.ToHexStringLower(SHA256.HashData(bytes)), e.Sha256, StringComparison.OrdinalIgnoreCase))
+        {
+            errors.Add($"'{e.Key}': {e.File} no coincide con el catalogo (tamano o SHA-256); ejecuta 'catalog'");
+        }
+
+        if (e.Labels.Length == 0) errors.Add($"'{e.Key}': sin etiqueta");
+        foreach (var l in e.Labels.Where(l => !KnownLabels.Contains(l))) errors.Add($"'{e.Key}': etiqueta desconocida '{l}'");
+
+        var (ok, why) = e.Type switch
+        {
+            "Texture" => (Png.TryDecode(bytes, out var err), err),
+            "Font" => (FontCheck.TryCheck(bytes, out var err), err),
+            "AudioClip" => CheckSound(e, bytes),
+            _ => (true, ""),
+        };
+        if (!ok) errors.Add($"'{e.Key}': {e.File}: {why}");
+        return errors;
     }
 
     private static (bool, string) CheckSound(AssetEntry e, byte[] bytes)
@@ -108,11 +125,34 @@ public static class ContentValidator
         if (!WavInfo.TryRead(bytes, out var info, out var error)) return (false, error);
         if (info.SampleRate != 44100) return (false, $"frecuencia {info.SampleRate} Hz, se espera 44100");
         if (info.PeakDbfs > -0.1) return (false, $"satura (pico {info.PeakDbfs:0.0} dBFS)");
-        if (e.Key.StartsWith("sounds/", StringComparison.Ordinal) && info.Seconds >= 0.6) return (false, $"dura {info.Seconds:0.00} s (maximo 0,6 s)");
+        // Interface sounds are short; a screen's own sounds (a fuse, a fanfare) live in a subfolder.
+        if (e.Key.StartsWith("sounds/", StringComparison.Ordinal) && e.Key.Count(c => c == '/') == 1 && info.Seconds >= 0.6) return (false, $"dura {info.Seconds:0.00} s (maximo 0,6 s)");
         return (true, "");
     }
 
-    private static void CheckRecord(AssetSystem system, AssetCatalog catalog, AssetEntry entry, ValidationReport report)
+    /// <summary>A costume item that no slot hands out can never be won.</summary>
+    private static void CheckGiftsGiven(Dictionary<string, object> loaded, ValidationReport report)
+    {
+        var given = loaded.Values.OfType<Slot_SO>().SelectMany(s => s.listaRegalos).Select(g => g?.GetRegaloId()).ToHashSet();
+        foreach (var (key, item) in loaded.Where(kv => kv.Value is AvatarItem_SO))
+        {
+            if (!given.Contains(key)) report.Errors.Add($"'{key}': ningun slot regala este objeto");
+        }
+    }
+
+    /// <summary>Counting slots the plan asks to cover 0 to 10 ask for every one of those numbers.</summary>
+    private static void CheckCountingRanges(Dictionary<string, object> loaded, ValidationReport report)
+    {
+        foreach (var plan in Curriculum.Plan.Slots.Where(p => p.Notes.Contains("0–10", StringComparison.Ordinal)))
+        {
+            if (!loaded.TryGetValue(plan.Id, out var r) || r is not Slot_SO slot) continue;
+            var asked = slot.idFichasEnEsteSlot.Select(id => loaded.GetValueOrDefault(id)).OfType<FichaNumbers_SO>().Select(f => f.resultado).ToHashSet();
+            var missing = Enumerable.Range(0, 11).Where(n => !asked.Contains(n.ToString(System.Globalization.CultureInfo.InvariantCulture))).ToList();
+            if (missing.Count > 0) report.Errors.Add($"'{plan.Id}': cuenta de 0 a 10, pero ninguna ficha pide {string.Join(", ", missing)}");
+        }
+    }
+
+    private static object? CheckRecord(AssetSystem system, AssetCatalog catalog, AssetEntry entry, ValidationReport report)
     {
         var references = new List<string>();
         object record;
@@ -125,7 +165,7 @@ public static class ContentValidator
         catch (AssetLoadException e)
         {
             report.Errors.Add($"'{entry.Key}': {e.Message}");
-            return;
+            return null;
         }
         finally
         {
@@ -141,6 +181,7 @@ public static class ContentValidator
                 if (curso.listAreas.Count == 0) report.Errors.Add($"'{entry.Key}': el curso no tiene areas");
                 var dup = curso.listAreas.GroupBy(a => a.area?.area).FirstOrDefault(g => g.Count() > 1);
                 if (dup is not null) report.Errors.Add($"'{entry.Key}': el area {dup.Key} aparece dos veces");
+                CheckSlotsOpen(curso, entry.Key, report);
                 break;
             case SlotTablas_SO tablas:
                 if (tablas.listTablas.Count == 0) report.Errors.Add($"'{entry.Key}': la lista de tablas esta vacia");
@@ -148,16 +189,20 @@ public static class ContentValidator
             case Slot_SO slot:
                 if (slot.idFichasEnEsteSlot.Count == 0) report.Errors.Add($"'{entry.Key}': el slot no tiene fichas");
                 foreach (var id in slot.idFichasEnEsteSlot) ExpectKey(catalog, entry.Key, id, "FichaBase_SO", report);
+                report.Errors.AddRange(SlotNameFit.Problems(slot, contentDirForChecks).Select(p => $"'{entry.Key}': {p}"));
                 if (slot.listaRegalos.Count == 0) report.Warnings.Add($"'{entry.Key}': el slot no tiene regalo");
                 break;
             case FichaBase_SO ficha:
                 if (ficha.id != entry.Key) report.Errors.Add($"'{entry.Key}': la ficha dice id '{ficha.id}'");
                 var problem = AnswerProblem(ficha);
                 if (problem is not null) report.Errors.Add($"'{entry.Key}': {problem}");
+                else report.Errors.AddRange(AnswerChecks.Problems(ficha).Select(p => $"'{entry.Key}': {p}"));
+                if (ficha is FichaCalculo_SO recipe) report.Errors.AddRange(RecipeVariety.Problems(recipe).Select(p => $"'{entry.Key}': {p}"));
                 break;
         }
 
         CheckTexts(record, entry.Key, report, new HashSet<object>(ReferenceEqualityComparer.Instance));
+        return record;
     }
 
     private static void ExpectKey(AssetCatalog catalog, string owner, string key, string type, ValidationReport report)
@@ -167,20 +212,21 @@ public static class ContentValidator
         else if (target.Type != type) report.Errors.Add($"'{owner}' nombra '{key}' como {type}, pero es {target.Type}");
     }
 
-    /// <summary>Why a worksheet cannot be solved, or null.</summary>
-    private static string? AnswerProblem(FichaBase_SO ficha) => ficha switch
+    /// <summary>Why a worksheet cannot be solved, or null; each worksheet kind brings its own rule.</summary>
+    private static string? AnswerProblem(FichaBase_SO ficha) =>
+        WorksheetKinds.ForFicha(ficha.tipo) is { } kind ? kind.Problem(ficha) : $"el tipo de ficha {ficha.tipo} no tiene registro";
+
+    /// <summary>A slot on a school year's screen must open something: its kind needs a built screen.</summary>
+    private static void CheckSlotsOpen(Curso_SO curso, string owner, ValidationReport report)
     {
-        FichaAnswers_SO a when !a.botones.Any(b => b.id == a.idRespuestaCorrecta) => $"la respuesta '{a.idRespuestaCorrecta}' no es ningun boton",
-        FichaOrder_SO o when !o.respuestasPosibles.Contains(o.respuestaCorrecta) => $"la respuesta '{o.respuestaCorrecta}' no es ningun boton",
-        FichaSelection_SO s when !s.listButtons.Any(b => b.id == s.idItemCorrecto) => $"el elemento '{s.idItemCorrecto}' no es ningun boton",
-        FichaSelectionMultiple_SO m when m.listaOpciones.FirstOrDefault(o => !o.listaBotones.Any(b => b.id == o.idBotonCorrecto)) is { } bad =>
-            $"la opcion '{bad.idOpcion}' no tiene su boton correcto '{bad.idBotonCorrecto}'",
-        FichaNumbers_SO n when n.tipoResultado == TFichaNumbers.NORMAL && string.IsNullOrWhiteSpace(n.resultado) => "falta el resultado",
-        FichaNumbers_SO n when n.tipoResultado == TFichaNumbers.FRACCION && n.fraccion.Y == 0 => "la fraccion tiene denominador 0",
-        FichaProblema_SO p when !p.listTiposOperacionDisponibles.Contains(p.tipoOperacion) => $"la operacion {p.tipoOperacion} no esta entre las ofrecidas",
-        FichaCalculo_SO c when c.listOperadores.Count < 2 => "la operacion necesita al menos dos operandos",
-        _ => null,
-    };
+        foreach (var slot in curso.listAreas.SelectMany(a => a.listSlotsEnArea))
+        {
+            if (slot is null) continue;
+            var screen = WorksheetKinds.ScreenForSlot(slot.tipoVisor);
+            if (screen is null) report.Errors.Add($"'{owner}': el slot '{slot.id}' es del visor {slot.tipoVisor}, que no existe");
+            else if (!screen.HasBuilder) report.Errors.Add($"'{owner}': el slot '{slot.id}' abre la pantalla \"{screen.Name}\", que aun no existe");
+        }
+    }
 
     /// <summary>Every non-empty list of translations in the record has the four languages.</summary>
     private static void CheckTexts(object? value, string owner, ValidationReport report, HashSet<object> seen)

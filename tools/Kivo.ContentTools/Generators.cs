@@ -32,6 +32,26 @@ public static class Generators
             log.WriteLine($"sounds/{file}: {name}, {samples.Length / (double)SoundSynth.SampleRate:0.000} s");
         }
 
+        foreach (var (key, file, samples) in SoundSynth.ScreenSounds())
+        {
+            File.WriteAllBytes(Path.Combine(dir, file), SoundSynth.ToWav(samples));
+            log.WriteLine($"sounds/{file}: {key}, {samples.Length / (double)SoundSynth.SampleRate:0.000} s");
+        }
+
+        Directory.CreateDirectory(Path.Combine(dir, "bien"));
+        foreach (var (file, samples) in SoundSynth.WellDoneSounds())
+        {
+            File.WriteAllBytes(Path.Combine(dir, file), SoundSynth.ToWav(samples));
+            log.WriteLine($"sounds/{file}: {samples.Length / (double)SoundSynth.SampleRate:0.000} s");
+        }
+
+        Directory.CreateDirectory(Path.Combine(dir, "tablas"));
+        foreach (var (file, samples) in TablesSounds.All())
+        {
+            File.WriteAllBytes(Path.Combine(dir, file), SoundSynth.ToWav(samples));
+            log.WriteLine($"sounds/{file}: {samples.Length / (double)SoundSynth.SampleRate:0.000} s");
+        }
+
         var music = Path.Combine(contentDir, "music");
         Directory.CreateDirectory(music);
         var wav = Path.Combine(music, "home_loop.wav");
@@ -65,19 +85,6 @@ public static class Generators
         var stem = Path.Combine(contentDir, "images", key);
         if (File.Exists(stem + ".svg")) return true;
         return SvgRaster.Derived.Any(d => key.EndsWith(d.Suffix, StringComparison.Ordinal) && File.Exists(stem[..^d.Suffix.Length] + ".svg"));
-    }
-
-    public static void WriteArt(string contentDir, TextWriter log)
-    {
-        foreach (var (key, png) in StarterArt.All())
-        {
-            var path = Path.Combine(contentDir, "images", key + ".png");
-            // Pictures drawn as SVG are made by "rasterise"; never overwrite them here.
-            if (HasSvgSource(contentDir, key)) continue;
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllBytes(path, png);
-            log.WriteLine($"images/{key}.png");
-        }
     }
 }
 

@@ -1,6 +1,6 @@
 using Kivo.ContentTools;
 
-// Content tools: generate the synthesised sounds and pictures, rasterise the SVG pictures, refresh the catalogue, validate.
+// Content tools: generate the synthesised sounds and the curriculum, rasterise the SVG pictures, refresh the catalogue, validate.
 var command = args.Length > 0 ? args[0] : "help";
 var contentDir = args.Length > 1 ? args[1] : ContentPaths.FindRepoContent() ?? "content";
 
@@ -9,9 +9,8 @@ switch (command)
     case "sounds":
         Generators.WriteSounds(contentDir, Console.Out);
         return 0;
-    case "art":
-        Generators.WriteArt(contentDir, Console.Out);
-        return 0;
+    case "localised-art":
+        return LocalisedArt.WriteAll(contentDir, Console.Out) > 0 ? 0 : 1;
     case "rasterise":
         return SvgRaster.RasteriseAll(contentDir, Console.Out) >= 0 ? 0 : 1;
     case "contact-sheet":
@@ -35,6 +34,31 @@ switch (command)
         var size = SvgRaster.DeclaredSize(System.Xml.Linq.XDocument.Parse(layers[0]).Root!);
         File.WriteAllBytes(args[2], crop is null ? SvgRaster.Render(layers, (int)size.Width, (int)size.Height) : SvgRaster.Render(layers, side, side, crop));
         return 0;
+    case "curriculum":
+        // Writes the school years' records and pictures, then refreshes the catalogue.
+        Kivo.ContentTools.Curriculum.CurriculumWriter.Write(contentDir, Console.Out);
+        var fresh = CatalogBuilder.Build(contentDir);
+        File.WriteAllText(Path.Combine(contentDir, "catalog.json"), fresh.ToJson() + "\n");
+        Console.WriteLine($"catalog.json: {fresh.Count} assets");
+        return 0;
+    case "narration":
+        // Speaks the worksheets' statements and help tips (espeak-ng, sox), then refreshes the catalogue.
+        var spoken = NarrationClips.Write(contentDir, Console.Out);
+        var withClips = CatalogBuilder.Build(contentDir);
+        File.WriteAllText(Path.Combine(contentDir, "catalog.json"), withClips.ToJson() + "\n");
+        Console.WriteLine($"catalog.json: {withClips.Count} assets");
+        return spoken;
+    case "spelling":
+        // Every shown text through hunspell; prints the words to fix or to review into spelling-words.txt.
+        if (Spelling.Hunspell() is not { } hunspell)
+        {
+            Console.Error.WriteLine("hunspell is not installed (Debian: hunspell hunspell-es hunspell-ca hunspell-en-us hunspell-en-gb)");
+            return 2;
+        }
+
+        var misspelt = Spelling.Check(contentDir, hunspell);
+        foreach (var line in misspelt) Console.WriteLine(line);
+        return misspelt.Count == 0 ? 0 : 1;
     case "catalog":
         var built = CatalogBuilder.Build(contentDir);
         File.WriteAllText(Path.Combine(contentDir, "catalog.json"), built.ToJson() + "\n");
@@ -47,6 +71,6 @@ switch (command)
         Console.WriteLine(report.Ok ? $"OK: {report.Checked} assets checked" : $"{report.Errors.Count} errors");
         return report.Ok ? 0 : 1;
     default:
-        Console.WriteLine("usage: Kivo.ContentTools (sounds|art|rasterise|catalog|validate) [contentDir] | contact-sheet contentDir out.png");
+        Console.WriteLine("usage: Kivo.ContentTools (sounds|narration|spelling|rasterise|curriculum|catalog|validate) [contentDir] | contact-sheet contentDir out.png");
         return command == "help" ? 0 : 2;
 }

@@ -24,6 +24,109 @@ public static class SoundSynth
         ("CLICK_SELECTION", "click_selection.wav", Tock()),
     ];
 
+    /// <summary>
+    /// The short cheers of the "well done" moment after a right answer (under sounds/bien/), one picked
+    /// at random each time: each shorter than the star's own sound that follows it.
+    /// </summary>
+    public static IReadOnlyList<(string File, float[] Samples)> WellDoneSounds() =>
+    [
+        ("bien/bien-1.wav", Sparkle()),
+        ("bien/bien-2.wav", TaDa()),
+        ("bien/bien-3.wav", Bounce()),
+    ];
+
+    /// <summary>Sounds of the screens that are not interface sounds (`sounds/` + file, loaded by key).</summary>
+    public static IReadOnlyList<(string Key, string File, float[] Samples)> ScreenSounds() =>
+    [
+        ("sounds/estrella", "estrella.wav", StarFlight()),
+        ("sounds/regalo", "regalo.wav", Gift()),
+        ("sounds/game_over", "game_over.wav", GameOver()),
+        ("sounds/respuesta", "respuesta.wav", AnswerSlide()),
+    ];
+
+    /// <summary>The star flying to its panel: a light trill gliding upwards.</summary>
+    public static float[] StarFlight()
+    {
+        var b = Buffer(0.5);
+        double[] notes = [88, 91, 93, 96, 98, 100];
+        for (int i = 0; i < notes.Length; i++) Bell(b, i * 0.045, Midi(notes[i]), 0.5 - i * 0.045, 0.55 + i * 0.08, 0.07);
+        return Finish(b, PeakDbfs);
+    }
+
+    /// <summary>The gift: a little fanfare, two quick G notes and a full C chord that rings.</summary>
+    public static float[] Gift()
+    {
+        var b = Buffer(0.58);
+        Bell(b, 0.0, Midi(79), 0.1, 0.9, 0.08);
+        Bell(b, 0.09, Midi(79), 0.1, 0.9, 0.08);
+        // Notes of the chord start a few milliseconds apart, so their peaks do not stack.
+        double[] chord = [72, 76, 79, 84];
+        for (int i = 0; i < chord.Length; i++) Bell(b, 0.18 + i * 0.012, Midi(chord[i]), 0.4 - i * 0.012, 0.5, 0.3);
+        return Finish(b, PeakDbfs);
+    }
+
+    /// <summary>Game over: three soft notes stepping down to a warm low C; "let's try again", not a buzzer.</summary>
+    public static float[] GameOver()
+    {
+        var b = Buffer(0.58);
+        Bell(b, 0.0, Midi(67), 0.2, 0.8, 0.1, 0.012);
+        Bell(b, 0.15, Midi(64), 0.2, 0.8, 0.1, 0.012);
+        Bell(b, 0.3, Midi(60), 0.28, 1.0, 0.14, 0.012);
+        Bell(b, 0.3, Midi(48), 0.28, 0.4, 0.14, 0.012);
+        return Finish(b, PeakDbfs);
+    }
+
+    /// <summary>The answer box sliding in: a soft rising swish (filtered noise) ending on a light tick.</summary>
+    public static float[] AnswerSlide()
+    {
+        var b = Buffer(0.3);
+        var rnd = new System.Random(11);
+        double low = 0;
+        double band = 0;
+        for (int i = 0; i < b.Length; i++)
+        {
+            double t = (double)i / SampleRate;
+            double k = 0.04 + 0.25 * (t / 0.3);
+            double noise = rnd.NextDouble() * 2 - 1;
+            low += k * (noise - low);
+            band += k * (low - band);
+            double env = Math.Sin(Math.PI * Math.Min(1.0, t / 0.26));
+            b[i] = (float)((low - band) * env * 3);
+        }
+
+        Bell(b, 0.2, Midi(91), 0.1, 0.25, 0.03);
+        return Finish(b, PeakDbfs);
+    }
+
+    /// <summary>A quick pentatonic run up to the high C, like a sparkle.</summary>
+    public static float[] Sparkle()
+    {
+        var b = Buffer(0.5);
+        double[] notes = [84, 86, 88, 91, 96];
+        for (int i = 0; i < notes.Length; i++) Bell(b, i * 0.055, Midi(notes[i]), 0.5 - i * 0.055, i == notes.Length - 1 ? 1.0 : 0.7, 0.1);
+        return Finish(b, PeakDbfs);
+    }
+
+    /// <summary>"Ta-da": a short chord on G, then a ringing one on C.</summary>
+    public static float[] TaDa()
+    {
+        var b = Buffer(0.55);
+        foreach (var n in (double[])[67, 71, 74]) Bell(b, 0.0, Midi(n), 0.14, 0.5, 0.05);
+        foreach (var n in (double[])[72, 76, 79, 84]) Bell(b, 0.13, Midi(n), 0.42, 0.55, 0.15);
+        return Finish(b, PeakDbfs);
+    }
+
+    /// <summary>Three hopping notes, up, down and up higher.</summary>
+    public static float[] Bounce()
+    {
+        var b = Buffer(0.45);
+        Bell(b, 0.0, Midi(76), 0.16, 0.8, 0.06);
+        Bell(b, 0.11, Midi(72), 0.16, 0.7, 0.06);
+        Bell(b, 0.22, Midi(84), 0.23, 1.0, 0.09);
+        Bell(b, 0.25, Midi(88), 0.2, 0.4, 0.07);
+        return Finish(b, PeakDbfs);
+    }
+
     private static double Midi(double note) => 440.0 * Math.Pow(2, (note - 69) / 12.0);
 
     private static float[] Buffer(double seconds) => new float[(int)(seconds * SampleRate)];
@@ -164,7 +267,9 @@ public static class SoundSynth
 
         Beep(0.0, Midi(74), 0.14);
         Beep(0.18, Midi(81), 0.2);
-        return Finish(b, PeakDbfs);
+        // Sustained beeps carry far more energy than the plucked sounds: peak lower so that their
+        // loudness (RMS) matches the others, about -15 dB.
+        return Finish(b, PeakDbfs - 9);
     }
 
     /// <summary>

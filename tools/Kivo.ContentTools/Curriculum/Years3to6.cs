@@ -1,0 +1,655 @@
+using Kivo_Language;
+using Kivo_Visores;
+using static Kivo_Visores.tProblemaTipoOperacion;
+
+namespace Kivo.ContentTools.Curriculum;
+
+/// <summary>Years 3 to 6: the slots that are worked out from numbers alone (no picture needed).</summary>
+public static partial class Content
+{
+    /// <summary>A decimal as a child writes it: comma, no trailing zeros, dots between thousands.</summary>
+    public static string D(decimal v) => v.ToString(Math.Abs(v) >= 1000 ? "#,0.####" : "0.####", Es);
+
+    private static void Nu(string id, string help, Func<Random, int, (string Q, string Answer, string Pre, string Post)> make) => Register(id, b =>
+    {
+        b.Help = L(help);
+        var rnd = Rng(b);
+        var seen = new HashSet<string>();
+        for (int i = 0, guard = 0; b.Count < b.Slot.Worksheets && guard < 500; guard++)
+        {
+            var (q, answer, pre, post) = make(rnd, i);
+            if (!seen.Add(q + pre + post)) continue;
+            b.Number(L(q), answer, pre: L(pre), post: L(post));
+            i++;
+        }
+    });
+
+    private static void Frac(string id, string help, Func<Random, int, (string Q, int N, int D, string Pre, string Post)> make) => Register(id, b =>
+    {
+        b.Help = L(help);
+        var rnd = Rng(b);
+        var seen = new HashSet<string>();
+        for (int i = 0, guard = 0; b.Count < b.Slot.Worksheets && guard < 500; guard++)
+        {
+            var (q, n, d, pre, post) = make(rnd, i);
+            if (!seen.Add(q + pre + post)) continue;
+            b.Number(L(q), "", pre: L(pre), post: L(post), frac: (n, d));
+            i++;
+        }
+    });
+
+    private static readonly List<TextWithTranslation> WhichSign = L("¿Qué signo va en medio?|Quin signe va enmig?|Which sign goes in the middle?");
+
+    private static void Or(string id, string help, Func<Random, int, (string L, string R)> make) => Register(id, b =>
+    {
+        b.Help = L(help);
+        var rnd = Rng(b);
+        var seen = new HashSet<string>();
+        for (int i = 0, guard = 0; b.Count < b.Slot.Worksheets && guard < 500; guard++)
+        {
+            var (l, r) = make(rnd, i);
+            if (!seen.Add(l + "?" + r)) continue;
+            decimal a = AnswerChecks.Value(l) ?? throw new InvalidOperationException(l), c = AnswerChecks.Value(r) ?? throw new InvalidOperationException(r);
+            b.Order(WhichSign, l, r, a < c ? "<" : a > c ? ">" : "=");
+            i++;
+        }
+    });
+
+    private static void Se(string id, string help, Func<Random, int, (string Q, string Right, IEnumerable<string> Wrong)> make) => Register(id, b =>
+    {
+        b.Help = L(help);
+        var rnd = Rng(b);
+        var seen = new HashSet<string>();
+        for (int i = 0, guard = 0; b.Count < b.Slot.Worksheets && guard < 500; guard++)
+        {
+            var (q, right, wrong) = make(rnd, i);
+            if (!seen.Add(q + right)) continue;
+            b.Select(L(q), right, wrong.Where(w => w != right).Distinct().Take(3), seed: i);
+            i++;
+        }
+    });
+
+    private static readonly Wording Sharing = new("¿Cuántos caramelos le tocan a cada niño?|Quants caramels li toquen a cada xiquet?|Quants caramels li toquen a cada nen?|How many sweets does each child get?", "A cada uno le tocan|A cada un li'n toquen|A cadascú li'n toquen|Each child gets", "caramelos.|caramels.|sweets.",
+        ("Tenemos|Tenim|We have", "caramelos|caramels|sweets"), ("para repartir entre|per a repartir entre|per repartir entre|to share between", "niños.|xiquets.|nens.|children."));
+
+    private static readonly Wording Boxes = new("¿Cuántas cajas se llenan?|Quantes caixes s'omplin?|Quantes capses s'omplen?|How many boxes are filled?", "Se llenan|S'omplin|S'omplen|We fill", "cajas.|caixes.|capses.|boxes.",
+        ("Hay|Hi ha|There are", "huevos|ous|eggs"), ("y en cada caja caben|i en cada caixa hi caben|i a cada capsa hi caben|and each box holds", "huevos.|ous.|eggs."));
+
+    private static readonly Wording UnitPrice = new("¿Cuánto cuesta cada entrada?|Quant costa cada entrada?|How much does each ticket cost?", "Cada una cuesta|Cadascuna costa|Each one costs", "euros.|euros.|euros.",
+        ("Pagamos|Paguem|We pay", "euros|euros|euros"), ("por|per|for", "entradas iguales.|entrades iguals.|identical tickets."));
+
+    private static readonly Wording Speed = new("¿Cuántos kilómetros recorre?|Quants quilòmetres recorre?|How many kilometres does it travel?", "Recorre|Recorre|It travels", "km.|km.|km.",
+        ("Un tren va a|Un tren va a|A train goes at", "km por hora|km per hora|km an hour"), ("durante|durant|for", "horas.|hores.|hours."));
+
+    private static readonly Wording MapScale = new("¿Cuántos metros hay en la realidad?|Quants metres hi ha en la realitat?|Quants metres hi ha a la realitat?|How many metres is that in real life?", "Son|Són|That is", "metros.|metres.|metres.",
+        ("En el mapa, el camino mide|En el mapa, el camí mesura|Al mapa, el camí mesura|On the map the path is", "cm|cm|cm"), ("y cada centímetro son|i cada centímetre són|and each centimetre is", "metros.|metres.|metres."));
+
+    private static void Pb(string id, string help, Action<SlotBuild, Random, int> one) => Register(id, b =>
+    {
+        b.Help = L(help);
+        var rnd = Rng(b);
+        for (int i = 0; i < b.Slot.Worksheets; i++) one(b, rnd, i);
+    });
+
+    private static void Years3to6()
+    {
+        // Year 3.
+        Nu("c3-num-01", "Cada millar son 1.000, cada centena 100, cada decena 10.|Cada miler són 1.000, cada centena 100, cada desena 10.|Each thousand is 1,000, each hundred 100, each ten 10.", (r, i) =>
+        {
+            int m = r.Next(1, 10), c = r.Next(0, 10), d = r.Next(0, 10), u = r.Next(0, 10);
+            return ($"¿Qué número tiene {m} millares, {c} centenas, {d} decenas y {u} unidades?|Quin nombre té {m} milers, {c} centenes, {d} desenes i {u} unitats?|Which number has {m} thousands, {c} hundreds, {d} tens and {u} ones?", N(m * 1000 + c * 100 + d * 10 + u), "", "");
+        });
+        Or("c3-num-03", "Compara cifra a cifra empezando por la izquierda.|Compara xifra a xifra començant per l'esquerra.|Compare digit by digit from the left.", (r, i) =>
+        {
+            int a = r.Next(1000, 10000), b = i % 5 == 4 ? a : a + (r.Next(2) == 0 ? 1 : -1) * (int)Math.Pow(10, r.Next(0, 3)) * r.Next(1, 5);
+            if (b < 1000) b = a + 45;
+            return (N(a), N(b));
+        });
+        Se("c3-num-04", "Mira la cifra de la derecha: si es 5 o más, se redondea hacia arriba.|Mira la xifra de la dreta: si és 5 o més, s'arredonix cap amunt.|Mira la xifra de la dreta: si és 5 o més, s'arrodoneix cap amunt.|Look at the next digit: 5 or more rounds up.", (r, i) =>
+        {
+            bool tens = i % 2 == 0;
+            int n = tens ? r.Next(11, 999) : r.Next(101, 9999);
+            if (n % 10 == 0) n++;
+            int step = tens ? 10 : 100, down = n / step * step, up = down + step, right = n - down >= step / 2 ? up : down;
+            var q = tens
+                ? $"Redondea {N(n)} a las decenas.|Arredonix {N(n)} a les desenes.|Arrodoneix {N(n)} a les desenes.|Round {N(n)} to the nearest ten."
+                : $"Redondea {N(n)} a las centenas.|Arredonix {N(n)} a les centenes.|Arrodoneix {N(n)} a les centenes.|Round {N(n)} to the nearest hundred.";
+            return (q, N(right), [N(right == up ? down : up), N(right + step), N(Math.Max(step, right - 2 * step))]);
+        });
+        Se("c3-num-05", "I = 1, V = 5, X = 10, L = 50, C = 100. Un símbolo menor delante resta.|I = 1, V = 5, X = 10, L = 50, C = 100. Un símbol menor davant resta.|I = 1, V = 5, X = 10, L = 50, C = 100. A smaller symbol in front takes away.", (r, i) =>
+        {
+            int n = r.Next(1, 101);
+            if (i % 2 == 0) return ($"¿Qué número es {Roman(n)}?|Quin nombre és {Roman(n)}?|Which number is {Roman(n)}?", N(n), [N(n + 1), N(Math.Max(1, n - 1)), N(n + 10)]);
+            return ($"¿Cómo se escribe {N(n)} en números romanos?|Com s'escriu {N(n)} en nombres romans?|How do you write {N(n)} in Roman numerals?", Roman(n), [Roman(n + 1), Roman(Math.Max(1, n - 1)), Roman(n + 10)]);
+        });
+        Register("c3-num-06", b =>
+        {
+            b.Help = L("Mira cómo cambia cada número: ¿suma, resta o multiplica?|Mira com canvia cada nombre: suma, resta o multiplica?|See how each number changes: add, take away or multiply?");
+            var rnd = Rng(b);
+            for (int i = 0; i < 15; i++)
+            {
+                int kind = i % 3, start = kind switch { 0 => rnd.Next(1, 20) * 25, 1 => rnd.Next(2, 6), _ => rnd.Next(60, 100) };
+                var seq = Enumerable.Range(0, 6).Select(k => kind switch { 0 => start + 25 * k, 1 => start * (1 << k), _ => start - 9 * k }).ToList();
+                int gap = rnd.Next(1, 5), right = seq[gap];
+                var wrong = new[] { right + 1, right - 1, right + 10, right - 10 }.Where(w => w >= 0 && w != right).Distinct().Take(3);
+                b.Select(WhichNumberMissing, N(right), wrong.Select(w => N(w)), b.Pic($"series/s-{string.Join('_', seq)}-{gap}", () => Pictures.Sequence(seq, gap)));
+            }
+        });
+        Nu("c3-num-09", "100 céntimos son 1 euro. Escribe los céntimos después de la coma.|100 cèntims són 1 euro. Escriu els cèntims després de la coma.|100 cents make 1 euro. Write the cents after the comma.", (r, i) =>
+        {
+            int e = r.Next(1, 20), c = r.Next(1, 100);
+            if (c % 10 == 0) c++;
+            return ($"¿Cuánto es {e} € y {c} céntimos?|Quant és {e} € i {c} cèntims?|How much is {e} € and {c} cents?", D(e + c / 100m), "", "€|€|€");
+        });
+        Pb("c3-pro-01", "¿Se junta o se quita? Coloca bien las cifras.|S'ajunta o se'n lleva? Col·loca bé les xifres.|S'ajunta o se'n treu? Col·loca bé les xifres.|Putting together or taking away? Line up the digits.", (b, r, i) =>
+        {
+            if (i % 2 == 0) { var (x, y) = Draw(r, true, 1000, 6000, 100, 3999, null, 9999); Add(b, Adding[i / 2 % Adding.Length], Suma, SR, x, y); }
+            else { var (x, y) = Draw(r, false, 2000, 9999, 100, 1999, null); Add(b, TakingAway[i / 2 % TakingAway.Length], Resta, SR, x, y); }
+        });
+        Pb("c3-pro-02", "Grupos iguales: multiplica.|Grups iguals: multiplica.|Equal groups: multiply.", (b, r, i) =>
+        {
+            var w = Groups[i % Groups.Length];
+            Add(b, w, Multiplicacion, [Suma, Multiplicacion], i % 2 == 0 ? r.Next(12, 60) : r.Next(3, 10), w == Groups[2] ? 4 : r.Next(3, 10));
+        });
+        Pb("c3-pro-03", "Repartir a partes iguales es dividir.|Repartir a parts iguals és dividir.|Sharing equally is dividing.", (b, r, i) =>
+        {
+            int k = r.Next(2, 10), each = r.Next(3, 12);
+            Add(b, Sharing, Division, [Multiplicacion, Division], k * each, k);
+        });
+        Pb("c3-pro-04", "¿Sabes cuánto hay en cada grupo? Multiplica. ¿Quieres saberlo? Divide.|Saps quant n'hi ha en cada grup? Multiplica. Vols saber-ho? Dividix.|Saps quant n'hi ha a cada grup? Multiplica. Ho vols saber? Divideix.|Know how many in each group? Multiply. Want to find out? Divide.", (b, r, i) =>
+        {
+            if (i % 2 == 0) Add(b, Groups[i / 2 % Groups.Length], Multiplicacion, [Multiplicacion, Division], r.Next(3, 10), i / 2 % Groups.Length == 2 ? 4 : r.Next(3, 10));
+            else { int k = r.Next(2, 10), each = r.Next(3, 12); Add(b, Sharing, Division, [Multiplicacion, Division], k * each, k); }
+        });
+        Pb("c3-pro-05", "Varias cosas al mismo precio: multiplica.|Diverses coses al mateix preu: multiplica.|Several things at the same price: multiply.", (b, r, i) =>
+        {
+            tProblemaTipoOperacion[] offered = [Suma, Resta, Multiplicacion];
+            switch (i % 3)
+            {
+                case 0: Add(b, EurosTimes, Multiplicacion, offered, r.Next(3, 10), r.Next(6, 25)); break;
+                case 1: { var (x, y) = Draw(r, true, 100, 900, 50, 600, null, 9999); Add(b, EurosAdd, Suma, offered, x, y); break; }
+                default: { var (x, y) = Draw(r, false, 200, 999, 50, 190, null); Add(b, EurosTake, Resta, offered, x, y); break; }
+            }
+        });
+        Nu("c3-med-02", "1 metro son 100 centímetros.|1 metre són 100 centímetres.|1 metre is 100 centimetres.", (r, i) =>
+        {
+            int m = r.Next(1, 10), cm = r.Next(1, 100);
+            return i % 2 == 0
+                ? ("¿Cuántos centímetros son?|Quants centímetres són?|How many centimetres is that?", N(m * 100), $"{m} m =|{m} m =|{m} m =", "cm|cm|cm")
+                : ("¿Cuántos centímetros son?|Quants centímetres són?|How many centimetres is that?", N(m * 100 + cm), $"{m} m {cm} cm =|{m} m {cm} cm =|{m} m {cm} cm =", "cm|cm|cm");
+        });
+        Nu("c3-med-03", "1 kilo son 1.000 gramos; medio kilo, 500 gramos.|1 quilo són 1.000 grams; mig quilo, 500 grams.|1 kilogram is 1,000 grams; half a kilo is 500 grams.", (r, i) =>
+        {
+            int k = r.Next(1, 10), g = r.Next(1, 10) * 100;
+            return (i % 3) switch
+            {
+                0 => ("¿Cuántos gramos son?|Quants grams són?|How many grams is that?", N(k * 1000), $"{k} kg =|{k} kg =|{k} kg =", "g|g|g"),
+                1 => ("¿Cuántos gramos son?|Quants grams són?|How many grams is that?", N(k * 1000 + 500), $"{k} kg y medio =|{k} kg i mig =|{k} and a half kg =", "g|g|g"),
+                _ => ("¿Cuántos gramos son?|Quants grams són?|How many grams is that?", N(k * 1000 + g), $"{k} kg {g} g =|{k} kg {g} g =|{k} kg {g} g =", "g|g|g"),
+            };
+        });
+        Nu("c3-med-04", "En 1 litro caben 2 medios litros o 4 cuartos de litro.|En 1 litre hi caben 2 mitjos litres o 4 quarts de litre.|1 litre holds 2 half litres or 4 quarter litres.", (r, i) =>
+        {
+            int l = r.Next(1, 13);
+            return i % 2 == 0
+                ? ($"¿Cuántas botellas de medio litro se llenan con {l} litros?|Quantes botelles de mig litre s'omplin amb {l} litres?|Quantes ampolles de mig litre s'omplen amb {l} litres?|How many half-litre bottles can you fill with {l} litres?", N(l * 2), "", "")
+                : ($"¿Cuántos vasos de un cuarto de litro se llenan con {l} litros?|Quants gots d'un quart de litre s'omplin amb {l} litres?|Quants gots d'un quart de litre s'omplen amb {l} litres?|How many quarter-litre glasses can you fill with {l} litres?", N(l * 4), "", "");
+        });
+        Register("c3-med-05", b =>
+        {
+            b.Help = L("Cada número del reloj son 5 minutos para la aguja larga.|Cada nombre del rellotge són 5 minuts per a l'agulla llarga.|Cada nombre del rellotge són 5 minuts per a l'agulla llarga.|Each number on the clock is 5 minutes for the long hand.");
+            var q = L("¿Qué hora es?|Quina hora és?|What time is it?");
+            var rnd = Rng(b);
+            for (int i = 0; i < 15; i++)
+            {
+                int h = rnd.Next(1, 13), m = rnd.Next(1, 12) * 5;
+                if (m == 30 || m == 15 || m == 45) m += 5;
+                string t(int hh, int mm) => $"{hh}:{mm:00}";
+                var wrong = new[] { t(h, (m + 5) % 60), t(h % 12 + 1, m), t(h, (60 + m - 10) % 60) };
+                b.Select(q, t(h, m), wrong, b.Pic($"relojes/h-{h:00}-{m:00}", () => Pictures.Clock(h, m)));
+            }
+        });
+        Nu("c3-med-07", "El perímetro es la suma de todos los lados.|El perímetre és la suma de tots els costats.|The perimeter is all the sides added together.", (r, i) =>
+        {
+            int a = r.Next(3, 20), c = r.Next(2, 15);
+            return (i % 3) switch
+            {
+                0 => ($"Un rectángulo mide {a} cm de largo y {c} cm de ancho. ¿Cuál es su perímetro?|Un rectangle fa {a} cm de llarg i {c} cm d'ample. Quin és el seu perímetre?|A rectangle is {a} cm long and {c} cm wide. What is its perimeter?", N(2 * (a + c)), "", "cm|cm|cm"),
+                1 => ($"Un cuadrado tiene lados de {a} cm. ¿Cuál es su perímetro?|Un quadrat té costats de {a} cm. Quin és el seu perímetre?|A square has sides of {a} cm. What is its perimeter?", N(4 * a), "", "cm|cm|cm"),
+                _ => ($"Un triángulo tiene lados de {a} cm, {c} cm y {a + 1} cm. ¿Cuál es su perímetro?|Un triangle té costats de {a} cm, {c} cm i {a + 1} cm. Quin és el seu perímetre?|A triangle has sides of {a} cm, {c} cm and {a + 1} cm. What is its perimeter?", N(2 * a + 1 + c), "", "cm|cm|cm"),
+            };
+        });
+        Se("c3-est-05", "La moda es el dato que más se repite.|La moda és la dada que més es repetix.|La moda és la dada que més es repeteix.|The mode is the value that comes up most often.", (r, i) =>
+        {
+            int mode = r.Next(1, 10);
+            var values = new List<int> { mode, mode, mode };
+            var others = Enumerable.Range(1, 9).Where(v => v != mode).OrderBy(_ => r.Next()).Take(4).ToList();
+            values.AddRange(others.Take(2).SelectMany(v => new[] { v, v }));
+            values.AddRange(others.Skip(2));
+            values = values.OrderBy(_ => r.Next()).ToList();
+            var list = string.Join(", ", values);
+            return ($"Estos son los goles de cada partido: {list}. ¿Cuál es la moda?|Estos són els gols de cada partit: {list}. Quina és la moda?|Aquests són els gols de cada partit: {list}. Quina és la moda?|These are the goals in each match: {list}. What is the mode?", N(mode), others.Take(3).Select(v => N(v)));
+        });
+
+        // Year 4.
+        Nu("c4-num-01", "Lee el número por partes: primero los miles.|Llig el nombre per parts: primer els milers.|Llegeix el nombre per parts: primer els milers.|Read the number in parts: the thousands first.", (r, i) =>
+        {
+            int n = r.Next(1000, 1000000);
+            return ($"Escribe con cifras: {NumberWords.Es(n)}|Escriu amb xifres: {NumberWords.Val(n)}|Escriu amb xifres: {NumberWords.Ca(n)}|Write in digits: {NumberWords.En(n)}", N(n), "", "");
+        });
+        Or("c4-num-02", "Si tienen distinto número de cifras, es mayor el que tiene más.|Si tenen diferent nombre de xifres, és major el que en té més.|Si tenen diferent nombre de xifres, és més gran el que en té més.|With a different number of digits, the one with more digits is bigger.", (r, i) =>
+        {
+            int a = r.Next(10000, 1000000), b = i % 5 == 4 ? a : i % 3 == 0 ? a / 10 + r.Next(10) * 100000 : a + (r.Next(2) == 0 ? 1 : -1) * r.Next(1, 9) * 1000;
+            return (N(a), N(Math.Max(1000, b)));
+        });
+        Se("c4-num-03", "Mira la cifra siguiente: si es 5 o más, redondea hacia arriba.|Mira la xifra següent: si és 5 o més, arredonix cap amunt.|Mira la xifra següent: si és 5 o més, arrodoneix cap amunt.|Look at the next digit: 5 or more rounds up.", (r, i) =>
+        {
+            bool hundreds = i % 2 == 0;
+            int n = r.Next(1001, 99999), step = hundreds ? 100 : 1000;
+            if (n % step == 0) n += 7;
+            int down = n / step * step, up = down + step, right = n - down >= step / 2 ? up : down;
+            var q = hundreds
+                ? $"Redondea {N(n)} a las centenas.|Arredonix {N(n)} a les centenes.|Arrodoneix {N(n)} a les centenes.|Round {N(n)} to the nearest hundred."
+                : $"Redondea {N(n)} a los millares.|Arredonix {N(n)} als milers.|Arrodoneix {N(n)} als milers.|Round {N(n)} to the nearest thousand.";
+            return (q, N(right), [N(right == up ? down : up), N(right + step), N(right - 2 * step)]);
+        });
+        Or("c4-num-05", "Con el mismo denominador, es mayor la que tiene mayor numerador.|Amb el mateix denominador, és major la que té major numerador.|Amb el mateix denominador, és més gran la que té el numerador més gran.|With the same bottom number, the bigger top number is bigger.", (r, i) =>
+        {
+            if (i % 2 == 0) { int d = r.Next(3, 13), a = r.Next(1, d), b = i % 6 == 4 ? a : r.Next(1, d); return ($"{a}/{d}", $"{b}/{d}"); }
+            int n = r.Next(1, 6), d1 = r.Next(n + 1, 13), d2 = r.Next(n + 1, 13);
+            return ($"{n}/{d1}", $"{n}/{d2}");
+        });
+        Nu("c4-num-06", "Divide entre el denominador y multiplica por el numerador.|Dividix entre el denominador i multiplica pel numerador.|Divideix pel denominador i multiplica pel numerador.|Divide by the bottom number, then multiply by the top one.", (r, i) =>
+        {
+            int d = r.Next(2, 11), n = r.Next(1, d), k = r.Next(2, 11), total = d * k;
+            return ($"¿Cuánto es {n}/{d} de {total}?|Quant és {n}/{d} de {total}?|What is {n}/{d} of {total}?", N(n * k), "", "");
+        });
+        Or("c4-num-08", "Compara primero las unidades, luego las décimas y después las centésimas.|Compara primer les unitats, després les dècimes i després les centèsimes.|Compare the ones first, then the tenths, then the hundredths.", (r, i) =>
+        {
+            decimal a = r.Next(1, 100) / 10m, b = i % 5 == 4 ? a : r.Next(1, 1000) / 100m;
+            if (b * 100 % 10 == 0 && i % 2 == 0) b += 0.01m;
+            return (D(a), D(b));
+        });
+        Pb("c4-pro-01", "Lee despacio y decide qué operación resuelve el problema.|Llig a poc a poc i decideix quina operació resol el problema.|Llegeix a poc a poc i decideix quina operació resol el problema.|Read slowly and decide which operation solves the problem.", (b, r, i) =>
+        {
+            switch (i % 4)
+            {
+                case 0: { var (x, y) = Draw(r, true, 1000, 60000, 1000, 30000, null, 99999); Add(b, Adding[i / 4 % Adding.Length], Suma, [Suma, Resta, Multiplicacion], x, y); break; }
+                case 1: { var (x, y) = Draw(r, false, 5000, 99999, 1000, 4999, null); Add(b, TakingAway[i / 4 % TakingAway.Length], Resta, [Suma, Resta, Multiplicacion], x, y); break; }
+                case 2: Add(b, Groups[i / 4 % Groups.Length], Multiplicacion, [Resta, Multiplicacion, Division], r.Next(12, 99), i / 4 % Groups.Length == 2 ? 4 : r.Next(3, 10)); break;
+                default: { int k = r.Next(3, 10), each = r.Next(12, 60); Add(b, Sharing, Division, [Resta, Multiplicacion, Division], k * each, k); break; }
+            }
+        });
+        Pb("c4-pro-02", "Repartir a partes iguales es dividir.|Repartir a parts iguals és dividir.|Sharing equally is dividing.", (b, r, i) =>
+        {
+            int k = r.Next(12, 40), each = r.Next(3, 25);
+            Add(b, Sharing, Division, [Multiplicacion, Division], k * each, k);
+        });
+        Pb("c4-pro-03", "¿Cuántas veces cabe? Divide.|Quantes vegades hi cap? Dividix.|Quantes vegades hi cap? Divideix.|How many times does it fit? Divide.", (b, r, i) =>
+        {
+            int size = i % 2 == 0 ? 12 : 24, boxes = r.Next(3, 30);
+            Add(b, Boxes, Division, [Resta, Division], size * boxes, size);
+        });
+        Pb("c4-pro-04", "1 metro son 100 cm y 1 hora son 60 minutos.|1 metre són 100 cm i 1 hora són 60 minuts.|1 metre is 100 cm and 1 hour is 60 minutes.", (b, r, i) =>
+        {
+            var toCm = new Wording("¿Cuántos centímetros son?|Quants centímetres són?|How many centimetres is that?", "Son|Són|That is", "centímetros.|centímetres.|centimetres.",
+                ("La cuerda mide|La corda mesura|The rope is", "metros|metres|metres long"), ("y 1 metro tiene|i 1 metre té|and 1 metre has", "centímetros.|centímetres.|centimetres."));
+            var toH = new Wording("¿Cuántas horas son?|Quantes hores són?|How many hours is that?", "Son|Són|That is", "horas.|hores.|hours.",
+                ("La excursión dura|L'excursió dura|The trip lasts", "minutos|minuts|minutes"), ("y 1 hora tiene|i 1 hora té|and 1 hour has", "minutos.|minuts.|minutes."));
+            if (i % 2 == 0) Add(b, toCm, Multiplicacion, [Multiplicacion, Division], r.Next(2, 40), 100);
+            else Add(b, toH, Division, [Multiplicacion, Division], 60 * r.Next(2, 9), 60);
+        });
+        Nu("c4-pro-05", "Para calcular una fracción de una cantidad: divide entre el denominador y multiplica por el numerador.|Per a calcular una fracció d'una quantitat: dividix entre el denominador i multiplica pel numerador.|Per calcular una fracció d'una quantitat: divideix pel denominador i multiplica pel numerador.|To find a fraction of an amount: divide by the bottom number and multiply by the top one.", (r, i) =>
+        {
+            int d = new[] { 2, 3, 4, 5, 10 }[r.Next(5)], n = r.Next(1, d), k = r.Next(3, 20), total = d * k;
+            return (i % 2 == 0
+                ? $"Una excursión tiene {total} km. Ya hemos hecho {n}/{d} del camino. ¿Cuántos km hemos recorrido?|Una excursió té {total} km. Ja n'hem fet {n}/{d} del camí. Quants km hem recorregut?|A hike is {total} km long. We have done {n}/{d} of it. How many km have we walked?"
+                : $"En una clase hay {total} cromos y {n}/{d} son de animales. ¿Cuántos cromos de animales hay?|En una classe hi ha {total} cromos i {n}/{d} són d'animals. Quants cromos d'animals hi ha?|A class has {total} stickers and {n}/{d} of them are animals. How many animal stickers are there?",
+                N(n * k), "", i % 2 == 0 ? "km|km|km" : "");
+        });
+        Nu("c4-med-01", "De km a m, × 1.000; de m a cm, × 100; de cm a mm, × 10.|De km a m, × 1.000; de m a cm, × 100; de cm a mm, × 10.|From km to m, × 1,000; from m to cm, × 100; from cm to mm, × 10.", (r, i) =>
+        {
+            int v = r.Next(2, 60);
+            return (i % 3) switch
+            {
+                0 => ("¿Cuántos metros son?|Quants metres són?|How many metres is that?", N(v * 1000), $"{v} km =|{v} km =|{v} km =", "m|m|m"),
+                1 => ("¿Cuántos centímetros son?|Quants centímetres són?|How many centimetres is that?", N(v * 100), $"{v} m =|{v} m =|{v} m =", "cm|cm|cm"),
+                _ => ("¿Cuántos milímetros son?|Quants mil·límetres són?|How many millimetres is that?", N(v * 10), $"{v} cm =|{v} cm =|{v} cm =", "mm|mm|mm"),
+            };
+        });
+        Nu("c4-med-02", "1 tonelada son 1.000 kg y 1 kg son 1.000 g.|1 tona són 1.000 kg i 1 kg són 1.000 g.|1 tonne is 1,000 kg and 1 kg is 1,000 g.", (r, i) =>
+        {
+            int v = r.Next(2, 20);
+            return i % 2 == 0
+                ? ("¿Cuántos kilos son?|Quants quilos són?|How many kilograms is that?", N(v * 1000), $"{v} t =|{v} t =|{v} t =", "kg|kg|kg")
+                : ("¿Cuántos gramos son?|Quants grams són?|How many grams is that?", N(v * 1000), $"{v} kg =|{v} kg =|{v} kg =", "g|g|g");
+        });
+        Nu("c4-med-03", "1 litro = 10 dl = 100 cl = 1.000 ml.|1 litre = 10 dl = 100 cl = 1.000 ml.|1 litre = 10 dl = 100 cl = 1,000 ml.", (r, i) =>
+        {
+            int v = r.Next(2, 20);
+            return (i % 3) switch
+            {
+                0 => ("¿Cuántos mililitros son?|Quants mil·lilitres són?|How many millilitres is that?", N(v * 1000), $"{v} l =|{v} l =|{v} l =", "ml|ml|ml"),
+                1 => ("¿Cuántos centilitros son?|Quants centilitres són?|How many centilitres is that?", N(v * 100), $"{v} l =|{v} l =|{v} l =", "cl|cl|cl"),
+                _ => ("¿Cuántos decilitros son?|Quants decilitres són?|How many decilitres is that?", N(v * 10), $"{v} l =|{v} l =|{v} l =", "dl|dl|dl"),
+            };
+        });
+        Nu("c4-med-04", "1 hora son 60 minutos y 1 minuto son 60 segundos.|1 hora són 60 minuts i 1 minut són 60 segons.|1 hour is 60 minutes and 1 minute is 60 seconds.", (r, i) =>
+        {
+            int v = r.Next(2, 10), m = r.Next(5, 56);
+            return (i % 3) switch
+            {
+                0 => ("¿Cuántos minutos son?|Quants minuts són?|How many minutes is that?", N(v * 60), $"{v} h =|{v} h =|{v} h =", "min|min|min"),
+                1 => ("¿Cuántos segundos son?|Quants segons són?|How many seconds is that?", N(v * 60), $"{v} min =|{v} min =|{v} min =", "s|s|s"),
+                _ => ($"Una película empieza a las 5:00 y dura {v} horas y {m} minutos. ¿Cuántos minutos dura?|Una pel·lícula comença a les 5:00 i dura {v} hores i {m} minuts. Quants minuts dura?|A film starts at 5:00 and lasts {v} hours and {m} minutes. How many minutes long is it?", N(v * 60 + m), "", "min|min|min"),
+            };
+        });
+        Se("c4-med-05", "Por la tarde, suma 12 a la hora: las 5 de la tarde son las 17:00.|A la vesprada, suma 12 a l'hora: les 5 de la vesprada són les 17:00.|A la tarda, suma 12 a l'hora: les 5 de la tarda són les 17:00.|In the afternoon add 12 to the hour: 5 in the afternoon is 17:00.", (r, i) =>
+        {
+            int h = r.Next(1, 12), m = r.Next(0, 4) * 15;
+            string es = m switch { 0 => "en punto", 15 => "y cuarto", 30 => "y media", _ => "menos cuarto" };
+            int shown = m == 45 ? h + 1 : h, hh = h + 12;
+            string t = $"{hh}:{m:00}";
+            string val = m switch { 0 => $"les {shown} en punt", 15 => $"les {shown} i quart", 30 => $"les {shown} i mitja", _ => $"les {shown} menys quart" };
+            string ca = m switch { 0 => $"les {shown} en punt", 15 => $"un quart de {h + 1}", 30 => $"dos quarts de {h + 1}", _ => $"tres quarts de {h + 1}" };
+            string en = m switch { 0 => $"{shown} o'clock", 15 => $"quarter past {h}", 30 => $"half past {h}", _ => $"quarter to {shown}" };
+            if (shown == 1) { val = val.Replace("les 1 ", "la 1 "); }
+            return ($"¿Cómo se escribe en el reloj digital: las {shown} {es} de la tarde?|Com s'escriu en el rellotge digital: {val} de la vesprada?|Com s'escriu al rellotge digital: {ca} de la tarda?|How is {en} in the afternoon written on a 24-hour clock?", t, [$"{h}:{m:00}", $"{hh + 1}:{m:00}", $"{hh}:{(m + 30) % 60:00}"]);
+        });
+        Nu("c4-est-04", "La media: suma todos los datos y divide entre cuántos hay.|La mitjana: suma totes les dades i dividix entre quantes n'hi ha.|La mitjana: suma totes les dades i divideix pel nombre de dades.|The mean: add all the values and divide by how many there are.", (r, i) =>
+        {
+            int count = r.Next(3, 6), mean = r.Next(3, 20);
+            var values = Enumerable.Range(0, count).Select(_ => mean).ToList();
+            for (int k = 0; k < count - 1; k++) { int d = r.Next(1, 3); values[k] += d; values[k + 1] -= d; }
+            var list = string.Join(", ", values.OrderBy(_ => r.Next()));
+            return ($"¿Cuál es la media de {list}?|Quina és la mitjana de {list}?|What is the mean of {list}?", N(mean), "", "");
+        });
+
+        // Year 5.
+        Or("c5-num-04", "Compara parte entera, luego décimas, centésimas y milésimas.|Compara la part entera, després dècimes, centèsimes i mil·lèsimes.|Compare the whole part, then tenths, hundredths and thousandths.", (r, i) =>
+        {
+            decimal a = r.Next(100, 10000) / 1000m;
+            decimal b = i % 5 == 4 ? a : i % 2 == 0 ? Math.Round(a, 1) + 0.05m : r.Next(100, 10000) / 1000m;
+            return (D(a), D(b));
+        });
+        Frac("c5-num-05", "Multiplica arriba y abajo por el mismo número.|Multiplica dalt i baix pel mateix nombre.|Multiplica a dalt i a baix pel mateix nombre.|Multiply the top and the bottom by the same number.", (r, i) =>
+        {
+            int d = r.Next(2, 7), n = r.Next(1, d), k = r.Next(2, 5);
+            return ($"Escribe la fracción equivalente con denominador {d * k}.|Escriu la fracció equivalent amb denominador {d * k}.|Write the equivalent fraction with denominator {d * k}.", n * k, d * k, $"{n}/{d} =|{n}/{d} =|{n}/{d} =", "");
+        });
+        Nu("c5-num-06", "Divide el numerador entre el denominador.|Dividix el numerador entre el denominador.|Divideix el numerador pel denominador.|Divide the top number by the bottom number.", (r, i) =>
+        {
+            var (n, d) = new[] { (1, 2), (1, 4), (3, 4), (1, 5), (2, 5), (3, 5), (4, 5), (1, 10), (3, 10), (7, 10), (9, 10), (1, 8), (3, 8), (5, 8), (7, 20) }[i % 15];
+            return ("Escribe la fracción como número decimal.|Escriu la fracció com a nombre decimal.|Write the fraction as a decimal.", D((decimal)n / d), $"{n}/{d} =|{n}/{d} =|{n}/{d} =", "");
+        });
+        Nu("c5-num-10", "Primero los paréntesis, después multiplicaciones y divisiones, y al final sumas y restas.|Primer els parèntesis, després multiplicacions i divisions, i al final sumes i restes.|Brackets first, then multiplication and division, then addition and subtraction.", (r, i) =>
+        {
+            int a = r.Next(2, 10), b = r.Next(2, 10), c = r.Next(2, 6);
+            return (i % 3) switch
+            {
+                0 => ("Calcula.|Calcula.|Work it out.", N((a + b) * c), $"({a} + {b}) × {c} =|({a} + {b}) × {c} =|({a} + {b}) × {c} =", ""),
+                1 => ("Calcula.|Calcula.|Work it out.", N(a * c + b), $"{b} + {a} × {c} =|{b} + {a} × {c} =|{b} + {a} × {c} =", ""),
+                _ => ("Calcula.|Calcula.|Work it out.", N(a * b * c - a * b), $"{a * b * c} − {a} × {b} =|{a * b * c} − {a} × {b} =|{a * b * c} − {a} × {b} =", ""),
+            };
+        });
+        Pb("c5-pro-01", "Con números grandes, coloca bien cada cifra en su columna.|Amb nombres grans, col·loca bé cada xifra en la seua columna.|Amb nombres grans, col·loca bé cada xifra a la seva columna.|With big numbers, put each digit in its column.", (b, r, i) =>
+        {
+            tProblemaTipoOperacion[] offered = [Suma, Resta, Multiplicacion];
+            switch (i % 3)
+            {
+                case 0: { var (x, y) = Draw(r, true, 10000, 600000, 10000, 300000, null, 999999); Add(b, Adding[i / 3 % Adding.Length], Suma, offered, x, y); break; }
+                case 1: { var (x, y) = Draw(r, false, 100000, 999999, 10000, 99999, null); Add(b, TakingAway[i / 3 % TakingAway.Length], Resta, offered, x, y); break; }
+                default: Add(b, Groups[i / 3 % Groups.Length], Multiplicacion, offered, r.Next(100, 999), i / 3 % Groups.Length == 2 ? 4 : r.Next(12, 60)); break;
+            }
+        });
+        Pb("c5-pro-02", "¿Grupos iguales? Multiplica. ¿Repartir? Divide.|Grups iguals? Multiplica. Repartir? Dividix.|Grups iguals? Multiplica. Repartir? Divideix.|Equal groups? Multiply. Sharing? Divide.", (b, r, i) =>
+        {
+            if (i % 2 == 0) Add(b, Groups[i / 2 % Groups.Length], Multiplicacion, [Multiplicacion, Division], r.Next(100, 999), i / 2 % Groups.Length == 2 ? 4 : r.Next(12, 99));
+            else { int k = r.Next(12, 300), each = r.Next(12, 99); Add(b, Sharing, Division, [Multiplicacion, Division], k * each, k); }
+        });
+        Pb("c5-pro-03", "Precio de una unidad = precio total ÷ número de unidades.|Preu d'una unitat = preu total ÷ nombre d'unitats.|Price of one = total price ÷ how many.", (b, r, i) =>
+        {
+            int k = r.Next(2, 12), each = r.Next(3, 40);
+            if (i % 2 == 0) Add(b, UnitPrice, Division, [Multiplicacion, Division, Division_Invertida], k * each, k);
+            else Add(b, EurosTimes, Multiplicacion, [Multiplicacion, Division, Division_Invertida], k, each);
+        });
+        Nu("c5-med-01", "De km a m, multiplica por 1.000; de m a cm, por 100.|De km a m, multiplica per 1.000; de m a cm, per 100.|From km to m, multiply by 1,000; from m to cm, by 100.", (r, i) =>
+        {
+            decimal v = r.Next(11, 99) / 10m;
+            return i % 2 == 0
+                ? ("¿Cuántos metros son?|Quants metres són?|How many metres is that?", N((long)(v * 1000)), $"{D(v)} km =|{D(v)} km =|{D(v)} km =", "m|m|m")
+                : ("¿Cuántos centímetros son?|Quants centímetres són?|How many centimetres is that?", N((long)(v * 100)), $"{D(v)} m =|{D(v)} m =|{D(v)} m =", "cm|cm|cm");
+        });
+        Nu("c5-med-02", "De kg a g y de l a ml, multiplica por 1.000.|De kg a g i de l a ml, multiplica per 1.000.|From kg to g and from l to ml, multiply by 1,000.", (r, i) =>
+        {
+            decimal v = r.Next(1, 100) / 100m + r.Next(0, 5);
+            if (v == 0) v = 0.25m;
+            return i % 2 == 0
+                ? ("¿Cuántos gramos son?|Quants grams són?|How many grams is that?", N((long)(v * 1000)), $"{D(v)} kg =|{D(v)} kg =|{D(v)} kg =", "g|g|g")
+                : ("¿Cuántos mililitros son?|Quants mil·lilitres són?|How many millilitres is that?", N((long)(v * 1000)), $"{D(v)} l =|{D(v)} l =|{D(v)} l =", "ml|ml|ml");
+        });
+        Nu("c5-med-03", "Pasa todo a la unidad pequeña y suma.|Passa-ho tot a la unitat menuda i suma.|Passa-ho tot a la unitat petita i suma.|Change everything to the smaller unit and add.", (r, i) =>
+        {
+            int a = r.Next(1, 10), b = r.Next(5, 60);
+            return i % 2 == 0
+                ? ("¿Cuántos metros son?|Quants metres són?|How many metres is that?", N(a * 1000 + b * 10), $"{a} km {b * 10} m =|{a} km {b * 10} m =|{a} km {b * 10} m =", "m|m|m")
+                : ("¿Cuántos minutos son?|Quants minuts són?|How many minutes is that?", N(a * 60 + b), $"{a} h {b} min =|{a} h {b} min =|{a} h {b} min =", "min|min|min");
+        });
+        Nu("c5-med-04", "Área del rectángulo = largo × ancho. Del cuadrado = lado × lado.|Àrea del rectangle = llarg × ample. Del quadrat = costat × costat.|Area of a rectangle = length × width; of a square = side × side.", (r, i) =>
+        {
+            int a = r.Next(3, 25), c = r.Next(2, 15);
+            return i % 2 == 0
+                ? ($"Un rectángulo mide {a} cm de largo y {c} cm de ancho. ¿Cuál es su área?|Un rectangle fa {a} cm de llarg i {c} cm d'ample. Quina és la seua àrea?|Un rectangle fa {a} cm de llarg i {c} cm d'ample. Quina és la seva àrea?|A rectangle is {a} cm long and {c} cm wide. What is its area?", N(a * c), "", "cm²|cm²|cm²")
+                : ($"Un cuadrado tiene lados de {a} m. ¿Cuál es su área?|Un quadrat té costats de {a} m. Quina és la seua àrea?|Un quadrat té costats de {a} m. Quina és la seva àrea?|A square has sides of {a} m. What is its area?", N(a * a), "", "m²|m²|m²");
+        });
+        Nu("c5-med-05", "Área del triángulo = base × altura ÷ 2.|Àrea del triangle = base × altura ÷ 2.|Area of a triangle = base × height ÷ 2.", (r, i) =>
+        {
+            int b = r.Next(2, 20) * 2, h = r.Next(3, 20);
+            return ($"Un triángulo tiene {b} cm de base y {h} cm de altura. ¿Cuál es su área?|Un triangle té {b} cm de base i {h} cm d'altura. Quina és la seua àrea?|Un triangle té {b} cm de base i {h} cm d'altura. Quina és la seva àrea?|A triangle has a base of {b} cm and a height of {h} cm. What is its area?", N(b * h / 2), "", "cm²|cm²|cm²");
+        });
+        Nu("c5-geo-01", "Complementarios suman 90°; suplementarios, 180°.|Complementaris sumen 90°; suplementaris, 180°.|Complementary angles add up to 90°; supplementary angles to 180°.", (r, i) =>
+        {
+            int a = r.Next(5, 86);
+            return i % 2 == 0
+                ? ($"¿Cuántos grados mide el complementario de un ángulo de {a}°?|Quants graus mesura el complementari d'un angle de {a}°?|How many degrees is the complement of a {a}° angle?", N(90 - a), "", "°|°|°")
+                : ($"¿Cuántos grados mide el suplementario de un ángulo de {a + 50}°?|Quants graus mesura el suplementari d'un angle de {a + 50}°?|How many degrees is the supplement of a {a + 50}° angle?", N(130 - a), "", "°|°|°");
+        });
+        Nu("c5-geo-02", "Los tres ángulos de un triángulo suman 180°.|Els tres angles d'un triangle sumen 180°.|The three angles of a triangle add up to 180°.", (r, i) =>
+        {
+            int a = r.Next(20, 100), b = r.Next(20, 160 - a);
+            return ($"Un triángulo tiene dos ángulos de {a}° y {b}°. ¿Cuánto mide el tercero?|Un triangle té dos angles de {a}° i {b}°. Quant mesura el tercer?|A triangle has two angles of {a}° and {b}°. How big is the third?", N(180 - a - b), "", "°|°|°");
+        });
+        Nu("c5-est-02", "La media: suma los datos y divide entre cuántos hay.|La mitjana: suma les dades i dividix entre quantes n'hi ha.|La mitjana: suma les dades i divideix pel nombre de dades.|The mean: add the values and divide by how many there are.", (r, i) =>
+        {
+            var values = Enumerable.Range(0, 4).Select(_ => r.Next(2, 20)).ToList();
+            decimal mean = values.Sum() / 4m;
+            var list = string.Join("; ", values);
+            return ($"¿Cuál es la media de estos datos: {list}?|Quina és la mitjana d'aquestes dades: {list}?|What is the mean of these values: {list}?", D(mean), "", "");
+        });
+        Nu("c5-est-03", "Ordena los datos; la mediana es el del medio (o la media de los dos del medio).|Ordena les dades; la mediana és la del mig (o la mitjana de les dues del mig).|Order the values; the median is the middle one (or halfway between the two middle ones).", (r, i) =>
+        {
+            int count = i % 2 == 0 ? 5 : 4;
+            var values = Enumerable.Range(0, count).Select(_ => r.Next(1, 30)).ToList();
+            var sorted = values.Order().ToList();
+            decimal median = count % 2 == 1 ? sorted[count / 2] : (sorted[count / 2 - 1] + sorted[count / 2]) / 2m;
+            var list = string.Join("; ", values);
+            return ($"¿Cuál es la mediana de estos datos: {list}?|Quina és la mediana d'aquestes dades: {list}?|What is the median of these values: {list}?", D(median), "", "");
+        });
+        Nu("c5-est-04", "El rango es el dato mayor menos el menor.|El rang és la dada major menys la menor.|El rang és la dada més gran menys la més petita.|The range is the biggest value minus the smallest.", (r, i) =>
+        {
+            var values = Enumerable.Range(0, 6).Select(_ => r.Next(1, 40)).ToList();
+            var list = string.Join("; ", values);
+            return ($"¿Cuál es el rango de estos datos: {list}?|Quin és el rang d'aquestes dades: {list}?|What is the range of these values: {list}?", N(values.Max() - values.Min()), "", "");
+        });
+        Or("c5-prb-05", "Para comparar fracciones, pásalas al mismo denominador.|Per a comparar fraccions, passa-les al mateix denominador.|Per comparar fraccions, passa-les al mateix denominador.|To compare fractions, give them the same denominator.", (r, i) =>
+        {
+            int d1 = new[] { 2, 4, 8 }[r.Next(3)], d2 = new[] { 4, 8, 3, 6 }[r.Next(4)];
+            int n1 = r.Next(1, d1), n2 = r.Next(1, d2);
+            return ($"{n1}/{d1}", $"{n2}/{d2}");
+        });
+
+        // Year 6.
+        Or("c6-num-02", "En la recta, el número de la derecha es el mayor: −2 es mayor que −5.|En la recta, el nombre de la dreta és el major: −2 és major que −5.|A la recta, el nombre de la dreta és el més gran: −2 és més gran que −5.|On the number line the one further right is bigger: −2 is bigger than −5.", (r, i) =>
+        {
+            int a = r.Next(-20, 10), b = i % 5 == 4 ? a : r.Next(-20, 10);
+            return (I(a), I(b));
+        });
+        Nu("c6-num-04", "Busca el número que multiplicado por sí mismo da el de dentro.|Busca el nombre que multiplicat per ell mateix dona el de dins.|Find the number that times itself gives the number inside.", (r, i) =>
+        {
+            int n = r.Next(2, 21);
+            return ($"¿Cuál es la raíz cuadrada de {N(n * n)}?|Quina és l'arrel quadrada de {N(n * n)}?|What is the square root of {N(n * n)}?", N(n), "", "");
+        });
+        Nu("c6-num-06", "m.c.m.: el múltiplo común más pequeño. m.c.d.: el divisor común más grande.|m.c.m.: el múltiple comú més menut. m.c.d.: el divisor comú més gran.|m.c.m.: el múltiple comú més petit. m.c.d.: el divisor comú més gran.|LCM: the smallest common multiple. HCF: the biggest common factor.", (r, i) =>
+        {
+            int a = r.Next(2, 16), b = r.Next(2, 16);
+            if (a == b) b++;
+            int g = Gcd(a, b);
+            return i % 2 == 0
+                ? ($"¿Cuál es el m.c.m. de {a} y {b}?|Quin és el m.c.m. de {a} i {b}?|What is the LCM of {a} and {b}?", N(a / g * b), "", "")
+                : ($"¿Cuál es el m.c.d. de {a * 2} y {b * 2}?|Quin és el m.c.d. de {a * 2} i {b * 2}?|What is the HCF of {a * 2} and {b * 2}?", N(2 * g), "", "");
+        });
+        Frac("c6-num-07", "Divide numerador y denominador entre su m.c.d.|Dividix numerador i denominador entre el seu m.c.d.|Divideix numerador i denominador pel seu m.c.d.|Divide the top and bottom by their HCF.", (r, i) =>
+        {
+            int d = r.Next(2, 10), n = r.Next(1, d);
+            while (Gcd(n, d) != 1) n = r.Next(1, d);
+            int k = r.Next(2, 7);
+            return ("Simplifica hasta la fracción irreducible.|Simplifica fins a la fracció irreductible.|Simplify as far as it goes.", n, d, $"{n * k}/{d * k} =|{n * k}/{d * k} =|{n * k}/{d * k} =", "");
+        });
+        Frac("c6-num-08", "Para sumar o restar, pasa a común denominador. Escribe el resultado simplificado.|Per a sumar o restar, passa a comú denominador. Escriu el resultat simplificat.|Per sumar o restar, passa a comú denominador. Escriu el resultat simplificat.|To add or subtract, use a common denominator. Write the result in its simplest form.", (r, i) =>
+        {
+            int d1 = r.Next(2, 7), d2 = r.Next(2, 7), n1 = r.Next(1, d1), n2 = r.Next(1, d2);
+            int kind = i % 3, num, den;
+            string sign;
+            switch (kind)
+            {
+                case 0: num = n1 * d2 + n2 * d1; den = d1 * d2; sign = "+"; break;
+                case 1: num = n1 * n2; den = d1 * d2; sign = "×"; break;
+                default:
+                    if (n1 * d2 <= n2 * d1) (n1, d1, n2, d2) = (n2, d2, n1, d1);
+                    num = n1 * d2 - n2 * d1; den = d1 * d2; sign = "−";
+                    if (num == 0) { num = n1 * d2 + n2 * d1; sign = "+"; }
+                    break;
+            }
+
+            int g = Gcd(num, den);
+            var expr = $"{n1}/{d1} {sign} {n2}/{d2} =";
+            return ("Calcula y simplifica.|Calcula i simplifica.|Work it out and simplify.", num / g, den / g, $"{expr}|{expr}|{expr}", "");
+        });
+        Nu("c6-num-09", "El 15 % de 80 es 15 × 80 ÷ 100.|El 15 % de 80 és 15 × 80 ÷ 100.|15 % of 80 is 15 × 80 ÷ 100.", (r, i) =>
+        {
+            int p = new[] { 10, 20, 25, 50, 75, 5, 15, 30, 40, 60 }[r.Next(10)], total = r.Next(1, 30) * 20;
+            return i % 2 == 0
+                ? ($"¿Cuánto es el {p} % de {total}?|Quant és el {p} % de {total}?|What is {p} % of {total}?", D(p * total / 100m), "", "")
+                : ($"Una camiseta cuesta {total} € y tiene un descuento del {p} %. ¿Cuánto cuesta ahora?|Una samarreta costa {total} € i té un descompte del {p} %. Quant costa ara?|A T-shirt costs {total} € with {p} % off. How much does it cost now?", D(total - p * total / 100m), "", "€|€|€");
+        });
+        Nu("c6-num-10", "Calcula cuánto vale uno y multiplica.|Calcula quant val un i multiplica.|Work out what one is worth, then multiply.", (r, i) =>
+        {
+            int unit = r.Next(2, 15), a = r.Next(2, 10), b = r.Next(2, 15);
+            if (a == b) b++;
+            return ($"Si {a} cuadernos cuestan {a * unit} €, ¿cuánto cuestan {b} cuadernos?|Si {a} quaderns costen {a * unit} €, quant costen {b} quaderns?|If {a} notebooks cost {a * unit} €, how much do {b} notebooks cost?", N(b * unit), "", "€|€|€");
+        });
+        Nu("c6-num-11", "Deshaz las operaciones al revés: resta y después divide.|Desfés les operacions al revés: resta i després dividix.|Desfés les operacions al revés: resta i després divideix.|Undo the operations backwards: take away, then divide.", (r, i) =>
+        {
+            int a = r.Next(2, 10), x = r.Next(1, 15), c = r.Next(1, 20);
+            return i % 2 == 0
+                ? (WhichNumberMissingText, N(x), $"{a} ×|{a} ×|{a} ×", $"+ {c} = {a * x + c}|+ {c} = {a * x + c}|+ {c} = {a * x + c}")
+                : (WhichNumberMissingText, N(x), $"{a * x + c} − {a} ×|{a * x + c} − {a} ×|{a * x + c} − {a} ×", $"= {c}|= {c}|= {c}");
+        });
+        Pb("c6-pro-02", "Busca cuánto corresponde a una unidad.|Busca quant correspon a una unitat.|Find what one unit is worth.", (b, r, i) =>
+        {
+            int k = r.Next(3, 20), each = r.Next(12, 90);
+            if (i % 2 == 0) Add(b, UnitPrice, Division, [Multiplicacion, Division], k * each, k);
+            else Add(b, EurosTimes, Multiplicacion, [Multiplicacion, Division], k, each);
+        });
+        Pb("c6-pro-03", "Distancia = velocidad × tiempo.|Distància = velocitat × temps.|Distance = speed × time.", (b, r, i) =>
+        {
+            Add(b, Speed, Multiplicacion, [Multiplicacion, Division], r.Next(6, 30) * 10, r.Next(2, 9));
+        });
+        Pb("c6-pro-04", "Multiplica la medida del mapa por lo que vale cada centímetro.|Multiplica la mesura del mapa pel que val cada centímetre.|Multiply the map length by what each centimetre stands for.", (b, r, i) =>
+        {
+            Add(b, MapScale, Multiplicacion, [Multiplicacion, Division], r.Next(2, 20), new[] { 10, 20, 50, 100, 200, 500 }[r.Next(6)]);
+        });
+        Nu("c6-pro-05", "Descuento: resta el porcentaje. IVA: súmalo.|Descompte: resta el percentatge. IVA: suma'l.|Discount: take the percentage away. VAT: add it.", (r, i) =>
+        {
+            int p = new[] { 10, 20, 25, 50, 5, 15, 30 }[r.Next(7)], price = r.Next(2, 40) * 20;
+            return i % 2 == 0
+                ? ($"Un patinete cuesta {price} €. Hoy tiene un {p} % de descuento. ¿Cuánto pagas?|Un patinet costa {price} €. Hui té un {p} % de descompte. Quant pagues?|Un patinet costa {price} €. Avui té un {p} % de descompte. Quant pagues?|A scooter costs {price} €. Today it has {p} % off. How much do you pay?", D(price - price * p / 100m), "", "€|€|€")
+                : ($"Una factura es de {price} € sin IVA. Se le suma un 21 % de IVA. ¿Cuánto es en total?|Una factura és de {price} € sense IVA. S'hi suma un 21 % d'IVA. Quant és en total?|A bill is {price} € before VAT. 21 % VAT is added. What is the total?", D(price * 1.21m), "", "€|€|€");
+        });
+        Nu("c6-med-03", "Longitud de la circunferencia = 2 × π × radio (π = 3,14).|Longitud de la circumferència = 2 × π × radi (π = 3,14).|Circumference = 2 × π × radius (π = 3,14).", (r, i) =>
+        {
+            int rad = r.Next(1, 30);
+            return ($"Una circunferencia tiene {rad} cm de radio. ¿Cuánto mide su longitud? (π = 3,14)|Una circumferència té {rad} cm de radi. Quant mesura la seua longitud? (π = 3,14)|Una circumferència té {rad} cm de radi. Quant mesura la seva longitud? (π = 3,14)|A circle has a radius of {rad} cm. What is its circumference? (π = 3,14)", D(2 * 3.14m * rad), "", "cm|cm|cm");
+        });
+        Nu("c6-med-04", "Área del círculo = π × radio × radio (π = 3,14).|Àrea del cercle = π × radi × radi (π = 3,14).|Area of a circle = π × radius × radius (π = 3,14).", (r, i) =>
+        {
+            int rad = r.Next(1, 25);
+            return ($"Un círculo tiene {rad} cm de radio. ¿Cuál es su área? (π = 3,14)|Un cercle té {rad} cm de radi. Quina és la seua àrea? (π = 3,14)|Un cercle té {rad} cm de radi. Quina és la seva àrea? (π = 3,14)|A circle has a radius of {rad} cm. What is its area? (π = 3,14)", D(3.14m * rad * rad), "", "cm²|cm²|cm²");
+        });
+        Nu("c6-med-06", "Volumen = largo × ancho × alto.|Volum = llarg × ample × alt.|Volume = length × width × height.", (r, i) =>
+        {
+            int a = r.Next(2, 15), b = r.Next(2, 10), c = r.Next(2, 10);
+            return ($"Una caja mide {a} cm de largo, {b} cm de ancho y {c} cm de alto. ¿Cuál es su volumen?|Una caixa fa {a} cm de llarg, {b} cm d'ample i {c} cm d'alt. Quin és el seu volum?|Una capsa fa {a} cm de llarg, {b} cm d'ample i {c} cm d'alt. Quin és el seu volum?|A box is {a} cm long, {b} cm wide and {c} cm high. What is its volume?", N(a * b * c), "", "cm³|cm³|cm³");
+        });
+        Nu("c6-med-07", "1 dm³ es 1 litro; 1 cm³ es 1 ml.|1 dm³ és 1 litre; 1 cm³ és 1 ml.|1 dm³ is 1 litre; 1 cm³ is 1 ml.", (r, i) =>
+        {
+            int a = r.Next(2, 10), b = r.Next(2, 10), c = r.Next(2, 10);
+            return ($"Una pecera mide {a} dm × {b} dm × {c} dm. ¿Cuántos litros de agua caben?|Una peixera fa {a} dm × {b} dm × {c} dm. Quants litres d'aigua hi caben?|A fish tank is {a} dm × {b} dm × {c} dm. How many litres of water does it hold?", N(a * b * c), "", "l|l|l");
+        });
+        Nu("c6-geo-02", "Los ángulos de un polígono de n lados suman (n − 2) × 180°.|Els angles d'un polígon de n costats sumen (n − 2) × 180°.|The angles of a polygon with n sides add up to (n − 2) × 180°.", (r, i) =>
+        {
+            int n = r.Next(3, 21);
+            return ($"¿Cuánto suman los ángulos interiores de un polígono de {n} lados?|Quant sumen els angles interiors d'un polígon de {n} costats?|What do the interior angles of a {n}-sided polygon add up to?", N((n - 2) * 180), "", "°|°|°");
+        });
+        Nu("c6-est-02", "Media: suma y divide. Mediana: el del medio. Moda: el que más se repite.|Mitjana: suma i dividix. Mediana: la del mig. Moda: la que més es repetix.|Mitjana: suma i divideix. Mediana: la del mig. Moda: la que més es repeteix.|Mean: add and divide. Median: the middle one. Mode: the most frequent.", (r, i) =>
+        {
+            var values = Enumerable.Range(0, 5).Select(_ => r.Next(1, 20)).ToList();
+            values[4] = values[1];
+            var list = string.Join("; ", values);
+            var sorted = values.Order().ToList();
+            int kind = i % 3;
+            var mode = values.GroupBy(v => v).OrderByDescending(g => g.Count()).ThenBy(g => g.Key).ToList();
+            if (kind == 2 && mode.Count > 1 && mode[0].Count() == mode[1].Count()) kind = 1;
+            return kind switch
+            {
+                0 => ($"¿Cuál es la media de {list}?|Quina és la mitjana de {list}?|What is the mean of {list}?", D(values.Sum() / 5m), "", ""),
+                1 => ($"¿Cuál es la mediana de {list}?|Quina és la mediana de {list}?|What is the median of {list}?", N(sorted[2]), "", ""),
+                _ => ($"¿Cuál es la moda de {list}?|Quina és la moda de {list}?|What is the mode of {list}?", N(mode[0].Key), "", ""),
+            };
+        });
+        Nu("c6-est-03", "Rango = dato mayor − dato menor.|Rang = dada major − dada menor.|Rang = dada més gran − dada més petita.|Range = biggest value − smallest value.", (r, i) =>
+        {
+            var values = Enumerable.Range(0, 7).Select(_ => r.Next(-5, 35)).ToList();
+            var list = string.Join("; ", values.Select(v => I(v) + " °C"));
+            return ($"Temperaturas de una semana: {list}. ¿Cuál es el rango?|Temperatures d'una setmana: {list}. Quin és el rang?|A week's temperatures: {list}. What is the range?", N(values.Max() - values.Min()), "", "°C|°C|°C");
+        });
+        Nu("c6-prb-02", "Probabilidad en % = casos favorables ÷ casos posibles × 100.|Probabilitat en % = casos favorables ÷ casos possibles × 100.|Probability as a % = favourable ÷ possible × 100.", (r, i) =>
+        {
+            int total = new[] { 4, 5, 10, 20, 25 }[r.Next(5)], fav = r.Next(1, total);
+            return ($"En una bolsa hay {total} bolas y {fav} son rojas. ¿Qué probabilidad hay, en tanto por ciento, de sacar una roja?|En una bossa hi ha {total} boles i {fav} són roges. Quina probabilitat hi ha, en tant per cent, de traure'n una roja?|En una bossa hi ha {total} boles i {fav} són vermelles. Quina probabilitat hi ha, en tant per cent, de treure'n una de vermella?|A bag holds {total} balls and {fav} are red. What is the probability, as a percentage, of taking a red one?", D(fav * 100m / total), "", "%|%|%");
+        });
+        Nu("c6-prb-03", "Probabilidad = casos favorables ÷ casos posibles.|Probabilitat = casos favorables ÷ casos possibles.|Probability = favourable outcomes ÷ possible outcomes.", (r, i) =>
+        {
+            int total = new[] { 2, 4, 5, 8, 10, 20 }[r.Next(6)], fav = r.Next(1, total);
+            return ($"Una ruleta tiene {total} partes iguales y {fav} son azules. ¿Cuál es la probabilidad de que salga azul, en número decimal?|Una ruleta té {total} parts iguals i {fav} són blaves. Quina és la probabilitat que isca blau, en nombre decimal?|Una ruleta té {total} parts iguals i {fav} són blaves. Quina és la probabilitat que surti blau, en nombre decimal?|A spinner has {total} equal parts and {fav} are blue. What is the probability of blue, as a decimal?", D((decimal)fav / total), "", "");
+        });
+    }
+
+    private const string WhichNumberMissingText = "¿Qué número falta?|Quin nombre falta?|Which number is missing?";
+
+    private static string I(int v) => v < 0 ? "−" + N(-v) : N(v);
+
+    private static int Gcd(int a, int b) => b == 0 ? Math.Abs(a) : Gcd(b, a % b);
+
+    public static string Roman(int n)
+    {
+        (int V, string S)[] table = [(100, "C"), (90, "XC"), (50, "L"), (40, "XL"), (10, "X"), (9, "IX"), (5, "V"), (4, "IV"), (1, "I")];
+        var s = new System.Text.StringBuilder();
+        foreach (var (v, sym) in table)
+        {
+            while (n >= v) { s.Append(sym); n -= v; }
+        }
+
+        return s.ToString();
+    }
+}
