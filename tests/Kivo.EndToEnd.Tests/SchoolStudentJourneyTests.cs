@@ -68,7 +68,7 @@ public sealed class SchoolStudentJourneyTests : IAsyncLifetime
         host.Context.Set(new AppConfig { ApiUrl = api.ToString() });
         host.Context.DeviceId = deviceId;
         KivoGame.Start(host.Engine);
-        Assert.True(Pump(host, () => host.Scenes.ActiveSceneName == KivoGame.kSceneHome), "the boot never reached Home");
+        Assert.True(Pump(host, () => host.Scenes.ActiveSceneName == GameScreens.Home.Name), "the boot never reached Home");
         Settle(host);
         return host;
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Kivo.Platform;
 using Kivo.Platform.Assets;
 using Kivo_Language;
+using Kivo_UI;
 
 namespace Kivo_Assets;
 
@@ -181,12 +182,12 @@ public class AssetsDownloaderController : Behaviour
 
     // Colours of the dialog: warm paper box over a dimmed screen, buttons big enough for small fingers.
     private static readonly Color Dim = new(0.08f, 0.1f, 0.2f, 0.55f);
-    private static readonly Color Paper = Color.FromHex("#FFF8EC");
-    private static readonly Color Ink = Color.FromHex("#2E3A59");
-    private static readonly Color Accept = Color.FromHex("#2EAD6B");
-    private static readonly Color Cancel = Color.FromHex("#8A94A6");
-    private static readonly Color BarBack = Color.FromHex("#E8DCC0");
-    private static readonly Color BarFill = Color.FromHex("#F7B731");
+    private static readonly Color Paper = Theme.Default.Colors.Paper;
+    private static readonly Color Ink = Theme.Default.Colors.DialogInk;
+    private static readonly Color Accept = Theme.Default.Colors.Go;
+    private static readonly Color Cancel = Theme.Default.Colors.Neutral;
+    private static readonly Color BarBack = Theme.Default.Colors.ProgressTrack;
+    private static readonly Color BarFill = Theme.Default.Colors.DownloadFill;
 
     /// <summary>The dialog's template: a full-screen blocker with the two panels, hidden until asked.</summary>
     public static Node BuildDialog()
@@ -237,7 +238,7 @@ public class AssetsDownloaderController : Behaviour
     private static Text Label(Node parent, string name, Vector2 position, float size, bool bold) =>
         new Node(name, parent).Place(position, new Vector2(1060, bold ? 180 : 160)).AddComponent(new Text
         {
-            FontKey = bold ? "FONT_NUNITO_EXTRABOLD" : "FONT_NUNITO_BOLD",
+            FontKey = bold ? Theme.Default.Fonts.Heading : Theme.Default.Fonts.Body,
             FontSize = size,
             Color = Ink,
             Alignment = TextAnchor.MiddleCenter,
@@ -252,7 +253,7 @@ public class AssetsDownloaderController : Behaviour
         node.AddComponent(new Button()).OnClick.AddListener(onClick);
         return new Node("Label", node).Stretch().AddComponent(new Text
         {
-            FontKey = "FONT_NUNITO_EXTRABOLD",
+            FontKey = Theme.Default.Fonts.Heading,
             FontSize = 48,
             Color = Color.White,
             Alignment = TextAnchor.MiddleCenter,

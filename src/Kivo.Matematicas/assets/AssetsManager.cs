@@ -26,6 +26,9 @@ public class AssetsManager : Singleton<AssetsManager>
 
     public Signal eventOnPremiumAssetsDownloaded = new();
 
+    /// <summary>Raised when a premium download ended without the content (cut, refused file); screens tell the child.</summary>
+    public Signal eventOnPremiumAssetsDownloadFailed = new();
+
     private AssetSystem? system;
 
     /// <summary>The content system underneath (created on first use).</summary>
@@ -127,6 +130,7 @@ public class AssetsManager : Singleton<AssetsManager>
         else if (op.Status == AsyncOperationStatus.Failed)
         {
             LogReason(op);
+            if (assetDownloadInfo.assetKey == labelForPremium) eventOnPremiumAssetsDownloadFailed.Invoke();
         }
 
         op.Release();

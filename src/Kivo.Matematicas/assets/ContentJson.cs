@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Kivo.Platform.Assets;
 using Kivo_Content;
 using Kivo_Language;
@@ -20,17 +21,6 @@ public static class ContentJson
 {
     [ThreadStatic] private static AssetLoadRequest? currentRequest;
 
-    private static readonly Dictionary<TFicha, Type> fichaTypes = new()
-    {
-        [TFicha.RESPUESTAS] = typeof(FichaAnswers_SO),
-        [TFicha.CALCULO] = typeof(FichaCalculo_SO),
-        [TFicha.RESULTADO] = typeof(FichaNumbers_SO),
-        [TFicha.ORDENACION] = typeof(FichaOrder_SO),
-        [TFicha.PROBLEMAS] = typeof(FichaProblema_SO),
-        [TFicha.SELECCION] = typeof(FichaSelection_SO),
-        [TFicha.SELECCION_MULTIPLE] = typeof(FichaSelectionMultiple_SO),
-    };
-
     /// <summary>Catalogue type names of the records and the classes they load into.</summary>
     public static readonly IReadOnlyDictionary<string, Type> RecordTypes = new Dictionary<string, Type>(StringComparer.Ordinal)
     {
@@ -49,7 +39,7 @@ public static class ContentJson
     public static readonly JsonSerializerOptions Options = CreateOptions();
 
     /// <summary>The concrete record of a worksheet kind, or null for a kind without one.</summary>
-    public static Type? FichaTypeFor(TFicha tipo) => fichaTypes.TryGetValue(tipo, out var t) ? t : null;
+    public static Type? FichaTypeFor(TFicha tipo) => WorksheetKinds.ForFicha(tipo)?.Record;
 
     /// <summary>Reads a record; references are resolved through <paramref name="request"/> (none: kept as keys only).</summary>
     public static object? Deserialize(ReadOnlySpan<byte> utf8, Type type, AssetLoadRequest? request)
@@ -58,7 +48,7 @@ public static class ContentJson
         currentRequest = request;
         try
         {
-            return JsonSerializer.Deserialize(utf8, type, Options);
+            return JsonSerializer.Deserialize(utf8, Options.GetTypeInfo(type));
         }
         finally
         {
@@ -69,7 +59,7 @@ public static class ContentJson
     public static T? Deserialize<T>(string json, AssetLoadRequest? request = null) where T : class =>
         Deserialize(System.Text.Encoding.UTF8.GetBytes(json), typeof(T), request) as T;
 
-    public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, Options);
+    public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T)));
 
     /// <summary>Teaches an asset system to load every record type from these files.</summary>
     public static void RegisterRecordLoaders(AssetSystem system)
@@ -94,8 +84,9 @@ public static class ContentJson
             // A null where a record holds a list, a record or a text is a broken file, not a crash later on.
             RespectNullableAnnotations = true,
             Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            // Made at build time; enumerations by member name come with it.
+            TypeInfoResolver = ContentJsonContext.Default,
         };
-        o.Converters.Add(new JsonStringEnumConverter());
         o.Converters.Add(new Vector2Converter());
         o.Converters.Add(new KeyedRecordConverter<Area_SO>(typeof(Area_SO)));
         o.Converters.Add(new KeyedRecordConverter<Slot_SO>(typeof(Slot_SO)));
@@ -169,7 +160,7 @@ public static class ContentJson
                 case JsonTokenType.StartObject:
                     // The record itself (a file of its own, or written inline): read it without this converter.
                     var element = JsonElement.ParseValue(ref reader);
-                    return (T?)element.Deserialize(inlineType, InlineOptions(options));
+                    return (T?)element.Deserialize(InlineOptions(options).GetTypeInfo(inlineType));
                 default:
                     throw new JsonException($"se esperaba la clave de un {typeof(T).Name}");
             }
@@ -216,10 +207,10 @@ public static class ContentJson
                 _ => throw new JsonException($"\"tipo\" de ficha desconocido: {tipoElement}"),
             };
             var type = FichaTypeFor(tipo) ?? throw new JsonException($"el tipo de ficha {tipo} no tiene registro");
-            return (FichaBase_SO?)element.Deserialize(type, options);
+            return (FichaBase_SO?)element.Deserialize(options.GetTypeInfo(type));
         }
 
         public override void Write(Utf8JsonWriter writer, FichaBase_SO value, JsonSerializerOptions options) =>
-            JsonSerializer.Serialize(writer, value, value.GetType(), options);
+            JsonSerializer.Serialize(writer, value, options.GetTypeInfo(value.GetType()));
     }
 }

@@ -60,7 +60,9 @@ public class Slot_SO
     public AssetReference icono = new();
     public AssetReference iconoSecundario = new();
     public TVisor tipoVisor = TVisor.OPERACIONES;
-    public string textoAyuda = "";
+    /// <summary>Help tip of the worksheet player; a plain text in a file counts as the same text in every language.</summary>
+    [System.Text.Json.Serialization.JsonConverter(typeof(TextListJsonConverter))]
+    public List<TextWithTranslation> textoAyuda = new();
     public int NumFichasAResolver = 10;
     public List<string> idFichasEnEsteSlot = new();
     public int numComodines = 4;

@@ -24,6 +24,12 @@ public sealed class AppConfig
     /// <summary>Password-change page opened from the family-account screens (KIVO_PASSWORD_URL).</summary>
     public string? PasswordChangeUrl { get; set; }
 
+    /// <summary>A fixed family progress page (KIVO_FAMILY_URL); without it the service hands out a one-time link.</summary>
+    public string? FamilyPagesUrl { get; set; }
+
+    /// <summary>The deployment's own video list (KIVO_VIDEOS_FILE): a file like the content's VIDEOS.json, relative to the data folder.</summary>
+    public string? VideosFile { get; set; }
+
     /// <summary>Seconds before a web-service request gives up.</summary>
     public double RequestTimeoutSeconds { get; set; } = 10;
 
@@ -42,7 +48,7 @@ public sealed class AppConfig
         {
             try
             {
-                var fromFile = JsonSerializer.Deserialize<AppConfig>(File.ReadAllText(path), JsonOptions);
+                var fromFile = JsonSerializer.Deserialize(File.ReadAllText(path), Kivo_Assets.AppConfigJson.Default.AppConfig);
                 if (fromFile is not null) config = fromFile;
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
@@ -55,6 +61,8 @@ public sealed class AppConfig
         config.ContentServerUrl = Pick(environment("KIVO_CONTENT_URL"), config.ContentServerUrl);
         config.PrivacyPolicyUrl = Pick(environment("KIVO_PRIVACY_URL"), config.PrivacyPolicyUrl);
         config.PasswordChangeUrl = Pick(environment("KIVO_PASSWORD_URL"), config.PasswordChangeUrl);
+        config.FamilyPagesUrl = Pick(environment("KIVO_FAMILY_URL"), config.FamilyPagesUrl);
+        config.VideosFile = Pick(environment("KIVO_VIDEOS_FILE"), config.VideosFile);
         if (double.TryParse(environment("KIVO_REQUEST_TIMEOUT"), System.Globalization.NumberStyles.Float,
                 System.Globalization.CultureInfo.InvariantCulture, out var t) && t > 0)
         {
@@ -69,11 +77,4 @@ public sealed class AppConfig
         var value = string.IsNullOrWhiteSpace(env) ? file : env;
         return string.IsNullOrWhiteSpace(value) ? null : value.Trim();
     }
-
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
 }

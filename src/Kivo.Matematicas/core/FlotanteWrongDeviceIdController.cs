@@ -13,6 +13,26 @@ namespace Kivo_Utils;
 /// </summary>
 public class FlotanteWrongDeviceIdController : Behaviour
 {
+    /// <summary>Takes the parts its screen's builder made; called once, before the node wakes it.</summary>
+    public FlotanteWrongDeviceIdController Init(
+        Node? canvas,
+        UI_Effects? box,
+        Text? txtTitle,
+        Text? txtSubtitle,
+        Text? txtBtnCancel,
+        Text? txtBtnLogin,
+        Node? btnLogin)
+    {
+        this.canvas = canvas;
+        this.box = box;
+        this.txtTitle = txtTitle;
+        this.txtSubtitle = txtSubtitle;
+        this.txtBtnCancel = txtBtnCancel;
+        this.txtBtnLogin = txtBtnLogin;
+        this.btnLogin = btnLogin;
+        return this;
+    }
+
     public const string kDialogName = "FlotanteWrongDeviceId";
     private const float kBoxAnimationSeconds = 0.15f;
     private const float kDelayBeforeSceneChange = 0.3f;
@@ -41,7 +61,7 @@ public class FlotanteWrongDeviceIdController : Behaviour
     public bool IsShown => canvas is { ActiveSelf: true };
 
     /// <summary>Whether the parents' area exists in this build; without it the new-session button would lead nowhere.</summary>
-    public static bool IsLoginAvailable => Engine.Current.Scenes.IsRegistered(KivoGame.kSceneLogin);
+    public static bool IsLoginAvailable => GameScreens.Login.IsAvailable;
 
     public void Show()
     {
@@ -83,8 +103,8 @@ public class FlotanteWrongDeviceIdController : Behaviour
     {
         if (blockedButtons) return;
         blockedButtons = true;
-        if (CurrentSceneName() == KivoGame.kSceneHome) Hide();
-        else GoToScene(KivoGame.kSceneHome, "");
+        if (CurrentSceneName() == GameScreens.Home) Hide();
+        else GoToScene(GameScreens.Home, "");
     }
 
     /// <summary>Log in again: on the parents' area the dialog just closes, elsewhere the parents' area opens with Home as its back scene.</summary>
@@ -94,14 +114,14 @@ public class FlotanteWrongDeviceIdController : Behaviour
         if (!IsLoginAvailable)
         {
             // The button is hidden then; a call from elsewhere still must not strand the child.
-            Debug.LogWarning("[FlotanteWrongDeviceIdController] ATENCION: No existe la escena " + KivoGame.kSceneLogin + "; se continua sin cuenta.");
+            Debug.LogWarning("[FlotanteWrongDeviceIdController] ATENCION: No existe la escena " + GameScreens.Login + "; se continua sin cuenta.");
             ClickCancel();
             return;
         }
 
         blockedButtons = true;
-        if (CurrentSceneName() == KivoGame.kSceneLogin) Hide();
-        else GoToScene(KivoGame.kSceneLogin, KivoGame.kSceneHome);
+        if (CurrentSceneName() == GameScreens.Login) Hide();
+        else GoToScene(GameScreens.Login, GameScreens.Home);
     }
 
     private static string CurrentSceneName() => SceneLoadManager.Instance?.GetCurrentSceneName() ?? SceneManager.ActiveSceneName;
@@ -134,12 +154,12 @@ public class FlotanteWrongDeviceIdController : Behaviour
 
     // A warm paper card over a dimmed screen; two big buttons a small finger cannot miss.
     private static readonly Color Dim = new(0.08f, 0.1f, 0.2f, 0.6f);
-    private static readonly Color Paper = Color.FromHex("#FFF8EC");
-    private static readonly Color Ink = Color.FromHex("#2E3A59");
-    private static readonly Color SoftInk = Color.FromHex("#5A5F7A");
-    private static readonly Color ContinueColour = Color.FromHex("#2EAD6B");
-    private static readonly Color LoginColour = Color.FromHex("#0072B2");
-    private static readonly Color Badge = Color.FromHex("#FFC83D");
+    private static readonly Color Paper = Theme.Default.Colors.Paper;
+    private static readonly Color Ink = Theme.Default.Colors.DialogInk;
+    private static readonly Color SoftInk = Theme.Default.Colors.SoftInk;
+    private static readonly Color ContinueColour = Theme.Default.Colors.Go;
+    private static readonly Color LoginColour = Theme.Default.Colors.Primary;
+    private static readonly Color Badge = Theme.Default.Colors.Gold;
 
     /// <summary>
     /// The dialog, hidden until <see cref="Show"/>: "FlotanteWrongDeviceId/Canvas/Box" with "TxtTitle",
@@ -158,8 +178,8 @@ public class FlotanteWrongDeviceIdController : Behaviour
         boxNode.AddComponent(new Image { Color = Paper, CornerRadius = 64 });
         BuildBadge(boxNode);
 
-        var title = Label(boxNode, "TxtTitle", new Vector2(0, 90), new Vector2(1160, 170), 68, "FONT_NUNITO_EXTRABOLD", Ink);
-        var subtitle = Label(boxNode, "TxtSubtitle", new Vector2(0, -75), new Vector2(1160, 170), 48, "FONT_NUNITO_BOLD", SoftInk);
+        var title = Label(boxNode, "TxtTitle", new Vector2(0, 90), new Vector2(1160, 170), 68, Theme.Default.Fonts.Heading, Ink);
+        var subtitle = Label(boxNode, "TxtSubtitle", new Vector2(0, -75), new Vector2(1160, 170), 48, Theme.Default.Fonts.Body, SoftInk);
 
         var buttons = new Node("Buttons", boxNode).Place(new Vector2(0, -290), new Vector2(1200, 170));
         var (cancel, cancelLabel) = BigButton(buttons, "BtnCancel", ContinueColour);
@@ -170,16 +190,14 @@ public class FlotanteWrongDeviceIdController : Behaviour
         layout.ChildForceExpandWidth = false;
         layout.ChildForceExpandHeight = false;
 
-        var dialog = root.AddComponent(new FlotanteWrongDeviceIdController
-        {
-            canvas = canvasNode,
-            box = boxNode.AddComponent<UI_Effects>(),
-            txtTitle = title,
-            txtSubtitle = subtitle,
-            txtBtnCancel = cancelLabel,
-            txtBtnLogin = loginLabel,
-            btnLogin = login.Node,
-        });
+        var dialog = root.AddComponent(new FlotanteWrongDeviceIdController().Init(
+            canvas: canvasNode,
+            box: boxNode.AddComponent<UI_Effects>(),
+            txtTitle: title,
+            txtSubtitle: subtitle,
+            txtBtnCancel: cancelLabel,
+            txtBtnLogin: loginLabel,
+            btnLogin: login.Node));
         cancel.OnClick.AddListener(dialog.ClickCancel);
         login.OnClick.AddListener(dialog.ClickLogin);
         canvasNode.SetActive(false);
@@ -191,11 +209,11 @@ public class FlotanteWrongDeviceIdController : Behaviour
     {
         var badge = new Node("Badge", box).Place(new Vector2(0, 300), new Vector2(220, 220));
         badge.AddComponent(new Image { Color = Badge, CornerRadius = 110, RaycastTarget = false });
-        Tablet(badge, "ThisDevice", new Vector2(-42, -6), Color.FromHex("#8A94A6"));
+        Tablet(badge, "ThisDevice", new Vector2(-42, -6), Theme.Default.Colors.Neutral);
         Tablet(badge, "OtherDevice", new Vector2(42, 6), LoginColour);
         var cross = new Node("Cross", badge).Place(new Vector2(-42, -6), new Vector2(110, 16));
         cross.LocalRotation = 45;
-        cross.AddComponent(new Image { Color = Color.FromHex("#E4572E"), CornerRadius = 8, RaycastTarget = false });
+        cross.AddComponent(new Image { Color = Theme.Default.Colors.Alert, CornerRadius = 8, RaycastTarget = false });
     }
 
     private static void Tablet(Node parent, string name, Vector2 position, Color colour)
@@ -227,7 +245,7 @@ public class FlotanteWrongDeviceIdController : Behaviour
         node.AddComponent<UI_ScaleButtonWhenPressed>();
         var label = new Node("Text", node).Stretch(16).AddComponent(new Text
         {
-            FontKey = "FONT_NUNITO_EXTRABOLD",
+            FontKey = Theme.Default.Fonts.Heading,
             FontSize = 46,
             Color = Color.White,
             Alignment = TextAnchor.MiddleCenter,

@@ -1,4 +1,5 @@
 using Kivo.Platform;
+using Kivo_UI;
 
 namespace Kivo_Utils;
 
@@ -138,7 +139,7 @@ public sealed class SceneLoadManager : Singleton<SceneLoadManager>
         var root = new Node(nameof(SceneLoadManager)) { SortOrder = kOverlaySortOrder };
         root.Stretch();
         var overlay = new Node("FadeOverlay", root).Stretch();
-        overlay.AddComponent(new Image { Color = Color.FromHex("#2D3561"), RaycastTarget = true });
+        overlay.AddComponent(new Image { Color = Theme.Default.Colors.Fade, RaycastTarget = true });
         var group = overlay.AddComponent<CanvasGroup>();
         var manager = new SceneLoadManager { _canvasGroup = group };
         root.AddComponent(manager);

@@ -3,6 +3,7 @@ using Kivo.Platform;
 using Kivo_Assets;
 using Kivo_Language;
 using Kivo_Media;
+using Kivo_UI;
 
 namespace Kivo_Utils;
 
@@ -11,18 +12,9 @@ public static class StartScene
 {
     public const string kScreenName = "StartScreen";
 
-    internal static readonly Color Background = Color.FromHex("#FFF4D6");
-    internal static readonly Color Ink = Color.FromHex("#2D3561");
-    internal static readonly Color SoftInk = Color.FromHex("#5A5F7A");
+    private static Theme Theme => Theme.Default;
 
-    private static readonly (string Glyph, string Colour)[] Tiles =
-    [
-        ("1", "#FF6B6B"),
-        ("+", "#FFB84D"),
-        ("2", "#4ECDC4"),
-        ("=", "#6C5CE7"),
-        ("3", "#1DD1A1"),
-    ];
+    private static readonly string[] Tiles = ["1", "+", "2", "=", "3"];
 
     public static void Build()
     {
@@ -40,23 +32,25 @@ public static class StartScene
         var synchroManager = Kivo_Server.SynchroManager.Instance?.Node ?? CreateManager<Kivo_Server.SynchroManager>(active: false);
 
         var screen = new Node(kScreenName).Stretch();
-        screen.AddComponent(new Image { Color = Background });
-        Engine.Current.ClearColor = Background;
+        screen.AddComponent(new Image { Color = Theme.Colors.BootBackground });
+        Engine.Current.ClearColor = Theme.Colors.BootBackground;
+        Engine.Current.Focus.RingColor = Theme.Colors.FocusRing;
+        Engine.Current.Focus.RingEdgeColor = Theme.Colors.FocusRingEdge;
 
         var tiles = new Node("Tiles", screen).Place(new Vector2(0, 330), new Vector2(1300, 240));
         for (var i = 0; i < Tiles.Length; i++)
         {
-            var (glyph, colour) = Tiles[i];
+            var (glyph, colour) = (Tiles[i], Theme.Colors.BootTiles[i % Theme.Colors.BootTiles.Count]);
             var tile = new Node("Tile" + i, tiles);
             tile.AnchorMin = tile.AnchorMax = new Vector2(i / (float)(Tiles.Length - 1), 0.5f);
             tile.Place(Vector2.Zero, new Vector2(200, 200));
-            tile.AddComponent(new Image { Color = Color.FromHex(colour), CornerRadius = 48, RaycastTarget = false });
+            tile.AddComponent(new Image { Color = colour, CornerRadius = Theme.Radii.Tile, RaycastTarget = false });
             new Node("Glyph", tile).Stretch().AddComponent(new Text
             {
                 Value = glyph,
-                FontKey = "FONT_NUNITO_EXTRABOLD",
+                FontKey = Theme.Fonts.Heading,
                 FontSize = 130,
-                Color = Color.White,
+                Color = Theme.Colors.OnAccent,
                 Alignment = TextAnchor.MiddleCenter,
                 RaycastTarget = false,
             });
@@ -67,19 +61,19 @@ public static class StartScene
         new Node("Title", screen).Place(new Vector2(0, 20), new Vector2(1800, 220)).AddComponent(new Text
         {
             Value = "Kivo Matemáticas",
-            FontKey = "FONT_NUNITO_EXTRABOLD",
+            FontKey = Theme.Fonts.Heading,
             FontSize = 150,
-            Color = Ink,
+            Color = Theme.Colors.Ink,
             Alignment = TextAnchor.MiddleCenter,
             RaycastTarget = false,
         });
 
         var downloadProgress = new Node("DownloadProgress", screen).Place(new Vector2(0, -300), new Vector2(1200, 64));
-        downloadProgress.AddComponent(new Image { Color = Color.FromHex("#E8DCC0"), CornerRadius = 32, RaycastTarget = false });
+        downloadProgress.AddComponent(new Image { Color = Theme.Colors.ProgressTrack, CornerRadius = Theme.Radii.Small, RaycastTarget = false });
         var bar = new Node("ImgLoadProgress", downloadProgress).Stretch(8);
         var imgLoadProgress = bar.AddComponent(new Image
         {
-            Color = Color.FromHex("#4ECDC4"),
+            Color = Theme.Colors.ProgressFill,
             CornerRadius = 24,
             Type = ImageType.Filled,
             FillMethod = FillMethod.Horizontal,
@@ -89,29 +83,27 @@ public static class StartScene
 
         var txtStatus = new Node("TxtStatus", screen).Place(new Vector2(0, -440), new Vector2(1800, 100)).AddComponent(new Text
         {
-            FontKey = "FONT_NUNITO_BOLD",
+            FontKey = Theme.Fonts.Body,
             FontSize = 60,
-            Color = SoftInk,
+            Color = Theme.Colors.SoftInk,
             Alignment = TextAnchor.MiddleCenter,
             RaycastTarget = false,
         });
 
-        var start = screen.AddComponent(new Start_SC
-        {
-            appManager = appManager,
-            assetsManager = assetsManager,
-            sceneLoadManager = sceneLoadManager,
-            languageManager = languageManager,
-            soundsManager = soundsManager,
-            serverManager = serverManager,
-            storageManager = storageManager,
-            userManager = userManager,
-            synchroManager = synchroManager,
-            downloadProgress = downloadProgress,
-            imgLoadProgress = imgLoadProgress,
-            txtStatus = txtStatus,
-            flotanteWrongDeviceTemplate = () => FlotanteWrongDeviceIdController.Create(screen),
-        });
+        var start = screen.AddComponent(new Start_SC().Init(
+            appManager: appManager,
+            assetsManager: assetsManager,
+            sceneLoadManager: sceneLoadManager,
+            languageManager: languageManager,
+            soundsManager: soundsManager,
+            serverManager: serverManager,
+            storageManager: storageManager,
+            userManager: userManager,
+            synchroManager: synchroManager,
+            downloadProgress: downloadProgress,
+            imgLoadProgress: imgLoadProgress,
+            txtStatus: txtStatus,
+            flotanteWrongDeviceTemplate: () => FlotanteWrongDeviceIdController.Create(screen)));
 
         // The synchroniser's notifications drive the boot's last steps.
         if (synchroManager.GetComponent<Kivo_Server.SynchroManager>() is { } synchro)

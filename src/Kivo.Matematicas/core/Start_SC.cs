@@ -7,6 +7,8 @@ using Kivo_Server;
 using Kivo_Storage;
 using Kivo_User;
 
+using Kivo_Visores;
+
 namespace Kivo_Utils;
 
 /// <summary>
@@ -15,6 +17,38 @@ namespace Kivo_Utils;
 /// </summary>
 public sealed class Start_SC : Behaviour
 {
+    /// <summary>Takes the parts its screen's builder made; called once, before the node wakes it.</summary>
+    public Start_SC Init(
+        Node? appManager,
+        Node? assetsManager,
+        Node? sceneLoadManager,
+        Node? languageManager,
+        Node? soundsManager,
+        Node? serverManager,
+        Node? storageManager,
+        Node? userManager,
+        Node? synchroManager,
+        Node? downloadProgress,
+        Image? imgLoadProgress,
+        Text? txtStatus,
+        Func<FlotanteWrongDeviceIdController>? flotanteWrongDeviceTemplate)
+    {
+        this.appManager = appManager;
+        this.assetsManager = assetsManager;
+        this.sceneLoadManager = sceneLoadManager;
+        this.languageManager = languageManager;
+        this.soundsManager = soundsManager;
+        this.serverManager = serverManager;
+        this.storageManager = storageManager;
+        this.userManager = userManager;
+        this.synchroManager = synchroManager;
+        this.downloadProgress = downloadProgress;
+        this.imgLoadProgress = imgLoadProgress;
+        this.txtStatus = txtStatus;
+        this.flotanteWrongDeviceTemplate = flotanteWrongDeviceTemplate;
+        return this;
+    }
+
     public const string kOldDatabaseFile = "database.db";
     public const string kOldMessagesFile = "LocalizedMessages.plist";
     public const string kOldOperationsFile = "Operations.plist";
@@ -126,6 +160,9 @@ public sealed class Start_SC : Behaviour
         yield return ActivateAndWait(storageManager, () => StorageManager.IsInitialized, "StorageManager cargado.");
         yield return ActivateAndWait(userManager, () => UserManager.IsInitialized, "UserManager cargado.");
         yield return ActivateAndWait(synchroManager, () => SynchroManager.IsInitialized, "SynchroManager cargado.");
+        // The robot reads the current player's data, so it comes up last; a reloaded boot reuses it.
+        var robotManager = Kivo_Robot.RobotManager.Instance?.Node ?? StartScene.CreateManager<Kivo_Robot.RobotManager>(active: false);
+        yield return ActivateAndWait(robotManager, () => Kivo_Robot.RobotManager.IsInitialized, "RobotManager cargado.");
     }
 
     /// <summary>Activates a manager's object and waits, a check per frame and no time-out, until it reports loaded.</summary>
@@ -272,15 +309,37 @@ public sealed class Start_SC : Behaviour
     {
         SetStatus(LocalizedTextsDefinitions.VARIOS_EMPEZAMOS);
         yield return Wait.Seconds(1.5f);
+        if (HostContext.Current.Get<WorksheetTestRequest>() is { } test && BeginWorksheetTest(test))
+        {
+            SceneLoadManager.Instance?.GoToScene(GameScreens.VisorFichasTesting, 0, GameScreens.Home, true);
+            yield break;
+        }
+
         if (SceneLoadManager.Instance is { } scenes)
         {
-            scenes.GoToScene(KivoGame.kSceneHome, 0, "", true);
+            scenes.GoToScene(GameScreens.Home, 0, "", true);
         }
         else
         {
             Debug.LogError("[Start_SC] ERROR: No hay SceneLoadManager; se abre Home sin transición.");
-            SceneManager.LoadScene(KivoGame.kSceneHome);
+            SceneManager.LoadScene(GameScreens.Home);
         }
+    }
+
+    /// <summary>An author asked to page through worksheets: true when at least one of them exists.</summary>
+    private static bool BeginWorksheetTest(WorksheetTestRequest test)
+    {
+        HostContext.Current.Set<WorksheetTestRequest>(null);
+        var fichas = TestingFichasHelper.Resolve(test.Ids);
+        if (fichas.Count == 0)
+        {
+            Debug.LogError("[Start_SC] ERROR: Ninguna de las fichas pedidas para el test existe; se abre Home.");
+            return false;
+        }
+
+        Debug.Log("ATENCION!!! ESTAMOS HACIENDO TESTING DE FICHAS!");
+        TestingFichasHelper.Begin(fichas, test.Language ?? LanguageManager.Instance?.CurrentLanguage ?? Kivo_Language.Language.Esp);
+        return true;
     }
 
     private void SetStatus(LocalizedTextsDefinitions entry)

@@ -36,14 +36,17 @@ public class Sound
 }
 
 /// <summary>
-/// One audio source: it holds one clip, and a new request replaces the one waiting to start. Clips
-/// start on the frame loop (after their delay), so two requests in the same frame play only the last.
+/// One audio source: it holds one clip, and a new request replaces the one waiting to start and stops
+/// the one playing when it starts. Clips start on the frame loop (after their delay), so two requests
+/// in the same frame play only the last.
 /// </summary>
 public sealed class AudioSource
 {
     private AudioClip? pendingClip;
     private float pendingVolume;
     private double startAt;
+    private ISound? playing;
+    private IAudioDevice? playingOn;
 
     public AudioClip? clip { get; private set; }
 
@@ -60,15 +63,31 @@ public sealed class AudioSource
         startAt = now + Math.Max(0, delay);
     }
 
-    public void Stop() => pendingClip = null;
+    /// <summary>Drops the clip waiting to start and stops the one playing.</summary>
+    public void Stop()
+    {
+        pendingClip = null;
+        StopPlaying();
+    }
 
-    /// <summary>Starts the waiting clip once its time has come.</summary>
+    private void StopPlaying()
+    {
+        if (playing is not null) playingOn?.StopSound(playing);
+        playing = null;
+        playingOn = null;
+    }
+
+    /// <summary>Starts the waiting clip once its time has come, in place of the one playing.</summary>
     public void Tick(double now, IAudioDevice? device)
     {
         if (pendingClip is null || now < startAt) return;
         var c = pendingClip;
         pendingClip = null;
-        if (device is not null && c.GetSound(device) is { } sound) device.PlaySound(sound, pendingVolume);
+        if (device is null || c.GetSound(device) is not { } sound) return;
+        StopPlaying();
+        device.PlaySound(sound, pendingVolume);
+        playing = sound;
+        playingOn = device;
     }
 }
 
@@ -109,6 +128,44 @@ public class SoundsManager : Singleton<SoundsManager>
         var clip = GetAudioClip(sound);
         if (clip is null) return;
         audioSource.PlayDelayed(clip, volume, Engine?.UnscaledTime ?? 0, delay);
+    }
+
+    /// <summary>Plays a clip that is not one of the interface sounds through the same source.</summary>
+    public void PlayClip(AudioClip clip, float delay = 0f, float volume = 1f) =>
+        audioSource.PlayDelayed(clip, volume, Engine?.UnscaledTime ?? 0, delay);
+
+    /// <summary>
+    /// Plays a screen's own clip, named by its catalogue key ("sounds/regalo"), through the same
+    /// source; while the content lacks it, the interface sound <paramref name="fallback"/> instead.
+    /// </summary>
+    public void PlayNamed(string key, TSound fallback, float delay = 0f, float volume = 1f)
+    {
+        if (NamedClip(key) is { } clip) PlayClip(clip, delay, volume);
+        else PlaySound(fallback, delay, volume);
+    }
+
+    private readonly Dictionary<string, AudioClip?> namedClips = new(StringComparer.Ordinal);
+
+    private AudioClip? NamedClip(string key)
+    {
+        if (string.IsNullOrEmpty(key)) return null;
+        if (namedClips.TryGetValue(key, out var known)) return known;
+        AudioClip? clip = null;
+        var system = AssetsManager.Instance?.System ?? ContentBootstrap.EnsureAssetSystem();
+        if (system.Catalog.Contains(key))
+        {
+            try
+            {
+                clip = system.LoadNow<AudioClip>(key);
+            }
+            catch (AssetLoadException e)
+            {
+                Debug.LogError("[SoundsManager] ERROR: No se ha podido cargar el sonido " + key + ": " + e.Message);
+            }
+        }
+
+        namedClips[key] = clip;
+        return clip;
     }
 
     public void StopSounds() => audioSource.Stop();

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections;
 using System.Net;
 using System.Text;
@@ -175,9 +176,12 @@ public partial class ServerManager : Singleton<ServerManager>
         Send(() => new HttpRequestMessage(HttpMethod.Get, url), timeOut, callback);
 
     internal IEnumerator PostRequestRoutine(string url, ServerForm form, Action<ServerResponseDataRAW> callback) =>
-        Send(() => new HttpRequestMessage(HttpMethod.Post, url)
+        Send(() =>
         {
-            Content = new StringContent(form.Encode(), Encoding.UTF8, "application/x-www-form-urlencoded"),
+            // The bytes and the header as StringContent would make them, without parsing the header.
+            var content = new ByteArrayContent(Encoding.UTF8.GetBytes(form.Encode()));
+            content.Headers.TryAddWithoutValidation("Content-Type", "application/x-www-form-urlencoded; charset=utf-8");
+            return new HttpRequestMessage(HttpMethod.Post, url) { Content = content };
         }, timeOut, callback);
 
     internal IEnumerator PostJsonRoutine(string url, string jsonData, Action<ServerResponseDataRAW> callback) =>
@@ -253,18 +257,37 @@ public partial class ServerManager : Singleton<ServerManager>
     /// <summary>The body as UTF-8 text, or null when it is larger than <see cref="kMaxBodyBytes"/>.</summary>
     private static async Task<string?> ReadLimitedAsync(HttpContent content, CancellationToken ct)
     {
-        if (content.Headers.ContentLength is long declared && declared > kMaxBodyBytes) return null;
+        var declared = content.Headers.ContentLength;
+        if (declared is long d && d > kMaxBodyBytes) return null;
         await using var stream = await content.ReadAsStreamAsync(ct).ConfigureAwait(false);
-        using var buffer = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        int read;
-        while ((read = await stream.ReadAsync(chunk, ct).ConfigureAwait(false)) > 0)
+        // Answers are small and come by the thousand during a synchronisation: one pooled buffer
+        // each, sized by the declared length when there is one, the text made once from it.
+        var buffer = ArrayPool<byte>.Shared.Rent(declared is > 0 and < 64 * 1024 ? (int)declared + 1 : 4 * 1024);
+        var length = 0;
+        try
         {
-            if (buffer.Length + read > kMaxBodyBytes) return null;
-            buffer.Write(chunk, 0, read);
-        }
+            while (true)
+            {
+                if (length == buffer.Length)
+                {
+                    var larger = ArrayPool<byte>.Shared.Rent(Math.Min(buffer.Length * 2, kMaxBodyBytes + 1));
+                    buffer.AsSpan(0, length).CopyTo(larger);
+                    ArrayPool<byte>.Shared.Return(buffer);
+                    buffer = larger;
+                }
 
-        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+                var read = await stream.ReadAsync(buffer.AsMemory(length), ct).ConfigureAwait(false);
+                if (read == 0) break;
+                length += read;
+                if (length > kMaxBodyBytes) return null;
+            }
+
+            return Encoding.UTF8.GetString(buffer, 0, length);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
 
     // ---------------------------------------------------------------- answer interpretation

@@ -141,6 +141,7 @@ public class SynchroManager : Singleton<SynchroManager>
             return text;
         }
 
+        using var uploads = storage.BeginUploadPass();
         foreach (var user in db.GetUserDataNotUploaded())
         {
             storage.UploadUserInfoToServer(user.id, user.name, user.surname, user.leftHanded, user.listCostumeItemsEquipped, DateOfChange(user.id));

@@ -16,14 +16,6 @@ public static class WireReader
     /// <summary>Deepest nesting read; the records nest three levels at most.</summary>
     public const int kMaxDepth = 16;
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = false,
-        MaxDepth = kMaxDepth,
-        ReadCommentHandling = JsonCommentHandling.Disallow,
-        AllowTrailingCommas = false,
-    };
 
     public static bool TryRead<T>(string? text, out T value, out string message) where T : class
     {
@@ -40,9 +32,15 @@ public static class WireReader
             return false;
         }
 
+        if (Kivo_Assets.WireJsonContext.Default.GetTypeInfo(typeof(T)) is not System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> info)
+        {
+            message = $"no hay lector para {typeof(T).Name}";
+            return false;
+        }
+
         try
         {
-            var read = JsonSerializer.Deserialize<T>(text, Options);
+            var read = JsonSerializer.Deserialize(text, info);
             if (read is null)
             {
                 message = "la respuesta no es un objeto JSON";

@@ -1,7 +1,6 @@
 using Kivo_Utils;
 using System.Globalization;
 using Kivo.Platform;
-using Kivo_Players;
 using Microsoft.Data.Sqlite;
 
 namespace Kivo_Storage;

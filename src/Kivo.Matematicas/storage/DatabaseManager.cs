@@ -7,9 +7,10 @@ namespace Kivo_Storage;
 
 /// <summary>
 /// Owns the device database "database.db" in the persistent data folder. Every operation opens its
-/// own connection, runs its statements and closes it; there is no long-lived connection and no
-/// explicit transaction. Every value is a bound parameter. Foreign keys stay off: the schema's
-/// clauses document relations and every dependent deletion is an explicit statement.
+/// own connection, runs its statements and closes it; there is no long-lived connection. Account
+/// switches run their operations as one transaction (<see cref="RunInTransaction"/>). Every value
+/// is a bound parameter. Foreign keys stay off: the schema's clauses document relations and every
+/// dependent deletion is an explicit statement.
 /// </summary>
 public partial class DatabaseManager
 {
@@ -91,12 +92,8 @@ public partial class DatabaseManager
             Pooling = pooling,
         }.ToString();
 
-    private SqliteConnection Open()
-    {
-        var c = new SqliteConnection(connectionString);
-        c.Open();
-        return c;
-    }
+    // Inside RunInTransaction this is the transaction's connection, whose disposal waits for the commit.
+    private SqliteConnection Open() => OpenOrJoin();
 
     private static SqliteCommand Command(SqliteConnection c, string sql, params (string Name, object? Value)[] parameters)
     {

@@ -8,84 +8,139 @@ public partial class StorageManager
 {
     // ---------------------------------------------------------------- account changes
 
-    /// <summary>School login: the device now holds exactly this student, filled from the full download.</summary>
-    public void OnStudentLogIn(string idStudent, ServerResponseAllUserData userData)
+    /// <summary>
+    /// Called inside every account switch once the old player data is gone and before the new players
+    /// exist: tests stop the switch there as a killed process or a full disk would.
+    /// </summary>
+    public Action? onAccountDataEmptied;
+
+    /// <summary>
+    /// Empties the player data and builds the new players as one transaction: a switch that fails or is
+    /// killed half-way leaves the device with the players it had. False (logged) when it failed.
+    /// </summary>
+    private bool SwitchAccount(string what, Action buildNewPlayers)
     {
-        databaseManager.DeleteAllTablesData();
-        var user = new RecordUser(0, idStudent, userData.name, userData.surname, userData.zurdo == 1);
-        databaseManager.CreateUserWithInfo(user, currentSelected: true, connectedToSchool: true);
-        UpdatePlayerDataAfterLogin(idStudent, userData);
+        try
+        {
+            databaseManager.RunInTransaction(() =>
+            {
+                databaseManager.DeleteAllTablesData();
+                onAccountDataEmptied?.Invoke();
+                buildNewPlayers();
+            });
+            return true;
+        }
+        catch (Exception e) when (e is System.Data.Common.DbException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Debug.LogError(kTag + "ERROR: No se ha podido cambiar de cuenta (" + what + "); el dispositivo conserva sus jugadores: " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// School login: the device now holds exactly this student, filled from the full download.
+    /// False when the database could not be changed; the device then keeps its players.
+    /// </summary>
+    public bool OnStudentLogIn(string idStudent, ServerResponseAllUserData userData)
+    {
+        var done = SwitchAccount("alumno", () =>
+        {
+            var user = new RecordUser(0, idStudent, userData.name, userData.surname, userData.zurdo == 1);
+            databaseManager.CreateUserWithInfo(user, currentSelected: true, connectedToSchool: true);
+            FillPlayerAfterLogin(idStudent, userData);
+        });
+        if (done) eventOnUserDataChangedAtBBDD.Invoke();
+        return done;
     }
 
     /// <summary>School logout: tells the service, then returns the device to its default players.</summary>
-    public void OnStudentLogOut()
+    public bool OnStudentLogOut()
     {
         LogoutAtServer(GetIdUserAtServerForCurrentUser(), ServerManager.DeviceId);
-        databaseManager.DeleteAllTablesData();
-        databaseManager.CreateDefaultUsers();
+        var done = SwitchAccount("logout de alumno", databaseManager.CreateDefaultUsers);
         eventOnUserDataChangedAtBBDD.Invoke();
+        return done;
     }
 
     /// <summary>Family registration: the account and its players replace the device's players; the first is current.</summary>
-    public void OnUserRegistered(string idUserLogged, string email, string token, IEnumerable<KeyValuePair<string, PlayerRegisterInfo>> dictPlayersInfo)
+    public bool OnUserRegistered(string idUserLogged, string email, string token, IEnumerable<KeyValuePair<string, PlayerRegisterInfo>> dictPlayersInfo)
     {
-        databaseManager.DeleteAllTablesData();
-        databaseManager.InsertLoggedUser(idUserLogged, email, token);
-        var first = true;
-        foreach (var (idAtServer, p) in dictPlayersInfo)
+        var done = SwitchAccount("registro", () =>
         {
-            var user = new RecordUser(0, idAtServer, p.name, p.surname, p.leftHanded, listCostumeItemsEquipped: WornIds(p.costumesEquipped));
-            databaseManager.CreateUserWithInfo(user, currentSelected: first, connectedToSchool: false);
-            first = false;
-        }
-
-        eventOnUserDataChangedAtBBDD.Invoke();
+            databaseManager.InsertLoggedUser(idUserLogged, email, token);
+            var first = true;
+            foreach (var (idAtServer, p) in dictPlayersInfo)
+            {
+                var user = new RecordUser(0, idAtServer, p.name, p.surname, p.leftHanded, listCostumeItemsEquipped: WornIds(p.costumesEquipped));
+                databaseManager.CreateUserWithInfo(user, currentSelected: first, connectedToSchool: false);
+                first = false;
+            }
+        });
+        if (done) eventOnUserDataChangedAtBBDD.Invoke();
+        return done;
     }
 
     /// <summary>
     /// Family login: the account's players replace the device's. The player last used becomes current;
     /// when the service names none of the players, the first one does, so the device always has a current player.
     /// </summary>
-    public void OnUserLoggedIn(string idUserLogged, string email, string token, string idPlayerSelected, IReadOnlyList<RegisterStudent> listPlayersFromServer)
-    {
-        databaseManager.DeleteAllTablesData();
-        databaseManager.InsertLoggedUser(idUserLogged, email, token);
-        var anySelected = listPlayersFromServer.Any(p => p.studentId == idPlayerSelected);
-        var created = new HashSet<string>(StringComparer.Ordinal);
-        for (var i = 0; i < listPlayersFromServer.Count; i++)
+    public bool OnUserLoggedIn(string idUserLogged, string email, string token, string idPlayerSelected, IReadOnlyList<RegisterStudent> listPlayersFromServer) =>
+        SwitchAccount("login", () =>
         {
-            var p = listPlayersFromServer[i];
-            // A player listed twice would become two local players for one account, both current.
-            if (!created.Add(p.studentId ?? ""))
+            databaseManager.InsertLoggedUser(idUserLogged, email, token);
+            var anySelected = listPlayersFromServer.Any(p => p.studentId == idPlayerSelected);
+            var created = new HashSet<string>(StringComparer.Ordinal);
+            for (var i = 0; i < listPlayersFromServer.Count; i++)
             {
-                Debug.LogError(kTag + "ERROR: Jugador repetido en la respuesta del login: " + p.studentId);
-                continue;
-            }
+                var p = listPlayersFromServer[i];
+                // A player listed twice would become two local players for one account, both current.
+                if (!created.Add(p.studentId ?? ""))
+                {
+                    Debug.LogError(kTag + "ERROR: Jugador repetido en la respuesta del login: " + p.studentId);
+                    continue;
+                }
 
-            var current = anySelected ? p.studentId == idPlayerSelected : i == 0;
-            // The login answer carries no outfits: each player starts dressed as the default player
-            // in its place, so it shows on every screen until its own outfit arrives.
-            var user = new RecordUser(0, p.studentId ?? "", p.name ?? "", p.surname ?? "", p.zurdo == 1, dateLastUpdate: p.lastUpdate ?? "",
-                listCostumeItemsEquipped: DefaultOutfit(i));
-            databaseManager.CreateUserWithInfo(user, currentSelected: current, connectedToSchool: false);
-        }
-    }
+                var current = anySelected ? p.studentId == idPlayerSelected : i == 0;
+                // The login answer carries no outfits: each player starts dressed as the default player
+                // in its place, so it shows on every screen until its own outfit arrives.
+                var user = new RecordUser(0, p.studentId ?? "", p.name ?? "", p.surname ?? "", p.zurdo == 1, dateLastUpdate: p.lastUpdate ?? "",
+                    listCostumeItemsEquipped: DefaultOutfit(i));
+                databaseManager.CreateUserWithInfo(user, currentSelected: current, connectedToSchool: false);
+            }
+        });
 
     /// <summary>Family logout: tells the service, then returns the device to its default players.</summary>
-    public void OnUserLoggedOut()
+    public bool OnUserLoggedOut()
     {
         LogoutAtServer(GetCurrentLoggedUserId(), ServerManager.DeviceId);
-        databaseManager.DeleteAllTablesData();
-        databaseManager.CreateDefaultUsers();
+        var done = SwitchAccount("logout", databaseManager.CreateDefaultUsers);
         eventOnUserDataChangedAtBBDD.Invoke();
+        return done;
+    }
+
+    /// <summary>
+    /// A device left without any player (a database damaged outside the game, or an older version
+    /// interrupted while switching accounts) gets its default players back, so every screen has a
+    /// current player again. True when it had to.
+    /// </summary>
+    public bool RestorePlayersIfNone()
+    {
+        try
+        {
+            if (databaseManager.GetAllUserIds().Count > 0) return false;
+        }
+        catch (Exception e) when (e is System.Data.Common.DbException or IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError(kTag + "ERROR: No se puede leer la base de datos: " + e.Message);
+            return false;
+        }
+
+        Debug.LogError(kTag + "ERROR: La base de datos no tiene jugadores; se crean los jugadores por defecto.");
+        return SwitchAccount("sin jugadores", databaseManager.CreateDefaultUsers);
     }
 
     /// <summary>Leaves whichever account is linked (the wrong-device rule uses it).</summary>
-    public void DisconnectCurrentUser()
-    {
-        if (IsAnyUserLogged(out _)) OnUserLoggedOut();
-        else OnStudentLogOut();
-    }
+    public bool DisconnectCurrentUser() => IsAnyUserLogged(out _) ? OnUserLoggedOut() : OnStudentLogOut();
 
     /// <summary>Tells the service the account left this device, only when it is online; the answer changes nothing locally.</summary>
     public void LogoutAtServer(string idUser, string deviceId)
@@ -102,6 +157,12 @@ public partial class StorageManager
     /// <summary>After a login, fills the new local player from the full download.</summary>
     public void UpdatePlayerDataAfterLogin(string idUserAtServer, ServerResponseAllUserData data)
     {
+        databaseManager.RunInTransaction(() => FillPlayerAfterLogin(idUserAtServer, data));
+        if (GetIdUserAtServerForCurrentUser() == idUserAtServer) eventOnUserDataChangedAtBBDD.Invoke();
+    }
+
+    private void FillPlayerAfterLogin(string idUserAtServer, ServerResponseAllUserData data)
+    {
         var idUser = databaseManager.GetIdUserForIdUserAtServer(idUserAtServer);
         databaseManager.SaveLastUpdateDateForUser(idUser, data.lastUpdate);
         foreach (var item in data.listCostumesAvailablesByUsers)
@@ -113,7 +174,6 @@ public partial class StorageManager
         databaseManager.SaveEquippedCostumeItems(idUser, OutfitOrKept(idUser, data.listCostumesEquipped));
         SaveProgressFromServer(idUser, data.listProgressData);
         databaseManager.SaveRobotSession(idUser, DateTime.MinValue, 1, 20, "", data.robotScore, new List<string>());
-        if (GetIdUserAtServerForCurrentUser() == idUserAtServer) eventOnUserDataChangedAtBBDD.Invoke();
     }
 
     /// <summary>Replaces a player's data with the newer version the service holds.</summary>

@@ -1,7 +1,6 @@
 using Kivo.Platform;
 using Kivo_Assets;
 using Kivo_Language;
-using Kivo_Players;
 using Kivo_Regalos;
 using Kivo_Server;
 using Kivo_Utils;
@@ -52,6 +51,7 @@ public partial class StorageManager : Singleton<StorageManager>
         }
 
         DatabaseManager.Instance = databaseManager;
+        RestorePlayersIfNone();
         if (AppManager.Instance is { } app)
         {
             try
@@ -280,12 +280,50 @@ public partial class StorageManager : Singleton<StorageManager>
 
     // ---------------------------------------------------------------- uploads
 
+    // A synchronisation pass sends every pending row at once: the player's student id and robot
+    // score are read once for the pass, and its rows are already marked pending.
+    private sealed class UploadPass
+    {
+        public readonly Dictionary<int, string> StudentIds = new();
+        public readonly Dictionary<int, int> RobotScores = new();
+    }
+
+    private UploadPass? pass;
+
+    /// <summary>Starts a pass over rows that are all marked pending already; dispose it when every upload has been started.</summary>
+    public IDisposable BeginUploadPass()
+    {
+        pass = new UploadPass();
+        return new PassEnd(this);
+    }
+
+    private sealed class PassEnd(StorageManager owner) : IDisposable
+    {
+        public void Dispose() => owner.pass = null;
+    }
+
+    private int RobotScoreOf(int idUser)
+    {
+        if (pass is not null && pass.RobotScores.TryGetValue(idUser, out var kept)) return kept;
+        var score = databaseManager.GetRobotData(idUser)?.score ?? 0;
+        pass?.RobotScores.Add(idUser, score);
+        return score;
+    }
+
+    private string StudentIdOf(int idUser)
+    {
+        if (pass is not null && pass.StudentIds.TryGetValue(idUser, out var kept)) return kept;
+        var id = databaseManager.GetIdStudentForUser(idUser);
+        pass?.StudentIds.Add(idUser, id);
+        return id;
+    }
+
     public void UploadProgressForSlotToServer(int idUser, int idArea, int curso, string slotId, int numExercisesCompleted, int numComodines, string dateUpdate)
     {
         void Mark(bool uploaded) => databaseManager.SetProgressNotUploaded(idUser, idArea, curso, slotId, uploaded);
         Upload(idUser, Mark, (server, studentId) =>
         {
-            var score = databaseManager.GetRobotData(idUser)?.score ?? 0;
+            var score = RobotScoreOf(idUser);
             Debug.LogWarning("ATENCION: Estamos enviando la puntuacion del robot con el progreso del slot. No se si tiene sentido.");
             server.SaveProgress(studentId, score, numExercisesCompleted, idArea, slotId, curso, numComodines, dateUpdate,
                 r => OnUploadAnswer(r, Mark, kTag + "ERROR: No se ha podido enviar la info de progreso al server: "));
@@ -354,7 +392,7 @@ public partial class StorageManager : Singleton<StorageManager>
     /// <summary>The common upload pattern: no server id, no upload; otherwise marked pending, then sent when online.</summary>
     private void Upload(int idUser, Action<bool> mark, Action<ServerManager, string> send)
     {
-        var studentId = databaseManager.GetIdStudentForUser(idUser);
+        var studentId = StudentIdOf(idUser);
         if (string.IsNullOrEmpty(studentId))
         {
             Debug.LogError(kTag + "ERROR: No se ha recuperado el id de alumno para el usuario: " + idUser);
@@ -362,8 +400,9 @@ public partial class StorageManager : Singleton<StorageManager>
         }
 
         // Marked before sending: a change whose answer never comes (the game closed, the request
-        // lost) stays pending for the next synchronisation instead of passing for uploaded.
-        mark(false);
+        // lost) stays pending for the next synchronisation instead of passing for uploaded. A
+        // synchronisation pass's rows are pending already.
+        if (pass is null) mark(false);
         var server = Server;
         if (server is null || !server.IsOnline()) return;
         send(server, studentId);

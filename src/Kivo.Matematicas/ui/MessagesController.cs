@@ -7,6 +7,30 @@ namespace Kivo_UI;
 /// <summary>The generic message dialog: a title, a description and optional OK / cancel buttons.</summary>
 public class MessagesController : Behaviour
 {
+    /// <summary>Takes the parts its screen's builder made; called once, before the node wakes it.</summary>
+    public MessagesController Init(
+        Text? txtTitle,
+        Text? txtDescription,
+        Text? txtBtnOk,
+        Text? txtBtnCancel,
+        UI_Effects? box,
+        Node? panelButtons,
+        Node? panelMessages,
+        VerticalLayoutGroup? verticalLayoutGroupMessages,
+        Node? rtMessages)
+    {
+        this.txtTitle = txtTitle;
+        this.txtDescription = txtDescription;
+        this.txtBtnOk = txtBtnOk;
+        this.txtBtnCancel = txtBtnCancel;
+        this.box = box;
+        this.panelButtons = panelButtons;
+        this.panelMessages = panelMessages;
+        this.verticalLayoutGroupMessages = verticalLayoutGroupMessages;
+        this.rtMessages = rtMessages;
+        return this;
+    }
+
     public Text? txtTitle;
     public Text? txtDescription;
     public Text? txtBtnOk;
@@ -109,11 +133,11 @@ public class MessagesController : Behaviour
     /// </summary>
     public static MessagesController Create(Node parent)
     {
-        var ink = Color.FromBytes(31, 59, 92);
+        var ink = Theme.Default.Colors.WorksheetInk;
         // The behaviour sits on the parent so its hide task keeps running while the overlay is off.
         var overlay = new Node("Messages", parent).Stretch();
-        var backdrop = UiFactory.Button("Backdrop", overlay, Vector2.Zero, Vector2.Zero, null, new Color(0.06f, 0.12f, 0.2f, 0.55f));
-        backdrop.Node.Stretch();
+        var backdrop = UiFactory.Button("Backdrop", overlay, Vector2.Zero, Vector2.Zero, null, Theme.Default.Colors.Backdrop);
+        backdrop.Node.BleedToWindow();
         backdrop.Transition = Transition.None;
         var boxImage = UiFactory.Image("Box", overlay, Vector2.Zero, new Vector2(1200, 640), Color.White);
         boxImage.CornerRadius = 56;
@@ -122,27 +146,25 @@ public class MessagesController : Behaviour
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         layout.ChildControlWidth = true;
         layout.ChildForceExpandHeight = false;
-        var title = UiFactory.Text("Title", content, Vector2.Zero, new Vector2(1100, 120), "", 72, TextAnchor.MiddleCenter, ink, "FONT_NUNITO_EXTRABOLD");
-        var description = UiFactory.Text("Description", content, Vector2.Zero, new Vector2(1100, 240), "", 54, TextAnchor.MiddleCenter, ink, "FONT_NUNITO_BOLD");
+        var title = UiFactory.Text("Title", content, Vector2.Zero, new Vector2(1100, 120), "", 72, TextAnchor.MiddleCenter, ink, Theme.Default.Fonts.Heading);
+        var description = UiFactory.Text("Description", content, Vector2.Zero, new Vector2(1100, 240), "", 54, TextAnchor.MiddleCenter, ink, Theme.Default.Fonts.Body);
         var buttons = new Node("Buttons", content).Place(Vector2.Zero, new Vector2(1100, 150));
-        var ok = UiFactory.Button("BtnOk", buttons, new Vector2(-230, 0), new Vector2(400, 140), "OK", Color.FromBytes(0, 114, 178), 60);
+        var ok = UiFactory.Button("BtnOk", buttons, new Vector2(-230, 0), new Vector2(400, 140), "OK", Theme.Default.Colors.Primary, 60);
         ok.Node.GetComponent<Image>()!.CornerRadius = 36;
         ok.Node.GetComponentInChildren<Text>()!.Color = Color.White;
-        var cancel = UiFactory.Button("BtnCancel", buttons, new Vector2(230, 0), new Vector2(400, 140), "NO", Color.FromBytes(230, 236, 240), 60);
+        var cancel = UiFactory.Button("BtnCancel", buttons, new Vector2(230, 0), new Vector2(400, 140), "NO", Theme.Default.Colors.CancelLight, 60);
         cancel.Node.GetComponent<Image>()!.CornerRadius = 36;
         cancel.Node.GetComponentInChildren<Text>()!.Color = ink;
-        var messages = parent.AddComponent(new MessagesController
-        {
-            txtTitle = title,
-            txtDescription = description,
-            txtBtnOk = ok.Node.GetComponentInChildren<Text>(),
-            txtBtnCancel = cancel.Node.GetComponentInChildren<Text>(),
-            box = boxImage.Node.AddComponent<UI_Effects>(),
-            panelButtons = buttons,
-            panelMessages = overlay,
-            verticalLayoutGroupMessages = layout,
-            rtMessages = content,
-        });
+        var messages = parent.AddComponent(new MessagesController().Init(
+            txtTitle: title,
+            txtDescription: description,
+            txtBtnOk: ok.Node.GetComponentInChildren<Text>(),
+            txtBtnCancel: cancel.Node.GetComponentInChildren<Text>(),
+            box: boxImage.Node.AddComponent<UI_Effects>(),
+            panelButtons: buttons,
+            panelMessages: overlay,
+            verticalLayoutGroupMessages: layout,
+            rtMessages: content));
         ok.OnClick.AddListener(messages.ClickOk);
         cancel.OnClick.AddListener(messages.ClickCancel);
         backdrop.OnClick.AddListener(messages.ClickBackground);

@@ -57,7 +57,7 @@ public class SpinnerController : Behaviour
         var root = new Node("Spinner", parent).Stretch();
         var panel = UiFactory.Image("Panel", root, Vector2.Zero, Vector2.Zero, Color.White);
         panel.Node.Stretch();
-        var wheel = UiFactory.Image("Wheel", panel.Node, Vector2.Zero, new Vector2(180, 180), Color.FromBytes(0, 114, 178));
+        var wheel = UiFactory.Image("Wheel", panel.Node, Vector2.Zero, new Vector2(180, 180), Theme.Default.Colors.Primary);
         wheel.Type = ImageType.Filled;
         wheel.FillMethod = FillMethod.Radial360;
         wheel.FillAmount = 0.75f;

@@ -45,7 +45,7 @@ public class AssetsManagerTests
 
         var curso = loaded!.GetResult<Curso_SO>()!;
         Assert.Contains("cargando addressable con id: curso1", host.Log.Messages);
-        Assert.Equal([Kivo_Utils.Area.NUMEROS, Kivo_Utils.Area.CALCULO], curso.listAreas.Select(a => a.area.area));
+        Assert.Equal([Kivo_Utils.Area.NUMEROS, Kivo_Utils.Area.CALCULO, Kivo_Utils.Area.PROBLEMAS, Kivo_Utils.Area.MEDIDAS, Kivo_Utils.Area.GEOMETRIA, Kivo_Utils.Area.ESTADISTICA], curso.listAreas.Select(a => a.area.area));
         var slot = curso.listAreas[0].listSlotsEnArea[0];
         Assert.Equal("c1-num-01", slot.id);
         Assert.Equal(TVisor.NUMEROS, slot.tipoVisor);
@@ -112,7 +112,7 @@ public class AssetsManagerTests
     {
         using var host = new HeadlessHost();
         var m = CreateManager();
-        var reference = new AssetReference("pictures/manzanas-05");
+        var reference = new AssetReference("pictures/objetos/apple-03");
         AddressableLoaded? first = null, second = null;
 
         m.StartCoroutine(m.LoadAddressableReference<Texture>(reference, r => first = r));

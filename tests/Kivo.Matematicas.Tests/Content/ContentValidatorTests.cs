@@ -44,19 +44,23 @@ public sealed class ContentValidatorTests : IDisposable
         { "edit:records/fichas/c1-num-05/c1-num-05-f01.json", "no coincide con el catalogo" },
         { "text:records/slots/c1-cal-01.json", "'c1-cal-01': texto \"Sumas hasta 9\" sin Cat" },
         { "answer:records/fichas/c1-num-05/c1-num-05-f02.json", "'c1-num-05-f02': la respuesta '≠' no es ningun boton" },
+        { "result:records/fichas/c1-num-01/c1-num-01-f03.json", "'c1-num-01': cuenta de 0 a 10, pero ninguna ficha pide 0" },
+        { "orphan:records/avatar/av-c1-01.json", "'av-zz-01': ningun slot regala este objeto" },
         { "picture:images/icons/slot-suma.png", "'icons/slot-suma': images/icons/slot-suma.png: " },
         { "stray:images/extra.png", "images/extra.png: fichero sin entrada en el catalogo" },
         { "retype:icons/slot-resta", "'c1-cal-02' nombra 'icons/slot-resta' como Texture, pero es Font" },
         { "truncate:fonts/Nunito-Bold.ttf", "'FONT_NUNITO_BOLD': fonts/Nunito-Bold.ttf: " },
         { "loud:sounds/click.wav", "'sounds/click': sounds/click.wav: satura" },
+        // A slot on a year's screen whose kind has no screen would sit there opening nothing.
+        { "visor:records/slots/c1-cal-01.json", "'curso1': el slot 'c1-cal-01' es del visor 42, que no existe" },
     };
 
     [Theory]
     [MemberData(nameof(Breakages))]
     public void A_broken_copy_fails_with_a_message_naming_the_fault(string breakage, string expected)
     {
-        CopyContent();
         var (kind, target) = (breakage[..breakage.IndexOf(':')], breakage[(breakage.IndexOf(':') + 1)..]);
+        CopyContent(target);
         var catalogPath = Path.Combine(copy, "catalog.json");
         var catalog = JsonNode.Parse(File.ReadAllText(catalogPath))!;
         var assets = catalog["assets"]!.AsArray();
@@ -76,6 +80,15 @@ public sealed class ContentValidatorTests : IDisposable
                 break;
             case "answer":
                 Rewrite(path, n => n["respuestaCorrecta"] = "≠");
+                break;
+            case "orphan":
+                File.WriteAllText(Path.Combine(copy, "records/avatar/av-zz-01.json"), File.ReadAllText(path).Replace("\"av-c1-01\"", "\"av-zz-01\""));
+                break;
+            case "result":
+                Rewrite(path, n => n["resultado"] = "3");
+                break;
+            case "visor":
+                Rewrite(path, n => n["tipoVisor"] = 42);
                 break;
             case "picture":
                 var png = File.ReadAllBytes(path);
@@ -98,7 +111,7 @@ public sealed class ContentValidatorTests : IDisposable
         }
 
         File.WriteAllText(catalogPath, catalog.ToJsonString());
-        if (kind is "text" or "answer" or "picture" or "truncate" or "loud")
+        if (kind is "text" or "answer" or "result" or "orphan" or "visor" or "picture" or "truncate" or "loud")
         {
             // Keep the catalogue in step so only the fault itself is reported.
             File.WriteAllText(catalogPath, CatalogBuilder.Build(copy).ToJson());
@@ -108,6 +121,51 @@ public sealed class ContentValidatorTests : IDisposable
 
         Assert.False(report.Ok);
         Assert.Contains(report.Errors, e => e.Contains(expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Every_slot_of_every_shipped_year_opens_a_built_screen_that_plays_its_worksheets()
+    {
+        var root = ContentBootstrap.ShippedContentRoot;
+        var catalog = Kivo.Platform.Assets.AssetCatalog.Parse(File.ReadAllText(Path.Combine(root, Kivo.Platform.Assets.AssetCatalog.FileName)));
+        var system = new Kivo.Platform.Assets.AssetSystem(catalog, root, copy);
+        ContentJson.RegisterRecordLoaders(system);
+        var slots = 0;
+        foreach (var entry in catalog.Entries.Where(e => e.Type == "Curso_SO"))
+        {
+            var curso = system.LoadNow<Kivo_Content.Curso_SO>(entry.Key);
+            foreach (var slot in curso.listAreas.SelectMany(a => a.listSlotsEnArea))
+            {
+                slots++;
+                var screen = WorksheetKinds.ScreenForSlot(slot.tipoVisor);
+                Assert.True(screen is { HasBuilder: true }, $"{entry.Key}/{slot.id}: {slot.tipoVisor} opens {screen?.Name ?? "nothing"}");
+                var kind = WorksheetKinds.ForVisor(slot.tipoVisor);
+                if (kind is null) continue; // the tables play no worksheet files
+                foreach (var id in slot.idFichasEnEsteSlot)
+                {
+                    var ficha = system.LoadNow<FichaBase_SO>(id);
+                    Assert.True(kind.Record.IsInstanceOfType(ficha), $"{slot.id}: {id} is a {ficha.GetType().Name}, its screen plays {kind.Record.Name}");
+                }
+            }
+        }
+
+        Assert.True(slots > 10);
+    }
+
+    [Fact]
+    public void Each_worksheet_kind_and_screen_is_declared_once()
+    {
+        var kinds = WorksheetKinds.All;
+        Assert.Equal(kinds.Count, kinds.Select(k => k.Visor).Distinct().Count());
+        Assert.Equal(kinds.Count, kinds.Select(k => k.Ficha).Distinct().Count());
+        Assert.Equal(kinds.Count, kinds.Select(k => k.Record).Distinct().Count());
+        Assert.Equal(kinds.Count, kinds.Select(k => k.Screen).Distinct().Count());
+        foreach (var k in kinds) Assert.Equal(k.Ficha, ((FichaBase_SO)Activator.CreateInstance(k.Record)!).tipo);
+
+        var screens = Kivo_Utils.GameScreens.All;
+        Assert.Equal(screens.Count, screens.Select(s => s.Name).Distinct().Count());
+        Assert.All(screens, s => Assert.True(s.Back is null || screens.Contains(s.Back), s.Name));
+        Assert.All(kinds, k => Assert.Contains(k.Screen, screens));
     }
 
     [Fact]
@@ -121,13 +179,19 @@ public sealed class ContentValidatorTests : IDisposable
         Assert.False(ficha.HasDecimales());
     }
 
-    private void CopyContent()
+    /// <summary>
+    /// A copy of the shipped content to break: the catalogue and the file the case changes are real
+    /// copies, every other file a link to the shipped one (the content is large; nothing writes to those).
+    /// </summary>
+    private void CopyContent(string changed = "")
     {
         foreach (var file in Directory.EnumerateFiles(ContentBootstrap.ShippedContentRoot, "*", SearchOption.AllDirectories))
         {
-            var target = Path.Combine(copy, Path.GetRelativePath(ContentBootstrap.ShippedContentRoot, file));
+            var rel = Path.GetRelativePath(ContentBootstrap.ShippedContentRoot, file).Replace('\\', '/');
+            var target = Path.Combine(copy, rel);
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
+            if (rel == "catalog.json" || rel == changed || OperatingSystem.IsWindows()) File.Copy(file, target);
+            else File.CreateSymbolicLink(target, file);
         }
     }
 

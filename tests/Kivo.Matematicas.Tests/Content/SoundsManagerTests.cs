@@ -22,6 +22,30 @@ public class SoundsManagerTests
     }
 
     [Fact]
+    public void A_new_sound_stops_the_one_playing_and_StopSounds_stops_it()
+    {
+        using var host = new HeadlessHost();
+        var sounds = new Node("SoundsManager").AddComponent<SoundsManager>();
+
+        sounds.PlaySound(TSound.CLICK, 0, 0.3f);
+        host.Step();
+        Assert.Empty(host.Audio.Stopped);
+        sounds.PlaySound(TSound.ACIERTO, 0, 0.3f);
+        host.Step();
+        Assert.Equal(["sounds/click"], host.Audio.Stopped);
+        Assert.Equal(["sounds/click", "sounds/acierto"], host.Audio.Played.Select(p => p.Key));
+
+        sounds.StopSounds();
+        Assert.Equal(["sounds/click", "sounds/acierto"], host.Audio.Stopped);
+
+        // Destroying the manager (the game closing) stops what it plays.
+        sounds.PlaySound(TSound.POP, 0, 0.3f);
+        host.Step();
+        sounds.Node.DestroyImmediate();
+        Assert.Equal("sounds/pop", host.Audio.Stopped[^1]);
+    }
+
+    [Fact]
     public void A_delayed_sound_starts_after_its_delay_and_a_missing_one_is_silent()
     {
         using var host = new HeadlessHost();
@@ -41,14 +65,33 @@ public class SoundsManagerTests
     }
 
     [Fact]
+    public void A_screens_own_clip_plays_by_key_and_falls_back_to_an_interface_sound_while_missing()
+    {
+        using var host = new HeadlessHost();
+        var sounds = new Node("SoundsManager").AddComponent<SoundsManager>();
+        // Every clip a screen names is in the content.
+        foreach (var (key, _, _) in SoundSynth.ScreenSounds()) Assert.True(Kivo_Assets.ContentBootstrap.EnsureAssetSystem().Catalog.Contains(key), key);
+
+        sounds.PlayNamed("sounds/regalo", TSound.ACIERTO, 0, 0.5f);
+        host.Step();
+        sounds.PlayNamed("sounds/no-existe", TSound.ERROR, 0, 0.3f);
+        host.Step();
+        Assert.Equal([("sounds/regalo", 0.5f), ("sounds/error", 0.3f)], host.Audio.Played);
+        Assert.DoesNotContain(host.Log.Entries, e => e.Type is LogType.Error);
+    }
+
+    [Fact]
     public void Interface_clips_are_short_soft_and_level_matched()
     {
-        foreach (var (name, _, samples) in SoundSynth.InterfaceSounds())
+        foreach (var (name, _, samples) in SoundSynth.InterfaceSounds().Concat(SoundSynth.ScreenSounds()))
         {
             var wav = SoundSynth.ToWav(samples);
             Assert.True(WavInfo.TryRead(wav, out var info, out _), name);
             Assert.True(info.Seconds < 0.6, $"{name} lasts {info.Seconds}");
-            Assert.InRange(info.PeakDbfs, -3.1, -2.9);
+            // Matched by loudness (RMS), never clipping: a sustained beep peaks lower than a plucked note.
+            Assert.InRange(info.PeakDbfs, -12.1, -2.9);
+            var rms = 20 * Math.Log10(Math.Sqrt(samples.Average(v => (double)v * v)));
+            Assert.True(rms is > -19 and < -11, $"{name} loudness {rms:0.0} dB");
             // Soft edges: silent first sample, nothing loud in the first millisecond, silent end.
             Assert.Equal(0f, samples[0]);
             Assert.True(samples.Take(44).Max(Math.Abs) < 0.5f, $"{name} starts hard");

@@ -29,7 +29,7 @@ public class BootContentTests
         Assert.Equal(Language.Esp, LanguageManager.Instance!.CurrentLanguage);
         Assert.Equal(Spanish(LocalizedTextsDefinitions.VARIOS_ARRANCANDO), host.Get<Text>("StartScreen/TxtStatus").Value);
 
-        Assert.True(host.AdvanceUntil(() => host.Scenes.ActiveSceneName == KivoGame.kSceneHome, 5));
+        Assert.True(host.AdvanceUntil(() => host.Scenes.ActiveSceneName == GameScreens.Home.Name, 5));
         var reread = new SettingsStore(host.Context.Settings.FilePath, new Logger(new CapturingLogHandler()));
         Assert.Equal(7, reread.GetInt(Utils.kPlayerPrefKeyLanguage));
     }
@@ -67,7 +67,7 @@ public class BootContentTests
         bool sawPanel = false, sawPartial = false;
         string? statusWithPanel = null;
         var deadline = Environment.TickCount64 + 20_000;
-        while (host.Scenes.ActiveSceneName != KivoGame.kSceneHome && Environment.TickCount64 < deadline)
+        while (host.Scenes.ActiveSceneName != GameScreens.Home.Name && Environment.TickCount64 < deadline)
         {
             host.Step();
             if (panel is { IsDestroyed: false, ActiveSelf: true })
@@ -80,7 +80,7 @@ public class BootContentTests
             Thread.Sleep(1);
         }
 
-        Assert.Equal(KivoGame.kSceneHome, host.Scenes.ActiveSceneName);
+        Assert.Equal(GameScreens.Home.Name, host.Scenes.ActiveSceneName);
         Assert.Equal(1f, bar.FillAmount);
         return (sawPanel, sawPartial, statusWithPanel);
     }
@@ -95,7 +95,7 @@ public class BootContentTests
         Assert.True(host.AdvanceUntil(() =>
         {
             shown |= panel is { IsDestroyed: false, ActiveSelf: true };
-            return host.Scenes.ActiveSceneName == KivoGame.kSceneHome;
+            return host.Scenes.ActiveSceneName == GameScreens.Home.Name;
         }, 5));
         Assert.False(shown);
     }

@@ -1,3 +1,4 @@
+using Kivo_Home;
 using Kivo.Platform;
 using Kivo_Content;
 using Kivo_Language;
@@ -40,8 +41,8 @@ public class BootTests
 
         // 1 s start, 0.5 s device check, 1.5 s final message, 0.2 s fade.
         host.Advance(1.3);
-        Assert.Equal(KivoGame.kSceneStart, host.Scenes.ActiveSceneName);
-        Assert.True(host.AdvanceUntil(() => host.Scenes.ActiveSceneName == KivoGame.kSceneHome, 1));
+        Assert.Equal(GameScreens.Start.Name, host.Scenes.ActiveSceneName);
+        Assert.True(host.AdvanceUntil(() => host.Scenes.ActiveSceneName == GameScreens.Home.Name, 1));
         Assert.InRange(host.Now, 3.2, 3.4);
 
         Assert.Equal(
@@ -55,6 +56,9 @@ public class BootTests
                 "UserManager cargado.",
                 "SynchroManager inicializado.",
                 "SynchroManager cargado.",
+                "Robot manager Start!",
+                "No tengo datos del robot!!!",
+                "RobotManager cargado.",
                 "Dispositivo autorizado!",
             },
             Messages(host).Where(m => !m.StartsWith("Version SQLlite: ", StringComparison.Ordinal)));
@@ -66,7 +70,7 @@ public class BootTests
         Assert.NotNull(AppManager.Instance);
         Assert.Null(host.TryFind(StartScene.kScreenName));
         Assert.NotNull(host.TryFind(HomeScene.kScreenName));
-        Assert.Equal(KivoGame.kSceneStart, SceneLoadManager.Instance!.GetBackSceneName());
+        Assert.Equal(GameScreens.Start.Name, SceneLoadManager.Instance!.GetBackSceneName());
         host.Advance(0.5);
         Assert.False(SceneLoadManager.Instance._canvasGroup.Node.ActiveSelf);
     }
@@ -101,7 +105,7 @@ public class BootTests
             host.Log.Entries.Where(e => !e.Message.StartsWith("El server esta en estado", StringComparison.Ordinal)).Take(5).ToArray());
 
         // The boot carries on to Home, on a database created afresh after the old one went.
-        Assert.True(host.AdvanceUntil(() => host.Scenes.ActiveSceneName == KivoGame.kSceneHome, 5));
+        Assert.True(host.AdvanceUntil(() => host.Scenes.ActiveSceneName == GameScreens.Home.Name, 5));
         Assert.NotEqual("old", File.ReadAllText(Path.Combine(host.DataFolder, Start_SC.kOldDatabaseFile)));
         Assert.Equal(
             Kivo_Storage.StorageManager.Instance!.GetDefaultUsersInfo().Count,
@@ -148,7 +152,7 @@ public class BootTests
         File.WriteAllText(Path.Combine(blocked, "keep.txt"), "mine");
 
         KivoGame.Start(host.Engine);
-        var reached = host.AdvanceUntil(() => host.Scenes.ActiveSceneName == KivoGame.kSceneHome, 5);
+        var reached = host.AdvanceUntil(() => host.Scenes.ActiveSceneName == GameScreens.Home.Name, 5);
         var storage = Kivo_Storage.StorageManager.Instance!;
         try
         {
@@ -178,12 +182,12 @@ public class BootTests
     {
         using var host = new HeadlessHost();
         KivoGame.Start(host.Engine);
-        Assert.True(host.AdvanceUntil(() => host.Scenes.ActiveSceneName == KivoGame.kSceneHome, 5));
+        Assert.True(host.AdvanceUntil(() => host.Scenes.ActiveSceneName == GameScreens.Home.Name, 5));
         var app = AppManager.Instance;
 
         SceneLoadManager.Instance!.GoToBackScene(0);
-        Assert.True(host.AdvanceUntil(() => host.Scenes.ActiveSceneName == KivoGame.kSceneStart, 1));
-        Assert.True(host.AdvanceUntil(() => host.Scenes.ActiveSceneName == KivoGame.kSceneHome, 5));
+        Assert.True(host.AdvanceUntil(() => host.Scenes.ActiveSceneName == GameScreens.Start.Name, 1));
+        Assert.True(host.AdvanceUntil(() => host.Scenes.ActiveSceneName == GameScreens.Home.Name, 5));
 
         Assert.Same(app, AppManager.Instance);
         Assert.Single(host.Engine.Roots, r => r.Name == nameof(AppManager));

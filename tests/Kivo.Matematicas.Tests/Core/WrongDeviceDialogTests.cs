@@ -49,8 +49,9 @@ public class WrongDeviceDialogTests(ServiceFixture service) : IClassFixture<Serv
             Assert.Equal(Spanish(LocalizedTextsDefinitions.WRONG_DEVICE_SESION_ABIERTA), host.TextOf(Box + "/TxtTitle"));
             Assert.Equal(Spanish(LocalizedTextsDefinitions.WRONG_DEVICE_QUIERES_CERRAR_SESION), host.TextOf(Box + "/TxtSubtitle"));
             Assert.Equal(Spanish(LocalizedTextsDefinitions.WRONG_DEVICE_CONTINUAR).ToUpperInvariant(), host.TextOf(Box + "/Buttons/BtnCancel/Text"));
-            // No parents' area in this build: only the way on is offered.
-            Assert.False(host.IsActive(Box + "/Buttons/BtnLogin"));
+            // The parents' area is there to log in again.
+            Assert.True(host.IsActive(Box + "/Buttons/BtnLogin"));
+            Assert.Equal(Spanish(LocalizedTextsDefinitions.WRONG_DEVICE_NUEVA_SESION).ToUpperInvariant(), host.TextOf(Box + "/Buttons/BtnLogin/Text"));
             Assert.Equal(AppConnectionType.NO_CONNECTION, AppManager.Instance!.ConnectionType);
 
             // The dimmed backdrop takes taps meant for the boot screen, and tapping it goes nowhere.
@@ -58,7 +59,7 @@ public class WrongDeviceDialogTests(ServiceFixture service) : IClassFixture<Serv
             Assert.Equal(host.Find(Dialog + "/Canvas"), host.Engine.Events.Raycast(corner));
             host.ClickCanvas(corner);
             host.Advance(10);
-            Assert.Equal(KivoGame.kSceneStart, host.Scenes.ActiveSceneName);
+            Assert.Equal(GameScreens.Start.Name, host.Scenes.ActiveSceneName);
             Assert.True(host.IsActive(Box));
 
             var cancel = host.Get<Button>(Box + "/Buttons/BtnCancel");
@@ -67,12 +68,12 @@ public class WrongDeviceDialogTests(ServiceFixture service) : IClassFixture<Serv
             cancel.Press();
             host.Advance(0.28);
             Assert.False(SceneLoadManager.Instance!._canvasGroup.Alpha > 0, "the fade starts only after 0.3 s");
-            Assert.True(host.AdvanceUntil(() => host.Scenes.ActiveSceneName == KivoGame.kSceneHome, 2));
+            Assert.True(host.AdvanceUntil(() => host.Scenes.ActiveSceneName == GameScreens.Home.Name, 2));
             Assert.InRange(host.Now - clickedAt, 0.5, 0.6); // 0.3 s pause, 0.2 s fade
             host.Advance(2);
 
-            Assert.Equal(new[] { KivoGame.kSceneStart, KivoGame.kSceneHome }, loads);
-            Assert.Equal(KivoGame.kSceneStart, SceneLoadManager.Instance.GetBackSceneName());
+            Assert.Equal(new[] { GameScreens.Start.Name, GameScreens.Home.Name }, loads);
+            Assert.Equal(GameScreens.Start.Name, SceneLoadManager.Instance.GetBackSceneName());
             Assert.Null(host.TryFind(Dialog));
             StorageManager.Instance!.databaseManager.ReleaseConnections();
         }
@@ -97,8 +98,8 @@ public class WrongDeviceDialogButtonTests
     private static (HeadlessHost Host, FlotanteWrongDeviceIdController Dialog, List<string> Loads) ShowOn(string scene, bool withLogin = true)
     {
         var host = new HeadlessHost();
-        var scenes = new List<string> { KivoGame.kSceneHome, KivoGame.kSceneSlotSelection };
-        if (withLogin) scenes.Add(KivoGame.kSceneLogin);
+        var scenes = new List<string> { GameScreens.Home.Name, GameScreens.SlotSelection.Name };
+        if (withLogin) scenes.Add(GameScreens.Login.Name);
         foreach (var name in scenes) host.Register(name, () => new Node(name + "Screen").Stretch().AddComponent(new Image()));
         SceneManager.DontDestroyOnLoad(SceneLoadManager.Create().Node);
         host.LoadScene(scene);
@@ -156,7 +157,7 @@ public class WrongDeviceDialogButtonTests
     [InlineData("Login", "login", "cancel", "login")]
     public void WhileBlocked_FurtherTaps_AreIgnored(string opens, params string[] taps)
     {
-        var (host, dialog, loads) = ShowOn(KivoGame.kSceneSlotSelection);
+        var (host, dialog, loads) = ShowOn(GameScreens.SlotSelection.Name);
         using var _h = host;
 
         foreach (var tap in taps)
@@ -174,7 +175,7 @@ public class WrongDeviceDialogButtonTests
     [Fact]
     public void ShowingAgain_UnblocksTheButtons()
     {
-        var (host, dialog, loads) = ShowOn(KivoGame.kSceneSlotSelection);
+        var (host, dialog, loads) = ShowOn(GameScreens.SlotSelection.Name);
         using var _h = host;
         dialog.blockedButtons = true;
 
@@ -183,13 +184,13 @@ public class WrongDeviceDialogButtonTests
         dialog.ClickLogin();
         host.Advance(1);
 
-        Assert.Equal(new[] { KivoGame.kSceneLogin }, loads);
+        Assert.Equal(new[] { GameScreens.Login.Name }, loads);
     }
 
     [Fact]
     public void WithoutAParentsArea_TheNewSessionButtonIsHidden_AndACallFromCodeContinues()
     {
-        var (host, dialog, loads) = ShowOn(KivoGame.kSceneSlotSelection, withLogin: false);
+        var (host, dialog, loads) = ShowOn(GameScreens.SlotSelection.Name, withLogin: false);
         using var _h = host;
 
         Assert.False(host.IsActive("SlotSelectionScreen/FlotanteWrongDeviceId/Canvas/Box/Buttons/BtnLogin"));
@@ -200,7 +201,7 @@ public class WrongDeviceDialogButtonTests
         dialog.ClickLogin();
         host.Advance(2);
 
-        Assert.Equal(new[] { KivoGame.kSceneHome }, loads);
+        Assert.Equal(new[] { GameScreens.Home.Name }, loads);
         Assert.DoesNotContain(host.Log.Entries, e => e.Type == LogType.Error);
     }
 }

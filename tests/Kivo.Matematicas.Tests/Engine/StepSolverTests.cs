@@ -17,7 +17,12 @@ public class StepSolverTests
     [InlineData(TOperation.SUMA, "95|7", "102", "210")]
     [InlineData(TOperation.SUMA, "4|5", "9", "9")]
     [InlineData(TOperation.SUMA, "5|5", "10", "10")]
-    [InlineData(TOperation.SUMA, "0.5|0.7", "1,2", "12")]
+    // Addends below 1 whose sum reaches 1: the tenths first, then the units the carry makes.
+    [InlineData(TOperation.SUMA, "0.5|0.7", "1,2", "21")]
+    [InlineData(TOperation.SUMA, "0.5|0.6", "1,1", "11")]
+    [InlineData(TOperation.SUMA, "0.75|0.5", "1,25", "521")]
+    [InlineData(TOperation.SUMA, "0.95|0.07", "1,02", "201")]
+    [InlineData(TOperation.SUMA, "9.5|0.7", "10,2", "210")]
     [InlineData(TOperation.SUMA, "1.25|2.75", "4,00", "004")]
     [InlineData(TOperation.SUMA, "1.5|2.5", "4,0", "04")]
     [InlineData(TOperation.SUMA, "9|9|9", "27", "27")]
@@ -120,6 +125,10 @@ public class StepSolverTests
     [InlineData(TOperation.SUMA, "", "[n_OperationSolveMaticManager] ERROR: No hay operadores para resolver la operacion.")]
     [InlineData((TOperation)9, "1|2", "[n_OperationSolveMaticManager] ERROR: Tipo de operacion desconocido: 9")]
     [InlineData(TOperation.MULTIPLICACION, "79228162514264337593543950335|99", "[n_OperationSolveMaticManager] ERROR: Los numeros de la operacion son demasiado grandes para resolverla.")]
+    // decimal would round these silently (the second to 0).
+    [InlineData(TOperation.MULTIPLICACION, "0.123456789012345678|0.123456789012345678", "[n_OperationSolveMaticManager] ERROR: El resultado de la operacion tiene demasiados decimales para resolverla.")]
+    [InlineData(TOperation.MULTIPLICACION, "0.0000000000000000000000000001|0.0000000000000000000000000001", "[n_OperationSolveMaticManager] ERROR: El resultado de la operacion tiene demasiados decimales para resolverla.")]
+    [InlineData(TOperation.SUMA, "9.9|0.1234567890123456789012345678", "[n_OperationSolveMaticManager] ERROR: El resultado de la operacion tiene demasiados decimales para resolverla.")]
     public void UnsolvableOperationsAreLoggedAndReportedFalse(TOperation type, string operands, string error)
     {
         using var host = new EngineHost();

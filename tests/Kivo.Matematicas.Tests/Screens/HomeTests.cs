@@ -19,13 +19,15 @@ public class HomeTests
         using var w = new GameWorld();
         var home = Home(w);
         Assert.True(home.soundOn);
+        // The switch shows the state: sound on shows the speaker with waves.
+        Assert.Same(home.sprSoundOn, home.imgBtnSound.Texture);
         Assert.Contains("home_loop", ((SilentAudioDevice)w.Host.Engine.Audio).PlayingMusic ?? "");
         w.Host.Advance(0.6);
         w.Host.Click("HomeScreen/BtnSound");
         Assert.False(home.soundOn);
         Assert.Equal(0, w.Host.Context.Settings.GetInt(Utils.kPlayerPrefKeySoundEnabled, 1));
         Assert.Null(((SilentAudioDevice)w.Host.Engine.Audio).PlayingMusic);
-        Assert.Same(home.sprSoundOn, home.imgBtnSound.Texture);
+        Assert.Same(home.sprSoundOff, home.imgBtnSound.Texture);
     }
 
     [Fact]
@@ -33,9 +35,9 @@ public class HomeTests
     {
         using var w = new GameWorld();
         w.Host.Context.Settings.SetInt(Utils.kPlayerPrefKeySoundEnabled, 0);
-        SceneLoadManager.Instance!.GoToScene(KivoGame.kSceneHome);
+        SceneLoadManager.Instance!.GoToScene(GameScreens.Home.Name);
         Assert.True(w.RunUntil(() => Home(w) is { } h && !h.soundOn && h.IsActiveAndEnabled));
-        Assert.Same(Home(w).sprSoundOn, Home(w).imgBtnSound.Texture);
+        Assert.Same(Home(w).sprSoundOff, Home(w).imgBtnSound.Texture);
     }
 
     [Fact]
@@ -85,7 +87,7 @@ public class HomeTests
         var app = AppManager.Instance!;
         app.ConnectionType = AppConnectionType.REGISTERED_WITH_PARENTS;
         app.DeviceAllowed = false;
-        SceneLoadManager.Instance!.GoToScene(KivoGame.kSceneHome);
+        SceneLoadManager.Instance!.GoToScene(GameScreens.Home.Name);
         Assert.True(w.RunUntil(() => w.Host.Engine.FindFirst<FlotanteWrongDeviceIdController>() is { IsShown: true }));
         Assert.True(app.DeviceAllowed);
         Assert.Equal(AppConnectionType.NO_CONNECTION, app.ConnectionType);
@@ -101,6 +103,6 @@ public class HomeTests
         Assert.Equal(Curso.Segundo, AppManager.Instance!.CurrentCurso);
         Assert.Equal("curso2", AppManager.Instance.CurrentCursoId);
         Assert.True(w.RunUntil(() => w.Host.Scenes.ActiveSceneName == "SlotSelection" && w.SlotSelection is { IsInteractive: true }));
-        Assert.Equal(KivoGame.kSceneHome, SceneLoadManager.Instance!.GetBackSceneName());
+        Assert.Equal(GameScreens.Home.Name, SceneLoadManager.Instance!.GetBackSceneName());
     }
 }

@@ -28,7 +28,7 @@ public class RefuerzoTests : IClassFixture<ServiceFixture>
         LogIn(w, code);
 
         // Home asks when it is created: reload it for the connected student.
-        SceneLoadManager.Instance!.GoToScene(KivoGame.kSceneHome);
+        SceneLoadManager.Instance!.GoToScene(GameScreens.Home.Name);
         Assert.True(w.RunUntil(() => w.Host.Engine.FindFirst<Home_SC>() is { } h
             && h.listButtonsCursoController.Any(b => b.curso == Curso.Primero && b.HasSlotsWithRefuerzo(out _))));
         Assert.True(w.Host.IsActive("HomeScreen/Cursos/BtnCurso1/IconRefuerzo"));

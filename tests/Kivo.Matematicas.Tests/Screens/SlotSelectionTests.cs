@@ -142,3 +142,26 @@ public class SlotSelectionGameTests
         Assert.Equal((int)Area.CALCULO, AppManager.Instance!.CurrentAreaId);
     }
 }
+
+public class AreaBarTests
+{
+    [Theory]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void Every_area_button_fits_in_the_bar_whatever_the_count(int areas)
+    {
+        using var host = new Kivo.Platform.HeadlessHost();
+        var bar = new Kivo.Platform.Node("Bar").Place(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(1900, 160));
+        bar.AddComponent<Kivo.Platform.HorizontalLayoutGroup>().Spacing = 24;
+        var botonera = bar.AddComponent<Kivo_SlotSelection.BotoneraAreaController>();
+        host.Step();
+        for (var i = 0; i < areas; i++) botonera.CreateButtonForArea(new Kivo_Content.Area_SO { area = (Kivo_Utils.Area)i });
+        botonera.listButtonAreasControllers[0].Select();
+        host.Step();
+
+        var width = botonera.listButtonAreasControllers.Sum(b => b.Node.SizeDelta.X) + 24 * (areas - 1);
+        Assert.InRange(width, 0, 1900);
+        Assert.All(botonera.listButtonAreasControllers, b => Assert.InRange(b.Node.SizeDelta.X, 200, 360));
+    }
+}

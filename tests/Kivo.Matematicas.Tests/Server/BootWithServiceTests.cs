@@ -57,7 +57,7 @@ public class BootWithServiceTests(ServiceFixture service) : IClassFixture<Servic
             }
 
             using var host = Boot(folder, service.Api, "tablet-a");
-            Assert.True(Run(host, () => host.Scenes.ActiveSceneName == KivoGame.kSceneHome));
+            Assert.True(Run(host, () => host.Scenes.ActiveSceneName == GameScreens.Home.Name));
 
             var log = host.Log.Messages.ToList();
             var order = new[] { "SynchroManager cargado.", "Dispositivo autorizado!", "Sincronizando con server...", "Sincronizacion terminada..." }
@@ -101,7 +101,7 @@ public class BootWithServiceTests(ServiceFixture service) : IClassFixture<Servic
             host.Advance(5);
 
             // The dialog's buttons leave the boot screen; with no dialog to show, the child is not left stranded.
-            Assert.Equal(withDialog ? KivoGame.kSceneStart : KivoGame.kSceneHome, host.Scenes.ActiveSceneName);
+            Assert.Equal(withDialog ? GameScreens.Start.Name : GameScreens.Home.Name, host.Scenes.ActiveSceneName);
             Assert.Equal(withDialog ? 1 : 0, dialogs);
             Assert.Equal(AppConnectionType.NO_CONNECTION, AppManager.Instance!.ConnectionType);
             Assert.True(AppManager.Instance.DeviceAllowed);

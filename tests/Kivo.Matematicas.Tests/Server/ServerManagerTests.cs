@@ -206,6 +206,41 @@ public class ServerManagerTests(ServiceFixture service) : IClassFixture<ServiceF
         Assert.Contains("[ServerManager] ATENCION: No se ha podido subir los nuevos puntos del robot al server.", down.Log.Messages);
     }
 
+    private sealed class BodyHandler(int length, bool declared) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken ct)
+        {
+            var body = System.Text.Encoding.UTF8.GetBytes(string.Concat(Enumerable.Range(0, length).Select(i => (char)('a' + i % 26))));
+            // Without a declared length the answer arrives as a stream of unknown size.
+            HttpContent content = declared ? new ByteArrayContent(body) : new StreamContent(new MemoryStream(body));
+            if (!declared) content.Headers.ContentLength = null;
+            return Task.FromResult(new HttpResponseMessage(System.Net.HttpStatusCode.OK) { Content = content });
+        }
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(37, true)]
+    [InlineData(5000, false)]
+    [InlineData(300_000, false)]
+    [InlineData(300_000, true)]
+    [InlineData(ServerManager.kMaxBodyBytes + 1, false)]
+    [InlineData(ServerManager.kMaxBodyBytes + 1, true)]
+    public async Task Answers_are_read_whole_whatever_their_size_up_to_the_limit(int length, bool declared)
+    {
+        using var client = new HttpClient(new BodyHandler(length, declared));
+        var raw = await ServerManager.SendAsync(client, new HttpRequestMessage(HttpMethod.Get, "http://kivo.test/x"), 10);
+        if (length > ServerManager.kMaxBodyBytes)
+        {
+            Assert.True(raw.bodyTooLarge);
+            return;
+        }
+
+        Assert.False(raw.HasErrors());
+        Assert.Equal(length, raw.data.Length);
+        Assert.True(raw.data.Length == 0 || (raw.data[0] == 'a' && raw.data[^1] == (char)('a' + (length - 1) % 26)));
+    }
+
     private sealed class ThrowingHandler : HttpMessageHandler
     {
         protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken ct) =>

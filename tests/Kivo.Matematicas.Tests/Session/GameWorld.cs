@@ -13,13 +13,17 @@ internal sealed class GameWorld : IDisposable
 {
     public HeadlessHost Host { get; }
 
-    public GameWorld(int seed = 11, Uri? api = null)
+    /// <param name="dataFolder">A folder kept after the world goes (a second world on it is the game started again).</param>
+    /// <param name="renderer">Draws the frames instead of the recording renderer.</param>
+    public GameWorld(int seed = 11, Uri? api = null, string? dataFolder = null, IRenderer? renderer = null, int windowWidth = 1280, int windowHeight = 960,
+        string? contentServer = null)
     {
-        Host = new HeadlessHost(seed);
-        if (api is not null) Host.Context.Set(new AppConfig { ApiUrl = api.ToString() });
+        Host = new HeadlessHost(seed, dataFolder, windowWidth, windowHeight);
+        if (renderer is not null) Host.Engine.Renderer = renderer;
+        if (api is not null || contentServer is not null) Host.Context.Set(new AppConfig { ApiUrl = api?.ToString(), ContentServerUrl = contentServer });
         OperationNumberFormat.Set(new CultureInfo("es-ES").NumberFormat);
         KivoGame.Start(Host.Engine);
-        Assert.True(RunUntil(() => Host.Scenes.ActiveSceneName == KivoGame.kSceneHome && SceneIdle()), "Home did not open");
+        Assert.True(RunUntil(() => Host.Scenes.ActiveSceneName == GameScreens.Home.Name && SceneIdle()), "Home did not open");
         Host.Step();
     }
 
@@ -42,7 +46,7 @@ internal sealed class GameWorld : IDisposable
     {
         Host.Advance(0.6);
         Host.Click($"HomeScreen/Cursos/BtnCurso{curso}/Face");
-        Assert.True(RunUntil(() => Host.Scenes.ActiveSceneName == SlotSelectionScene.kSceneName && SlotSelection is { IsInteractive: true }), "Slot selection did not open: " + Tail());
+        Assert.True(RunUntil(() => Host.Scenes.ActiveSceneName == GameScreens.SlotSelection.Name && SlotSelection is { IsInteractive: true }), "Slot selection did not open: " + Tail());
     }
 
     public void PickArea(string area)
@@ -69,8 +73,17 @@ internal sealed class GameWorld : IDisposable
     public void PickSlot(string id)
     {
         Host.Advance(0.5);
+        // An area with more slots than a page holds: turn to the slot's page first.
+        var scroll = Host.Find("SlotSelectionScreen")!.GetComponentsInChildren<ScrollController>().FirstOrDefault();
+        int index = scroll?.listSlotsControllers.FindIndex(s => s.GetSlotId() == id) ?? -1;
+        if (scroll is not null && index >= ScrollController.kMaxSlotsPerPage)
+        {
+            scroll.MoveToPage(index / ScrollController.kMaxSlotsPerPage);
+            Host.Advance(1.0);
+        }
+
         Host.ClickCanvas(SlotView(id).Node.WorldRect.Center);
-        Assert.True(RunUntil(() => Host.Scenes.ActiveSceneName == VisorFichasScene.kSceneCalculo && SceneIdle()), "Worksheet screen did not open");
+        Assert.True(RunUntil(() => Host.Scenes.ActiveSceneName == GameScreens.VisorFichasCalculo.Name && SceneIdle()), "Worksheet screen did not open");
         WaitForFicha();
     }
 
@@ -84,11 +97,11 @@ internal sealed class GameWorld : IDisposable
         foreach (var cell in Cells.listContainersSolutionControllers.ToList())
         {
             Assert.Same(cell, Cells.currentContainerSolutionControllers);
-            if (cell.HasComaAsSolution()) Host.PressKey(Key.Comma);
+            if (cell.HasComaAsSolution()) Host.Type(",");
             var digit = int.Parse(cell.solution, CultureInfo.InvariantCulture);
             if (wrongFirst && first) digit = (digit + 1) % 10;
             first = false;
-            Host.PressKey(Key.Digit0 + digit);
+            Host.Type(digit.ToString(CultureInfo.InvariantCulture));
             Host.Advance(0.3);
         }
     }

@@ -80,6 +80,11 @@ public class PlayThroughTests
         Assert.True(((PrizeController)stars.listItemsAtPanel[10]).Completed);
         Assert.Equal(AvatarPart.Traje, ((AvatarItem_SO)regalos.avatarItemInfo!).categoriaAvatarItem);
         Assert.Same(regalos.imgBody, regalos.ShownPart);
+        // The gift is worn by the player's own avatar, whose own clothes are left out.
+        var wearer = regalos.wearer!;
+        Assert.True(w.RunUntil(() => wearer.IsShown && wearer.imgHair.Node.ActiveSelf));
+        Assert.False(wearer.imgClothes.Node.ActiveSelf);
+        Assert.NotNull(wearer.imgBody.Texture);
         Assert.Contains("av-c1-03", StorageManager.Instance!.GetAllCostumesIdsAvailablesForUser(w.UserId));
 
         w.Host.Advance(0.5);
@@ -104,6 +109,57 @@ public class PlayThroughTests
         Assert.False(session.UIController.flotanteGameOverController!.IsShown);
     }
 
+    [Fact]
+    public void AStarSurvivesTheGameBeingKilled_AndClosingTheWindowRunsTheScreensClosingPath()
+    {
+        var folder = Directory.CreateTempSubdirectory("kivo-kill-").FullName;
+        try
+        {
+            using (var w = new GameWorld(dataFolder: folder))
+            {
+                w.PickCurso(1);
+                w.PickArea("CALCULO");
+                w.PickSlot(Slot);
+                w.TypeSolution();
+                w.Check();
+                w.Host.Advance(1.5);
+                Assert.Equal(1, w.Session.UIController.starsController!.NumStarsLit());
+                // Killed between two stars: the next worksheet is half typed and no screen closes.
+                w.Host.Advance(1.0);
+                w.WaitForFicha();
+                w.Host.Type(w.Cells.listContainersSolutionControllers[0].solution);
+            }
+
+            using (var w = new GameWorld(dataFolder: folder))
+            {
+                Assert.Equal((1, 4), (w.Progress(Slot)!.numExercisesCompleted, w.Progress(Slot)!.numComodines));
+                w.PickCurso(1);
+                w.PickArea("CALCULO");
+                w.PickSlot(Slot);
+                Assert.Equal(1, w.Session.UIController.starsController!.NumStarsLit());
+
+                // A wrong check costs a joker, which is kept when the window closes.
+                w.TypeSolution(wrongFirst: true);
+                w.Check();
+                Assert.Equal(3, w.Session.numComodinesLeft);
+                w.Host.Engine.Shutdown();
+            }
+
+            using (var w = new GameWorld(dataFolder: folder))
+                Assert.Equal((1, 3), (w.Progress(Slot)!.numExercisesCompleted, w.Progress(Slot)!.numComodines));
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
     /// <summary>Carrying, borrowing, three addends and multiplication, as shipped: one wrong digit, then solved in fill order.</summary>
     [Theory]
     [InlineData(1, "c1-cal-10")]
@@ -126,7 +182,7 @@ public class PlayThroughTests
         Assert.Same(w.Cells.listContainersSolutionControllers[0], wrong);
         w.Host.Advance(0.5);
         Assert.Same(wrong, w.Cells.currentContainerSolutionControllers);
-        w.Host.PressKey(Kivo.Platform.Key.Digit0 + int.Parse(wrong.solution, System.Globalization.CultureInfo.InvariantCulture));
+        w.Host.Type(wrong.solution);
         w.Host.Advance(0.3);
         w.Check();
         w.Host.Advance(1.5);
@@ -139,7 +195,7 @@ public class PlayThroughTests
     {
         var cell = w.Cells.currentContainerSolutionControllers ?? w.Cells.listContainersSolutionControllers[0];
         var wrong = (int.Parse(cell.solution, System.Globalization.CultureInfo.InvariantCulture) + 1) % 10;
-        w.Host.PressKey(Key.Digit0 + wrong);
+        w.Host.Type(wrong.ToString(System.Globalization.CultureInfo.InvariantCulture));
         w.Host.Advance(0.3);
     }
 }

@@ -100,4 +100,34 @@ public class RewardsTests
         Assert.Equal(0, comodines.numComodinesLeft);
         Assert.True(comodines.IsComodinesOver());
     }
+
+    [Theory]
+    [InlineData("ContainerPanel")]
+    [InlineData("ContainerPanelLefties")]
+    public void GameOver_SignPostAndCharacterStandApartInsideOnePanelOnTheCanvas(string layout)
+    {
+        using var host = new HeadlessHost();
+        var screen = new Node("Screen").Stretch();
+        var gameOver = FlotanteGameOverController.Build(screen);
+        gameOver.canvas.SetActive(true);
+        host.Step();
+        Rect R(string path) => host.Find("Screen/FlotanteGameOver/Canvas/" + layout + "/" + path)!.WorldRect;
+        var box = host.Find("Screen/FlotanteGameOver/Canvas/" + layout)!.WorldRect;
+        var canvas = new Rect(0, 0, 2048, 1536);
+        Assert.True(canvas.Contains(box.Min) && canvas.Contains(box.Max));
+        foreach (var part in new[] { "Cartela", "Post", "ImgPersonaje" })
+            Assert.True(box.Contains(R(part).Min) && box.Contains(R(part).Max), part + " leaves the panel");
+        Assert.False(R("Cartela").Overlaps(R("ImgPersonaje")));
+        Assert.False(R("Post").Overlaps(R("ImgPersonaje")));
+
+        // The sign's words wrap at a word, over two lines at most, in every language.
+        var text = host.Find("Screen/FlotanteGameOver/Canvas/" + layout + "/Cartela/TxtCartela")!.GetComponent<Text>()!;
+        foreach (var words in new[] { "¡INTÉNTALO OTRA VEZ!", "TORNA-HO A INTENTAR!", "HAVE ANOTHER GO!", "TORNA-HO A PROVAR!" })
+        {
+            text.Value = words;
+            var lines = text.GetLines().Lines;
+            Assert.InRange(lines.Count, 1, 2);
+            Assert.Equal(words, string.Join(" ", lines));
+        }
+    }
 }

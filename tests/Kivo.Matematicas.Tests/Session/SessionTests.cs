@@ -54,6 +54,8 @@ public class SessionTests
             app.CurrentAreaId = (int)area;
             app.CurrentSlot = slot;
             if (saved is { } s) StorageManager.Instance!.SaveProgressForSlot(Game.UserId, (int)area, 1, slot.id, s.Stars, s.Jokers);
+            // The session stands in for the worksheet scene: taps must not fall through to Home's school-year buttons.
+            Host.Find("HomeScreen")?.SetActive(false);
             var root = new Node("VisorFichas").Stretch();
             Ficha = root.AddComponent<ScriptedFicha>();
             Session = VisorFichasScene.BuildSession(root, Ficha, null, null, null, new Node("Ficha", root), null, null);
@@ -138,6 +140,45 @@ public class SessionTests
         w.Session.Node.Destroy();
         w.Host.Step();
         Assert.Equal(4, w.Saved()!.numExercisesCompleted);
+    }
+
+    [Fact]
+    public void ARightAnswer_GetsAShortVariedWellDone_ThatTheNextTapEnds()
+    {
+        using var w = new World();
+        w.Open(Slot(stars: 10));
+        var wellDone = w.Session.UIController.wellDoneController!;
+        var played = w.Host.Audio.Played.Count;
+        w.Ficha.Success();
+        Assert.True(wellDone.IsShowing);
+        Assert.Contains(wellDone.LastWord, new[] { "¡Bien hecho!", "¡Muy bien!", "¡Excelente!" });
+        w.Host.Step();
+        Assert.StartsWith("sounds/bien/", w.Host.Audio.Played[played].Key);
+        // Gone by itself in well under the time before the next worksheet.
+        w.Host.Advance(WellDoneController.kShowSeconds + WellDoneController.kFadeSeconds + 0.05);
+        Assert.False(wellDone.IsShowing);
+        Assert.False(wellDone.panel.ActiveSelf);
+
+        // The next tap ends it at once, wherever it lands, and still reaches what it was meant for.
+        var motions = new List<WellDoneController.Motion> { wellDone.LastMotion };
+        var words = new HashSet<string> { wellDone.LastWord };
+        for (var i = 0; i < 8; i++)
+        {
+            w.Host.Advance(2.5);
+            w.Next();
+            w.Ficha.Success();
+            motions.Add(wellDone.LastMotion);
+            words.Add(wellDone.LastWord);
+            w.Host.Advance(0.2);
+            Assert.True(wellDone.IsShowing);
+            w.Host.ClickCanvas(new System.Numerics.Vector2(1024, 768));
+            w.Host.Advance(0.15);
+            Assert.False(wellDone.IsShowing);
+        }
+
+        // Never the same motion twice running; more than one word over nine answers.
+        for (var i = 1; i < motions.Count; i++) Assert.NotEqual(motions[i - 1], motions[i]);
+        Assert.True(words.Count > 1, string.Join(", ", words));
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using Kivo.Platform;
 using Kivo_Language;
-using Kivo_Players;
 using Kivo_Regalos;
 using Kivo_Storage;
 

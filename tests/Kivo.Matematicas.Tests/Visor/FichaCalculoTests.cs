@@ -201,10 +201,10 @@ public class FichaCalculoTests
         {
             if (c.HasComaAsSolution())
             {
-                f.Host.PressKey(Key.Period);
+                f.Host.Type(".");
                 f.Host.Advance(0.3);
             }
-            f.Host.PressKey(Key.Digit0 + int.Parse(c.solution));
+            f.Host.Type(c.solution);
             f.Host.Advance(0.3);
         }
         Assert.True(order.All(c => c.GetValue() == c.solution));
@@ -214,9 +214,9 @@ public class FichaCalculoTests
         f.Host.PressKey(Key.Backspace);
         Assert.True(order[^1].IsEmpty());
         Assert.False(order[^1].HasComaVisible());
-        f.Host.PressKey(Key.KeypadDecimal);
+        f.Host.Type(",");
         f.Host.Advance(0.3);
-        f.Host.PressKey(Key.Keypad0 + int.Parse(order[^1].solution));
+        f.Host.Type(order[^1].solution);
         f.Host.Advance(0.5);
 
         f.Host.PressKey(Key.Enter);
@@ -224,19 +224,37 @@ public class FichaCalculoTests
     }
 
     [Fact]
-    public void KeysDuringAFlight_AreDropped_AndEnterIsIgnoredWhileNothingIsReady()
+    public void KeysTypedAtAChildsSpeed_AreAllWritten_InOrder_AndEnterWaitsForThem()
     {
         using var f = new CalculoFixture();
         f.Load(CalculoFixture.Fixed(tCalculoTipoOperacion.Suma, 347, 85));
         var order = f.Cells.listContainersSolutionControllers.ToList();
-        f.Host.PressKey(Key.Digit2);
-        f.Host.PressKey(Key.Digit9);
-        f.Host.Advance(0.5);
-        Assert.Equal("2", order[0].GetValue());
-        Assert.True(order[1].IsEmpty());
-
+        // 347 + 85 = 432, filled 2, 3, 4; typed with 12 ms between keys, far quicker than a flight.
+        f.Host.Type("2");
+        f.Host.Advance(0.012);
+        f.Host.Type("3");
+        f.Host.Advance(0.012);
+        f.Host.Type("4");
         f.Host.PressKey(Key.Enter);
-        f.Host.Advance(0.5);
+        Assert.Empty(f.Reports);
+        f.Host.Advance(2);
+        Assert.Equal(new[] { "2", "3", "4" }, order.Select(c => c.GetValue()));
+        Assert.Equal(new[] { ("success", 0) }, f.Reports);
+    }
+
+    [Fact]
+    public void TwoTapsAFifthOfASecondApart_BothCount_AndEnterWithNothingReadyIsIgnored()
+    {
+        using var f = new CalculoFixture();
+        f.Load(CalculoFixture.Fixed(tCalculoTipoOperacion.Suma, 347, 85));
+        var order = f.Cells.listContainersSolutionControllers.ToList();
+        f.TapDigit(2);
+        f.Host.Advance(0.2);
+        f.TapDigit(9);
+        f.Host.PressKey(Key.Enter);
+        f.Host.Advance(1);
+        Assert.Equal(new[] { "2", "9" }, order.Take(2).Select(c => c.GetValue()));
+        Assert.True(order[2].IsEmpty());
         Assert.Empty(f.Reports);
     }
 
@@ -252,7 +270,7 @@ public class FichaCalculoTests
         var last = f.Cells.listContainersSolutionControllers[^1];
         f.Host.Click(last.Node.Path);
         f.Tap(TKeypadButtonId.Undo);
-        f.Host.PressKey(Key.Digit1);
+        f.Host.Type("1");
         f.Host.PressKey(Key.Enter);
         f.Host.Advance(0.5);
         Assert.Equal(last.solution, last.GetValue());
@@ -270,8 +288,8 @@ public class FichaCalculoTests
         using var f = new CalculoFixture();
         var ficha = CalculoFixture.Fixed(tCalculoTipoOperacion.Suma, 347, 85);
         f.Load(ficha);
-        f.Host.PressKey(Key.Digit2);
-        Assert.True(f.Keypad.blocked);
+        f.Host.Type("2");
+        Assert.True(f.Keypad.IsHoldingKeys);
         f.Controller.ClearFicha();
         f.Load(ficha);
         f.Host.Advance(0.5);
@@ -287,13 +305,13 @@ public class FichaCalculoTests
         var first = f.Cells.listContainersSolutionControllers[0];
         f.Screen.Help.Show();
         f.Host.Advance(0.3);
-        f.Host.PressKey(Key.Digit2);
+        f.Host.Type("2");
         f.Host.Advance(0.3);
         Assert.True(first.IsEmpty());
 
         f.Screen.Help.OnClickClose();
         f.Host.Advance(0.6);
-        f.Host.PressKey(Key.Digit2);
+        f.Host.Type("2");
         f.Host.Advance(0.3);
         Assert.Equal("2", first.GetValue());
     }

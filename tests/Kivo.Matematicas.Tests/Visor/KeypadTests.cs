@@ -21,6 +21,17 @@ public class KeypadTests
             Host.Step();
         }
 
+        /// <summary>A key as the window delivers it: down, the character it typed (if any), up.</summary>
+        public void Input(Key key, string? typed, params Key[] modifiers)
+        {
+            foreach (var m in modifiers) Host.Input.PushKeyDown(m);
+            Host.Input.PushKeyDown(key);
+            if (typed is not null) Host.Input.PushChar(char.ConvertToUtf32(typed, 0));
+            Host.Input.PushKeyUp(key);
+            foreach (var m in modifiers) Host.Input.PushKeyUp(m);
+            Host.Step();
+        }
+
         public TKeypadButtonId[] Shown() =>
             Enum.GetValues<TKeypadButtonId>().Where(Keypad.IsKeyShown).ToArray();
 
@@ -75,28 +86,93 @@ public class KeypadTests
         pad.Keypad.Block();
         pad.Host.Click(pad.Keypad.GetKey(TKeypadButtonId.Number_3)!.Node.Path);
         pad.Keypad.ClickKeypadButton(pad.Keypad.GetKey(TKeypadButtonId.Number_3)!);
-        pad.Host.PressKey(Key.Digit3);
+        pad.Host.Type("3");
         Assert.Equal(2, pad.Pressed.Count);
 
         pad.Keypad.Unblock();
-        pad.Host.PressKey(Key.Digit3);
+        pad.Host.Type("3");
         Assert.Equal(TKeypadButtonId.Number_3, pad.Pressed[^1].id);
     }
 
     [Theory]
-    [InlineData(Key.Digit0, true, TKeypadButtonId.ZeroSmall)]
-    [InlineData(Key.Keypad0, false, TKeypadButtonId.ZeroBig)]
-    [InlineData(Key.Keypad9, false, TKeypadButtonId.Number_9)]
-    [InlineData(Key.Comma, true, TKeypadButtonId.Coma)]
-    [InlineData(Key.Period, true, TKeypadButtonId.Coma)]
-    [InlineData(Key.KeypadDecimal, true, TKeypadButtonId.Coma)]
-    [InlineData(Key.Backspace, false, TKeypadButtonId.Undo)]
-    public void PhysicalKeys_PressTheMatchingVisibleKey(Key key, bool withComa, TKeypadButtonId expected)
+    [InlineData("0", true, TKeypadButtonId.ZeroSmall)]
+    [InlineData("0", false, TKeypadButtonId.ZeroBig)]
+    [InlineData("9", false, TKeypadButtonId.Number_9)]
+    [InlineData(",", true, TKeypadButtonId.Coma)]
+    [InlineData(".", true, TKeypadButtonId.Coma)]
+    [InlineData("'", true, TKeypadButtonId.Coma)]
+    public void TypedCharacters_PressTheMatchingVisibleKey(string typed, bool withComa, TKeypadButtonId expected)
     {
         using var pad = new Pad();
         pad.Keypad.ShowNumericKeypad(withComa, false);
-        pad.Host.PressKey(key);
+        pad.Host.Type(typed);
         Assert.Equal(expected, Assert.Single(pad.Pressed).id);
+    }
+
+    [Fact]
+    public void ShiftedKeys_TypeTheirCharacterNotTheDigitUnderThem()
+    {
+        using var pad = new Pad();
+        pad.Keypad.ShowNumericKeypad(true, false);
+        // What the window delivers for Shift+8 and Shift+9 on a US layout: the key, then "*" or "(".
+        foreach (var (key, typed) in new[] { (Key.Digit8, "*"), (Key.Digit9, "("), (Key.Digit1, "!") })
+        {
+            pad.Input(key, typed, Key.LeftShift);
+        }
+        Assert.Empty(pad.Pressed);
+
+        // A layout whose digits are shifted (AZERTY): Shift+& types 1; the key alone types "&".
+        pad.Input(Key.Digit1, "&");
+        pad.Input(Key.Digit1, "1", Key.LeftShift);
+        pad.Input(Key.Backspace, null);
+        Assert.Equal(new[] { TKeypadButtonId.Number_1, TKeypadButtonId.Undo }, pad.Pressed.Select(k => k.id));
+
+        // The number pad types its digit once with Num Lock on (key and character) and with it off (key alone).
+        pad.Pressed.Clear();
+        pad.Input(Key.Keypad7, "7");
+        pad.Input(Key.Keypad7, null);
+        pad.Input(Key.KeypadDecimal, ",");
+        pad.Input(Key.Digit7, "7");
+        Assert.Equal(new[] { TKeypadButtonId.Number_7, TKeypadButtonId.Number_7, TKeypadButtonId.Coma, TKeypadButtonId.Number_7 }, pad.Pressed.Select(k => k.id));
+    }
+
+    [Fact]
+    public void KeysPressedWhileHeld_WaitInOrder_AndEnterWaitsForThemAll()
+    {
+        using var pad = new Pad();
+        var log = new List<string>();
+        // The listener behaves like a worksheet: every key starts a flight that holds the keys.
+        pad.Keypad.eventOnKeyPressed.AddListener(k =>
+        {
+            log.Add(k.GetValueAsInt().ToString());
+            pad.Keypad.HoldKeys();
+        });
+        pad.Keypad.eventOnEnterPressed.AddListener(() => log.Add("enter"));
+        pad.Keypad.ShowNumericKeypad(false, false);
+
+        pad.Host.Type("2");
+        pad.Host.Type("7");
+        pad.Host.Click(pad.Keypad.GetKey(TKeypadButtonId.Number_4)!.Node.Path);
+        pad.Host.PressKey(Key.Enter);
+        Assert.Equal(new[] { "2" }, log);
+        Assert.Equal(2, pad.Keypad.QueuedKeysCount);
+
+        pad.Keypad.ReleaseKeys();
+        Assert.Equal(new[] { "2", "7" }, log);
+        pad.Keypad.ReleaseKeys();
+        Assert.Equal(new[] { "2", "7", "4" }, log);
+        pad.Keypad.ReleaseKeys();
+        Assert.Equal(new[] { "2", "7", "4", "enter" }, log);
+
+        // A block (a solved worksheet) drops what was waiting.
+        pad.Keypad.HoldKeys();
+        pad.Host.Type("5");
+        Assert.Equal(1, pad.Keypad.QueuedKeysCount);
+        pad.Keypad.Block();
+        pad.Keypad.Unblock();
+        pad.Keypad.ReleaseKeys();
+        Assert.Equal(4, log.Count);
+        Assert.False(pad.Keypad.IsHoldingKeys);
     }
 
     [Fact]
@@ -105,11 +181,12 @@ public class KeypadTests
         using var pad = new Pad();
         var enter = 0;
         pad.Keypad.eventOnEnterPressed.AddListener(() => enter++);
-        pad.Host.PressKey(Key.Digit5);
+        pad.Host.Type("5");
         pad.Host.PressKey(Key.Enter);
         pad.Keypad.ShowNumericKeypad(false, false);
-        pad.Host.PressKey(Key.Comma);
-        pad.Host.PressKey(Key.A);
+        pad.Host.Type(",");
+        pad.Host.Type("a");
+        pad.Host.PressKey(Key.Digit5);
         Assert.Empty(pad.Pressed);
         Assert.Equal(0, enter);
 
@@ -117,7 +194,7 @@ public class KeypadTests
         Assert.Equal(1, enter);
 
         pad.Keypad.ShowTestButtons();
-        pad.Host.PressKey(Key.Digit5);
+        pad.Host.Type("5");
         Assert.Empty(pad.Pressed);
     }
 

@@ -221,8 +221,10 @@ public class WorksheetPiecesTests
         var a = f.Host.Engine.Canvas.CanvasToWindow(paper.Center + new Vector2(-300, 300));
         var b = f.Host.Engine.Canvas.CanvasToWindow(paper.Center + new Vector2(300, 300));
 
+        Assert.Null(draw.ShownTool);
         f.Host.Click(draw.Node.Path);
         Assert.True(surface.IsOn);
+        Assert.Equal(tDrawToolMode.DRAW, draw.ShownTool);
         Assert.Equal(2, surface.penWidth);
         Assert.Equal(Color.Black, surface.penColor);
         f.Host.Drag(a, b);
@@ -233,8 +235,23 @@ public class WorksheetPiecesTests
         Assert.Equal(tDrawToolMode.ERASER, draw.drawToolMode);
         Assert.Equal(15, surface.penWidth);
         Assert.Equal(surface.clearColor, surface.penColor);
+        Assert.Equal(tDrawToolMode.ERASER, draw.ShownTool);
         f.Host.Drag(a, (a + b) / 2);
         Assert.InRange(surface.DotCount, 1, drawn - 5);
+
+        // The tray shows both tools with the one in use lit; a tap there takes a tool, the cross stops drawing.
+        Assert.Equal(draw.Node.Find("Tools/Eraser")!.AnchoredPosition, draw.Node.Find("Tools/Lit")!.AnchoredPosition);
+        f.Host.Click(draw.Node.Path + "/Tools/Pen");
+        Assert.Equal((tDrawToolMode.DRAW, Color.Black), (draw.drawToolMode, surface.penColor));
+        Assert.Equal(draw.Node.Find("Tools/Pen")!.AnchoredPosition, draw.Node.Find("Tools/Lit")!.AnchoredPosition);
+        f.Host.Click(draw.Node.Path + "/Tools/Eraser");
+        Assert.Equal(tDrawToolMode.ERASER, draw.ShownTool);
+        f.Host.Click(draw.Node.Path + "/Tools/Off");
+        Assert.False(surface.IsOn);
+        Assert.Null(draw.ShownTool);
+        f.Host.Click(draw.Node.Path);
+        f.Host.Click(draw.Node.Path);
+        Assert.Equal(tDrawToolMode.ERASER, draw.ShownTool);
 
         // With the surface on, a tap on a cell draws instead of selecting it.
         var cell = f.Cells.listContainersSolutionControllers[1];

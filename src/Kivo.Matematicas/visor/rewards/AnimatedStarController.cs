@@ -20,6 +20,9 @@ public class AnimatedStarController : Behaviour
 
     public TSound sound = TSound.ACIERTO;
 
+    /// <summary>The flight's own clip; <see cref="sound"/> while the content has none.</summary>
+    public string soundKey = "sounds/estrella";
+
     public Vector2 initialPosition;
 
     public Signal<StarController> OnAnimatedStarMovedToDestination = new();
@@ -63,7 +66,7 @@ public class AnimatedStarController : Behaviour
         image.Enabled = true;
         Node.LocalScale = new Vector2(0.2f, 0.2f);
         Node.TweenScale(1.3f, Math.Min(0.25f, timeMovingToDestination)).SetEase(Ease.EaseOut);
-        SoundsManager.Instance?.PlaySound(sound, 0, 0.3f);
+        SoundsManager.Instance?.PlayNamed(soundKey, sound, 0, 0.3f);
 
         var end = AnchoredTarget(destinationStar.Node);
         CurrentPath = BuildPath(initialPosition, end);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Kivo.Platform;
 using Kivo_User;
+using Kivo_UI;
 
 namespace Kivo_Visores;
 
@@ -18,6 +19,20 @@ public enum TComodin
 /// </summary>
 public class ComodinesController : Behaviour
 {
+    /// <summary>Takes the parts its screen's builder made; called once, before the node wakes it.</summary>
+    public ComodinesController Init(
+        Text txtNumComodines,
+        Node bird,
+        Node birdAnimated,
+        Node containerComodines)
+    {
+        this.txtNumComodines = txtNumComodines;
+        this.bird = bird;
+        this.birdAnimated = birdAnimated;
+        this.containerComodines = containerComodines;
+        return this;
+    }
+
     public const string kNoAnimatorError = "[ComodinesController] ERROR: No tenemos componente Animator en el comodin.";
     public const float kFlyDuration = 1.5f;
 
@@ -150,13 +165,14 @@ public class ComodinesController : Behaviour
         var txt = new Node("TxtNumComodines", bubble).Stretch();
         var text = txt.AddComponent(new Text
         {
-            Value = "0", FontKey = "FONT_NUNITO_EXTRABOLD", FontSize = 72, Color = Color.FromHex("#2D3561"),
+            Value = "0", FontKey = Theme.Default.Fonts.Heading, FontSize = 72, Color = Theme.Default.Colors.Ink,
             Alignment = TextAnchor.MiddleCenter, RaycastTarget = false,
         });
-        return container.AddComponent(new ComodinesController
-        {
-            txtNumComodines = text, bird = restingBird, birdAnimated = flyingBird, containerComodines = container,
-        });
+        return container.AddComponent(new ComodinesController().Init(
+            txtNumComodines: text,
+            bird: restingBird,
+            birdAnimated: flyingBird,
+            containerComodines: container));
     }
 
     private static IEnumerator ResetWing(Node wing)
@@ -176,12 +192,12 @@ public class ComodinesController : Behaviour
             return root;
         }
 
-        var blue = Color.FromHex("#4CB5F5");
+        var blue = Theme.Default.Colors.Bird;
         new Node("Body", root).Place(new Vector2(0, -6), new Vector2(120, 100)).AddComponent(new Image { Color = blue, CornerRadius = 50, RaycastTarget = false });
-        new Node("Belly", root).Place(new Vector2(8, -22), new Vector2(70, 52)).AddComponent(new Image { Color = Color.FromHex("#FFF4D6"), CornerRadius = 26, RaycastTarget = false });
-        new Node("Eye", root).Place(new Vector2(26, 20), new Vector2(22, 22)).AddComponent(new Image { Color = Color.FromHex("#1E2440"), CornerRadius = 11, RaycastTarget = false });
-        new Node("Beak", root).Place(new Vector2(64, 6), new Vector2(30, 20)).AddComponent(new Image { Color = Color.FromHex("#FFA630"), CornerRadius = 8, RaycastTarget = false });
-        new Node("Wing", root).Place(new Vector2(-22, 0), new Vector2(58, 40)).AddComponent(new Image { Color = Color.FromHex("#2E8BC9"), CornerRadius = 20, RaycastTarget = false });
+        new Node("Belly", root).Place(new Vector2(8, -22), new Vector2(70, 52)).AddComponent(new Image { Color = Theme.Default.Colors.BirdBelly, CornerRadius = 26, RaycastTarget = false });
+        new Node("Eye", root).Place(new Vector2(26, 20), new Vector2(22, 22)).AddComponent(new Image { Color = Theme.Default.Colors.BirdEye, CornerRadius = 11, RaycastTarget = false });
+        new Node("Beak", root).Place(new Vector2(64, 6), new Vector2(30, 20)).AddComponent(new Image { Color = Theme.Default.Colors.BirdBeak, CornerRadius = 8, RaycastTarget = false });
+        new Node("Wing", root).Place(new Vector2(-22, 0), new Vector2(58, 40)).AddComponent(new Image { Color = Theme.Default.Colors.BirdWing, CornerRadius = 20, RaycastTarget = false });
         return root;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kivo.Platform;
 using Kivo_Language;
 using Kivo_Media;
+using Kivo_UI;
 using Kivo_User;
 
 namespace Kivo_Visores;
@@ -9,6 +10,30 @@ namespace Kivo_Visores;
 /// <summary>The game-over panel: a character with a "try again" sign, laid out for the child's writing hand.</summary>
 public class FlotanteGameOverController : Behaviour, IPointerClickHandler
 {
+    /// <summary>Takes the parts its screen's builder made; called once, before the node wakes it.</summary>
+    public FlotanteGameOverController Init(
+        Node canvas,
+        Node containerPanel,
+        Image imgPersonaje,
+        Text txtCartela,
+        Node containerPanelLefties,
+        Image imgPersonajeLefties,
+        Text txtCartelaLefties,
+        Texture? sprMan,
+        Texture? sprWoman)
+    {
+        this.canvas = canvas;
+        this.containerPanel = containerPanel;
+        this.imgPersonaje = imgPersonaje;
+        this.txtCartela = txtCartela;
+        this.containerPanelLefties = containerPanelLefties;
+        this.imgPersonajeLefties = imgPersonajeLefties;
+        this.txtCartelaLefties = txtCartelaLefties;
+        this.sprMan = sprMan;
+        this.sprWoman = sprWoman;
+        return this;
+    }
+
     public Node canvas = null!;
     public Node containerPanel = null!;
     public Image imgPersonaje = null!;
@@ -17,10 +42,13 @@ public class FlotanteGameOverController : Behaviour, IPointerClickHandler
     public Image imgPersonajeLefties = null!;
     public Text txtCartelaLefties = null!;
     public TSound audioSource = TSound.ERROR;
+
+    /// <summary>The panel's own gentle tune; <see cref="audioSource"/> while the content has none.</summary>
+    public string soundKey = "sounds/game_over";
     public Texture? sprMan;
     public Texture? sprWoman;
-    public Color colorMan = Color.FromHex("#4CB5F5");
-    public Color colorWoman = Color.FromHex("#FF8FAB");
+    public Color colorMan = Theme.Default.Colors.PersonMan;
+    public Color colorWoman = Theme.Default.Colors.PersonWoman;
 
     public Signal eventOnSplashGameOverClicked = new();
 
@@ -50,7 +78,7 @@ public class FlotanteGameOverController : Behaviour, IPointerClickHandler
         foreach (var part in image.Node.Children) part.SetActive(texture is null);
         canvas.SetActive(true);
         Node.SetAsLastSibling();
-        SoundsManager.Instance?.PlaySound(audioSource, 0, 0.3f);
+        SoundsManager.Instance?.PlayNamed(soundKey, audioSource, 0, 0.3f);
     }
 
     public Coroutine ShowAfterDelay(float delay) => Invoke(Show, delay);
@@ -65,45 +93,60 @@ public class FlotanteGameOverController : Behaviour, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData e) => OnClick();
 
+    /// <summary>The panel in canvas units: it stands in the middle of the screen, on top of everything.</summary>
+    public static readonly Vector2 kBoxSize = new(1560, 900);
+
     public static FlotanteGameOverController Build(Node parent)
     {
         // The controller stays on an active holder so that its delays run while the panel is hidden.
         var holder = new Node("FlotanteGameOver", parent).Stretch();
         var canvas = new Node("Canvas", holder).Stretch();
-        canvas.AddComponent(new Image { Color = new Color(0.11f, 0.13f, 0.28f, 0.65f), RaycastTarget = true });
+        // The dimming reaches the window's edges; the panel stays on the canvas.
+        new Node("Dim", canvas).BleedToWindow().AddComponent(new Image { Color = Theme.Default.Colors.Scrim, RaycastTarget = true });
         var (right, imgRight, txtRight) = BuildLayout(canvas, "ContainerPanel", mirrored: false);
         var (left, imgLeft, txtLeft) = BuildLayout(canvas, "ContainerPanelLefties", mirrored: true);
-        return holder.AddComponent(new FlotanteGameOverController
-        {
-            canvas = canvas,
-            containerPanel = right, imgPersonaje = imgRight, txtCartela = txtRight,
-            containerPanelLefties = left, imgPersonajeLefties = imgLeft, txtCartelaLefties = txtLeft,
-            sprMan = Pictures.TryLoad("ui/game-over-nino"),
-            sprWoman = Pictures.TryLoad("ui/game-over-nina"),
-        });
+        return holder.AddComponent(new FlotanteGameOverController().Init(
+            canvas: canvas,
+            containerPanel: right,
+            imgPersonaje: imgRight,
+            txtCartela: txtRight,
+            containerPanelLefties: left,
+            imgPersonajeLefties: imgLeft,
+            txtCartelaLefties: txtLeft,
+            sprMan: Pictures.TryLoad("ui/game-over-nino"),
+            sprWoman: Pictures.TryLoad("ui/game-over-nina")));
     }
 
     /// <summary>
-    /// The sign on the side of the worksheet and the character on the other: a right-handed child
-    /// has the sign on the left, a left-handed child on the right.
+    /// One panel in the middle of the screen holding the sign on its post and the character beside
+    /// it, apart from each other: a right-handed child has the sign on the left, a left-handed child
+    /// on the right. The sign's words are balanced over at most two lines.
     /// </summary>
     private static (Node, Image, Text) BuildLayout(Node canvas, string name, bool mirrored)
     {
         var side = mirrored ? -1f : 1f;
-        var root = new Node(name, canvas).Stretch();
-        new Node("Post", root).Place(new Vector2(-260 * side, -300), new Vector2(60, 360)).AddComponent(new Image { Color = Color.FromHex("#B07D48"), CornerRadius = 20, RaycastTarget = false });
-        var sign = new Node("Cartela", root).Place(new Vector2(-260 * side, 120), new Vector2(1000, 520));
-        sign.AddComponent(new Image { Color = Color.FromHex("#FFF8E7"), CornerRadius = 70, RaycastTarget = false });
+        var root = new Node(name, canvas).Place(Vector2.Zero, kBoxSize);
+        root.AddComponent(new Image { Color = Theme.Default.Colors.Card, CornerRadius = Theme.Default.Radii.Card + 20, RaycastTarget = false });
+        new Node("Ground", root).Place(new Vector2(0, -360), new Vector2(kBoxSize.X - 80, 110)).AddComponent(new Image { Color = Theme.Default.Colors.Grass, CornerRadius = 55, RaycastTarget = false });
+
+        // Sign: x from -730 to -30 (for the right-handed layout), post under it down to the ground.
+        var signX = -370 * side;
+        new Node("Post", root).Place(new Vector2(signX, -220), new Vector2(56, 300)).AddComponent(new Image { Color = Theme.Default.Colors.SignPost, CornerRadius = 20, RaycastTarget = false });
+        var sign = new Node("Cartela", root).Place(new Vector2(signX, 110), new Vector2(700, 420));
+        sign.AddComponent(new Image { Color = Theme.Default.Colors.SignEdge, CornerRadius = 70, RaycastTarget = false });
+        new Node("Board", sign).Stretch(12).AddComponent(new Image { Color = Theme.Default.Colors.PanelCream, CornerRadius = 60, RaycastTarget = false });
         var txt = new Node("TxtCartela", sign).Stretch(50).AddComponent(new Text
         {
-            FontKey = "FONT_NUNITO_EXTRABOLD", FontSize = 110, Color = Color.FromHex("#E4572E"), Alignment = TextAnchor.MiddleCenter,
-            Wrap = true, BestFit = true, MinSize = 40, MaxSize = 110, RaycastTarget = false,
+            FontKey = Theme.Default.Fonts.Heading, FontSize = 110, Color = Theme.Default.Colors.Alert, Alignment = TextAnchor.MiddleCenter,
+            Wrap = true, Balanced = true, BestFit = true, MinSize = 48, MaxSize = 110, RaycastTarget = false,
         });
-        var person = new Node("ImgPersonaje", root).Place(new Vector2(620 * side, -200), new Vector2(520, 720));
+
+        // Character: x from 80 to 700, feet on the ground.
+        var person = new Node("ImgPersonaje", root).Place(new Vector2(390 * side, -20), new Vector2(600, 760));
         var img = person.AddComponent(new Image { Color = Color.White, CornerRadius = 200, PreserveAspect = true, RaycastTarget = false });
         // A friendly face on the flat stand-in figure.
-        new Node("Face", person).Place(new Vector2(0, 150), new Vector2(240, 240)).AddComponent(new Image { Color = Color.FromHex("#F2C7A5"), CornerRadius = 120, RaycastTarget = false });
-        new Node("Smile", person).Place(new Vector2(0, 110), new Vector2(100, 24)).AddComponent(new Image { Color = Color.FromHex("#7A3E2E"), CornerRadius = 12, RaycastTarget = false });
+        new Node("Face", person).Place(new Vector2(0, 150), new Vector2(240, 240)).AddComponent(new Image { Color = Theme.Default.Colors.AvatarFace, CornerRadius = 120, RaycastTarget = false });
+        new Node("Smile", person).Place(new Vector2(0, 110), new Vector2(100, 24)).AddComponent(new Image { Color = Theme.Default.Colors.Smile, CornerRadius = 12, RaycastTarget = false });
         return (root, img, txt);
     }
 }

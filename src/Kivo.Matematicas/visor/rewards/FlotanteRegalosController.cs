@@ -6,15 +6,45 @@ using Kivo_Language;
 using Kivo_Media;
 using Kivo_Regalos;
 using Kivo_Utils;
+using Kivo_UI;
 
 namespace Kivo_Visores;
 
 /// <summary>The gift panel: the costume item just won, worn by an avatar, with continue, close and try-on buttons.</summary>
 public class FlotanteRegalosController : Behaviour
 {
+    /// <summary>Takes the parts its screen's builder made; called once, before the node wakes it.</summary>
+    public FlotanteRegalosController Init(
+        Node box,
+        Node trAvatarContainer,
+        Text txtPrize,
+        Text? txtPrizeName,
+        Node canvas,
+        Image imgBody,
+        Image imgHead,
+        Image imgFace,
+        Image imgHair,
+        Image imgBeard,
+        Image imgGlasses,
+        Image imgHat)
+    {
+        this.box = box;
+        this.trAvatarContainer = trAvatarContainer;
+        this.txtPrize = txtPrize;
+        this.txtPrizeName = txtPrizeName;
+        this.canvas = canvas;
+        this.imgBody = imgBody;
+        this.imgHead = imgHead;
+        this.imgFace = imgFace;
+        this.imgHair = imgHair;
+        this.imgBeard = imgBeard;
+        this.imgGlasses = imgGlasses;
+        this.imgHat = imgHat;
+        return this;
+    }
+
     public const string kNoRegaloInfoError = "[FlotanteRegalosController] ERROR: No se ha podido acceder a la info del regalo pasado";
     public const string kImageLoadError = "[FlotanteRegalosController] ERROR: No se ha podido cargar la imagen del regalo";
-    public const string kSceneCostume = "Costume";
 
     public Node box = null!;
     public Node trAvatarContainer = null!;
@@ -32,9 +62,15 @@ public class FlotanteRegalosController : Behaviour
     public Node? btnContinue;
     public Signal eventFlotanteRegaloContinue = new();
     public TSound audioSourceFxPremio = TSound.ACIERTO;
+
+    /// <summary>The gift's own fanfare; <see cref="audioSourceFxPremio"/> while the content has none.</summary>
+    public string soundKeyFxPremio = "sounds/regalo";
     public AvatarItem_SO? avatarItemInfo;
     public Vector3 scaleForAvatarWhenRegaloIsTraje = new(0.8f, 0.8f, 0.8f);
     public bool blocked;
+
+    /// <summary>The player wearing the gift (its own avatar, with the gift's category left out).</summary>
+    public Kivo_User.UserAvatarController? wearer;
 
     /// <summary>The picture shown, for the screen's tests.</summary>
     public Image? ShownPart { get; private set; }
@@ -49,7 +85,7 @@ public class FlotanteRegalosController : Behaviour
     {
         blocked = false;
         avatarItemInfo = _prizeInfo as AvatarItem_SO;
-        SoundsManager.Instance?.PlaySound(audioSourceFxPremio, 0, 0.5f);
+        SoundsManager.Instance?.PlayNamed(soundKeyFxPremio, audioSourceFxPremio, 0, 0.5f);
         if (avatarItemInfo is null)
         {
             Debug.LogError(kNoRegaloInfoError);
@@ -82,7 +118,7 @@ public class FlotanteRegalosController : Behaviour
         txtPrize.Value = Text.ToUpper(LanguageManager.Instance?.GetTranslationForTextDefinition(LocalizedTextsDefinitions.VISOR_PREMIO) ?? "");
         if (txtPrizeName is not null) txtPrizeName.Value = item.GetRegaloName();
         // Trying the costume on needs the costume screen; without it the button would strand the child.
-        var canTryOn = Engine?.Scenes.IsRegistered(kSceneCostume) == true;
+        var canTryOn = Engine is not null && GameScreens.Costume.IsAvailable;
         btnDisfraz?.SetActive(canTryOn);
         if (btnContinue is not null) btnContinue.AnchoredPosition = btnContinue.AnchoredPosition with { X = canTryOn ? 260 : 0 };
         canvas.SetActive(true);
@@ -93,26 +129,8 @@ public class FlotanteRegalosController : Behaviour
         loaded!.Release();
     }
 
-    /// <summary>
-    /// The player's own face, hair and so on under the gift, so the item is seen on a whole child;
-    /// the part the gift dresses and the clothes are left out.
-    /// </summary>
-    private void DressBase(AvatarPart giftPart)
-    {
-        var holder = imgHead.Node;
-        foreach (var child in holder.Children.ToList()) if (child.Name.StartsWith("Base", StringComparison.Ordinal)) child.Destroy();
-        var worn = Kivo_User.UserManager.Instance?.Info.ListCostumeItemsInfo ?? new();
-        if (worn.FirstOrDefault(i => i.categoriaAvatarItem == AvatarPart.Cuerpo) is { } body && Pictures.TryLoad(body.assetReferenceForImage.RuntimeKey) is { } skin)
-            imgHead.Texture = skin;
-        foreach (var part in new[] { AvatarPart.Cara, AvatarPart.Barba, AvatarPart.Pelo, AvatarPart.Gafas, AvatarPart.Gorro })
-        {
-            if (part == giftPart || worn.FirstOrDefault(i => i.categoriaAvatarItem == part) is not { } wornItem) continue;
-            // A hat gift over long hair would hide it badly: the hair stays, the old hat goes.
-            if (giftPart == AvatarPart.Gorro && part == AvatarPart.Gorro) continue;
-            if (Pictures.TryLoad(wornItem.assetReferenceForImage.RuntimeKey) is not { } picture) continue;
-            new Node("Base" + part, holder).Stretch().AddComponent(new Image { Texture = picture, PreserveAspect = true, RaycastTarget = false });
-        }
-    }
+    /// <summary>The player's own avatar under the gift, so the item is seen on a whole child; the part the gift dresses is left out.</summary>
+    private void DressBase(AvatarPart giftPart) => wearer?.LeaveOut(giftPart);
 
     public void SetAvatarPart(AvatarPart avatarPart, Texture sprite)
     {
@@ -170,7 +188,7 @@ public class FlotanteRegalosController : Behaviour
         SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
         var carrier = DataBetweenScenes.FindOrCreate();
         carrier.avatarItemRecentlyAdded = avatarItemInfo;
-        SceneLoadManager.Instance?.GoToScene(kSceneCostume, 0.2f, "SlotSelection", true);
+        SceneLoadManager.Instance?.GoToScene(GameScreens.Costume, 0.2f, GameScreens.SlotSelection, true);
     }
 
     /// <summary>The panel: a dimmed backdrop and a card with the avatar, the title and three buttons.</summary>
@@ -179,19 +197,20 @@ public class FlotanteRegalosController : Behaviour
         // The controller stays on an active holder so that its loads and delays run while the panel is hidden.
         var holder = new Node("FlotanteRegalos", parent).Stretch();
         var canvas = new Node("Canvas", holder).Stretch();
-        canvas.AddComponent(new Image { Color = new Color(0.11f, 0.13f, 0.28f, 0.6f), RaycastTarget = true });
+        // The dimming reaches the window's edges on a wide window; the card stays on the canvas.
+        new Node("Dim", canvas).BleedToWindow().AddComponent(new Image { Color = Theme.Default.Colors.GiftScrim, RaycastTarget = true });
         var box = new Node("Box", canvas).Place(new Vector2(0, 0), new Vector2(1200, 1200));
-        box.AddComponent(new Image { Color = Color.FromHex("#FFF8E7"), CornerRadius = 80, RaycastTarget = true });
-        new Node("Rays", box).Place(new Vector2(0, 40), new Vector2(760, 760)).AddComponent(new Image { Color = Color.FromHex("#FFE29A"), CornerRadius = 380, RaycastTarget = false });
+        box.AddComponent(new Image { Color = Theme.Default.Colors.PanelCream, CornerRadius = 80, RaycastTarget = true });
+        new Node("Rays", box).Place(new Vector2(0, 40), new Vector2(760, 760)).AddComponent(new Image { Color = Theme.Default.Colors.Sun, CornerRadius = 380, RaycastTarget = false });
 
         var title = new Node("TxtPrize", box).Place(new Vector2(0, 500), new Vector2(1100, 140)).AddComponent(new Text
         {
-            FontKey = "FONT_NUNITO_EXTRABOLD", FontSize = 96, Color = Color.FromHex("#E4572E"), Alignment = TextAnchor.MiddleCenter, RaycastTarget = false,
+            FontKey = Theme.Default.Fonts.Heading, FontSize = 96, Color = Theme.Default.Colors.Alert, Alignment = TextAnchor.MiddleCenter, RaycastTarget = false,
             BestFit = true, MinSize = 40, MaxSize = 96,
         });
         var name = new Node("TxtPrizeName", box).Place(new Vector2(0, -330), new Vector2(1000, 90)).AddComponent(new Text
         {
-            FontKey = "FONT_NUNITO_BOLD", FontSize = 64, Color = Color.FromHex("#2D3561"), Alignment = TextAnchor.MiddleCenter, RaycastTarget = false,
+            FontKey = Theme.Default.Fonts.Body, FontSize = 64, Color = Theme.Default.Colors.Ink, Alignment = TextAnchor.MiddleCenter, RaycastTarget = false,
         });
 
         var avatar = new Node("AvatarContainer", box).Place(new Vector2(0, 40), new Vector2(480, 720));
@@ -201,8 +220,9 @@ public class FlotanteRegalosController : Behaviour
             return n.AddComponent(new Image { Texture = texture, PreserveAspect = true, RaycastTarget = false });
         }
 
-        var head = Layer("ImgHead", Pictures.TryLoad("avatar/av-base-piel-01"));
-        if (head.Texture is null) head.Node.Place(new Vector2(0, 160), new Vector2(300, 300)).AddComponent(new Image { Color = Color.FromHex("#F2C7A5"), CornerRadius = 150, RaycastTarget = false });
+        var wearer = Kivo_User.UserAvatarController.Create(avatar, Vector2.Zero, 720);
+        var head = Layer("ImgHead");
+        head.Color = Theme.Default.Colors.Transparent;
         var body = Layer("ImgBody");
         var face = Layer("ImgFace", Pictures.TryLoad("avatar/av-base-cara-nino"));
         var beard = Layer("ImgBeard");
@@ -210,21 +230,30 @@ public class FlotanteRegalosController : Behaviour
         var glasses = Layer("ImgGlasses");
         var hat = Layer("ImgHat");
 
-        var panel = holder.AddComponent(new FlotanteRegalosController
-        {
-            box = box, trAvatarContainer = avatar, txtPrize = title, txtPrizeName = name, canvas = canvas,
-            imgBody = body, imgHead = head, imgFace = face, imgHair = hair, imgBeard = beard, imgGlasses = glasses, imgHat = hat,
-        });
+        var panel = holder.AddComponent(new FlotanteRegalosController().Init(
+            box: box,
+            trAvatarContainer: avatar,
+            txtPrize: title,
+            txtPrizeName: name,
+            canvas: canvas,
+            imgBody: body,
+            imgHead: head,
+            imgFace: face,
+            imgHair: hair,
+            imgBeard: beard,
+            imgGlasses: glasses,
+            imgHat: hat));
+        panel.wearer = wearer;
 
         var language = LanguageManager.Instance;
         string T(LocalizedTextsDefinitions d, string fallback) => language?.GetTranslationForTextDefinition(d) is { Length: > 0 } s ? s : fallback;
-        var btnContinue = UiFactory.Button("BtnContinue", box, new Vector2(260, -480), new Vector2(460, 150), Text.ToUpper(T(LocalizedTextsDefinitions.VARIOS_CONTINUAR, "Continuar")), Color.FromHex("#4CC9A6"), 60);
+        var btnContinue = UiFactory.Button("BtnContinue", box, new Vector2(260, -480), new Vector2(460, 150), Text.ToUpper(T(LocalizedTextsDefinitions.VARIOS_CONTINUAR, "Continuar")), Theme.Default.Colors.GiftBoxWon, 60);
         btnContinue.OnClick.AddListener(panel.ClickContinue);
-        var btnDisfraz = UiFactory.Button("BtnDisfraz", box, new Vector2(-260, -480), new Vector2(460, 150), Text.ToUpper(T(LocalizedTextsDefinitions.VARIOS_DISFRAZ, "Disfraz")), Color.FromHex("#FFB703"), 60);
+        var btnDisfraz = UiFactory.Button("BtnDisfraz", box, new Vector2(-260, -480), new Vector2(460, 150), Text.ToUpper(T(LocalizedTextsDefinitions.VARIOS_DISFRAZ, "Disfraz")), Theme.Default.Colors.Accent, 60);
         btnDisfraz.OnClick.AddListener(panel.ClickDisfraz);
         panel.btnDisfraz = btnDisfraz.Node;
         panel.btnContinue = btnContinue.Node;
-        var btnClose = UiFactory.Button("BtnClose", box, new Vector2(520, 520), new Vector2(130, 130), "×", Color.FromHex("#E4572E"), 90);
+        var btnClose = UiFactory.Button("BtnClose", box, new Vector2(520, 520), new Vector2(130, 130), "×", Theme.Default.Colors.Alert, 90);
         btnClose.OnClick.AddListener(panel.ClickClose);
         foreach (var b in new[] { btnContinue, btnDisfraz, btnClose })
         {
@@ -232,7 +261,7 @@ public class FlotanteRegalosController : Behaviour
             if (b.Node.GetComponentInChildren<Text>() is { } label)
             {
                 label.Color = Color.White;
-                label.FontKey = "FONT_NUNITO_EXTRABOLD";
+                label.FontKey = Theme.Default.Fonts.Heading;
             }
         }
         return panel;

@@ -36,6 +36,18 @@ public interface IItemAtStarsPanel
 /// </summary>
 public class StarsController : Behaviour
 {
+    /// <summary>Takes the parts its screen's builder made; called once, before the node wakes it.</summary>
+    public StarsController Init(
+        Node? containerItems,
+        AnimatedStarController? animatedStarController,
+        Func<Node, StarController> starTemplate)
+    {
+        this.containerItems = containerItems;
+        this.animatedStarController = animatedStarController;
+        this.starTemplate = starTemplate;
+        return this;
+    }
+
     public Node? containerItems;
     public Func<Node, StarController> starTemplate = StarController.Build;
     public Func<Node, PrizeController> prizeTemplate = PrizeController.Build;
@@ -149,6 +161,22 @@ public class StarsController : Behaviour
 /// <summary>A star of the panel: unlit, lit or failed.</summary>
 public class StarController : Behaviour, IItemAtStarsPanel
 {
+    /// <summary>Takes the parts its screen's builder made; called once, before the node wakes it.</summary>
+    public StarController Init(
+        Image image,
+        Node? particles,
+        Texture? sprStarEnabled,
+        Texture? sprStarNotEnabled,
+        Texture? sprStarFailed)
+    {
+        this.image = image;
+        this.particles = particles;
+        this.sprStarEnabled = sprStarEnabled;
+        this.sprStarNotEnabled = sprStarNotEnabled;
+        this.sprStarFailed = sprStarFailed;
+        return this;
+    }
+
     public Image image = null!;
     public UI_Effects? effects;
     public Node? particles;
@@ -156,9 +184,9 @@ public class StarController : Behaviour, IItemAtStarsPanel
     public Texture? sprStarNotEnabled;
     public Texture? sprStarFailed;
 
-    public static readonly Color kColorEnabled = Color.FromHex("#FFC83D");
-    public static readonly Color kColorNotEnabled = Color.FromHex("#FFFFFF");
-    public static readonly Color kColorFailed = Color.FromHex("#9AA0B4");
+    public static readonly Color kColorEnabled = Theme.Default.Colors.Gold;
+    public static readonly Color kColorNotEnabled = Theme.Default.Colors.StarEmpty;
+    public static readonly Color kColorFailed = Theme.Default.Colors.StarFailed;
 
     /// <summary>The state the star is showing.</summary>
     public StarState State { get; private set; } = StarState.NotEnabled;
@@ -247,21 +275,19 @@ public class StarController : Behaviour, IItemAtStarsPanel
         var node = new Node("Star", parent).Place(Vector2.Zero, new Vector2(110, 110));
         node.AddComponent(new LayoutElement { PreferredWidth = 110, PreferredHeight = 110 });
         var burst = new Node("Particles", node).Place(Vector2.Zero, new Vector2(190, 190));
-        burst.AddComponent(new Image { Color = new Color(1f, 0.9f, 0.4f, 0.6f), CornerRadius = 95, RaycastTarget = false });
+        burst.AddComponent(new Image { Color = Theme.Default.Colors.StarBurst, CornerRadius = 95, RaycastTarget = false });
         burst.SetActive(false);
         var picture = new Node("Image", node).Stretch();
         var image = picture.AddComponent(new Image { RaycastTarget = false, PreserveAspect = true });
         var cross = new Node("Cross", node).Place(new Vector2(30, -30), new Vector2(44, 44));
-        cross.AddComponent(new Text { Value = "×", FontKey = "FONT_NUNITO_EXTRABOLD", FontSize = 56, Color = Color.FromHex("#4A4E69"), Alignment = TextAnchor.MiddleCenter, RaycastTarget = false });
+        cross.AddComponent(new Text { Value = "×", FontKey = Theme.Default.Fonts.Heading, FontSize = 56, Color = Theme.Default.Colors.StarCross, Alignment = TextAnchor.MiddleCenter, RaycastTarget = false });
         cross.SetActive(false);
-        var star = node.AddComponent(new StarController
-        {
-            image = image,
-            particles = burst,
-            sprStarEnabled = Pictures.TryLoad("icons/estrella-on"),
-            sprStarNotEnabled = Pictures.TryLoad("icons/estrella-off"),
-            sprStarFailed = Pictures.TryLoad("icons/estrella-fallo"),
-        });
+        var star = node.AddComponent(new StarController().Init(
+            image: image,
+            particles: burst,
+            sprStarEnabled: Pictures.TryLoad("icons/estrella-on"),
+            sprStarNotEnabled: Pictures.TryLoad("icons/estrella-off"),
+            sprStarFailed: Pictures.TryLoad("icons/estrella-fallo")));
         if (star.sprStarEnabled is null) image.Texture = null;
         image.CornerRadius = star.sprStarEnabled is null ? 55 : 0;
         return star;
@@ -319,8 +345,8 @@ public class PrizeController : Behaviour, IItemAtStarsPanel
         }
         else
         {
-            animated = BuildParcel(node, "AnimatedPrize", Color.FromHex("#FF6F91"), Color.FromHex("#FFD23F"));
-            completed = BuildParcel(node, "CompletedPrize", Color.FromHex("#4CC9A6"), Color.FromHex("#FFFFFF"));
+            animated = BuildParcel(node, "AnimatedPrize", Theme.Default.Colors.GiftBox, Theme.Default.Colors.GiftRibbon);
+            completed = BuildParcel(node, "CompletedPrize", Theme.Default.Colors.GiftBoxWon, Theme.Default.Colors.GiftRibbonWon);
         }
         return node.AddComponent(new PrizeController { animatedPrize = animated, completedPrize = completed });
     }
@@ -329,7 +355,7 @@ public class PrizeController : Behaviour, IItemAtStarsPanel
     {
         var root = new Node(name, parent).Stretch();
         new Node("Box", root).Place(new Vector2(0, -12), new Vector2(112, 92)).AddComponent(new Image { Color = box, CornerRadius = 18, RaycastTarget = false });
-        new Node("Lid", root).Place(new Vector2(0, 38), new Vector2(124, 30)).AddComponent(new Image { Color = box * new Color(0.85f, 0.85f, 0.85f, 1), CornerRadius = 10, RaycastTarget = false });
+        new Node("Lid", root).Place(new Vector2(0, 38), new Vector2(124, 30)).AddComponent(new Image { Color = box * Theme.Default.Colors.PressedTint, CornerRadius = 10, RaycastTarget = false });
         new Node("RibbonV", root).Place(new Vector2(0, -4), new Vector2(22, 110)).AddComponent(new Image { Color = ribbon, RaycastTarget = false });
         new Node("BowL", root).Place(new Vector2(-20, 60), new Vector2(38, 28)).AddComponent(new Image { Color = ribbon, CornerRadius = 14, RaycastTarget = false });
         new Node("BowR", root).Place(new Vector2(20, 60), new Vector2(38, 28)).AddComponent(new Image { Color = ribbon, CornerRadius = 14, RaycastTarget = false });

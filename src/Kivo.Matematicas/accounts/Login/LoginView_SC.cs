@@ -1,0 +1,398 @@
+using System.Collections;
+using System.Numerics;
+using Kivo.Platform;
+using Kivo_Language;
+using Kivo_Media;
+using Kivo_Server;
+using Kivo_UI;
+using Kivo_Utils;
+
+namespace Kivo_Login;
+
+/// <summary>The parents' area as the parent sees it: logged-out and logged-in contents, messages, spinner and dialogs.</summary>
+public class LoginView_SC : Behaviour
+{
+    public enum TloginMessages
+    {
+        LOGIN_SUCCESSFUL = 0,
+        LOGIN_FAILED = 1,
+        WRONG_PASSWORD = 2,
+        WRONG_EMAIL = 3,
+        DELETE_ACCOUNT_SUCCESS = 8,
+        DELETE_ACCOUNT_ERROR = 9,
+        LOGOUT_SUCCESS = 10,
+        WRONG_USER = 11,
+    }
+
+    public Signal<string, string> eventOnLogin = new();
+    public Signal eventOnLogout = new();
+    public Signal eventOnDeleteAccount = new();
+    public Signal eventOnChangePassword = new();
+
+    public MessagesController messagesController = null!;
+    public SpinnerController spinnerController = null!;
+    public ParentalController parentalController = null!;
+    public FlotanteForgotPasswordController forgotPasswordController = null!;
+    public FlotanteDeleteAccount flotanteDeleteAccountController = null!;
+
+    public Text? txtTitle;
+    public Node containerLogin = null!;
+    public Text? txtInitSession;
+    public InputField inputEmail = null!;
+    public InputField inputPassword = null!;
+    public Text? txtForgotPassword;
+    public Text? txtBtnAccept;
+    public Text? txtNoAccount;
+    public Text? txtBtnRegister;
+    public Button? btnAccept;
+    public Node containerLogout = null!;
+    public Text? txtLogoutTitle;
+    public Text? txtUserEmail;
+    public Text? txtBtnLogout;
+    public Text? txtReminder;
+    public Text? txtDeleteAccount;
+    public Text? txtChangePassword;
+    public Text? txtFamilyProgress;
+    public Node? btnFamilyProgress;
+    public Text? txtWarning;
+    public Text? txtUsersSupport;
+    public bool userLoggedIn;
+
+    /// <summary>Parent of the wrong-device dialog when one is needed.</summary>
+    public Node? dialogParent;
+
+    protected override bool WantsUpdate => false;
+
+    protected override void Start() => LocalizeTexts();
+
+    public void LocalizeTexts()
+    {
+        AccountUi.Set(txtInitSession, LocalizedTextsDefinitions.LOGIN_SUBTITULO);
+        if (inputEmail.Placeholder is { } pe) pe.Value = AccountUi.T(LocalizedTextsDefinitions.LOGIN_EMAIL) + "...";
+        if (inputPassword.Placeholder is { } pp) pp.Value = AccountUi.T(LocalizedTextsDefinitions.LOGIN_PASSWORD) + "...";
+        AccountUi.Set(txtForgotPassword, LocalizedTextsDefinitions.LOGIN_OLVIDADO_PASSWORD, upper: true);
+        AccountUi.Set(txtBtnAccept, LocalizedTextsDefinitions.LOGIN_ACEPTAR, upper: true);
+        AccountUi.Set(txtNoAccount, LocalizedTextsDefinitions.LOGIN_NO_TIENES_CUENTA, upper: true);
+        AccountUi.Set(txtBtnRegister, LocalizedTextsDefinitions.LOGIN_REGISTRATE, upper: true);
+        AccountUi.Set(txtLogoutTitle, LocalizedTextsDefinitions.LOGIN_SESION);
+        AccountUi.Set(txtBtnLogout, LocalizedTextsDefinitions.LOGIN_CERRAR_SESION, upper: true);
+        AccountUi.Set(txtReminder, LocalizedTextsDefinitions.LOGIN_RECUERDA_CERRAR_SESION);
+        AccountUi.Set(txtDeleteAccount, LocalizedTextsDefinitions.LOGIN_BORRAR_CUENTA, upper: true);
+        AccountUi.Set(txtChangePassword, LocalizedTextsDefinitions.LOGIN_CAMBIAR_PASSWORD, upper: true);
+        AccountUi.Set(txtFamilyProgress, LocalizedTextsDefinitions.LOGIN_VER_PROGRESO, upper: true);
+        AccountUi.Set(txtWarning, LocalizedTextsDefinitions.LOGIN_AREA_PADRES);
+        AccountUi.Set(txtUsersSupport, LocalizedTextsDefinitions.LOGIN_ATENCION_USUARIO);
+        UpdateTitleText();
+    }
+
+    public void SetFamilyProgressLink(bool available) => btnFamilyProgress?.SetActive(available);
+
+    public void ShowUserLoggedInScene(string email)
+    {
+        userLoggedIn = true;
+        containerLogin.SetActive(false);
+        containerLogout.SetActive(true);
+        if (txtUserEmail is not null) txtUserEmail.Value = email;
+        ForgetTypedLogin();
+        UpdateTitleText();
+    }
+
+    public void ShowUserLoggedOutScene()
+    {
+        userLoggedIn = false;
+        containerLogin.SetActive(true);
+        containerLogout.SetActive(false);
+        ForgetTypedLogin();
+        UpdateTitleText();
+    }
+
+    private void ForgetTypedLogin()
+    {
+        inputEmail.SetTextWithoutNotify("");
+        inputPassword.SetTextWithoutNotify("");
+    }
+
+    public void SetContainersVisibility()
+    {
+        containerLogin.SetActive(!userLoggedIn);
+        containerLogout.SetActive(userLoggedIn);
+    }
+
+    public void UpdateTitleText() =>
+        AccountUi.Set(txtTitle, userLoggedIn ? LocalizedTextsDefinitions.LOGIN_SESION_INICIADA : LocalizedTextsDefinitions.LOGIN_INICIAR_SESION, upper: true);
+
+    public void UserLoggedIn(string email) => ShowUserLoggedInScene(email);
+
+    public void UserLoggedOut() => ShowUserLoggedOutScene();
+
+    /// <summary>Title and description of a message (the description may be absent).</summary>
+    public static (LocalizedTextsDefinitions Title, LocalizedTextsDefinitions? Description) TextsOf(TloginMessages message) => message switch
+    {
+        TloginMessages.LOGIN_SUCCESSFUL => (LocalizedTextsDefinitions.LOGIN_MESSAGE_LOGIN_CORRECTO, null),
+        TloginMessages.WRONG_PASSWORD => (LocalizedTextsDefinitions.LOGIN_MESSAGE_CONTRASEÑA_INCORRECTA, null),
+        TloginMessages.WRONG_EMAIL => (LocalizedTextsDefinitions.LOGIN_MESSAGE_EMAIL_INCORRECTO, null),
+        TloginMessages.DELETE_ACCOUNT_SUCCESS => (LocalizedTextsDefinitions.LOGIN_BORRAR_CUENTA_EXITO, null),
+        TloginMessages.DELETE_ACCOUNT_ERROR => (LocalizedTextsDefinitions.LOGIN_BORRAR_CUENTA_ERROR, null),
+        TloginMessages.LOGOUT_SUCCESS => (LocalizedTextsDefinitions.LOGIN_SESION_CERRADA, null),
+        TloginMessages.WRONG_USER => (LocalizedTextsDefinitions.LOGIN_MESSAGE_ERROR_INICIO_SESION, LocalizedTextsDefinitions.LOGIN_MESSAGE_USUARIO_PROFESOR),
+        _ => (LocalizedTextsDefinitions.LOGIN_MESSAGE_IMPOSIBLE_LOGIN, null),
+    };
+
+    public void ShowMessage(TloginMessages messageType, bool canCloseMessage)
+    {
+        var (title, description) = TextsOf(messageType);
+        ShowAccountMessage(messagesController, AccountUi.T(title), description is { } d ? AccountUi.T(d) : "", canCloseMessage);
+    }
+
+    /// <summary>A message a parent closes with its OK button (or a tap beside it); one that cannot be closed has no button.</summary>
+    public static void ShowAccountMessage(MessagesController messages, string title, string description, bool closable)
+    {
+        if (closable)
+        {
+            messages.ShowWithMessageAndButtons(title, description, [AccountUi.Upper(LocalizedTextsDefinitions.VARIOS_ACEPTAR)], true);
+            // One answer is enough: the cancel button has nothing to cancel here.
+            messages.txtBtnCancel?.Node.Parent?.SetActive(false);
+            if (messages.txtBtnOk?.Node.Parent is { } ok) ok.AnchoredPosition = Vector2.Zero;
+        }
+        else
+        {
+            messages.ShowWithMessage(title, description, false);
+        }
+    }
+
+    public Coroutine HideMessagesWithDelay(float delay) => messagesController.HideMessageWithDelay(delay);
+
+    public void ShowSpinner() => spinnerController.Show(SpinnerMode.WHITE_SEMI_TRANSPARENT);
+
+    public void HideSpinner() => spinnerController.Hide();
+
+    public void ShowFlotanteWrongDevice() => FlotanteWrongDeviceIdController.Create(dialogParent ?? Node).Show();
+
+    public void ClickLogin()
+    {
+        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        var email = inputEmail.Value;
+        var password = inputPassword.Value;
+        // The password leaves the screen with the request.
+        inputPassword.SetTextWithoutNotify("");
+        StartCoroutine(RaiseLater(() => eventOnLogin.Invoke(email, password)));
+    }
+
+    public void ClickLogout()
+    {
+        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        StartCoroutine(RaiseLater(eventOnLogout.Invoke));
+    }
+
+    public void ClickForgotPassword()
+    {
+        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        forgotPasswordController.Show();
+    }
+
+    public void ClickDeleteAccount()
+    {
+        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        flotanteDeleteAccountController.Show();
+    }
+
+    public void OnBtnOkDeleteAccountClicked() => eventOnDeleteAccount.Invoke();
+
+    private static IEnumerator RaiseLater(Action raise)
+    {
+        yield return Wait.Seconds(0.3f);
+        raise();
+    }
+}
+
+/// <summary>The forgotten-password dialog: asks for the address, then says the mail went out or the address is unknown.</summary>
+public class FlotanteForgotPasswordController : Behaviour
+{
+    public enum TScreen
+    {
+        MAIN = 0,
+        WRONG_EMAIL = 1,
+        PASSWORD_SENT = 2,
+    }
+
+    public Text? txtTitleMain;
+    public Text? txtSubTitleMain;
+    public Text? txtAccept;
+    public Text? txtCancel;
+    public InputField inputEmail = null!;
+    public Node? buttonCancel;
+    public Node panelContainer = null!;
+    public Node box = null!;
+    public SpinnerController? spinnerController;
+    public UI_Effects? uiEffectsController;
+    public TScreen currentScreen = TScreen.MAIN;
+    public bool blocked;
+
+    protected override bool WantsUpdate => false;
+
+    public bool IsShown => panelContainer.ActiveSelf;
+
+    public void Show()
+    {
+        inputEmail.SetTextWithoutNotify("");
+        AccountUi.Set(txtAccept, LocalizedTextsDefinitions.VARIOS_ACEPTAR, upper: true);
+        AccountUi.Set(txtCancel, LocalizedTextsDefinitions.VARIOS_CANCELAR, upper: true);
+        if (inputEmail.Placeholder is { } p) p.Value = AccountUi.T(LocalizedTextsDefinitions.LOGIN_EMAIL) + "...";
+        ShowMainScreen();
+        panelContainer.SetActive(true);
+        panelContainer.SetAsLastSibling();
+        uiEffectsController?.ShowWithScale(0.3f, TAnimationEase.EASE_OUT, 0);
+        blocked = false;
+    }
+
+    public void ShowMainScreen() => ShowScreen(TScreen.MAIN, LocalizedTextsDefinitions.LOGIN_HAS_OLVIDADO_PASSWORD, LocalizedTextsDefinitions.LOGIN_ESCRIBE_AQUI_TU_EMAIL, true);
+
+    public void ShowWrongEmailScreen() => ShowScreen(TScreen.WRONG_EMAIL, LocalizedTextsDefinitions.LOGIN_EMAIL_NO_REGISTRADO, LocalizedTextsDefinitions.LOGIN_COMPRUEBA_EMAIL, false);
+
+    public void ShowPasswordSentScreen() => ShowScreen(TScreen.PASSWORD_SENT, LocalizedTextsDefinitions.LOGIN_TE_HEMOS_ENVIADO_NUEVA_PASSWORD, LocalizedTextsDefinitions.LOGIN_CORREO_NO_DESEADO, false);
+
+    /// <summary>
+    /// A request that failed for another reason than an unknown address (no network, too many tries):
+    /// saying the address is unknown would send the parent looking for a typing mistake that is not there.
+    /// </summary>
+    public void ShowNotSentScreen(AccountFailure failure) =>
+        ShowScreen(TScreen.WRONG_EMAIL, LocalizedTextsDefinitions.LOGIN_ALGO_HA_FALLADO,
+            AccountMessages.DescriptionFor(failure) ?? LocalizedTextsDefinitions.VARIOS_INTENTALO_MAS_TARDE, false);
+
+    private void ShowScreen(TScreen screen, LocalizedTextsDefinitions title, LocalizedTextsDefinitions subtitle, bool withInput)
+    {
+        currentScreen = screen;
+        AccountUi.Set(txtTitleMain, title);
+        AccountUi.Set(txtSubTitleMain, subtitle);
+        inputEmail.Node.SetActive(withInput);
+        buttonCancel?.SetActive(withInput);
+    }
+
+    public void ClickAccept()
+    {
+        if (blocked) return;
+        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        if (currentScreen == TScreen.MAIN)
+        {
+            ResetPassword();
+            return;
+        }
+
+        blocked = true;
+        StartCoroutine(Hide());
+    }
+
+    public void ClickCancel()
+    {
+        if (blocked) return;
+        blocked = true;
+        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        StartCoroutine(Hide());
+    }
+
+    public void ResetPassword()
+    {
+        var email = inputEmail.Value.Trim();
+        if (email.Length == 0)
+        {
+            ShowWrongEmailScreen();
+            return;
+        }
+
+        if (ServerManager.Instance is not { } server)
+        {
+            ShowNotSentScreen(AccountFailure.NoConnection);
+            return;
+        }
+
+        blocked = true;
+        spinnerController?.Show(SpinnerMode.TRANSPARENT);
+        server.ForgetPassword(email, response =>
+        {
+            spinnerController?.Hide();
+            blocked = false;
+            var failure = AccountMessages.FailureOf(response);
+            if (failure == AccountFailure.None) ShowPasswordSentScreen();
+            else if (failure == AccountFailure.Refused) ShowWrongEmailScreen();
+            else ShowNotSentScreen(failure);
+        });
+    }
+
+    public IEnumerator Hide()
+    {
+        uiEffectsController?.HideWithScale(0.15f, 0);
+        yield return Wait.Seconds(0.15f);
+        panelContainer.SetActive(false);
+    }
+}
+
+/// <summary>The "are you sure?" dialog in front of an account deletion.</summary>
+public class FlotanteDeleteAccount : Behaviour
+{
+    public Node panel = null!;
+    public Text? txtTitle;
+    public Text? txtSubtitle;
+    public Text? txtBtnYes;
+    public Text? txtBtnNo;
+    public Button btnYes = null!;
+    public Button btnNo = null!;
+    public UI_Effects? uiEffectsController;
+    public Signal eventOnClickDeleteAccount = new();
+    public bool firstTimeShowing = true;
+
+    protected override bool WantsUpdate => false;
+
+    public bool IsShown => panel.ActiveSelf;
+
+    public void Show()
+    {
+        UnblockButtons();
+        if (firstTimeShowing)
+        {
+            firstTimeShowing = false;
+            AccountUi.Set(txtTitle, LocalizedTextsDefinitions.LOGIN_BORRAR_CUENTA_ATENCION, upper: true);
+            AccountUi.Set(txtSubtitle, LocalizedTextsDefinitions.LOGIN_BORRAR_CUENTA_CONFIRMACION);
+            AccountUi.Set(txtBtnYes, LocalizedTextsDefinitions.VARIOS_ACEPTAR, upper: true);
+            AccountUi.Set(txtBtnNo, LocalizedTextsDefinitions.VARIOS_CANCELAR, upper: true);
+        }
+
+        panel.SetActive(true);
+        panel.SetAsLastSibling();
+        uiEffectsController?.ShowWithScale(0.3f, TAnimationEase.EASE_OUT, 0);
+    }
+
+    public IEnumerator Hide()
+    {
+        uiEffectsController?.HideWithScale(0.3f, 0);
+        yield return Wait.Seconds(0.3f);
+        panel.SetActive(false);
+        BlockButtons();
+    }
+
+    public void BlockButtons()
+    {
+        btnYes.Interactable = false;
+        btnNo.Interactable = false;
+    }
+
+    public void UnblockButtons()
+    {
+        btnYes.Interactable = true;
+        btnNo.Interactable = true;
+    }
+
+    public void ClickNo()
+    {
+        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        BlockButtons();
+        StartCoroutine(Hide());
+    }
+
+    public void ClickYes()
+    {
+        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        BlockButtons();
+        StartCoroutine(Hide());
+        eventOnClickDeleteAccount.Invoke();
+    }
+}

@@ -1,0 +1,306 @@
+using System.Collections;
+using Kivo.Platform;
+using Kivo_Language;
+using Kivo_Media;
+using Kivo_Server;
+using Kivo_Storage;
+using Kivo_UI;
+using Kivo_User;
+using Kivo_Utils;
+
+namespace Kivo_Login;
+
+/// <summary>
+/// The parents' area: family login with the download of every player, logout, account deletion,
+/// the forgotten-password request and the change-password page behind the parental gate.
+/// </summary>
+public class Login_SC : Behaviour
+{
+    public const int kServerCodeWrongPassword = -10;
+    public const int kServerCodeWrongEmail = -9;
+    public const int kServerCodeTeacher = -100;
+
+    public string? urlChangePasswordSite;
+
+    /// <summary>A fixed family progress page; when there is none the service is asked for a one-time link.</summary>
+    public string? urlFamilyProgressSite;
+
+    public LoginView_SC loginViewController = null!;
+
+    /// <summary>Raised when every player of a login has been handled (tests and the view wait on it).</summary>
+    public Signal eventOnPlayersDownloaded = new();
+
+    protected override bool WantsUpdate => false;
+
+    protected override void Awake()
+    {
+        urlChangePasswordSite ??= AccountUi.ServicePage(AppConfig.Current.PasswordChangeUrl, "users/changePassword");
+        var view = loginViewController;
+        view.eventOnLogin.AddListener(OnLoginClicked);
+        view.eventOnLogout.AddListener(OnLogoutClicked);
+        view.eventOnDeleteAccount.AddListener(OnDeleteAccount);
+        view.eventOnChangePassword.AddListener(() => view.parentalController.ShowParental());
+        view.parentalController.eventOnParentalCompleted.AddListener(OnParentalCompleted);
+    }
+
+    protected override void Start()
+    {
+        loginViewController.SetFamilyProgressLink(!string.IsNullOrEmpty(urlFamilyProgressSite) || ServerManager.Instance is { HasServiceAddress: true });
+        CheckDeviceAllowed();
+        if (StorageManager.Instance is { } storage && storage.IsAnyUserLogged(out var email)) loginViewController.ShowUserLoggedInScene(email);
+        else loginViewController.ShowUserLoggedOutScene();
+    }
+
+    /// <summary>An account refused on this device meanwhile is left before the area shows it as logged in.</summary>
+    public void CheckDeviceAllowed()
+    {
+        if (AppManager.Instance is not { DeviceAllowed: false } app) return;
+        loginViewController.ShowFlotanteWrongDevice();
+        StorageManager.Instance?.DisconnectCurrentUser();
+        app.ConnectionType = AppConnectionType.NO_CONNECTION;
+        app.DeviceAllowed = true;
+    }
+
+    public void OnLoginClicked(string email, string password) => Login(email, password);
+
+    public void Login(string email, string password)
+    {
+        loginViewController.ShowSpinner();
+        if (ServerManager.Instance is not { } server)
+        {
+            OnLoginCompleted(new ServerResponseLoginParent(ServerResponseStatus.NETWORK_ERROR, null, new ServerErrorData(-1, "Sin ServerManager")));
+            return;
+        }
+
+        server.LoginParent(email.Trim(), password, ServerManager.DeviceId, OnLoginCompleted);
+    }
+
+    public void OnLoginCompleted(ServerResponseLoginParent serverResponse)
+    {
+        if (serverResponse.HasErrors())
+        {
+            loginViewController.HideSpinner();
+            Debug.LogWarning("[Login_SC] ATENCION: No se ha podido iniciar sesion. Codigo: " + serverResponse.serverCode);
+            ShowErrorMessageForLogin(serverResponse);
+            return;
+        }
+
+        var storage = StorageManager.Instance;
+        if (storage is null || !storage.OnUserLoggedIn(serverResponse.userId, serverResponse.email, serverResponse.token, serverResponse.idCurrentPlayer, serverResponse.players))
+        {
+            // The device could not store the account: it keeps its players and stays as it was.
+            loginViewController.HideSpinner();
+            LoginView_SC.ShowAccountMessage(loginViewController.messagesController, AccountUi.T(LocalizedTextsDefinitions.LOGIN_MESSAGE_IMPOSIBLE_LOGIN),
+                AccountUi.T(LocalizedTextsDefinitions.VARIOS_INTENTALO_MAS_TARDE), true);
+            return;
+        }
+
+        if (AppManager.Instance is { } app)
+        {
+            app.ConnectionType = AppConnectionType.REGISTERED_WITH_PARENTS;
+            app.DeviceAllowed = true;
+        }
+
+        StartCoroutine(UpdatePlayersWithInfoFromServerAfterLogin(serverResponse.players, () =>
+        {
+            loginViewController.HideSpinner();
+            loginViewController.ShowMessage(LoginView_SC.TloginMessages.LOGIN_SUCCESSFUL, true);
+            eventOnPlayersDownloaded.Invoke();
+        }));
+        loginViewController.ShowUserLoggedInScene(serverResponse.email);
+    }
+
+    /// <summary>Downloads each player's data in turn; a failed download leaves that player as the login made it.</summary>
+    public IEnumerator UpdatePlayersWithInfoFromServerAfterLogin(IReadOnlyList<RegisterStudent> listPlayers, Action finished)
+    {
+        var server = ServerManager.Instance;
+        foreach (var player in listPlayers)
+        {
+            var id = player.studentId ?? "";
+            if (server is null || StorageManager.Instance is not { } storage) break;
+            ServerResponseAllUserData? data = null;
+            yield return server.GetAllUserData(id, r => data = r);
+            if (data is null || data.HasErrors())
+            {
+                Debug.LogError("[Login_SC] ERROR: No se han recibido todos los datos del alumno desde el server. IdAlumno: " + player.studentId);
+                continue;
+            }
+
+            try
+            {
+                storage.UpdatePlayerDataAfterLogin(id, data);
+                LocalizeDefaultPlayerName(storage.databaseManager.GetIdUserForIdUserAtServer(id), data.name);
+            }
+            catch (Exception e) when (e is System.Data.Common.DbException or IOException)
+            {
+                Debug.LogError("[Login_SC] ERROR: No se han podido guardar los datos del alumno " + player.studentId + ": " + e.Message);
+            }
+        }
+
+        // Players whose download failed still carry the names of the login answer.
+        UserManager.LocaliseDefaultNames();
+        finished();
+    }
+
+    /// <summary>A player named with a default name gets that name in the current language.</summary>
+    public void LocalizeDefaultPlayerName(int idUser, string name)
+    {
+        if (idUser == 0 || StorageManager.Instance is not { } storage) return;
+        var language = LanguageManager.Instance?.CurrentLanguage ?? Language.Esp;
+        foreach (var player in storage.GetDefaultUsersInfo())
+        {
+            if (!player.listDefaultLocalizedNames.Any(n => n.name == name)) continue;
+            var localised = player.GetLocalizedDefaultNameForLanguage(language);
+            if (localised.Length > 0 && localised != name) storage.SaveUserName(idUser, localised);
+            return;
+        }
+    }
+
+    public void ShowErrorMessageForLogin(ServerResponseLoginParent response)
+    {
+        var (title, description) = AccountMessages.ForFailedLogin(response);
+        LoginView_SC.ShowAccountMessage(loginViewController.messagesController, AccountUi.T(title), description is { } d ? AccountUi.T(d) : "", true);
+    }
+
+    public void OnLogoutClicked() => StartCoroutine(Logout(() => loginViewController.ShowMessage(LoginView_SC.TloginMessages.LOGOUT_SUCCESS, true)));
+
+    public IEnumerator Logout(Action? callback)
+    {
+        loginViewController.ShowSpinner();
+        yield return Wait.Seconds(0.5f);
+        StorageManager.Instance?.OnUserLoggedOut();
+        if (AppManager.Instance is { } app)
+        {
+            app.ConnectionType = AppConnectionType.NO_CONNECTION;
+            app.DeviceAllowed = true;
+        }
+
+        if (StorageManager.Instance is { } storage && storage.IsAnyUserLogged(out var email))
+        {
+            // The device could not let the account go (no room on the disk): it is still logged in.
+            loginViewController.ShowUserLoggedInScene(email);
+            loginViewController.HideSpinner();
+            LoginView_SC.ShowAccountMessage(loginViewController.messagesController, AccountUi.T(LocalizedTextsDefinitions.LOGIN_ALGO_HA_FALLADO),
+                AccountUi.T(LocalizedTextsDefinitions.VARIOS_INTENTALO_MAS_TARDE), true);
+            if (AppManager.Instance is { } a) a.ConnectionType = AppConnectionType.REGISTERED_WITH_PARENTS;
+            yield break;
+        }
+
+        loginViewController.ShowUserLoggedOutScene();
+        loginViewController.HideSpinner();
+        callback?.Invoke();
+    }
+
+    public void OnDeleteAccount()
+    {
+        if (StorageManager.Instance is not { } storage || !storage.IsAnyUserLogged(out var email))
+        {
+            loginViewController.ShowMessage(LoginView_SC.TloginMessages.DELETE_ACCOUNT_ERROR, true);
+            return;
+        }
+
+        DeleteAccount(email);
+    }
+
+    public void DeleteAccount(string email)
+    {
+        loginViewController.ShowSpinner();
+        if (ServerManager.Instance is not { } server)
+        {
+            OnDeleteAnswered(new ServerResponse(ServerResponseStatus.NETWORK_ERROR, new ServerErrorData(-1, "Sin ServerManager")));
+            return;
+        }
+
+        server.DeleteAccount(email, OnDeleteAnswered);
+    }
+
+    private void OnDeleteAnswered(ServerResponse response)
+    {
+        if (response.HasErrors())
+        {
+            loginViewController.HideSpinner();
+            var description = AccountMessages.DescriptionFor(AccountMessages.FailureOf(response));
+            LoginView_SC.ShowAccountMessage(loginViewController.messagesController, AccountUi.T(LocalizedTextsDefinitions.LOGIN_BORRAR_CUENTA_ERROR),
+                description is { } d ? AccountUi.T(d) : "", true);
+            return;
+        }
+
+        StartCoroutine(Logout(() => loginViewController.ShowMessage(LoginView_SC.TloginMessages.DELETE_ACCOUNT_SUCCESS, true)));
+    }
+
+    public IEnumerator GoToChangePasswordSite(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        AccountUi.OpenPage(urlChangePasswordSite, nameof(Login_SC));
+    }
+
+    public IEnumerator GoToFamilyProgressSite(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        if (!string.IsNullOrEmpty(urlFamilyProgressSite))
+        {
+            AccountUi.OpenPage(urlFamilyProgressSite, nameof(Login_SC));
+            yield break;
+        }
+
+        // The service hands out a link that works once, for the logged account only.
+        var logged = StorageManager.Instance?.databaseManager.GetLoggedUser();
+        if (logged is null || ServerManager.Instance is not { } server)
+        {
+            ShowFamilyPageFailure(AccountFailure.Refused);
+            yield break;
+        }
+
+        loginViewController.ShowSpinner();
+        ServerResponseFamilyPageLink? answer = null;
+        yield return server.FamilyPageLink(logged.idUser, logged.token, (LanguageManager.Instance?.CurrentLanguage ?? Language.Esp).ToString(), r => answer = r);
+        loginViewController.HideSpinner();
+        if (answer is null || answer.HasErrors())
+        {
+            Debug.LogWarning("[Login_SC] ATENCION: No se ha podido obtener el enlace del area de familias: " + (answer?.ErrorMessage ?? ""));
+            ShowFamilyPageFailure(answer is null ? AccountFailure.NoConnection : AccountMessages.FailureOf(answer));
+            yield break;
+        }
+
+        AccountUi.OpenPage(answer.url, nameof(Login_SC));
+    }
+
+    private void ShowFamilyPageFailure(AccountFailure failure) =>
+        LoginView_SC.ShowAccountMessage(loginViewController.messagesController, AccountUi.T(LocalizedTextsDefinitions.LOGIN_ALGO_HA_FALLADO),
+            AccountUi.T(AccountMessages.DescriptionFor(failure) ?? LocalizedTextsDefinitions.VARIOS_INTENTALO_MAS_TARDE), true);
+
+    private bool gateForProgress;
+
+    /// <summary>The family progress page, behind the parental gate like the password page.</summary>
+    public void ClickFamilyProgress()
+    {
+        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        gateForProgress = true;
+        loginViewController.parentalController.ShowParental();
+    }
+
+    public void ClickChangePassword()
+    {
+        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        gateForProgress = false;
+        loginViewController.parentalController.ShowParental();
+    }
+
+    public void OnParentalCompleted(bool success)
+    {
+        if (!success) return;
+        StartCoroutine(gateForProgress ? GoToFamilyProgressSite(0.5f) : GoToChangePasswordSite(0.5f));
+    }
+
+    public void ClickBack()
+    {
+        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        SceneLoadManager.Instance?.GoToScene(GameScreens.Home, 0.2f, "", true);
+    }
+
+    public void ClickRegister()
+    {
+        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        SceneLoadManager.Instance?.GoToScene(GameScreens.Register, 0.2f, "", true);
+    }
+}

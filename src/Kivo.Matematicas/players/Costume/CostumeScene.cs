@@ -1,0 +1,171 @@
+using System.Numerics;
+using Kivo.Platform;
+using Kivo_SlotSelection;
+using Kivo_UI;
+using Kivo_User;
+using Kivo_Utils;
+using Kivo_Visores;
+
+namespace Kivo_CostumeSelection;
+
+/// <summary>
+/// Builds "Costume": the avatar on its stage (left) with the writing-hand tick under it; the names
+/// and the players button along the top; the category tabs and the wardrobe list (right).
+/// </summary>
+public static class CostumeScene
+{
+    /// <summary>Each tab's picture: a start item's thumbnail that says what the category holds.</summary>
+    internal static readonly (CostumeParts Part, string Icon)[] kTabs =
+    [
+        (CostumeParts.BODY, "avatar/av-base-piel-03-button"),
+        (CostumeParts.FACE, "avatar/av-base-cara-nina-button"),
+        (CostumeParts.HAIR, "avatar/av-base-pelo-03-button"),
+        (CostumeParts.CLOTHES, "avatar/av-base-traje-01-button"),
+        (CostumeParts.ACCESORIES, "avatar/av-c1-06-button"),
+    ];
+
+    public static void Build()
+    {
+        var colors = Theme.Default.Colors;
+        var fonts = Theme.Default.Fonts;
+        var root = new Node("Costume").Stretch();
+        root.AddComponent(new Image { Color = colors.WardrobeBackground, RaycastTarget = false });
+        Engine.Current.ClearColor = colors.WardrobeBars;
+
+        var back = SlotSelectionScene.BackButton(root, new Vector2(-900, 630));
+
+        // Names along the top.
+        InputField NameInput(string name, Vector2 position)
+        {
+            var field = UiFactory.InputField(name, root, position, new Vector2(600, 130), "", 60, ContentType.Standard, 24);
+            var bg = field.Node.GetComponent<Image>()!;
+            bg.Color = colors.WardrobeCard;
+            bg.CornerRadius = 40;
+            field.TextComponent!.FontKey = fonts.Heading;
+            field.TextComponent.Color = colors.Ink;
+            field.Placeholder!.FontKey = fonts.Body;
+            field.Placeholder.Color = colors.SoftInk;
+            return field;
+        }
+
+        var inputName = NameInput("InputName", new Vector2(-360, 630));
+        var inputSurname = NameInput("InputSurname", new Vector2(290, 630));
+
+        // Players button, top right, with its eyes.
+        var players = UiFactory.Button("BtnPlayers", root, new Vector2(830, 630), new Vector2(300, 150), "", colors.WardrobeCard, 40);
+        var playersImage = players.Node.GetComponent<Image>()!;
+        playersImage.CornerRadius = 50;
+        var playersLabel = players.Node.GetComponentInChildren<Text>()!;
+        playersLabel.Node.Place(new Vector2(0, -38), new Vector2(280, 60));
+        playersLabel.FontKey = fonts.Heading;
+        playersLabel.Color = colors.Ink;
+        playersLabel.BestFit = true;
+        playersLabel.MinSize = 24;
+        playersLabel.MaxSize = 40;
+        var eyesHolder = new Node("Eyes", players.Node).Place(new Vector2(0, 28), new Vector2(160, 70));
+        var eyes = new Node("Container", eyesHolder).Stretch();
+        foreach (var x in new[] { -36f, 36f })
+        {
+            var white = new Node("Eye", eyes).Place(new Vector2(x, 0), new Vector2(62, 62));
+            white.AddComponent(new Image { Color = colors.Surface, CornerRadius = 31, RaycastTarget = false });
+            new Node("Rim", white).Stretch().AddComponent(new Image { Color = colors.Ink, CornerRadius = 31, RaycastTarget = false }).Node.Stretch(0);
+            new Node("White", white).Stretch(5).AddComponent(new Image { Color = colors.Surface, CornerRadius = 26, RaycastTarget = false });
+            new Node("Pupil", white).Place(new Vector2(6, -4), new Vector2(26, 26)).AddComponent(new Image { Color = colors.Ink, CornerRadius = 13, RaycastTarget = false });
+        }
+
+        var btnPlayers = players.Node.AddComponent(new BtnPlayersController { rtEyesContainer = eyes, lblButton = playersLabel });
+
+        // The stage with the avatar.
+        var stage = new Node("Stage", root).Place(new Vector2(-590, -90), new Vector2(720, 1180));
+        stage.AddComponent(new Image { Color = colors.WardrobeStage, CornerRadius = 80, RaycastTarget = false });
+        new Node("Floor", stage).Place(new Vector2(0, -420), new Vector2(520, 90)).AddComponent(new Image { Color = colors.WardrobeTab, CornerRadius = 45, RaycastTarget = false });
+        var avatar = UserAvatarController.Create(stage, new Vector2(0, 30), 960, withBadge: true);
+
+        // The writing hand.
+        var hand = UiFactory.Button("BtnLeftHanded", root, new Vector2(-590, -630), new Vector2(680, 130), "", colors.WardrobeCard, 44);
+        hand.Node.GetComponent<Image>()!.CornerRadius = 50;
+        var handLabel = hand.Node.GetComponentInChildren<Text>()!;
+        handLabel.Node.Place(new Vector2(50, 0), new Vector2(540, 110));
+        handLabel.FontKey = fonts.Heading;
+        handLabel.Color = colors.Ink;
+        handLabel.BestFit = true;
+        handLabel.MinSize = 24;
+        handLabel.MaxSize = 48;
+        var boxEdge = new Node("Check", hand.Node).Place(new Vector2(-270, 0), new Vector2(90, 90));
+        boxEdge.AddComponent(new Image { Color = colors.WardrobeCardEdge, CornerRadius = 24, RaycastTarget = false });
+        var box = new Node("Box", boxEdge).Stretch(8).AddComponent(new Image { Color = colors.WardrobeCard, CornerRadius = 18, RaycastTarget = false });
+        // The tick is drawn: the fonts have none.
+        var tick = new Node("Tick", boxEdge).Stretch(10);
+        tick.AddComponent(new Image { Texture = Kivo_Visores.Pictures.TryLoad("ui/marca-bien"), Color = colors.Go, PreserveAspect = true, RaycastTarget = false });
+        var btnLeft = hand.Node.AddComponent(new BtnLeftHandedController { imgCheck = box, lblButton = handLabel, tick = tick });
+        hand.OnClick.AddListener(btnLeft.Click);
+
+        // Category tabs.
+        var tabs = new Node("Categories", root).Place(new Vector2(380, 400), new Vector2(1100, 190));
+        var tabControllers = new List<BtnCostumePartSelection>();
+        for (var i = 0; i < kTabs.Length; i++)
+        {
+            var (part, icon) = kTabs[i];
+            var tab = new Node("BtnCategory" + part, tabs).Place(new Vector2((i - 2) * 215, 0), new Vector2(190, 170));
+            var bg = tab.AddComponent(new Image { Color = colors.WardrobeTab, CornerRadius = 48 });
+            new Node("Icon", tab).Stretch(16).AddComponent(new Image { Texture = Pictures.TryLoad(icon), PreserveAspect = true, RaycastTarget = false });
+            var button = tab.AddComponent(new Button { TargetGraphic = bg, Transition = Transition.None });
+            var controller = tab.AddComponent(new BtnCostumePartSelection { costumePart = part, imgBackground = bg });
+            button.OnClick.AddListener(controller.Click);
+            tabControllers.Add(controller);
+        }
+
+        var categories = tabs.AddComponent(new CostumeCategoriesController { listButtonsControllers = tabControllers });
+
+        // The wardrobe list.
+        var panel = new Node("Wardrobe", root).Place(new Vector2(380, -250), new Vector2(1080, 1040));
+        panel.AddComponent(new Image { Color = colors.WardrobeStage, CornerRadius = 70, RaycastTarget = false });
+        var scroll = UiFactory.ScrollView("Scroll", panel, Vector2.Zero, new Vector2(1030, 980), 0);
+        scroll.Node.GetComponent<Image>()!.RaycastTarget = true;
+        var content = scroll.Content!;
+        var grid = content.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(220, 220);
+        grid.Spacing = new Vector2(30, 30);
+        grid.Padding = new RectOffset(30, 30, 30, 30);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 4;
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        content.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+
+        var none = UiFactory.Button("BtnNone", content, Vector2.Zero, new Vector2(220, 220), "", colors.WardrobeCardEdge, 40);
+        none.Node.GetComponent<Image>()!.CornerRadius = 44;
+        new Node("Card", none.Node).Stretch(10).AddComponent(new Image { Color = colors.WardrobeCard, CornerRadius = 36, RaycastTarget = false });
+        var noneIcon = new Node("Icon", none.Node).Stretch(30).AddComponent(new Image { Texture = Pictures.TryLoad("ui/icono-ninguno"), PreserveAspect = true, RaycastTarget = false });
+        if (noneIcon.Texture is null) noneIcon.Color = colors.Alert;
+        none.Node.SetActive(false);
+
+        var scrollController = panel.AddComponent(new ScrollController
+        {
+            btnCostumeToInstantiate = () => BtnCostumeController.Create(content, scroll),
+            btnNone = none,
+            scrollRect = scroll,
+        });
+        none.OnClick.AddListener(scrollController.ClickButtonNone);
+
+        var names = root.AddComponent(new NameController
+        {
+            inputName = inputName, inputSurname = inputSurname,
+            lblInputNamePlaceholder = inputName.Placeholder!, lblInputSurnamePlaceholder = inputSurname.Placeholder!,
+        });
+
+        var spinner = SpinnerController.Create(root);
+        var screen = root.AddComponent(new CostumesSelection_SC
+        {
+            nameController = names,
+            btnLeftHanded = btnLeft,
+            BtnPlayers = btnPlayers,
+            scrollController = scrollController,
+            categoriesController = categories,
+            avatarController = avatar,
+            spinnerController = spinner,
+            flotanteWrongDeviceTemplate = () => FlotanteWrongDeviceIdController.Create(root),
+        });
+        back.OnClick.AddListener(screen.ClickBackButton);
+        players.OnClick.AddListener(screen.ClickPlayersButton);
+    }
+}

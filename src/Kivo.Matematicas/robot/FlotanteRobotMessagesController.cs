@@ -1,0 +1,125 @@
+using System.Numerics;
+using Kivo.Platform;
+using Kivo_Language;
+using Kivo_Media;
+
+namespace Kivo_Robot;
+
+/// <summary>The robot's messages during a session: "are you sure you want to leave?" and the level changes.</summary>
+public sealed class FlotanteRobotMessagesController : Behaviour
+{
+    public enum TMode
+    {
+        EXIT = 0,
+        LEVEL_CHANGED = 1,
+    }
+
+    public Node canvas = null!;
+    public Node box = null!;
+    public Text txtTitle = null!;
+    public Text txtDescription = null!;
+    public Button btnAccept = null!;
+    public Button btnCancel = null!;
+    public Text txtAccept = null!;
+    public Text txtCancel = null!;
+    public Image imgRobotAvatar = null!;
+    public TSound clipShow = TSound.POP;
+    public TSound clipHide = TSound.CLICK;
+    public TSound clipLevelUp = TSound.ACIERTO;
+    public TSound clipWarningBeforeExit = TSound.INFO_ROBOT_SESSION;
+    public Signal eventOnContinueExit = new();
+    public Signal eventOnCancelExit = new();
+    public Signal eventOnContinueAfterLevelChanged = new();
+    public TMode mode = TMode.EXIT;
+
+    private Tween? pulse;
+
+    protected override bool WantsUpdate => false;
+
+    protected override void Awake()
+    {
+        btnAccept.OnClick.AddListener(ClickBtnAccept);
+        btnCancel.OnClick.AddListener(ClickBtnCancel);
+    }
+
+    public bool IsShown => canvas.ActiveSelf;
+
+    public void ShowExitMessage(Texture? sprRobotAvatar)
+    {
+        mode = TMode.EXIT;
+        SetPicture(sprRobotAvatar);
+        txtTitle.Value = T(LocalizedTextsDefinitions.VISOR_ROBOTMESSAGES_PERDERAS_PUNTOS);
+        txtDescription.Value = T(LocalizedTextsDefinitions.VISOR_ROBOTMESSAGES_SI_QUIERES_SALIR);
+        btnCancel.Node.SetActive(true);
+        SoundsManager.Instance?.PlaySound(clipWarningBeforeExit, 0.5f, 0.3f);
+        Show();
+    }
+
+    public void ShowLevelUpMessage(Texture? sprRobotAvatar)
+    {
+        mode = TMode.LEVEL_CHANGED;
+        SetPicture(sprRobotAvatar);
+        txtTitle.Value = T(LocalizedTextsDefinitions.VISOR_ROBOTMESSAGES_SUBES_NIVEL);
+        txtDescription.Value = T(LocalizedTextsDefinitions.VISOR_ROBOTMESSAGES_PREGUNTAS_MAS_COMPLICADAS);
+        btnCancel.Node.SetActive(false);
+        SoundsManager.Instance?.PlaySound(clipLevelUp, 0.5f, 0.3f);
+        Show();
+    }
+
+    public void ShowLevelDownMessage(Texture? sprRobotAvatar)
+    {
+        mode = TMode.LEVEL_CHANGED;
+        SetPicture(sprRobotAvatar);
+        // A level lost says so kindly, rather than repeating whatever the panel last showed.
+        txtTitle.Value = T(LocalizedTextsDefinitions.VISOR_ROBOTMESSAGES_BAJAS_NIVEL);
+        txtDescription.Value = T(LocalizedTextsDefinitions.VISOR_ROBOTMESSAGES_SIGUE_ENTRENANDO);
+        btnCancel.Node.SetActive(false);
+        Show();
+    }
+
+    public void Show()
+    {
+        txtAccept.Value = T(LocalizedTextsDefinitions.VARIOS_ACEPTAR).ToUpperInvariant();
+        txtCancel.Value = T(LocalizedTextsDefinitions.VARIOS_CANCELAR).ToUpperInvariant();
+        canvas.SetActive(true);
+        pulse?.Cancel();
+        imgRobotAvatar.Node.LocalScale = Vector2.One;
+        pulse = imgRobotAvatar.Node.TweenScale(1.05f, 0.5f).SetEase(Ease.InOutSine).SetPingPong();
+        box.LocalScale = Vector2.Zero;
+        box.TweenScale(1, 0.3f).SetEase(Ease.Linear);
+        SoundsManager.Instance?.PlaySound(clipShow, 0, 0.3f);
+    }
+
+    public void Hide()
+    {
+        SoundsManager.Instance?.PlaySound(clipHide, 0, 0.3f);
+        box.TweenScale(0, 0.15f);
+        Invoke(() =>
+        {
+            pulse?.Cancel();
+            pulse = null;
+            canvas.SetActive(false);
+        }, 0.3f);
+    }
+
+    public void ClickBtnAccept()
+    {
+        Hide();
+        if (mode == TMode.LEVEL_CHANGED) eventOnContinueAfterLevelChanged.Invoke();
+        else eventOnContinueExit.Invoke();
+    }
+
+    public void ClickBtnCancel()
+    {
+        if (mode != TMode.EXIT) return;
+        Hide();
+        eventOnCancelExit.Invoke();
+    }
+
+    private void SetPicture(Texture? picture)
+    {
+        if (picture is not null) imgRobotAvatar.Texture = picture;
+    }
+
+    private static string T(LocalizedTextsDefinitions key) => LanguageManager.Instance?.GetTranslationForTextDefinition(key) ?? "";
+}

@@ -1,0 +1,80 @@
+using Kivo.Platform;
+
+namespace Kivo_Robot;
+
+/// <summary>
+/// A training session in progress. It outlives the worksheet screen, which is rebuilt when the next
+/// worksheet is of another kind, and is released when the session ends.
+/// </summary>
+public sealed class RobotSession : Behaviour
+{
+    public const string kNodeName = "RobotSession";
+
+    public ExercisesGeneratorForRobot generator = new();
+    public int numFichasTotal;
+    public int startScore;
+    public int score;
+    public int pointsWon;
+    public int pointsLost;
+    public int numFichasSuccess;
+
+    /// <summary>The result of each worksheet answered, in order (true: right).</summary>
+    public List<bool> results = new();
+
+    /// <summary>The worksheet on screen (taken from the generator), or null between worksheets.</summary>
+    public FichaInfoForRobot? current;
+
+    public bool finished;
+
+    protected override bool WantsUpdate => false;
+
+    public static RobotSession? Find()
+    {
+        var node = Engine.Current.Find(kNodeName);
+        return node is { IsDestroyed: false } ? node.GetComponent<RobotSession>() : null;
+    }
+
+    /// <summary>A new session over <paramref name="candidates"/>, replacing any left over.</summary>
+    public static RobotSession Begin(List<FichaInfoForRobot> candidates, int worksheets, int score)
+    {
+        Find()?.Release();
+        var node = new Node(kNodeName);
+        SceneManager.DontDestroyOnLoad(node);
+        var session = node.AddComponent<RobotSession>();
+        session.generator.numExercisesForSession = worksheets;
+        session.generator.InitWithExercises(candidates, worksheets);
+        session.numFichasTotal = session.generator.GetNumFichasForSession();
+        session.startScore = session.score = score;
+        return session;
+    }
+
+    /// <summary>Counts one answered worksheet and returns the new score.</summary>
+    public int Record(bool right)
+    {
+        results.Add(right);
+        if (right)
+        {
+            numFichasSuccess++;
+            pointsWon += RobotSessionRules.kPointsRight;
+        }
+        else
+        {
+            pointsLost += RobotSessionRules.kPointsWrong;
+            if (current is not null) generator.FichaFailed(current);
+        }
+
+        score = Math.Max(0, startScore + pointsWon - pointsLost);
+        current = null;
+        return score;
+    }
+
+    public bool IsLastAnswered => generator.AreAllExercisesCompleted() && current is null;
+
+    public List<string> FailedSlotIds() => generator.GetInfoFichasFailed().Select(f => f.idSlot).Distinct().ToList();
+
+    public void Release()
+    {
+        Node.Name = kNodeName + " (released)";
+        Node.Destroy();
+    }
+}

@@ -1,0 +1,175 @@
+using System.Collections;
+using Kivo.Platform;
+using Kivo_Assets;
+using Kivo_Language;
+using Kivo_Storage;
+using Kivo_User;
+using Kivo_Utils;
+
+namespace Kivo_Robot;
+
+/// <summary>
+/// The robot screen: the player's robot with its score counting up, the level ladder, the progress
+/// bar, and the play button when a session is still possible today.
+/// </summary>
+public sealed class Robot_SC : Behaviour
+{
+    /// <summary>The score that fills the progress bar.</summary>
+    public const float kMaxScore = 1200f;
+
+    public Text txtTitleLine1 = null!;
+    public Text txtTitleLine2 = null!;
+    public Text txtEntrena = null!;
+    public Text txtScore = null!;
+    public Text txtBottomLine1 = null!;
+    public Text txtBottomLine2 = null!;
+    public Text txtBottomLine3 = null!;
+    public Text txtPoints = null!;
+    public List<RobotLevelController> listRobotControllers = new();
+    public Image imgProgress = null!;
+    public Button btnPlay = null!;
+    public Func<Node>? flotanteWrongDeviceTemplate;
+    public bool blockedButtons;
+
+    private Action? onPremiumDownloaded;
+    private Action? onPremiumFailed;
+
+    protected override bool WantsUpdate => false;
+
+    protected override void Awake() => btnPlay.OnClick.AddListener(ClickBtnPlay);
+
+    protected override void Start()
+    {
+        // Back from a session (or never in one): the other screens play in the normal mode.
+        if (AppManager.Instance is { } app) app.Mode = AppMode.Standard;
+        var robot = RobotManager.Instance;
+        var score = robot?.GetCurrentScore() ?? 0;
+        SetButtonPlay();
+        SetLocalizedTexts();
+        SetRobotLevelsForScore(score);
+        StartCoroutine(SetScore(score));
+        StartCoroutine(SetProgressForScore(score));
+    }
+
+    public void SetButtonPlay() => btnPlay.Node.SetActive(RobotManager.Instance?.CanTrainToday() == true);
+
+    public void SetLocalizedTexts()
+    {
+        var name = UserManager.Instance?.Info.Name ?? "";
+        txtTitleLine1.Value = T(LocalizedTextsDefinitions.ROBOT_TITLE_LINE1_PRE_USERNAME) + " " + name + ", " + T(LocalizedTextsDefinitions.ROBOT_TITLE_LINE1_POST_USERNAME);
+        txtTitleLine2.Value = T(LocalizedTextsDefinitions.ROBOT_TITLE_LINE2);
+        txtEntrena.Value = T(RobotManager.Instance?.CanTrainToday() == true ? LocalizedTextsDefinitions.ROBOT_PUEDES_ENTRENAR : LocalizedTextsDefinitions.ROBOT_NO_PUEDES_ENTRENAR);
+        txtBottomLine1.Value = T(LocalizedTextsDefinitions.ROBOT_BOTTOM_LINE1);
+        txtBottomLine2.Value = T(LocalizedTextsDefinitions.ROBOT_BOTTOM_LINE2);
+        txtBottomLine3.Value = T(LocalizedTextsDefinitions.ROBOT_BOTTOM_LINE3);
+        txtPoints.Value = T(LocalizedTextsDefinitions.VISOR_ROBOT_PUNTOS).ToUpperInvariant();
+    }
+
+    public IEnumerator SetScore(int score)
+    {
+        var shown = 0;
+        txtScore.Value = "0";
+        yield return Wait.Seconds(0.1f);
+        while (shown < score)
+        {
+            shown += score - shown > 10 ? 10 : 1;
+            txtScore.Value = shown.ToString();
+            yield return null;
+        }
+    }
+
+    public IEnumerator SetProgressForScore(int score)
+    {
+        imgProgress.FillAmount = 0;
+        var target = Math.Clamp(score / kMaxScore, 0f, 1f);
+        yield return Wait.Seconds(0.1f);
+        while (imgProgress.FillAmount < target)
+        {
+            imgProgress.FillAmount = Math.Min(target, imgProgress.FillAmount + 0.005f);
+            yield return null;
+        }
+    }
+
+    public void SetRobotLevelsForScore(int score)
+    {
+        foreach (var level in listRobotControllers) level.InitWithScore(score);
+    }
+
+    public void ClickBtnPlay()
+    {
+        if (blockedButtons) return;
+        var app = AppManager.Instance;
+        if (app is { DeviceAllowed: false })
+        {
+            ShowFlotanteWrongDevice();
+            StorageManager.Instance?.DisconnectCurrentUser();
+            app.ConnectionType = AppConnectionType.NO_CONNECTION;
+            app.DeviceAllowed = true;
+            return;
+        }
+
+        if (AssetsManager.Instance is { } assets && !assets.ArePremiumAssetsDownloaded())
+        {
+            DownloadPremiumAssets();
+            return;
+        }
+
+        blockedButtons = true;
+        GoToFichas();
+    }
+
+    public void DownloadPremiumAssets()
+    {
+        if (AssetsManager.Instance is not { } assets) return;
+        onPremiumDownloaded ??= OnAssetsDownloadCompleted;
+        onPremiumFailed ??= OnAssetsDownloadFailed;
+        assets.eventOnPremiumAssetsDownloaded.RemoveListener(onPremiumDownloaded);
+        assets.eventOnPremiumAssetsDownloadFailed.RemoveListener(onPremiumFailed);
+        assets.eventOnPremiumAssetsDownloaded.AddListener(onPremiumDownloaded);
+        assets.eventOnPremiumAssetsDownloadFailed.AddListener(onPremiumFailed);
+        assets.DownloadPremiumAssets();
+    }
+
+    public void OnAssetsDownloadCompleted()
+    {
+        if (onPremiumDownloaded is not null) AssetsManager.Instance?.eventOnPremiumAssetsDownloaded.RemoveListener(onPremiumDownloaded);
+        if (blockedButtons) return;
+        blockedButtons = true;
+        GoToFichas();
+    }
+
+    /// <summary>The robot's pictures did not arrive: say so; nothing of the player's is touched, and play asks again.</summary>
+    public void OnAssetsDownloadFailed()
+    {
+        txtEntrena.Value = T(LocalizedTextsDefinitions.VARIOS_SIN_CONEXION);
+        blockedButtons = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (onPremiumDownloaded is not null) AssetsManager.Instance?.eventOnPremiumAssetsDownloaded.RemoveListener(onPremiumDownloaded);
+        if (onPremiumFailed is not null) AssetsManager.Instance?.eventOnPremiumAssetsDownloadFailed.RemoveListener(onPremiumFailed);
+    }
+
+    /// <summary>Starts a session of the robot's school year and opens its first worksheet.</summary>
+    public void GoToFichas()
+    {
+        var robot = RobotManager.Instance;
+        var curso = robot?.GetCursoForCurrentLevel() ?? 1;
+        var candidates = RobotSessionRules.CandidatesForCurso(curso);
+        var session = RobotSession.Begin(candidates, robot?.numExercisesForSession ?? RobotSessionRules.kWorksheetsPerSession, robot?.GetCurrentScore() ?? 0);
+        if (session.numFichasTotal == 0)
+        {
+            session.Release();
+            blockedButtons = false;
+            return;
+        }
+
+        if (AppManager.Instance is { } app) app.Mode = AppMode.Robot;
+        SceneLoadManager.Instance?.GoToScene(GameScreens.VisorFichas, 0.5f, GameScreens.Robot, true);
+    }
+
+    public void ShowFlotanteWrongDevice() => flotanteWrongDeviceTemplate?.Invoke();
+
+    private static string T(LocalizedTextsDefinitions key) => LanguageManager.Instance?.GetTranslationForTextDefinition(key) ?? "";
+}

@@ -1,0 +1,359 @@
+using System.Numerics;
+using Kivo.Platform;
+using Kivo.Platform.Assets;
+using Kivo_Assets;
+using Kivo_Language;
+using Kivo_Media;
+using Kivo_Server;
+using Kivo_Storage;
+using Kivo_User;
+using Kivo_Utils;
+using Kivo_UI;
+
+namespace Kivo_Home;
+
+/// <summary>
+/// The home screen: one button per school year, the sound switch with the background music, the
+/// language chooser, and the buttons around them (Home_SC.Buttons.cs): the player, the parents'
+/// area, the school, the games and the profile, each present once its screen is built.
+/// </summary>
+public partial class Home_SC : Behaviour
+{
+    public const string kRefuerzosError = "[HOME_SC]ERROR: Se ha recibido un error al recuperar los slots de refuerzo: ";
+    public const string kMusicKey = "music/home_loop";
+
+    public Node? panelLanguages;
+    public Text? txtVersionApp;
+    public Text? txtEligeIdioma;
+    public Text? txtLanguageButton;
+
+    /// <summary>The language options by language number; the current one is highlighted.</summary>
+    public Dictionary<int, Image> languageOptions = new();
+    public Image imgBtnSound = null!;
+    public Text? txtBtnSound;
+    public Texture? sprSoundOn;
+    public Texture? sprSoundOff;
+    public List<BtnCursoController> listButtonsCursoController = new();
+    public bool blockedButtons;
+    public bool soundOn = true;
+    public AudioClip? music;
+
+    private IMusic? playing;
+
+    protected override bool WantsUpdate => false;
+
+    protected override void Awake()
+    {
+        try
+        {
+            music = AssetsManager.Instance?.System.LoadNow<AudioClip>(kMusicKey);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("[Home_SC] ERROR: No se ha podido cargar la musica: " + e.Message);
+        }
+
+        GetRefuerzosFromServer();
+    }
+
+    protected override void Start()
+    {
+        SetVersion();
+        LocalizeTexts();
+        SetButtonLoginVisibility();
+        SetMusicState();
+        CheckDeviceAllowed();
+        var i = 0;
+        foreach (var button in listButtonsCursoController) button.ShowWithEffect(0.06f * i++);
+    }
+
+    /// <summary>The version shows in development builds only.</summary>
+    public void SetVersion()
+    {
+        if (txtVersionApp is null) return;
+#if DEBUG
+        txtVersionApp.Node.SetActive(true);
+        txtVersionApp.Value = AppManager.Instance?.GetVersion() ?? AppManager.kDefaultVersion;
+#else
+        txtVersionApp.Node.SetActive(false);
+#endif
+    }
+
+    public void LocalizeTexts()
+    {
+        var language = LanguageManager.Instance;
+        if (txtEligeIdioma is not null) txtEligeIdioma.Value = language?.GetTranslationForTextDefinition(LocalizedTextsDefinitions.HOME_ELIGE) ?? "";
+        var current = language?.CurrentLanguage ?? Language.Esp;
+        if (txtLanguageButton is not null) txtLanguageButton.Value = LanguageCode(current);
+        foreach (var (lang, image) in languageOptions) image.Color = lang == (int)current ? Theme.Default.Colors.Highlight : Theme.Default.Colors.Card;
+        foreach (var button in listButtonsCursoController) button.LocalizeImages();
+        LocalizeButtonTexts();
+    }
+
+    public static string LanguageCode(Language language) => language switch
+    {
+        Language.Val => "VAL",
+        Language.Eng => "ENG",
+        Language.Cat => "CAT",
+        _ => "ESP",
+    };
+
+    public void SetMusicState()
+    {
+        soundOn = PlayerPrefs.GetInt(Utils.kPlayerPrefKeySoundEnabled, 1) == 1;
+        ShowSoundSwitch();
+        if (soundOn) PlayMusic();
+    }
+
+    /// <summary>
+    /// The switch shows the state, as a parent reads a switch: a speaker with sound waves while the
+    /// music plays, a crossed grey speaker while it is muted.
+    /// </summary>
+    private void ShowSoundSwitch()
+    {
+        var picture = soundOn ? sprSoundOn : sprSoundOff;
+        imgBtnSound.Texture = picture;
+        imgBtnSound.Color = picture is not null ? Color.White : soundOn ? Theme.Default.Colors.Accent : Theme.Default.Colors.Disabled;
+        if (txtBtnSound is not null) txtBtnSound.Value = picture is not null ? "" : soundOn ? "ON" : "OFF";
+    }
+
+    public void PlayMusic()
+    {
+        if (music is null || Engine?.Audio is not { } device) return;
+        playing ??= music.GetMusic(device);
+        if (playing is not null) device.PlayMusic(playing, loop: true);
+    }
+
+    public void StopMusic()
+    {
+        if (playing is not null && Engine?.Audio is { } device) device.StopMusic(playing);
+    }
+
+    protected override void OnEnable() => ListenToPlayer();
+
+    protected override void OnDisable() => StopListeningToPlayer();
+
+    protected override void OnDestroy() => StopMusic();
+
+
+
+    public void ClickBtnSound()
+    {
+        soundOn = !soundOn;
+        ShowSoundSwitch();
+        PlayerPrefs.SetInt(Utils.kPlayerPrefKeySoundEnabled, soundOn ? 1 : 0);
+        PlayerPrefs.Save();
+        if (soundOn) PlayMusic();
+        else StopMusic();
+    }
+
+    public void CheckDeviceAllowed()
+    {
+        if (AppManager.Instance is not { DeviceAllowed: false } app) return;
+        ShowFlotanteWrongDevice();
+        StorageManager.Instance?.DisconnectCurrentUser();
+        app.ConnectionType = AppConnectionType.NO_CONNECTION;
+        app.DeviceAllowed = true;
+    }
+
+    public void ShowFlotanteWrongDevice() => FlotanteWrongDeviceIdController.Create(Node).Show();
+
+    public void GetRefuerzosFromServer()
+    {
+        if (AppManager.Instance?.ConnectionType != AppConnectionType.CONNECTED_TO_SCHOOL || ServerManager.Instance is not { } server || !server.IsOnline()) return;
+        server.GetRefuerzosForUser(UserManager.Instance?.Info.IdAtServer ?? "", response =>
+        {
+            if (response.HasErrors())
+            {
+                Debug.LogError(kRefuerzosError + (response.errorData?.message ?? ""));
+                return;
+            }
+
+            if (response.listRefuerzosInfo.Count > 0) SetRefuerzos(response.listRefuerzosInfo);
+        });
+    }
+
+    public void SetRefuerzos(List<RefuerzoInfo> listRefuerzos)
+    {
+        foreach (var entry in listRefuerzos)
+        {
+            foreach (var button in listButtonsCursoController)
+            {
+                if ((int)button.curso != entry.curso) continue;
+                button.AddRefuerzoSlotIdForCurso(entry.slotId);
+                button.ShowRefuerzoIcon();
+            }
+        }
+    }
+
+    public void RemoveRefuerzos()
+    {
+        foreach (var button in listButtonsCursoController) button.HideRefuerzoIcon();
+    }
+
+    public void ClickBtnCurso(BtnCursoController btnCursoController)
+    {
+        if (blockedButtons) return;
+        blockedButtons = true;
+        btnCursoController.Block();
+        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        if (AppManager.Instance is { } app)
+        {
+            app.CurrentCurso = btnCursoController.GetCurso();
+            app.CurrentCursoId = btnCursoController.cursoId;
+        }
+
+        SceneLoadManager.Instance?.GoToScene(GameScreens.SlotSelection, 0.5f, GameScreens.Home, true);
+    }
+
+    public void ClickBtnLanguages()
+    {
+        if (blockedButtons || panelLanguages is null) return;
+        SoundsManager.Instance?.PlaySound(TSound.CLICK_SELECTION, 0, 0.3f);
+        panelLanguages.SetActive(!panelLanguages.ActiveSelf);
+    }
+
+    public void ClickLanguageOption(int lang)
+    {
+        SoundsManager.Instance?.PlaySound(TSound.CLICK_SELECTION, 0, 0.3f);
+        var chosen = Language.Esp;
+        if (lang is >= 0 and <= 3)
+        {
+            chosen = (Language)lang;
+            PlayerPrefs.SetInt(Utils.kPlayerPrefKeyLanguage, lang);
+            PlayerPrefs.Save();
+        }
+
+        var manager = LanguageManager.Instance;
+        var current = manager?.CurrentLanguage ?? Language.Esp;
+        if (chosen != current)
+        {
+            LocalizeDefaultPlayerNames(chosen);
+            if (manager is not null) manager.CurrentLanguage = chosen;
+            LocalizeTexts();
+            btnKivo?.LocalizeTexts();
+            connectionPanelsController?.LocalizeTexts();
+        }
+
+        panelLanguages?.SetActive(false);
+    }
+
+    public void LocalizeDefaultPlayerNames(Language newLanguage) =>
+        UserManager.ChangeDefaultNamesToLanguage(LanguageManager.Instance?.CurrentLanguage ?? Language.Esp, newLanguage);
+}
+
+/// <summary>One school-year button: the year's number and name in the current language, and a reinforcement mark.</summary>
+public class BtnCursoController : Behaviour
+{
+    /// <summary>Takes the parts its screen's builder made; called once, before the node wakes it.</summary>
+    public BtnCursoController Init(
+        Curso curso,
+        string cursoId,
+        Node iconRefuerzo,
+        Text txtNumber,
+        Text txtName,
+        Button button,
+        Image? image = null,
+        BtnCursoSpriteByLanguage[]? regularLocalizedSprites = null,
+        BtnCursoSpriteByLanguage[]? pressedLocalizedSprites = null)
+    {
+        this.image = image;
+        this.regularLocalizedSprites = regularLocalizedSprites ?? [];
+        this.pressedLocalizedSprites = pressedLocalizedSprites ?? [];
+        this.curso = curso;
+        this.cursoId = cursoId;
+        this.iconRefuerzo = iconRefuerzo;
+        this.txtNumber = txtNumber;
+        this.txtName = txtName;
+        this.button = button;
+        return this;
+    }
+
+    public Curso curso = Curso.Primero;
+    public string cursoId = "";
+    public Node iconRefuerzo = null!;
+    public Text txtNumber = null!;
+    public Text txtName = null!;
+    public Button button = null!;
+
+    /// <summary>The button's face, whose pictures carry the year's name in each language.</summary>
+    public Image? image;
+    public BtnCursoSpriteByLanguage[] regularLocalizedSprites = [];
+    public BtnCursoSpriteByLanguage[] pressedLocalizedSprites = [];
+    public List<string> listSlotIdsWithRefuerzoForThisCurso = new();
+
+    protected override bool WantsUpdate => false;
+
+    /// <summary>The year's title per language, as the school years' records spell it.</summary>
+    public static string CursoName(Curso curso, Language language)
+    {
+        var n = (int)curso;
+        return language switch
+        {
+            Language.Eng => "Primary " + n,
+            Language.Val or Language.Cat => n switch
+            {
+                1 => "1r", 2 => "2n", 3 => "3r", 4 => "4t",
+                _ => language == Language.Cat ? n + "è" : n + "é",
+            } + " de Primària",
+            _ => n + ".º de Primaria",
+        };
+    }
+
+    /// <summary>The pictures of the current language (with the year's name in them); the name on the ribbon as well, for a build without them.</summary>
+    public void LocalizeImages()
+    {
+        txtName.Value = CursoName(curso, LanguageManager.Instance?.CurrentLanguage ?? Language.Esp);
+        if (regularLocalizedSprites.Length == 0 || image is null) return;
+        if (GetLocalizedButtonSprite(regularLocalizedSprites) is { } regular) image.Texture = regular;
+        if (GetLocalizedButtonSprite(pressedLocalizedSprites) is { } pressed) button.PressedTexture = pressed;
+    }
+
+    /// <summary>The picture of the current language; the first one (logged) when that language has none.</summary>
+    public static Texture? GetLocalizedButtonSprite(BtnCursoSpriteByLanguage[] arrayWithSprites)
+    {
+        if (arrayWithSprites.Length == 0)
+        {
+            Debug.LogError("[BtnCursoController]ERROR: No tenemos ningún sprite en la lista de sprites localizados para el botón.");
+            return null;
+        }
+
+        var language = LanguageManager.Instance?.CurrentLanguage ?? Language.Esp;
+        foreach (var entry in arrayWithSprites)
+        {
+            if (entry.language == language) return entry.sprite;
+        }
+
+        Debug.LogError("[BtnCursoController]ERROR: No se ha encontrado un sprite localizado para el botón.");
+        return arrayWithSprites[0].sprite;
+    }
+
+    public void AddRefuerzoSlotIdForCurso(string slotId) => listSlotIdsWithRefuerzoForThisCurso.Add(slotId);
+
+    public bool HasSlotsWithRefuerzo(out List<string> listSlotIdsWithRefuerzo)
+    {
+        listSlotIdsWithRefuerzo = listSlotIdsWithRefuerzoForThisCurso;
+        return listSlotIdsWithRefuerzoForThisCurso.Count > 0;
+    }
+
+    public void ShowRefuerzoIcon() => iconRefuerzo.SetActive(true);
+
+    public void HideRefuerzoIcon() => iconRefuerzo.SetActive(false);
+
+    public Curso GetCurso() => curso;
+
+    public void Block() => button.Interactable = false;
+
+    public void ShowWithEffect(float delay = 0)
+    {
+        Node.LocalScale = Vector2.Zero;
+        Node.TweenScale(1, 0.15f).SetDelay(delay).SetEase(Ease.EaseIn);
+    }
+}
+
+/// <summary>A school-year button's picture in one language.</summary>
+public class BtnCursoSpriteByLanguage
+{
+    public Language language;
+    public Texture? sprite;
+}

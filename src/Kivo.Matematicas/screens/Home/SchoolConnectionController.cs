@@ -1,0 +1,451 @@
+using System.Collections;
+using System.Numerics;
+using Kivo.Platform;
+using Kivo_Language;
+using Kivo_Login;
+using Kivo_Media;
+using Kivo_Server;
+using Kivo_Storage;
+using Kivo_UI;
+using Kivo_User;
+using Kivo_Utils;
+
+namespace Kivo_Home;
+
+/// <summary>
+/// The school overlay of the home screen: connect with a student code, disconnect, or the error
+/// panel. Connecting replaces the device's players with the student; disconnecting gives the device
+/// its default players back.
+/// </summary>
+public class SchoolConnectionController : Behaviour
+{
+    public const string kOverlayName = "SchoolConnection";
+
+    public int minNumCharactersInStudentCode = 8;
+
+    /// <summary>The whole overlay with its group alpha.</summary>
+    public CanvasGroup canvas = null!;
+    public Node panelConnect = null!;
+    public Node panelDisconnect = null!;
+    public Node panelError = null!;
+    public Text? lblConnect;
+    public Text? lblCode;
+    public InputField inputCode = null!;
+    public Text? lblBtnConnect;
+    public Text? lblBtnCancelConnect;
+    public Text lblCodeErrors = null!;
+    public Text? lblDisconnect;
+    public Text? lblCloseSession;
+    public Text? lblUsername;
+    public Text? lblBtnDisconnect;
+    public Text? lblBtnCancelDisconnect;
+    public Text? lblError;
+    public Text? lblErrorMessage;
+    public Text? lblBtnBack;
+    public SpinnerController? spinnerController;
+
+    /// <summary>Where the wrong-device dialog goes; the overlay's own node when unset.</summary>
+    public Node? dialogParent;
+
+    public Signal eventOnStudentLogIn = new();
+    public Signal eventOnStudentLogOut = new();
+    public bool blockedButtons;
+
+    private bool localized;
+
+    protected override bool WantsUpdate => false;
+
+    public bool IsShown => canvas.Node.ActiveSelf;
+
+    protected override void OnEnable()
+    {
+        if (localized) return;
+        localized = true;
+        LocalizeTexts();
+    }
+
+    public void LocalizeTexts()
+    {
+        AccountUi.Set(lblConnect, LocalizedTextsDefinitions.SCHOOL_CONECTAR);
+        AccountUi.Set(lblCode, LocalizedTextsDefinitions.SCHOOL_CODIGO_ALUMNO, upper: true);
+        if (inputCode.Placeholder is { } placeholder) placeholder.Value = AccountUi.T(LocalizedTextsDefinitions.SCHOOL_CODIGO_ALUMNO) + "...";
+        AccountUi.Set(lblBtnConnect, LocalizedTextsDefinitions.VARIOS_ACEPTAR, upper: true);
+        AccountUi.Set(lblBtnDisconnect, LocalizedTextsDefinitions.VARIOS_ACEPTAR, upper: true);
+        AccountUi.Set(lblBtnCancelConnect, LocalizedTextsDefinitions.VARIOS_CANCELAR, upper: true);
+        AccountUi.Set(lblBtnCancelDisconnect, LocalizedTextsDefinitions.VARIOS_CANCELAR, upper: true);
+        AccountUi.Set(lblDisconnect, LocalizedTextsDefinitions.SCHOOL_DESCONECTAR);
+        AccountUi.Set(lblCloseSession, LocalizedTextsDefinitions.SCHOOL_CERRAR_SESION);
+        AccountUi.Set(lblError, LocalizedTextsDefinitions.SCHOOL_NO_CONECTA);
+        AccountUi.Set(lblErrorMessage, LocalizedTextsDefinitions.SCHOOL_ERROR_MENSAJE);
+        AccountUi.Set(lblBtnBack, LocalizedTextsDefinitions.SCHOOL_VOLVER, upper: true);
+        AccountUi.Set(lblCodeErrors, LocalizedTextsDefinitions.SCHOOL_ERROR_CODIGO_ALUMNO_LONGITUD);
+    }
+
+    private static bool ConnectedToSchool => AppManager.Instance?.ConnectionType == AppConnectionType.CONNECTED_TO_SCHOOL;
+
+    public void Show()
+    {
+        blockedButtons = false;
+        if (ConnectedToSchool) ShowPanelDisconnect();
+        else ShowPanelConnect();
+        CanvasFadeIn();
+    }
+
+    public void Hide() => CanvasFadeOut();
+
+    public Coroutine HideWithDelay(float delay) => StartCoroutine(HideLater(delay));
+
+    private IEnumerator HideLater(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        CanvasFadeOut();
+    }
+
+    public void CanvasFadeIn()
+    {
+        canvas.Node.CancelTweens();
+        canvas.Alpha = 0;
+        canvas.Node.SetActive(true);
+        Node.SetAsLastSibling();
+        canvas.TweenAlpha(1, 0.15f);
+    }
+
+    public void CanvasFadeOut()
+    {
+        canvas.Node.CancelTweens();
+        canvas.TweenAlpha(0, 0.15f).OnComplete(() => canvas.Node.SetActive(false));
+    }
+
+    public void ShowPanelConnect()
+    {
+        blockedButtons = false;
+        HideCodeErrors();
+        inputCode.SetTextWithoutNotify("");
+        Only(panelConnect);
+    }
+
+    public void ShowPanelDisconnect()
+    {
+        blockedButtons = false;
+        if (lblUsername is not null) lblUsername.Value = UserManager.Instance?.Info.IdAtServer ?? StorageManager.Instance?.GetIdUserAtServerForCurrentUser() ?? "";
+        Only(panelDisconnect);
+    }
+
+    public void ShowPanelError()
+    {
+        blockedButtons = false;
+        Only(panelError);
+    }
+
+    private void Only(Node panel)
+    {
+        panelConnect.SetActive(panel == panelConnect);
+        panelDisconnect.SetActive(panel == panelDisconnect);
+        panelError.SetActive(panel == panelError);
+    }
+
+    /// <summary>At least the minimum number of characters; nothing else is asked of a code.</summary>
+    public bool IsAValidCode() => inputCode.Value.Length >= minNumCharactersInStudentCode;
+
+    public void ShowCodeErrors()
+    {
+        AccountUi.Set(lblCodeErrors, LocalizedTextsDefinitions.SCHOOL_ERROR_CODIGO_ALUMNO_LONGITUD);
+        lblCodeErrors.Node.SetActive(true);
+    }
+
+    public void HideCodeErrors() => lblCodeErrors.Node.SetActive(false);
+
+    // Every handler clicks, then does nothing while the overlay is busy.
+    private bool Pressed()
+    {
+        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        return !blockedButtons;
+    }
+
+    public void ClickConnect()
+    {
+        if (!Pressed()) return;
+        HideCodeErrors();
+        if (!IsAValidCode())
+        {
+            ShowCodeErrors();
+            return;
+        }
+
+        blockedButtons = true;
+        ConnectStudent(inputCode.Value);
+    }
+
+    public void ClickCancel()
+    {
+        if (!Pressed()) return;
+        blockedButtons = true;
+        CanvasFadeOut();
+    }
+
+    public void ClickBackFromErrorPanel()
+    {
+        if (!Pressed()) return;
+        ShowPanelConnect();
+    }
+
+    public void ClickDisconnect()
+    {
+        if (!Pressed()) return;
+        blockedButtons = true;
+        DisconnectStudentAfterDelay(0.3f);
+    }
+
+    public void ConnectStudent(string idStudent)
+    {
+        spinnerController?.Show(SpinnerMode.TRANSPARENT);
+        if (ServerManager.Instance is not { } server)
+        {
+            OnLoginAnswer(idStudent, new ServerResponseLoginStudent(ServerResponseStatus.NETWORK_ERROR, null, new ServerErrorData(-1, "Sin ServerManager")));
+            return;
+        }
+
+        server.LoginStudent(idStudent.ToUpperInvariant(), ServerManager.DeviceId, r => OnLoginAnswer(idStudent, r));
+    }
+
+    private void OnLoginAnswer(string idStudent, ServerResponseLoginStudent login)
+    {
+        if (login.HasErrors())
+        {
+            Debug.LogError("[SchoolConnectionController] Error: No se ha podido loguear al alumno con el codigo: " + idStudent + ". Info error: " + login.ErrorMessage);
+            spinnerController?.Hide();
+            if (login.errorData?.IsWrongDeviceIdError() == true)
+            {
+                // The dialog takes over; left open behind it, the overlay's buttons would stay dead.
+                CanvasFadeOut();
+                FlotanteWrongDeviceIdController.Create(dialogParent ?? Node).Show();
+                return;
+            }
+
+            ShowErrorFor(login);
+            return;
+        }
+
+        ServerManager.Instance!.GetAllUserData(idStudent, data => OnUserDataAnswer(login, data));
+    }
+
+    private void OnUserDataAnswer(ServerResponseLoginStudent login, ServerResponseAllUserData data)
+    {
+        spinnerController?.Hide();
+        if (data.HasErrors())
+        {
+            Debug.LogError("[SchoolConectionController] ERROR: No se han recibido todos los datos del alumnos desde el server.");
+            ShowErrorFor(data);
+            return;
+        }
+
+        if (StorageManager.Instance?.OnStudentLogIn(login.studentId, data) != true)
+        {
+            // The device could not take the student in; it keeps its players and stays unlinked.
+            ShowPanelError();
+            return;
+        }
+
+        if (AppManager.Instance is { } app)
+        {
+            app.ConnectionType = AppConnectionType.CONNECTED_TO_SCHOOL;
+            app.DeviceAllowed = true;
+        }
+
+        eventOnStudentLogIn.Invoke();
+        HideWithDelay(0.3f);
+    }
+
+    /// <summary>The error panel; its message says what to do when the cause is known (no network, too many tries).</summary>
+    private void ShowErrorFor(ServerResponse response)
+    {
+        var failure = AccountMessages.FailureOf(response);
+        AccountUi.Set(lblErrorMessage, failure is AccountFailure.NoConnection or AccountFailure.TooManyTries
+            ? AccountMessages.DescriptionFor(failure)!.Value
+            : LocalizedTextsDefinitions.SCHOOL_ERROR_MENSAJE);
+        ShowPanelError();
+    }
+
+    public Coroutine DisconnectStudentAfterDelay(float delay) => StartCoroutine(DisconnectLater(delay));
+
+    private IEnumerator DisconnectLater(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        StorageManager.Instance?.OnStudentLogOut();
+        if (AppManager.Instance is { } app)
+        {
+            app.ConnectionType = AppConnectionType.NO_CONNECTION;
+            app.DeviceAllowed = true;
+        }
+
+        eventOnStudentLogOut.Invoke();
+        HideWithDelay(0.3f);
+    }
+
+    /// <summary>
+    /// The overlay, hidden until <see cref="Show"/>: "SchoolConnection/Canvas/Box" with the panels
+    /// "PanelConnect" (InputCode, BtnConnect, BtnCancelConnect), "PanelDisconnect" (BtnDisconnect,
+    /// BtnCancelDisconnect) and "PanelError" (BtnBack).
+    /// </summary>
+    public static SchoolConnectionController Create(Node parent)
+    {
+        var root = new Node(kOverlayName, parent).Stretch();
+        var (canvasNode, box, _) = AccountUi.Overlay(root, "Canvas", new Vector2(1400, 900));
+        var group = canvasNode.AddComponent<CanvasGroup>();
+
+        var connect = new Node("PanelConnect", box).Stretch();
+        var lblConnect = AccountUi.Label(connect, "LblConnect", new Vector2(0, 320), new Vector2(1250, 110), 64, AccountUi.Ink, AccountUi.Heading);
+        var explain = AccountUi.Label(connect, "LblExplain", new Vector2(0, 215), new Vector2(1250, 90), 42, AccountUi.SoftInk);
+        explain.Value = AccountUi.T(LocalizedTextsDefinitions.SCHOOL_CODIGO_ALUMNO_EXPLICACION);
+        var lblCode = AccountUi.Label(connect, "LblCode", new Vector2(0, 115), new Vector2(900, 60), 38, AccountUi.SoftInk, AccountUi.Heading);
+        var input = AccountUi.Input(connect, "InputCode", new Vector2(0, 20), new Vector2(900, 130), ContentType.Standard, 32);
+        input.TextComponent!.FontSize = 64;
+        input.TextComponent.Alignment = TextAnchor.MiddleCenter;
+        input.Placeholder!.Alignment = TextAnchor.MiddleCenter;
+        var codeErrors = AccountUi.Label(connect, "LblCodeErrors", new Vector2(0, -95), new Vector2(1200, 70), 40, AccountUi.ErrorInk, AccountUi.Heading);
+        codeErrors.Node.SetActive(false);
+        var connectButtons = Buttons(connect, -280);
+        var (btnConnect, lblBtnConnect) = AccountUi.BigButton(connectButtons, "BtnConnect", Vector2.Zero, new Vector2(480, 140), AccountUi.Accept);
+        var (btnCancelConnect, lblBtnCancelConnect) = AccountUi.BigButton(connectButtons, "BtnCancelConnect", Vector2.Zero, new Vector2(480, 140), AccountUi.Quiet, AccountUi.Ink);
+
+        var disconnect = new Node("PanelDisconnect", box).Stretch();
+        var lblDisconnect = AccountUi.Label(disconnect, "LblDisconnect", new Vector2(0, 290), new Vector2(1250, 150), 60, AccountUi.Ink, AccountUi.Heading);
+        var lblUsername = AccountUi.Label(disconnect, "LblUsername", new Vector2(0, 130), new Vector2(1000, 110), 70, AccountUi.Blue, AccountUi.Heading);
+        var lblCloseSession = AccountUi.Label(disconnect, "LblCloseSession", new Vector2(0, -20), new Vector2(1250, 120), 44, AccountUi.SoftInk);
+        var disconnectButtons = Buttons(disconnect, -280);
+        var (btnDisconnect, lblBtnDisconnect) = AccountUi.BigButton(disconnectButtons, "BtnDisconnect", Vector2.Zero, new Vector2(480, 140), AccountUi.Danger);
+        var (btnCancelDisconnect, lblBtnCancelDisconnect) = AccountUi.BigButton(disconnectButtons, "BtnCancelDisconnect", Vector2.Zero, new Vector2(480, 140), AccountUi.Quiet, AccountUi.Ink);
+
+        var error = new Node("PanelError", box).Stretch();
+        var lblError = AccountUi.Label(error, "LblError", new Vector2(0, 250), new Vector2(1250, 130), 64, AccountUi.Ink, AccountUi.Heading);
+        var lblErrorMessage = AccountUi.Label(error, "LblErrorMessage", new Vector2(0, 50), new Vector2(1250, 200), 46, AccountUi.SoftInk);
+        var errorButtons = Buttons(error, -280);
+        var (btnBack, lblBtnBack) = AccountUi.BigButton(errorButtons, "BtnBack", Vector2.Zero, new Vector2(480, 140), AccountUi.Blue);
+
+        var spinner = SpinnerController.Create(canvasNode);
+        var overlay = root.AddComponent(new SchoolConnectionController
+        {
+            canvas = group, panelConnect = connect, panelDisconnect = disconnect, panelError = error,
+            lblConnect = lblConnect, lblCode = lblCode, inputCode = input, lblBtnConnect = lblBtnConnect, lblBtnCancelConnect = lblBtnCancelConnect,
+            lblCodeErrors = codeErrors, lblDisconnect = lblDisconnect, lblCloseSession = lblCloseSession, lblUsername = lblUsername,
+            lblBtnDisconnect = lblBtnDisconnect, lblBtnCancelDisconnect = lblBtnCancelDisconnect, lblError = lblError,
+            lblErrorMessage = lblErrorMessage, lblBtnBack = lblBtnBack, spinnerController = spinner, dialogParent = parent,
+        });
+        btnConnect.OnClick.AddListener(overlay.ClickConnect);
+        input.OnSubmit.AddListener(_ => overlay.ClickConnect());
+        btnCancelConnect.OnClick.AddListener(overlay.ClickCancel);
+        btnDisconnect.OnClick.AddListener(overlay.ClickDisconnect);
+        btnCancelDisconnect.OnClick.AddListener(overlay.ClickCancel);
+        btnBack.OnClick.AddListener(overlay.ClickBackFromErrorPanel);
+        canvasNode.SetActive(false);
+        return overlay;
+    }
+
+    private static Node Buttons(Node parent, float y)
+    {
+        var buttons = new Node("Buttons", parent).Place(new Vector2(0, y), new Vector2(1250, 150));
+        var layout = buttons.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 60;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+        return buttons;
+    }
+}
+
+/// <summary>The school button of the home screen: shows whether the player is connected and opens the overlay.</summary>
+public class BtnSchoolController : Behaviour
+{
+    public Texture? sprConnectedToSchool;
+    public Texture? sprDisconnectedFromSchool;
+    public Texture? sprConnectedToSchoolPressed;
+    public Texture? sprDisconnectedFromSchoolPressed;
+    public Text? txtBtnSchool;
+    public Text? txtConnectedOrDisconnected;
+    public Node? connectedIcon;
+    public SchoolConnectionController schoolConnectionController = null!;
+    public Image? imageButton;
+    public Button? button;
+
+    private bool shownOnce;
+    private UserManager? listening;
+
+    protected override bool WantsUpdate => false;
+
+    protected override void Awake()
+    {
+        imageButton ??= Node.GetComponent<Image>();
+        button ??= Node.GetComponent<Button>();
+    }
+
+    protected override void OnEnable()
+    {
+        listening = UserManager.Instance;
+        listening?.onUserInfoChanged.AddListener(OnUserInfoHasChanged);
+        if (shownOnce) return;
+        shownOnce = true;
+        SetButtonStatus();
+        LocalizeTexts();
+    }
+
+    protected override void OnDisable()
+    {
+        listening?.onUserInfoChanged.RemoveListener(OnUserInfoHasChanged);
+        listening = null;
+    }
+
+    public void OnUserInfoHasChanged(UserInfo info)
+    {
+        SetButtonStatus();
+        LocalizeTexts();
+    }
+
+    private static bool ConnectedToSchool => AppManager.Instance?.ConnectionType == AppConnectionType.CONNECTED_TO_SCHOOL;
+
+    public void SetButtonStatus()
+    {
+        if (ConnectedToSchool) SetButtonAsConnected();
+        else SetButtonAsDisconnected();
+    }
+
+    /// <summary>Connected: the button offers to disconnect.</summary>
+    public void SetButtonAsConnected()
+    {
+        if (button is not null && sprDisconnectedFromSchoolPressed is not null) button.PressedTexture = sprDisconnectedFromSchoolPressed;
+        if (imageButton is not null && sprDisconnectedFromSchool is not null) imageButton.Texture = sprDisconnectedFromSchool;
+        connectedIcon?.SetActive(true);
+    }
+
+    public void SetButtonAsDisconnected()
+    {
+        if (button is not null && sprConnectedToSchoolPressed is not null) button.PressedTexture = sprConnectedToSchoolPressed;
+        if (imageButton is not null && sprConnectedToSchool is not null) imageButton.Texture = sprConnectedToSchool;
+        connectedIcon?.SetActive(false);
+    }
+
+    public void LocalizeTexts()
+    {
+        AccountUi.Set(txtBtnSchool, LocalizedTextsDefinitions.HOME_ESCUELA);
+        AccountUi.Set(txtConnectedOrDisconnected, ConnectedToSchool ? LocalizedTextsDefinitions.HOME_DESCONECTARSE : LocalizedTextsDefinitions.HOME_CONECTARSE, upper: true);
+    }
+
+    public void ClickBtnSchool()
+    {
+        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        Block();
+        ShowFlotanteConnectToSchoolAfterDelay(0.3f);
+        UnblockAfterDelay(0.5f);
+    }
+
+    public void Block()
+    {
+        if (button is not null) button.Interactable = false;
+    }
+
+    public void UnblockAfterDelay(float delay) => Invoke(() =>
+    {
+        if (button is not null) button.Interactable = true;
+    }, delay);
+
+    public void ShowFlotanteConnectToSchoolAfterDelay(float delay) => Invoke(schoolConnectionController.Show, delay);
+}

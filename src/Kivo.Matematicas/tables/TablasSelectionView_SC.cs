@@ -1,0 +1,112 @@
+using System.Collections;
+using System.Numerics;
+using Kivo.Platform;
+using Kivo_Language;
+using Kivo_Utils;
+
+namespace Kivo_Tablas;
+
+/// <summary>The row of bombs: which ones are won, which one is lit, and what a tap on each does.</summary>
+public sealed class TablasSelectionView_SC : Behaviour
+{
+    public List<BtnTablasItemController> listSlotTablasControllers = new();
+    public Text txtTitle = null!;
+    public FlotanteSlotNotAvailableController flotanteSlotNotAvailableController = null!;
+    public BtnTablasItemController? lastSlotCompleted;
+    public bool blocked;
+
+    protected override bool WantsUpdate => false;
+
+    protected override void Awake()
+    {
+        foreach (var button in listSlotTablasControllers) button.eventOnButtonBombClicked.AddListener(OnBtnBombClicked);
+    }
+
+    public void SetTitle(string title) => txtTitle.Value = title;
+
+    public void ShowSlots(Dictionary<string, int> dictProgresss)
+    {
+        var recentlyCompleted = "";
+        if (DataBetweenScenes.Find() is { } carrier)
+        {
+            recentlyCompleted = carrier.slotIdRecentlyCompleted;
+            carrier.Release();
+        }
+
+        lastSlotCompleted = null;
+        foreach (var button in listSlotTablasControllers)
+        {
+            var completed = dictProgresss.TryGetValue(button.GetSlotId(), out var done) && done >= button.GetNumExercisesToComplete();
+            if (completed)
+            {
+                button.SetAsCompleted(button.GetSlotId() == recentlyCompleted);
+                lastSlotCompleted = button;
+            }
+            else
+            {
+                button.SetAsNotCompleted();
+            }
+        }
+
+        SetCurrentSlot();
+        StartCoroutine(ShowSlotsWithEffect());
+    }
+
+    /// <summary>The bomb after the last won one is lit; with none won, the first.</summary>
+    public void SetCurrentSlot()
+    {
+        if (listSlotTablasControllers.Count == 0) return;
+        if (lastSlotCompleted is null)
+        {
+            listSlotTablasControllers[0].SetAsCurrent();
+            return;
+        }
+
+        var index = listSlotTablasControllers.IndexOf(lastSlotCompleted);
+        if (index + 1 < listSlotTablasControllers.Count) listSlotTablasControllers[index + 1].SetAsCurrent();
+    }
+
+    public BtnTablasItemController? CurrentSlot =>
+        lastSlotCompleted is null
+            ? listSlotTablasControllers.FirstOrDefault()
+            : listSlotTablasControllers.ElementAtOrDefault(listSlotTablasControllers.IndexOf(lastSlotCompleted) + 1);
+
+    public IEnumerator ShowSlotsWithEffect()
+    {
+        for (var i = 0; i < listSlotTablasControllers.Count; i++)
+        {
+            var node = listSlotTablasControllers[i].Node;
+            node.LocalScale = Vector2.Zero;
+            node.TweenScale(1, 0.2f).SetEase(Ease.Linear);
+            var wait = 0.002f * i;
+            if (wait > 0) yield return Wait.Seconds(wait);
+        }
+    }
+
+    public IEnumerator ShowFlotanteSlotNotAvailableAfterDelay(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        flotanteSlotNotAvailableController.ShowWithMessage(
+            LanguageManager.Instance?.GetTranslationForTextDefinition(LocalizedTextsDefinitions.TABLES_SELECTION_COMPLETAR_ANTERIOR) ?? "");
+    }
+
+    public void OnBtnBombClicked(BtnTablasItemController slotController)
+    {
+        if (blocked) return;
+        if (slotController.IsAvailable())
+        {
+            blocked = true;
+            if (AppManager.Instance is { } app)
+            {
+                app.CurrentSlot = slotController.GetSlotInfo();
+                app.CurrentSlotId = slotController.GetSlotId();
+            }
+
+            SceneLoadManager.Instance?.GoToScene(GameScreens.VisorFichasTablas, 0.3f, GameScreens.TablasSelection, true);
+            return;
+        }
+
+        Debug.Log("No podemos entrar a este slot!!!");
+        StartCoroutine(ShowFlotanteSlotNotAvailableAfterDelay(0.15f));
+    }
+}

@@ -1,0 +1,174 @@
+using Kivo.Platform;
+
+namespace Kivo_Visores;
+
+/// <summary>Type a number, or a fraction's numerator and denominator, on the keypad.</summary>
+public class FichaNumbersViewController : AnswerBoxViewController
+{
+    public Text? txtPreResultado;
+    public Text? txtPostResultado;
+    public Text? txtSecundario;
+    public ContainerSolutionFichasNumbersController? containerSolution;
+    public Node? panelFraccion;
+    public ContainerSolutionFichasNumbersController? containerNumerador;
+    public ContainerSolutionFichasNumbersController? containerDenominador;
+
+    /// <summary>Arranges the heights and widths for a fraction (true) or a plain answer.</summary>
+    public Action<bool>? setFraction;
+
+    public ContainerSolutionFichasNumbersController? currentContainerSelected;
+    public FichaNumbers_SO? numbersInfo;
+
+    protected override void Awake()
+    {
+        foreach (var box in Boxes) box.eventOnContainerSolutionNumberTouched.AddListener(OnContainerClicked);
+    }
+
+    private IEnumerable<ContainerSolutionFichasNumbersController> Boxes =>
+        new[] { containerSolution, containerNumerador, containerDenominador }.Where(b => b is not null)!;
+
+    private bool IsFraction => numbersInfo?.tipoResultado == TFichaNumbers.FRACCION;
+
+    public override void Show(FichaBase_SO _fichaInfo)
+    {
+        fichaInfo = _fichaInfo;
+        if (_fichaInfo is not FichaNumbers_SO info) return;
+        numbersInfo = info;
+        bool withComa;
+        if (IsFraction)
+        {
+            panelFraccion?.SetActive(true);
+            containerSolution?.Node.SetActive(false);
+            foreach (var box in new[] { containerNumerador, containerDenominador }) box?.SetFontSize(info.tamanyoFuenteResultado);
+            currentContainerSelected = containerNumerador;
+            var numerator = NumberAnswerText.FractionPartText(info.fraccion.X);
+            var denominator = NumberAnswerText.FractionPartText(info.fraccion.Y);
+            if (containerNumerador is not null) containerNumerador.IdAnswer = numerator;
+            if (containerDenominador is not null) containerDenominador.IdAnswer = denominator;
+            withComa = NumberAnswerText.NeedsComa(numerator) || NumberAnswerText.NeedsComa(denominator);
+        }
+        else
+        {
+            panelFraccion?.SetActive(false);
+            containerSolution?.Node.SetActive(true);
+            containerSolution?.SetFontSize(info.tamanyoFuenteResultado);
+            currentContainerSelected = containerSolution;
+            if (containerSolution is not null) containerSolution.IdAnswer = info.resultado ?? "";
+            withComa = NumberAnswerText.NeedsComa(info.resultado);
+        }
+        setFraction?.Invoke(IsFraction);
+        if (currentContainerSelected is { } current && !current.IsSelected()) current.Select();
+        // A negative answer needs the sign key whether or not the worksheet asks for it.
+        var negative = !IsFraction && (info.resultado ?? "").TrimStart() is ['-' or '\u2212', ..];
+        keypadController?.ShowNumericKeypad(withComa, info.con_signo || negative);
+
+        if (txtEnunciado is not null) txtEnunciado.Value = KindTexts.Of(info.enunciado);
+        foreach (var (text, source) in new[] { (txtPreResultado, info.textoPreResultado), (txtPostResultado, info.textoPostResultado) })
+        {
+            if (text is null) continue;
+            text.Value = KindTexts.Of(source);
+            text.FontSize = info.tamanyoFuenteTextosResultado;
+        }
+        if (txtSecundario is not null)
+        {
+            txtSecundario.Value = KindTexts.Of(info.textoSecundario);
+            txtSecundario.FontSize = info.tamanyoTextoSecundario;
+            txtSecundario.LineSpacing = info.interlineaTextoSecundario;
+            txtSecundario.Node.SetActive(info.textoSecundario is { Count: > 0 });
+        }
+
+        var picture = ChoosePicture(info.imagen, info.imagenesLocalizadas, KindTexts.Current);
+        if (picture is null) Debug.LogWarning("[FichaNumbersViewController] ATENCION: No se han encontrado imagenes para la ficha");
+        if (txtSecundario is not null) txtSecundario.Alignment = picture is null ? TextAnchor.MiddleCenter : TextAnchor.UpperCenter;
+        LoadPicture(picture);
+    }
+
+    public override void OnBtnKeypadClicked(BtnKeypadController keyController)
+    {
+        var box = currentContainerSelected;
+        if (box is null || keyController is null) return;
+        if (keyController.IsKeyUndo()) box.Delete();
+        else if (keyController.IskeySign())
+        {
+            box.ChangeSign();
+            box.SetAsStandard();
+        }
+        else if (keyController.IsNumericKey() || keyController.IsKeyComa())
+        {
+            var text = keyController.IsKeyComa()
+                ? keypadController?.GetComaValue() ?? KeypadController.kComaValue
+                : keyController.GetValueAsInt().ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // After a wrong check the first key starts the answer again.
+            if (box.IsOnError()) box.Delete();
+            box.SetAsStandard();
+            box.AddTextToShow(text);
+        }
+        // Any key is a new try: the wrong mark of the last check goes.
+        successIndicator?.Hide();
+
+        if (IsReadyToValidate())
+        {
+            UnblockCheckButton();
+            ShowCheckButtonWithDelay(0.3f);
+        }
+        else
+        {
+            BlockCheckButton();
+            HideCheckButtonWithDelay(0.3f);
+        }
+    }
+
+    public bool IsReadyToValidate() => IsFraction
+        ? containerNumerador is { } n && n.IsReadyToValidate() && containerDenominador is { } d && d.IsReadyToValidate()
+        : containerSolution?.IsReadyToValidate() ?? false;
+
+    public bool IsCorrect() => IsFraction
+        ? containerNumerador is { } n && n.IsCorrect() && containerDenominador is { } d && d.IsCorrect()
+        : containerSolution?.IsCorrect() ?? false;
+
+    public void OnContainerClicked(ContainerSolutionFichasNumbersController containerController)
+    {
+        if (containerController == currentContainerSelected) return;
+        currentContainerSelected?.UnSelect();
+        currentContainerSelected = containerController;
+        containerController.Select();
+    }
+
+    public override void ShowAsSuccess()
+    {
+        successIndicator?.Show(true, 0.3f);
+        // Solved: no more typing into it while it fades out.
+        BlockKeypad();
+    }
+
+    public override void ShowAsFailed()
+    {
+        successIndicator?.Show(false, 0.3f);
+        if (!IsFraction) containerSolution?.SetAsError();
+        else
+        {
+            ContainerSolutionFichasNumbersController? firstWrong = null;
+            foreach (var box in new[] { containerNumerador, containerDenominador })
+            {
+                if (box is null || box.IsCorrect()) continue;
+                box.SetAsError();
+                firstWrong ??= box;
+            }
+            // The keys go to the part to mend.
+            if (firstWrong is not null) OnContainerClicked(firstWrong);
+        }
+    }
+
+    public override void Clear()
+    {
+        successIndicator?.Hide();
+        foreach (var box in Boxes) box.Reset();
+        if (containerDenominador is { } d && d.IsSelected()) d.UnSelect();
+        UnblockKeypad();
+    }
+}
+
+public class FichaNumbersController : KindFichaController<FichaNumbers_SO>
+{
+    protected override bool IsAnswerRight() => (fichaViewController as FichaNumbersViewController)?.IsCorrect() ?? false;
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Kivo.ContentTools;
+using Kivo.ContentTools.Curriculum;
+using Kivo_Assets;
+using Kivo_Content;
+using Kivo_Language;
+using Kivo_Regalos;
+using Kivo_Visores;
+using static Kivo_Visores.tProblemaTipoOperacion;
+
+namespace Kivo.Matematicas.Tests.Content;
+
+public sealed class CurriculumContentTests : IDisposable
+{
+    private readonly string copy = Path.Combine(Path.GetTempPath(), "kivo-curriculum-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(copy, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static List<TextWithTranslation> Same(string s) => T.Same(s);
+
+    private static FichaProblema_SO Problem(tProblemaTipoOperacion op, tProblemaTipoOperacion[] offered, params int[] data) => new()
+    {
+        id = "p",
+        tipoOperacion = op,
+        listTiposOperacionDisponibles = offered.ToList(),
+        listaDatosParaEnunciado = data.Select(d => new ProblemaDatosEnunciado(Same("a"), Same("b"), d)).ToList(),
+    };
+
+    public static TheoryData<string, FichaBase_SO, string?> Worksheets => new()
+    {
+        { "a count written as a child writes it", new FichaNumbers_SO { resultado = "6" }, null },
+        { "a leading zero", new FichaNumbers_SO { resultado = "06" }, "no se escribe asi" },
+        { "a trailing decimal zero", new FichaNumbers_SO { resultado = "2,50" }, "no se escribe asi" },
+        { "thousands and decimals", new FichaNumbers_SO { resultado = "1.234,05" }, null },
+        { "a broken thousands group", new FichaNumbers_SO { resultado = "1.23" }, "no se escribe asi" },
+        { "the true sign", new FichaOrder_SO { numeroIzquierda = "34", numeroDerecha = "43", respuestaCorrecta = "<" }, null },
+        { "a false sign", new FichaOrder_SO { numeroIzquierda = "34", numeroDerecha = "43", respuestaCorrecta = ">" }, "\"34\" < \"43\", no '>'" },
+        { "a sum against a number", new FichaOrder_SO { numeroIzquierda = "5 + 3", numeroDerecha = "8", respuestasPosibles = ["=", "≠"], respuestaCorrecta = "≠" }, "no '≠'" },
+        { "fractions compared by value", new FichaOrder_SO { numeroIzquierda = "3/8", numeroDerecha = "1/4", respuestaCorrecta = ">" }, null },
+        { "a subtraction with the minus sign", new FichaOrder_SO { numeroIzquierda = "9 − 4", numeroDerecha = "5", respuestasPosibles = ["=", "≠"], respuestaCorrecta = "=" }, null },
+        { "two buttons that read the same", new FichaAnswers_SO { botones = [new() { id = "a", textoRespuesta = Same("Lunes") }, new() { id = "b", textoRespuesta = Same("lunes") }], idRespuestaCorrecta = "a" }, "dos botones dicen" },
+        { "two selection labels alike", new FichaSelection_SO { listButtons = [new() { id = "a", texto = "3:00" }, new() { id = "b", texto = "3:00" }], idItemCorrecto = "a" }, "mismo texto" },
+        { "a problem one operation solves", Problem(Suma, [Suma, Resta], 5, 3), null },
+        { "2 and 2 add and multiply alike", Problem(Multiplicacion, [Suma, Multiplicacion], 2, 2), "Suma tambien da 4" },
+        { "a subtraction below zero", Problem(Resta, [Suma, Resta], 3, 5), "no da un resultado entero y positivo" },
+        { "an inexact sharing", Problem(Division, [Multiplicacion, Division], 7, 2), "no da un resultado entero y positivo" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Worksheets))]
+    public void A_worksheet_has_exactly_one_right_answer(string because, FichaBase_SO ficha, string? expected)
+    {
+        var problems = AnswerChecks.Problems(ficha).ToList();
+        if (expected is null) Assert.True(problems.Count == 0, because + ": " + string.Join("; ", problems));
+        else Assert.True(problems.Any(p => p.Contains(expected, StringComparison.Ordinal)), because + ": " + string.Join("; ", problems));
+    }
+
+    [Theory]
+    [InlineData("+sl [1,8] [1,8]", "el operando 1 vale 1 en el 22")]
+    [InlineData("+sl [1,6] [1,6]", null)]
+    [InlineData("−sl [2,9] [1,8]", "vale 1 en el 22")]
+    [InlineData("−sl [2,4] [1,3]", "solo da 6 operaciones distintas")]
+    [InlineData("× [10,99] [2,3]", null)]
+    [InlineData("+ll [10,89] [2,9]", null)]
+    [InlineData(": [10000,999999] [100,999]", null)]
+    public void A_recipe_gives_varied_operations(string recipe, string? expected)
+    {
+        var problems = RecipeVariety.Problems(Recipe.Parse(recipe).ToFicha("r", "", default)).ToList();
+        if (expected is null) Assert.Empty(problems);
+        else Assert.Contains(problems, p => p.Contains(expected, StringComparison.Ordinal));
+    }
+
+    [RequiresHunspellFact]
+    public void Every_shown_text_is_spelt_right_in_its_language()
+    {
+        var misspelt = Spelling.Check(ContentBootstrap.ShippedContentRoot, Spelling.Hunspell()!);
+        Assert.True(misspelt.Count == 0, "fix the text, or add a reviewed word to content/" + Spelling.WordListFile + ":\n" + string.Join("\n", misspelt.Take(30)));
+    }
+
+    [Theory]
+    [InlineData("Números hasta 10", 43)]
+    [InlineData("Complementary and supplementary angles", 31)]
+    public void A_slot_name_is_measured_at_the_size_its_card_draws_it(string name, float size)
+    {
+        using var face = SkiaSharp.SKTypeface.FromFile(Path.Combine(ContentBootstrap.ShippedContentRoot, "fonts", "Nunito-ExtraBold.ttf"));
+        Assert.Equal(size, SlotNameFit.LargestFittingSize(name, face, Kivo_SlotSelection.SlotController.kNameSize.X, Kivo_SlotSelection.SlotController.kNameSize.Y));
+        var slot = new Slot_SO { id = "s", nombre = T.Same(name) };
+        Assert.Equal(size < SlotNameFit.SmallestSize ? 4 : 0, SlotNameFit.Problems(slot, ContentBootstrap.ShippedContentRoot).Count());
+    }
+
+    [Theory]
+    [InlineData(31000, "treinta y un mil", "trenta-un mil", "trenta-un mil", "thirty-one thousand")]
+    [InlineData(21347, "veintiún mil trescientos cuarenta y siete", "vint-i-un mil tres-cents quaranta-set", "vint-i-un mil tres-cents quaranta-set", "twenty-one thousand three hundred and forty-seven")]
+    [InlineData(818, "ochocientos dieciocho", "huit-cents díhuit", "vuit-cents divuit", "eight hundred and eighteen")]
+    [InlineData(100, "cien", "cent", "cent", "one hundred")]
+    public void Numbers_are_written_in_words_as_school_books_do(int n, string es, string val, string ca, string en)
+    {
+        Assert.Equal((es, val, ca, en), (NumberWords.Es(n), NumberWords.Val(n), NumberWords.Ca(n), NumberWords.En(n)));
+    }
+
+    [Fact]
+    public void A_plain_help_tip_or_gift_name_loads_as_the_same_text_in_every_language()
+    {
+        var slot = ContentJson.Deserialize<Slot_SO>("""{ "id": "s", "textoAyuda": "Cuenta despacio." }""")!;
+        Assert.Equal([Language.Esp, Language.Val, Language.Eng, Language.Cat], slot.textoAyuda.Select(t => t.language));
+        Assert.All(slot.textoAyuda, t => Assert.Equal("Cuenta despacio.", t.translatedText));
+
+        var translated = ContentJson.Deserialize<Slot_SO>("""{ "id": "s", "textoAyuda": [ { "language": "Eng", "translatedText": "Count slowly." } ] }""")!;
+        Assert.Equal("Count slowly.", Assert.Single(translated.textoAyuda).translatedText);
+        Assert.Empty(ContentJson.Deserialize<Slot_SO>("""{ "id": "s", "textoAyuda": "" }""")!.textoAyuda);
+        Assert.Empty(ContentJson.Deserialize<Slot_SO>("""{ "id": "s", "textoAyuda": null }""")!.textoAyuda);
+
+        var item = ContentJson.Deserialize<AvatarItem_SO>("""{ "id": "av", "nombreRegalo": "Gorro de rana" }""")!;
+        Assert.Equal(4, item.nombreRegalo.Count);
+        Assert.Equal("Gorro de rana", item.GetRegaloName());
+        Assert.Throws<System.Text.Json.JsonException>(() => ContentJson.Deserialize<AvatarItem_SO>("""{ "id": "av", "nombreRegalo": 3 }"""));
+    }
+
+    [Fact]
+    public void Years_1_and_2_have_every_slot_of_the_plan_with_its_worksheets_and_gift()
+    {
+        var root = ContentBootstrap.ShippedContentRoot;
+        foreach (var plan in Kivo.ContentTools.Curriculum.Content.Ordered().Where(p => p.Year <= 2))
+        {
+            var path = Path.Combine(root, "records", "slots", plan.Id + ".json");
+            Assert.True(File.Exists(path), plan.Id + " falta");
+            var slot = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!;
+            Assert.Equal(plan.Kind == "OP" ? 1 : plan.Worksheets, slot["idFichasEnEsteSlot"]!.AsArray().Count);
+            Assert.Equal(plan.SixStars ? 6 : 10, slot["NumFichasAResolver"]!.GetValue<int>());
+            Assert.Equal(4, slot["textoAyuda"]!.AsArray().Count);
+            Assert.Equal(CurriculumWriter.GiftFor(plan), slot["listaRegalos"]![0]!.GetValue<string>());
+        }
+    }
+
+    [Fact]
+    public void Counting_to_ten_asks_every_number_from_0_to_10()
+    {
+        var root = ContentBootstrap.ShippedContentRoot;
+        var results = Directory.GetFiles(Path.Combine(root, "records", "fichas", "c1-num-01"))
+            .Select(f => ContentJson.Deserialize<FichaBase_SO>(File.ReadAllText(f)))
+            .OfType<FichaNumbers_SO>().Select(f => int.Parse(f.resultado)).ToHashSet();
+        Assert.Superset(Enumerable.Range(0, 11).ToHashSet(), results);
+        Assert.Subset(results, Enumerable.Range(0, 11).ToHashSet());
+    }
+
+    [Fact]
+    public void The_generator_reproduces_the_shipped_records_and_pictures()
+    {
+        var root = ContentBootstrap.ShippedContentRoot;
+        foreach (var dir in new[] { "records", "fonts", "images/pictures", "images/avatar" })
+        {
+            foreach (var file in Directory.EnumerateFiles(Path.Combine(root, dir), "*", SearchOption.AllDirectories))
+            {
+                var target = Path.Combine(copy, Path.GetRelativePath(root, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
+        }
+
+        CurriculumWriter.Write(copy, TextWriter.Null);
+
+        var changed = new List<string>();
+        foreach (var dir in new[] { "records", "images/pictures" })
+        {
+            var shipped = Directory.EnumerateFiles(Path.Combine(root, dir), "*", SearchOption.AllDirectories).Where(f => !f.EndsWith(".png", StringComparison.Ordinal)).Select(f => Path.GetRelativePath(root, f)).ToHashSet();
+            var written = Directory.EnumerateFiles(Path.Combine(copy, dir), "*", SearchOption.AllDirectories).Where(f => !f.EndsWith(".png", StringComparison.Ordinal)).Select(f => Path.GetRelativePath(copy, f)).ToHashSet();
+            changed.AddRange(shipped.Except(written).Select(f => "removed " + f));
+            changed.AddRange(written.Except(shipped).Select(f => "added " + f));
+            changed.AddRange(shipped.Intersect(written).Where(f => File.ReadAllText(Path.Combine(root, f)) != File.ReadAllText(Path.Combine(copy, f))).Select(f => "changed " + f));
+        }
+
+        Assert.True(changed.Count == 0, "run 'curriculum' and commit its output:\n" + string.Join("\n", changed.Take(20)));
+    }
+}
+
+/// <summary>A fact that is skipped where hunspell or one of its four dictionaries is not installed.</summary>
+public sealed class RequiresHunspellFactAttribute : FactAttribute
+{
+    public RequiresHunspellFactAttribute()
+    {
+        var missing = Spelling.Dictionaries.Select(d => d.Dictionary).Where(d => !Spelling.HasDictionary(d)).ToList();
+        if (Spelling.Hunspell() is null) Skip = "hunspell is not installed (Debian: hunspell hunspell-es hunspell-ca hunspell-en-us hunspell-en-gb)";
+        else if (missing.Count > 0) Skip = "hunspell dictionaries missing: " + string.Join(", ", missing);
+    }
+}

@@ -1,0 +1,89 @@
+using Kivo.ContentTools;
+using Kivo.Matematicas.Tests.Kinds;
+using Kivo.Matematicas.Tests.Session;
+using Kivo.Platform.Assets;
+using Kivo_Assets;
+using Kivo_Language;
+using Kivo_Visores;
+
+namespace Kivo.Matematicas.Tests.Content;
+
+/// <summary>The read-aloud clips as built and committed: one for every text shown, and each a whole reading of it.</summary>
+public class NarrationContentTests
+{
+    private static readonly string Root = ContentBootstrap.ShippedContentRoot;
+
+    [Fact]
+    public void Every_statement_and_help_tip_has_its_clip_in_every_language()
+    {
+        var catalog = AssetCatalog.Parse(File.ReadAllText(Path.Combine(Root, AssetCatalog.FileName)));
+        var needed = NarrationClips.Needed(Root);
+        Assert.True(needed.Count > 100, "too few spoken texts: " + needed.Count);
+        // All four languages speak.
+        foreach (var voice in new[] { "es", "ca", "en" }) Assert.Contains(needed.Keys, k => k.StartsWith(Narration.KeyPrefix + voice + "/", StringComparison.Ordinal));
+        var missing = needed.Where(n => !catalog.TryGet(n.Key, out var e) || e.Type != "AudioClip").Select(n => n.Key + " \"" + n.Value + "\"").Take(10).ToList();
+        Assert.True(missing.Count == 0, "clips missing (run 'dotnet run --project tools/Kivo.ContentTools -- narration'):\n" + string.Join("\n", missing));
+        // Nothing left over that no text speaks.
+        var stale = catalog.Entries.Where(e => e.Key.StartsWith(Narration.KeyPrefix, StringComparison.Ordinal) && !needed.ContainsKey(e.Key)).Select(e => e.Key).Take(5).ToList();
+        Assert.Empty(stale);
+    }
+
+    [Fact]
+    public void Every_clip_is_a_whole_reading_of_its_text()
+    {
+        var bad = new List<string>();
+        foreach (var (key, text) in NarrationClips.Needed(Root))
+        {
+            var seconds = Narration.OggSeconds(File.ReadAllBytes(Path.Combine(Root, key + ".ogg")));
+            // espeak-ng at 140 words a minute reads about 13 letters a second; a clip much shorter
+            // than the text was cut off, one much longer is something else. Numbers and units are
+            // read as words ("29 °C": twenty-nine degrees Celsius; "×": multiplied by).
+            var letters = text.Count(char.IsLetter);
+            var spoken = letters + text.Count(char.IsDigit) * 7 + text.Count(c => c is '°' or '%' or '€') * 14 + text.Count(c => "×÷+−-=()<>/·:".Contains(c)) * 10;
+            if (seconds < 0.3 || seconds < letters * 0.045 || seconds > spoken * 0.12 + 2) bad.Add($"{key}: {seconds:0.00} s for {letters} letters \"{text}\"");
+        }
+        Assert.True(bad.Count == 0, string.Join("\n", bad.Take(10)));
+    }
+
+    [Fact]
+    public void Ogg_length_is_read_from_the_stream_and_garbage_reads_as_zero()
+    {
+        var key = NarrationClips.Needed(Root).Keys.First();
+        var bytes = File.ReadAllBytes(Path.Combine(Root, key + ".ogg"));
+        Assert.InRange(Narration.OggSeconds(bytes), 0.3, 60);
+        Assert.Equal(0, Narration.OggSeconds(bytes.AsSpan(0, 40)));
+        Assert.Equal(0, Narration.OggSeconds("RIFF0000WAVEfmt "u8.ToArray()));
+        Assert.Equal(0, Narration.OggSeconds([]));
+    }
+
+    [Fact]
+    public void The_same_text_gets_the_same_key_and_valencian_shares_the_catalan_voice()
+    {
+        Assert.Equal(Narration.KeyFor(Language.Esp, "Cuenta  los\n<b>lápices</b>"), Narration.KeyFor(Language.Esp, "Cuenta los lápices"));
+        Assert.Equal(Narration.KeyFor(Language.Val, "Quants clips?"), Narration.KeyFor(Language.Cat, "Quants clips?"));
+        Assert.NotEqual(Narration.KeyFor(Language.Esp, "Hola"), Narration.KeyFor(Language.Eng, "Hola"));
+    }
+
+    [Fact]
+    public void The_narration_button_reads_the_worksheet_aloud()
+    {
+        using var w = new GameWorld();
+        w.PickCurso(1);
+        w.PickArea("NUMEROS");
+        w.Host.Advance(0.5);
+        w.Host.ClickCanvas(w.SlotView("c1-num-01").Node.WorldRect.Center);
+        KindPlayThroughTests.WaitForFicha(w, "VisorFichasNumbers");
+
+        var ficha = w.Host.Engine.FindFirst<FichaController>()!;
+        var expected = Narration.KeyFor(Language.Esp, Narration.StatementOf(ficha.fichaInfo, Language.Esp));
+        Assert.True(w.Host.IsActive("VisorFichas/VisorNumbers/BtnNarration") || w.Host.Engine.FindFirst<BtnNarrationController>()!.Node.ActiveInHierarchy);
+        var button = w.Host.Engine.FindFirst<BtnNarrationController>()!;
+        w.Host.Click(button.Node.Path);
+        w.Host.Advance(0.2);
+        Assert.Contains(w.Host.Audio.Played, p => p.Key == expected);
+        Assert.True(button.IsPlaying());
+        Assert.False(button.button!.Interactable); // one reading at a time
+        w.Host.Advance(15);
+        Assert.True(button.button!.Interactable);
+    }
+}

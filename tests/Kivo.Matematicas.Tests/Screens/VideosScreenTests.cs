@@ -1,0 +1,114 @@
+using System.Numerics;
+using Kivo.Matematicas.Tests.Session;
+using Kivo.Platform;
+using Kivo_Content;
+using Kivo_Language;
+using Kivo_Utils;
+using Kivo_Videos;
+
+namespace Kivo.Matematicas.Tests.Screens;
+
+public class VideosScreenTests
+{
+    private static Videos_SC Open(GameWorld w, Language language)
+    {
+        LanguageManager.Instance!.CurrentLanguage = language;
+        w.Host.Advance(0.6);
+        w.Host.Click("HomeScreen/BtnVideos");
+        Assert.True(w.RunUntil(() => w.Host.Scenes.ActiveSceneName == GameScreens.Videos.Name && SceneLoadManager.Instance is { IsChangingScene: false }), w.Tail());
+        w.Host.Advance(0.5);
+        return w.Host.Engine.FindFirst<Videos_SC>()!;
+    }
+
+    private static string Pick(List<TextWithTranslation> texts, Language language) => texts.Single(t => t.language == language).translatedText;
+
+    [Theory]
+    [InlineData(Language.Esp)]
+    [InlineData(Language.Eng)]
+    [InlineData(Language.Cat)]
+    public void Lists_the_catalogue_in_the_current_language_and_a_tap_opens_the_video_once(Language language)
+    {
+        using var w = new GameWorld();
+        var screen = Open(w, language);
+        var shipped = VideosScene.LoadCatalogue()!.GetVideos();
+        Assert.NotEmpty(shipped);
+
+        Assert.Equal(LanguageManager.Instance!.GetTranslationForTextDefinition(LocalizedTextsDefinitions.HOME_VIDEO), screen.txtTitulo!.Value);
+        Assert.Equal(shipped.Select(v => Pick(v.translations, language)), screen.listCells.Select(c => c.txtTituloVideo!.Value));
+        Assert.True(w.RunUntil(() => screen.listCells.All(c => c.imgCaratulaVideo!.Texture is not null)), "covers: " + w.Tail());
+        Assert.DoesNotContain(w.Host.Log.Entries, e => e.Type == LogType.Error);
+        // Left alone, the screen sleeps until input comes.
+        w.Host.Advance(2);
+        Assert.Null(w.Host.Engine.SecondsUntilNextWake());
+
+        // Two quick taps open the video once, half a second after the tap.
+        var first = screen.listCells[0];
+        var path = "Videos/ScrollVideos/Content/Video";
+        w.Host.Click(path);
+        w.Host.Click(path);
+        w.Host.Advance(0.3);
+        Assert.Empty(w.Host.Browser.Opened);
+        w.Host.Advance(0.4);
+        Assert.Equal([Pick(shipped[0].publicURLs, language)], w.Host.Browser.Opened);
+        Assert.False(first.blocked);
+    }
+
+    [Fact]
+    public void A_deployment_list_replaces_the_shipped_one_and_an_address_that_is_not_web_is_refused()
+    {
+        using var w = new GameWorld();
+        var file = Path.Combine(w.Host.DataFolder, "videos-escuela.json");
+        var bad = new[] { "file:///etc/passwd", "javascript:alert(1)", "", "https://escuela.example.net/video 1" };
+        var own = new Videos_SO();
+        foreach (var url in bad)
+        {
+            own.listTranslations.Add(new LocalizedVideo
+            {
+                translations = [new TextWithTranslation(Language.Esp, "Video " + own.listTranslations.Count)],
+                publicURLs = [new TextWithTranslation(Language.Esp, url)],
+            });
+        }
+
+        File.WriteAllText(file, Kivo_Assets.ContentJson.Serialize(own));
+        w.Host.Context.Set(new AppConfig { VideosFile = "videos-escuela.json" });
+        var screen = Open(w, Language.Esp);
+        Assert.Equal(["Video 0", "Video 1", "Video 2", "Video 3"], screen.listCells.Select(c => c.txtTituloVideo!.Value));
+
+        for (var i = 0; i < 3; i++)
+        {
+            screen.listCells[i].Click();
+            w.Host.Advance(0.6);
+            Assert.Contains(w.Host.Log.Messages, m => m.StartsWith(PlacehorderVideo.kAddressError) && m.Contains("Video " + i));
+        }
+
+        // A space is escaped by the browser call, not refused.
+        screen.listCells[3].Click();
+        w.Host.Advance(0.6);
+        Assert.Equal(["https://escuela.example.net/video%201"], w.Host.Browser.Opened);
+
+        // A broken deployment file: logged, and the shipped list is shown.
+        File.WriteAllText(file, "{ not json");
+        Assert.NotEmpty(VideosScene.LoadCatalogue()!.GetVideos());
+        Assert.Contains(w.Host.Log.Messages, m => m.StartsWith("[Videos] ERROR: No se ha podido leer la lista de videos"));
+    }
+
+    [Fact]
+    public void Dragging_across_a_cell_scrolls_the_list_and_opens_nothing()
+    {
+        using var w = new GameWorld();
+        var screen = Open(w, Language.Esp);
+        var content = w.Host.Find("Videos/ScrollVideos/Content")!;
+        var before = content.AnchoredPosition.Y;
+        var cell = screen.listCells[4].Node.WorldRect;
+        var from = new Vector2(cell.X + cell.Width / 2, cell.Y + cell.Height / 2);
+        w.Host.Drag(from, from + new Vector2(0, 300), 12);
+        w.Host.Advance(1);
+        Assert.NotEqual(before, content.AnchoredPosition.Y);
+        Assert.Empty(w.Host.Browser.Opened);
+        Assert.False(screen.listCells[4].dragging);
+
+        // Back goes home.
+        w.Host.Click("Videos/BtnBack");
+        Assert.True(w.RunUntil(() => w.Host.Scenes.ActiveSceneName == GameScreens.Home.Name));
+    }
+}
