@@ -1,8 +1,38 @@
 // Fails (exit 1) when a PNG screenshot is blank: a single colour, or one colour covering almost
 // everything; with --distinct also when two consecutive pictures are (nearly) the same, i.e. the
-// screen did not move on. Run as a file-based app: dotnet run .ci/PngCheck.cs -- [--distinct] FILE...
+// screen did not move on; with --same A B when A and B differ in more than 0.1 % of their pixels by
+// more than 8 levels in a channel (a partly repainted window against a whole redraw).
+// Run as a file-based app: dotnet run .ci/PngCheck.cs -- [--distinct] FILE... | --same A B
 using System.Buffers.Binary;
 using System.IO.Compression;
+
+if (args is ["--same", var fileA, var fileB])
+{
+    var (wa, ha, a) = Decode(File.ReadAllBytes(fileA));
+    var (wb, hb, b) = Decode(File.ReadAllBytes(fileB));
+    if (wa != wb || ha != hb)
+    {
+        Console.Error.WriteLine($"{fileA} is {wa}x{ha} but {fileB} is {wb}x{hb}");
+        return 1;
+    }
+
+    var differing = 0;
+    for (var i = 0; i < a.Length; i++)
+    {
+        for (var shift = 0; shift < 32; shift += 8)
+        {
+            if (Math.Abs((int)(a[i] >> shift & 0xff) - (int)(b[i] >> shift & 0xff)) <= 8) continue;
+            differing++;
+            break;
+        }
+    }
+
+    var part = (double)differing / a.Length;
+    Console.WriteLine($"{fileA} against {fileB}: {differing} pixels ({part:P3}) differ");
+    if (part <= 0.001) return 0;
+    Console.Error.WriteLine($"{fileA} is not the same picture as {fileB}");
+    return 1;
+}
 
 var distinct = args.Length > 0 && args[0] == "--distinct";
 var files = distinct ? args[1..] : args;
