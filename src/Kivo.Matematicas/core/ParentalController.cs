@@ -190,20 +190,8 @@ public class ParentalController : Behaviour
         if (clip is not null) audioSource.PlayDelayed(clip, 1, Engine?.UnscaledTime ?? 0, delay);
     }
 
-    private static AudioClip? LoadClip(string key)
-    {
-        var system = AssetsManager.Instance?.System ?? Kivo.Platform.Assets.AssetSystem.Current;
-        if (system is null || !system.Catalog.Contains(key)) return null;
-        try
-        {
-            return system.LoadNow<AudioClip>(key);
-        }
-        catch (Exception e)
-        {
-            Debug.LogError("[ParentalController] ERROR: No se ha podido cargar el audio " + key + ": " + e.Message);
-            return null;
-        }
-    }
+    private static AudioClip? LoadClip(string key) =>
+        ContentLoad.TryLoad<AudioClip>(ContentLoad.Current, key, "[ParentalController] ERROR: No se ha podido cargar el audio " + key + ": ");
 
     private static readonly (string Picture, LocalizedTextsDefinitions Instruction)[] Pictures =
     [

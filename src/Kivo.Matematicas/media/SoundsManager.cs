@@ -150,20 +150,7 @@ public class SoundsManager : Singleton<SoundsManager>
     {
         if (string.IsNullOrEmpty(key)) return null;
         if (namedClips.TryGetValue(key, out var known)) return known;
-        AudioClip? clip = null;
-        var system = AssetsManager.Instance?.System ?? ContentBootstrap.EnsureAssetSystem();
-        if (system.Catalog.Contains(key))
-        {
-            try
-            {
-                clip = system.LoadNow<AudioClip>(key);
-            }
-            catch (AssetLoadException e)
-            {
-                Debug.LogError("[SoundsManager] ERROR: No se ha podido cargar el sonido " + key + ": " + e.Message);
-            }
-        }
-
+        var clip = ContentLoad.TryLoad<AudioClip>(ContentLoad.Ensured, key, "[SoundsManager] ERROR: No se ha podido cargar el sonido " + key + ": ");
         namedClips[key] = clip;
         return clip;
     }

@@ -93,19 +93,10 @@ public sealed class FlotanteGameOverRobotController : Behaviour
     /// <summary>The school year and name of the slot to practise, read from the content by id.</summary>
     private void ShowRefuerzo(string idSlot)
     {
-        var system = Kivo_Assets.AssetsManager.Instance?.System ?? Kivo_Assets.ContentBootstrap.EnsureAssetSystem();
         txtNumCurso.Value = idSlot.Length > 1 && idSlot[0] == 'c' && char.IsDigit(idSlot[1]) ? idSlot[1].ToString() : "";
         txtNumExercise.Value = idSlot;
-        if (!system.Catalog.Contains(idSlot)) return;
-        try
-        {
-            var slot = system.LoadNow<Slot_SO>(idSlot);
+        if (Kivo_Assets.ContentLoad.TryLoad<Slot_SO>(Kivo_Assets.ContentLoad.Ensured, idSlot, "[FlotanteGameOverRobot] ", warning: true) is { } slot)
             txtNumExercise.Value = LanguageManager.Instance?.GetTranslationForListOfTexts(slot.nombre) ?? idSlot;
-        }
-        catch (Exception e) when (e is Kivo.Platform.Assets.AssetLoadException or InvalidOperationException)
-        {
-            Debug.LogWarning("[FlotanteGameOverRobot] " + e.Message);
-        }
     }
 
     public void OnClick() => Hide();

@@ -162,7 +162,7 @@ public sealed class RobotManager : Singleton<RobotManager>
         // A robot that never trained has nothing to lose (and no row to change).
         if (robotInfo.dateLastSession == DateTime.MinValue) return;
         var now = Utils.GetCurrentDate();
-        if (!WholeDaysBetween(robotInfo.dateLastScoreCheck, now, out var sinceCheck) || sinceCheck < 1) return;
+        if (WholeDays(robotInfo.dateLastScoreCheck, now) < 1) return;
         var penalty = DecayPenalty(robotInfo.dateLastSession, now);
         if (penalty == 0)
         {
@@ -178,17 +178,17 @@ public sealed class RobotManager : Singleton<RobotManager>
     /// <summary>5 points for each whole day away beyond the first.</summary>
     public static int DecayPenalty(DateTime lastSession, DateTime now)
     {
-        if (!WholeDaysBetween(lastSession, now, out var days)) days = int.MaxValue / 10;
+        var days = WholeDays(lastSession, now);
         return days > 1 ? (int)Math.Min(int.MaxValue, 5L * days - 5) : 0;
     }
 
-    private static bool WholeDaysBetween(DateTime from, DateTime to, out int days)
+    /// <summary>Complete 24-hour periods from <paramref name="from"/> to <paramref name="to"/>; "never" counts as very many.</summary>
+    private static int WholeDays(DateTime from, DateTime to)
     {
-        days = 0;
-        if (from == DateTime.MinValue) { days = int.MaxValue / 10; return true; }
+        const int never = int.MaxValue / 10;
+        if (from == DateTime.MinValue) return never;
         var span = to - from;
-        days = span <= TimeSpan.Zero ? 0 : (int)Math.Min(int.MaxValue / 10, Math.Floor(span.TotalDays));
-        return true;
+        return span <= TimeSpan.Zero ? 0 : (int)Math.Min(never, Math.Floor(span.TotalDays));
     }
 
     public void OnUserDataUpdated() => InitRobotFromStorage();

@@ -23,19 +23,7 @@ public static class RobotSessionRules
     public static List<FichaInfoForRobot> CandidatesForCurso(int curso)
     {
         var list = new List<FichaInfoForRobot>();
-        var system = AssetsManager.Instance?.System ?? ContentBootstrap.EnsureAssetSystem();
-        var key = "curso" + curso;
-        if (!system.Catalog.Contains(key)) return list;
-        Curso_SO record;
-        try
-        {
-            record = system.LoadNow<Curso_SO>(key);
-        }
-        catch (Exception e) when (e is Kivo.Platform.Assets.AssetLoadException or InvalidOperationException)
-        {
-            Debug.LogError("[RobotSessionRules] ERROR: " + e.Message);
-            return list;
-        }
+        if (ContentLoad.TryLoad<Curso_SO>(ContentLoad.Ensured, "curso" + curso, "[RobotSessionRules] ERROR: ") is not { } record) return list;
 
         foreach (var area in record.listAreas)
         {

@@ -54,37 +54,18 @@ public static class TablasSelectionScene
     /// <summary>Every tables slot of the content, in id order (tb-01, tb-02, ...).</summary>
     internal static List<SlotTablas_SO> LoadSlots()
     {
-        var system = AssetsManager.Instance?.System ?? ContentBootstrap.EnsureAssetSystem();
+        var system = ContentLoad.Ensured;
         var list = new List<SlotTablas_SO>();
         foreach (var entry in system.Catalog.Entries.Where(e => e.Type == nameof(SlotTablas_SO)).OrderBy(e => e.Key, StringComparer.Ordinal))
         {
-            try
-            {
-                list.Add(system.LoadNow<SlotTablas_SO>(entry.Key));
-            }
-            catch (AssetLoadException e)
-            {
-                Debug.LogError("[TablasSelection] ERROR: no se ha podido cargar el slot " + entry.Key + ": " + e.Message);
-            }
+            if (ContentLoad.TryLoad<SlotTablas_SO>(system, entry.Key, "[TablasSelection] ERROR: no se ha podido cargar el slot " + entry.Key + ": ") is { } slot)
+                list.Add(slot);
         }
 
         return list;
     }
 
-    private static Area_SO? LoadArea()
-    {
-        var system = AssetsManager.Instance?.System ?? ContentBootstrap.EnsureAssetSystem();
-        if (!system.Catalog.Contains(kAreaKey)) return null;
-        try
-        {
-            return system.LoadNow<Area_SO>(kAreaKey);
-        }
-        catch (AssetLoadException e)
-        {
-            Debug.LogError("[TablasSelection] ERROR: " + e.Message);
-            return null;
-        }
-    }
+    private static Area_SO? LoadArea() => ContentLoad.TryLoad<Area_SO>(ContentLoad.Ensured, kAreaKey, "[TablasSelection] ERROR: ");
 
     /// <summary>The numbers practised: "× 7", "× 2, 5, 10", or "× 1–10" for the big mixes.</summary>
     internal static string TablesLabel(SlotTablas_SO slot)

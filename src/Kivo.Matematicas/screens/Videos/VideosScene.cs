@@ -102,16 +102,6 @@ public static class VideosScene
             }
         }
 
-        var system = AssetsManager.Instance?.System ?? ContentBootstrap.EnsureAssetSystem();
-        if (!system.Catalog.Contains(kCatalogueKey)) return null;
-        try
-        {
-            return system.LoadNow<Videos_SO>(kCatalogueKey);
-        }
-        catch (AssetLoadException e)
-        {
-            Debug.LogError("[Videos] ERROR: No se ha podido cargar la lista de videos: " + e.Message);
-            return null;
-        }
+        return ContentLoad.TryLoad<Videos_SO>(ContentLoad.Ensured, kCatalogueKey, "[Videos] ERROR: No se ha podido cargar la lista de videos: ");
     }
 }

@@ -82,18 +82,8 @@ public static partial class Narration
     public static AudioClip? ClipFor(Language language, string text)
     {
         if (Normalize(text).Length == 0) return null;
-        var system = AssetsManager.Instance?.System ?? AssetSystem.Current;
         var key = KeyFor(language, text);
-        if (system is null || !system.Catalog.Contains(key)) return null;
-        try
-        {
-            return system.LoadNow<AudioClip>(key);
-        }
-        catch (Exception e)
-        {
-            Debug.LogError("[Narration] ERROR: No se ha podido cargar la narracion " + key + ": " + e.Message);
-            return null;
-        }
+        return ContentLoad.TryLoad<AudioClip>(ContentLoad.Current, key, "[Narration] ERROR: No se ha podido cargar la narracion " + key + ": ");
     }
 
     /// <summary>Length of an Ogg Vorbis stream (last page's granule over the sample rate); 0 when it cannot be read.</summary>

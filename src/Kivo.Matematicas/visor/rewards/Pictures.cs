@@ -9,18 +9,6 @@ namespace Kivo_Visores;
 /// </summary>
 public static class Pictures
 {
-    public static Texture? TryLoad(string key)
-    {
-        var system = AssetsManager.Instance?.System ?? Kivo.Platform.Assets.AssetSystem.Current;
-        if (system is null || !system.Catalog.Contains(key)) return null;
-        try
-        {
-            return system.LoadNow<Texture>(key);
-        }
-        catch (Exception e)
-        {
-            Debug.LogWarning("[Pictures] ATENCION: No se ha podido cargar la imagen " + key + ": " + e.Message);
-            return null;
-        }
-    }
+    public static Texture? TryLoad(string key) =>
+        ContentLoad.TryLoad<Texture>(ContentLoad.Current, key, "[Pictures] ATENCION: No se ha podido cargar la imagen " + key + ": ", warning: true);
 }

@@ -244,17 +244,11 @@ public class WellDoneController : Behaviour
         });
 
         var cheers = new List<AudioClip>();
-        var system = AssetsManager.Instance?.System ?? AssetSystem.Current;
+        var system = ContentLoad.Current;
         for (var i = 1; system is not null && system.Catalog.Contains("sounds/bien/bien-" + i); i++)
         {
-            try
-            {
-                cheers.Add(system.LoadNow<AudioClip>("sounds/bien/bien-" + i));
-            }
-            catch (AssetLoadException e)
-            {
-                Debug.LogWarning("[WellDoneController] ATENCION: No se ha podido cargar el sonido bien-" + i + ": " + e.Message);
-            }
+            if (ContentLoad.TryLoad<AudioClip>(system, "sounds/bien/bien-" + i, "[WellDoneController] ATENCION: No se ha podido cargar el sonido bien-" + i + ": ", warning: true) is { } cheer)
+                cheers.Add(cheer);
         }
 
         return holder.AddComponent(new WellDoneController

@@ -92,19 +92,8 @@ public class TestingFichasHelper : Behaviour
         return list;
     }
 
-    private static T? Load<T>(AssetSystem system, string key) where T : class
-    {
-        if (!system.Catalog.Contains(key)) return null;
-        try
-        {
-            return system.LoadNow<T>(key);
-        }
-        catch (Exception e) when (e is AssetLoadException or InvalidCastException)
-        {
-            Debug.LogWarning("[TestingFichasHelper] ATENCION: " + key + ": " + e.Message);
-            return null;
-        }
-    }
+    private static T? Load<T>(AssetSystem system, string key) where T : class =>
+        ContentLoad.TryLoad<T>(system, key, "[TestingFichasHelper] ATENCION: " + key + ": ", warning: true);
 
     /// <summary>The helper carried over scene loads for the testing screen, if one was begun.</summary>
     public static TestingFichasHelper? Find()

@@ -132,19 +132,31 @@ public sealed class BombTimer : Behaviour
 
     private const int SamplesPerSegment = 24;
 
+    // The curve sampled once: the points and the length walked to each.
+    private Vector2[] samples = [];
+    private float[] walkedAt = [];
+
     private void MeasurePath()
     {
         var p = arrayMovingFirePathPoints;
         arcAtPoint = new float[p.Length];
         totalLength = 0;
-        if (p.Length < 2) return;
-        var samples = (p.Length - 1) * SamplesPerSegment;
-        var previous = p[0];
-        for (var i = 1; i <= samples; i++)
+        if (p.Length < 2)
         {
-            var point = Spline.CatmullRom(p, (float)i / samples);
-            totalLength += Vector2.Distance(previous, point);
-            previous = point;
+            samples = p.ToArray();
+            walkedAt = new float[p.Length];
+            return;
+        }
+
+        var count = (p.Length - 1) * SamplesPerSegment;
+        samples = new Vector2[count + 1];
+        walkedAt = new float[count + 1];
+        samples[0] = p[0];
+        for (var i = 1; i <= count; i++)
+        {
+            samples[i] = Spline.CatmullRom(p, (float)i / count);
+            totalLength += Vector2.Distance(samples[i - 1], samples[i]);
+            walkedAt[i] = totalLength;
             if (i % SamplesPerSegment == 0) arcAtPoint[i / SamplesPerSegment] = totalLength;
         }
     }
@@ -152,28 +164,16 @@ public sealed class BombTimer : Behaviour
     /// <summary>Where the flame is after <paramref name="fraction"/> of the fuse's length.</summary>
     public Vector2 PointAtFraction(float fraction)
     {
-        var p = arrayMovingFirePathPoints;
-        if (p.Length == 0) return Vector2.Zero;
-        if (p.Length == 1 || totalLength <= 0) return p[0];
+        if (samples.Length == 0) return Vector2.Zero;
+        if (samples.Length == 1 || totalLength <= 0) return samples[0];
         var target = Math.Clamp(fraction, 0, 1) * totalLength;
-        var samples = (p.Length - 1) * SamplesPerSegment;
-        var previous = p[0];
-        float walked = 0;
-        for (var i = 1; i <= samples; i++)
-        {
-            var point = Spline.CatmullRom(p, (float)i / samples);
-            var step = Vector2.Distance(previous, point);
-            if (walked + step >= target)
-            {
-                var u = step <= 0 ? 0 : (target - walked) / step;
-                return Vector2.Lerp(previous, point, u);
-            }
-
-            walked += step;
-            previous = point;
-        }
-
-        return p[^1];
+        var i = Array.BinarySearch(walkedAt, target);
+        if (i >= 0) return samples[i];
+        i = ~i;
+        if (i >= samples.Length) return samples[^1];
+        var step = walkedAt[i] - walkedAt[i - 1];
+        var u = step <= 0 ? 0 : (target - walkedAt[i - 1]) / step;
+        return Vector2.Lerp(samples[i - 1], samples[i], u);
     }
 
     private void SetFlame(float fraction)

@@ -218,16 +218,6 @@ public static class VisorTablasScene
         return panel;
     }
 
-    internal static AudioClip? Clip(string key)
-    {
-        try
-        {
-            return Kivo_Assets.AssetsManager.Instance?.System.LoadNow<AudioClip>(key);
-        }
-        catch (Kivo.Platform.Assets.AssetLoadException e)
-        {
-            Debug.LogWarning("[VisorTablas] " + key + ": " + e.Message);
-            return null;
-        }
-    }
+    internal static AudioClip? Clip(string key) =>
+        Kivo_Assets.ContentLoad.TryLoad<AudioClip>(Kivo_Assets.ContentLoad.Current, key, "[VisorTablas] " + key + ": ", warning: true);
 }
