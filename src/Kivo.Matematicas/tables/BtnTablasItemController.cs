@@ -66,8 +66,9 @@ public sealed class BtnTablasItemController : Behaviour
     {
         SetLook(available: true);
         animFire.SetActive(true);
-        // The lit fuse flickers: the one small thing moving on this screen.
-        animFire.TweenScale(1.2f, 0.35f).SetEase(Ease.InOutSine).SetPingPong();
+        // The lit fuse flickers for a few seconds to catch the eye, then rests: a screen left
+        // alone should not keep the machine busy.
+        animFire.TweenScale(1.2f, 0.35f).SetEase(Ease.InOutSine).SetLoops(10, LoopType.PingPong);
     }
 
     public void SetAsNotCompleted()
