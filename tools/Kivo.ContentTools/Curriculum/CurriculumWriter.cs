@@ -154,8 +154,54 @@ public static class CurriculumWriter
             };
         }
 
-        if (s.AreaCode == "num") return s.Kind == "OR" ? "icons/slot-comparar" : "icons/slot-contar";
+        if (s.AreaCode != "pro" && FamilyIcon(s) is { } family) return "icons/slot-" + family;
+        if (s.AreaCode == "num")
+        {
+            if (s.Kind == "OR") return "icons/slot-comparar";
+            // Counting pictures for the small numbers; the area's digits for the rest.
+            return s.Year <= 2 || PictureCodes(s).Overlaps(["OBJ", "B10"]) ? "icons/slot-contar" : "icons/area-numeros-on";
+        }
         return "icons/" + Areas.First(a => a.Area == s.Area).Key + "-on";
+    }
+
+    private static HashSet<string> PictureCodes(PlanSlot s) =>
+        System.Text.RegularExpressions.Regex.Matches(s.Notes, @"\b[A-Z][A-Z0-9]{1,3}\b").Select(m => m.Value).ToHashSet(StringComparer.Ordinal);
+
+    private static bool Word(string text, string pattern) =>
+        System.Text.RegularExpressions.Regex.IsMatch(text, @"\b" + pattern, System.Text.RegularExpressions.RegexOptions.IgnoreCase);
+
+    /// <summary>The slot's own icon when its topic has one (fractions, clocks, angles...); chance and charts keep their area's.</summary>
+    private static string? FamilyIcon(PlanSlot s)
+    {
+        var codes = PictureCodes(s);
+        string en = s.En;
+        if (s.AreaCode is "prb" or "est") return null;
+        if (s.AreaCode == "num")
+        {
+            if (Word(en, "percent") || en.Contains('%')) return "porcentaje";
+            if (Word(en, "fraction") || Word(en, "halves") || codes.Contains("FRC")) return "fracciones";
+            if (Word(en, "decimal") || Word(en, "tenths") || codes.Contains("HGR")) return "decimales";
+            if (codes.Contains("EUR") || Word(en, "euro") || Word(en, "money") || Word(en, "coins")) return "dinero";
+            return null;
+        }
+        if (s.AreaCode == "med")
+        {
+            if (codes.Contains("CLK") || Word(en, "clock") || Word(en, "hours") || Word(en, "o'clock") || Word(en, "half past") || Word(en, "quarter past")) return "reloj";
+            if (codes.Contains("CAL") || Word(en, "calendar") || Word(en, "days")) return "calendario";
+            if (codes.Contains("BAL") || Word(en, "mass") || Word(en, "heav") || Word(en, "kilo")) return "balanza";
+            if (codes.Contains("JUG") || Word(en, "capacity") || Word(en, "full") || Word(en, "litres")) return "jarra";
+            if (codes.Contains("GRD") || Word(en, "area")) return "cuadricula";
+            if (codes.Contains("SH3")) return "cuerpos";
+            return null;
+        }
+        if (s.AreaCode == "geo")
+        {
+            if (codes.Contains("SYM") || Word(en, "symmetr") || Word(en, "reflection")) return "simetria";
+            if (codes.Contains("SH3") || Word(en, "solid") || Word(en, "polyhedr") || Word(en, "nets")) return "cuerpos";
+            if (codes.Contains("GRD") || codes.Contains("POS") || Word(en, "coordinate") || Word(en, "grid")) return "cuadricula";
+            if (Word(en, "angle") || codes.Contains("PRO") || Word(en, "degrees")) return "angulo";
+        }
+        return null;
     }
 
     /// <summary>A record as its own file: written whole, not as the key other records use for it.</summary>

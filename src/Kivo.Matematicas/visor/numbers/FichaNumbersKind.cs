@@ -80,6 +80,7 @@ public class FichaNumbersViewController : AnswerBoxViewController
         var picture = ChoosePicture(info.imagen, info.imagenesLocalizadas, KindTexts.Current);
         if (picture is null) Debug.LogWarning("[FichaNumbersViewController] ATENCION: No se han encontrado imagenes para la ficha");
         if (txtSecundario is not null) txtSecundario.Alignment = picture is null ? TextAnchor.MiddleCenter : TextAnchor.UpperCenter;
+        arrangeForPicture?.Invoke(picture is not null || info.textoSecundario is { Count: > 0 });
         LoadPicture(picture);
     }
 
