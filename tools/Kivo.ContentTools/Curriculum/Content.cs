@@ -67,6 +67,7 @@ public static partial class Content
         Fractions();
         MultiStep();
         LastBatch();
+        Charts();
     }
 
     public static bool Authored(string slotId) => builders.ContainsKey(slotId);
