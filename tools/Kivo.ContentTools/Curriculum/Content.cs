@@ -65,6 +65,7 @@ public static partial class Content
         Years3to6();
         Years3to6More();
         Fractions();
+        GridsSolids();
         MultiStep();
         LastBatch();
         Charts();
