@@ -65,6 +65,18 @@ public static partial class Content
         }
     }
 
+    /// <summary>Six values that go up and down by a few steps at a time, multiples of 'unit' in [unit, max].</summary>
+    private static int[] Walk(Random rnd, int unit, int max)
+    {
+        while (true)
+        {
+            var v = new int[6];
+            v[0] = unit * rnd.Next(2, max / unit - 1);
+            for (int i = 1; i < 6; i++) v[i] = Math.Clamp(v[i - 1] + unit * rnd.Next(-3, 4), unit, max);
+            if (v.Distinct().Count() >= 4) return v;
+        }
+    }
+
     private static void Charts()
     {
         Register("c3-est-01", b =>
@@ -308,7 +320,7 @@ public static partial class Content
                 else
                 {
                     var a = Growth(rnd, 50, 800);
-                    var c = Wander(rnd, 50, 800);
+                    var c = Walk(rnd, 50, 800);
                     string pic = b.Pic($"graficas/libros-{Key(a)}-{Key(c)}", () => LineChart(Years, [a, c], 0, 800, 100, true, ""));
                     int y = rnd.Next(6);
                     int[] diffs = Enumerable.Range(0, 6).Where(x => a[x] != c[x]).ToArray();
@@ -468,7 +480,7 @@ public static partial class Content
                 if (p.Length == 3) p = [p[0], p[1], p[1], p[2]];
                 var q = T.X($"¿Qué gráfico es mejor para {p[0]}?", $"Quin gràfic és millor per a {p[1]}?", $"Quin gràfic és millor per {p[2]}?", $"Which graph is best to {p[3]}?");
                 var right = kinds[cases[i].Kind];
-                b.Answers(q, new[] { right }.Concat(kinds.Where(x => x != right)).ToList(), i);
+                b.Answers(q, new[] { right }.Concat(kinds.Where(x => x != right)).ToList(), i, b.Pic("graficas/tres-tipos", GraphKinds));
             }
         });
 

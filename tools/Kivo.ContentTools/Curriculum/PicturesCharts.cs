@@ -23,7 +23,7 @@ public static partial class Pictures
     {
         var g = new Svg();
         int cols = columns.Count + (totals ? 1 : 0), rows = rowSprites.Count;
-        double headW = 200, cw = Math.Min(220, (1100 - headW) / cols), rh = Math.Min(130, 620.0 / (rows + 1));
+        double headW = 200, cw = Math.Min(220, (1100 - headW) / cols), rh = Math.Min(150, 640.0 / (rows + 1));
         double x0 = 600 - (headW + cw * cols) / 2, y0 = 350 - rh * (rows + 1) / 2;
         for (int c = 0; c < cols; c++)
         {
@@ -52,7 +52,7 @@ public static partial class Pictures
     }
 
     /// <summary>The value axis: a gridline with its number every 'step', lighter unnumbered ones halfway when 'minor'.</summary>
-    private static Func<double, double> ValueAxis(Svg g, double left, double right, double top, double bottom, int min, int max, int step, bool minor, string unit, double size = 44)
+    private static Func<double, double> ValueAxis(Svg g, double left, double right, double top, double bottom, int min, int max, int step, bool minor, string unit, double size = 48)
     {
         if (step <= 0 || max <= min || (max - min) % step != 0) throw new ArgumentException($"eje {min}..{max} de {step} en {step}");
         double Y(double v) => bottom - (v - min) / (max - min) * (bottom - top);
@@ -156,7 +156,67 @@ public static partial class Pictures
                 else g.Rect(X(i) - 14, y(series[s][i]) - 14, 28, 28, colour, 3, 5);
             }
 
-            if (series.Count > 1) g.Label(((char)('A' + s)).ToString(), X(series[s].Length - 1) + 55, y(series[s][^1]), 44, Svg.Dark(colour, 0.8));
+        }
+
+        if (series.Count > 1)
+        {
+            // The letters at the lines' ends, kept apart when the lines end close together.
+            double ya = y(series[0][^1]), yb = y(series[1][^1]);
+            if (Math.Abs(ya - yb) < 48)
+            {
+                double mid = (ya + yb) / 2, half = ya <= yb ? -24 : 24;
+                (ya, yb) = (mid + half, mid - half);
+            }
+
+            g.Label("A", X(xLabels.Count - 1) + 55, ya, 48, Svg.Dark(SeriesColour[0], 0.8));
+            g.Label("B", X(xLabels.Count - 1) + 55, yb, 48, Svg.Dark(SeriesColour[1], 0.8));
+        }
+
+        return g.ToString();
+    }
+
+    /// <summary>The three kinds of graph side by side, small and unlabelled: a bar chart, a line graph and a pie.</summary>
+    public static string GraphKinds()
+    {
+        var g = new Svg();
+        for (int k = 0; k < 3; k++)
+        {
+            double x0 = 60 + k * 380, y0 = 130, w = 320, h = 420;
+            g.Rect(x0, y0, w, h, "#FFFFFF", 28, 6, "#C5CDD6");
+            double l = x0 + 50, r = x0 + w - 30, t = y0 + 60, b = y0 + h - 60;
+            if (k < 2)
+            {
+                for (int i = 0; i <= 4; i++) g.Line(l, b - i * (b - t) / 4, r, b - i * (b - t) / 4, GridLine, 3);
+                g.Line(l, t - 10, l, b, Axis, 6);
+            }
+
+            if (k == 0)
+            {
+                int[] v = [3, 4, 2, 1];
+                string[] c = [Blue, Orange, Green, Purple];
+                for (int i = 0; i < 4; i++) g.Rect(l + 18 + i * 60, b - v[i] * (b - t) / 4, 42, v[i] * (b - t) / 4, c[i], 5, 5);
+            }
+            else if (k == 1)
+            {
+                int[] v = [1, 2, 2, 3, 4];
+                var pts = v.Select((z, i) => (X: l + 25 + i * 52, Y: b - z * (b - t) / 4.5)).ToList();
+                g.Path(string.Join(' ', pts.Select((p, i) => (i == 0 ? "M" : "L") + Svg.F(p.X) + "," + Svg.F(p.Y))), "none", 8, Blue);
+                foreach (var p in pts) g.Circle(p.X, p.Y, 12, Blue, 4);
+            }
+            else
+            {
+                double cx = x0 + w / 2, cy = y0 + h / 2, rr = 125, a = -Math.PI / 2;
+                double[] parts = [0.5, 0.25, 0.125, 0.125];
+                for (int i = 0; i < parts.Length; i++)
+                {
+                    double a1 = a + parts[i] * 2 * Math.PI;
+                    g.Path($"M{Svg.F(cx)},{Svg.F(cy)} L{Svg.F(cx + rr * Math.Cos(a))},{Svg.F(cy + rr * Math.Sin(a))} A{Svg.F(rr)},{Svg.F(rr)} 0 {(parts[i] > 0.5 ? 1 : 0)},1 {Svg.F(cx + rr * Math.Cos(a1))},{Svg.F(cy + rr * Math.Sin(a1))} Z",
+                        new[] { Blue, Orange, Green, Purple }[i], 5, "#FFFFFF");
+                    a = a1;
+                }
+            }
+
+            if (k < 2) g.Line(l, b, r, b, Axis, 6);
         }
 
         return g.ToString();
@@ -171,7 +231,7 @@ public static partial class Pictures
         if (Math.Abs(sectors.Sum(s => s.Part) - 1) > 1e-9) throw new ArgumentException("los sectores no suman un círculo entero");
         var g = new Svg();
         bool labels = sectors.Any(s => s.Label.Length > 0);
-        double cx = 600, cy = 350, r = labels ? 250 : 300, a0 = -Math.PI / 2;
+        double cx = 600, cy = 350, r = labels ? 240 : 300, a0 = -Math.PI / 2;
         for (int i = 0; i < sectors.Count; i++)
         {
             double a1 = a0 + sectors[i].Part * 2 * Math.PI;
@@ -184,8 +244,9 @@ public static partial class Pictures
             if (sectors[i].Label.Length > 0)
             {
                 // Just clear of the rim, whatever the label's width.
-                double lr = r + 26 + Svg.TextWidth(sectors[i].Label, 44) / 2 * Math.Abs(Math.Cos(mid)) + 22 * Math.Abs(Math.Sin(mid));
-                g.Label(sectors[i].Label, cx + lr * Math.Cos(mid), cy + lr * Math.Sin(mid), 44, sectors[i].Label == "?" ? Orange : Ink);
+                double size = sectors[i].Label == "?" ? 72 : 56;
+                double lr = r + 24 + Svg.TextWidth(sectors[i].Label, size) / 2 * Math.Abs(Math.Cos(mid)) + size * 0.45 * Math.Abs(Math.Sin(mid));
+                g.Label(sectors[i].Label, cx + lr * Math.Cos(mid), cy + lr * Math.Sin(mid), size, sectors[i].Label == "?" ? Orange : Ink);
             }
 
             a0 = a1;
