@@ -102,7 +102,7 @@ public static partial class Content
             {
                 int k = order[i % 5], kindOfQ = i / 5;
                 string kind = kinds[k], fill = fills[(i + kindOfQ) % fills.Length];
-                var others = Enumerable.Range(0, 5).Where(x => x != k).OrderBy(x => (x * 7 + i * 3) % 5).Take(3);
+                var others = Enumerable.Range(0, 5).Where(x => x != k).OrderBy(x => (x * 7 + i * 3 + kindOfQ) % 5).Take(3);
                 var names = new[] { k }.Concat(others).Select(x => SolidNames[kinds[x]]).ToList();
                 switch (kindOfQ)
                 {
@@ -166,7 +166,7 @@ public static partial class Content
 
         Register("c4-med-06", b =>
         {
-            b.Help = L("Cuenta los cuadraditos enteros. Dos medios cuadraditos forman uno entero.|Compta els quadradets sencers. Dos mitjos quadradets en formen un de sencer.|Compta els quadradets sencers. Dos mig quadradets en formen un de sencer.|Count the whole squares. Two half squares make one whole square.");
+            b.Help = L("Cuenta los cuadraditos enteros. Dos medios cuadraditos forman uno entero.|Compta els quadradets sencers. Dos mitjos quadradets en formen un de sencer.|Count the whole squares. Two half squares make one whole square.");
             var q = L("¿Cuántos cuadraditos ocupa la figura?|Quants quadradets ocupa la figura?|How many squares does the shape cover?");
             var post = L("cuadraditos|quadradets|squares");
             (int X, int Y)[][] shapes =
@@ -261,12 +261,15 @@ public static partial class Content
             {
                 var set = sets[i];
                 var buttons = set.Select(t => TimeInWords(t.H, t.M)).ToList();
-                var questions = Enumerable.Range(0, 3).Select(k => (k + i) % 3).Select(k =>
+                var questions = Shuffles[i % Shuffles.Length].Select(k =>
                     (b.Pic($"relojes/c-{set[k].H:00}-{set[k].M:00}", () => Clock(set[k].H, set[k].M, 700, 660)), k)).ToList();
                 b.Multi(q, buttons, questions);
             }
         });
     }
+
+    // Orders of the three clocks: never the buttons' own order, so the answers do not run 1, 2, 3.
+    private static readonly int[][] Shuffles = [[1, 2, 0], [2, 0, 1], [1, 0, 2], [0, 2, 1], [2, 1, 0]];
 
     private static readonly string[] EsHour = ["", "la una", "las dos", "las tres", "las cuatro", "las cinco", "las seis", "las siete", "las ocho", "las nueve", "las diez", "las once", "las doce"];
     private static readonly string[] ValHour = ["", "la una", "les dues", "les tres", "les quatre", "les cinc", "les sis", "les set", "les huit", "les nou", "les deu", "les onze", "les dotze"];
