@@ -185,7 +185,7 @@ public static partial class Content
 
         Register("c4-est-03", b =>
         {
-            b.Help = L("Las líneas claras están a mitad de camino entre dos números. Mira la letra de cada línea: A o B.|Les línies clares estan a mitjan camí entre dos nombres. Mira la lletra de cada línia: A o B.|The pale lines are halfway between two numbers. Look at each line's letter: A or B.");
+            b.Help = L("Las líneas discontinuas están a mitad de camino entre dos números. Mira la letra de cada línea: A o B.|Les línies discontínues estan a mitjan camí entre dos nombres. Mira la lletra de cada línia: A o B.|The dashed lines are halfway between two numbers. Look at each line's letter: A or B.");
             var rnd = Rng(b);
             var seen = new HashSet<string>();
             for (int i = 0; b.Count < 15; i++)
@@ -231,7 +231,7 @@ public static partial class Content
                 }
                 else
                 {
-                    var v = Wander(rnd, 10, 120);
+                    var v = Walk(rnd, 10, 120);
                     string pic = b.Pic("graficas/museo-" + Key(v), () => LineChart(PoolHours, [v], 0, 120, 20, true, ""));
                     int h = rnd.Next(6), hi = Array.IndexOf(v, v.Max()), lo = Array.IndexOf(v, v.Min());
                     w = q switch
@@ -284,7 +284,7 @@ public static partial class Content
 
         Register("c5-est-05", b =>
         {
-            b.Help = L("Lee el número de cada barra o punto en la cuadrícula; las líneas claras están a mitad de camino.|Llig el nombre de cada barra o punt en la quadrícula; les línies clares estan a mitjan camí.|Llegeix el nombre de cada barra o punt a la quadrícula; les línies clares estan a mitjan camí.|Read each bar or point against the grid; the pale lines are halfway.");
+            b.Help = L("Lee el número de cada barra o punto en la cuadrícula; las líneas discontinuas están a mitad de camino.|Llig el nombre de cada barra o punt en la quadrícula; les línies discontínues estan a mitjan camí.|Llegeix el nombre de cada barra o punt a la quadrícula; les línies discontínues estan a mitjan camí.|Read each bar or point against the grid; the dashed lines are halfway.");
             var rnd = Rng(b);
             string[] shopYears = ["2024", "2025"];
             for (int i = 0; i < 15; i++)
@@ -353,7 +353,6 @@ public static partial class Content
             var rnd = Rng(b);
             int[][] pies = [[4, 2, 2], [4, 2, 1, 1], [2, 2, 2, 1, 1], [4, 1, 1, 1, 1], [2, 2, 2, 2], [2, 4, 1, 1], [2, 1, 1, 2, 2]];
             int[] totals = [16, 24, 32, 40, 48, 64, 80];
-            var same = L("Los dos igual|Tots dos igual|Both the same");
             var seen = new HashSet<string>();
             for (int i = 0; b.Count < 15; i++)
             {
@@ -386,6 +385,7 @@ public static partial class Content
                     var tm = Thing(sprites[m]);
                     var q = L($"¿Qué eligieron más niños: {Pl(t)} o {Pl(tm)}?|Què van triar més xiquets: {PlV(t)} o {PlV(tm)}?|Què van triar més nens: {PlV(t)} o {PlV(tm)}?|Which did more children choose: {t.En} or {tm.En}?");
                     var (nk, nm) = (PlCap(t), PlCap(tm));
+                    var same = T.V(t.EsF && tm.EsF ? "Las dos igual" : "Los dos igual", t.VaF && tm.VaF ? "Totes dues igual" : "Tots dos igual", "Both the same");
                     var right = parts[k] > parts[m] ? nk : parts[k] < parts[m] ? nm : same;
                     b.Answers(q, new[] { right }.Concat(new[] { nk, nm, same }.Where(x => x != right)).ToList(), i, pic);
                 }
@@ -503,13 +503,14 @@ public static partial class Content
                 {
                     // The first bar looks two or three times the second; only an axis from 0 makes it so.
                     int times = i % 2 == 0 ? 2 : 3, step = new[] { 2, 5, 10 }[i / 2 % 3], h = rnd.Next(1, 4);
-                    bool honest = i == 0 || i == 3;
+                    // Honest charts start at 0; one has no numbers at all, so nobody can tell.
+                    bool honest = i == 0 || i == 3, unnumbered = i == 5;
                     int min = honest ? 0 : step * rnd.Next(4, 9), y = min + h * step, x = min + times * h * step;
                     int max = x + step * rnd.Next(1, 3);
-                    string pic = b.Pic($"engano/veces-{sprites[0]}{x}-{sprites[1]}{y}-{min}-{max}-{step}", () => BarChart([sprites[0], sprites[1]], [[x, y]], min, max, step));
+                    string pic = b.Pic($"engano/veces-{sprites[0]}{x}-{sprites[1]}{y}-{min}-{max}-{step}{(unnumbered ? "-sin" : "")}", () => BarChart([sprites[0], sprites[1]], [[x, y]], min, max, step, numbers: !unnumbered));
                     var (es, va, en) = times == 2 ? ("el doble", "el doble", "twice") : ("el triple", "el triple", "three times");
                     var q = L($"La barra de {Pl(tx)} parece {es} de alta que la de {Pl(ty)}. ¿Tienen {Pl(tx)} {es} de votos que {Pl(ty)}?|La barra {DeV(tx)} pareix {va} d'alta que la {DeV(ty)}. Tenen {PlV(tx)} {va} de vots que {PlV(ty)}?|La barra {DeV(tx)} sembla {va} d'alta que la {DeV(ty)}. Tenen {PlV(tx)} {va} de vots que {PlV(ty)}?|The {tx.En} bar looks {en} as tall as the {ty.En} bar. Did {tx.En} get {en} as many votes as {ty.En}?");
-                    b.Answers(q, honest ? [yes, no, cannot] : [no, yes, cannot], i, pic);
+                    b.Answers(q, unnumbered ? [cannot, yes, no] : honest ? [yes, no, cannot] : [no, yes, cannot], i, pic);
                 }
                 else if (i < 11)
                 {

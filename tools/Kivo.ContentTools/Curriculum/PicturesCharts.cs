@@ -52,7 +52,7 @@ public static partial class Pictures
     }
 
     /// <summary>The value axis: a gridline with its number every 'step', lighter unnumbered ones halfway when 'minor'.</summary>
-    private static Func<double, double> ValueAxis(Svg g, double left, double right, double top, double bottom, int min, int max, int step, bool minor, string unit, double size = 48)
+    private static Func<double, double> ValueAxis(Svg g, double left, double right, double top, double bottom, int min, int max, int step, bool minor, string unit, double size = 48, bool numbers = true)
     {
         if (step <= 0 || max <= min || (max - min) % step != 0) throw new ArgumentException($"eje {min}..{max} de {step} en {step}");
         double Y(double v) => bottom - (v - min) / (max - min) * (bottom - top);
@@ -60,7 +60,7 @@ public static partial class Pictures
         {
             if (minor && v < max) g.Raw($"<line x1=\"{Svg.F(left)}\" y1=\"{Svg.F(Y(v + step / 2.0))}\" x2=\"{Svg.F(right)}\" y2=\"{Svg.F(Y(v + step / 2.0))}\" stroke=\"{MinorLine}\" stroke-width=\"3\" stroke-dasharray=\"14 10\"/>");
             g.Line(left, Y(v), right, Y(v), GridLine, 3);
-            g.Text(Content.N(v), left - 16, Y(v) + size * 0.36, size, Axis, 1);
+            if (numbers) g.Text(Content.N(v), left - 16, Y(v) + size * 0.36, size, Axis, 1);
         }
 
         g.Line(left, top - 14, left, bottom, Axis, 6);
@@ -73,10 +73,10 @@ public static partial class Pictures
     /// With two series each bar carries its letter under it (A, B, or the labels given), so the key never rests on colour alone.
     /// </summary>
     public static void BarsInto(Svg g, double left, double right, double top, double bottom, IReadOnlyList<string> cats, IReadOnlyList<int[]> series,
-        int min, int max, int step, bool minor = false, IReadOnlyList<string>? seriesLabels = null, double spriteSize = 90)
+        int min, int max, int step, bool minor = false, IReadOnlyList<string>? seriesLabels = null, double spriteSize = 90, bool numbers = true)
     {
         Readable(series, min, max, step, minor);
-        var y = ValueAxis(g, left, right, top, bottom, min, max, step, minor, "");
+        var y = ValueAxis(g, left, right, top, bottom, min, max, step, minor, "", numbers: numbers);
         double gw = (right - left) / cats.Count;
         int ns = series.Count;
         double bw = Math.Min(ns == 1 ? 150 : 110, gw * (ns == 1 ? 0.55 : 0.38));
@@ -108,10 +108,10 @@ public static partial class Pictures
     }
 
     /// <summary>A bar chart on the whole canvas.</summary>
-    public static string BarChart(IReadOnlyList<string> cats, IReadOnlyList<int[]> series, int min, int max, int step, bool minor = false, IReadOnlyList<string>? seriesLabels = null)
+    public static string BarChart(IReadOnlyList<string> cats, IReadOnlyList<int[]> series, int min, int max, int step, bool minor = false, IReadOnlyList<string>? seriesLabels = null, bool numbers = true)
     {
         var g = new Svg();
-        BarsInto(g, 170, 1150, 60, series.Count > 1 ? 510 : 560, cats, series, min, max, step, minor, seriesLabels);
+        BarsInto(g, 170, 1150, 60, series.Count > 1 ? 510 : 560, cats, series, min, max, step, minor, seriesLabels, numbers: numbers);
         return g.ToString();
     }
 
