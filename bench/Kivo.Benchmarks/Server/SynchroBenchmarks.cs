@@ -11,8 +11,10 @@ namespace Kivo.Benchmarks.Server;
 
 /// <summary>
 /// The upload half of a synchronisation: 1 000 pending progress rows of a linked student sent to
-/// the real service on a loopback port (each upload checks the device first: 2 000 requests), from
-/// the start of the passes until every answer has cleared its row's mark. The service runs in a
+/// the real service on a loopback port (each upload checks the device first; the checks, asked in
+/// one frame for one account, share one request: 1 001 requests), from the start of the passes
+/// until every answer has cleared its row's mark (read back through the database, which writes the
+/// held-back marks first). The service runs in a
 /// process of its own (started from its build output), so "Allocated" is what the game allocates;
 /// it is set up (school, class, student) in this process first, on the same database.
 /// </summary>

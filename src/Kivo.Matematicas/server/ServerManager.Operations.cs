@@ -72,20 +72,63 @@ public partial class ServerManager
             yield break;
         }
 
-        var form = new ServerForm().AddField("studentId", userId).AddField("proyectId", projectId).AddField("deviceId", deviceId);
-        ServerResponseDataRAW raw = null!;
-        yield return PostRequestRoutine(urlAPI + urlAPICheckDevice, form, r => raw = r);
-        if (raw.HasErrors())
+        var key = (userId ?? "", deviceId ?? "");
+        var frame = Engine?.FrameCount ?? 0;
+        if (checksInFlight.TryGetValue(key, out var asked) && asked.Frame == frame && !asked.Done)
         {
-            Debug.LogWarning(kWarn + "Error de conectividad en la respuesta del CheckDevice.");
-            sendDataStatus = ServerSendDataStatus.ALLOWED;
+            yield return asked.Answered;
+            sendDataStatus = asked.Result;
             yield break;
         }
 
-        // Only an explicit wrong-device answer blocks; every doubt lets the device through.
-        sendDataStatus = TryRead(raw, out JsonGenericResponse answer, out _) && answer.CODE == ServerErrorData.kErrorCodeWrongDeviceId
-            ? ServerSendDataStatus.NOT_ALLOWED
-            : ServerSendDataStatus.ALLOWED;
+        var check = new SharedCheck(frame);
+        checksInFlight[key] = check;
+        try
+        {
+            var form = new ServerForm().AddField("studentId", userId).AddField("proyectId", projectId).AddField("deviceId", deviceId);
+            ServerResponseDataRAW raw = null!;
+            yield return PostRequestRoutine(urlAPI + urlAPICheckDevice, form, r => raw = r);
+            if (raw.HasErrors())
+            {
+                Debug.LogWarning(kWarn + "Error de conectividad en la respuesta del CheckDevice.");
+                sendDataStatus = ServerSendDataStatus.ALLOWED;
+                yield break;
+            }
+
+            // Only an explicit wrong-device answer blocks; every doubt lets the device through.
+            sendDataStatus = TryRead(raw, out JsonGenericResponse answer, out _) && answer.CODE == ServerErrorData.kErrorCodeWrongDeviceId
+                ? ServerSendDataStatus.NOT_ALLOWED
+                : ServerSendDataStatus.ALLOWED;
+        }
+        finally
+        {
+            check.Result = sendDataStatus;
+            check.Done = true;
+            if (checksInFlight.TryGetValue(key, out var current) && current == check) checksInFlight.Remove(key);
+        }
+    }
+
+    // A synchronisation starts every pending upload in one frame, each first asking whether this
+    // device may act for the same account. The checks asked in one frame for one account and device
+    // share the first one's request and answer: the service would answer each the same, and a
+    // thousand pending rows no longer cost a thousand extra requests.
+    private readonly Dictionary<(string Account, string Device), SharedCheck> checksInFlight = new();
+
+    private sealed class SharedCheck
+    {
+        public SharedCheck(long frame)
+        {
+            Frame = frame;
+            Answered = Wait.Until(() => Done);
+        }
+
+        public long Frame { get; }
+
+        public WaitInstruction Answered { get; }
+
+        public bool Done { get; set; }
+
+        public ServerSendDataStatus Result { get; set; }
     }
 
     /// <summary>Runs the device check for <paramref name="account"/>, then either the upload or the refusal.</summary>

@@ -179,10 +179,22 @@ public partial class ServerManager : Singleton<ServerManager>
         Send(() =>
         {
             // The bytes and the header as StringContent would make them, without parsing the header.
-            var content = new ByteArrayContent(Encoding.UTF8.GetBytes(form.Encode()));
+            var content = new ByteArrayContent(form.EncodeUtf8());
             content.Headers.TryAddWithoutValidation("Content-Type", "application/x-www-form-urlencoded; charset=utf-8");
-            return new HttpRequestMessage(HttpMethod.Post, url) { Content = content };
+            return new HttpRequestMessage(HttpMethod.Post, PostUri(url)) { Content = content };
         }, timeOut, callback);
+
+    // The POST endpoints are a handful of fixed addresses: each is parsed once, not once per request.
+    private readonly Dictionary<string, Uri> postUris = new();
+
+    private Uri PostUri(string url)
+    {
+        if (postUris.TryGetValue(url, out var uri)) return uri;
+        uri = new Uri(url, UriKind.RelativeOrAbsolute);
+        if (postUris.Count >= 64) postUris.Clear();
+        postUris[url] = uri;
+        return uri;
+    }
 
     internal IEnumerator PostJsonRoutine(string url, string jsonData, Action<ServerResponseDataRAW> callback) =>
         Send(() =>

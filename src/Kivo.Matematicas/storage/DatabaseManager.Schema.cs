@@ -53,6 +53,7 @@ public partial class DatabaseManager
     /// </summary>
     public bool CreateDatabase()
     {
+        FlushDeferredMarks();
         try
         {
             Directory.CreateDirectory(folder);

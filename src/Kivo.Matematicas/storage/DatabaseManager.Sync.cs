@@ -184,6 +184,7 @@ public partial class DatabaseManager
 
     private void Update(string sql, params (string, object?)[] parameters)
     {
+        if (TryDeferMark(sql, parameters)) return;
         using var c = Open();
         Execute(c, sql, parameters);
     }

@@ -24,6 +24,7 @@ public partial class DatabaseManager
             return;
         }
 
+        FlushDeferredMarks();
         var c = new SharedConnection(connectionString);
         try
         {
@@ -55,6 +56,7 @@ public partial class DatabaseManager
     private SqliteConnection OpenOrJoin()
     {
         if (InTransaction) return ambient!;
+        FlushDeferredMarks();
         var c = new SqliteConnection(connectionString);
         c.Open();
         return c;

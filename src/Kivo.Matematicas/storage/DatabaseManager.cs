@@ -78,6 +78,7 @@ public partial class DatabaseManager
     /// <summary>Closes the pooled connections to this file, so the folder can be moved or deleted.</summary>
     public void ReleaseConnections()
     {
+        FlushDeferredMarks();
         if (!pooling) return;
         using var c = new SqliteConnection(connectionString);
         SqliteConnection.ClearPool(c);
@@ -99,18 +100,16 @@ public partial class DatabaseManager
     {
         var cmd = c.CreateCommand();
         cmd.CommandText = sql;
-        foreach (var (name, value) in parameters)
-        {
-            cmd.Parameters.AddWithValue(name, value switch
-            {
-                null => DBNull.Value,
-                bool b => b ? 1 : 0,
-                _ => value,
-            });
-        }
-
+        foreach (var (name, value) in parameters) cmd.Parameters.AddWithValue(name, DbValue(value));
         return cmd;
     }
+
+    private static object DbValue(object? value) => value switch
+    {
+        null => DBNull.Value,
+        bool b => b ? 1 : 0,
+        _ => value,
+    };
 
     private static int Execute(SqliteConnection c, string sql, params (string Name, object? Value)[] parameters)
     {

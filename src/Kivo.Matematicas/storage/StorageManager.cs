@@ -101,6 +101,8 @@ public partial class StorageManager : Singleton<StorageManager>
 
     protected override void OnDestroy()
     {
+        // Marks of the last frame's upload answers are still held back.
+        FlushMarks(databaseManager);
         base.OnDestroy();
         if (FallbackDatabaseFolder is not { } folder) return;
         // The stand-in holds nothing worth keeping.
@@ -408,15 +410,13 @@ public partial class StorageManager : Singleton<StorageManager>
         send(server, studentId);
     }
 
+    private static void FlushMarks(DatabaseManager? db) => db?.FlushDeferredMarks();
+
     private void OnUploadAnswer(ServerResponse response, Action<bool> mark, string? warning)
     {
-        if (!response.HasErrors())
-        {
-            mark(true);
-            return;
-        }
-
-        mark(false);
+        // Answers arrive in bunches: their marks are written together (DatabaseManager.DeferMarks).
+        using (databaseManager.DeferMarks()) mark(!response.HasErrors());
+        if (!response.HasErrors()) return;
         if (warning is not null) Debug.LogWarning(warning + response.ErrorMessage);
         if (response.GetErrorData()?.IsWrongDeviceIdError() == true)
         {

@@ -125,6 +125,8 @@ internal sealed class ClientWorld : IDisposable
     {
         Host.Step();
         Assert.True(Pump(() => Host.Engine.Tasks.Count == 0, realMs), "requests still running");
+        // The marks of the last answers are written at the start of the next frame.
+        Host.Step();
     }
 
     /// <summary>The student logged in on this device as the school-connection screen does it.</summary>

@@ -184,6 +184,41 @@ public class ServerManagerTests(ServiceFixture service) : IClassFixture<ServiceF
     }
 
     [Fact]
+    public void DeviceChecks_AskedInOneFrame_ShareOneRequestPerAccount_AndItsRefusal()
+    {
+        using var stub = Start();
+        using var w = new ClientWorld(stub.Api);
+        stub.Respond = path => path switch
+        {
+            "" => new Answer(200, """{"CODE":1}"""),
+            "users/checkDeviceUsage" => new Answer(200, """{"MESSAGE":"x","CODE":-666}""", 100),
+            _ => new Answer(200, """{"MESSAGE":"OK","CODE":1}"""),
+        };
+        w.Host.Step();
+
+        var answers = new List<ServerResponseSaveProgress>();
+        foreach (var code in new[] { "AB12", "AB12", "CD34", "AB12" })
+        {
+            w.Server.SaveProgress(code, 0, 3, 1, "s-1", 2, 0, Date, answers.Add);
+        }
+
+        Assert.True(w.Pump(() => answers.Count == 4));
+        Assert.Equal(new[] { "AB12", "CD34" }, stub.To("users/checkDeviceUsage").Select(r => r.Form["studentId"]));
+        Assert.All(answers, a => Assert.Equal((ServerResponseStatus.RESPONSE_ERROR, -666), (a.Status, a.errorData!.code)));
+        Assert.Empty(stub.To("matematicas/saveProgress"));
+
+        // An upload of a later frame asks afresh, even while the earlier check is still unanswered.
+        stub.Respond = path => new Answer(200, path == "" ? """{"CODE":1}""" : """{"MESSAGE":"OK","CODE":1}""", path == "users/checkDeviceUsage" ? 100 : 0);
+        answers.Clear();
+        w.Server.SaveProgress("AB12", 0, 3, 1, "s-1", 2, 0, Date, answers.Add);
+        w.Host.Step();
+        w.Server.SaveProgress("AB12", 0, 4, 1, "s-1", 2, 0, Date, answers.Add);
+        Assert.True(w.Pump(() => answers.Count == 2));
+        Assert.All(answers, a => Assert.Equal(ServerResponseStatus.SUCCESS, a.Status));
+        Assert.Equal(4, stub.To("users/checkDeviceUsage").Count());
+    }
+
+    [Fact]
     public void DeviceCheck_WhileOffline_SendsNothing_AndAServiceGoneDownAllowsButFails()
     {
         using var stub = Start();

@@ -193,17 +193,13 @@ public class SynchroTests(ServiceFixture service) : IClassFixture<ServiceFixture
 
         synchro.CheckDataNotUploadedToServer();
 
-        // Four uploads, each first checking the device: all four checks are out before any answer.
-        Assert.Equal(Enumerable.Repeat("users/checkDeviceUsage", 4), handler.Paths);
-        var checks = handler.Requests.ToArray();
-        for (var i = 0; i < checks.Length; i++)
-        {
-            checks[i].Gate.SetResult();
-            Assert.True(w.Pump(() => handler.Requests.Count == 5 + i));
-        }
-
+        // Four uploads of one player, each first checking the device: the checks, asked in one
+        // frame, are one request; its answer lets all four go at once, in pass order.
+        Assert.Equal(new[] { "users/checkDeviceUsage" }, handler.Paths);
+        handler.Requests.Single().Gate.SetResult();
+        Assert.True(w.Pump(() => handler.Requests.Count == 5));
         Assert.Equal(new[] { "matematicas/saveAvatarData", "matematicas/saveAvatarElement", "matematicas/saveProgress", "matematicas/saveProgress" },
-            handler.Paths[4..]);
+            handler.Paths[1..]);
         foreach (var r in handler.Requests) r.Gate.TrySetResult();
         w.Settle();
         Assert.Equal(0, w.ScalarInt("SELECT SUM(notUploaded) FROM Progress") + w.ScalarInt("SELECT SUM(notUploaded) FROM Users")

@@ -119,6 +119,12 @@ public class WireRecordTests
     {
         var form = new ServerForm().AddField("nombre", "José Mª & co").AddField("zurdo", true).AddField("success", 7).AddField("apellido", "");
         Assert.Equal("nombre=Jos%C3%A9+M%C2%AA+%26+co&zurdo=1&success=7&apellido=", form.Encode());
+        // Written byte by byte, the values go exactly as the standard escaper writes them.
+        foreach (var value in new[] { "03/07/2024 16:05:09", "a+b=c&d%20", "L'Àlex \"2\"", "niño 🦊", "\ud83d lone", "-._~ok" })
+        {
+            var expected = "v=" + Uri.EscapeDataString(value).Replace("%20", "+");
+            Assert.Equal(expected, System.Text.Encoding.ASCII.GetString(new ServerForm().AddField("v", value).EncodeUtf8()));
+        }
         Assert.Equal("[]", ServerManager.FailedSlotsText(Array.Empty<string>()));
         Assert.Equal("[s1,s2]", ServerManager.FailedSlotsText(new[] { "s1", "s2" }));
     }

@@ -420,4 +420,41 @@ public class DatabaseOperationsTests
         Assert.Equal(t.DbPath, hosted.DatabasePath);
         Assert.Equal(3, hosted.GetDefaultUsersInfo().listDefaultUsers.Count);
     }
+    [Fact]
+    public void Deferred_marks_wait_for_the_next_frame_but_never_for_another_operation()
+    {
+        using var host = new Kivo.Platform.HeadlessHost();
+        using var _ = Kivo.Platform.HostContext.Use(host.Context);
+        var db = new DatabaseManager(host.DataFolder, StorageTestDb.Defaults(), pooling: false);
+        Assert.True(db.CreateDatabase());
+        db.SaveProgress(1, 0, 1, "a", 3, 0);
+        db.SaveProgress(1, 0, 1, "b", 3, 0);
+        db.SetAllProgressNotUploaded(1, false);
+        int Pending(string slot)
+        {
+            using var c = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + db.DatabasePath + ";Pooling=False");
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = $"SELECT notUploaded FROM Progress WHERE idSlot = '{slot}'";
+            return Convert.ToInt32(cmd.ExecuteScalar());
+        }
+
+        using (db.DeferMarks())
+        {
+            db.SetProgressNotUploaded(1, 0, 1, "a", true);
+            db.SetProgressNotUploaded(1, 0, 1, "b", true);
+        }
+
+        Assert.Equal((1, 1), (Pending("a"), Pending("b")));
+        host.Step();
+        Assert.Equal((0, 0), (Pending("a"), Pending("b")));
+
+        // A row marked pending again after a held-back clear stays pending; a read sees the held-back marks.
+        using (db.DeferMarks()) db.SetProgressNotUploaded(1, 0, 1, "a", true);
+        db.SetProgressNotUploaded(1, 0, 1, "a", false);
+        using (db.DeferMarks()) db.SetProgressNotUploaded(1, 0, 1, "b", false);
+        Assert.Equal(new[] { "a", "b" }, db.GetProgressNotUploadedToServer().Select(p => p.idSlot).Order());
+        host.Step();
+        Assert.Equal((1, 1), (Pending("a"), Pending("b")));
+    }
 }
