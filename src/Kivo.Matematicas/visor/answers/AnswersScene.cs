@@ -38,6 +38,7 @@ public static class AnswersScene
             containerSolution = box,
             successIndicator = screen.SuccessIndicator,
             uiFadeController = screen.Cover,
+            arrangeForPicture = StatementBesidePicture(statement),
         });
         screen.Wire(screen.Root.AddComponent<FichaAnswersController>(), view, zurdo);
         return screen;

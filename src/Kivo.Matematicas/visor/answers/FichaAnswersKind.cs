@@ -16,7 +16,7 @@ public class FichaAnswersViewController : AnswerBoxViewController
 
     public FichaAnswers_SO? answersInfo;
 
-    /// <summary>Answer buttons are read from arm's length: their text is never smaller than this.</summary>
+    /// <summary>Answer buttons are read from arm's length: their text starts at this size and shrinks only when the answer would not fit its key.</summary>
     public int minButtonFontSize = 88;
 
     public override void Show(FichaBase_SO _fichaInfo)
@@ -54,6 +54,7 @@ public class FichaAnswersViewController : AnswerBoxViewController
 
         var picture = ChoosePicture(info.imagenCentral, info.imagenesLocalizadas, KindTexts.Current);
         if (picture is null) Debug.LogError("[FichaNumbersViewController] ERROR: No se han encontrado imagenes para la ficha");
+        arrangeForPicture?.Invoke(picture is not null);
         LoadPicture(picture);
     }
 

@@ -36,6 +36,7 @@ public class BtnAnswerController : BlockableButton
         if (txtAnswer is null) return;
         txtAnswer.Value = Answer;
         txtAnswer.FontSize = _fontSize;
+        if (txtAnswer.BestFit) txtAnswer.MaxSize = _fontSize;
         var (r, g, b, a) = _info.colorTextoBoton.ToBytes();
         txtAnswer.Color = Color.FromBytes(r, g, b, a);
     }

@@ -24,6 +24,16 @@ public static class KindLook
         return t;
     }
 
+    /// <summary>
+    /// Lays the statement out with a picture (at the top) or alone: a question in words alone takes
+    /// the whole top of the card, larger, instead of sitting over an empty picture frame.
+    /// </summary>
+    public static Action<bool> StatementBesidePicture(Text statement) => withPicture =>
+    {
+        statement.Node.Place(new Vector2(statement.Node.AnchoredPosition.X, withPicture ? Top - 110 : 230), new Vector2(statement.Node.SizeDelta.X, withPicture ? 170 : 700));
+        statement.MaxSize = withPicture ? 64 : 84;
+    };
+
     public static Image Picture(Node content, Vector2 position, Vector2 size)
     {
         var image = UiFactory.Image("Imagen", content, position, size, W.Choice);

@@ -513,6 +513,12 @@ internal static class KeypadLook
         var (button, face) = RaisedButton("BtnAnswer" + parent.ChildCount, parent, Vector2.Zero, new Vector2(PanelSize.X, 140), Digit);
         var text = UiFactory.Text("Text", face.Node, Vector2.Zero, Vector2.Zero, "", 56, TextAnchor.MiddleCenter, Digit.Label, Theme.Default.Fonts.Heading);
         text.Node.Stretch(12);
+        // A long answer shrinks (to two balanced lines if need be) rather than spilling out of its key.
+        text.Wrap = true;
+        text.Balanced = true;
+        text.BestFit = true;
+        text.MinSize = 44;
+        text.MaxSize = 56;
         var controller = button.Node.AddComponent(new BtnAnswerController { button = button, txtAnswer = text });
         return controller.Node;
     }

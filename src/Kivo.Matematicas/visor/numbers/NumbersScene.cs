@@ -60,13 +60,7 @@ public static class NumbersScene
             containerDenominador = denominator,
             successIndicator = screen.SuccessIndicator,
             uiFadeController = screen.Cover,
-            arrangeForPicture = withPicture =>
-            {
-                // A question in words alone takes the whole top of the card, larger, instead of
-                // sitting over an empty picture frame.
-                statement.Node.Place(new Vector2(0, withPicture ? Top - 110 : 230), new Vector2(1140, withPicture ? 170 : 700));
-                statement.MaxSize = withPicture ? 64 : 84;
-            },
+            arrangeForPicture = StatementBesidePicture(statement),
             setFraction = isFraction =>
             {
                 // A fraction needs the height of two boxes: the middle panel gives some up.
