@@ -3,9 +3,10 @@ using System.Text;
 namespace Kivo.ContentTools.Curriculum;
 
 /// <summary>
-/// Simple costume items for the gifts that have no drawing yet: one shape per body part on the
+/// Simple costume items for gifts that have no drawing yet: one shape per body part on the
 /// shared avatar geometry, in the item's own colours, with a detail that names it. Each SVG asks
-/// for its button and prize cut-outs, as the drawn items do.
+/// for its button and prize cut-outs, as the drawn items do. Every gift of years 3–6 is drawn by
+/// hand now; this only fills in for a gift whose SVG is missing, marked so it can be found.
 /// </summary>
 public static class GiftArt
 {
