@@ -69,6 +69,7 @@ public static partial class Content
         MultiStep();
         LastBatch();
         Charts();
+        GeoShapes();
     }
 
     public static bool Authored(string slotId) => builders.ContainsKey(slotId);
