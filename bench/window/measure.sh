@@ -2,7 +2,8 @@
 # The real window measured from outside, the JIT build and the native build side by side:
 #   first picture   seconds from the process starting to its first drawn frame
 #   Home            seconds from the process starting until Home is shown and still (the boot's
-#                   authored waits, 3.4 s, included)
+#                   authored waits and fades, 3.4 s, included, and Home's own entrance: its school
+#                   years pop in one after another for 0.45 s, the last 0.25 s of it after the fade)
 #   resident        VmRSS on Home, and where it goes (/proc/PID/smaps)
 #   idle CPU        share of one core, left alone on Home and on the first calculation worksheet
 # Each run starts Xvfb and the game, reads the game's "[startup]" lines (KIVO_STARTUP_TIMES=1),
@@ -129,6 +130,7 @@ row() { printf "%-34s %12s %12s\n" "$1" "$(column_median jit "$2" | awk "{printf
 row "first picture (s)" 1 "%.2f" ""
 row "Home shown and still (s)" 2 "%.2f" ""
 row "  beyond the 3.4 s of waits (s)" 2 "%.2f" "- 3.4"
+row "  beyond waits + entrance, 3.65 s" 2 "%.2f" "- 3.65"
 row "resident on Home (MB)" 3 "%.1f" "/ 1024"
 row "  OpenGL driver libraries (MB)" 4 "%.1f" "/ 1024"
 row "  .NET runtime and game code (MB)" 5 "%.1f" "/ 1024"

@@ -52,8 +52,13 @@ public static class DesktopApp
             FullRedraw = commandLine.FullRedraw,
             IconPath = Path.Combine(content, "images", "icons", "slot-suma.png"),
         };
+        // While Mesa opens the window (a quarter of a second here): the content catalogue and the
+        // boot screen's font atlases, which need no window, are read on a worker.
+        var warmUp = Task.Run(() => WarmUp(dataDir));
+        StartupClock.Trace("opening window");
         using var host = RaylibHost.Open(engine, options, out var error);
         StartupClock.Trace("window open");
+        warmUp.GetAwaiter().GetResult();
         if (host is null)
         {
             Console.Error.WriteLine(error);
@@ -66,6 +71,7 @@ public static class DesktopApp
         try
         {
             StartGame(engine);
+            StartupClock.Trace("boot scene built");
         }
         catch (Exception e)
         {
@@ -80,4 +86,18 @@ public static class DesktopApp
     }
 
     private static void StartGame(Engine engine) => KivoGame.Start(engine);
+
+    private static void WarmUp(string dataDir)
+    {
+        try
+        {
+            var system = Kivo_Assets.ContentBootstrap.EnsureAssetSystem();
+            RaylibHost.PrepareFonts(Kivo_Assets.ContentBootstrap.FontFiles(system), dataDir);
+        }
+        catch (Exception e)
+        {
+            // The boot does the same on the window's thread and reports there.
+            Debug.LogWarning($"[Desktop] WARNING: the content could not be read ahead: {e.Message}");
+        }
+    }
 }

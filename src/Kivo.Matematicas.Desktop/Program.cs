@@ -2,6 +2,7 @@ using Kivo.Matematicas.Desktop;
 using Kivo.Platform;
 using Kivo.Platform.Raylib;
 
+StartupClock.Trace("main");
 var commandLine = CommandLine.Parse(args, out var error);
 if (commandLine is null)
 {

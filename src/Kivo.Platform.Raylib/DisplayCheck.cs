@@ -33,7 +33,18 @@ public static class DisplayCheck
     /// </summary>
     public static string? Probe(Func<string, string?>? environment = null)
     {
-        environment ??= Environment.GetEnvironmentVariable;
+        // The executable probes before it touches the disk and the window again as it opens; the
+        // process's display does not change in between.
+        if (environment is null && processDisplayAnswered) return null;
+        var answer = ProbeNow(environment ?? Environment.GetEnvironmentVariable);
+        if (environment is null && answer is null) processDisplayAnswered = true;
+        return answer;
+    }
+
+    private static bool processDisplayAnswered;
+
+    private static string? ProbeNow(Func<string, string?> environment)
+    {
         if (!HasDisplay(environment)) return NoDisplayMessage;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
 
@@ -47,8 +58,8 @@ public static class DisplayCheck
                    "Check that the graphical session is running (or start one with xvfb-run -a).";
         }
 
-        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)) return NoOpenGlMessage;
-        NativeLibrary.Free(gl);
+        // Left loaded, like Xlib below: the window loads both again at once.
+        if (!NativeLibrary.TryLoad("libGL.so.1", out _)) return NoOpenGlMessage;
         return null;
     }
 
@@ -56,21 +67,14 @@ public static class DisplayCheck
     {
         // Without Xlib here GLFW cannot use X11 either; let it report.
         if (!NativeLibrary.TryLoad("libX11.so.6", out var lib)) return true;
-        try
+        if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) ||
+            !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close)) return true;
+        unsafe
         {
-            if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) ||
-                !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close)) return true;
-            unsafe
-            {
-                var display = ((delegate* unmanaged<nint, nint>)open)(0);
-                if (display == 0) return false;
-                ((delegate* unmanaged<nint, int>)close)(display);
-                return true;
-            }
-        }
-        finally
-        {
-            NativeLibrary.Free(lib);
+            var display = ((delegate* unmanaged<nint, nint>)open)(0);
+            if (display == 0) return false;
+            ((delegate* unmanaged<nint, int>)close)(display);
+            return true;
         }
     }
 

@@ -29,6 +29,55 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
         this.registry = registry;
         this.shaders = shaders;
         this.cacheFolder = cacheFolder;
+        AdoptEarly();
+    }
+
+    // Atlases started before the window (and so this object) existed, by file; one window a process.
+    private static readonly Dictionary<string, (string? CacheFolder, Task<FontAtlas.Prepared?> Task)> early = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Starts preparing the atlases of <paramref name="paths"/> on a worker, one after another, before
+    /// any window exists; the next <see cref="RaylibFonts"/> takes them over.
+    /// </summary>
+    public static void PrepareEarly(IEnumerable<string> paths, string? cacheFolder)
+    {
+        lock (early)
+        {
+            var previous = Task.CompletedTask;
+            foreach (var path in paths)
+            {
+                if (early.ContainsKey(path)) continue;
+                var task = previous.ContinueWith(_ => FontAtlas.PrepareSdf(path, cacheFolder), CancellationToken.None,
+                    TaskContinuationOptions.None, TaskScheduler.Default);
+                early[path] = (cacheFolder, task);
+                previous = task;
+            }
+        }
+    }
+
+    // Keeps what was prepared for this cache folder while the SDF shader works; frees the rest.
+    private void AdoptEarly()
+    {
+        KeyValuePair<string, (string? CacheFolder, Task<FontAtlas.Prepared?> Task)>[] started;
+        lock (early)
+        {
+            started = early.ToArray();
+            early.Clear();
+        }
+
+        foreach (var (path, (folder, task)) in started)
+        {
+            if (shaders.SdfReady && folder == cacheFolder)
+            {
+                pending[path] = task;
+                continue;
+            }
+
+            task.ContinueWith(t =>
+            {
+                if (t.IsCompletedSuccessfully) t.Result?.Discard();
+            }, TaskScheduler.Default);
+        }
     }
 
     public float MeasureWidth(string fontKey, float size, ReadOnlySpan<char> text)

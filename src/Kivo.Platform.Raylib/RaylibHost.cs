@@ -61,7 +61,7 @@ public sealed class RaylibHost : IDisposable
     private readonly IAudioDevice audio;
     private bool disposed;
 
-    private RaylibHost(Engine engine, RaylibHostOptions options)
+    private RaylibHost(Engine engine, RaylibHostOptions options, IAudioDevice audio)
     {
         Engine = engine;
         this.options = options;
@@ -72,10 +72,10 @@ public sealed class RaylibHost : IDisposable
         }
 
         textures = new RaylibTextures(() => engine.Canvas.Scale);
-        fonts = new RaylibFonts(engine.Fonts, shaders, Path.Combine(engine.Context.PersistentDataPath, "cache", "fonts"));
+        fonts = new RaylibFonts(engine.Fonts, shaders, FontCacheFolder(engine.Context.PersistentDataPath));
         renderer = new RaylibRenderer(shaders, fonts, textures, options.FullRedraw ? null : SubBufferPresenter.TryCreate());
         input = new RaylibInput(engine.Input);
-        audio = RaylibAudio.Open();
+        this.audio = audio;
 
         engine.Renderer = renderer;
         engine.FontMetrics = fonts;
@@ -97,11 +97,14 @@ public sealed class RaylibHost : IDisposable
 
         MemoryTrim.Configure();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The sound device opens on a worker while Mesa opens the window (neither needs the other).
+        var audioOpening = Task.Run(RaylibAudio.Open);
         // Hidden until it has its size and place, so it does not jump on screen.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
         {
+            (audioOpening.GetAwaiter().GetResult() as IDisposable)?.Dispose();
             error = DisplayCheck.WindowFailedMessage;
             return null;
         }
@@ -115,7 +118,7 @@ public sealed class RaylibHost : IDisposable
         if (options.FitToScreen) Place(settings);
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
         if (options.FitToScreen && settings.GetInt(WindowPlacement.KeyFullscreen) == 1) RL.ToggleBorderlessWindowed();
-        return new RaylibHost(engine, options);
+        return new RaylibHost(engine, options, audioOpening.GetAwaiter().GetResult());
     }
 
     private static void Place(SettingsStore settings)
@@ -158,6 +161,15 @@ public sealed class RaylibHost : IDisposable
         RL.SetWindowIcon(icon);
         RL.UnloadImage(icon);
     }
+
+    /// <summary>Where the rendered font atlases of the data folder <paramref name="dataDir"/> are kept.</summary>
+    public static string FontCacheFolder(string dataDir) => Path.Combine(dataDir, "cache", "fonts");
+
+    /// <summary>
+    /// Starts reading (or rendering) the atlases of <paramref name="fontFiles"/> on a worker before
+    /// the window exists, so they are ready for the first picture; the window adopts them when it opens.
+    /// </summary>
+    public static void PrepareFonts(IEnumerable<string> fontFiles, string dataDir) => RaylibFonts.PrepareEarly(fontFiles, FontCacheFolder(dataDir));
 
     /// <summary>Loads every registered font now rather than on first use.</summary>
     public void PreloadFonts() => fonts.Preload();
@@ -328,6 +340,7 @@ public sealed class RaylibHost : IDisposable
         }
 
         textures.FreeUnused();
+        textures.UploadPrepared();
         fonts.FinishReady();
 
         if (now - loop.LastInput > ActiveInputSeconds)

@@ -136,6 +136,8 @@ internal sealed class RaylibRenderer : IPartialRenderer
         RL.DrawTexturePro(gpu, src, rlDest, pivot, rotationDegrees, ColorConvert.ToRaylib(tint));
     }
 
+    public void Prepare(Texture texture) => textures.Prepare(texture);
+
     public void DrawPolygon(Texture? texture, ReadOnlySpan<PolygonVertex> fan, Color color)
     {
         if (fan.Length < 3 || color.A <= 0) return;

@@ -48,9 +48,73 @@ internal sealed class RaylibTextures : IDisposable
             Release(texture);
         }
 
-        var gpu = Load(texture, wanted);
+        // Drawn before its decoding ahead finished: wait for that rather than decode it twice.
+        if (preparing.Remove(texture, out var ahead))
+        {
+            var handle = FinishPrepared(texture, ahead);
+            if (handle is not null && !TextureDetail.NeedsReload(handle.Scale, wanted)) return handle.Gpu;
+            Release(texture);
+        }
+
+        var gpu = Upload(texture, Decode(texture, wanted));
         texture.BackendHandle = new Handle(gpu, wanted, unused);
         return gpu;
+    }
+
+    // Pictures being decoded ahead of their first draw, one after another on a worker (parallel
+    // workers would each keep a malloc arena of their own), uploaded on the window's thread.
+    private readonly Dictionary<Texture, (Task<Decoded> Task, float Scale)> preparing = new();
+    private Task preparingChain = Task.CompletedTask;
+
+    /// <summary>The decoded pixels of a picture, at the size of its GPU copy; no image when it could not be read.</summary>
+    private readonly record struct Decoded(Raylib_cs.Image Image, int SourceWidth, int SourceHeight);
+
+    /// <summary>Starts decoding a picture on a worker so its first draw only uploads it.</summary>
+    public void Prepare(Texture texture)
+    {
+        if (texture.BackendHandle is Handle || preparing.ContainsKey(texture)) return;
+        var scale = TextureDetail.LoadScale(canvasScale());
+        var task = preparingChain.ContinueWith(_ => Decode(texture, scale), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        preparingChain = task;
+        preparing[texture] = (task, scale);
+    }
+
+    /// <summary>
+    /// Uploads pictures whose decoding ahead has finished, at most about
+    /// <paramref name="texelBudget"/> texels a call (a 1920 x 1280 picture is about ten
+    /// milliseconds of copying here), so the screen on show keeps its pace; on the window's thread.
+    /// </summary>
+    public void UploadPrepared(long texelBudget = 1L << 20)
+    {
+        if (preparing.Count == 0) return;
+        long uploaded = 0;
+        foreach (var (texture, ahead) in preparing.ToArray())
+        {
+            if (uploaded >= texelBudget) return;
+            if (!ahead.Task.IsCompleted) continue;
+            preparing.Remove(texture);
+            if (texture.BackendHandle is Handle) continue;
+            var handle = FinishPrepared(texture, ahead);
+            if (handle?.Gpu is { } gpu) uploaded += (long)gpu.Width * gpu.Height;
+        }
+    }
+
+    private Handle? FinishPrepared(Texture texture, (Task<Decoded> Task, float Scale) ahead)
+    {
+        Decoded decoded;
+        try
+        {
+            decoded = ahead.Task.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"[RaylibHost] ERROR: picture {texture.Key} could not be decoded: {e.Message}");
+            return null;
+        }
+
+        var handle = new Handle(Upload(texture, decoded), ahead.Scale, unused);
+        texture.BackendHandle = handle;
+        return handle;
     }
 
     /// <summary>
@@ -88,7 +152,8 @@ internal sealed class RaylibTextures : IDisposable
         }
     }
 
-    private Texture2D? Load(Texture texture, float scale)
+    // Reads and scales a picture; safe on any thread (it touches neither the GPU nor the texture).
+    private static Decoded Decode(Texture texture, float scale)
     {
         Raylib_cs.Image image;
         try
@@ -102,14 +167,8 @@ internal sealed class RaylibTextures : IDisposable
             image = default;
         }
 
-        if (!RL.IsImageValid(image))
-        {
-            Debug.LogError($"[RaylibHost] ERROR: picture {texture.Key} could not be loaded ({texture.FilePath ?? "in memory"}).");
-            return null;
-        }
-
-        if (texture.Width <= 0) texture.Width = image.Width;
-        if (texture.Height <= 0) texture.Height = image.Height;
+        if (!RL.IsImageValid(image)) return default;
+        int sourceWidth = image.Width, sourceHeight = image.Height;
         var (w, h) = TextureDetail.Size(image.Width, image.Height, scale);
         if (w != image.Width || h != image.Height)
         {
@@ -117,6 +176,21 @@ internal sealed class RaylibTextures : IDisposable
             RL.ImageResize(ref image, w, h);
         }
 
+        return new Decoded(image, sourceWidth, sourceHeight);
+    }
+
+    // Makes the GPU copy of a decoded picture and frees the pixels; on the window's thread.
+    private Texture2D? Upload(Texture texture, Decoded decoded)
+    {
+        var image = decoded.Image;
+        if (!RL.IsImageValid(image))
+        {
+            Debug.LogError($"[RaylibHost] ERROR: picture {texture.Key} could not be loaded ({texture.FilePath ?? "in memory"}).");
+            return null;
+        }
+
+        if (texture.Width <= 0) texture.Width = decoded.SourceWidth;
+        if (texture.Height <= 0) texture.Height = decoded.SourceHeight;
         var gpu = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
         if (gpu.Id == 0) return null;
@@ -128,6 +202,19 @@ internal sealed class RaylibTextures : IDisposable
 
     public void Dispose()
     {
+        foreach (var (_, ahead) in preparing)
+        {
+            try
+            {
+                if (RL.IsImageValid(ahead.Task.GetAwaiter().GetResult().Image)) RL.UnloadImage(ahead.Task.Result.Image);
+            }
+            catch (Exception e)
+            {
+                Debug.LogError($"[RaylibHost] ERROR: a picture decoded ahead could not be freed: {e.Message}");
+            }
+        }
+
+        preparing.Clear();
         foreach (var t in owned.Values) RL.UnloadTexture(t);
         owned.Clear();
     }

@@ -71,10 +71,17 @@ public static class ContentBootstrap
     /// <summary>Makes every catalogued font known to the engine by its key (FONT_NUNITO_BOLD, ...).</summary>
     public static void RegisterFonts(AssetSystem system, Engine engine)
     {
+        foreach (var (key, path) in Fonts(system)) engine.Fonts.Register(new FontAsset(key, path));
+    }
+
+    /// <summary>The files of the catalogued fonts, each once, in the order they are registered.</summary>
+    public static IEnumerable<string> FontFiles(AssetSystem system) => Fonts(system).Select(f => f.Path).Distinct(StringComparer.Ordinal);
+
+    private static IEnumerable<(string Key, string Path)> Fonts(AssetSystem system)
+    {
         foreach (var entry in system.Catalog.Entries.Where(e => e.Type == "Font"))
         {
-            var path = system.ResolvePath(entry);
-            if (path is not null) engine.Fonts.Register(new FontAsset(entry.Key, path));
+            if (system.ResolvePath(entry) is { } path) yield return (entry.Key, path);
         }
     }
 

@@ -139,26 +139,49 @@ public sealed class Start_SC : Behaviour
     {
         SetStatus(LocalizedTextsDefinitions.VARIOS_ARRANCANDO);
         new CustomLog(true).Install();
+        // The device's own managers come up during the first second's message, not after it (their
+        // frames of waiting for one another would come on top of it); the synchroniser decides from
+        // the service's status, which this second gives time to answer, so it comes after.
+        var local = StartCoroutine(LocalManagersAfterFirstPicture());
         yield return Wait.Seconds(1f);
-
-        yield return WaitUntilManagersAreInitialized();
+        yield return local;
+        yield return WaitUntilServiceManagersAreInitialized();
         yield return DownloadPreloadAssets();
 
         SetStatus(LocalizedTextsDefinitions.VARIOS_COMPROBANDO_DISPOSITIVO);
         StartCoroutine(CheckIfDeviceIsAllowed(OnDeviceChecked));
     }
 
+    private IEnumerator LocalManagersAfterFirstPicture()
+    {
+        // One frame first: the boot screen is on screen before the database opens.
+        yield return null;
+        yield return WaitUntilLocalManagersAreInitialized();
+    }
+
     /// <summary>
-    /// Waits for each manager in the fixed order: AppManager, then StorageManager, UserManager and
-    /// SynchroManager, each activated only once the one before it is loaded. A manager joins with
-    /// one <see cref="ActivateAndWait"/> line in its place.
+    /// Waits for each manager in the fixed order: AppManager, then StorageManager, UserManager,
+    /// SynchroManager and RobotManager, each activated only once the one before it is loaded. A
+    /// manager joins with one <see cref="ActivateAndWait"/> line in its place.
     /// </summary>
     public IEnumerator WaitUntilManagersAreInitialized()
+    {
+        yield return WaitUntilLocalManagersAreInitialized();
+        yield return WaitUntilServiceManagersAreInitialized();
+    }
+
+    /// <summary>The first part of the order: the managers of what is on the device.</summary>
+    public IEnumerator WaitUntilLocalManagersAreInitialized()
     {
         yield return Wait.Until(() => AppManager.IsInitialized);
         Debug.Log("AppManager cargado.");
         yield return ActivateAndWait(storageManager, () => StorageManager.IsInitialized, "StorageManager cargado.");
         yield return ActivateAndWait(userManager, () => UserManager.IsInitialized, "UserManager cargado.");
+    }
+
+    /// <summary>The rest of the order: the synchroniser (which reads the service's status) and the robot after it.</summary>
+    public IEnumerator WaitUntilServiceManagersAreInitialized()
+    {
         yield return ActivateAndWait(synchroManager, () => SynchroManager.IsInitialized, "SynchroManager cargado.");
         // The robot reads the current player's data, so it comes up last; a reloaded boot reuses it.
         var robotManager = Kivo_Robot.RobotManager.Instance?.Node ?? StartScene.CreateManager<Kivo_Robot.RobotManager>(active: false);
@@ -308,6 +331,7 @@ public sealed class Start_SC : Behaviour
     public IEnumerator GoToHome()
     {
         SetStatus(LocalizedTextsDefinitions.VARIOS_EMPEZAMOS);
+        if (HostContext.Current.Get<WorksheetTestRequest>() is null) Kivo_Home.HomeScene.PreparePictures();
         yield return Wait.Seconds(1.5f);
         if (HostContext.Current.Get<WorksheetTestRequest>() is { } test && BeginWorksheetTest(test))
         {

@@ -33,6 +33,11 @@ public sealed class AnimatedFaceRig
 
     public bool IsBoy { get; private set; } = true;
 
+    /// <summary>The pictures (under <see cref="kFolder"/>) a resting face of that gender shows.</summary>
+    public static IEnumerable<string> ShownPieces(bool boy) => boy
+        ? ["cara-nino-base", "ojo-izq", "brillo-izq", "ojo-der", "brillo-der", "boca-nino"]
+        : ["cara-nina-base", "ojo-izq", "brillo-izq", "pestanas-izq", "ojo-der", "brillo-der", "pestanas-der", "boca-nina"];
+
     /// <summary>The rig under <paramref name="stage"/>, inactive; null when its pictures are not in the content.</summary>
     public static AnimatedFaceRig? Build(Node stage)
     {

@@ -307,6 +307,25 @@ public class UserAvatarController : Behaviour
         faceAnimator.SetTrigger(trigger.ToString());
     }
 
+    /// <summary>
+    /// Catalogue keys of the pictures the current player's avatar opens with: the costume's
+    /// layers and, for a face that animates, the rig's pieces of that face instead of its picture.
+    /// </summary>
+    public static IEnumerable<string> CurrentPictureKeys(FacialAnimationsData_SO? faces = null)
+    {
+        faces ??= FacialAnimationsData_SO.Default;
+        foreach (var item in UserManager.Instance?.Info.ListCostumeItemsInfo ?? [])
+        {
+            if (item.categoriaAvatarItem == AvatarPart.Cara && faces.GetAnimatedFaceInfoForFaceId(item.id) is { } face)
+            {
+                foreach (var piece in AnimatedFaceRig.ShownPieces(face.isMaleFace)) yield return AnimatedFaceRig.kFolder + piece;
+                continue;
+            }
+
+            if (item.assetReferenceForImage.RuntimeKeyIsValid()) yield return item.assetReferenceForImage.RuntimeKey;
+        }
+    }
+
     // ---------------------------------------------------------------- building
 
     /// <summary>

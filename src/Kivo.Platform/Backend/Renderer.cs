@@ -41,4 +41,12 @@ public interface IRenderer
     void PopClip();
 
     void EndFrame();
+
+    /// <summary>
+    /// A picture a screen will show soon: a renderer may decode it ahead of its first draw, off the
+    /// frame. Drawing it before it is ready still works (it is then finished at once).
+    /// </summary>
+    void Prepare(Texture texture)
+    {
+    }
 }

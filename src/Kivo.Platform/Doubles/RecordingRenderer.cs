@@ -54,4 +54,11 @@ public sealed class RecordingRenderer : IRenderer
         LastFrame = current.ToArray();
         FramesDrawn++;
     }
+
+    private readonly List<Texture> prepared = new();
+
+    /// <summary>Every picture announced ahead of its first draw, in order.</summary>
+    public IReadOnlyList<Texture> Prepared => prepared;
+
+    public void Prepare(Texture texture) => prepared.Add(texture);
 }

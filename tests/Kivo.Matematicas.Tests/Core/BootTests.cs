@@ -134,8 +134,10 @@ public class BootTests
         using var host = new HeadlessHost();
         foreach (var f in OldFiles) File.WriteAllText(Path.Combine(host.DataFolder, f), "current");
 
+        // The clean-up runs on the first frame; the database opens from the next one (and would
+        // move this unreadable "database.db" aside as it should).
         KivoGame.Start(host.Engine);
-        host.Advance(0.5);
+        host.Step();
 
         Assert.All(OldFiles, f => Assert.Equal("current", File.ReadAllText(Path.Combine(host.DataFolder, f))));
         Assert.DoesNotContain("Se ha detectado una app antigua!!!", Messages(host));

@@ -20,10 +20,13 @@ public static partial class HomeScene
     /// <summary>Centre of the bottom row, between the sound switch and the language chooser.</summary>
     internal static readonly Vector2 kRowCentre = new(-70, -625);
 
+    /// <summary>The logo's pictures, in the order of <see cref="Home_SC.LogoIndex"/>.</summary>
+    private static readonly string[] kLogos = ["ui/logo-val", "ui/logo-esp", "ui/logo-eng"];
+
     private static void BuildLogo(Node screen, Home_SC home)
     {
         var logo = new Node("ImgLogo", screen).Place(new Vector2(0, 600), new Vector2(1000, 186));
-        home.logoInter = ["ui/logo-val", "ui/logo-esp", "ui/logo-eng"];
+        home.logoInter = [.. kLogos];
         home.imgLogo = logo.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
         // Without the pictures the title is written.
         home.txtLogo = new Node("Title", logo).Stretch().AddComponent(new Text

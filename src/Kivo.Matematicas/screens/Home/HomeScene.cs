@@ -116,6 +116,38 @@ public static partial class HomeScene
         home.connectionPanelsController?.Node.SetAsLastSibling();
     }
 
+    /// <summary>The icons of Home's buttons, each drawn from its first frame.</summary>
+    private static readonly string[] kIcons = ["ui/icono-idioma", "ui/icono-robot", "ui/icono-tablas", "ui/icono-videos", "ui/icono-perfil", "ui/icono-familia", "ui/icono-escuela"];
+
+    /// <summary>
+    /// Asks the renderer to decode the pictures Home opens with (the backdrop alone is a tenth of a
+    /// second of decoding) while the boot screen still waits, so Home's first frames and its
+    /// buttons' entrance do not stall on them.
+    /// </summary>
+    public static void PreparePictures()
+    {
+        var renderer = Engine.Current.Renderer;
+        var catalog = ContentLoad.Current?.Catalog;
+        if (catalog is null) return;
+        var language = LanguageManager.Instance?.CurrentLanguage ?? Language.Esp;
+        var keys = new List<string> { catalog.Contains("ui/fondo-home-ancho") ? "ui/fondo-home-ancho" : "ui/fondo-home" };
+        keys.Add(kLogos[Home_SC.LogoIndex(language)]);
+        keys.Add(PlayerPrefs.GetInt(Utils.kPlayerPrefKeySoundEnabled, 1) == 1 ? "ui/icono-sonido-on" : "ui/icono-sonido-off");
+        keys.AddRange(kIcons);
+        var suffix = LanguageSuffix(language);
+        foreach (var curso in Enum.GetValues<Curso>()) keys.Add("ui/boton-curso-" + (int)curso + "-" + suffix);
+        keys.AddRange(Kivo_User.UserAvatarController.CurrentPictureKeys());
+        foreach (var key in keys)
+        {
+            if (catalog.Contains(key) && Kivo_Visores.Pictures.TryLoad(key) is { } picture) renderer.Prepare(picture);
+        }
+    }
+
+    /// <summary>The endings of a picture's key in each language ("ui/boton-curso-1-esp").</summary>
+    private static readonly (Language Language, string Suffix)[] kLanguageSuffixes = [(Language.Esp, "esp"), (Language.Val, "val"), (Language.Eng, "eng"), (Language.Cat, "cat")];
+
+    private static string LanguageSuffix(Language language) => kLanguageSuffixes.FirstOrDefault(l => l.Language == language, kLanguageSuffixes[0]).Suffix;
+
     /// <summary>Sun, clouds and hills in flat shapes, for when the painted backdrop is missing.</summary>
     private static void BuildFlatBackdrop(Node screen)
     {
@@ -192,8 +224,8 @@ public static partial class HomeScene
 
     /// <summary>The pictures of <paramref name="key"/> in each language ("-esp", "-val", "-eng", "-cat") that the catalogue has.</summary>
     private static BtnCursoSpriteByLanguage[] LocalizedSprites(string key) =>
-        new[] { (Language.Esp, "esp"), (Language.Val, "val"), (Language.Eng, "eng"), (Language.Cat, "cat") }
-            .Select(l => (l.Item1, Texture: Kivo_Visores.Pictures.TryLoad(key + "-" + l.Item2)))
+        kLanguageSuffixes
+            .Select(l => (l.Language, Texture: Kivo_Visores.Pictures.TryLoad(key + "-" + l.Suffix)))
             .Where(l => l.Texture is not null)
             .Select(l => new BtnCursoSpriteByLanguage { language = l.Item1, sprite = l.Texture })
             .ToArray();
