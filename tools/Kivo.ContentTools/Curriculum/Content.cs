@@ -70,6 +70,7 @@ public static partial class Content
         LastBatch();
         Charts();
         GeoShapes();
+        GeoLines();
     }
 
     public static bool Authored(string slotId) => builders.ContainsKey(slotId);
