@@ -4,7 +4,8 @@
 #   Home            seconds from the process starting until Home is shown and still (the boot's
 #                   authored waits and fades, 3.4 s, included, and Home's own entrance: its school
 #                   years pop in one after another for 0.45 s, the last 0.25 s of it after the fade)
-#   resident        VmRSS on Home, and where it goes (/proc/PID/smaps)
+#   resident        VmRSS on Home once its memory was handed back, where it goes (/proc/PID/smaps),
+#                   and Pss (pages shared with other processes counted by share)
 #   idle CPU        share of one core, left alone on Home and on the first calculation worksheet
 # Each run starts Xvfb and the game, reads the game's "[startup]" lines (KIVO_STARTUP_TIMES=1),
 # samples /proc, then taps its way to the worksheet with xdotool. Builds alternate run by run;
@@ -56,7 +57,7 @@ tap() { # x y on the 1280 x 960 layout, scaled to the window
 }
 
 # One measured start of build $1 with data folder $2; appends a line to $work/$1.results:
-# first-picture home rss gl runtime anon other home-cpu worksheet-cpu
+# first-picture home rss gl runtime anon other home-cpu worksheet-cpu pss worksheet-rss
 measure() {
     local build="$1" data="$2" log="$work/$1.log"
     Xvfb -displayfd 3 -screen 0 1280x960x24 -nolisten tcp 3>"$work/display" 2>/dev/null &
@@ -77,9 +78,12 @@ measure() {
     local first home
     first="$(awk '/^\[startup\].*first picture/ {print $2; exit}' "$log")"
     home="$(awk '/^\[startup\].*scene Home settled/ {print $2; exit}' "$log")"
-    sleep 3
-    local rss mem home_cpu
+    # Resident memory once the settled screen has handed back what its loading used.
+    wait_for "$log" "memory handed back" 15 || echo "$build: no \"memory handed back\" line; sampling anyway" >&2
+    sleep 1
+    local rss pss mem home_cpu
     rss="$(awk '/^VmRSS/ {print $2}' "/proc/$game_pid/status")"
+    pss="$(awk '/^Pss:/ {print $2}' "/proc/$game_pid/smaps_rollup")"
     mem="$(awk '/^[0-9a-f]+-/ {name = $6} /^Rss:/ {
             if (name ~ /libLLVM|\/dri\/|libgallium|libGL|libglapi|libGLX|libEGL/) gl += $2
             else if (name ~ /libcoreclr|libclrjit|libhostfxr|libhostpolicy|\.dll$|libSystem\.|Kivo\.Matematicas\.Desktop$/) rt += $2
@@ -89,7 +93,7 @@ measure() {
     home_cpu="$(cpu_share "$game_pid" "$sample")"
 
     window="$(xdotool search --pid "$game_pid" 2>/dev/null | head -1)"
-    local sheet_cpu="-"
+    local sheet_cpu="-" sheet_rss="-"
     if [[ -n "$window" ]]; then
         tap 302 393   # school year 1
         wait_for "$log" "scene SlotSelection loaded" 10 || true
@@ -101,12 +105,13 @@ measure() {
             xdotool mousemove 1279 959
             sleep 4
             sheet_cpu="$(cpu_share "$game_pid" "$sample")"
+            sheet_rss="$(awk '/^VmRSS/ {print $2}' "/proc/$game_pid/status")"
         else
             echo "$build: the worksheet did not open (the screens' layout changed?)" >&2
         fi
     fi
     echo "$build: first picture ${first:-?} s, Home ${home:-?} s, ${rss} kB, Home ${home_cpu} %, worksheet ${sheet_cpu} %" >&2
-    echo "${first:--} ${home:--} $rss $mem $home_cpu $sheet_cpu" >>"$work/$build.results"
+    echo "${first:--} ${home:--} $rss $mem $home_cpu $sheet_cpu $pss $sheet_rss" >>"$work/$build.results"
     stop
 }
 
@@ -136,5 +141,7 @@ row "  OpenGL driver libraries (MB)" 4 "%.1f" "/ 1024"
 row "  .NET runtime and game code (MB)" 5 "%.1f" "/ 1024"
 row "  anonymous, heap, stacks (MB)" 6 "%.1f" "/ 1024"
 row "  other files and shared (MB)" 7 "%.1f" "/ 1024"
+row "proportional (Pss) on Home (MB)" 10 "%.1f" "/ 1024"
 row "idle CPU on Home (% of a core)" 8 "%.1f" ""
 row "idle CPU on a worksheet (%)" 9 "%.1f" ""
+row "resident on the worksheet (MB)" 11 "%.1f" "/ 1024"

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Kivo.Platform.Raylib;
 
@@ -54,13 +55,15 @@ internal static partial class MemoryTrim
     /// <summary>
     /// Hands back the pages of code and read-only data that only the start-up used: the OpenGL
     /// driver's shader compiler (LLVM, under Mesa's software renderer) and the runtime's and game's
-    /// one-off paths. Only clean pages of files mapped read-only go, and only where no other process
-    /// maps them; what runs again is read back from the file when it is next used.
+    /// one-off paths. Only clean pages of files mapped read-only go: those no other process maps
+    /// leave memory, the others are only unmapped from this process. What runs again is mapped
+    /// back from the file when it is next used.
     /// </summary>
     private static void DropStartupCode()
     {
         if (pageOutUnavailable) return;
         const int MADV_PAGEOUT = 21;
+        var pagemap = OpenPagemap();
         try
         {
             foreach (var line in File.ReadLines("/proc/self/maps"))
@@ -78,12 +81,62 @@ internal static partial class MemoryTrim
                     pageOutUnavailable = true;
                     return;
                 }
+
+                if (pagemap is not null) UnmapSharedCleanPages(pagemap, start, end);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or OverflowException or DllNotFoundException or EntryPointNotFoundException)
         {
             pageOutUnavailable = true;
         }
+        finally
+        {
+            pagemap?.Dispose();
+        }
+    }
+
+    internal static SafeFileHandle? OpenPagemap()
+    {
+        try
+        {
+            return File.OpenHandle("/proc/self/pagemap");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    // Pages still present after the page-out are mapped by another process too (under Xvfb the X
+    // server loads the same OpenGL driver, LLVM's 45 MB of code among it). Unmapping them from this
+    // process frees nothing elsewhere and costs a minor fault if the code runs again. Only pages the
+    // file still backs go: a private page that was written (relocations) is anonymous in pagemap
+    // and would be lost.
+    internal static void UnmapSharedCleanPages(SafeFileHandle pagemap, nuint start, nuint end)
+    {
+        const int MADV_DONTNEED = 4;
+        const ulong Present = 1UL << 63, FilePage = 1UL << 61;
+        var page = (nuint)Environment.SystemPageSize;
+        Span<ulong> entries = stackalloc ulong[512];
+        nuint runStart = 0, at = start;
+        while (at < end)
+        {
+            var want = (int)Math.Min((ulong)entries.Length, (ulong)((end - at) / page));
+            var read = RandomAccess.Read(pagemap, MemoryMarshal.AsBytes(entries[..want]), (long)(at / page) * 8) / 8;
+            if (read <= 0) break;
+            for (var i = 0; i < read; i++, at += page)
+            {
+                var clean = (entries[i] & (Present | FilePage)) == (Present | FilePage);
+                if (clean && runStart == 0) runStart = at;
+                else if (!clean && runStart != 0)
+                {
+                    madvise(runStart, at - runStart, MADV_DONTNEED);
+                    runStart = 0;
+                }
+            }
+        }
+
+        if (runStart != 0) madvise(runStart, at - runStart, MADV_DONTNEED);
     }
 
     [LibraryImport("libc", EntryPoint = "madvise", SetLastError = true)]

@@ -183,6 +183,7 @@ public sealed class RaylibHost : IDisposable
         {
             StartupClock.Trace("scene " + scene + " loaded");
             loop.SettlingScene = scene;
+            loop.SettlingDrawn = false;
             loop.TrimArmed = true;
             loop.ArmedAt = loop.Now;
         }
@@ -252,6 +253,7 @@ public sealed class RaylibHost : IDisposable
         public bool TrimArmed = true;
         public bool FirstDrawn;
         public string? SettlingScene;
+        public bool SettlingDrawn;
 
         public double Now => Clock.Elapsed.TotalSeconds;
     }
@@ -306,10 +308,13 @@ public sealed class RaylibHost : IDisposable
             StartupClock.Trace("first picture");
         }
 
-        if (drawn && loop.SettlingScene is { } scene && Engine.SecondsUntilNextWake() != 0)
+        if (loop.SettlingScene is not null) loop.SettlingDrawn |= drawn;
+        // The last moving frame may change no pixel (and so draw nothing): drawn since it loaded is enough.
+        if (loop.SettlingDrawn && loop.SettlingScene is { } scene && Engine.SecondsUntilNextWake() != 0)
         {
             // Loaded, faded in and drawn: nothing moves any more.
             loop.SettlingScene = null;
+            loop.SettlingDrawn = false;
             StartupClock.Trace("scene " + scene + " settled");
         }
         if (lastFrame && renderer.CapturePath is not null && !renderer.CaptureKept())
@@ -337,6 +342,7 @@ public sealed class RaylibHost : IDisposable
         {
             loop.TrimArmed = false;
             MemoryTrim.Run();
+            StartupClock.Trace("memory handed back");
         }
 
         textures.FreeUnused();
