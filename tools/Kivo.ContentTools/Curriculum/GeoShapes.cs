@@ -33,6 +33,12 @@ public static partial class Content
         return Turn([(0, 0), (1, 0), (t * Math.Cos(ra), -t * Math.Sin(ra))], turn);
     }
 
+    private static double LongestSideAngle(IReadOnlyList<(double X, double Y)> p)
+    {
+        int i = Enumerable.Range(0, p.Count).OrderByDescending(k => Math.Pow(p[(k + 1) % p.Count].X - p[k].X, 2) + Math.Pow(p[(k + 1) % p.Count].Y - p[k].Y, 2)).First();
+        return Math.Atan2(p[(i + 1) % p.Count].Y - p[i].Y, p[(i + 1) % p.Count].X - p[i].X) * 180 / Math.PI;
+    }
+
     private static List<(double X, double Y)> CheckedTriangle((Sides S, Angles A, double[] Deg) set, double[] d, double turn)
     {
         var p = TriangleFrom(d[0], d[1], turn);
@@ -196,7 +202,8 @@ public static partial class Content
                     }
 
                     var d = set.Deg.OrderBy(_ => r.Next()).ToArray();
-                    double turn = r.Next(-4, 5) * 15;
+                    // The longest side lies nearly flat (up or down), so the small picture is filled, not a sliver.
+                    double turn = -LongestSideAngle(TriangleFrom(d[0], d[1], 0)) + r.Next(-1, 2) * 12 + r.Next(2) * 180;
                     var p = CheckedTriangle(set, d, turn);
                     int tint = r.Next(GeoTints.Length);
                     picked.Add(t);
