@@ -50,11 +50,30 @@ public sealed class SlotBuild(PlanSlot slot)
         return f;
     }
 
+    private static char[]? LetterOf(IReadOnlyList<List<TextWithTranslation>> answers)
+    {
+        var letters = new char[answers.Count];
+        string? stem = null;
+        for (int i = 0; i < answers.Count; i++)
+        {
+            var text = answers[i].Count > 0 ? answers[i][0].translatedText ?? "" : "";
+            if (text.Length < 1 || text[^1] is < 'A' or > 'H' || (text.Length > 1 && text[^2] != ' ')) return null;
+            var s = text[..^1];
+            if (stem is not null && s != stem) return null;
+            stem = s;
+            letters[i] = text[^1];
+        }
+        return answers.Count > 1 ? letters : null;
+    }
+
     /// <summary>Choose among answer buttons whose texts are translated; the first of 'answers' is right, shown shuffled.</summary>
     public FichaAnswers_SO Answers(List<TextWithTranslation> statement, IReadOnlyList<List<TextWithTranslation>> answers, int seed,
         string? picture = null, List<TextWithTranslation>? sub = null)
     {
         var order = Enumerable.Range(0, answers.Count).OrderBy(i => new Random(seed * 31 + i).Next()).ToList();
+        // Buttons naming the lettered figures of the picture ("Shape A" ... "Shape D") read in
+        // letter order, as the picture does; any other answers are shuffled.
+        if (LetterOf(answers) is { } letters) order = order.OrderBy(i => letters[i]).ToList();
         var f = new FichaAnswers_SO
         {
             id = NextId(),
