@@ -18,6 +18,7 @@ public static class DesktopApp
 {
     public static int Run(CommandLine commandLine)
     {
+        RasteriserThreads.Apply();
         GlDriverPreload.Start();
         // Before anything is created on disk: without a display there is nothing to do.
         if (DisplayCheck.Probe() is { } noWindow)
