@@ -248,19 +248,11 @@ public static partial class Pictures
                 Dot(g, a, sw * 0.9, hi);
                 break;
             }
-            case "diameter":
+            case "diameter" or "chord":
             {
+                // A diameter's ends face each other; a chord's stop well short of that.
                 var a = At(cx, cy, r, deg);
-                var b = At(cx, cy, r, deg + 180);
-                g.Line(a.X, a.Y, b.X, b.Y, hi, sw * 1.2);
-                Dot(g, a, sw * 0.9, hi);
-                Dot(g, b, sw * 0.9, hi);
-                break;
-            }
-            case "chord":
-            {
-                var a = At(cx, cy, r, deg);
-                var b = At(cx, cy, r, deg + 115);
+                var b = At(cx, cy, r, deg + (part == "diameter" ? 180 : 115));
                 g.Line(a.X, a.Y, b.X, b.Y, hi, sw * 1.2);
                 Dot(g, a, sw * 0.9, hi);
                 Dot(g, b, sw * 0.9, hi);
