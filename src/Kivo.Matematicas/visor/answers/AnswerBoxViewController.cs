@@ -26,6 +26,21 @@ public abstract class AnswerBoxViewController : FichaViewController
         if (!shown) imgPicture.Texture = null;
     }
 
+    /// <summary>Puts a tapped answer in the box; false (logged as <paramref name="owner"/>) when no button came.</summary>
+    protected bool TakeAnswer(ContainerSolutionFichasAnswersController? box, BtnAnswerController? button, string owner)
+    {
+        if (button is null)
+        {
+            Debug.LogError($"[{owner}] ERROR: No se ha recibido el controller del botón de respuesta pulsado");
+            return false;
+        }
+        box?.SetAnswer(button.Answer, button.Id);
+        box?.SetAsStandard();
+        // A new answer is a new try: the wrong mark of the last check goes.
+        successIndicator?.Hide();
+        return true;
+    }
+
     /// <summary>The box a picture is fitted into, keeping its shape.</summary>
     public System.Numerics.Vector2 fitSize = new(1000, 560);
 

@@ -60,16 +60,7 @@ public class FichaAnswersViewController : AnswerBoxViewController
 
     public override void OnBtnAnswerClicked(BtnAnswerController btnAnswerController)
     {
-        if (btnAnswerController is null)
-        {
-            Debug.LogError("[FichaAnswersViewController] ERROR: No se ha recibido el controller del botón de respuesta pulsado");
-            return;
-        }
-        containerSolution?.SetAnswer(btnAnswerController.Answer, btnAnswerController.Id);
-        containerSolution?.SetAsStandard();
-        // A new answer is a new try: the wrong mark of the last check goes.
-        successIndicator?.Hide();
-        base.OnBtnAnswerClicked(btnAnswerController);
+        if (TakeAnswer(containerSolution, btnAnswerController, "FichaAnswersViewController")) base.OnBtnAnswerClicked(btnAnswerController);
     }
 
     public bool IsCorrect() => containerSolution?.IsCorrect() ?? false;

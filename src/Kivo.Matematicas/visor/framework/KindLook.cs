@@ -7,11 +7,12 @@ namespace Kivo_Visores;
 /// <summary>The pieces the worksheet kinds' cards are made of: statement, picture, texts, rows and the answer box.</summary>
 public static class KindLook
 {
-    private static ThemeWorksheet W => Theme.Default.Worksheet;
-    private static Color Ink => W.Ink;
-    private static string Bold => Theme.Default.Fonts.Body;
-    private static string Digits => Theme.Default.Fonts.Heading;
-    private static float Top => KindScreen.CardSize.Y / 2;
+    // The card's ink, fonts and top edge, shared by every kind's scene.
+    internal static ThemeWorksheet W => Theme.Default.Worksheet;
+    internal static Color Ink => W.Ink;
+    internal static string Bold => Theme.Default.Fonts.Body;
+    internal static string Digits => Theme.Default.Fonts.Heading;
+    internal static float Top => KindScreen.CardSize.Y / 2;
 
     public static Text Statement(Node content, float width = 1140, float x = 0)
     {

@@ -51,15 +51,7 @@ public class FichasOrderViewController : AnswerBoxViewController
 
     public override void OnBtnAnswerClicked(BtnAnswerController btnAnswerController)
     {
-        if (btnAnswerController is null)
-        {
-            Debug.LogError("[FichasOrderViewController] ERROR: No se ha recibido el controller del botón de respuesta pulsado");
-            return;
-        }
-        containerSolution?.SetAnswer(btnAnswerController.Answer, btnAnswerController.Id);
-        containerSolution?.SetAsStandard();
-        successIndicator?.Hide();
-        base.OnBtnAnswerClicked(btnAnswerController);
+        if (TakeAnswer(containerSolution, btnAnswerController, "FichasOrderViewController")) base.OnBtnAnswerClicked(btnAnswerController);
     }
 
     public bool IsCorrect() => containerSolution?.IsCorrect() ?? false;

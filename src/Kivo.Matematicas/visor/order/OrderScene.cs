@@ -8,11 +8,6 @@ namespace Kivo_Visores;
 /// <summary>The ordering worksheet screen: two numbers with the answer box between them, the signs on the keypad.</summary>
 public static class OrderScene
 {
-    private static ThemeWorksheet W => Theme.Default.Worksheet;
-    private static Color Ink => W.Ink;
-    private static string Bold => Theme.Default.Fonts.Body;
-    private static string Digits => Theme.Default.Fonts.Heading;
-    private static float Top => KindScreen.CardSize.Y / 2;
 
     /// <summary>The scene: the worksheet with the session's top bar and panels.</summary>
     public static void Build() => KindScreen.BuildScene(BuildScreen);

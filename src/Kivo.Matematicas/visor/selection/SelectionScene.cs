@@ -8,11 +8,6 @@ namespace Kivo_Visores;
 /// <summary>The single-selection screen: statement and picture on the card, the items on the writing hand's side.</summary>
 public static class SelectionScene
 {
-    private static ThemeWorksheet W => Theme.Default.Worksheet;
-    private static Color Ink => W.Ink;
-    private static string Bold => Theme.Default.Fonts.Body;
-    private static string Digits => Theme.Default.Fonts.Heading;
-    private static float Top => KindScreen.CardSize.Y / 2;
 
     /// <summary>The scene: the worksheet with the session's top bar and panels.</summary>
     public static void Build() => KindScreen.BuildScene(BuildScreen);
