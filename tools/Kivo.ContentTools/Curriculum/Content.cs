@@ -83,7 +83,7 @@ public static partial class Content
             var r = Recipe.Parse(s.Notes);
             b.Fichas.Add(r.ToFicha(s.Id + "-op", s.Es, new Kivo_Content.ContentColor(0.941f, 0.541f, 0.141f)));
             b.Help = OpHelp(r);
-            if (r.Op is Kivo_Visores.tCalculoTipoOperacion.Suma or Kivo_Visores.tCalculoTipoOperacion.Resta && !r.SinLlevar) b.Icon2 = "icons/sec-llevando";
+            if (r.Op is Kivo.Arithmetic.tCalculoTipoOperacion.Suma or Kivo.Arithmetic.tCalculoTipoOperacion.Resta && !r.SinLlevar) b.Icon2 = "icons/sec-llevando";
             return b;
         }
 
@@ -95,11 +95,11 @@ public static partial class Content
 
     private static List<TextWithTranslation> OpHelp(Recipe r) => r.Op switch
     {
-        Kivo_Visores.tCalculoTipoOperacion.Suma when r.Dots => L("Puedes contar los puntos de ayuda para sumar.|Pots comptar els punts d'ajuda per a sumar.|Pots comptar els punts d'ajuda per sumar.|You can count the helper dots to add."),
-        Kivo_Visores.tCalculoTipoOperacion.Resta when r.Dots => L("Puedes contar los puntos de ayuda. Empieza por la columna de la derecha: a la cifra de arriba réstale la de abajo.|Pots comptar els punts d'ajuda. Comença per la columna de la dreta: a la xifra de dalt resta-li la de baix.|Pots comptar els punts d'ajuda. Comença per la columna de la dreta: a la xifra de dalt resta-li la de sota.|You can count the helper dots. Start with the right-hand column: take the bottom digit from the top one."),
-        Kivo_Visores.tCalculoTipoOperacion.Suma => L("Empieza por la columna de la derecha y suma hacia la izquierda.|Comença per la columna de la dreta i suma cap a l'esquerra.|Start with the right-hand column and add towards the left."),
-        Kivo_Visores.tCalculoTipoOperacion.Resta => L("Empieza por la columna de la derecha: a la cifra de arriba réstale la de abajo.|Comença per la columna de la dreta: a la xifra de dalt resta-li la de baix.|Comença per la columna de la dreta: a la xifra de dalt resta-li la de sota.|Start with the right-hand column: take the bottom digit from the top one."),
-        Kivo_Visores.tCalculoTipoOperacion.Multiplicacion => L("Multiplica cada cifra de arriba por la de abajo, empezando por la derecha.|Multiplica cada xifra de dalt per la de baix, començant per la dreta.|Multiplica cada xifra de dalt per la de sota, començant per la dreta.|Multiply each top digit by the bottom one, starting from the right."),
+        Kivo.Arithmetic.tCalculoTipoOperacion.Suma when r.Dots => L("Puedes contar los puntos de ayuda para sumar.|Pots comptar els punts d'ajuda per a sumar.|Pots comptar els punts d'ajuda per sumar.|You can count the helper dots to add."),
+        Kivo.Arithmetic.tCalculoTipoOperacion.Resta when r.Dots => L("Puedes contar los puntos de ayuda. Empieza por la columna de la derecha: a la cifra de arriba réstale la de abajo.|Pots comptar els punts d'ajuda. Comença per la columna de la dreta: a la xifra de dalt resta-li la de baix.|Pots comptar els punts d'ajuda. Comença per la columna de la dreta: a la xifra de dalt resta-li la de sota.|You can count the helper dots. Start with the right-hand column: take the bottom digit from the top one."),
+        Kivo.Arithmetic.tCalculoTipoOperacion.Suma => L("Empieza por la columna de la derecha y suma hacia la izquierda.|Comença per la columna de la dreta i suma cap a l'esquerra.|Start with the right-hand column and add towards the left."),
+        Kivo.Arithmetic.tCalculoTipoOperacion.Resta => L("Empieza por la columna de la derecha: a la cifra de arriba réstale la de abajo.|Comença per la columna de la dreta: a la xifra de dalt resta-li la de baix.|Comença per la columna de la dreta: a la xifra de dalt resta-li la de sota.|Start with the right-hand column: take the bottom digit from the top one."),
+        Kivo.Arithmetic.tCalculoTipoOperacion.Multiplicacion => L("Multiplica cada cifra de arriba por la de abajo, empezando por la derecha.|Multiplica cada xifra de dalt per la de baix, començant per la dreta.|Multiplica cada xifra de dalt per la de sota, començant per la dreta.|Multiply each top digit by the bottom one, starting from the right."),
         _ => L("¿Cuántas veces cabe el divisor? Multiplica y resta.|Quantes vegades hi cap el divisor? Multiplica i resta.|How many times does the divisor go in? Multiply and take away."),
     };
 

@@ -2,40 +2,11 @@ using Kivo_Content;
 
 namespace Kivo_Visores;
 
-/// <summary>The operation kind named in a calculation worksheet.</summary>
-public enum tCalculoTipoOperacion
-{
-    Suma = 0,
-    Resta = 1,
-    Multiplicacion = 2,
-    Division = 3,
-}
-
-/// <summary>
-/// The size of one operand: bounds of its integer part (as a value, not a digit count) and of its
-/// number of decimal digits, all inclusive.
-/// </summary>
-public record struct OperadorCalculo
-{
-    public int minimoParteEntera;
-    public int maximoParteEntera;
-    public int minimoDigitosDecimales;
-    public int maximoDigitosDecimales;
-
-    public OperadorCalculo(int minimoParteEntera, int maximoParteEntera, int minimoDigitosDecimales, int maximoDigitosDecimales)
-    {
-        this.minimoParteEntera = minimoParteEntera;
-        this.maximoParteEntera = maximoParteEntera;
-        this.minimoDigitosDecimales = minimoDigitosDecimales;
-        this.maximoDigitosDecimales = maximoDigitosDecimales;
-    }
-}
-
 /// <summary>
 /// A written calculation to solve step by step. It holds a recipe, not the numbers: the operation
 /// generator draws operands to it every time the worksheet is shown.
 /// </summary>
-public class FichaCalculo_SO : FichaBase_SO
+public class FichaCalculo_SO : FichaBase_SO, ICalculoRecipe
 {
     /// <summary>Internal description.</summary>
     public string descripcion = "";
@@ -58,6 +29,12 @@ public class FichaCalculo_SO : FichaBase_SO
     public bool conAyudaTopos;
 
     public ContentColor colorTopos = ContentColor.White;
+
+    tCalculoTipoOperacion ICalculoRecipe.tipoOperacion => tipoOperacion;
+
+    bool ICalculoRecipe.sinLlevar => sinLlevar;
+
+    List<OperadorCalculo>? ICalculoRecipe.listOperadores => listOperadores;
 
     public FichaCalculo_SO()
     {

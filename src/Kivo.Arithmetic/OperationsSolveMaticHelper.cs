@@ -1,7 +1,6 @@
 using System.Globalization;
-using Kivo.Platform;
 
-namespace Kivo_Visores;
+namespace Kivo.Arithmetic;
 
 /// <summary>
 /// Works an operation out the way a child does it on paper and records every digit the child writes,
@@ -55,7 +54,7 @@ public sealed class OperationsSolveMaticHelper
     {
         if (operation is null)
         {
-            Debug.LogError(kTag + " ERROR: No se ha recibido ninguna operacion para resolver.");
+            ArithmeticEnvironment.LogError(kTag + " ERROR: No se ha recibido ninguna operacion para resolver.");
             return false;
         }
         return SolveOperation(operation.listOperators, operation.operationType);
@@ -78,7 +77,7 @@ public sealed class OperationsSolveMaticHelper
         }
         catch (OverflowException)
         {
-            Debug.LogError(kTag + " ERROR: Los numeros de la operacion son demasiado grandes para resolverla.");
+            ArithmeticEnvironment.LogError(kTag + " ERROR: Los numeros de la operacion son demasiado grandes para resolverla.");
             Solution = null;
             matrixSolutions = new OperationDigitInfo?[0, 0];
             return false;
@@ -95,7 +94,7 @@ public sealed class OperationsSolveMaticHelper
         var format = NumberFormat ?? OperationNumberFormat.Current;
         if (values.Count == 0)
         {
-            Debug.LogError(kTag + " ERROR: No hay operadores para resolver la operacion.");
+            ArithmeticEnvironment.LogError(kTag + " ERROR: No hay operadores para resolver la operacion.");
             return false;
         }
         foreach (var value in values)
@@ -103,7 +102,7 @@ public sealed class OperationsSolveMaticHelper
             // A minus sign is no digit the child can write in a cell.
             if (value < 0)
             {
-                Debug.LogError(kTag + " ERROR: No se pueden resolver operaciones con numeros negativos.");
+                ArithmeticEnvironment.LogError(kTag + " ERROR: No se pueden resolver operaciones con numeros negativos.");
                 return false;
             }
             var number = new OperationNumberInfo(value, true, format);
@@ -123,7 +122,7 @@ public sealed class OperationsSolveMaticHelper
             case TOperation.DIVISION:
                 return SolveDivision(format);
             default:
-                Debug.LogError(kTag + " ERROR: Tipo de operacion desconocido: " + (int)type);
+                ArithmeticEnvironment.LogError(kTag + " ERROR: Tipo de operacion desconocido: " + (int)type);
                 return false;
         }
     }
@@ -155,7 +154,7 @@ public sealed class OperationsSolveMaticHelper
     private static bool IsExact(decimal result, int expectedScale)
     {
         if (expectedScale <= 28 && result.Scale == expectedScale) return true;
-        Debug.LogError(kTag + " ERROR: El resultado de la operacion tiene demasiados decimales para resolverla.");
+        ArithmeticEnvironment.LogError(kTag + " ERROR: El resultado de la operacion tiene demasiados decimales para resolverla.");
         return false;
     }
 
@@ -166,7 +165,7 @@ public sealed class OperationsSolveMaticHelper
         if (!IsExact(result, Operators.Max(o => o.DecValue.Scale))) return false;
         if (result < 0)
         {
-            Debug.LogError(kTag + " ERROR: La resta da un resultado negativo. No se puede resolver.");
+            ArithmeticEnvironment.LogError(kTag + " ERROR: La resta da un resultado negativo. No se puede resolver.");
             return false;
         }
         var solution = new OperationNumberInfo(result, true, format);
@@ -182,7 +181,7 @@ public sealed class OperationsSolveMaticHelper
     {
         if (Operators.Count != 2)
         {
-            Debug.LogError(kTag + " ERROR: Se ha intentado hacer una multiplicacion pero no tenemos dos operadores.");
+            ArithmeticEnvironment.LogError(kTag + " ERROR: Se ha intentado hacer una multiplicacion pero no tenemos dos operadores.");
             return false;
         }
         var multiplicand = Operators[0];
@@ -246,19 +245,19 @@ public sealed class OperationsSolveMaticHelper
     {
         if (Operators.Count != 2)
         {
-            Debug.LogError(kTagDivision + " ERROR: Se ha intentado hacer una division pero no tenemos dos operadores.");
+            ArithmeticEnvironment.LogError(kTagDivision + " ERROR: Se ha intentado hacer una division pero no tenemos dos operadores.");
             return false;
         }
         var dividend = Operators[0];
         var divisor = Operators[1];
         if (dividend.DecValue < divisor.DecValue)
         {
-            Debug.LogError(kTagDivision + " ERROR: Dividendo menor que divisor. No se puede dividir.");
+            ArithmeticEnvironment.LogError(kTagDivision + " ERROR: Dividendo menor que divisor. No se puede dividir.");
             return false;
         }
         if (divisor.DecValue == 0)
         {
-            Debug.LogError(kTagDivision + " ERROR: Divisor es 0. No se puede dividir.");
+            ArithmeticEnvironment.LogError(kTagDivision + " ERROR: Divisor es 0. No se puede dividir.");
             return false;
         }
 
@@ -446,7 +445,7 @@ public sealed class OperationsSolveMaticHelper
     {
         if (number is null || number.Digits.Count < 2)
         {
-            Debug.LogError(kTag + " ERROR: No se puede intercambiar el predictivo porque el numero tiene menos de dos digitos");
+            ArithmeticEnvironment.LogError(kTag + " ERROR: No se puede intercambiar el predictivo porque el numero tiene menos de dos digitos");
             return;
         }
         var first = number.Digits[0];

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Kivo.Platform;
 
-namespace Kivo_Visores;
+namespace Kivo.Arithmetic;
 
 /// <summary>
 /// One number as a row of digit cells, left to right as written. The decimal separator is the one
@@ -88,8 +87,8 @@ public sealed class OperationNumberInfo
         AbsValue = 0;
         if (logFailure)
         {
-            Debug.LogError("[n_OperationNumber]\u00A0ERROR: No se ha podido parsear el numero a un entero.");
-            Debug.LogError("[n_OperationNumber] ERROR: No se ha podido inicializar el numero " + StrValue);
+            ArithmeticEnvironment.LogError("[n_OperationNumber]\u00A0ERROR: No se ha podido parsear el numero a un entero.");
+            ArithmeticEnvironment.LogError("[n_OperationNumber] ERROR: No se ha podido inicializar el numero " + StrValue);
         }
         return false;
     }
@@ -114,7 +113,7 @@ public sealed class OperationNumberInfo
             GenerateDigits(text);
             return;
         }
-        Debug.LogError("[OperationNumber] ERROR: No se ha podido convertir la cadena a entero ni a decimal.");
+        ArithmeticEnvironment.LogError("[OperationNumber] ERROR: No se ha podido convertir la cadena a entero ni a decimal.");
         IntValue = 0;
         AbsValue = 0;
     }
@@ -190,7 +189,7 @@ public sealed class OperationNumberInfo
         {
             if (last is null || digit.NumberInPredictivoSequence > last.NumberInPredictivoSequence) last = digit;
         }
-        if (last is null) Debug.LogError("[n_OperationNumber] ERROR: No se ha encontrado el ultimo digito en el predictivo.");
+        if (last is null) ArithmeticEnvironment.LogError("[n_OperationNumber] ERROR: No se ha encontrado el ultimo digito en el predictivo.");
         return last;
     }
 
@@ -211,7 +210,7 @@ public sealed class OperationNumberInfo
     {
         if (Digits.Count == 0)
         {
-            Debug.LogError("[n_OperationNumber] ERROR: No se han encontrado digitos para este numero");
+            ArithmeticEnvironment.LogError("[n_OperationNumber] ERROR: No se han encontrado digitos para este numero");
             return;
         }
         foreach (var digit in Digits) digit.FinalSolution = true;

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Kivo.Platform;
 
-namespace Kivo_Visores;
+namespace Kivo.Arithmetic;
 
 /// <summary>One digit cell of an operation: what the child types and when in the fill order.</summary>
 public sealed class OperationDigitInfo
@@ -50,7 +49,7 @@ public sealed class OperationDigitInfo
         }
         else
         {
-            Debug.LogError("[OperationDigit] ERROR: No se ha podido convertir a decimal");
+            ArithmeticEnvironment.LogError("[OperationDigit] ERROR: No se ha podido convertir a decimal");
             StrValue = "";
         }
         NumberInPredictivoSequence = numberInPredictivoSequence;

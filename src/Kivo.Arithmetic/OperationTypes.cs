@@ -1,7 +1,6 @@
 using System.Globalization;
-using Kivo.Platform;
 
-namespace Kivo_Visores;
+namespace Kivo.Arithmetic;
 
 /// <summary>The operation to solve and show.</summary>
 public enum TOperation
@@ -41,18 +40,13 @@ public static class OperationTypeExtensions
 /// </summary>
 public static class OperationNumberFormat
 {
-    private sealed class Holder(NumberFormatInfo format)
-    {
-        public NumberFormatInfo Format { get; } = format;
-    }
-
     /// <summary>The format set on the running host, or the current culture's.</summary>
     public static NumberFormatInfo Current =>
-        HostContext.Current.Get<Holder>()?.Format ?? CultureInfo.CurrentCulture.NumberFormat;
+        ArithmeticEnvironment.Current.NumberFormat ?? CultureInfo.CurrentCulture.NumberFormat;
 
     /// <summary>Sets the format for the running host; null goes back to the current culture.</summary>
     public static void Set(NumberFormatInfo? format) =>
-        HostContext.Current.Set(format is null ? null : new Holder(NumberFormatInfo.ReadOnly(format)));
+        ArithmeticEnvironment.Current.NumberFormat = format is null ? null : NumberFormatInfo.ReadOnly(format);
 
     /// <summary>The decimal separator of <paramref name="format"/>, or of <see cref="Current"/>.</summary>
     public static string DecimalSeparator(NumberFormatInfo? format = null) =>

@@ -1,6 +1,5 @@
-using Kivo.Platform;
 
-namespace Kivo_Visores;
+namespace Kivo.Arithmetic;
 
 /// <summary>One digit of a drawn operand.</summary>
 public readonly record struct OperationCalculoGeneratorDigit(int Value, bool IsDecimal);
@@ -32,11 +31,11 @@ public sealed class OperationCalculoGeneratorNumber
     internal readonly int[] decimalDigits;
 
     public OperationCalculoGeneratorNumber(OperadorCalculo definition)
-        : this(definition, HostContext.Current.Random)
+        : this(definition, ArithmeticEnvironment.Current.Random)
     {
     }
 
-    internal OperationCalculoGeneratorNumber(OperadorCalculo definition, IRandomSource random)
+    internal OperationCalculoGeneratorNumber(OperadorCalculo definition, IArithmeticRandom random)
     {
         minIntegerPart = definition.minimoParteEntera;
         maxIntegerPart = definition.maximoParteEntera;
@@ -68,7 +67,7 @@ public sealed class OperationCalculoGeneratorNumber
         foreach (int digit in decimalDigits) Digits.Add(new OperationCalculoGeneratorDigit(digit, true));
     }
 
-    private static int RangeInclusive(IRandomSource random, int min, int max)
+    private static int RangeInclusive(IArithmeticRandom random, int min, int max)
     {
         if (max <= min) return min;
         return max == int.MaxValue ? random.Range(min, max) : random.Range(min, max + 1);
@@ -109,22 +108,22 @@ public sealed class OperationsCalculoGeneratorHelper
 
     private const string kTag = "[n_CalculoOperationsGenerator]";
 
-    public FichaCalculo_SO fichaInfo;
+    public ICalculoRecipe fichaInfo;
 
     /// <summary>Every operation returned, in order, since the history last started.</summary>
     public List<OperationInfo> listOperationsAlreadyGenerated = new();
 
-    public OperationsCalculoGeneratorHelper(FichaCalculo_SO fichaInfo)
+    public OperationsCalculoGeneratorHelper(ICalculoRecipe fichaInfo)
     {
         this.fichaInfo = fichaInfo;
     }
 
     /// <summary>A new operation for the recipe, or null (logged) when the recipe admits none.</summary>
-    public OperationInfo? GetOperationForDefinition(FichaCalculo_SO? fichaCalculoInfo)
+    public OperationInfo? GetOperationForDefinition(ICalculoRecipe? fichaCalculoInfo)
     {
         if (fichaCalculoInfo is null)
         {
-            Debug.LogError(kTag + " ERROR: No se ha recibido la definicion de la ficha de calculo.");
+            ArithmeticEnvironment.LogError(kTag + " ERROR: No se ha recibido la definicion de la ficha de calculo.");
             return null;
         }
 
@@ -138,7 +137,7 @@ public sealed class OperationsCalculoGeneratorHelper
                 if (operators is null) return null;
                 if (operators.Count == 0)
                 {
-                    Debug.LogError(kTag + " ERROR: La ficha no define una operacion conocida: " + (int)fichaCalculoInfo.tipoOperacion);
+                    ArithmeticEnvironment.LogError(kTag + " ERROR: La ficha no define una operacion conocida: " + (int)fichaCalculoInfo.tipoOperacion);
                     return null;
                 }
                 drawn = new OperationInfo(operators, type);
@@ -150,7 +149,7 @@ public sealed class OperationsCalculoGeneratorHelper
             }
             if (pass == 0 && listOperationsAlreadyGenerated.Count > 0)
             {
-                Debug.LogWarning(kTag + " ATENCION: No quedan operaciones nuevas para esta ficha; se vuelve a empezar la lista de operaciones generadas.");
+                ArithmeticEnvironment.LogWarning(kTag + " ATENCION: No quedan operaciones nuevas para esta ficha; se vuelve a empezar la lista de operaciones generadas.");
                 var last = listOperationsAlreadyGenerated[^1];
                 listOperationsAlreadyGenerated.Clear();
                 listOperationsAlreadyGenerated.Add(last);
@@ -166,7 +165,7 @@ public sealed class OperationsCalculoGeneratorHelper
     /// One accepted set of operand values in recipe order; null (logged) when 1000 draws were rejected;
     /// an empty list for an operation kind this generator does not know.
     /// </summary>
-    public List<decimal>? GetOperatorsForDefinition(FichaCalculo_SO definition)
+    public List<decimal>? GetOperatorsForDefinition(ICalculoRecipe definition)
     {
         string failure;
         int fewestOperands;
@@ -196,14 +195,14 @@ public sealed class OperationsCalculoGeneratorHelper
                 return new List<decimal>();
         }
 
-        var random = HostContext.Current.Random;
+        var random = ArithmeticEnvironment.Current.Random;
         var operadores = definition.listOperadores ?? [];
         if (operadores.Count < fewestOperands)
         {
             // Every draw would be rejected the same way: test once, for its log line, not a thousand times.
             // (Without this, "no carry" would accept an empty set.)
             IsAccepted(definition, GetRandomNumbersFromDefinition(operadores, random));
-            Debug.LogError(kTag + failure);
+            ArithmeticEnvironment.LogError(kTag + failure);
             return null;
         }
         for (int draw = 0; draw < kMaxDrawsPerOperation; draw++)
@@ -216,11 +215,11 @@ public sealed class OperationsCalculoGeneratorHelper
                 return values;
             }
         }
-        Debug.LogError(kTag + failure);
+        ArithmeticEnvironment.LogError(kTag + failure);
         return null;
     }
 
-    private bool IsAccepted(FichaCalculo_SO definition, List<OperationCalculoGeneratorNumber> numbers) =>
+    private bool IsAccepted(ICalculoRecipe definition, List<OperationCalculoGeneratorNumber> numbers) =>
         definition.tipoOperacion switch
         {
             tCalculoTipoOperacion.Suma => IsLlevando(numbers, true) != definition.sinLlevar,
@@ -231,10 +230,10 @@ public sealed class OperationsCalculoGeneratorHelper
         };
 
     /// <summary>A full set of operands, one per entry of the recipe, in order.</summary>
-    public List<OperationCalculoGeneratorNumber> GetRandomNumbersFromDefinition(FichaCalculo_SO definition) =>
-        GetRandomNumbersFromDefinition(definition.listOperadores ?? [], HostContext.Current.Random);
+    public List<OperationCalculoGeneratorNumber> GetRandomNumbersFromDefinition(ICalculoRecipe definition) =>
+        GetRandomNumbersFromDefinition(definition.listOperadores ?? [], ArithmeticEnvironment.Current.Random);
 
-    private static List<OperationCalculoGeneratorNumber> GetRandomNumbersFromDefinition(List<OperadorCalculo> operadores, IRandomSource random)
+    private static List<OperationCalculoGeneratorNumber> GetRandomNumbersFromDefinition(List<OperadorCalculo> operadores, IArithmeticRandom random)
     {
         var numbers = new List<OperationCalculoGeneratorNumber>(operadores.Count);
         foreach (var operador in operadores) numbers.Add(new OperationCalculoGeneratorNumber(operador, random));
@@ -249,7 +248,7 @@ public sealed class OperationsCalculoGeneratorHelper
     {
         if (numbers is null || numbers.Count == 0)
         {
-            Debug.LogError(kTag + " ERROR: No se han pasado numeros para comprobar si operacion llevando.");
+            ArithmeticEnvironment.LogError(kTag + " ERROR: No se han pasado numeros para comprobar si operacion llevando.");
             return false;
         }
 
@@ -303,7 +302,7 @@ public sealed class OperationsCalculoGeneratorHelper
     {
         if (numbers is null || numbers.Count == 0)
         {
-            Debug.LogError(kTag + " ERROR: No se han pasado numeros para comprobar si es resta positiva.");
+            ArithmeticEnvironment.LogError(kTag + " ERROR: No se han pasado numeros para comprobar si es resta positiva.");
             return false;
         }
         decimal result = numbers[0].DecValue;
@@ -315,7 +314,7 @@ public sealed class OperationsCalculoGeneratorHelper
     {
         if (numbers is null || numbers.Count < 2)
         {
-            Debug.LogError(kTag + " ERROR: No se han pasado numeros para comprobar si se pueden multiplicar.");
+            ArithmeticEnvironment.LogError(kTag + " ERROR: No se han pasado numeros para comprobar si se pueden multiplicar.");
             return false;
         }
         return true;
@@ -326,7 +325,7 @@ public sealed class OperationsCalculoGeneratorHelper
     {
         if (numbers is null || numbers.Count < 2)
         {
-            Debug.LogError(kTag + " ERROR: No se han pasado numeros para comprobar si se pueden dividir.");
+            ArithmeticEnvironment.LogError(kTag + " ERROR: No se han pasado numeros para comprobar si se pueden dividir.");
             return false;
         }
         if (numbers[1].DecValue == 0) return false;

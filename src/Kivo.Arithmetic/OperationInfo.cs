@@ -1,4 +1,4 @@
-namespace Kivo_Visores;
+namespace Kivo.Arithmetic;
 
 /// <summary>
 /// An operation request: the operands, first operand first (minuend, dividend), and the operation.
