@@ -66,11 +66,14 @@ public sealed class SmtpOptions
     public string From { get; set; } = "Kivo Matemáticas <no-reply@kivo.invalid>";
 }
 
-/// <summary>Requests allowed per client address and minute.</summary>
+/// <summary>Requests allowed per client address and minute (the student-code limit: per code and minute).</summary>
 public sealed class RateLimitOptions
 {
     public int LoginPerMinute { get; set; } = 20;
     public int RegisterPerMinute { get; set; } = 5;
+
+    /// <summary>Requests naming one student code in their path, per code and minute: a school's shared
+    /// address carries every pupil's requests, so this is not counted per address.</summary>
     public int StudentCodePerMinute { get; set; } = 600;
     public int MailPerMinute { get; set; } = 3;
 

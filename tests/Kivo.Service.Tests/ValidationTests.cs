@@ -121,8 +121,10 @@ public sealed class ValidationTests(StoreFixture stores) : IClassFixture<StoreFi
         Assert.Equal(HttpStatusCode.TooManyRequests, limited.Status);
         Assert.Equal(-3, limited.Code);
 
-        for (var i = 0; i < 3; i++) Assert.Equal(HttpStatusCode.OK, (await host.GetAsync($"matematicas/login/GUESS{i}/{Project}/d")).Status);
-        Assert.Equal(HttpStatusCode.TooManyRequests, (await host.GetAsync($"matematicas/getRefuerzos/GUESS")).Status);
+        // The student-code limit counts per code: the fourth request naming one code is refused, another code is not.
+        for (var i = 0; i < 3; i++) Assert.Equal(HttpStatusCode.OK, (await host.GetAsync($"matematicas/login/GUESS/{Project}/d{i}")).Status);
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await host.GetAsync("matematicas/getRefuerzos/guess")).Status);
+        Assert.Equal(HttpStatusCode.OK, (await host.GetAsync("matematicas/getRefuerzos/OTHER")).Status);
 
         Assert.Equal(1, (await RegisterAsync(host, NewEmail())).Code);
         Assert.Equal(HttpStatusCode.TooManyRequests, (await RegisterAsync(host, NewEmail())).Status);
