@@ -46,10 +46,21 @@ public sealed class KivoOptions
     public string ResolvedDataFolder =>
         string.IsNullOrWhiteSpace(DataFolder) ? Path.Combine(AppContext.BaseDirectory, "data") : Path.GetFullPath(DataFolder);
 
+    /// <summary>The store's connection and pool settings.</summary>
+    public DatabaseOptions Database { get; set; } = new();
+
+    /// <summary>The connection string every part of one instance uses (so they share one pool), with the
+    /// pool size and statement preparation of <see cref="Database"/> where it does not name its own.</summary>
     public string ResolvedConnectionString =>
         string.IsNullOrWhiteSpace(ConnectionString)
             ? $"Data Source={Path.Combine(ResolvedDataFolder, "kivo.db")}"
-            : ConnectionString;
+            : Data.Database.Tune(ConnectionString, Database);
+
+    /// <summary>Where the teacher and family pages read from: the replica when one is set, else the store.</summary>
+    public string ResolvedPageReadConnectionString =>
+        string.IsNullOrWhiteSpace(Database.ReadReplicaConnectionString)
+            ? ResolvedConnectionString
+            : Data.Database.Tune(Database.ReadReplicaConnectionString, Database);
 
     public string ResolvedMailFolder =>
         string.IsNullOrWhiteSpace(MailFolder) ? Path.Combine(ResolvedDataFolder, "mail") : Path.GetFullPath(MailFolder);
@@ -64,6 +75,22 @@ public sealed class SmtpOptions
     public string User { get; set; } = "";
     public string Password { get; set; } = "";
     public string From { get; set; } = "Kivo Matemáticas <no-reply@kivo.invalid>";
+}
+
+/// <summary>PostgreSQL settings of one instance ("Kivo:Database"); a value the connection string names itself wins.</summary>
+public sealed class DatabaseOptions
+{
+    /// <summary>Connections one instance may hold (its one pool, shared by requests, counters and health checks).
+    /// N instances need PostgreSQL's max_connections above N × this plus a few for administration.</summary>
+    public int MaxPoolSize { get; set; } = 40;
+
+    /// <summary>Statements each connection keeps prepared after a second use (Npgsql's "Max Auto Prepare");
+    /// 0 parses and plans every statement afresh.</summary>
+    public int AutoPrepare { get; set; } = 64;
+
+    /// <summary>A read replica for the teacher and family pages (they tolerate a little lag); empty: the store
+    /// itself. The game's reads stay on the store, since a device reads back what it just uploaded.</summary>
+    public string ReadReplicaConnectionString { get; set; } = "";
 }
 
 /// <summary>Requests allowed per client address and minute (the student-code limit: per code and minute).</summary>

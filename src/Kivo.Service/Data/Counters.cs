@@ -81,16 +81,33 @@ public sealed class MemoryCounterStore(TimeProvider time) : ICounterStore
 }
 
 /// <summary>The counters in the "Counters" table, shared by every instance on the same database.</summary>
-public sealed class PostgresCounterStore : ICounterStore, IDisposable
+public sealed class PostgresCounterStore : ICounterStore
 {
-    private readonly NpgsqlDataSource source;
+    private readonly string connectionString;
     private readonly TimeProvider time;
     private int sinceSweep;
 
+    /// <param name="connectionString">the store's own string: the counters share its pool (one pool per instance)</param>
     public PostgresCounterStore(string connectionString, TimeProvider time)
     {
-        source = NpgsqlDataSource.Create(connectionString);
+        this.connectionString = connectionString;
         this.time = time;
+    }
+
+    /// <summary>A connection of the shared pool; disposing it gives it back.</summary>
+    private async Task<NpgsqlConnection> OpenAsync(CancellationToken ct)
+    {
+        var conn = new NpgsqlConnection(connectionString);
+        try
+        {
+            await conn.OpenAsync(ct);
+            return conn;
+        }
+        catch
+        {
+            await conn.DisposeAsync();
+            throw;
+        }
     }
 
     private long NowMs => time.GetUtcNow().ToUnixTimeMilliseconds();
@@ -100,18 +117,20 @@ public sealed class PostgresCounterStore : ICounterStore, IDisposable
         var now = NowMs;
         if (Interlocked.Increment(ref sinceSweep) % 1000 == 0)
         {
-            await using var sweep = source.CreateCommand("""DELETE FROM "Counters" WHERE "UntilUnixMs" <= $1""");
+            await using var sweepConn = await OpenAsync(ct);
+            await using var sweep = new NpgsqlCommand("""DELETE FROM "Counters" WHERE "UntilUnixMs" <= $1""", sweepConn);
             sweep.Parameters.AddWithValue(now);
             await sweep.ExecuteNonQueryAsync(ct);
         }
         // One statement, so two instances counting the same key at once both see the sum.
-        await using var cmd = source.CreateCommand("""
+        await using var conn = await OpenAsync(ct);
+        await using var cmd = new NpgsqlCommand("""
             INSERT INTO "Counters" ("Key", "Count", "UntilUnixMs") VALUES ($1, 1, $3)
             ON CONFLICT ("Key") DO UPDATE SET
                 "Count" = CASE WHEN "Counters"."UntilUnixMs" <= $2 THEN 1 ELSE "Counters"."Count" + 1 END,
                 "UntilUnixMs" = CASE WHEN "Counters"."UntilUnixMs" <= $2 THEN $3 ELSE "Counters"."UntilUnixMs" END
             RETURNING "Count", "UntilUnixMs"
-            """);
+            """, conn);
         cmd.Parameters.AddWithValue(key);
         cmd.Parameters.AddWithValue(now);
         cmd.Parameters.AddWithValue(now + (long)window.TotalMilliseconds);
@@ -122,7 +141,8 @@ public sealed class PostgresCounterStore : ICounterStore, IDisposable
 
     public async Task<CounterState?> GetAsync(string key, CancellationToken ct = default)
     {
-        await using var cmd = source.CreateCommand("""SELECT "Count", "UntilUnixMs" FROM "Counters" WHERE "Key" = $1 AND "UntilUnixMs" > $2""");
+        await using var conn = await OpenAsync(ct);
+        await using var cmd = new NpgsqlCommand("""SELECT "Count", "UntilUnixMs" FROM "Counters" WHERE "Key" = $1 AND "UntilUnixMs" > $2""", conn);
         cmd.Parameters.AddWithValue(key);
         cmd.Parameters.AddWithValue(NowMs);
         await using var reader = await cmd.ExecuteReaderAsync(ct);
@@ -132,10 +152,11 @@ public sealed class PostgresCounterStore : ICounterStore, IDisposable
 
     public async Task SetAsync(string key, int count, DateTimeOffset until, CancellationToken ct = default)
     {
-        await using var cmd = source.CreateCommand("""
+        await using var conn = await OpenAsync(ct);
+        await using var cmd = new NpgsqlCommand("""
             INSERT INTO "Counters" ("Key", "Count", "UntilUnixMs") VALUES ($1, $2, $3)
             ON CONFLICT ("Key") DO UPDATE SET "Count" = excluded."Count", "UntilUnixMs" = excluded."UntilUnixMs"
-            """);
+            """, conn);
         cmd.Parameters.AddWithValue(key);
         cmd.Parameters.AddWithValue(count);
         cmd.Parameters.AddWithValue(until.ToUnixTimeMilliseconds());
@@ -144,10 +165,9 @@ public sealed class PostgresCounterStore : ICounterStore, IDisposable
 
     public async Task RemoveAsync(string key, CancellationToken ct = default)
     {
-        await using var cmd = source.CreateCommand("""DELETE FROM "Counters" WHERE "Key" = $1""");
+        await using var conn = await OpenAsync(ct);
+        await using var cmd = new NpgsqlCommand("""DELETE FROM "Counters" WHERE "Key" = $1""", conn);
         cmd.Parameters.AddWithValue(key);
         await cmd.ExecuteNonQueryAsync(ct);
     }
-
-    public void Dispose() => source.Dispose();
 }

@@ -3,6 +3,7 @@ using Microsoft.Data.Sqlite;
 using Microsoft.EntityFrameworkCore;
 using Microsoft.EntityFrameworkCore.Design;
 using Microsoft.EntityFrameworkCore.Diagnostics;
+using Npgsql;
 
 namespace Kivo.Service.Data;
 
@@ -27,6 +28,36 @@ public static class Database
         {
             return false;
         }
+    }
+
+    /// <summary>
+    /// PostgreSQL: the pool size and automatic statement preparation of <paramref name="options"/>, unless the
+    /// connection string sets them. Prepared statements live on the connection, so returning a connection to
+    /// the pool no longer resets it (the service keeps no other session state: no SET, temporary table or
+    /// advisory lock). SQLite strings are returned as they are.
+    /// </summary>
+    public static string Tune(string connectionString, DatabaseOptions options)
+    {
+        if (!IsPostgres(connectionString)) return connectionString;
+        NpgsqlConnectionStringBuilder b;
+        try
+        {
+            b = new NpgsqlConnectionStringBuilder(connectionString);
+        }
+        catch (ArgumentException)
+        {
+            return connectionString;
+        }
+        var named = new DbConnectionStringBuilder { ConnectionString = connectionString };
+        bool Names(params string[] keys) => keys.Any(named.ContainsKey);
+        if (!Names("Maximum Pool Size", "Max Pool Size", "MaxPoolSize")) b.MaxPoolSize = Math.Max(1, options.MaxPoolSize);
+        if (!Names("Max Auto Prepare", "MaxAutoPrepare"))
+        {
+            b.MaxAutoPrepare = Math.Max(0, options.AutoPrepare);
+            if (b.MaxAutoPrepare > 0 && !Names("Auto Prepare Min Usages", "AutoPrepareMinUsages")) b.AutoPrepareMinUsages = 2;
+        }
+        if (b.MaxAutoPrepare > 0 && !Names("No Reset On Close", "NoResetOnClose")) b.NoResetOnClose = true;
+        return b.ConnectionString;
     }
 
     public static void AddKivoDatabase(this IServiceCollection services, string connectionString)
