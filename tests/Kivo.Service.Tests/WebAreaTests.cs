@@ -174,7 +174,7 @@ public sealed class WebAreaTests(StoreFixture stores) : IClassFixture<StoreFixtu
 
         using var browser = new Browser(host.BaseAddress);
         await browser.SignInTeacherAsync(s.Email, s.Password);
-        var page = await browser.GetAsync($"teacher/student/{s.Students[0].Id}?lang=eng");
+        var page = await browser.GetAsync($"teacher/student/{s.Students[0].Id}?lang=eng&from=2024-03-01&to=2024-03-31");
         Assert.Equal(HttpStatusCode.OK, page.Status);
         Assert.Contains("lang=\"en-GB\"", page.Body);
         Assert.Contains("Primary 2", page.Body);
@@ -192,6 +192,36 @@ public sealed class WebAreaTests(StoreFixture stores) : IClassFixture<StoreFixtu
         var cards = await browser.GetAsync($"teacher/class/{s.ClassId}/cards");
         Assert.Contains("size:A4", cards.Body);
         Assert.Contains(code[..5], cards.Body);
+    }
+
+    [Theory, InlineData(Store.Sqlite), PostgresData]
+    public async Task A_progress_page_charts_only_its_range_counting_what_came_before(string store)
+    {
+        var host = await stores.For(store);
+        var s = await TwoTeachersAsync(host);
+        var code = s.Students[0].Code;
+        // One slot climbs a star a day from 1 to 20 March; another gets 5 stars on 2 March and 8 on 25 March.
+        var uploads = Enumerable.Range(1, 20).Select(day => (Slot: "c2-cal-03", Area: 4, Stars: day, Day: day, Hour: 9))
+            .Append((Slot: "c2-num-01", Area: 0, Stars: 5, Day: 2, Hour: 11)).Append((Slot: "c2-num-01", Area: 0, Stars: 8, Day: 25, Hour: 11))
+            .OrderBy(u => u.Day).ThenBy(u => u.Hour);
+        foreach (var u in uploads)
+        {
+            Assert.Equal(1, (await host.PostAsync("matematicas/saveProgress", Progress(code, u.Slot, u.Stars, area: u.Area, course: 2, date: Date(u.Day, u.Hour)))).Code);
+        }
+
+        using var browser = new Browser(host.BaseAddress);
+        await browser.SignInTeacherAsync(s.Email, s.Password);
+        // 10 to 12 March: 10 + 5 stars on the first day, 12 + 5 on the last; nothing of the 25th.
+        var page = await browser.GetAsync($"teacher/student/{s.Students[0].Id}?lang=eng&from=2024-03-10&to=2024-03-12");
+        Assert.Contains("From 15 to 17 stars between 10/03/2024 and 12/03/2024.", page.Body);
+        Assert.Contains("value=\"2024-03-10\"", page.Body);
+        // The ends in either order, and unreadable dates fall back to the school year (here: no history in it).
+        var swapped = await browser.GetAsync($"teacher/student/{s.Students[0].Id}?lang=eng&from=2024-03-12&to=2024-03-10");
+        Assert.Contains("From 15 to 17 stars", swapped.Body);
+        var fallback = await browser.GetAsync($"teacher/student/{s.Students[0].Id}?lang=eng&from=yesterday&to=%3Cb%3E");
+        Assert.Equal(HttpStatusCode.OK, fallback.Status);
+        Assert.Contains("No data for the chart yet.", fallback.Body);
+        Assert.DoesNotContain("<b>", fallback.Body);
     }
 
     [Theory, InlineData(Store.Sqlite), PostgresData]

@@ -84,8 +84,8 @@ public static class FamilyPages
         return Page(http, lang, Area(lang), lang.T("familyArea"), body.ToString(), SignOut(http, user));
     }
 
-    private static async Task<IResult> PlayerPage(int id, HttpContext http, WebSessions sessions, KivoDbContext db, Curriculum curriculum,
-        CancellationToken ct)
+    private static async Task<IResult> PlayerPage(int id, string? from, string? to, HttpContext http, WebSessions sessions,
+        KivoDbContext db, Curriculum curriculum, TimeProvider time, CancellationToken ct)
     {
         var lang = WebTexts.Choose(http);
         var user = await Current(http, sessions, ct);
@@ -97,8 +97,10 @@ public static class FamilyPages
                 $"<p>{E(lang.T("notFoundText"))}</p><p><a href=\"{E(Url(http, "family/"))}\">{E(lang.T("back"))}</a></p>",
                 SignOut(http, user), StatusCodes.Status404NotFound);
         }
-        var progress = await PlayerProgress.LoadAsync(db, player, ct);
-        var body = $"<p><a href=\"{E(Url(http, "family/"))}\">{E(lang.T("players"))}</a></p>" + ProgressView.Render(progress, curriculum, lang, null);
+        var range = DateRange.Parse(from, to, DateRange.SchoolYearTo(DateOnly.FromDateTime(time.GetLocalNow().DateTime)));
+        var progress = await PlayerProgress.LoadAsync(db, player, range, ct);
+        var body = $"<p><a href=\"{E(Url(http, "family/"))}\">{E(lang.T("players"))}</a></p>"
+            + ProgressView.Render(progress, curriculum, lang, null, Url(http, $"family/player/{player.Id}"));
         return Page(http, lang, Area(lang), TeacherArea.TeacherPages.FullName(player), body, SignOut(http, user));
     }
 

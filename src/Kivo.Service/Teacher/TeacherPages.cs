@@ -351,15 +351,16 @@ public static partial class TeacherPages
         return found is null ? null : (found.Player, found.Class);
     }
 
-    private static async Task<IResult> StudentPage(int id, string? done, HttpContext http, WebSessions sessions, KivoDbContext db,
-        Curriculum curriculum, CancellationToken ct)
+    private static async Task<IResult> StudentPage(int id, string? done, string? from, string? to, HttpContext http,
+        WebSessions sessions, KivoDbContext db, Curriculum curriculum, TimeProvider time, CancellationToken ct)
     {
         var lang = WebTexts.Choose(http);
         var user = await Current(http, sessions, ct);
         if (user is null) return Redirect(http, "teacher/login");
         if (await OwnStudent(db, user, id, ct) is not { } found) return NotFound(http, lang, user);
         var (student, cls) = found;
-        var progress = await PlayerProgress.LoadAsync(db, student, ct);
+        var range = DateRange.Parse(from, to, DateRange.SchoolYearTo(DateOnly.FromDateTime(time.GetLocalNow().DateTime)));
+        var progress = await PlayerProgress.LoadAsync(db, student, range, ct);
         var action = Url(http, $"teacher/student/{student.Id}/refuerzo");
         string Control(int course, string slot, bool isRefuerzo) =>
             $"<form method=\"post\" action=\"{E(action)}\" class=\"inline\">{CsrfInput(user.Csrf)}"
@@ -394,7 +395,7 @@ public static partial class TeacherPages
         body.Append($"<form method=\"post\" action=\"{E(action)}\">{CsrfInput(user.Csrf)}{RefuerzoFields(curriculum, lang, defaultCourse, "student")}");
         body.Append($"<button type=\"submit\" name=\"action\" value=\"add\">{E(lang.T("addForStudent"))}</button></form>");
         body.Append($"<h2>{E(lang.T("progress"))}</h2>");
-        body.Append(ProgressView.Render(progress, curriculum, lang, Control));
+        body.Append(ProgressView.Render(progress, curriculum, lang, Control, Url(http, $"teacher/student/{student.Id}")));
         return Page(http, lang, Area(lang), FullName(student), body.ToString(), SignOut(http, user));
     }
 

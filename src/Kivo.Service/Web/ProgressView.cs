@@ -6,46 +6,163 @@ using static Kivo.Service.Web.WebLayout;
 
 namespace Kivo.Service.Web;
 
-/// <summary>Everything shown of one player's progress.</summary>
+/// <summary>The days a progress page shows, both ends included.</summary>
+public readonly record struct DateRange(DateOnly From, DateOnly To)
+{
+    /// <summary>The school year that <paramref name="today"/> is in (from 1 September) up to today.</summary>
+    public static DateRange SchoolYearTo(DateOnly today) =>
+        new(new DateOnly(today.Month >= 9 ? today.Year : today.Year - 1, 9, 1), today);
+
+    /// <summary>The range a page asks for ("from" and "to" as yyyy-MM-dd); what is missing or unreadable
+    /// falls back to <paramref name="fallback"/>; the ends are put in order.</summary>
+    public static DateRange Parse(string? from, string? to, DateRange fallback)
+    {
+        static DateOnly? Read(string? text) =>
+            DateOnly.TryParseExact(text?.Trim(), "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var d) ? d : null;
+        var f = Read(from) ?? fallback.From;
+        var t = Read(to) ?? fallback.To;
+        return f <= t ? new DateRange(f, t) : new DateRange(t, f);
+    }
+
+    public DateTime Start => From.ToDateTime(TimeOnly.MinValue);
+
+    /// <summary>The first moment after the range.</summary>
+    public DateTime End => To.AddDays(1).ToDateTime(TimeOnly.MinValue);
+
+    public string FromText => From.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+
+    public string ToText => To.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+}
+
+/// <summary>Everything shown of one player's progress. The history is read only for the page's range and
+/// only as one value a day, added up in the database, so a page costs the same after years of play.</summary>
 public sealed record PlayerProgress(
     Player Player,
     IReadOnlyList<SlotProgress> Slots,
     IReadOnlyList<Refuerzo> Refuerzos,
-    IReadOnlyList<ProgressChange> Changes,
-    IReadOnlyList<(DateTime When, int Value)> Robot)
+    DateRange Range,
+    IReadOnlyList<(DateTime When, int Value)> Stars,
+    IReadOnlyList<(DateTime When, int Value)> Robot,
+    int RobotSessions,
+    DateTime? LastRobotSession)
 {
-    public static async Task<PlayerProgress> LoadAsync(KivoDbContext db, Player player, CancellationToken ct)
+    public static async Task<PlayerProgress> LoadAsync(KivoDbContext db, Player player, DateRange range, CancellationToken ct)
     {
         var slots = await db.Progress.AsNoTracking().Where(x => x.PlayerId == player.Id)
             .OrderBy(x => x.Course).ThenBy(x => x.Area).ThenBy(x => x.SlotId).ToListAsync(ct);
         var refuerzos = await db.Refuerzos.AsNoTracking().Where(x => x.PlayerId == player.Id)
             .OrderBy(x => x.Course).ThenBy(x => x.SlotId).ToListAsync(ct);
-        var changes = await db.ProgressChanges.AsNoTracking().Where(x => x.PlayerId == player.Id)
-            .OrderBy(x => x.Date).ThenBy(x => x.Id).ToListAsync(ct);
+        var stars = await StarsByDayAsync(db, player.Id, slots, range, ct);
+        var robot = await RobotByDayAsync(db, player.Id, range, ct);
         var sessions = await db.RobotSessions.AsNoTracking().Where(x => x.PlayerId == player.Id)
-            .OrderBy(x => x.Date).ThenBy(x => x.Id).Select(x => new { x.Date, x.Points }).ToListAsync(ct);
-        return new PlayerProgress(player, slots, refuerzos, changes, sessions.Select(x => (x.Date, x.Points)).ToList());
+            .GroupBy(x => x.PlayerId).Select(g => new { Count = g.Count(), Last = g.Max(x => x.Date) }).FirstOrDefaultAsync(ct);
+        return new PlayerProgress(player, slots, refuerzos, range, stars, robot, sessions?.Count ?? 0, sessions?.Last);
     }
 
-    /// <summary>The total of stars after each day with a change. Slots whose stars predate the history count from the start.</summary>
-    public IReadOnlyList<(DateTime When, int Value)> StarsOverTime()
+    /// <summary>
+    /// The total of stars at the end of each day of the range with a change. A slot counts with its last change
+    /// up to then; a slot with no change logged at all (its stars predate the history) counts from the start.
+    /// </summary>
+    private static async Task<List<(DateTime, int)>> StarsByDayAsync(KivoDbContext db, int playerId,
+        IReadOnlyList<SlotProgress> slots, DateRange range, CancellationToken ct)
     {
-        if (Changes.Count == 0) return Array.Empty<(DateTime, int)>();
-        var logged = Changes.Select(c => (c.Course, c.Area, c.SlotId)).ToHashSet();
-        var baseline = Slots.Where(s => !logged.Contains((s.Course, s.Area, s.SlotId))).Sum(s => s.Stars);
-        var current = new Dictionary<(int, int, string), int>();
-        var total = baseline;
+        var day = DayExpression(db);
+        // The last change of each slot before the range, then of each slot and day within it.
+        var before = await RowsAsync(db, $"""
+            SELECT "Course", "Area", "SlotId", "Stars", '' FROM (
+              SELECT "Course", "Area", "SlotId", "Stars",
+                ROW_NUMBER() OVER (PARTITION BY "Course", "Area", "SlotId" ORDER BY "Date" DESC, "Id" DESC) AS "N"
+              FROM "ProgressChanges" WHERE "PlayerId" = @player AND "Date" < @start) t
+            WHERE "N" = 1
+            """, playerId, range, ct);
+        var within = await RowsAsync(db, $"""
+            SELECT "Course", "Area", "SlotId", "Stars", "Day" FROM (
+              SELECT "Course", "Area", "SlotId", "Stars", {day} AS "Day",
+                ROW_NUMBER() OVER (PARTITION BY "Course", "Area", "SlotId", {day} ORDER BY "Date" DESC, "Id" DESC) AS "N"
+              FROM "ProgressChanges" WHERE "PlayerId" = @player AND "Date" >= @start AND "Date" < @end) t
+            WHERE "N" = 1 ORDER BY "Day"
+            """, playerId, range, ct);
+        if (within.Count == 0) return new List<(DateTime, int)>();
+        var logged = (await db.ProgressChanges.AsNoTracking().Where(x => x.PlayerId == playerId)
+                .Select(x => new { x.Course, x.Area, x.SlotId }).Distinct().ToListAsync(ct))
+            .Select(x => (x.Course, x.Area, x.SlotId)).ToHashSet();
+        var current = before.ToDictionary(r => (r.Course, r.Area, r.SlotId), r => r.Stars);
+        var total = slots.Where(s => !logged.Contains((s.Course, s.Area, s.SlotId))).Sum(s => s.Stars) + current.Values.Sum();
         var points = new List<(DateTime, int)>();
-        foreach (var c in Changes)
+        foreach (var byDay in within.GroupBy(r => r.Day))
         {
-            var key = (c.Course, c.Area, c.SlotId);
-            total += c.Stars - current.GetValueOrDefault(key);
-            current[key] = c.Stars;
-            if (points.Count > 0 && points[^1].Item1.Date == c.Date.Date) points[^1] = (c.Date, total);
-            else points.Add((c.Date, total));
+            foreach (var r in byDay)
+            {
+                var key = (r.Course, r.Area, r.SlotId);
+                total += r.Stars - current.GetValueOrDefault(key);
+                current[key] = r.Stars;
+            }
+            points.Add((DateTime.ParseExact(byDay.Key, "yyyy-MM-dd", CultureInfo.InvariantCulture), total));
         }
         return points;
     }
+
+    /// <summary>The robot's score after each day's last session within the range.</summary>
+    private static async Task<List<(DateTime, int)>> RobotByDayAsync(KivoDbContext db, int playerId, DateRange range, CancellationToken ct)
+    {
+        var day = DayExpression(db);
+        var rows = await RowsAsync(db, $"""
+            SELECT 0, 0, '', "Points", "Day" FROM (
+              SELECT "Points", {day} AS "Day", ROW_NUMBER() OVER (PARTITION BY {day} ORDER BY "Date" DESC, "Id" DESC) AS "N"
+              FROM "RobotSessions" WHERE "PlayerId" = @player AND "Date" >= @start AND "Date" < @end) t
+            WHERE "N" = 1 ORDER BY "Day"
+            """, playerId, range, ct);
+        return rows.Select(r => (DateTime.ParseExact(r.Day, "yyyy-MM-dd", CultureInfo.InvariantCulture), r.Stars)).ToList();
+    }
+
+    /// <summary>The day of a row's "Date" as yyyy-MM-dd, in each store's own terms.</summary>
+    private static string DayExpression(KivoDbContext db) =>
+        db.IsSqlite ? "substr(\"Date\", 1, 10)" : "to_char(\"Date\", 'YYYY-MM-DD')";
+
+    private sealed record DayRow(int Course, int Area, string SlotId, int Stars, string Day);
+
+    private static async Task<List<DayRow>> RowsAsync(KivoDbContext db, string sql, int playerId, DateRange range, CancellationToken ct)
+    {
+        var conn = db.Database.GetDbConnection();
+        var opened = conn.State != System.Data.ConnectionState.Open;
+        if (opened) await db.Database.OpenConnectionAsync(ct);
+        try
+        {
+            await using var cmd = conn.CreateCommand();
+            cmd.CommandText = sql;
+            Bind(cmd, "player", playerId);
+            Bind(cmd, "start", range.Start);
+            Bind(cmd, "end", range.End);
+            var rows = new List<DayRow>();
+            await using var reader = await cmd.ExecuteReaderAsync(ct);
+            while (await reader.ReadAsync(ct))
+            {
+                rows.Add(new DayRow(Convert.ToInt32(reader.GetValue(0), CultureInfo.InvariantCulture),
+                    Convert.ToInt32(reader.GetValue(1), CultureInfo.InvariantCulture), reader.GetString(2),
+                    Convert.ToInt32(reader.GetValue(3), CultureInfo.InvariantCulture), reader.GetString(4)));
+            }
+            return rows;
+        }
+        finally
+        {
+            if (opened) await db.Database.CloseConnectionAsync();
+        }
+    }
+
+    private static void Bind(System.Data.Common.DbCommand cmd, string name, object value)
+    {
+        var p = cmd.CreateParameter();
+        p.ParameterName = name;
+        p.Value = value;
+        cmd.Parameters.Add(p);
+    }
+
+    /// <summary>The range form of a progress page: the page itself with "from" and "to".</summary>
+    public static string RangeForm(string action, DateRange range, Lang lang) =>
+        $"<form method=\"get\" action=\"{E(action)}\" class=\"range\"><label>{E(lang.T("rangeFrom"))} "
+        + $"<input type=\"date\" name=\"from\" value=\"{range.FromText}\"></label> <label>{E(lang.T("rangeTo"))} "
+        + $"<input type=\"date\" name=\"to\" value=\"{range.ToText}\"></label> "
+        + $"<button type=\"submit\" class=\"small secondary\">{E(lang.T("rangeShow"))}</button></form>";
 }
 
 /// <summary>One player's progress as a page section: a chart, then each school year by area and slot.</summary>
@@ -54,7 +171,8 @@ public static class ProgressView
     /// <summary>Builds the reinforcement button of a slot row; null on pages that cannot change reinforcement.</summary>
     public delegate string RefuerzoControl(int course, string slotId, bool isRefuerzo);
 
-    public static string Render(PlayerProgress p, Curriculum curriculum, Lang lang, RefuerzoControl? control)
+    /// <param name="rangeAction">the page's own address, for the form that chooses the chart's days</param>
+    public static string Render(PlayerProgress p, Curriculum curriculum, Lang lang, RefuerzoControl? control, string rangeAction)
     {
         var sb = new StringBuilder();
         var totalStars = p.Slots.Sum(s => s.Stars);
@@ -65,11 +183,12 @@ public static class ProgressView
         sb.Append($"<tr><th scope=\"row\">{E(lang.T("completedSlots"))}</th><td class=\"num\">{done}</td></tr>");
         sb.Append($"<tr><th scope=\"row\">{E(lang.T("lastPlayed"))}</th><td class=\"num\">{E(Date(lastPlayed, lang))}</td></tr>");
         sb.Append($"<tr><th scope=\"row\">{E(lang.T("robotScore"))}</th><td class=\"num\">{p.Player.RobotScore}</td></tr>");
-        sb.Append($"<tr><th scope=\"row\">{E(lang.T("robotSessions"))}</th><td class=\"num\">{p.Robot.Count}{(p.Robot.Count > 0 ? " · " + E(Date(p.Robot[^1].When, lang)) : "")}</td></tr>");
+        sb.Append($"<tr><th scope=\"row\">{E(lang.T("robotSessions"))}</th><td class=\"num\">{p.RobotSessions}{(p.LastRobotSession is { } last ? " · " + E(Date(last, lang)) : "")}</td></tr>");
         sb.Append("</tbody></table>");
 
         sb.Append($"<h2>{E(lang.T("overTime"))}</h2>");
-        var points = p.StarsOverTime();
+        sb.Append(PlayerProgress.RangeForm(rangeAction, p.Range, lang));
+        var points = p.Stars;
         if (points.Count == 0)
         {
             sb.Append($"<p class=\"muted\">{E(lang.T("noHistory"))}</p>");
@@ -82,8 +201,7 @@ public static class ProgressView
 
         if (p.Robot.Count > 0)
         {
-            // One point per day: the score after that day's last session.
-            var robot = p.Robot.GroupBy(r => r.When.Date).Select(g => g.Last()).ToList();
+            var robot = p.Robot;
             var summary = lang.T("robotSummary", robot[0].Value, robot[^1].Value, Day(robot[0].When), Day(robot[^1].When));
             sb.Append($"<h2>{E(lang.T("robotOverTime"))}</h2>");
             sb.Append($"<figure>{Svg.LineChart(lang.T("robotOverTime"), summary, robot)}<figcaption>{E(summary)}</figcaption></figure>");

@@ -107,6 +107,7 @@ public static class WebLayout
         label{font-weight:600}
         input,select{font-size:1rem;padding:.35rem;border:1px solid #69738a;border-radius:.25rem}
         form.inline{display:inline}
+        form.range{margin:.5rem 0}form.range label{margin-right:.5rem}
         .field{margin:.6rem 0}
         .field label{display:block}
         .field input{width:min(24rem,100%)}
