@@ -403,6 +403,7 @@ public sealed class RaylibHost : IDisposable
         textures.Dispose();
         shaders.Dispose();
         (audio as IDisposable)?.Dispose();
+        input.Dispose();
         RL.CloseWindow();
     }
 }

@@ -8,20 +8,26 @@ namespace Kivo.Platform.Raylib;
 /// Moves what raylib saw in its last event poll into the platform's input queue. raylib keeps only
 /// the state of the last poll, so this must run after every poll.
 /// </summary>
-internal sealed class RaylibInput
+internal sealed class RaylibInput : IDisposable
 {
-    private static readonly (MouseButton Raylib, PointerButton Platform)[] Buttons =
+    // With the X server's button number, for the clicks raylib misses.
+    private static readonly (MouseButton Raylib, PointerButton Platform, int X)[] Buttons =
     [
-        (MouseButton.Left, PointerButton.Left),
-        (MouseButton.Right, PointerButton.Right),
-        (MouseButton.Middle, PointerButton.Middle),
+        (MouseButton.Left, PointerButton.Left, 1),
+        (MouseButton.Right, PointerButton.Right, 3),
+        (MouseButton.Middle, PointerButton.Middle, 2),
     ];
 
     private readonly InputState state;
     private readonly List<Key> held = new();
     private Vector2 lastPointer = new(float.NaN, float.NaN);
 
+    private readonly QuickClicks quickClicks = QuickClicks.Open();
+    private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
+
     public RaylibInput(InputState state) => this.state = state;
+
+    public void Dispose() => quickClicks.Dispose();
 
     private bool fullscreenToggle;
 
@@ -49,21 +55,32 @@ internal sealed class RaylibInput
         }
 
         var holding = false;
-        foreach (var (rl, platform) in Buttons)
+        quickClicks.Poll();
+        var over = RL.IsCursorOnScreen();
+        foreach (var (rl, platform, x) in Buttons)
         {
-            if (RL.IsMouseButtonPressed(rl))
+            bool pressed = RL.IsMouseButtonPressed(rl), released = RL.IsMouseButtonReleased(rl), down = RL.IsMouseButtonDown(rl);
+            if (pressed)
             {
                 state.PushPointerDown(platform);
                 any = true;
             }
 
-            if (RL.IsMouseButtonReleased(rl))
+            if (released)
             {
                 state.PushPointerUp(platform);
                 any = true;
             }
 
-            holding |= RL.IsMouseButtonDown(rl);
+            // A press and release within one poll: a click all the same.
+            for (var n = quickClicks.Missed(x, pressed, released, down, over, clock.Elapsed.TotalSeconds); n > 0; n--)
+            {
+                state.PushPointerDown(platform);
+                state.PushPointerUp(platform);
+                any = true;
+            }
+
+            holding |= down;
         }
 
         var wheel = RL.GetMouseWheelMoveV();

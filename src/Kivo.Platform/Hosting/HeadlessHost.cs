@@ -182,6 +182,17 @@ public sealed class HeadlessHost : IDisposable
         PointerUp();
     }
 
+    /// <summary>Moves, presses and releases within one frame, as a touchpad tap often arrives.</summary>
+    public void TapInOneFrame(string path)
+    {
+        var node = Find(path);
+        if (!node.ActiveInHierarchy) throw new InvalidOperationException($"'{path}' is not active, it cannot be clicked.");
+        Input.PushPointerMove(Engine.WindowPointOf(node));
+        Input.PushPointerDown();
+        Input.PushPointerUp();
+        Step();
+    }
+
     /// <summary>Clicks at a canvas point (reference units, origin bottom-left).</summary>
     public void ClickCanvas(Vector2 canvasPoint) => ClickAt(Engine.Canvas.CanvasToWindow(canvasPoint));
 

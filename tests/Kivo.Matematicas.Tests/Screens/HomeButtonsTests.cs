@@ -87,6 +87,17 @@ public class HomeButtonsTests(ServiceFixture service) : IClassFixture<ServiceFix
         }
     }
 
+    [Theory]
+    [InlineData("BtnTablas", "TablasSelection")]
+    [InlineData("Cursos/BtnCurso2", "SlotSelection")]
+    public void A_press_and_release_in_one_frame_is_a_tap_that_leads(string button, string screen)
+    {
+        using var w = new GameWorld();
+        w.Host.Advance(1);
+        w.Host.TapInOneFrame("HomeScreen/" + button);
+        Assert.True(w.RunUntil(() => w.Host.Scenes.ActiveSceneName == screen), button);
+    }
+
     public static TheoryData<Language, string, string> Languages => new()
     {
         { Language.Esp, "ui/logo-esp", "ui/boton-curso-1-esp" },

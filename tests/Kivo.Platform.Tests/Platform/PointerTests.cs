@@ -25,6 +25,21 @@ public class PointerTests
     }
 
     [Fact]
+    public void A_press_and_release_in_the_same_frame_is_one_click_and_leaves_the_button_released()
+    {
+        using var host = new HeadlessHost();
+        var clicks = 0;
+        host.Register("S", () => Ui.Button("B", Ui.Root(), Vector2.Zero, new(300, 200)).Button.OnClick.AddListener(() => clicks++));
+        host.LoadScene("S");
+
+        host.TapInOneFrame("Root/B");
+        host.TapInOneFrame("Root/B");
+
+        Assert.Equal(2, clicks);
+        Assert.False(host.Engine.Input.PointerHeld);
+    }
+
+    [Fact]
     public void Click_on_a_label_inside_a_button_bubbles_up_to_the_button()
     {
         using var host = new HeadlessHost();
