@@ -13,6 +13,9 @@ public sealed class KivoOptions
     /// <summary>Public address of the service, used in the links of e-mails (e.g. "https://kivo.example.org/api/").</summary>
     public string PublicBaseAddress { get; set; } = "";
 
+    /// <summary>Address families and schools write to about their data; shown on the privacy page when set.</summary>
+    public string SupportEmail { get; set; } = "";
+
     /// <summary>Path under which the API is served (e.g. "/api"); empty for the root.</summary>
     public string PathBase { get; set; } = "";
 

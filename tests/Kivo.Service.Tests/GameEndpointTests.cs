@@ -30,6 +30,14 @@ public sealed class GameEndpointTests(StoreFixture stores) : IClassFixture<Store
         Assert.Equal(0, reply.Json.Num("points"));
         Assert.Equal("01/01/0001 00:00:00", reply.Json.Str("lastUpdate"));
 
+        // Copied from a printed card: groups with a space or a hyphen, in any case; every endpoint that takes the code reads it so.
+        foreach (var typed in new[] { code[..5] + " " + code[5..], code[..5].ToLowerInvariant() + "-" + code[5..], " " + code + " " })
+        {
+            Assert.Equal(code, (await host.GetAsync($"matematicas/login/{Uri.EscapeDataString(typed)}/{Project}/device-A")).Json.Str("studentId"));
+            Assert.Equal(code, (await host.GetAsync($"matematicas/getAllData/{Uri.EscapeDataString(typed)}/{Project}")).Json.Obj("userData").Str("studentId"));
+        }
+        Assert.Equal(1, (await host.PostAsync("matematicas/saveProgress", Progress(code[..3] + "-" + code[3..], "s-1", 1))).Code);
+
         var unknown = await host.GetAsync($"matematicas/login/ZZZZZZZZZZ/{Project}/device-A");
         Assert.Equal(HttpStatusCode.OK, unknown.Status);
         Assert.False(unknown.Json.TryGetProperty("studentId", out _));

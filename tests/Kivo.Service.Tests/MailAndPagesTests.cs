@@ -25,8 +25,8 @@ public sealed partial class MailAndPagesTests(StoreFixture stores) : IClassFixtu
     private static async Task<Reply> SubmitAsync(ServiceHost host, string link, params (string, string)[] fields)
     {
         var uri = new Uri(link);
-        var token = Uri.UnescapeDataString(uri.Query.TrimStart('?').Split('=', 2)[1]);
-        return await host.PostAsync(uri.AbsolutePath.TrimStart('/'), fields.Append(("t", token)).ToArray());
+        var token = Microsoft.AspNetCore.WebUtilities.QueryHelpers.ParseQuery(uri.Query)["t"].ToString();
+        return await host.PostAsync(uri.PathAndQuery.TrimStart('/'), fields.Append(("t", token)).ToArray());
     }
 
     [Theory, InlineData(Store.Sqlite), PostgresData]
@@ -116,6 +116,50 @@ public sealed partial class MailAndPagesTests(StoreFixture stores) : IClassFixtu
         Assert.Equal(HttpStatusCode.NotFound, (await SubmitAsync(host, link)).Status);
         // The address is free again.
         Assert.Equal(1, (await RegisterAsync(host, email)).Code);
+    }
+
+    [Theory, InlineData(Store.Sqlite)]
+    public async Task Pages_and_mails_speak_the_language_asked_for(string store)
+    {
+        var host = await stores.For(store);
+        var email = NewEmail();
+        await RegisterAsync(host, email, "clave-vieja");
+
+        // The game names its language in the request; the link keeps it for the page it opens.
+        Assert.Equal(1, (await host.PostAsync("users/newPass", ("email", email), ("lang", "Eng"))).Code);
+        var mail = host.Mails().Last(m => m.To.Mailboxes.Any(x => x.Address == email));
+        Assert.Contains("new password", mail.Subject);
+        Assert.Contains("it works once", mail.TextBody);
+        var link = LinkIn(mail);
+        Assert.Contains("lang=eng", link);
+        var page = await host.GetAsync(new Uri(link).PathAndQuery.TrimStart('/'));
+        Assert.Contains("<html lang=\"en-GB\"", page.Body);
+        Assert.Contains("Type the new password again", page.Body);
+        var mismatch = await SubmitAsync(host, link, ("password", "nueva-clave-1"), ("repeat", "otra-clave-2"));
+        Assert.Contains("The two passwords are not the same.", mismatch.Body);
+
+        Assert.Equal(1, (await host.PostAsync("users/deleteAccount", ("email", email), ("lang", "Val"))).Code);
+        var deleteMail = host.Mails().Last(m => m.To.Mailboxes.Any(x => x.Address == email));
+        Assert.Contains("esborrar el teu compte", deleteMail.TextBody);
+        Assert.Contains("Sí, esborra el compte", (await host.GetAsync(new Uri(LinkIn(deleteMail)).PathAndQuery.TrimStart('/'))).Body);
+
+        // Pages opened without a language follow ?lang= or the browser's Accept-Language.
+        foreach (var (path, header, expected) in new[]
+                 {
+                     ("privacy?lang=eng", "", "Privacy policy"),
+                     ("privacy", "en-GB,en;q=0.8", "Privacy policy"),
+                     ("privacy", "ca-ES-valencia", "Política de privacitat"),
+                     ("privacy", "ca", "Política de privadesa"),
+                     ("privacy", "", "Política de privacidad"),
+                     ("users/changePassword?lang=cat", "", "Canviar la contrasenya"),
+                     ("users/changePassword", "en", "Current password"),
+                 })
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, path);
+            if (header.Length > 0) request.Headers.Add("Accept-Language", header);
+            using var response = await host.Http.SendAsync(request);
+            Assert.Contains(expected, await response.Content.ReadAsStringAsync());
+        }
     }
 
     [Theory, InlineData(Store.Sqlite), PostgresData]

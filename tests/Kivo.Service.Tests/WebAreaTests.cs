@@ -191,7 +191,8 @@ public sealed class WebAreaTests(StoreFixture stores) : IClassFixture<StoreFixtu
 
         var cards = await browser.GetAsync($"teacher/class/{s.ClassId}/cards");
         Assert.Contains("size:A4", cards.Body);
-        Assert.Contains(code[..5], cards.Body);
+        // The code reads as one word: no gap a child would copy as a space.
+        Assert.Contains(">" + code + "</div>", cards.Body);
     }
 
     [Theory, InlineData(Store.Sqlite), PostgresData]
@@ -322,6 +323,10 @@ public sealed class WebAreaTests(StoreFixture stores) : IClassFixture<StoreFixtu
             var page = await browser.GetAsync($"teacher/student/{s.Students[0].Id}?lang=esp");
             Assert.Contains("Sumas hasta 9", page.Body);
             Assert.Contains("10 / 10", page.Body);
+            // The game keeps the jokers left: labelled so, out of the slot's own jokers.
+            Assert.Contains("Comodines que le quedan", page.Body);
+            Assert.DoesNotContain("Comodines usados", page.Body);
+            Assert.Contains("<td class=\"num\">3 / 4</td>", page.Body);
             Assert.Contains("Restas hasta 9", page.Body);
             var overview = await browser.GetAsync($"teacher/class/{s.ClassId}?year=1");
             Assert.Contains("Cálculo", overview.Body);

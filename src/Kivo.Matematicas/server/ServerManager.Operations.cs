@@ -260,18 +260,22 @@ public partial class ServerManager
     }
 
     public Coroutine ForgetPassword(string email, Action<ServerResponse> onForgetPassword) =>
-        StartCoroutine(GenericPost(urlAPI + urlAPIForgetPassword, new ServerForm().AddField("email", email), "Error de parseo",
+        StartCoroutine(GenericPost(urlAPI + urlAPIForgetPassword, MailForm(email), "Error de parseo",
             g => g.CODE == 1, AnswerCode,
             kWarn + "Error de conectividad en la respuesta del ForgetPassword.", null,
             kWarn + "No se ha podido parsear la respuesta del ForgetPassword.",
             (status, error) => onForgetPassword(new ServerResponse(status, error))));
 
     public Coroutine DeleteAccount(string email, Action<ServerResponse> onDeleteAccount) =>
-        StartCoroutine(GenericPost(urlAPI + urlAPIDeleteAccount, new ServerForm().AddField("email", email), "Error de parseo",
+        StartCoroutine(GenericPost(urlAPI + urlAPIDeleteAccount, MailForm(email), "Error de parseo",
             g => g.CODE == 1, AnswerCode,
             kWarn + "Error de conectividad en la respuesta del DeleteAccount.", null,
             kWarn + "No se ha podido parsear la respuesta del DeleteAccount.",
             (status, error) => onDeleteAccount(new ServerResponse(status, error))));
+
+    /// <summary>The form of the e-mailed requests: the address, and the language the mail and its page are written in.</summary>
+    private static ServerForm MailForm(string email) =>
+        new ServerForm().AddField("email", email).AddField("lang", (Kivo_Language.LanguageManager.Instance?.CurrentLanguage ?? Kivo_Language.Language.Esp).ToString());
 
     // ---------------------------------------------------------------- uploads (device-gated)
 

@@ -33,7 +33,11 @@ public sealed class EmailLinks
         this.log = log;
     }
 
-    public async Task<Outcome> SendAsync(string email, EmailTokenPurpose purpose, HttpRequest request, CancellationToken ct)
+    public async Task<Outcome> SendAsync(string email, EmailTokenPurpose purpose, HttpRequest request, CancellationToken ct) =>
+        await SendAsync(email, purpose, Web.Lang.Esp, request, ct);
+
+    /// <summary>Sends the link in <paramref name="lang"/>; the page it opens speaks the same language.</summary>
+    public async Task<Outcome> SendAsync(string email, EmailTokenPurpose purpose, Web.Lang lang, HttpRequest request, CancellationToken ct)
     {
         var account = await db.FamilyAccounts.AsNoTracking().Where(a => a.Email == email)
             .Select(a => new { a.Id, a.Email }).FirstOrDefaultAsync(ct);
@@ -67,30 +71,13 @@ public sealed class EmailLinks
         }, ct);
 
         var link = baseAddress + (purpose == EmailTokenPurpose.PasswordReset ? "users/resetPassword" : "users/confirmDelete")
-                   + "?t=" + Uri.EscapeDataString(token);
+                   + "?t=" + Uri.EscapeDataString(token) + "&lang=" + lang.ToString().ToLowerInvariant();
         var message = new MimeMessage();
         message.To.Add(to);
         var minutes = options.EmailLinkMinutes;
-        if (purpose == EmailTokenPurpose.PasswordReset)
-        {
-            message.Subject = "Kivo Matemáticas: nueva contraseña";
-            message.Body = new TextPart("plain")
-            {
-                Text = "Hola:\n\nHemos recibido una petición para cambiar la contraseña de tu cuenta de Kivo Matemáticas.\n"
-                       + $"Para elegir una nueva, abre este enlace (sirve una sola vez durante {minutes} minutos):\n\n{link}\n\n"
-                       + "Si no lo has pedido tú, ignora este mensaje: tu contraseña no cambiará.\n",
-            };
-        }
-        else
-        {
-            message.Subject = "Kivo Matemáticas: confirmar el borrado de la cuenta";
-            message.Body = new TextPart("plain")
-            {
-                Text = "Hola:\n\nHemos recibido una petición para borrar tu cuenta de Kivo Matemáticas y todos los datos de sus jugadores.\n"
-                       + $"Para confirmarlo, abre este enlace (sirve una sola vez durante {minutes} minutos):\n\n{link}\n\n"
-                       + "Si no lo has pedido tú, ignora este mensaje: la cuenta no se borrará.\n",
-            };
-        }
+        var reset = purpose == EmailTokenPurpose.PasswordReset;
+        message.Subject = Web.WebTexts.T(lang, reset ? "resetSubject" : "deleteSubject");
+        message.Body = new TextPart("plain") { Text = Web.WebTexts.T(lang, reset ? "resetBody" : "deleteBody", minutes, link) };
         try
         {
             await mail.SendAsync(message, ct);

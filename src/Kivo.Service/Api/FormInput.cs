@@ -149,11 +149,26 @@ public sealed class FormInput
         return v.ToLowerInvariant();
     }
 
-    /// <summary>A student code or player id, normalised to upper case (the game may send it as typed).</summary>
+    /// <summary>A student code or player id, normalised (the game may send it as typed).</summary>
     public string Code(string name)
     {
         var v = Text(name, Limits.CodeMax);
-        return v.ToUpperInvariant();
+        return NormaliseCode(v);
+    }
+
+    /// <summary>
+    /// A code as stored: upper case, without the spaces and hyphens a child copies from a printed card
+    /// (no code ever holds either).
+    /// </summary>
+    public static string NormaliseCode(string v)
+    {
+        var sb = new System.Text.StringBuilder(v.Length);
+        foreach (var ch in v)
+        {
+            if (char.IsWhiteSpace(ch) || ch is '-' or '\u2010' or '\u2011' or '\u2012' or '\u2013' or '\u2212') continue;
+            sb.Append(char.ToUpperInvariant(ch));
+        }
+        return sb.ToString();
     }
 
     public void Fail(string message) => errors.Add(message);

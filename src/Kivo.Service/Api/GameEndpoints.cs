@@ -30,7 +30,7 @@ public static class GameEndpoints
 
     internal static bool PathValue(string? value, int max, out string normalised)
     {
-        normalised = Segment(value).Trim().ToUpperInvariant();
+        normalised = FormInput.NormaliseCode(Segment(value));
         return normalised.Length > 0 && normalised.Length <= max && !normalised.Any(char.IsControl);
     }
 

@@ -253,8 +253,10 @@ public static class UserEndpoints
         var form = await FormInput.ReadAsync(request, ct);
         if (form is null) return Replies.NotAForm;
         var email = form.Email("email");
+        // The game names its language; otherwise the request's Accept-Language, then Spanish.
+        var lang = Web.WebTexts.Parse(form.OptionalText("lang", 10)) ?? Web.WebTexts.FromHeaders(request) ?? Web.Lang.Esp;
         if (!form.IsValid) return Replies.Invalid(form.ErrorText);
-        return await links.SendAsync(email, purpose, request, ct) switch
+        return await links.SendAsync(email, purpose, lang, request, ct) switch
         {
             EmailLinks.Outcome.Sent => Replies.Ok,
             EmailLinks.Outcome.UnknownEmail => UnknownEmail,

@@ -439,7 +439,6 @@ public static partial class TeacherPages
             .card .who{font-size:{{nameSize}}pt;font-weight:700;line-height:1.15;overflow:hidden;text-overflow:ellipsis;white-space:nowrap}
             .card .cls{font-size:8pt;color:#4a5568;line-height:1.2}
             .card .code{font-family:"DejaVu Sans Mono","Liberation Mono",Consolas,monospace;font-size:{{codeSize}}pt;font-weight:700;letter-spacing:.08em;line-height:1.2;margin:.8mm 0}
-            .card .code span+span{margin-left:.35em}
             .card .how{font-size:7.5pt;color:#4a5568;line-height:1.15}
             @media screen{.sheet{box-shadow:0 0 0 1px #d5dae5;padding:8mm;width:210mm} }
             @media print{h1,.noprint{display:none} main{padding:0;max-width:none} .sheet{width:auto} }
@@ -449,7 +448,9 @@ public static partial class TeacherPages
         body.Append("<div class=\"sheet\">");
         foreach (var s in students)
         {
-            var code = s.Code.Length > 5 ? $"<span>{E(s.Code[..5])}</span><span>{E(s.Code[5..])}</span>" : $"<span>{E(s.Code)}</span>";
+            // One unbroken run: a gap between groups was copied as a space. (The game accepts spaces and
+            // hyphens all the same, for cards printed before.)
+            var code = E(s.Code);
             var name = string.IsNullOrWhiteSpace(s.Surname) ? s.Name : $"{s.Name} {s.Surname}";
             body.Append($"<div class=\"card\"><div class=\"who\">{E(name)}</div><div class=\"cls\">{E(cls.Name)} · {E(cls.School)}</div>");
             body.Append($"<div class=\"code\" aria-label=\"{E(lang.T("code"))}: {E(string.Join(' ', s.Code.ToCharArray()))}\">{code}</div><div class=\"how\">{E(lang.T("cardLine"))}</div></div>");

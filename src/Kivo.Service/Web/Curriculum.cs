@@ -3,7 +3,8 @@ using Microsoft.Extensions.Options;
 
 namespace Kivo.Service.Web;
 
-public sealed record SlotInfo(string Id, int Course, int Area, int StarsToComplete, IReadOnlyDictionary<Lang, string> Names, int Order)
+public sealed record SlotInfo(string Id, int Course, int Area, int StarsToComplete, IReadOnlyDictionary<Lang, string> Names, int Order,
+    int Jokers = 0)
 {
     public string Name(Lang lang) => Names.TryGetValue(lang, out var n) ? n : Names.Values.FirstOrDefault() ?? Id;
 }
@@ -44,6 +45,9 @@ public sealed class Curriculum
 
     public string SlotName(int course, string id, Lang lang) => Find(course, id)?.Name(lang) ?? id;
 
+    /// <summary>The jokers a slot starts with; 0 when the service has no record of it.</summary>
+    public int JokersOf(int course, string id) => Find(course, id)?.Jokers ?? 0;
+
     /// <summary>The slots of a school year in the game's order (empty without content).</summary>
     public IReadOnlyList<SlotInfo> SlotsOf(int course) =>
         slots.Values.Where(s => s.Course == course).OrderBy(s => s.Order).ToList();
@@ -66,7 +70,7 @@ public sealed class Curriculum
             areaKeys[Path.GetFileNameWithoutExtension(file)] = (int)number;
             if (root.TryGetProperty("listLocalizedTitles", out var titles)) areaNames[(int)number] = Texts(titles);
         }
-        var slotRecords = new Dictionary<string, (Dictionary<Lang, string> Names, int Stars)>();
+        var slotRecords = new Dictionary<string, (Dictionary<Lang, string> Names, int Stars, int Jokers)>();
         foreach (var file in Files(records, "slots"))
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(file));
@@ -75,7 +79,8 @@ public sealed class Curriculum
             if (string.IsNullOrEmpty(id)) continue;
             var names = root.TryGetProperty("nombre", out var n) ? Texts(n) : new Dictionary<Lang, string>();
             var stars = root.TryGetProperty("NumFichasAResolver", out var s) && s.TryGetInt32(out var v) && v > 0 ? v : DefaultStars;
-            slotRecords[id] = (names, stars);
+            var jokers = root.TryGetProperty("numComodines", out var j) && j.TryGetInt32(out var jv) && jv > 0 ? jv : 0;
+            slotRecords[id] = (names, stars, jokers);
         }
         foreach (var file in Files(records, "cursos"))
         {
@@ -98,8 +103,8 @@ public sealed class Curriculum
                 {
                     var id = slot.GetString();
                     if (string.IsNullOrEmpty(id)) continue;
-                    var (names, stars) = slotRecords.TryGetValue(id, out var r) ? r : (new Dictionary<Lang, string>(), DefaultStars);
-                    slots[(course, id)] = new SlotInfo(id, course, area, stars, names, order++);
+                    var (names, stars, jokers) = slotRecords.TryGetValue(id, out var r) ? r : (new Dictionary<Lang, string>(), DefaultStars, 0);
+                    slots[(course, id)] = new SlotInfo(id, course, area, stars, names, order++, jokers);
                 }
             }
         }

@@ -234,7 +234,11 @@ public static class ProgressView
                     var label = name == row.SlotId ? E(row.SlotId) : $"{E(name)} <span class=\"muted\">({E(row.SlotId)})</span>";
                     var stars = row.Progress is { } pr ? $"{pr.Stars} / {target}" : "–";
                     var complete = row.Progress is { } pc && pc.Stars >= target ? "✓ " + E(lang.T("yes")) : E(lang.T("no"));
-                    var jokers = row.Progress?.Comodines.ToString(CultureInfo.InvariantCulture) ?? "–";
+                    // The game keeps the jokers a slot has left (a new attempt starts full again).
+                    var jokersTotal = curriculum.JokersOf(course, row.SlotId);
+                    var jokers = row.Progress is { } pj
+                        ? pj.Comodines.ToString(CultureInfo.InvariantCulture) + (jokersTotal > 0 ? $" / {jokersTotal}" : "")
+                        : "–";
                     var when = row.Progress is { } pl ? Date(pl.LastPlayed, lang) : "–";
                     var reinforce = control?.Invoke(course, row.SlotId, isRefuerzo) ?? (isRefuerzo ? "R " + E(lang.T("yes")) : "");
                     sb.Append($"<tr><td>{label}</td><td class=\"num\">{stars}</td><td>{complete}</td><td class=\"num\">{jokers}</td><td>{E(when)}</td>{(showRefuerzo ? $"<td>{reinforce}</td>" : "")}</tr>");

@@ -102,6 +102,7 @@ public static class WebLayout
         td.num,th.num{text-align:right}
         button{padding:.45rem 1rem;font-size:1rem;background:var(--link);color:#fff;border:2px solid var(--link);border-radius:.3rem;cursor:pointer}
         button.secondary{background:#fff;color:var(--link)}
+        button.danger{background:#b00020;border-color:#b00020}
         header button.secondary{background:transparent;color:#fff;border-color:#fff}
         button.small{padding:.15rem .6rem;font-size:.9rem}
         label{font-weight:600}

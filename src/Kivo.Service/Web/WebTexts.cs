@@ -97,7 +97,7 @@ public static class WebTexts
         ["robotOverTime"] = ["Puntos del robot a lo largo del tiempo", "Punts del robot al llarg del temps", "Robot score over time", "Punts del robot al llarg del temps"],
         ["robotSummary"] = ["De {0} a {1} puntos entre el {2} y el {3}.", "De {0} a {1} punts entre el {2} i el {3}.",
             "From {0} to {1} points between {2} and {3}.", "De {0} a {1} punts entre el {2} i el {3}."],
-        ["jokers"] = ["Comodines usados", "Comodins usats", "Jokers used", "Comodins usats"],
+        ["jokers"] = ["Comodines que le quedan", "Comodins que li queden", "Jokers left", "Comodins que li queden"],
         ["completed"] = ["Completada", "Completada", "Completed", "Completada"],
         ["yes"] = ["Sí", "Sí", "Yes", "Sí"],
         ["no"] = ["No", "No", "No", "No"],
@@ -131,7 +131,7 @@ public static class WebTexts
     };
 
     public static string T(this Lang lang, string key) =>
-        Table.TryGetValue(key, out var texts) ? texts[(int)lang] : key;
+        Table.TryGetValue(key, out var texts) || AccountTexts.Table.TryGetValue(key, out texts) ? texts[(int)lang] : key;
 
     public static string T(this Lang lang, string key, params object[] args) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, lang.T(key), args);
@@ -197,7 +197,13 @@ public static class WebTexts
             return asked;
         }
         if (Parse(http.Request.Cookies[LangCookie]) is Lang remembered) return remembered;
-        foreach (var part in http.Request.Headers.AcceptLanguage.ToString().Split(','))
+        return FromHeaders(http.Request) ?? Lang.Esp;
+    }
+
+    /// <summary>The browser's (or the game's) language from Accept-Language alone; null when it names none of the four.</summary>
+    public static Lang? FromHeaders(HttpRequest request)
+    {
+        foreach (var part in request.Headers.AcceptLanguage.ToString().Split(','))
         {
             var tag = part.Split(';')[0].Trim().ToLowerInvariant();
             if (tag.Contains("valencia")) return Lang.Val;
@@ -205,7 +211,7 @@ public static class WebTexts
             if (tag.StartsWith("es")) return Lang.Esp;
             if (tag.StartsWith("en")) return Lang.Eng;
         }
-        return Lang.Esp;
+        return null;
     }
 
     public static Lang? Parse(string? text) => text?.Trim().ToLowerInvariant() switch

@@ -124,7 +124,7 @@ public class FamilyAccountTests(ServiceFixture service) : IClassFixture<ServiceF
         host.Advance(1);
         host.ClickCanvas(gate.correctButton!.parentalButton.Node.WorldRect.Center);
         host.Advance(1);
-        Assert.Equal(service.Api + "users/changePassword", Assert.Single(browser.Opened));
+        Assert.Equal(service.Api + "users/changePassword?lang=esp", Assert.Single(browser.Opened));
         host.Advance(1);
         host.Click(Logout + "BtnFamilyProgress");
         host.Advance(1);

@@ -109,7 +109,16 @@ public static class AccountUi
             return;
         }
 
-        Application.OpenURL(url);
+        Application.OpenURL(WithLanguage(url));
+    }
+
+    /// <summary>A page of our own service opens in the game's language; other addresses are left as they are.</summary>
+    public static string WithLanguage(string url)
+    {
+        var api = Kivo_Server.ServerManager.Instance?.urlAPI ?? "";
+        if (api.Length == 0 || !url.StartsWith(api, StringComparison.Ordinal) || url.Contains("lang=", StringComparison.Ordinal)) return url;
+        var language = (LanguageManager.Instance?.CurrentLanguage ?? Language.Esp).ToString().ToLowerInvariant();
+        return url + (url.Contains('?') ? "&" : "?") + "lang=" + language;
     }
 
     /// <summary>A page of the service: the configured address, else the path under the service's base address.</summary>
