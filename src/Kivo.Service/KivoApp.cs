@@ -80,7 +80,13 @@ public static class KivoApp
             services.Configure<ForwardedHeadersOptions>(f =>
             {
                 f.ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto;
+                // The framework believes any loopback sender by default (127.0.0.0/8, ::1): anyone on the
+                // machine could then choose the address the limits charge. Only the listed proxies count.
+                f.KnownIPNetworks.Clear();
+                f.KnownProxies.Clear();
                 foreach (var ip in proxies) f.KnownProxies.Add(ip!);
+                // Only the proxy's own entry (the last one) is believed; what the client wrote before it is not.
+                f.ForwardLimit = 1;
             });
         }
         builderHook?.Invoke(builder);

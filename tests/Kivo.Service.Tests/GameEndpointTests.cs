@@ -149,14 +149,14 @@ public sealed class GameEndpointTests(StoreFixture stores) : IClassFixture<Store
     }
 
     [Theory, InlineData(Store.Sqlite), PostgresData]
-    public async Task An_upload_older_than_the_stored_data_changes_nothing_and_is_still_answered_ok(string store)
+    public async Task Newer_wins_per_row_so_an_older_upload_of_another_row_is_stored(string store)
     {
         var host = await stores.For(store);
         var codes = await StudentsAsync(host, "Progreso", "Traje", "Ficha", "Robot");
-        (string, string)[] Item(string code, string item, string date) => new[]
+        (string, string)[] Item(string code, string item, string date, int category = 6) => new[]
         {
             ("studentId", code), ("proyectId", Project), ("idCostumeItem", item), ("equippedByDefault", "0"),
-            ("dateWhenAvaliable", date), ("categorie", "6"), ("lastUpdate", date),
+            ("dateWhenAvaliable", date), ("categorie", category.ToString()), ("lastUpdate", date),
         };
         (string, string)[] Info(string code, string name, string date) => new[]
         {
@@ -172,18 +172,25 @@ public sealed class GameEndpointTests(StoreFixture stores) : IClassFixture<Store
             ("lastUpdate", date),
         };
 
-        // Each kind: the newer upload, then a replay dated a month earlier (plus one on the same date, which applies).
+        // Two uploads of one player in flight: the later-dated one can arrive first. Each row keeps
+        // its own newest upload; a replay of the same row dated earlier is kept out (answered OK: the
+        // row holds newer data, which the device downloads).
         var steps = new (string path, (string, string)[] form)[]
         {
             ("matematicas/saveProgress", Progress(codes[0], "s-1", stars: 9, robot: 30, date: Date(31))),
             ("matematicas/saveProgress", Progress(codes[0], "s-1", stars: 2, robot: 5, date: Date(1))),
-            ("matematicas/saveProgress", Progress(codes[0], "s-2", stars: 4, robot: 30, date: Date(31))),
+            ("matematicas/saveProgress", Progress(codes[0], "s-2", stars: 4, robot: 5, date: Date(30))),
+            ("matematicas/saveProgress", Progress(codes[0], "s-3", stars: 3, robot: 30, date: Date(31))),
             ("matematicas/saveAvatarElement", Item(codes[1], "nuevo", Date(31))),
-            ("matematicas/saveAvatarElement", Item(codes[1], "viejo", Date(1))),
-            ("matematicas/saveAvatarData", Info(codes[2], "Nuevo", Date(31))),
+            ("matematicas/saveAvatarElement", Item(codes[1], "nuevo", Date(1), category: 2)),
+            ("matematicas/saveAvatarElement", Item(codes[1], "viejo", Date(30))),
+            ("matematicas/saveAvatarData", Info(codes[2], "Nuevo", Date(20))),
             ("matematicas/saveAvatarData", Info(codes[2], "Viejo", Date(1))),
+            ("matematicas/saveProgress", Progress(codes[2], "s-1", stars: 1, date: Date(31))),
+            ("matematicas/saveAvatarData", Info(codes[2], "Luego", Date(25))),
             ("matematicas/updateRobotScore", Score(codes[3], 50, Date(31))),
             ("matematicas/updateRobotScore", Score(codes[3], 10, Date(1))),
+            ("matematicas/saveBotData", Session(codes[3], 12, Date(2))),
             ("matematicas/saveBotData", Session(codes[3], 12, Date(2))),
         };
         foreach (var (path, form) in steps) Assert.Equal(1, (await host.PostAsync(path, form)).Code);
@@ -192,17 +199,21 @@ public sealed class GameEndpointTests(StoreFixture stores) : IClassFixture<Store
         var progress = await All(codes[0]);
         Assert.Equal(Date(31), progress.Obj("userData").Str("lastUpdate"));
         Assert.Equal(30, progress.Obj("userData").Num("points"));
-        Assert.Equal(new[] { ("s-1", 9), ("s-2", 4) },
+        Assert.Equal(new[] { ("s-1", 9), ("s-2", 4), ("s-3", 3) },
             progress.Arr("progres").Select(p => (p.Str("slotId"), p.Num("stars"))).OrderBy(p => p.Item1).ToArray());
         var items = await All(codes[1]);
-        Assert.Equal("nuevo", Assert.Single(items.Arr("CostumesAvailablesByUser")).Str("idCostumeItem"));
+        Assert.Equal(new[] { ("nuevo", 6), ("viejo", 6) },
+            items.Arr("CostumesAvailablesByUser").Select(i => (i.Str("idCostumeItem"), i.Num("categorie"))).ToArray());
+        Assert.Equal(Date(31), items.Obj("userData").Str("lastUpdate"));
         var info = await All(codes[2]);
-        Assert.Equal("Nuevo", info.Obj("userData").Str("name"));
-        Assert.Equal("Nuevo", info.Obj("CostumesEquipedByUser").Str("cara"));
+        Assert.Equal("Luego", info.Obj("userData").Str("name"));
+        Assert.Equal("Luego", info.Obj("CostumesEquipedByUser").Str("cara"));
+        Assert.Equal(Date(31), info.Obj("userData").Str("lastUpdate"));
         var robot = await All(codes[3]);
         Assert.Equal(50, robot.Obj("userData").Num("points"));
         Assert.Equal(Date(31), robot.Obj("userData").Str("lastUpdate"));
         Assert.Equal(Date(31), (await host.GetAsync($"matematicas/getLastUpdateDate/{codes[3]}/{Project}")).Json.Str("LastUpdate"));
+        Assert.Equal(1, (await host.Admin().ShowProgressAsync(codes[3])).RobotSessions);
     }
 
     [Theory, InlineData(Store.Sqlite), PostgresData]

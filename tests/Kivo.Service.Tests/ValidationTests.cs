@@ -133,31 +133,47 @@ public sealed class ValidationTests(StoreFixture stores) : IClassFixture<StoreFi
         Assert.Equal(HttpStatusCode.OK, (await host.PostAsync("matematicas/saveProgress", Progress("NOSUCH", "s", 1))).Status);
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public async Task Rate_limits_follow_the_forwarded_address_only_behind_a_trusted_proxy(bool trusted)
+    [Theory, InlineData(Store.Sqlite), PostgresData]
+    public async Task Rate_limits_follow_the_forwarded_address_only_from_a_listed_proxy(string store)
     {
-        await using var host = await ServiceHost.StartAsync(Store.Sqlite, o =>
+        // 127.0.0.9 is this machine too, but not the listed proxy: its header is the client's own word.
+        foreach (var (trusted, from, believed) in new[]
         {
-            o.RateLimits.LoginPerMinute = 1;
-            if (trusted) o.TrustedProxies.Add("127.0.0.1");
-        });
-        async Task<HttpStatusCode> LoginFrom(string address)
+            ("127.0.0.1", "127.0.0.1", true),
+            ("127.0.0.1", "127.0.0.9", false),
+            ("", "127.0.0.1", false),
+        })
         {
-            using var request = new HttpRequestMessage(HttpMethod.Post, "users/loginFromApp")
+            await using var host = await ServiceHost.StartAsync(store, o =>
             {
-                Content = new FormUrlEncodedContent(new Dictionary<string, string>
+                o.RateLimits.LoginPerMinute = 1;
+                if (trusted.Length > 0) o.TrustedProxies.Add(trusted);
+            });
+            using var client = host.ClientFrom(IPAddress.Parse(from));
+            async Task<HttpStatusCode> LoginFrom(string address)
+            {
+                using var request = new HttpRequestMessage(HttpMethod.Post, "users/loginFromApp")
                 {
-                    ["email"] = NewEmail(), ["password"] = "secreto123", ["proyectId"] = Project, ["deviceId"] = "d",
-                }),
-            };
-            request.Headers.Add("X-Forwarded-For", address);
-            using var response = await host.Http.SendAsync(request);
-            return response.StatusCode;
+                    Content = new FormUrlEncodedContent(new Dictionary<string, string>
+                    {
+                        ["email"] = NewEmail(), ["password"] = "secreto123", ["proyectId"] = Project, ["deviceId"] = "d",
+                    }),
+                };
+                request.Headers.Add("X-Forwarded-For", address);
+                using var response = await client.SendAsync(request);
+                return response.StatusCode;
+            }
+            var why = $"proxy {trusted}, from {from}";
+            Assert.True(HttpStatusCode.OK == await LoginFrom("10.7.7.1"), why);
+            // A changing header escapes the limit only when it is believed.
+            Assert.True((believed ? HttpStatusCode.OK : HttpStatusCode.TooManyRequests) == await LoginFrom("10.7.7.2"), why);
+            Assert.True(HttpStatusCode.TooManyRequests == await LoginFrom("10.7.7.1"), why);
+            if (!believed && trusted.Length > 0)
+            {
+                // Nothing was charged to the address the untrusted sender named: through the proxy it is fresh.
+                Assert.Equal(HttpStatusCode.OK, (await host.PostFromAsync("10.7.7.1", "users/loginFromApp", ("email", NewEmail()),
+                    ("password", "secreto123"), ("proyectId", Project), ("deviceId", "d"))).Status);
+            }
         }
-        Assert.Equal(HttpStatusCode.OK, await LoginFrom("10.0.0.1"));
-        Assert.Equal(trusted ? HttpStatusCode.OK : HttpStatusCode.TooManyRequests, await LoginFrom("10.0.0.2"));
-        Assert.Equal(HttpStatusCode.TooManyRequests, await LoginFrom("10.0.0.1"));
     }
 }

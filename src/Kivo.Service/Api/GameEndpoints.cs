@@ -166,26 +166,34 @@ public static class GameEndpoints
         if (!form.IsValid) return Replies.Invalid(form.ErrorText);
 
         // The busiest write of the service: one command, parameters bound by name, no separate
-        // look-up of the player (a code that names nobody changes no row). Newer wins: an upload
-        // dated before the player's last change (a replay, a device that was offline for long)
-        // changes nothing and is still answered OK, so the device then downloads the newer data.
-        // A device sends robot score 0 for a player it holds no robot data for (a download that
-        // failed after a login, say): like a download's score 0, that keeps the stored score.
+        // look-up of the player (a code that names nobody changes no row). Newer wins per row: the
+        // slot's row is written unless that slot holds a later save (a replay, a device that was
+        // offline for long), and then the device downloads the newer row at its next sync; a save
+        // of another slot or of the avatar, however recent, never keeps this one out. The robot score
+        // goes by its own date. A device sends robot score 0 for a player it holds no robot data for
+        // (a download that failed after a login, say): like a download's score 0, that keeps the
+        // stored score. The player's last update becomes the newest date seen.
         var rows = await writes.RunAsync(db, async w =>
         {
             await using var cmd = w.Database.GetDbConnection().CreateCommand();
             cmd.Transaction = w.Database.CurrentTransaction?.GetDbTransaction();
             cmd.CommandText = $"""
-                UPDATE "Players" SET "RobotScore" = CASE WHEN @points > 0 THEN @points ELSE "RobotScore" END, "LastUpdate" = @date
-                WHERE "Code" = @code AND "LastUpdate" <= @date AND {OpenAddress};
+                UPDATE "Players" SET
+                  "RobotScore" = CASE WHEN @points > 0 AND "RobotUpdate" <= @date THEN @points ELSE "RobotScore" END,
+                  "RobotUpdate" = CASE WHEN @points > 0 AND "RobotUpdate" <= @date THEN @date ELSE "RobotUpdate" END,
+                  "LastUpdate" = CASE WHEN "LastUpdate" < @date THEN @date ELSE "LastUpdate" END
+                WHERE "Code" = @code AND {OpenAddress};
                 INSERT INTO "ProgressChanges" ("PlayerId", "Area", "Course", "SlotId", "Stars", "Date")
-                SELECT p."Id", @area, @course, @slot, @stars, @date FROM "Players" p WHERE p."Code" = @code AND p."LastUpdate" <= @date AND {OpenAddress}
+                SELECT p."Id", @area, @course, @slot, @stars, @date FROM "Players" p WHERE p."Code" = @code AND {OpenAddress}
+                  AND NOT EXISTS (SELECT 1 FROM "Progress" x WHERE x."PlayerId" = p."Id" AND x."Area" = @area
+                      AND x."Course" = @course AND x."SlotId" = @slot AND x."LastPlayed" > @date)
                   AND COALESCE((SELECT x."Stars" FROM "Progress" x WHERE x."PlayerId" = p."Id" AND x."Area" = @area
                       AND x."Course" = @course AND x."SlotId" = @slot), 0) <> @stars;
                 INSERT INTO "Progress" ("PlayerId", "Area", "Course", "SlotId", "Stars", "Comodines", "LastPlayed")
-                SELECT "Id", @area, @course, @slot, @stars, @comodines, @date FROM "Players" WHERE "Code" = @code AND "LastUpdate" <= @date AND {OpenAddress}
+                SELECT "Id", @area, @course, @slot, @stars, @comodines, @date FROM "Players" WHERE "Code" = @code AND {OpenAddress}
                 ON CONFLICT ("PlayerId", "Area", "Course", "SlotId")
-                DO UPDATE SET "Stars" = excluded."Stars", "Comodines" = excluded."Comodines", "LastPlayed" = excluded."LastPlayed";
+                DO UPDATE SET "Stars" = excluded."Stars", "Comodines" = excluded."Comodines", "LastPlayed" = excluded."LastPlayed"
+                WHERE "Progress"."LastPlayed" <= excluded."LastPlayed";
                 UPDATE "FamilyAccounts" SET "LastStudentId" = @code
                 WHERE "Id" = (SELECT "FamilyAccountId" FROM "Players" WHERE "Code" = @code AND "LastUpdate" <= @date AND {OpenAddress})
                   AND ("LastStudentId" IS NULL OR "LastStudentId" <> @code);
@@ -218,6 +226,17 @@ public static class GameEndpoints
     private const string OpenAddress =
         """NOT EXISTS (SELECT 1 FROM "Counters" c WHERE c."Key" = @miss AND c."Count" >= @missLimit AND c."UntilUnixMs" > @nowMs)""";
 
+    /// <summary>A statement on the write's own connection and transaction; values bound as ADO parameters
+    /// (a wire date is the device's local time, without a zone, on either store).</summary>
+    private static async Task<int> ExecuteAsync(KivoDbContext w, string sql, params (string Name, object Value)[] values)
+    {
+        await using var cmd = w.Database.GetDbConnection().CreateCommand();
+        cmd.Transaction = w.Database.CurrentTransaction?.GetDbTransaction();
+        cmd.CommandText = sql;
+        foreach (var (name, value) in values) Bind(cmd, name, value);
+        return await cmd.ExecuteNonQueryAsync();
+    }
+
     private static void Bind(System.Data.Common.DbCommand cmd, string name, object value)
     {
         var p = cmd.CreateParameter();
@@ -249,34 +268,42 @@ public static class GameEndpoints
 
         var player = await FindPlayer(db, code, ct);
         if (player is null) return await unknown.AnswerAsync(request.HttpContext, Replies.UnknownStudent);
+        // A session is a row of its own: kept whatever else changed since; the same session sent
+        // again (its answer was lost) is kept once.
+        var slots = string.Join(",", failed!);
         await writes.RunAsync(db, async w =>
         {
-            if (!await TouchIfNewer(w, player.Id, date, s => s.SetProperty(p => p.RobotScore, points))) return;
-            w.RobotSessions.Add(new RobotSession
+            await SetRobotScore(w, player.Id, points, date);
+            if (!await w.RobotSessions.AnyAsync(r => r.PlayerId == player.Id && r.Date == date && r.Points == points
+                    && r.Success == success && r.SlotsFailed == slots, CancellationToken.None))
             {
-                PlayerId = player.Id, Points = points, Success = success, SlotsFailed = string.Join(",", failed!), Date = date,
-            });
-            await w.SaveChangesAsync();
-            await MarkLastPlayer(w, player, code, CancellationToken.None);
+                w.RobotSessions.Add(new RobotSession
+                {
+                    PlayerId = player.Id, Points = points, Success = success, SlotsFailed = slots, Date = date,
+                });
+                await w.SaveChangesAsync();
+            }
+            if (await Touch(w, player.Id, date)) await MarkLastPlayer(w, player, code, CancellationToken.None);
         }, ct);
         return Replies.Ok;
     }
 
     /// <summary>
-    /// Sets the player's last change to <paramref name="date"/>, with <paramref name="more"/>, unless
-    /// the player changed later than that: newer wins, and an older upload leaves everything as it is.
-    /// True when the upload is to be applied.
+    /// Makes <paramref name="date"/> the player's last change unless a later one is known. True when
+    /// this upload is the player's newest (so far).
     /// </summary>
-    private static async Task<bool> TouchIfNewer(KivoDbContext w, int playerId, DateTime date,
-        Action<UpdateSettersBuilder<Player>> more)
+    private static async Task<bool> Touch(KivoDbContext w, int playerId, DateTime date)
     {
-        var rows = await w.Players.Where(p => p.Id == playerId && p.LastUpdate <= date).ExecuteUpdateAsync(s =>
-        {
-            s.SetProperty(p => p.LastUpdate, date);
-            more(s);
-        }, CancellationToken.None);
-        return rows > 0;
+        await w.Players.Where(p => p.Id == playerId && p.LastUpdate < date)
+            .ExecuteUpdateAsync(s => s.SetProperty(p => p.LastUpdate, date), CancellationToken.None);
+        return await w.Players.AnyAsync(p => p.Id == playerId && p.LastUpdate <= date, CancellationToken.None);
     }
+
+    /// <summary>Sets the robot score unless a later upload set it (newer wins on the score alone).</summary>
+    private static Task<int> SetRobotScore(KivoDbContext w, int playerId, int points, DateTime date) =>
+        w.Players.Where(p => p.Id == playerId && p.RobotUpdate <= date).ExecuteUpdateAsync(s => s
+            .SetProperty(p => p.RobotScore, points)
+            .SetProperty(p => p.RobotUpdate, date), CancellationToken.None);
 
     /// <summary>"[s1,s2]" → s1, s2; "[]" or an empty text → none; null when it is not such a list.</summary>
     internal static List<string>? ParseSlotList(string text)
@@ -306,7 +333,11 @@ public static class GameEndpoints
         if (!form.IsValid) return Replies.Invalid(form.ErrorText);
         var player = await FindPlayer(db, code, ct);
         if (player is null) return await unknown.AnswerAsync(request.HttpContext, Replies.UnknownStudent);
-        await writes.RunAsync(db, w => TouchIfNewer(w, player.Id, date, s => s.SetProperty(p => p.RobotScore, points)), ct);
+        await writes.RunAsync(db, async w =>
+        {
+            await SetRobotScore(w, player.Id, points, date);
+            return await Touch(w, player.Id, date);
+        }, ct);
         return Replies.Ok;
     }
 
@@ -330,7 +361,11 @@ public static class GameEndpoints
         if (!form.IsValid) return Replies.Invalid(form.ErrorText);
         var player = await FindPlayer(db, code, ct);
         if (player is null) return await unknown.AnswerAsync(request.HttpContext, Replies.UnknownStudent);
-        await writes.RunAsync(db, w => TouchIfNewer(w, player.Id, date, s => s
+        // Name, hand and worn items go by their own date: a later save of a slot keeps none of them out.
+        await writes.RunAsync(db, async w =>
+        {
+            await w.Players.Where(p => p.Id == player.Id && p.AvatarUpdate <= date).ExecuteUpdateAsync(s => s
+                .SetProperty(p => p.AvatarUpdate, date)
                 .SetProperty(p => p.Name, name)
                 .SetProperty(p => p.Surname, surname)
                 .SetProperty(p => p.LeftHanded, zurdo)
@@ -341,7 +376,9 @@ public static class GameEndpoints
                 .SetProperty(p => p.Barba, barba)
                 .SetProperty(p => p.Gafas, gafas)
                 .SetProperty(p => p.Gorro, gorro)
-                .SetProperty(p => p.Accesorio, accesorio)), ct);
+                .SetProperty(p => p.Accesorio, accesorio), CancellationToken.None);
+            return await Touch(w, player.Id, date);
+        }, ct);
         return Replies.Ok;
     }
 
@@ -361,14 +398,16 @@ public static class GameEndpoints
         if (player is null) return await unknown.AnswerAsync(request.HttpContext, Replies.UnknownStudent);
         await writes.RunAsync(db, async w =>
         {
-            if (!await TouchIfNewer(w, player.Id, date, s => { })) return;
-            await w.Database.ExecuteSqlInterpolatedAsync($"""
-                INSERT INTO "CostumeItems" ("PlayerId", "ItemId", "Category", "DateWhenAvailable", "EquippedByDefault")
-                VALUES ({player.Id}, {item}, {category}, {wonText}, {byDefault})
+            // Newer wins per item: only a later upload of this same item keeps this one out.
+            await Touch(w, player.Id, date);
+            await ExecuteAsync(w, """
+                INSERT INTO "CostumeItems" ("PlayerId", "ItemId", "Category", "DateWhenAvailable", "EquippedByDefault", "LastUpdate")
+                VALUES (@player, @item, @category, @won, @byDefault, @date)
                 ON CONFLICT ("PlayerId", "ItemId")
                 DO UPDATE SET "Category" = excluded."Category", "DateWhenAvailable" = excluded."DateWhenAvailable",
-                    "EquippedByDefault" = excluded."EquippedByDefault"
-                """, CancellationToken.None);
+                    "EquippedByDefault" = excluded."EquippedByDefault", "LastUpdate" = excluded."LastUpdate"
+                WHERE "CostumeItems"."LastUpdate" <= excluded."LastUpdate"
+                """, ("player", player.Id), ("item", item), ("category", category), ("won", wonText), ("byDefault", byDefault), ("date", date));
         }, ct);
         return Replies.Ok;
     }

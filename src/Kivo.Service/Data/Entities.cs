@@ -68,8 +68,13 @@ public sealed class Player
     public string Surname { get; set; } = "";
     public bool LeftHanded { get; set; }
     public int RobotScore { get; set; }
-    /// <summary>Date of the player's last change as the device sent it (device local time).</summary>
+    /// <summary>Date of the player's last change as the device sent it (device local time): the newest of
+    /// every upload's date, whatever row it wrote.</summary>
     public DateTime LastUpdate { get; set; } = DateTime.MinValue;
+    /// <summary>Date of the upload that set the name, hand and worn items (newer wins on these alone).</summary>
+    public DateTime AvatarUpdate { get; set; } = DateTime.MinValue;
+    /// <summary>Date of the upload that set <see cref="RobotScore"/>.</summary>
+    public DateTime RobotUpdate { get; set; } = DateTime.MinValue;
     /// <summary>For students: the one device the student code is open on.</summary>
     public string? ActiveDeviceId { get; set; }
     public string Cara { get; set; } = "";
@@ -103,6 +108,8 @@ public sealed class CostumeItemWon
     /// <summary>Kept as the wire text the device sent.</summary>
     public string DateWhenAvailable { get; set; } = "";
     public bool EquippedByDefault { get; set; }
+    /// <summary>Date of the upload that wrote this row (newer wins per item).</summary>
+    public DateTime LastUpdate { get; set; } = DateTime.MinValue;
 }
 
 public sealed class RobotSession

@@ -139,6 +139,27 @@ public sealed class ServiceHost : IAsyncDisposable
         return await Reply.ReadAsync(response);
     }
 
+    /// <summary>A client whose connections come from <paramref name="local"/> (any 127.x.y.z is this machine).</summary>
+    public HttpClient ClientFrom(IPAddress local) => new(new SocketsHttpHandler
+    {
+        ConnectCallback = async (context, ct) =>
+        {
+            var socket = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+            try
+            {
+                socket.Bind(new IPEndPoint(local, 0));
+                await socket.ConnectAsync(context.DnsEndPoint, ct);
+                return new System.Net.Sockets.NetworkStream(socket, ownsSocket: true);
+            }
+            catch
+            {
+                socket.Dispose();
+                throw;
+            }
+        },
+    })
+    { BaseAddress = BaseAddress, Timeout = TimeSpan.FromSeconds(30) };
+
     public async Task<Reply> PostRawAsync(string path, string body, string contentType)
     {
         using var content = new StringContent(body);

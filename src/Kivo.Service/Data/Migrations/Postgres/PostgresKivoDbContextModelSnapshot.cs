@@ -42,6 +42,9 @@ namespace Kivo.Service.Data.Migrations.Postgres
                     b.Property<bool>("EquippedByDefault")
                         .HasColumnType("boolean");
 
+                    b.Property<DateTime>("LastUpdate")
+                        .HasColumnType("timestamp without time zone");
+
                     b.HasKey("PlayerId", "ItemId");
 
                     b.ToTable("CostumeItems", (string)null);
@@ -164,6 +167,9 @@ namespace Kivo.Service.Data.Migrations.Postgres
                         .HasMaxLength(200)
                         .HasColumnType("character varying(200)");
 
+                    b.Property<DateTime>("AvatarUpdate")
+                        .HasColumnType("timestamp without time zone");
+
                     b.Property<string>("Barba")
                         .IsRequired()
                         .HasMaxLength(100)
@@ -224,6 +230,9 @@ namespace Kivo.Service.Data.Migrations.Postgres
 
                     b.Property<int>("RobotScore")
                         .HasColumnType("integer");
+
+                    b.Property<DateTime>("RobotUpdate")
+                        .HasColumnType("timestamp without time zone");
 
                     b.Property<string>("Surname")
                         .IsRequired()

@@ -37,6 +37,9 @@ namespace Kivo.Service.Data.Migrations.Sqlite
                     b.Property<bool>("EquippedByDefault")
                         .HasColumnType("INTEGER");
 
+                    b.Property<DateTime>("LastUpdate")
+                        .HasColumnType("TEXT");
+
                     b.HasKey("PlayerId", "ItemId");
 
                     b.ToTable("CostumeItems", (string)null);
@@ -153,6 +156,9 @@ namespace Kivo.Service.Data.Migrations.Sqlite
                         .HasMaxLength(200)
                         .HasColumnType("TEXT");
 
+                    b.Property<DateTime>("AvatarUpdate")
+                        .HasColumnType("TEXT");
+
                     b.Property<string>("Barba")
                         .IsRequired()
                         .HasMaxLength(100)
@@ -213,6 +219,9 @@ namespace Kivo.Service.Data.Migrations.Sqlite
 
                     b.Property<int>("RobotScore")
                         .HasColumnType("INTEGER");
+
+                    b.Property<DateTime>("RobotUpdate")
+                        .HasColumnType("TEXT");
 
                     b.Property<string>("Surname")
                         .IsRequired()
