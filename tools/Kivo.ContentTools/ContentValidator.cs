@@ -63,6 +63,7 @@ public static class ContentValidator
 
         CheckCountingRanges(loaded, report);
         CheckGiftsGiven(loaded, report);
+        report.Errors.AddRange(ContentFairness.Problems(loaded));
 
         CheckGeneralTable(system, catalog, report);
         report.Checked = catalog.Count;

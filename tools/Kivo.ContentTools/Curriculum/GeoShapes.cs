@@ -90,7 +90,7 @@ public static partial class Content
 
     private static readonly List<TextWithTranslation>[] Figures = "ABCD".Select(c => L($"Figura {c}|Figura {c}|Shape {c}")).ToArray();
 
-    /// <summary>The right answer first, then the others in a fixed order (the screen shuffles them).</summary>
+    /// <summary>The right answer first, then the others: the answers sheet deals the right one's place.</summary>
     private static List<List<TextWithTranslation>> RightFirst(IReadOnlyList<List<TextWithTranslation>> all, int right) =>
         new[] { all[right] }.Concat(all.Where((_, i) => i != right)).ToList();
 

@@ -361,7 +361,7 @@ public static partial class Content
                 if (!seen.Add("f" + Coord(ax, ay))) continue;
                 string picF = b.Pic($"coordenadas/{(four ? "q4" : "q1")}-{string.Join("_", labelled.Select(p => $"{p.Item3}{p.X}.{p.Y}"))}", () => Plane(x0, x1, y0, y1, labelled, colour));
                 var q = L($"¿Qué punto está en {Coord(ax, ay)}?|Quin punt està en {Coord(ax, ay)}?|Quin punt és a {Coord(ax, ay)}?|Which point is at {Coord(ax, ay)}?");
-                b.Select(q, letters[0], letters.Skip(1), picF, sortNumeric: false, seed: i);
+                b.Select(q, letters[0], letters.Skip(1), picF, seed: i);
                 SortLetters((Kivo_Visores.FichaSelection_SO)b.Fichas[^1]);
                 i++;
                 continue;
@@ -387,7 +387,7 @@ public static partial class Content
 
             wrong = wrong.Where(w => w != right).Distinct().Take(3).ToList();
             string pic = b.Pic($"coordenadas/{(four ? "q4" : "q1")}-{string.Join("_", lab.Select(p => $"{p.Item3}{p.X}.{p.Y}"))}", () => Plane(x0, x1, y0, y1, lab, colour));
-            b.Select(coordsQ, right, wrong, pic, sortNumeric: false, seed: i);
+            b.Select(coordsQ, right, wrong, pic, seed: i);
             i++;
         }
     }

@@ -22,6 +22,27 @@ public sealed class SlotBuild(PlanSlot slot)
         return key;
     }
 
+    private readonly Dictionary<int, Queue<int>> positions = new();
+
+    /// <summary>
+    /// A showing order of n choices where index 0 is the right one: the slot deals its right answer's
+    /// place from a shuffled deck of the n places, so within a slot every place holds it about as often.
+    /// </summary>
+    private List<int> Dealt(int n, int seed)
+    {
+        if (!positions.TryGetValue(n, out var deck) || deck.Count == 0)
+        {
+            var rnd = new Random(Slot.Id.Aggregate(n * 7919 + Fichas.Count, (h, c) => h * 31 + c));
+            positions[n] = deck = new Queue<int>(Enumerable.Range(0, n).OrderBy(_ => rnd.Next()));
+        }
+
+        int at = deck.Dequeue();
+        var rest = new Random(seed * 17 + Fichas.Count);
+        var others = Enumerable.Range(1, n - 1).OrderBy(_ => rest.Next()).ToList();
+        others.Insert(at, 0);
+        return others;
+    }
+
     private string NextId() => $"{Slot.Id}-f{Fichas.Count + 1:00}";
 
     public int Count => Fichas.Count;
@@ -70,7 +91,7 @@ public sealed class SlotBuild(PlanSlot slot)
     public FichaAnswers_SO Answers(List<TextWithTranslation> statement, IReadOnlyList<List<TextWithTranslation>> answers, int seed,
         string? picture = null, List<TextWithTranslation>? sub = null)
     {
-        var order = Enumerable.Range(0, answers.Count).OrderBy(i => new Random(seed * 31 + i).Next()).ToList();
+        var order = Dealt(answers.Count, seed);
         // Buttons naming the lettered figures of the picture ("Shape A" ... "Shape D") read in
         // letter order, as the picture does; any other answers are shuffled.
         if (LetterOf(answers) is { } letters) order = order.OrderBy(i => letters[i]).ToList();
@@ -104,13 +125,12 @@ public sealed class SlotBuild(PlanSlot slot)
         return f;
     }
 
-    /// <summary>Pick one untranslated label (numbers, times, units); the first is right, shown in the order given by 'sorted'.</summary>
-    public FichaSelection_SO Select(List<TextWithTranslation> statement, string right, IEnumerable<string> wrong, string? picture = null, bool sortNumeric = true, int seed = 0)
+    /// <summary>Pick one untranslated label (numbers, times, units); the first is right, shown in a dealt order.</summary>
+    public FichaSelection_SO Select(List<TextWithTranslation> statement, string right, IEnumerable<string> wrong, string? picture = null, int seed = 0)
     {
         var labels = new[] { right }.Concat(wrong).Distinct().ToList();
-        var shown = sortNumeric && labels.All(l => double.TryParse(l.Replace(":", "."), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out _))
-            ? labels.OrderBy(l => double.Parse(l.Replace(":", "."), System.Globalization.CultureInfo.InvariantCulture)).ToList()
-            : labels.OrderBy(l => new Random(seed * 17 + l.Aggregate(7, (h, c) => h * 31 + c)).Next()).ToList();
+        // Numbers in ascending order put the right one, picked among its neighbours, nearly always in the middle: dealt instead.
+        var shown = Dealt(labels.Count, seed).Select(i => labels[i]).ToList();
         var f = new FichaSelection_SO
         {
             id = NextId(),

@@ -157,7 +157,7 @@ public static partial class Content
             foreach (var t in things)
             {
                 var q = T.X($"¿Medirías {t.Es} en metros o en centímetros?", $"Mesuraries {t.Va} en metres o en centímetres?", $"Mesuraries {t.Ca} en metres o en centímetres?", $"Would you measure {t.En} in metres or centimetres?");
-                b.Select(q, t.Metres ? "m" : "cm", [t.Metres ? "cm" : "m"], sortNumeric: false);
+                b.Select(q, t.Metres ? "m" : "cm", [t.Metres ? "cm" : "m"]);
             }
         });
 
@@ -372,7 +372,7 @@ public static partial class Content
                 string right = Cell(c, r);
                 var wrong = new[] { Cell(Math.Max(0, c - 1), r), Cell(c, Math.Min(4, r + 1)), Cell(from.C, from.R), Cell(Math.Min(5, c + 1), r) }.Where(w => w != right).Distinct().Take(3);
                 var arr = arrows.ToList();
-                b.Select(q, right, wrong, b.Pic($"cuadricula/camino-{Cell(from.C, from.R)}-{new string(arr.ToArray())}", () => Grid(6, 5, null, from, arr)), sortNumeric: false, seed: i);
+                b.Select(q, right, wrong, b.Pic($"cuadricula/camino-{Cell(from.C, from.R)}-{new string(arr.ToArray())}", () => Grid(6, 5, null, from, arr)), seed: i);
             }
         });
 

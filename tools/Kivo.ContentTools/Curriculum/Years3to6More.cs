@@ -252,7 +252,7 @@ public static partial class Content
                 int c = rnd.Next(0, 6), r = rnd.Next(0, 5);
                 if (!seen.Add(Cell(c, r))) continue;
                 var wrong = new[] { Cell(r < 6 ? r : 0, Math.Min(c, 4)), Cell((c + 1) % 6, r), Cell(c, (r + 1) % 5) }.Where(w => w != Cell(c, r));
-                b.Select(q, Cell(c, r), wrong, b.Pic($"cuadricula/estrella-{Cell(c, r)}", () => Grid(6, 5, (c, r))), sortNumeric: false, seed: b.Count);
+                b.Select(q, Cell(c, r), wrong, b.Pic($"cuadricula/estrella-{Cell(c, r)}", () => Grid(6, 5, (c, r))), seed: b.Count);
             }
         });
         Register("c3-geo-03", b =>
