@@ -211,5 +211,7 @@ public static partial class ContentFairness
         }
 
         foreach (var p in AnswerPositions(slotOf.Select(x => x.Ficha))) yield return p;
+        // The word problems are being rewritten with a story per school year; they join this rule with their new stories.
+        foreach (var p in Repeats(slotOf.Where(x => x.Ficha is not FichaProblema_SO))) yield return p;
     }
 }

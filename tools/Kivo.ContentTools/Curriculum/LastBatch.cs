@@ -26,7 +26,7 @@ public static partial class Content
                 ("75 %", "3/4", L("Tres cuartas partes|Tres quartes parts|Three quarters")), ("20 %", "1/5", L("La quinta parte|La cinquena part|A fifth")), ("30 %", "3/10", L("Tres décimas partes|Tres dècimes parts|Three tenths")),
             ];
             var rnd = Rng(b);
-            for (int i = 0; i < 15; i++)
+            for (int i = 0, guard = 0; i < 15 && guard < 500; i++, guard++)
             {
                 int k = i % pairs.Length;
                 var others = Enumerable.Range(0, pairs.Length).Where(x => x != k).OrderBy(_ => rnd.Next()).Take(2).ToList();
@@ -40,6 +40,8 @@ public static partial class Content
                     var q = L($"¿Qué parte es el {pairs[k].P} de una cantidad?|Quina part és el {pairs[k].P} d'una quantitat?|What part of an amount is {pairs[k].P}?");
                     b.Answers(q, new[] { k }.Concat(others).Select(x => pairs[x].Words).ToList(), i);
                 }
+
+                if (b.DropIfRepeat()) i--;
             }
         });
         Register("c4-est-06", b =>
@@ -60,13 +62,25 @@ public static partial class Content
                 ("En una bolsa hay 4 bolas rojas y 1 azul. Con roja gana Ana y con azul gana Luis.|En una bossa hi ha 4 boles roges i 1 de blava. Amb roja guanya Anna i amb blava guanya Lluís.|En una bossa hi ha 4 boles vermelles i 1 de blava. Amb vermella guanya l'Anna i amb blava guanya en Lluís.|A bag holds 4 red balls and 1 blue one. Red wins for Ana, blue for Luis.", false),
                 ("Lanzamos dos monedas: si salen iguales gana Ana y si salen distintas gana Luis.|Llancem dues monedes: si ixen iguals guanya Anna i si ixen diferents guanya Lluís.|Llancem dues monedes: si surten iguals guanya l'Anna i si surten diferents guanya en Lluís.|We toss two coins: the same wins for Ana, different for Luis.", true),
             ];
+            var whoAna = L("Ana|Anna|Anna|Ana");
+            var whoLuis = L("Luis|Lluís|Lluís|Luis");
+            var whoSame = L("Los dos igual|Els dos igual|Tots dos igual|Both the same");
             for (int i = 0; i < 15; i++)
             {
                 var g = games[i % games.Length];
-                var q = L(g.Q.Replace("|", " ¿Es justo el juego?|", StringComparison.Ordinal).Split('|') is var p && p.Length == 4
-                    ? $"{g.Q.Split('|')[0]} ¿Es justo el juego?|{g.Q.Split('|')[1]} És just el joc?|{g.Q.Split('|')[2]} És just el joc?|{g.Q.Split('|')[3]} Is the game fair?"
-                    : g.Q);
-                b.Answers(q, g.Fair ? [yes, no] : [no, yes], i);
+                var parts = g.Q.Split('|');
+                if (i < games.Length)
+                {
+                    var q = L($"{parts[0]} ¿Es justo el juego?|{parts[1]} És just el joc?|{parts[2]} És just el joc?|{parts[3]} Is the game fair?");
+                    b.Answers(q, g.Fair ? [yes, no] : [no, yes], i);
+                }
+                else
+                {
+                    // The same games asked the other way: who has more chances of winning?
+                    var q = L($"{parts[0]} ¿Quién tiene más posibilidades de ganar?|{parts[1]} Qui té més possibilitats de guanyar?|{parts[2]} Qui té més possibilitats de guanyar?|{parts[3]} Who is more likely to win?");
+                    var right = g.Fair ? whoSame : (g.Q.Contains("sale un 6 gana Ana", StringComparison.Ordinal) || g.Q.Contains("1 o 2 gana Ana", StringComparison.Ordinal) ? whoLuis : whoAna);
+                    b.Answers(q, new[] { right }.Concat(new[] { whoAna, whoLuis, whoSame }.Where(x => x != right)).ToList(), i);
+                }
             }
         });
     }

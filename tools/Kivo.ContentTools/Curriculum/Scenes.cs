@@ -82,6 +82,24 @@ public static partial class Pictures
         return g.ToString();
     }
 
+    /// <summary>A table top measured by n hand spans laid end to end under it, thumb to little finger.</summary>
+    public static string Spans(int n)
+    {
+        var g = new Svg();
+        double unit = Math.Min(130, 1080.0 / n), x0 = 600 - n * unit / 2;
+        g.Rect(x0, 200, n * unit, 56, "#C98B4E", 10, 6);
+        for (int i = 0; i < n; i++)
+        {
+            double x = x0 + i * unit, w = unit - 10;
+            // Palm, four fingers and a thumb, pointing up at the table.
+            g.Rect(x + 5 + w * 0.18, 360, w * 0.64, 90, "#F6C9A0", 22, 5, "#B9835A");
+            for (int f = 0; f < 4; f++) g.Rect(x + 5 + w * (0.2 + f * 0.155), 285, w * 0.13, 85, "#F6C9A0", 12, 5, "#B9835A");
+            g.Rect(x + 5, 350, w * 0.2, 60, "#F6C9A0", 12, 5, "#B9835A");
+        }
+
+        return g.ToString();
+    }
+
     /// <summary>A table and a ball: 0 on, 1 under, 2 in front (covers the leg), 3 behind (half hidden).</summary>
     public static string TableScene(int pos, int variant)
     {
@@ -115,6 +133,45 @@ public static partial class Pictures
         g.Raw($"<ellipse cx=\"{Svg.F(hx)}\" cy=\"420\" rx=\"220\" ry=\"90\" fill=\"none\" stroke=\"{Orange}\" stroke-width=\"22\"/>");
         var (x, y) = where switch { 0 => (hx, 400.0), 1 => (hx + 360, 400.0), 2 => (hx + 300, 400.0), _ => (1090.0, 300.0) };
         Sprite(g, sprite, x, y, where == 3 ? 110 : 140);
+        return g.ToString();
+    }
+
+    /// <summary>A spinner of equal sectors in the given colours, with its pointer.</summary>
+    public static string Spinner(IReadOnlyList<string> colours, int width = 600, int height = 350)
+    {
+        var g = new Svg(width, height);
+        double cx = width / 2.0, cy = height / 2.0 + 5, r = 140;
+        for (int i = 0; i < colours.Count; i++)
+        {
+            double a0 = 2 * Math.PI * i / colours.Count - Math.PI / 2, a1 = 2 * Math.PI * (i + 1) / colours.Count - Math.PI / 2;
+            string d = $"M{Svg.F(cx)},{Svg.F(cy)} L{Svg.F(cx + r * Math.Cos(a0))},{Svg.F(cy + r * Math.Sin(a0))} A{Svg.F(r)},{Svg.F(r)} 0 0 1 {Svg.F(cx + r * Math.Cos(a1))},{Svg.F(cy + r * Math.Sin(a1))} Z";
+            g.Path(d, colours[i], 5, "#FFFFFF");
+        }
+
+        g.Raw($"<circle cx=\"{Svg.F(cx)}\" cy=\"{Svg.F(cy)}\" r=\"{Svg.F(r)}\" fill=\"none\" stroke=\"#2B2B3A\" stroke-width=\"7\"/>");
+        g.Polygon([(cx - 12, cy), (cx + 12, cy), (cx, cy - r * 0.75)], "#2B2B3A", 4);
+        g.Circle(cx, cy, 16, "#2B2B3A", 4);
+        return g.ToString();
+    }
+
+    /// <summary>The six faces of a die laid in a row of two lines, each face with its number of dots.</summary>
+    public static string DieFaces(IReadOnlyList<int> faces, int width = 600, int height = 350)
+    {
+        var g = new Svg(width, height);
+        double side = 130, gap = 30, x0 = (width - 3 * side - 2 * gap) / 2, y0 = (height - 2 * side - gap) / 2;
+        (double, double)[][] pips =
+        [
+            [(0.5, 0.5)], [(0.25, 0.25), (0.75, 0.75)], [(0.25, 0.25), (0.5, 0.5), (0.75, 0.75)],
+            [(0.25, 0.25), (0.75, 0.25), (0.25, 0.75), (0.75, 0.75)], [(0.25, 0.25), (0.75, 0.25), (0.5, 0.5), (0.25, 0.75), (0.75, 0.75)],
+            [(0.25, 0.22), (0.75, 0.22), (0.25, 0.5), (0.75, 0.5), (0.25, 0.78), (0.75, 0.78)],
+        ];
+        for (int i = 0; i < faces.Count; i++)
+        {
+            double x = x0 + i % 3 * (side + gap), y = y0 + i / 3 * (side + gap);
+            g.Rect(x, y, side, side, "#FFFFFF", 22, 6, "#2B2B3A");
+            foreach (var (px, py) in pips[faces[i] - 1]) g.Circle(x + px * side, y + py * side, 13, "#2B2B3A", 0);
+        }
+
         return g.ToString();
     }
 

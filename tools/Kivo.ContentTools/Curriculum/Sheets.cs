@@ -47,6 +47,16 @@ public sealed class SlotBuild(PlanSlot slot)
 
     public int Count => Fichas.Count;
 
+    /// <summary>Takes back the last worksheet when it repeats an earlier one of the slot (same question, same picture, same answers); true when it did.</summary>
+    public bool DropIfRepeat()
+    {
+        if (Fichas.Count < 2) return false;
+        var last = ContentFairness.Fingerprint(Fichas[^1]);
+        if (!Fichas.Take(Fichas.Count - 1).Any(f => ContentFairness.Fingerprint(f) == last)) return false;
+        Fichas.RemoveAt(Fichas.Count - 1);
+        return true;
+    }
+
     public bool Full => Fichas.Count >= Slot.Worksheets;
 
     /// <summary>Type a number (or fraction when frac is set).</summary>
@@ -147,6 +157,9 @@ public sealed class SlotBuild(PlanSlot slot)
     public FichaSelectionMultiple_SO Multi(List<TextWithTranslation> statement, IReadOnlyList<List<TextWithTranslation>> buttons,
         IReadOnlyList<(string Picture, int Right)> questions)
     {
+        // A picture asked twice in one sheet is the same question twice: each is kept once.
+        questions = questions.DistinctBy(q => q.Picture).ToList();
+        if (questions.Count < 2) throw new InvalidOperationException($"{Slot.Id}: una ficha de seleccion multiple con un solo dibujo distinto");
         var f = new FichaSelectionMultiple_SO
         {
             id = NextId(),

@@ -16,7 +16,7 @@ public static partial class Content
         {
             b.Help = Tv("Toca cada objeto con el dedo mientras cuentas.", "Toca cada objecte amb el dit mentre comptes.", "Touch each one with your finger as you count.");
             // Every number from 0 to 10 once, then a few more of the harder ones.
-            int[] counts = [3, 5, 0, 7, 1, 9, 4, 10, 2, 6, 8, 6, 9, 7, 8];
+            int[] counts = [3, 5, 0, 7, 1, 9, 4, 10, 2, 6, 8, 6, 10, 7, 8];
             for (int i = 0; i < counts.Length; i++)
             {
                 var sprite = Sprites[i % Sprites.Length];
@@ -52,10 +52,11 @@ public static partial class Content
         {
             b.Help = Tv("En la recta, cada número es uno más que el de su izquierda.", "En la recta, cada nombre és un més que el de la seua esquerra.", "On the line, each number is one more than the one on its left.");
             var rnd = Rng(b);
-            for (int i = 0; i < 15; i++)
+            for (int i = 0, guard = 0; i < 15 && guard < 500; i++, guard++)
             {
                 int start = i < 5 ? rnd.Next(0, 14) : rnd.Next(10, 93), gap = rnd.Next(1, 6);
                 b.Number(WhichNumberMissing, N(start + gap), b.Pic($"rectas/r-{start}-1-7-{gap}", () => NumberLine(start, 1, 7, gap)));
+                if (b.DropIfRepeat()) i--;
             }
         });
 
@@ -85,7 +86,7 @@ public static partial class Content
         {
             b.Help = Tv("Mira cuánto aumenta de un número al siguiente.", "Mira quant augmenta d'un nombre al següent.", "Look how much it grows from one number to the next.");
             var rnd = Rng(b);
-            for (int i = 0; i < 15; i++)
+            for (int i = 0, guard = 0; i < 15 && guard < 500; i++, guard++)
             {
                 int step = i % 3 == 2 ? 10 : 2;
                 int start = step == 2 ? rnd.Next(0, 9) * 2 : rnd.Next(0, 4) * 10, gap = rnd.Next(1, 5);
@@ -93,6 +94,7 @@ public static partial class Content
                 int right = seq[gap];
                 var wrong = new[] { right + 1, right - 1, right + step, right - step }.Where(w => w >= 0 && w != right).Distinct().Take(3);
                 b.Select(WhichNumberMissing, N(right), wrong.Select(w => N(w)), b.Pic($"series/s-{string.Join('_', seq)}-{gap}", () => Sequence(seq, gap)));
+                if (b.DropIfRepeat()) i--;
             }
         });
 
@@ -172,9 +174,11 @@ public static partial class Content
             {
                 bool lighter = i % 3 == 2;
                 var qs = new List<(string, int)>();
-                for (int k = 0; k < 3; k++)
+                // Three of the four balances, each once: a picture twice in a sheet asks the same twice.
+                var three = Enumerable.Range(0, 4).OrderBy(_ => rnd.Next()).Take(3).ToList();
+                foreach (int combo in three)
                 {
-                    bool cubeLeft = rnd.Next(2) == 0, cubeHeavy = rnd.Next(2) == 0;
+                    bool cubeLeft = combo % 2 == 0, cubeHeavy = combo / 2 == 0;
                     string pic = b.Pic($"balanzas/bal-{(cubeLeft ? "l" : "r")}-{(cubeHeavy ? "c" : "p")}", () => Balance(cubeLeft, cubeHeavy));
                     bool cubeAnswer = lighter ? !cubeHeavy : cubeHeavy;
                     qs.Add((pic, cubeAnswer ? 0 : 1));
@@ -196,8 +200,13 @@ public static partial class Content
                 var qs = new List<(string, int)>();
                 for (int k = 0; k < 3; k++)
                 {
-                    int a = rnd.Next(1, 5), c = rnd.Next(1, 5);
-                    if (a == c) c = a == 4 ? 1 : a + 1;
+                    int a, c;
+                    do
+                    {
+                        (a, c) = (rnd.Next(1, 5), rnd.Next(1, 5));
+                        if (a == c) c = a == 4 ? 1 : a + 1;
+                    }
+                    while (qs.Any(x => x.Item1.EndsWith($"-{a}-{c}", StringComparison.Ordinal)));
                     string pic = kind == 0
                         ? b.Pic($"recipientes/tam-{a}-{c}", () => Containers(a, c, 0, 0))
                         : b.Pic($"recipientes/lleno-{a}-{c}", () => Containers(0, 0, a, c));
@@ -219,8 +228,11 @@ public static partial class Content
             b.Help = Tv("Cuenta los clips de debajo de la cinta.", "Compta els clips de davall de la cinta.", "Count the clips under the ribbon.");
             b.Help = Tx("Cuenta los clips que hay debajo de la cinta.", "Compta els clips que hi ha davall de la cinta.", "Compta els clips que hi ha sota la cinta.", "Count the clips under the ribbon.");
             var q = Tv("¿Cuántos clips mide la cinta?", "Quants clips mesura la cinta?", "How many clips long is the ribbon?");
-            int[] lens = [4, 7, 2, 10, 5, 12, 3, 8, 6, 11, 9, 5, 7, 10, 3];
+            // A child counts up to 10 clips at a size they can tell apart; each length once, then the hand spans.
+            int[] lens = [4, 7, 2, 10, 5, 3, 8, 6, 9];
             foreach (var n in lens) b.Number(q, N(n), b.Pic($"clips/c-{n:00}", () => Clips(n)), post: Tx("clips", "clips", "clips", "clips"));
+            var qh = Tx("¿Cuántos palmos mide la mesa?", "Quants pams mesura la taula?", "Quants pams mesura la taula?", "How many hand spans long is the table?");
+            foreach (var n in new[] { 3, 6, 4, 8, 5, 7 }) b.Number(qh, N(n), b.Pic($"clips/p-{n:00}", () => Spans(n)), post: Tx("palmos", "pams", "pams", "hand spans"));
         });
 
         Register("c1-med-05", b =>
@@ -243,7 +255,7 @@ public static partial class Content
             var rnd = Rng(b);
             for (int i = 0; i < 15; i++)
             {
-                int d = rnd.Next(7), kind = i % 3;
+                int kind = i % 3, d = (i / 3 * 2 + kind * 3 + rnd.Next(1)) % 7;
                 int ans = kind == 0 ? (d + 1) % 7 : kind == 1 ? (d + 6) % 7 : (d + 1) % 7;
                 var q = kind switch
                 {
@@ -260,11 +272,19 @@ public static partial class Content
         {
             b.Help = Tv("La aguja corta marca la hora. Si la larga está en el 12, es en punto.", "L'agulla curta marca l'hora. Si la llarga està en el 12, és en punt.", "The short hand shows the hour. If the long hand points to 12, it is o'clock.");
             var q = Tv("¿Qué hora es?", "Quina hora és?", "What time is it?");
-            int[] hours = [3, 7, 12, 9, 1, 5, 10, 2, 8, 6, 11, 4, 7, 12, 9];
+            int[] hours = [3, 7, 12, 9, 1, 5, 10, 2, 8, 6, 11, 4];
             foreach (var h in hours)
             {
                 var wrong = new[] { h % 12 + 1, (h + 10) % 12 + 1, (h + 5) % 12 + 1 }.Select(x => $"{x}:00");
                 b.Select(q, $"{h}:00", wrong, b.Pic($"relojes/h-{h:00}-00", () => Clock(h, 0)));
+            }
+
+            // Only twelve o'clocks exist: the last ones ask the hour that comes next.
+            var qNext = Tx("¿Qué hora será dentro de una hora?", "Quina hora serà d'ací a una hora?", "Quina hora serà d'aquí a una hora?", "What time will it be in one hour?");
+            foreach (var h in new[] { 5, 11, 8 })
+            {
+                int next = h % 12 + 1;
+                b.Select(qNext, $"{next}:00", new[] { $"{h}:00", $"{(h + 10) % 12 + 1}:00", $"{next % 12 + 1}:00" }, b.Pic($"relojes/h-{h:00}-00", () => Clock(h, 0)));
             }
         });
 
@@ -272,13 +292,21 @@ public static partial class Content
         {
             b.Help = Tx("Y media: la aguja larga señala el 6.", "I mitja: l'agulla llarga assenyala el 6.", "Dos quarts: l'agulla llarga assenyala el 6.", "Half past: the long hand points to 6.");
             var q = Tv("¿Qué hora es?", "Quina hora és?", "What time is it?");
-            int[] hours = [7, 2, 10, 4, 12, 6, 1, 9, 3, 11, 8, 5, 7, 2, 10];
+            int[] hours = [7, 2, 10, 4, 12, 6, 1, 9, 3, 11, 8, 5];
             for (int i = 0; i < hours.Length; i++)
             {
                 int h = hours[i];
                 int next = h % 12 + 1, prev = (h + 10) % 12 + 1;
                 var wrong = i % 2 == 0 ? new[] { $"{next}:30", $"{prev}:30", $"{h}:00" } : new[] { $"{next}:30", $"{h}:00", $"{next}:00" };
                 b.Select(q, $"{h}:30", wrong, b.Pic($"relojes/h-{h:00}-30", () => Clock(h, 30)));
+            }
+
+            // Only twelve half-pasts exist: the last ones ask the time half an hour after an o'clock.
+            var qHalf = Tx("¿Qué hora será dentro de media hora?", "Quina hora serà d'ací a mitja hora?", "Quina hora serà d'aquí a mitja hora?", "What time will it be in half an hour?");
+            foreach (var h in new[] { 4, 9, 1 })
+            {
+                int next = h % 12 + 1;
+                b.Select(qHalf, $"{h}:30", new[] { $"{next}:30", $"{h}:00", $"{next}:00" }, b.Pic($"relojes/h-{h:00}-00", () => Clock(h, 0)));
             }
         });
 
@@ -312,8 +340,9 @@ public static partial class Content
             var rnd = Rng(b);
             for (int i = 0; i < 15; i++)
             {
-                var (a, c) = (Sprites[i % 7], Sprites[(i + 3) % 7]);
-                bool aLeft = rnd.Next(2) == 0;
+                // Fifteen different pairs (7 with a gap of 3, 7 of 2, one of 1), the named one left or right in turn.
+                var (a, c) = (Sprites[i % 7], Sprites[(i + (i < 7 ? 3 : i < 14 ? 2 : 1)) % 7]);
+                bool aLeft = (i + rnd.Next(1)) % 2 == 0;
                 var ta = Thing(a);
                 var tc = Thing(c);
                 var q = Tx($"¿Dónde está {Art(ta, true)} respecto {Art(tc, false, "al", "a la")}?", $"On està {ArtV(ta)} respecte {ArtV(tc, "al", "a la")}?", $"On és {ArtV(ta)} respecte {ArtV(tc, "al", "a la")}?", $"Where is the {Singular(ta.En)} compared with the {Singular(tc.En)}?");
@@ -353,7 +382,7 @@ public static partial class Content
             var q = Tv("¿La línea es recta o curva?", "La línia és recta o corba?", "Is the line straight or curved?");
             List<TextWithTranslation>[] buttons = [Tv("Recta", "Recta", "Straight"), Tv("Curva", "Corba", "Curved")];
             var rnd = Rng(b);
-            for (int i = 0; i < 15; i++)
+            for (int i = 0, guard = 0; i < 15 && guard < 500; i++, guard++)
             {
                 var qs = new List<(string, int)>();
                 for (int k = 0; k < 3; k++)
@@ -361,10 +390,18 @@ public static partial class Content
                     int kind = rnd.Next(2), seed = rnd.Next(4);
                     if (k == 2 && qs.All(x => x.Item2 == qs[0].Item2)) kind = 1 - qs[0].Item2;
                     string name = kind == 0 ? "straight" : "curved";
-                    qs.Add((b.Pic($"lineas/{name}-{seed}", () => LineKind(name, seed)), kind));
+                    string pic = b.Pic($"lineas/{name}-{seed}", () => LineKind(name, seed));
+                    if (qs.Any(x => x.Item1 == pic))
+                    {
+                        k--;
+                        continue;
+                    }
+
+                    qs.Add((pic, kind));
                 }
 
                 b.Multi(q, buttons, qs);
+                if (b.DropIfRepeat()) i--;
             }
         });
 
@@ -404,7 +441,7 @@ public static partial class Content
             var q = Tv("¿Es simétrica respecto a la línea?", "És simètrica respecte a la línia?", "Is it symmetrical about the line?");
             List<TextWithTranslation>[] buttons = [Tv("Sí", "Sí", "Yes"), Tv("No", "No", "No")];
             var rnd = Rng(b);
-            for (int i = 0; i < 15; i++)
+            for (int i = 0, guard = 0; i < 15 && guard < 500; i++, guard++)
             {
                 var qs = new List<(string, int)>();
                 for (int k = 0; k < 3; k++)
@@ -412,10 +449,18 @@ public static partial class Content
                     int fig = rnd.Next(4);
                     bool sym = rnd.Next(2) == 0;
                     if (k == 2 && qs.All(x => x.Item2 == qs[0].Item2)) sym = qs[0].Item2 == 1;
-                    qs.Add((b.Pic($"simetria/f{fig}-{(sym ? "si" : "no")}", () => Symmetry(fig, sym)), sym ? 0 : 1));
+                    string pic = b.Pic($"simetria/f{fig}-{(sym ? "si" : "no")}", () => Symmetry(fig, sym));
+                    if (qs.Any(x => x.Item1 == pic))
+                    {
+                        k--;
+                        continue;
+                    }
+
+                    qs.Add((pic, sym ? 0 : 1));
                 }
 
                 b.Multi(q, buttons, qs);
+                if (b.DropIfRepeat()) i--;
             }
         });
 

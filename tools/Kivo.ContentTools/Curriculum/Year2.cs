@@ -92,11 +92,12 @@ public static partial class Content
         {
             b.Help = L("Mira de cuánto en cuánto van los números de la recta.|Mira de quant en quant van els nombres de la recta.|See how much the numbers on the line go up by.");
             var rnd = Rng(b);
-            for (int i = 0; i < 15; i++)
+            for (int i = 0, guard = 0; i < 15 && guard < 500; i++, guard++)
             {
                 int step = i % 3 == 2 ? 100 : 10;
                 int start = step == 10 ? rnd.Next(0, 90) * 10 : rnd.Next(0, 4) * 100, gap = rnd.Next(1, 6);
                 b.Number(WhichNumberMissing, N(start + gap * step), b.Pic($"rectas/r-{start}-{step}-7-{gap}", () => NumberLine(start, step, 7, gap)));
+                if (b.DropIfRepeat()) i--;
             }
         });
 
@@ -224,7 +225,8 @@ public static partial class Content
             int[] hours = [4, 9, 2, 11, 7, 5, 12, 3, 8, 1, 10, 6, 4, 9, 2];
             for (int i = 0; i < hours.Length; i++)
             {
-                int h = hours[i], m = i % 2 == 0 ? 15 : 45, next = h % 12 + 1;
+                // The last three repeat hours of the first ones with the other quarter.
+                int h = hours[i], m = (i % 2 == 0) != (i >= 12) ? 15 : 45, next = h % 12 + 1;
                 var wrong = m == 15 ? new[] { $"{h}:45", $"{next}:15", $"{h}:30" } : new[] { $"{h}:15", $"{next}:45", $"{next}:15" };
                 b.Select(q, $"{h}:{m}", wrong, b.Pic($"relojes/h-{h:00}-{m}", () => Clock(h, m)));
             }
@@ -235,7 +237,7 @@ public static partial class Content
             b.Help = L("El año tiene 12 meses. Cuenta con los nudillos los días de cada mes.|L'any té 12 mesos. Compta amb els artells els dies de cada mes.|A year has 12 months. Count the days of each month on your knuckles.");
             var rnd = Rng(b);
             int[] lengths = [31, 0, 31, 30, 31, 30, 31, 31, 30, 31, 30, 31];
-            for (int i = 0; i < 15; i++)
+            for (int i = 0, guard = 0; i < 15 && guard < 500; i++, guard++)
             {
                 int kind = i % 3;
                 if (kind == 2)
@@ -256,6 +258,8 @@ public static partial class Content
                     var others = new[] { (ans + 2) % 12, (ans + 6) % 12 }.Select(x => x == m ? (x + 3) % 12 : x).Distinct();
                     b.Answers(q, new[] { ans }.Concat(others).Select(x => Month(x)).Select(x => L($"{Upper1(x.Es)}|{Upper1(x.Va)}|{x.En}")).ToList(), i);
                 }
+
+                if (b.DropIfRepeat()) i--;
             }
         });
 
@@ -310,8 +314,9 @@ public static partial class Content
             for (int i = 0; i < sides.Length; i++)
             {
                 int n = sides[i];
-                string fill = fills[i % fills.Length];
-                string pic = b.Pic($"figuras/p{n}-{i % fills.Length}", () => Shape("p" + n, fill));
+                int colour = (i + i / 6) % fills.Length;
+                string fill = fills[colour];
+                string pic = b.Pic($"figuras/p{n}-{colour}", () => Shape("p" + n, fill));
                 var q = i % 2 == 0 ? L("¿Cuántos lados tiene?|Quants costats té?|How many sides does it have?") : L("¿Cuántos vértices tiene?|Quants vèrtexs té?|How many corners does it have?");
                 b.Number(q, N(n), pic);
             }

@@ -126,13 +126,14 @@ public static partial class Content
         {
             b.Help = L("Mira cómo cambia cada número: ¿suma, resta o multiplica?|Mira com canvia cada nombre: suma, resta o multiplica?|See how each number changes: add, take away or multiply?");
             var rnd = Rng(b);
-            for (int i = 0; i < 15; i++)
+            for (int i = 0, guard = 0; i < 15 && guard < 500; i++, guard++)
             {
                 int kind = i % 3, start = kind switch { 0 => rnd.Next(1, 20) * 25, 1 => rnd.Next(2, 6), _ => rnd.Next(60, 100) };
                 var seq = Enumerable.Range(0, 6).Select(k => kind switch { 0 => start + 25 * k, 1 => start * (1 << k), _ => start - 9 * k }).ToList();
                 int gap = rnd.Next(1, 5), right = seq[gap];
                 var wrong = new[] { right + 1, right - 1, right + 10, right - 10 }.Where(w => w >= 0 && w != right).Distinct().Take(3);
                 b.Select(WhichNumberMissing, N(right), wrong.Select(w => N(w)), b.Pic($"series/s-{string.Join('_', seq)}-{gap}", () => Pictures.Sequence(seq, gap)));
+                if (b.DropIfRepeat()) i--;
             }
         });
         Nu("c3-num-09", "100 céntimos son 1 euro. Escribe los céntimos después de la coma.|100 cèntims són 1 euro. Escriu els cèntims després de la coma.|100 cents make 1 euro. Write the cents after the comma.", (r, i) =>
@@ -200,13 +201,14 @@ public static partial class Content
             b.Help = L("Cada número del reloj son 5 minutos para la aguja larga.|Cada nombre del rellotge són 5 minuts per a l'agulla llarga.|Cada nombre del rellotge són 5 minuts per a l'agulla llarga.|Each number on the clock is 5 minutes for the long hand.");
             var q = L("¿Qué hora es?|Quina hora és?|What time is it?");
             var rnd = Rng(b);
-            for (int i = 0; i < 15; i++)
+            for (int i = 0, guard = 0; i < 15 && guard < 500; i++, guard++)
             {
                 int h = rnd.Next(1, 13), m = rnd.Next(1, 12) * 5;
                 if (m == 30 || m == 15 || m == 45) m += 5;
                 string t(int hh, int mm) => $"{hh}:{mm:00}";
                 var wrong = new[] { t(h, (m + 5) % 60), t(h % 12 + 1, m), t(h, (60 + m - 10) % 60) };
                 b.Select(q, t(h, m), wrong, b.Pic($"relojes/h-{h:00}-{m:00}", () => Pictures.Clock(h, m)));
+                if (b.DropIfRepeat()) i--;
             }
         });
         Nu("c3-med-07", "El perímetro es la suma de todos los lados.|El perímetre és la suma de tots els costats.|The perimeter is all the sides added together.", (r, i) =>
@@ -319,10 +321,11 @@ public static partial class Content
         });
         Nu("c4-med-02", "1 tonelada son 1.000 kg y 1 kg son 1.000 g.|1 tona són 1.000 kg i 1 kg són 1.000 g.|1 tonne is 1,000 kg and 1 kg is 1,000 g.", (r, i) =>
         {
-            int v = r.Next(2, 20);
+            // Grams that are not whole hundreds: year 3 already turned kilos and hundreds of grams into grams.
+            int v = r.Next(2, 20), w = r.Next(1, 10) * 100 + r.Next(1, 10) * 10;
             return i % 2 == 0
                 ? ("¿Cuántos kilos son?|Quants quilos són?|How many kilograms is that?", N(v * 1000), $"{v} t =|{v} t =|{v} t =", "kg|kg|kg")
-                : ("¿Cuántos gramos son?|Quants grams són?|How many grams is that?", N(v * 1000), $"{v} kg =|{v} kg =|{v} kg =", "g|g|g");
+                : ("¿Cuántos gramos son?|Quants grams són?|How many grams is that?", N(v * 1000 + w), $"{v} kg {w} g =|{v} kg {w} g =|{v} kg {w} g =", "g|g|g");
         });
         Nu("c4-med-03", "1 litro = 10 dl = 100 cl = 1.000 ml.|1 litre = 10 dl = 100 cl = 1.000 ml.|1 litre = 10 dl = 100 cl = 1,000 ml.", (r, i) =>
         {

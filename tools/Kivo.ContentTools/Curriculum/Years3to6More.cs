@@ -8,6 +8,56 @@ namespace Kivo.ContentTools.Curriculum;
 public static partial class Content
 {
     /// <summary>Yes/no questions about numbers on cards, three per worksheet.</summary>
+    /// <summary>Certain, possible or impossible with spinners and dice (the bags are year 2's): each sheet one question, three pictures.</summary>
+    private static void DiceAndSpinners(SlotBuild b)
+    {
+        List<TextWithTranslation>[] buttons = [L("Seguro|Segur|Certain"), L("Posible|Possible|Possible"), L("Imposible|Impossible|Impossible")];
+        (string Hex, string Es, string Va, string Ca, string En)[] colours =
+        [
+            (Blue, "azul", "blau", "blau", "blue"), (Red, "rojo", "roig", "vermell", "red"), (Yellow, "amarillo", "groc", "groc", "yellow"), (Green, "verde", "verd", "verd", "green"),
+        ];
+        var rnd = Rng(b);
+        for (int i = 0; i < b.Slot.Worksheets; i++)
+        {
+            var order = Enumerable.Range(0, 3).OrderBy(_ => rnd.Next()).ToList();
+            if (i % 2 == 0)
+            {
+                var c = colours[i / 2 % colours.Length];
+                var q = L($"Giras la ruleta. ¿Saldrá {c.Es}?|Gires la ruleta. Eixirà {c.Va}?|Gires la ruleta. Sortirà {c.Ca}?|You spin the spinner. Will it land on {c.En}?");
+                var qs = order.Select(k =>
+                {
+                    int parts = 3 + (i / 2 + k) % 4;
+                    var others = colours.Where(o => o.Hex != c.Hex).Select(o => o.Hex).ToList();
+                    var sectors = Enumerable.Range(0, parts).Select(p => k switch
+                    {
+                        0 => c.Hex,
+                        1 => p % 2 == 0 ? c.Hex : others[p % others.Count],
+                        _ => others[p % others.Count],
+                    }).ToList();
+                    string key = $"ruletas/r-{string.Join("", sectors.Select(h => h[1..3]))}";
+                    return (b.Pic(key, () => Spinner(sectors)), k);
+                }).ToList();
+                b.Multi(q, buttons, qs);
+            }
+            else
+            {
+                int n = 1 + i / 2 % 6;
+                var q = L($"Lanzas un dado con estas caras. ¿Saldrá un {n}?|Llances un dau amb aquestes cares. Eixirà un {n}?|Llences un dau amb aquestes cares. Sortirà un {n}?|You roll a die with these faces. Will you get a {n}?");
+                var qs = order.Select(k =>
+                {
+                    var faces = k switch
+                    {
+                        0 => Enumerable.Repeat(n, 6).ToList(),
+                        1 => Enumerable.Range(1, 6).ToList(),
+                        _ => Enumerable.Range(1, 6).Select(f => f == n ? n % 6 + 1 : f).ToList(),
+                    };
+                    return (b.Pic($"dados/d-{string.Concat(faces)}", () => DieFaces(faces)), k);
+                }).ToList();
+                b.Multi(q, buttons, qs);
+            }
+        }
+    }
+
     private static void YesNoCards(string id, string help, string question, Func<int, bool> yes, Func<Random, int> draw) => Register(id, b =>
     {
         b.Help = L(help);
@@ -58,7 +108,7 @@ public static partial class Content
         Register("c3-est-07", b =>
         {
             b.Help = L("Seguro: pasa siempre. Posible: puede pasar. Imposible: no pasa nunca.|Segur: passa sempre. Possible: pot passar. Impossible: no passa mai.|Certain: always happens. Possible: might happen. Impossible: never happens.");
-            Chance(b, 3);
+            DiceAndSpinners(b);
         });
         Register("c5-prb-01", b =>
         {
@@ -265,12 +315,21 @@ public static partial class Content
                 L("Hexágono|Hexàgon|Hexagon"), L("Heptágono|Heptàgon|Heptagon"), L("Octógono|Octàgon|Octagon"),
             ];
             string[] fills = [Blue, Orange, Green, Purple, Pink, Teal];
+            var qSides = L("¿Cuántos lados tiene este polígono?|Quants costats té aquest polígon?|How many sides does this polygon have?");
             for (int i = 0; i < 15; i++)
             {
-                int sides = 3 + i % 6, k = sides - 3;
-                var others = new[] { (k + 1) % 6, (k + 5) % 6 };
-                string fill = fills[i % fills.Length];
-                b.Answers(q, new[] { names[k] }.Concat(others.Select(o => names[o])).ToList(), i, b.Pic($"figuras/p{sides}-{i % fills.Length}", () => Shape("p" + sides, fill)));
+                int sides = 3 + i % 6, k = sides - 3, colour = (i + i / 6) % fills.Length;
+                string fill = fills[colour], pic = b.Pic($"figuras/p{sides}-{colour}", () => Shape("p" + sides, fill));
+                if (i < 12)
+                {
+                    var others = new[] { (k + 1) % 6, (k + 5) % 6 };
+                    b.Answers(q, new[] { names[k] }.Concat(others.Select(o => names[o])).ToList(), i, pic);
+                }
+                else
+                {
+                    // The other way round: count the sides of the drawn polygon.
+                    b.Answers(qSides, new[] { sides, sides + 1, sides - 1 }.Select(n => T.Same(N(n))).ToList(), i, pic);
+                }
             }
         });
         Register("c4-geo-06", b =>
