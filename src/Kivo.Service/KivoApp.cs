@@ -59,7 +59,7 @@ public static class KivoApp
         var services = builder.Services;
         services.AddSingleton<IOptions<KivoOptions>>(Options.Create(options));
         services.AddSingleton(TimeProvider.System);
-        services.AddKivoDatabase(options.ResolvedConnectionString);
+        services.AddKivoDatabase(options.ResolvedConnectionString, options.ResolvedPageReadConnectionString);
         services.AddScoped<EmailLinks>();
         services.AddKivoWebAreas();
         services.AddSingleton(sp => new StoreOutage(options.ResolvedConnectionString,

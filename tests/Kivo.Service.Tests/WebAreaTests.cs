@@ -225,6 +225,35 @@ public sealed class WebAreaTests(StoreFixture stores) : IClassFixture<StoreFixtu
         Assert.DoesNotContain("<b>", fallback.Body);
     }
 
+    [Fact]
+    public async Task Pages_read_progress_from_the_replica_and_the_game_from_the_store()
+    {
+        var replica = Path.Combine(Path.GetTempPath(), $"kivo-replica-{Guid.NewGuid():N}.db");
+        await using var host = await ServiceHost.StartAsync(Store.Sqlite, o => o.Database.ReadReplicaConnectionString = $"Data Source={replica}");
+        var s = await TwoTeachersAsync(host);
+        var code = s.Students[0].Code;
+        Assert.Equal(1, (await host.PostAsync("matematicas/saveProgress", Progress(code, "c2-cal-03", 3, area: 4, course: 2, date: Date(4)))).Code);
+        // The replica as it stood then; the store moves on.
+        await using (var conn = new Microsoft.Data.Sqlite.SqliteConnection(host.Service.Options.ResolvedConnectionString))
+        {
+            await conn.OpenAsync();
+            await using var cmd = conn.CreateCommand();
+            cmd.CommandText = "VACUUM INTO $path";
+            cmd.Parameters.AddWithValue("$path", replica);
+            await cmd.ExecuteNonQueryAsync();
+        }
+        Assert.Equal(1, (await host.PostAsync("matematicas/saveProgress", Progress(code, "c2-cal-03", 7, area: 4, course: 2, date: Date(5)))).Code);
+
+        using var browser = new Browser(host.BaseAddress);
+        await browser.SignInTeacherAsync(s.Email, s.Password);
+        var page = await browser.GetAsync($"teacher/student/{s.Students[0].Id}?lang=eng&from=2024-03-01&to=2024-03-31");
+        Assert.Contains("3 / 10", page.Body);
+        var all = await host.GetAsync($"matematicas/getAllData/{code}/{Project}");
+        Assert.Equal(7, Assert.Single(all.Json.Arr("progres")).Num("stars"));
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        File.Delete(replica);
+    }
+
     [Theory, InlineData(Store.Sqlite), PostgresData]
     public async Task The_game_opens_the_family_area_with_a_one_time_link(string store)
     {

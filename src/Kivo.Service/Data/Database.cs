@@ -60,8 +60,17 @@ public static class Database
         return b.ConnectionString;
     }
 
-    public static void AddKivoDatabase(this IServiceCollection services, string connectionString)
+    public static void AddKivoDatabase(this IServiceCollection services, string connectionString, string? pageReadConnectionString = null)
     {
+        if (string.IsNullOrWhiteSpace(pageReadConnectionString) || pageReadConnectionString == connectionString)
+        {
+            services.AddScoped(sp => new PageReads(sp.GetRequiredService<KivoDbContext>(), owned: false));
+        }
+        else
+        {
+            var replica = ContextFactory(pageReadConnectionString);
+            services.AddScoped(_ => new PageReads(replica(), owned: true));
+        }
         if (IsPostgres(connectionString))
         {
             services.AddDbContextPool<PostgresKivoDbContext>(o => ConfigurePostgres(o, connectionString), poolSize: 256);
@@ -79,6 +88,22 @@ public static class Database
             // One instance per SQLite file: its counters can stay in memory.
             services.AddSingleton<ICounterStore>(sp => new MemoryCounterStore(sp.GetRequiredService<TimeProvider>()));
         }
+    }
+
+    /// <summary>Makes contexts on one store, its options built once.</summary>
+    public static Func<KivoDbContext> ContextFactory(string connectionString)
+    {
+        if (IsPostgres(connectionString))
+        {
+            var o = new DbContextOptionsBuilder<PostgresKivoDbContext>();
+            ConfigurePostgres(o, connectionString);
+            var options = o.Options;
+            return () => new PostgresKivoDbContext(options);
+        }
+        var s = new DbContextOptionsBuilder<SqliteKivoDbContext>();
+        ConfigureSqlite(s, connectionString);
+        var sqlite = s.Options;
+        return () => new SqliteKivoDbContext(sqlite);
     }
 
     /// <summary>A context outside dependency injection (admin command line, tests).</summary>
@@ -146,6 +171,17 @@ public static class Database
             cmd.ExecuteNonQuery();
         }
     }
+}
+
+/// <summary>
+/// Where the teacher and family pages read progress from: a read replica when one is configured (the pages
+/// tolerate its lag), else the store itself. Sessions, ownership checks and every write stay on the store.
+/// </summary>
+public sealed class PageReads(KivoDbContext db, bool owned) : IAsyncDisposable
+{
+    public KivoDbContext Db { get; } = db;
+
+    public ValueTask DisposeAsync() => owned ? Db.DisposeAsync() : ValueTask.CompletedTask;
 }
 
 // Used by the EF tools only.

@@ -85,7 +85,7 @@ public static class FamilyPages
     }
 
     private static async Task<IResult> PlayerPage(int id, string? from, string? to, HttpContext http, WebSessions sessions,
-        KivoDbContext db, Curriculum curriculum, TimeProvider time, CancellationToken ct)
+        KivoDbContext db, PageReads reads, Curriculum curriculum, TimeProvider time, CancellationToken ct)
     {
         var lang = WebTexts.Choose(http);
         var user = await Current(http, sessions, ct);
@@ -98,7 +98,7 @@ public static class FamilyPages
                 SignOut(http, user), StatusCodes.Status404NotFound);
         }
         var range = DateRange.Parse(from, to, DateRange.SchoolYearTo(DateOnly.FromDateTime(time.GetLocalNow().DateTime)));
-        var progress = await PlayerProgress.LoadAsync(db, player, range, ct);
+        var progress = await PlayerProgress.LoadAsync(reads.Db, player, range, ct);
         var body = $"<p><a href=\"{E(Url(http, "family/"))}\">{E(lang.T("players"))}</a></p>"
             + ProgressView.Render(progress, curriculum, lang, null, Url(http, $"family/player/{player.Id}"));
         return Page(http, lang, Area(lang), TeacherArea.TeacherPages.FullName(player), body, SignOut(http, user));

@@ -143,7 +143,7 @@ public static partial class TeacherPages
             .Select(c => new ClassRef(c.Id, c.Name, c.School!.Name)).FirstOrDefaultAsync(ct);
 
     private static async Task<IResult> ClassPage(int id, int? year, string? done, HttpContext http, WebSessions sessions,
-        KivoDbContext db, Curriculum curriculum, CancellationToken ct)
+        KivoDbContext db, PageReads reads, Curriculum curriculum, CancellationToken ct)
     {
         var lang = WebTexts.Choose(http);
         var user = await Current(http, sessions, ct);
@@ -154,8 +154,8 @@ public static partial class TeacherPages
         var students = await db.Players.AsNoTracking().Where(p => p.ClassId == cls.Id && p.Kind == PlayerKind.Student)
             .OrderBy(p => p.Surname).ThenBy(p => p.Name).ToListAsync(ct);
         var ids = students.Select(s => s.Id).ToList();
-        var progress = await db.Progress.AsNoTracking().Where(x => ids.Contains(x.PlayerId)).ToListAsync(ct);
-        var refuerzos = await db.Refuerzos.AsNoTracking().Where(x => ids.Contains(x.PlayerId)).ToListAsync(ct);
+        var progress = await reads.Db.Progress.AsNoTracking().Where(x => ids.Contains(x.PlayerId)).ToListAsync(ct);
+        var refuerzos = await reads.Db.Refuerzos.AsNoTracking().Where(x => ids.Contains(x.PlayerId)).ToListAsync(ct);
 
         var course = year is >= 1 and <= 6 ? year.Value
             : progress.Count > 0 ? progress.GroupBy(x => x.Course).OrderByDescending(g => g.Count()).First().Key
@@ -352,7 +352,7 @@ public static partial class TeacherPages
     }
 
     private static async Task<IResult> StudentPage(int id, string? done, string? from, string? to, HttpContext http,
-        WebSessions sessions, KivoDbContext db, Curriculum curriculum, TimeProvider time, CancellationToken ct)
+        WebSessions sessions, KivoDbContext db, PageReads reads, Curriculum curriculum, TimeProvider time, CancellationToken ct)
     {
         var lang = WebTexts.Choose(http);
         var user = await Current(http, sessions, ct);
@@ -360,7 +360,7 @@ public static partial class TeacherPages
         if (await OwnStudent(db, user, id, ct) is not { } found) return NotFound(http, lang, user);
         var (student, cls) = found;
         var range = DateRange.Parse(from, to, DateRange.SchoolYearTo(DateOnly.FromDateTime(time.GetLocalNow().DateTime)));
-        var progress = await PlayerProgress.LoadAsync(db, student, range, ct);
+        var progress = await PlayerProgress.LoadAsync(reads.Db, student, range, ct);
         var action = Url(http, $"teacher/student/{student.Id}/refuerzo");
         string Control(int course, string slot, bool isRefuerzo) =>
             $"<form method=\"post\" action=\"{E(action)}\" class=\"inline\">{CsrfInput(user.Csrf)}"
