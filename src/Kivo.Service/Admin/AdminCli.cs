@@ -20,6 +20,9 @@ public static class AdminCli
           remove-student --student <code>
           set-refuerzo   --student <code> --slot <slot id> --course <1-6> [--remove]
           show-progress  --student <code>  |  --school <school> --class <class>
+          drop-history   --before-year <yyyy>
+                         (drops the star history of the school years that began before 1 September
+                         of that year; stars and everything the game reads stay)
           migrate        (creates or updates the database)
 
         Every command also takes --data-folder <folder> and --connection <connection string>;
@@ -133,6 +136,13 @@ public static class AdminCli
                         }
                     }
                     break;
+                case "drop-history":
+                {
+                    if (!int.TryParse(Need("before-year"), out var year)) throw new KivoAdmin.AdminException("--before-year must be a year such as 2025.");
+                    var dropped = await admin.DropHistoryBeforeAsync(year);
+                    output.WriteLine(dropped.Count == 0 ? "No school year's history to drop." : "History dropped: " + string.Join(", ", dropped));
+                    break;
+                }
                 default:
                     error.WriteLine($"Unknown command \"{command}\".");
                     error.WriteLine(Usage);

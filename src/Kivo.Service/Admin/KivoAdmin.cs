@@ -205,6 +205,37 @@ public sealed class KivoAdmin
         return schools.Select(s => (s, (IReadOnlyList<string>)s.Classes.Select(c => c.Name).OrderBy(n => n).ToList())).ToList();
     }
 
+    /// <summary>
+    /// Drops the star history (the pages' charts) of the school years that began before 1 September of
+    /// <paramref name="year"/>; stars, slots and everything the game reads stay. On PostgreSQL each such year
+    /// is a partition, detached and dropped at once. Returns the school years dropped, oldest first.
+    /// </summary>
+    public async Task<IReadOnlyList<string>> DropHistoryBeforeAsync(int year)
+    {
+        if (year is < 2000 or > 2200) throw new AdminException("--before-year must be a year such as 2025.");
+        await using var db = Open();
+        var cutoff = new DateTime(year, 9, 1);
+        db.Database.SetCommandTimeout(TimeSpan.FromMinutes(10));
+        if (db.IsSqlite)
+        {
+            var dates = await db.ProgressChanges.Where(c => c.Date < cutoff).Select(c => c.Date).ToListAsync();
+            await db.ProgressChanges.Where(c => c.Date < cutoff).ExecuteDeleteAsync();
+            return dates.Select(d => d.Month >= 9 ? d.Year : d.Year - 1).Distinct().Order().Select(y => $"{y}-{y + 1}").ToList();
+        }
+        var years = await db.Database.SqlQueryRaw<int>("""
+            SELECT substr(c.relname, 17, 4)::int AS "Value" FROM pg_inherits i JOIN pg_class c ON c.oid = i.inhrelid
+            WHERE i.inhparent = '"ProgressChanges"'::regclass AND c.relname ~ '^ProgressChanges_[0-9]+_[0-9]+$'
+            """).ToListAsync();
+        var dropped = new List<string>();
+        foreach (var y in years.Where(y => y < year).Order())
+        {
+            await db.Database.ExecuteSqlRawAsync("SELECT kivo_drop_progress_year({0})", y);
+            dropped.Add($"{y}-{y + 1}");
+        }
+        await db.Database.ExecuteSqlRawAsync("DELETE FROM \"ProgressChanges_default\" WHERE \"Date\" < make_timestamp({0}, 9, 1, 0, 0, 0)", year);
+        return dropped;
+    }
+
     public static string Date(DateTime d) => d == DateTime.MinValue ? "never" : WireDate.ToWire(d);
 
     private static async Task<School> FindSchool(KivoDbContext db, string name)

@@ -134,6 +134,17 @@ public static class Database
         db.Database.SetCommandTimeout(TimeSpan.FromMinutes(10));
         db.Database.Migrate();
         if (db.IsSqlite) db.Database.ExecuteSqlRaw("PRAGMA journal_mode=WAL;");
+        else EnsureHistoryYears(db, DateTime.Now);
+    }
+
+    /// <summary>
+    /// PostgreSQL keeps the star history in one partition per school year: this one and the next are made
+    /// ahead, so that no upload lands in the default partition (which would have to be emptied later).
+    /// </summary>
+    public static void EnsureHistoryYears(KivoDbContext db, DateTime now)
+    {
+        var year = now.Month >= 9 ? now.Year : now.Year - 1;
+        db.Database.ExecuteSqlRaw("SELECT kivo_progress_year({0}), kivo_progress_year({1})", year, year + 1);
     }
 
     private static void ConfigureSqlite(DbContextOptionsBuilder o, string cs)
