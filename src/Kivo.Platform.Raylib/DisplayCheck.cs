@@ -36,21 +36,38 @@ public static class DisplayCheck
         // The executable probes before it touches the disk and the window again as it opens; the
         // process's display does not change in between.
         if (environment is null && processDisplayAnswered) return null;
-        var answer = ProbeNow(environment ?? Environment.GetEnvironmentVariable);
+        var answer = ProbeNow(environment ?? Environment.GetEnvironmentVariable, holdConnection: environment is null);
         if (environment is null && answer is null) processDisplayAnswered = true;
         return answer;
     }
 
     private static bool processDisplayAnswered;
 
-    private static string? ProbeNow(Func<string, string?> environment)
+    // The process's own probe keeps its X connection until the window has one: an X server with no
+    // other client (xvfb-run, CI, a kiosk session) resets when its last client leaves, and a window
+    // that connects during that reset fails to open.
+    private static nint heldDisplay;
+    private static unsafe delegate* unmanaged<nint, int> closeHeldDisplay;
+
+    /// <summary>Closes the connection the process's probe kept open; call once the window exists (or will not).</summary>
+    public static void ReleaseHeldDisplay()
+    {
+        var display = Interlocked.Exchange(ref heldDisplay, 0);
+        if (display == 0) return;
+        unsafe
+        {
+            closeHeldDisplay(display);
+        }
+    }
+
+    private static string? ProbeNow(Func<string, string?> environment, bool holdConnection)
     {
         if (!HasDisplay(environment)) return NoDisplayMessage;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
 
         var x11 = environment("DISPLAY");
         var wayland = environment("WAYLAND_DISPLAY");
-        var reachable = (!string.IsNullOrWhiteSpace(x11) && CanOpenX11Display()) ||
+        var reachable = (!string.IsNullOrWhiteSpace(x11) && CanOpenX11Display(holdConnection)) ||
                         (!string.IsNullOrWhiteSpace(wayland) && WaylandSocketExists(wayland, environment("XDG_RUNTIME_DIR")));
         if (!reachable)
         {
@@ -63,7 +80,7 @@ public static class DisplayCheck
         return null;
     }
 
-    private static bool CanOpenX11Display()
+    private static bool CanOpenX11Display(bool hold)
     {
         // Without Xlib here GLFW cannot use X11 either; let it report.
         if (!NativeLibrary.TryLoad("libX11.so.6", out var lib)) return true;
@@ -73,7 +90,16 @@ public static class DisplayCheck
         {
             var display = ((delegate* unmanaged<nint, nint>)open)(0);
             if (display == 0) return false;
-            ((delegate* unmanaged<nint, int>)close)(display);
+            if (hold && heldDisplay == 0)
+            {
+                closeHeldDisplay = (delegate* unmanaged<nint, int>)close;
+                heldDisplay = display;
+            }
+            else
+            {
+                ((delegate* unmanaged<nint, int>)close)(display);
+            }
+
             return true;
         }
     }
