@@ -11,6 +11,7 @@ public static class ExitCodes
     public const int BadArguments = 2;
     public const int NoDisplay = 3;
     public const int NoDataFolder = 4;
+    public const int AlreadyOpen = 5;
 }
 
 /// <summary>Builds the host with the real services and runs the game in the window.</summary>
@@ -38,6 +39,16 @@ public static class DesktopApp
             return ExitCodes.NoDataFolder;
         }
 
+        using var folderLock = DataFolderLock.TryAcquire(dataDir);
+        if (folderLock is null)
+        {
+            DataFolderLock.RequestShow(dataDir);
+            Console.Error.WriteLine(DataFolderLock.AlreadyOpenMessage);
+            return ExitCodes.AlreadyOpen;
+        }
+
+        folderLock.TakeShowRequest(); // one a game that ended before it was seen left behind
+
         var log = new TeeLogHandler(new ConsoleLogHandler(), FileLogHandler.InDataFolder(dataDir));
         var context = new HostContext(dataDir, TimeProvider.System, new SystemRandomSource(), log);
         using var scope = HostContext.Use(context);
@@ -52,6 +63,8 @@ public static class DesktopApp
             Frames = commandLine.Frames,
             ScreenshotPath = commandLine.ScreenshotPath,
             FullRedraw = commandLine.FullRedraw,
+            WindowFailedExitCode = ExitCodes.NoDisplay,
+            ShowRequested = folderLock.TakeShowRequest,
             IconPath = Path.Combine(content, "images", "icons", "slot-suma.png"),
         };
         // While Mesa opens the window (a quarter of a second here): the content catalogue and the

@@ -31,6 +31,12 @@ public sealed record RaylibHostOptions
 
     /// <summary>Repaint the whole window on every drawn frame instead of only what changed (for comparisons).</summary>
     public bool FullRedraw { get; init; }
+
+    /// <summary>Exit code of the process when raylib's window system or graphics device fails to start (raylib cannot return from that).</summary>
+    public int WindowFailedExitCode { get; init; } = 3;
+
+    /// <summary>Asked about once a second: true when the window should come to the front (a second start of the game).</summary>
+    public Func<bool>? ShowRequested { get; init; }
 }
 
 /// <summary>
@@ -101,7 +107,18 @@ public sealed class RaylibHost : IDisposable
         var audioOpening = Task.Run(RaylibAudio.Open);
         // Hidden until it has its size and place, so it does not jump on screen.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        RL.InitWindow(options.Width, options.Height, options.Title);
+        WindowStartGuard.Begin(DisplayCheck.WindowFailedMessage, options.WindowFailedExitCode);
+        try
+        {
+            RL.InitWindow(options.Width, options.Height, options.Title);
+        }
+        finally
+        {
+            WindowStartGuard.End();
+            // The window holds its own connection to the display now.
+            DisplayCheck.ReleaseHeldDisplay();
+        }
+
         if (!RL.IsWindowReady())
         {
             (audioOpening.GetAwaiter().GetResult() as IDisposable)?.Dispose();
@@ -131,6 +148,13 @@ public sealed class RaylibHost : IDisposable
         var window = WindowPlacement.Choose(area, WindowPlacement.Load(settings));
         RL.SetWindowSize(window.Width, window.Height);
         RL.SetWindowPosition(window.X, window.Y);
+    }
+
+    private void BringToFront()
+    {
+        if (RL.IsWindowMinimized()) RL.RestoreWindow();
+        RL.SetWindowFocused();
+        Engine.MarkFullRedraw();
     }
 
     private static bool IsFullscreen() => RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
@@ -246,7 +270,7 @@ public sealed class RaylibHost : IDisposable
     {
         public readonly Stopwatch Clock = Stopwatch.StartNew();
         public readonly double FrameSeconds = 1.0 / Math.Max(1, framesPerSecond);
-        public double Last, Next, LastInput, LastDraw, ArmedAt;
+        public double Last, Next, LastInput, LastDraw, ArmedAt, LastShowCheck;
         public int Frame;
         public bool Focused = RL.IsWindowFocused();
         public bool Minimized;
@@ -343,6 +367,12 @@ public sealed class RaylibHost : IDisposable
             loop.TrimArmed = false;
             MemoryTrim.Run();
             StartupClock.Trace("memory handed back");
+        }
+
+        if (options.ShowRequested is { } showRequested && now - loop.LastShowCheck >= 1.0)
+        {
+            loop.LastShowCheck = now;
+            if (showRequested()) BringToFront();
         }
 
         textures.FreeUnused();

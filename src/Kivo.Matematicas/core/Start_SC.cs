@@ -175,7 +175,16 @@ public sealed class Start_SC : Behaviour
     {
         yield return Wait.Until(() => AppManager.IsInitialized);
         Debug.Log("AppManager cargado.");
-        yield return ActivateAndWait(storageManager, () => StorageManager.IsInitialized, "StorageManager cargado.");
+        var toldInUse = false;
+        yield return ActivateAndWait(storageManager, () =>
+        {
+            // Another program holds the game's data: said on screen at once, and taken back when it is free.
+            var inUse = StorageManager.Instance?.DatabaseInUse == true;
+            if (inUse != toldInUse) SetStatus(inUse ? LocalizedTextsDefinitions.VARIOS_DATOS_EN_USO : LocalizedTextsDefinitions.VARIOS_ARRANCANDO);
+            toldInUse = inUse;
+            return StorageManager.IsInitialized;
+        }, "StorageManager cargado.");
+        if (toldInUse) SetStatus(LocalizedTextsDefinitions.VARIOS_ARRANCANDO);
         yield return ActivateAndWait(userManager, () => UserManager.IsInitialized, "UserManager cargado.");
     }
 

@@ -49,11 +49,14 @@ public partial class DatabaseManager
     /// Makes sure a complete database is in place. An existing readable database is used as it is.
     /// An unreadable, corrupt or unfinished file is moved aside under a new name (never deleted),
     /// logged, and replaced by a fresh one. A fresh database is built in a temporary file and moved
-    /// into place only when whole. Never throws; false when no usable database could be made.
+    /// into place only when whole. Never throws; false when no usable database could be made, with
+    /// <see cref="DatabaseInUse"/> set when that is because another program holds the file.
     /// </summary>
     public bool CreateDatabase()
     {
         FlushDeferredMarks();
+        var wasInUse = DatabaseInUse;
+        DatabaseInUse = false;
         try
         {
             Directory.CreateDirectory(folder);
@@ -94,7 +97,9 @@ public partial class DatabaseManager
         catch (SqliteException e) when (e.SqliteErrorCode is kSqliteBusy or kSqliteLocked)
         {
             // Another process holds the file: it is not damaged, so it is left exactly as it is.
-            Debug.LogError($"[DatabaseManager] ERROR: La base de datos esta bloqueada por otro proceso: {e.Message}");
+            DatabaseInUse = true;
+            // Said once, not at every attempt of a start that waits for the file.
+            if (!wasInUse) Debug.LogError($"[DatabaseManager] ERROR: La base de datos esta bloqueada por otro proceso: {e.Message}");
             return false;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
@@ -104,12 +109,22 @@ public partial class DatabaseManager
         }
     }
 
+    /// <summary>The last <see cref="CreateDatabase"/> found the file held by another program (and left it alone).</summary>
+    public bool DatabaseInUse { get; private set; }
+
+    // A file held by another program is reported within this long rather than after the usual 30 s of waiting.
+    private const int kInUseCheckSeconds = 1;
+
     /// <summary>Null when the file is a sound database with every table and view; else what is wrong.</summary>
     private string? CheckExistingDatabase()
     {
         try
         {
-            using var c = new SqliteConnection(BuildConnectionString(dbPath, SqliteOpenMode.ReadWrite, pooling: false));
+            var checkConnection = new SqliteConnectionStringBuilder(BuildConnectionString(dbPath, SqliteOpenMode.ReadWrite, pooling: false))
+            {
+                DefaultTimeout = kInUseCheckSeconds,
+            };
+            using var c = new SqliteConnection(checkConnection.ToString());
             c.Open();
             var check = Scalar(c, "PRAGMA quick_check;") as string;
             if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase)) return "quick_check: " + check;
@@ -131,9 +146,10 @@ public partial class DatabaseManager
 
     private void BuildFreshDatabase()
     {
-        var temp = dbPath + kCreatingSuffix;
-        // Leftovers of a creation that died half-way are our own unfinished files.
-        DeleteWithCompanions(temp);
+        // Leftovers of a creation that died half-way are our own unfinished files; a creation of
+        // another process running now (a second start at the same moment) keeps its own file.
+        DeleteAbandonedCreations();
+        var temp = dbPath + kCreatingSuffix + "-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N")[..8];
         try
         {
             var tempConnection = BuildConnectionString(temp, SqliteOpenMode.ReadWriteCreate, pooling: false);
@@ -151,12 +167,52 @@ public partial class DatabaseManager
                 c.Open();
                 return c;
             });
-            File.Move(temp, dbPath, overwrite: false);
+            try
+            {
+                File.Move(temp, dbPath, overwrite: false);
+            }
+            catch (IOException) when (File.Exists(dbPath))
+            {
+                // Another start put its database in place first: that one is used, this copy goes.
+                DeleteWithCompanions(temp);
+                var problem = CheckExistingDatabase();
+                if (problem is not null) throw new IOException("the database another start created cannot be used: " + problem);
+            }
         }
         catch
         {
             DeleteWithCompanions(temp);
             throw;
+        }
+    }
+
+    private void DeleteAbandonedCreations()
+    {
+        var prefix = Path.GetFileName(dbPath) + kCreatingSuffix;
+        foreach (var path in Directory.EnumerateFiles(folder, prefix + "*"))
+        {
+            var rest = Path.GetFileName(path)[prefix.Length..];
+            if (rest.Length > 0 && rest[0] == '-')
+            {
+                var digits = rest[1..].Split('-')[0];
+                if (int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var pid) && IsRunning(pid)) continue;
+            }
+
+            File.Delete(path);
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        if (pid == Environment.ProcessId) return true;
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
         }
     }
 

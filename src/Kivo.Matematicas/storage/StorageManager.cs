@@ -46,10 +46,61 @@ public partial class StorageManager : Singleton<StorageManager>
         Configure(databaseManager);
         if (!databaseManager.CreateDatabase())
         {
+            if (databaseManager.DatabaseInUse)
+            {
+                // Another program holds the child's own file: a stand-in would take stars that are
+                // then thrown away. The boot says so and this waits, trying again, until it is free.
+                DatabaseInUse = true;
+                // Woken from Awake the node cannot run tasks yet; Start begins the wait then.
+                if (IsActiveAndEnabled) waitingForDatabase ??= StartCoroutine(WaitForDatabase());
+                return;
+            }
+
             Debug.LogError(kTag + "ERROR: No se ha podido abrir ni crear la base de datos.");
             databaseManager = OpenFallbackDatabase(databaseManager);
         }
 
+        FinishInit();
+    }
+
+    private Coroutine? waitingForDatabase;
+
+    protected override void Start()
+    {
+        if (DatabaseInUse) waitingForDatabase ??= StartCoroutine(WaitForDatabase());
+    }
+
+    /// <summary>The device's database is held by another program; storage is not loaded until it is free.</summary>
+    public bool DatabaseInUse { get; private set; }
+
+    /// <summary>Seconds between attempts to open a database another program holds.</summary>
+    public float databaseRetrySeconds = 1f;
+
+    private System.Collections.IEnumerator WaitForDatabase()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(databaseRetrySeconds);
+            // The check waits up to a second for the file: off the window's thread.
+            var attempt = Task.Run(databaseManager.CreateDatabase);
+            yield return Wait.Until(() => attempt.IsCompleted);
+            if (attempt.Result) break;
+            if (!databaseManager.DatabaseInUse)
+            {
+                Debug.LogError(kTag + "ERROR: No se ha podido abrir ni crear la base de datos.");
+                databaseManager = OpenFallbackDatabase(databaseManager);
+                break;
+            }
+        }
+
+        DatabaseInUse = false;
+        waitingForDatabase = null;
+        Debug.Log(kTag + "La base de datos ya esta libre.");
+        FinishInit();
+    }
+
+    private void FinishInit()
+    {
         DatabaseManager.Instance = databaseManager;
         RestorePlayersIfNone();
         if (AppManager.Instance is { } app)

@@ -180,6 +180,42 @@ public class BootTests
     }
 
     [Fact]
+    public void A_database_held_by_another_program_is_waited_for_and_said_on_screen_never_replaced()
+    {
+        using var host = new HeadlessHost();
+        var db = new Kivo_Storage.DatabaseManager(host.DataFolder, pooling: false);
+        Assert.True(db.CreateDatabase());
+        using var holder = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={db.DatabasePath};Pooling=False");
+        holder.Open();
+        using (var begin = holder.CreateCommand())
+        {
+            begin.CommandText = "BEGIN EXCLUSIVE;";
+            begin.ExecuteNonQuery();
+        }
+
+        KivoGame.Start(host.Engine);
+        var status = host.Get<Text>("StartScreen/TxtStatus");
+        var started = Environment.TickCount64;
+        Assert.True(host.RunUntil(() => status.Value == Status(LocalizedTextsDefinitions.VARIOS_DATOS_EN_USO), 5_000));
+        // Said within about a second of the window's first frames, not after SQLite's 30 s of waiting.
+        Assert.InRange(Environment.TickCount64 - started, 0, 2_500);
+
+        // Still waiting a while later: no stand-in database, no Home to earn stars in.
+        host.Advance(3);
+        var storage = Kivo_Storage.StorageManager.Instance!;
+        Assert.False(Kivo_Storage.StorageManager.IsInitialized);
+        Assert.Null(storage.FallbackDatabaseFolder);
+        Assert.Equal(GameScreens.Start.Name, host.Scenes.ActiveSceneName);
+
+        holder.Close();
+        Assert.True(host.RunUntil(() => host.Scenes.ActiveSceneName == GameScreens.Home.Name, 20_000, realPacingMs: 5), string.Join("\n", Messages(host).TakeLast(15)));
+        Assert.Null(storage.FallbackDatabaseFolder);
+        Assert.Equal(db.DatabasePath, storage.databaseManager.DatabasePath);
+        Assert.Equal(storage.GetDefaultUsersInfo().Count, storage.GetAllUsersInfo().Count);
+        Assert.DoesNotContain(host.Log.Entries, e => e.Type == LogType.Exception);
+    }
+
+    [Fact]
     public void GoingBackToTheBootScene_ReusesTheManagersAndReturnsHome()
     {
         using var host = new HeadlessHost();

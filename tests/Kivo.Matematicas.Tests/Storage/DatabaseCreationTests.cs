@@ -181,6 +181,31 @@ public class DatabaseCreationTests
     }
 
     [Fact]
+    public void Starts_at_the_same_moment_on_a_fresh_folder_make_one_database_and_all_use_it()
+    {
+        using var t = new StorageTestDb(create: false);
+        // What a creation killed half-way left (no such process runs now), and one of the old name.
+        File.WriteAllText(t.DbPath + ".creating-999999999-0badf00d", "half");
+        File.WriteAllText(t.DbPath + ".creating-999999999-0badf00d-journal", "half");
+        File.WriteAllText(t.DbPath + ".creating", "half");
+        const int starts = 8;
+        using var together = new Barrier(starts);
+        var users = new int[starts];
+        var threads = Enumerable.Range(0, starts).Select(i => new Thread(() =>
+        {
+            var db = new DatabaseManager(t.Folder, StorageTestDb.Defaults(), pooling: false);
+            together.SignalAndWait();
+            users[i] = db.CreateDatabase() ? db.GetAllUserIds().Count : -1;
+        })).ToArray();
+        foreach (var thread in threads) thread.Start();
+        foreach (var thread in threads) Assert.True(thread.Join(TimeSpan.FromSeconds(60)));
+
+        Assert.All(users, u => Assert.Equal(2, u));
+        Assert.Equal(new[] { DatabaseManager.dbName }, Directory.GetFiles(t.Folder).Select(Path.GetFileName));
+        Assert.DoesNotContain(t.Log.Entries, e => e.Type == Kivo.Platform.LogType.Error);
+    }
+
+    [Fact]
     public void Operations_before_creation_fail_without_leaving_a_file()
     {
         using var t = new StorageTestDb(create: false);
