@@ -114,8 +114,11 @@ public sealed class RateLimitOptions
 /// <summary>Wrong passwords allowed on one account before its logins are refused for a while.</summary>
 public sealed class AccountLockOptions
 {
-    /// <summary>Wrong passwords (within an hour) before the first lock.</summary>
+    /// <summary>Wrong passwords from one client address (within an hour) before that address's first lock on the account.</summary>
     public int FreeTries { get; set; } = 5;
+
+    /// <summary>Wrong passwords from all addresses together (within an hour) before the account is locked for everyone.</summary>
+    public int AccountWideTries { get; set; } = 100;
 
     /// <summary>The first lock; each further wrong password doubles it.</summary>
     public int FirstLockSeconds { get; set; } = 30;

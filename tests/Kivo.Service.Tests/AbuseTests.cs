@@ -50,7 +50,7 @@ public sealed class AbuseTests
     }
 
     [Theory, InlineData(Store.Sqlite), PostgresData]
-    public async Task Wrong_passwords_lock_the_account_whatever_the_address_for_longer_each_time(string store)
+    public async Task Wrong_passwords_lock_out_their_own_address_longer_each_time_not_the_owner(string store)
     {
         var clock = new ManualClock(Start);
         await using var host = await ServiceHost.StartAsync(store, o =>
@@ -58,6 +58,48 @@ public sealed class AbuseTests
             o.AccountLock = new KivoOptions().AccountLock;
             o.AccountLock.FreeTries = 3;
             o.AccountLock.FirstLockSeconds = 30;
+            o.AccountLock.AccountWideTries = 10;
+            o.TrustedProxies.Add("127.0.0.1");
+        }, clock);
+        var email = NewEmail();
+        Assert.Equal(1, (await RegisterAsync(host, email, "la-buena-1")).Code);
+        Task<Reply> Login(string from, string password) => host.PostFromAsync(from, "users/loginFromApp",
+            ("email", email), ("password", password), ("proyectId", Project), ("deviceId", "d"));
+        const string stranger = "203.0.113.50", owner = "198.51.100.7";
+
+        for (var i = 0; i < 3; i++) Assert.Equal(-10, (await Login(stranger, "mala-" + i)).Code);
+        // The stranger is locked out: even the right password gets the game's error answer (read by the game).
+        var locked = await Login(stranger, "la-buena-1");
+        Assert.Equal(HttpStatusCode.OK, locked.Status);
+        Assert.Equal(-3, locked.Code);
+        Assert.InRange(locked.RetryAfter ?? 0, 1, 30);
+        // The owner, from home, is not.
+        Assert.Equal(1, (await Login(owner, "la-buena-1")).Code);
+
+        // Each further wrong password from the stranger doubles his wait.
+        clock.Advance(TimeSpan.FromSeconds(31));
+        Assert.Equal(-10, (await Login(stranger, "mala-4")).Code);
+        clock.Advance(TimeSpan.FromSeconds(31));
+        Assert.Equal(-3, (await Login(stranger, "la-buena-1")).Code);
+        clock.Advance(TimeSpan.FromSeconds(30));
+        Assert.Equal(1, (await Login(stranger, "la-buena-1")).Code);
+
+        // The right password forgets that address's wrong ones.
+        for (var i = 0; i < 2; i++) Assert.Equal(-10, (await Login(owner, "mala")).Code);
+        Assert.Equal(1, (await Login(owner, "la-buena-1")).Code);
+        for (var i = 0; i < 2; i++) Assert.Equal(-10, (await Login(owner, "mala")).Code);
+        Assert.Equal(1, (await Login(owner, "la-buena-1")).Code);
+    }
+
+    [Theory, InlineData(Store.Sqlite), PostgresData]
+    public async Task A_guess_spread_over_many_addresses_locks_the_account_until_a_reset_link_is_used(string store)
+    {
+        var clock = new ManualClock(Start);
+        await using var host = await ServiceHost.StartAsync(store, o =>
+        {
+            o.AccountLock = new KivoOptions().AccountLock;
+            o.AccountLock.FreeTries = 3;
+            o.AccountLock.AccountWideTries = 6;
             o.TrustedProxies.Add("127.0.0.1");
         }, clock);
         var email = NewEmail();
@@ -65,28 +107,20 @@ public sealed class AbuseTests
         Task<Reply> Login(string from, string password) => host.PostFromAsync(from, "users/loginFromApp",
             ("email", email), ("password", password), ("proyectId", Project), ("deviceId", "d"));
 
-        for (var i = 0; i < 3; i++) Assert.Equal(-10, (await Login($"192.0.2.{i + 1}", "mala-" + i)).Code);
-        // Locked: even the right password gets the game's error answer (read by the game, not a network error).
-        var locked = await Login("192.0.2.99", "la-buena-1");
-        Assert.Equal(HttpStatusCode.OK, locked.Status);
-        Assert.Equal(-3, locked.Code);
-        Assert.InRange(locked.RetryAfter ?? 0, 1, 30);
-        Assert.Equal(-3, (await Login("192.0.2.98", "mala-x")).Code);
-        // Other accounts are not touched.
-        var other = NewEmail();
-        Assert.Equal(1, (await RegisterAsync(host, other, "otra-clave-1")).Code);
-        Assert.Equal(1, (await LoginParentAsync(host, other, "otra-clave-1", "d")).Code);
+        for (var i = 0; i < 6; i++) Assert.Equal(-10, (await Login($"192.0.2.{i + 1}", "mala")).Code);
+        Assert.Equal(-3, (await Login("198.51.100.7", "la-buena-1")).Code);
+        // The owner's own address had mistyped too.
+        for (var i = 0; i < 3; i++) await Login("198.51.100.8", "mala");
 
-        clock.Advance(TimeSpan.FromSeconds(31));
-        Assert.Equal(-10, (await Login("192.0.2.4", "mala-4")).Code);
-        clock.Advance(TimeSpan.FromSeconds(31));
-        Assert.Equal(-3, (await Login("192.0.2.5", "la-buena-1")).Code);
-        clock.Advance(TimeSpan.FromSeconds(30));
-        Assert.Equal(1, (await Login("192.0.2.5", "la-buena-1")).Code);
-
-        // The right password forgets the wrong ones.
-        for (var i = 0; i < 2; i++) Assert.Equal(-10, (await Login("192.0.2.6", "mala")).Code);
-        Assert.Equal(1, (await Login("192.0.2.6", "la-buena-1")).Code);
+        // The mailed link is no login: it always works, and it lifts every lock on the account.
+        Assert.Equal(1, (await host.PostAsync("users/newPass", ("email", email))).Code);
+        var link = System.Text.RegularExpressions.Regex.Match(host.Mails().Last().TextBody ?? "", @"https?://\S+").Value;
+        var uri = new Uri(link);
+        var token = Microsoft.AspNetCore.WebUtilities.QueryHelpers.ParseQuery(uri.Query)["t"].ToString();
+        var done = await host.PostAsync(uri.AbsolutePath.TrimStart('/'), ("t", token), ("password", "nueva-clave-7"), ("repeat", "nueva-clave-7"));
+        Assert.Equal(HttpStatusCode.OK, done.Status);
+        Assert.Equal(1, (await Login("198.51.100.7", "nueva-clave-7")).Code);
+        Assert.Equal(1, (await Login("198.51.100.8", "nueva-clave-7")).Code);
     }
 
     [Theory, PostgresData]
@@ -116,8 +150,8 @@ public sealed class AbuseTests
         var email = NewEmail();
         Assert.Equal(1, (await RegisterAsync(first, email, "la-buena-1")).Code);
         Assert.Equal(-10, (await first.PostFromAsync("192.0.2.1", "users/loginFromApp", ("email", email), ("password", "mala-1"), ("proyectId", Project), ("deviceId", "d"))).Code);
-        Assert.Equal(-10, (await second.PostFromAsync("192.0.2.2", "users/loginFromApp", ("email", email), ("password", "mala-2"), ("proyectId", Project), ("deviceId", "d"))).Code);
-        Assert.Equal(-3, (await first.PostFromAsync("192.0.2.3", "users/loginFromApp", ("email", email), ("password", "la-buena-1"), ("proyectId", Project), ("deviceId", "d"))).Code);
+        Assert.Equal(-10, (await second.PostFromAsync("192.0.2.1", "users/loginFromApp", ("email", email), ("password", "mala-2"), ("proyectId", Project), ("deviceId", "d"))).Code);
+        Assert.Equal(-3, (await first.PostFromAsync("192.0.2.1", "users/loginFromApp", ("email", email), ("password", "la-buena-1"), ("proyectId", Project), ("deviceId", "d"))).Code);
 
         // The per-address request limits too: three registrations a minute from one address, over both.
         const string registrar = "198.51.100.20";

@@ -195,7 +195,7 @@ public static class UserEndpoints
             return UnknownEmail;
         }
         var email = typed.ToLowerInvariant();
-        if (await locks.LockedUntilAsync(email, ct) is { } until) return locks.Answer(request.HttpContext, until);
+        if (await locks.LockedUntilAsync(email, request.HttpContext, ct) is { } until) return locks.Answer(request.HttpContext, until);
 
         var account = await db.FamilyAccounts.AsNoTracking().Include(a => a.Players).FirstOrDefaultAsync(a => a.Email == email, ct);
         if (account is null)
@@ -206,12 +206,12 @@ public static class UserEndpoints
                 Secrets.VerifyPassword(Secrets.DummyHash.Value, password);
                 return UnknownEmail;
             }
-            if (!Secrets.VerifyPassword(teacher.PasswordHash, password)) return await Wrong(locks, email, ct);
-            await locks.SucceededAsync(email, ct);
+            if (!Secrets.VerifyPassword(teacher.PasswordHash, password)) return await Wrong(locks, email, request.HttpContext, ct);
+            await locks.SucceededAsync(email, request.HttpContext, ct);
             return Replies.Generic(Codes.TeacherAccount, "Las cuentas de profesor no pueden iniciar sesion en el juego");
         }
-        if (!Secrets.VerifyPassword(account.PasswordHash, password)) return await Wrong(locks, email, ct);
-        await locks.SucceededAsync(email, ct);
+        if (!Secrets.VerifyPassword(account.PasswordHash, password)) return await Wrong(locks, email, request.HttpContext, ct);
+        await locks.SucceededAsync(email, request.HttpContext, ct);
 
         // The login takes the account over from whatever device had it.
         var token = Secrets.NewToken();
@@ -236,9 +236,9 @@ public static class UserEndpoints
         return Replies.Json(answer, WireJsonContext.Default.LoginParentAnswer);
     }
 
-    private static async Task<IResult> Wrong(AccountLock locks, string email, CancellationToken ct)
+    private static async Task<IResult> Wrong(AccountLock locks, string email, HttpContext http, CancellationToken ct)
     {
-        await locks.FailedAsync(email, ct);
+        await locks.FailedAsync(email, http, ct);
         return WrongPassword;
     }
 

@@ -84,7 +84,7 @@ public static class WebPages
         var current = form.Password("current");
         var problem = NewPasswordProblem(form, lang, out var password);
         if (problem is not null) return ChangePasswordForm(http, lang, problem, status: 400);
-        if (await locks.LockedUntilAsync(email, ct) is { } until)
+        if (await locks.LockedUntilAsync(email, http, ct) is { } until)
         {
             var minutes = Math.Max(1, (int)Math.Ceiling((until - time.GetUtcNow()).TotalMinutes));
             return ChangePasswordForm(http, lang, lang.T("lockedFor", minutes), status: StatusCodes.Status429TooManyRequests);
@@ -93,10 +93,10 @@ public static class WebPages
         if (account is null || !Secrets.VerifyPassword(account.PasswordHash, current))
         {
             if (account is null) Secrets.VerifyPassword(Secrets.DummyHash.Value, current);
-            else await locks.FailedAsync(email, ct);
+            else await locks.FailedAsync(email, http, ct);
             return ChangePasswordForm(http, lang, lang.T("currentWrong"));
         }
-        await locks.SucceededAsync(email, ct);
+        await locks.SucceededAsync(email, http, ct);
         var hash = Secrets.HashPassword(password);
         var now = Secrets.NowUnix(time);
         await writes.RunAsync(db, async w =>
@@ -152,7 +152,7 @@ public static class WebPages
         }, ct);
         // Whoever opened the mailed link owns the address: wrong passwords typed before are forgotten.
         var email = await db.FamilyAccounts.AsNoTracking().Where(a => a.Id == accountId).Select(a => a.Email).FirstOrDefaultAsync(ct);
-        if (email is not null) await locks.SucceededAsync(email, ct);
+        if (email is not null) await locks.ResetAsync(email, ct);
         return Page(http, lang, lang.T("passwordChangedTitle"), WebLayout.Message(lang.T("passwordSaved")));
     }
 

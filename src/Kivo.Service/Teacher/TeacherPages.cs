@@ -104,8 +104,8 @@ public static partial class TeacherPages
         }
         var email = form.OptionalText("email", Limits.EmailMax).ToLowerInvariant();
         var password = form.OptionalText("password", Limits.PasswordMax);
-        // The same per-account slow-down as the game's logins: wrong passwords lock the address for a while.
-        if (email.Length > 0 && await locks.LockedUntilAsync(email, ct) is not null)
+        // The same slow-down as the game's logins: wrong passwords lock this address out of the account for a while.
+        if (email.Length > 0 && await locks.LockedUntilAsync(email, http, ct) is not null)
         {
             return LoginPage(http, lang, lang.T("loginSlow"), StatusCodes.Status429TooManyRequests);
         }
@@ -114,11 +114,11 @@ public static partial class TeacherPages
         if (teacher is null || !Secrets.VerifyPassword(teacher.PasswordHash, password))
         {
             if (teacher is null) Secrets.VerifyPassword(Secrets.DummyHash.Value, password);
-            else await locks.FailedAsync(email, ct);
+            else await locks.FailedAsync(email, http, ct);
             log.LogInformation("Teacher sign-in refused");
             return LoginPage(http, lang, lang.T("loginFailed"), StatusCodes.Status401Unauthorized);
         }
-        await locks.SucceededAsync(email, ct);
+        await locks.SucceededAsync(email, http, ct);
         await sessions.StartAsync(http, WebSessionKind.Teacher, teacher.Id, ct);
         log.LogInformation("Teacher {TeacherId} signed in to the web area", teacher.Id);
         return Redirect(http, "teacher/");
