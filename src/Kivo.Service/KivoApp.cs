@@ -66,6 +66,7 @@ public static class KivoApp
             sp.GetRequiredService<ILogger<StoreOutage>>(), sp.GetRequiredService<TimeProvider>()));
         services.AddSingleton<UnknownIds>();
         services.AddSingleton<AccountLock>();
+        services.AddSingleton<MailQuota>();
         services.AddSingleton<IMailSender, MailSender>();
         services.Configure<Microsoft.AspNetCore.Http.Features.FormOptions>(f =>
         {

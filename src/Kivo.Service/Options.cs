@@ -107,6 +107,9 @@ public sealed class RateLimitOptions
     public int StudentCodePerMinute { get; set; } = 600;
     public int MailPerMinute { get; set; } = 3;
 
+    /// <summary>Mails of one kind (reset, deletion, family page link) to one account per hour, whoever asks.</summary>
+    public int MailPerRecipientPerHour { get; set; } = 3;
+
     /// <summary>Answers "no such student or account" per address and minute, on every endpoint.</summary>
     public int UnknownIdPerMinute { get; set; } = 60;
 }

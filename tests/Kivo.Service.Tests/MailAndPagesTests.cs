@@ -57,6 +57,40 @@ public sealed partial class MailAndPagesTests(StoreFixture stores) : IClassFixtu
     }
 
     [Theory, InlineData(Store.Sqlite), PostgresData]
+    public async Task One_inbox_gets_a_few_mails_of_each_kind_an_hour_however_many_addresses_ask(string store)
+    {
+        var clock = new ManualClock(new DateTimeOffset(2026, 3, 7, 16, 0, 0, TimeSpan.Zero));
+        await using var host = await ServiceHost.StartAsync(store, o =>
+        {
+            o.RateLimits.MailPerRecipientPerHour = 2;
+            o.TrustedProxies.Add("127.0.0.1");
+        }, clock);
+        var email = NewEmail();
+        await RegisterAsync(host, email);
+        int Inbox() => host.Mails().Count(m => m.To.Mailboxes.Any(x => x.Address == email));
+        async Task AskFromEverywhere()
+        {
+            for (var i = 1; i <= 5; i++)
+            {
+                // Answered as now: the game shows "sent", the page its usual text.
+                Assert.Equal(1, (await host.PostFromAsync($"203.0.113.{i}", "users/newPass", ("email", email))).Code);
+                using var browser = new Browser(host.BaseAddress);
+                var form = await browser.GetAsync("family/");
+                var page = await browser.PostAsync("family/link", ("csrf", Browser.Csrf(form)), ("email", email));
+                Assert.Equal(HttpStatusCode.OK, page.Status);
+            }
+        }
+        await AskFromEverywhere();
+        Assert.Equal(4, Inbox());
+        // Another kind has a quota of its own: a deletion can still be confirmed.
+        Assert.Equal(1, (await host.PostAsync("users/deleteAccount", ("email", email))).Code);
+        Assert.Equal(5, Inbox());
+        clock.Advance(TimeSpan.FromMinutes(61));
+        await AskFromEverywhere();
+        Assert.Equal(9, Inbox());
+    }
+
+    [Theory, InlineData(Store.Sqlite), PostgresData]
     public async Task A_reset_revokes_the_other_links_and_the_session_token(string store)
     {
         var host = await stores.For(store);

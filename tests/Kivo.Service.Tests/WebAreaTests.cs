@@ -277,9 +277,15 @@ public sealed class WebAreaTests(StoreFixture stores) : IClassFixture<StoreFixtu
         var url = new Uri(answer.Json.GetProperty("URL").GetString()!);
         Assert.StartsWith(host.BaseAddress + "family/open?t=", url.ToString());
 
+        // Opening the link signs nobody in (a link slipped to someone else's browser): its button does.
         using var browser = new Browser(host.BaseAddress);
         var opened = await browser.GetAsync(url.PathAndQuery.TrimStart('/'));
-        Assert.Equal(HttpStatusCode.Redirect, opened.Status);
+        Assert.Equal(HttpStatusCode.OK, opened.Status);
+        Assert.False(browser.Cookies.ContainsKey("__Host-kivo-family"));
+        Assert.DoesNotContain(player, (await browser.GetAsync("family/")).Body);
+        opened = await browser.GetAsync(url.PathAndQuery.TrimStart('/'));
+        var t = Microsoft.AspNetCore.WebUtilities.QueryHelpers.ParseQuery(url.Query)["t"].ToString();
+        Assert.Equal(HttpStatusCode.Redirect, (await browser.PostAsync("family/open", ("csrf", Browser.Csrf(opened)), ("t", t))).Status);
         var home = await browser.GetAsync("family/");
         Assert.Contains("Àrea de famílies", home.Body);
         Assert.Contains("Jugador 1", home.Body);
@@ -295,6 +301,7 @@ public sealed class WebAreaTests(StoreFixture stores) : IClassFixture<StoreFixtu
         // The link works once.
         using var second = new Browser(host.BaseAddress);
         Assert.Equal(HttpStatusCode.NotFound, (await second.GetAsync(url.PathAndQuery.TrimStart('/'))).Status);
+        Assert.Equal(HttpStatusCode.NotFound, (await browser.PostAsync("family/open", ("csrf", Browser.Csrf(opened)), ("t", t))).Status);
     }
 
     [Theory, InlineData(Store.Sqlite), PostgresData]

@@ -22,9 +22,12 @@ public sealed class EmailLinks
     private readonly KivoOptions options;
     private readonly TimeProvider time;
     private readonly ILogger<EmailLinks> log;
+    private readonly MailQuota quota;
 
-    public EmailLinks(KivoDbContext db, WriteQueue writes, IMailSender mail, IOptions<KivoOptions> options, TimeProvider time, ILogger<EmailLinks> log)
+    public EmailLinks(KivoDbContext db, WriteQueue writes, IMailSender mail, IOptions<KivoOptions> options, TimeProvider time,
+        ILogger<EmailLinks> log, MailQuota quota)
     {
+        this.quota = quota;
         this.db = db;
         this.writes = writes;
         this.mail = mail;
@@ -54,6 +57,12 @@ public sealed class EmailLinks
         {
             log.LogError("Kivo:PublicBaseAddress is not set: e-mailed links are only built from the request's own address on loopback");
             return Outcome.MailFailed;
+        }
+
+        if (!await quota.TakeAsync(account.Id, purpose, ct))
+        {
+            log.LogWarning("{Purpose} mail to account {AccountId} held back: its hourly quota is used up", purpose, account.Id);
+            return Outcome.Sent;
         }
 
         var token = Secrets.NewToken();

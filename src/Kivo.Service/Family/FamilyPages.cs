@@ -105,7 +105,7 @@ public static class FamilyPages
     }
 
     private static async Task<IResult> SendLink(HttpContext http, KivoDbContext db, WriteQueue writes, IMailSender mail,
-        IOptions<KivoOptions> options, TimeProvider time, ILogger<WebSession> log, CancellationToken ct)
+        MailQuota quota, IOptions<KivoOptions> options, TimeProvider time, ILogger<WebSession> log, CancellationToken ct)
     {
         var lang = WebTexts.Choose(http);
         var form = await FormInput.ReadAsync(http.Request, ct);
@@ -125,6 +125,11 @@ public static class FamilyPages
         {
             log.LogError("Kivo:PublicBaseAddress is not set: e-mailed links are only built from the request's own address on loopback");
             return LinkForm(http, lang, lang.T("mailFailed"), true, StatusCodes.Status503ServiceUnavailable);
+        }
+        if (!await quota.TakeAsync(account.Id, EmailTokenPurpose.FamilyPage, ct))
+        {
+            log.LogWarning("Family page mail to account {AccountId} held back: its hourly quota is used up", account.Id);
+            return LinkForm(http, lang, sent, false);
         }
         var token = await NewLink(db, writes, time, account.Id, EmailTokenPurpose.FamilyPage, minutes * 60L, ct);
         var link = baseAddress + "family/open?t=" + Uri.EscapeDataString(token) + "&lang=" + lang.ToString().ToLowerInvariant();
@@ -164,20 +169,18 @@ public static class FamilyPages
             status: StatusCodes.Status404NotFound);
 
     /// <summary>
-    /// An e-mailed link shows a button, so that a mail scanner that fetches it does not use it up;
-    /// a link the game asked for is used at once (it never went through a mailbox).
+    /// A link shows a button and only the button's press uses it up: a mail scanner that fetches an
+    /// e-mailed link leaves it valid, and a link the game handed to someone else, opened by a stranger's
+    /// browser (a link slipped to a victim), signs nobody in by the opening alone.
     /// </summary>
     private static async Task<IResult> OpenForm(string? t, HttpContext http, EmailLinks links, WebSessions sessions, CancellationToken ct)
     {
         var lang = WebTexts.Choose(http);
-        if (await links.PeekAsync(t, EmailTokenPurpose.FamilyPageFromGame, ct) is not null)
+        if (await links.PeekAsync(t, EmailTokenPurpose.FamilyPage, ct) is null
+            && await links.PeekAsync(t, EmailTokenPurpose.FamilyPageFromGame, ct) is null)
         {
-            var account = await links.ConsumeAsync(t, EmailTokenPurpose.FamilyPageFromGame, ct);
-            if (account is null) return LinkExpired(http, lang);
-            await sessions.StartAsync(http, WebSessionKind.Family, account.Value, ct);
-            return Redirect(http, "family/");
+            return LinkExpired(http, lang);
         }
-        if (await links.PeekAsync(t, EmailTokenPurpose.FamilyPage, ct) is null) return LinkExpired(http, lang);
         var token = WebSessions.PreSessionToken(http);
         var body = $"""
             <form method="post" action="{E(Url(http, "family/open"))}">
@@ -196,7 +199,9 @@ public static class FamilyPages
         {
             return Page(http, lang, Area(lang), lang.T("formExpired"), "", status: StatusCodes.Status403Forbidden);
         }
-        var account = await links.ConsumeAsync(form.OptionalText("t", 100), EmailTokenPurpose.FamilyPage, ct);
+        var t = form.OptionalText("t", 100);
+        var account = await links.ConsumeAsync(t, EmailTokenPurpose.FamilyPage, ct)
+                      ?? await links.ConsumeAsync(t, EmailTokenPurpose.FamilyPageFromGame, ct);
         if (account is null) return LinkExpired(http, lang);
         await sessions.StartAsync(http, WebSessionKind.Family, account.Value, ct);
         return Redirect(http, "family/");
