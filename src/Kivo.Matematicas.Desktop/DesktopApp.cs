@@ -1,6 +1,7 @@
 using Kivo.Platform;
 using Kivo.Platform.Raylib;
 using Kivo_Utils;
+using Kivo_App;
 
 namespace Kivo.Matematicas.Desktop;
 

@@ -7,6 +7,9 @@ using Kivo_Regalos;
 using Kivo_Server;
 using Kivo_Storage;
 using Kivo_Utils;
+using Kivo_App;
+using Kivo_Services;
+using Kivo_Wire;
 
 namespace Kivo.EndToEnd.Tests;
 

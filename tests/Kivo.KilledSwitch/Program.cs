@@ -2,6 +2,8 @@ using Kivo.Platform;
 using Kivo_Server;
 using Kivo_Storage;
 using Kivo_Utils;
+using Kivo_Services;
+using Kivo_Wire;
 
 // Starts one account switch on the database of a data folder and stops it halfway, after the old
 // player data is gone and before the new players exist, saying so on standard output; a test then
@@ -13,8 +15,8 @@ if (args.Length != 2)
 }
 
 using var host = new HeadlessHost(dataFolder: args[0]);
-new Node(nameof(AppManager)).AddComponent<AppManager>();
-var storage = new Node(nameof(StorageManager)).AddComponent<StorageManager>();
+var app = new Node(nameof(AppManager)).AddComponent<AppManager>();
+var storage = new Node(nameof(StorageManager)).AddComponent(new StorageManager { App = app });
 storage.onAccountDataEmptied = () =>
 {
     Console.WriteLine("EMPTIED");

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Kivo_Language;
 using Kivo_Visores;
+using Kivo_Fichas;
 
 namespace Kivo.ContentTools;
 

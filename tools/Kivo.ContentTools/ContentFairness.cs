@@ -4,6 +4,7 @@ using Kivo_Assets;
 using Kivo_Content;
 using Kivo_Language;
 using Kivo_Visores;
+using Kivo_Fichas;
 
 namespace Kivo.ContentTools;
 

@@ -7,6 +7,8 @@ using Kivo_Content;
 using Kivo_Language;
 using Kivo_Regalos;
 using Kivo_Visores;
+using Kivo_Fichas;
+using Kivo_Services;
 
 namespace Kivo.ContentTools;
 

@@ -1,4 +1,5 @@
 using Kivo_Visores;
+using Kivo_Fichas;
 
 namespace Kivo.ContentTools;
 

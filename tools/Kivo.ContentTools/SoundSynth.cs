@@ -1,3 +1,5 @@
+using Kivo_Managers;
+
 namespace Kivo.ContentTools;
 
 /// <summary>

@@ -4,6 +4,7 @@ using Kivo.Platform;
 using Kivo.Platform.Assets;
 using Kivo_Assets;
 using Kivo_Visores;
+using Kivo_Fichas;
 
 namespace Kivo.Benchmarks.Content;
 

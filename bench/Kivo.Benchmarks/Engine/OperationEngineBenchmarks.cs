@@ -2,6 +2,7 @@ using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Kivo.Platform;
 using Kivo_Visores;
+using Kivo_Fichas;
 
 namespace Kivo.Benchmarks.Engine;
 

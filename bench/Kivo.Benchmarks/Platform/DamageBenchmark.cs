@@ -9,6 +9,9 @@ using Kivo.Platform;
 using Kivo_SlotSelection;
 using Kivo_Utils;
 using Kivo_Visores;
+using Kivo_App;
+using Kivo_Fichas;
+using Kivo_Services;
 
 namespace Kivo.Benchmarks.Platform;
 

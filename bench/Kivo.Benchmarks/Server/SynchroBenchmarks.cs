@@ -6,6 +6,9 @@ using service::Kivo.Service;
 using Kivo_Server;
 using Kivo_Storage;
 using Kivo_Utils;
+using Kivo_Services;
+using Kivo_Sync;
+using Kivo_Wire;
 
 namespace Kivo.Benchmarks.Server;
 
@@ -60,11 +63,11 @@ public class SynchroBenchmarks
 
         host = new HeadlessHost(dataFolder: Path.Combine(root, "device"));
         host.Context.Set(new AppConfig { ApiUrl = address.ToString() });
-        new Node(nameof(AppManager)).AddComponent<AppManager>();
+        var app = new Node(nameof(AppManager)).AddComponent<AppManager>();
         var server = new Node(nameof(ServerManager)).AddComponent<ServerManager>();
         Pump(() => ServerManager.IsInitialized);
         if (!server.IsOnline()) throw new InvalidOperationException("the service did not answer its status probe");
-        var storage = new Node(nameof(StorageManager)).AddComponent<StorageManager>();
+        var storage = new Node(nameof(StorageManager)).AddComponent(new StorageManager { App = app, Server = server });
         db = storage.databaseManager;
 
         ServerResponseLoginStudent? login = null;

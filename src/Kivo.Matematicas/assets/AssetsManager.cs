@@ -16,9 +16,6 @@ public class AssetsManager : Singleton<AssetsManager>
     public string labelForFreemium = "FREEMIUM";
     public string labelForPremium = "PREMIUM";
 
-    /// <summary>Builds the download dialog (a fresh subtree each time).</summary>
-    public Func<Node>? assetsDownloaderTemplate;
-
     public List<AssetInfo> listAssetsLoaded = new();
 
     /// <summary>Bytes of the premium label still to download; 0 means on the device. Starts from what the catalogue says.</summary>
@@ -38,7 +35,6 @@ public class AssetsManager : Singleton<AssetsManager>
     {
         if (!Register()) return;
         if (downloadSizeForPremiumAssets < 0) downloadSizeForPremiumAssets = System.GetDownloadSize(labelForPremium);
-        assetsDownloaderTemplate ??= AssetsDownloaderController.BuildDialog;
         if (Engine is { } engine) ContentBootstrap.RegisterFonts(System, engine);
         loaded = true;
     }
@@ -94,23 +90,6 @@ public class AssetsManager : Singleton<AssetsManager>
                 Debug.LogWarning("El asset no se ha podido liberar: " + info?.operationHandle.DebugName);
             }
         }
-    }
-
-    public void DownloadPremiumAssets()
-    {
-        var template = assetsDownloaderTemplate ?? AssetsDownloaderController.BuildDialog;
-        var dialog = template();
-        dialog.AnchoredPosition = global::System.Numerics.Vector2.Zero;
-        var controller = dialog.GetComponent<AssetsDownloaderController>();
-        if (controller is null)
-        {
-            Debug.LogError("[AssetsManager] ERROR: La plantilla de descarga no tiene AssetsDownloaderController");
-            dialog.Destroy();
-            return;
-        }
-
-        controller.eventOnDownloadCompleted.AddListener(OnAssetsDownloadCompleted);
-        controller.DownloadAssetsWithKeyAfterDelay(labelForPremium, 0.3f);
     }
 
     public bool ArePremiumAssetsDownloaded() => downloadSizeForPremiumAssets == 0;

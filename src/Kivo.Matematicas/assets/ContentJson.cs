@@ -6,8 +6,7 @@ using Kivo.Platform.Assets;
 using Kivo_Content;
 using Kivo_Language;
 using Kivo_Regalos;
-using Kivo_Robot;
-using Kivo_Visores;
+using Kivo_Fichas;
 
 namespace Kivo_Assets;
 
@@ -39,7 +38,7 @@ public static class ContentJson
     public static readonly JsonSerializerOptions Options = CreateOptions();
 
     /// <summary>The concrete record of a worksheet kind, or null for a kind without one.</summary>
-    public static Type? FichaTypeFor(TFicha tipo) => WorksheetKinds.ForFicha(tipo)?.Record;
+    public static Type? FichaTypeFor(TFicha tipo) => FichaRecords.TypeFor(tipo);
 
     /// <summary>Reads a record; references are resolved through <paramref name="request"/> (none: kept as keys only).</summary>
     public static object? Deserialize(ReadOnlySpan<byte> utf8, Type type, AssetLoadRequest? request)
@@ -61,10 +60,24 @@ public static class ContentJson
 
     public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T)));
 
+    /// <summary>The default players' file; an empty one (logged) when the text is not valid.</summary>
+    public static DefaultUsersFile ReadDefaultUsers(string json)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize(json, (JsonTypeInfo<DefaultUsersFile>)Options.GetTypeInfo(typeof(DefaultUsersFile))) ?? new DefaultUsersFile();
+        }
+        catch (JsonException e)
+        {
+            Kivo.Platform.Debug.LogError($"[DefaultUser_SO] ERROR: Los jugadores por defecto no tienen un formato valido: {e.Message}");
+            return new DefaultUsersFile();
+        }
+    }
+
     /// <summary>Teaches an asset system to load every record type from these files.</summary>
     public static void RegisterRecordLoaders(AssetSystem system)
     {
-        system.RegisterLoader("DefaultUser_SO", request => Kivo_Storage.DefaultUser_SO.LoadFromJson(File.ReadAllText(request.FilePath)));
+        system.RegisterLoader("DefaultUser_SO", request => ReadDefaultUsers(File.ReadAllText(request.FilePath)));
         foreach (var (name, type) in RecordTypes)
         {
             system.RegisterLoader(name, request =>

@@ -3,11 +3,7 @@ using System.Text.Json.Serialization;
 using Kivo_Content;
 using Kivo_Language;
 using Kivo_Regalos;
-using Kivo_Robot;
-using Kivo_Server;
-using Kivo_Storage;
-using Kivo_Utils;
-using Kivo_Visores;
+using Kivo_Fichas;
 
 namespace Kivo_Assets;
 
@@ -36,23 +32,5 @@ namespace Kivo_Assets;
 [JsonSerializable(typeof(FichaProblema_SO))]
 [JsonSerializable(typeof(FichaSelection_SO))]
 [JsonSerializable(typeof(FichaSelectionMultiple_SO))]
-[JsonSerializable(typeof(DefaultUser_SO.DefaultUserJson))]
+[JsonSerializable(typeof(DefaultUsersFile))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;
-
-/// <summary>The deployment configuration file (names in any case, comments and trailing commas allowed).</summary>
-[JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
-[JsonSerializable(typeof(AppConfig))]
-internal sealed partial class AppConfigJson : JsonSerializerContext;
-
-/// <summary>The web service's answers, read strictly (no comments, no trailing commas, shallow).</summary>
-[JsonSourceGenerationOptions(IncludeFields = true, MaxDepth = WireReader.kMaxDepth, ReadCommentHandling = JsonCommentHandling.Disallow, AllowTrailingCommas = false)]
-[JsonSerializable(typeof(StatusCodeInfo))]
-[JsonSerializable(typeof(JsonGenericResponse))]
-[JsonSerializable(typeof(JsonLoginStudent))]
-[JsonSerializable(typeof(JsonAllUserData))]
-[JsonSerializable(typeof(JsonLastUpdateDate))]
-[JsonSerializable(typeof(JsonRefuerzos))]
-[JsonSerializable(typeof(JsonRegister))]
-[JsonSerializable(typeof(JsonLoginParent))]
-[JsonSerializable(typeof(JsonFamilyPageLink))]
-internal sealed partial class WireJsonContext : JsonSerializerContext;

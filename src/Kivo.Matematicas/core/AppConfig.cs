@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Kivo.Platform;
 
 namespace Kivo_Utils;
@@ -48,7 +49,7 @@ public sealed class AppConfig
         {
             try
             {
-                var fromFile = JsonSerializer.Deserialize(File.ReadAllText(path), Kivo_Assets.AppConfigJson.Default.AppConfig);
+                var fromFile = JsonSerializer.Deserialize(File.ReadAllText(path), AppConfigJson.Default.AppConfig);
                 if (fromFile is not null) config = fromFile;
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
@@ -78,3 +79,8 @@ public sealed class AppConfig
         return string.IsNullOrWhiteSpace(value) ? null : value.Trim();
     }
 }
+
+/// <summary>The deployment configuration file (names in any case, comments and trailing commas allowed).</summary>
+[JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
+[JsonSerializable(typeof(AppConfig))]
+internal sealed partial class AppConfigJson : JsonSerializerContext;

@@ -6,6 +6,9 @@ namespace Kivo_Utils;
 /// <summary>Constants, setting keys and small helpers shared by every screen.</summary>
 public static partial class Utils
 {
+    /// <summary>Version text used until the running application's is known.</summary>
+    public const string kDefaultAppVersion = "1.0.0";
+
     public static readonly string kNameObjectToPassDataBetweenScenes = "DataBetweenScenes";
     public static readonly string kPlayerPrefKeySoundEnabled = "soundEnabled";
     public static readonly string kPlayerPrefKeyArea = "area";

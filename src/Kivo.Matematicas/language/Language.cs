@@ -93,3 +93,20 @@ public sealed class TextListJsonConverter : System.Text.Json.Serialization.JsonC
         writer.WriteEndArray();
     }
 }
+
+/// <summary>A default player's name in one language.</summary>
+public class LocalizedDefaultName
+{
+    public Language language;
+    public string name = "";
+
+    public LocalizedDefaultName()
+    {
+    }
+
+    public LocalizedDefaultName(Language language, string name)
+    {
+        this.language = language;
+        this.name = name;
+    }
+}

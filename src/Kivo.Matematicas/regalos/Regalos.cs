@@ -1,5 +1,6 @@
 using Kivo.Platform.Assets;
 using Kivo_Language;
+
 namespace Kivo_Regalos;
 
 /// <summary>Kind of gift a slot hands out.</summary>
@@ -44,8 +45,8 @@ public class AvatarItem_SO : Regalo_SO
     public RegaloType categoriaParaRegalo = RegaloType.AvatarItem;
     public AssetReference assetReferenceForPrize = new();
 
-    /// <summary>The name in the language being played.</summary>
-    public override string GetRegaloName() => LanguageManager.Instance?.GetTranslationForListOfTexts(nombreRegalo) ?? nombreRegalo.FirstOrDefault()?.translatedText ?? "";
+    /// <summary>The name as first authored; screens show the played language's through the language manager.</summary>
+    public override string GetRegaloName() => nombreRegalo.FirstOrDefault()?.translatedText ?? "";
 
     public override RegaloType GetRegaloType() => categoriaParaRegalo;
 

@@ -4,6 +4,8 @@ using Kivo_Language;
 using Kivo_Media;
 using Kivo_User;
 using Kivo_Utils;
+using Kivo_Managers;
+using Kivo_Services;
 
 namespace Kivo_Robot;
 

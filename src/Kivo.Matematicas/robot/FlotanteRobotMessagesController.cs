@@ -2,6 +2,7 @@ using System.Numerics;
 using Kivo.Platform;
 using Kivo_Language;
 using Kivo_Media;
+using Kivo_Services;
 
 namespace Kivo_Robot;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Kivo.Platform;
 using Kivo_Language;
+using Kivo_Content;
+using Kivo_Managers;
+using Kivo_Services;
+using Kivo_UI;
 
 namespace Kivo_Robot;
 
@@ -24,8 +28,8 @@ public sealed class RobotImageForLevelInfo
         Enum.GetValues<RobotLevel>().Select(l => new RobotImageForLevelInfo
         {
             robotLevel = l,
-            sprAvatarForLevel = Kivo_Visores.Pictures.TryLoad(PictureKey(l, true)),
-            sprAvatarForLevelDisabled = Kivo_Visores.Pictures.TryLoad(PictureKey(l, false)),
+            sprAvatarForLevel = Kivo_UI.Pictures.TryLoad(PictureKey(l, true)),
+            sprAvatarForLevelDisabled = Kivo_UI.Pictures.TryLoad(PictureKey(l, false)),
         }).ToList();
 }
 

@@ -3,6 +3,9 @@ using Kivo.Platform;
 using Kivo_SlotSelection;
 using Kivo_UI;
 using Kivo_Utils;
+using Kivo_Content;
+using Kivo_Managers;
+using Kivo_Services;
 
 namespace Kivo_Robot;
 
@@ -17,7 +20,7 @@ public static class RobotScene
         root.AddComponent(new Image { Color = T.Colors.RobotBackground, RaycastTarget = false });
         Engine.Current.ClearColor = T.Colors.RobotBackground;
 
-        var back = SlotSelectionScene.BackButton(root, new Vector2(-900, 640));
+        var back = BackButton.Create(root, new Vector2(-900, 640));
         Text Label(string name, Node parent, Vector2 at, Vector2 size, float font, Color color, string fontKey, TextAnchor align = TextAnchor.MiddleCenter)
         {
             var t = UiFactory.Text(name, parent, at, size, "", font, align, color, fontKey);
@@ -71,7 +74,7 @@ public static class RobotScene
         var train = Label("TxtEntrena", root, new Vector2(570, -400), new Vector2(900, 80), 48, T.Colors.OnAccent, T.Fonts.Heading);
         var play = UiFactory.Button("BtnPlay", root, new Vector2(570, -560), new Vector2(420, 170), null, T.Colors.Go, 110);
         if (play.Node.GetComponent<Image>() is { } playImage) playImage.CornerRadius = 85;
-        var playIcon = UiFactory.Image("Icon", play.Node, Vector2.Zero, new Vector2(130, 130), Color.White, Kivo_Visores.Pictures.TryLoad("ui/icono-jugar"));
+        var playIcon = UiFactory.Image("Icon", play.Node, Vector2.Zero, new Vector2(130, 130), Color.White, Kivo_UI.Pictures.TryLoad("ui/icono-jugar"));
         playIcon.PreserveAspect = true;
         playIcon.RaycastTarget = false;
 

@@ -3,6 +3,7 @@ using Kivo.Platform;
 using Kivo_UI;
 using Kivo_Utils;
 using Kivo_Visores;
+using Kivo_Services;
 
 namespace Kivo_Robot;
 

@@ -3,6 +3,10 @@ using Kivo.Platform;
 using Kivo_Assets;
 using Kivo_Utils;
 using Kivo_Visores;
+using Kivo_Fichas;
+using Kivo_Managers;
+using Kivo_Services;
+using Kivo_User;
 
 namespace Kivo_Robot;
 

@@ -1,10 +1,13 @@
 using System.Collections;
 using Kivo.Platform;
 using Kivo_Assets;
+using Kivo_UI;
 using Kivo_Language;
 using Kivo_Storage;
 using Kivo_User;
 using Kivo_Utils;
+using Kivo_Managers;
+using Kivo_Services;
 
 namespace Kivo_Robot;
 
@@ -127,7 +130,7 @@ public sealed class Robot_SC : Behaviour
         assets.eventOnPremiumAssetsDownloadFailed.RemoveListener(onPremiumFailed);
         assets.eventOnPremiumAssetsDownloaded.AddListener(onPremiumDownloaded);
         assets.eventOnPremiumAssetsDownloadFailed.AddListener(onPremiumFailed);
-        assets.DownloadPremiumAssets();
+        AssetsDownloaderController.DownloadPremium(assets);
     }
 
     public void OnAssetsDownloadCompleted()

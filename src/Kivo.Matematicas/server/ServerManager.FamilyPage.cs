@@ -1,15 +1,8 @@
 using System.Collections;
 using Kivo.Platform;
+using Kivo_Wire;
 
 namespace Kivo_Server;
-
-/// <summary>The answer of "users/familyPageLink": a one-time address of the family progress pages.</summary>
-public class JsonFamilyPageLink
-{
-    public string? URL;
-    public string? MESSAGE;
-    public int CODE;
-}
 
 public class ServerResponseFamilyPageLink : ServerResponse
 {

@@ -1,5 +1,6 @@
 using System.Collections;
 using Kivo.Platform;
+using Kivo_Wire;
 
 namespace Kivo_Server;
 
@@ -275,7 +276,7 @@ public partial class ServerManager
 
     /// <summary>The form of the e-mailed requests: the address, and the language the mail and its page are written in.</summary>
     private static ServerForm MailForm(string email) =>
-        new ServerForm().AddField("email", email).AddField("lang", (Kivo_Language.LanguageManager.Instance?.CurrentLanguage ?? Kivo_Language.Language.Esp).ToString());
+        new ServerForm().AddField("email", email).AddField("lang", (Kivo_Services.LanguageManager.Instance?.CurrentLanguage ?? Kivo_Language.Language.Esp).ToString());
 
     // ---------------------------------------------------------------- uploads (device-gated)
 

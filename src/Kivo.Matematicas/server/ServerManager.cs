@@ -3,7 +3,9 @@ using System.Collections;
 using System.Net;
 using System.Text;
 using Kivo.Platform;
+using Kivo_Storage;
 using Kivo_Utils;
+using Kivo_Wire;
 
 namespace Kivo_Server;
 
@@ -14,7 +16,7 @@ namespace Kivo_Server;
 /// every failure reaches the callback as NETWORK_ERROR, RESPONSE_ERROR or PARSING_ERROR.
 /// With no service address configured the manager stays offline and never sends anything.
 /// </summary>
-public partial class ServerManager : Singleton<ServerManager>
+public partial class ServerManager : Singleton<ServerManager>, IStorageServer
 {
     public enum ServerStatus
     {
@@ -150,6 +152,8 @@ public partial class ServerManager : Singleton<ServerManager>
 
     /// <summary>The device id the uploads and logins send.</summary>
     public static string DeviceId => Application.DeviceUniqueIdentifier;
+
+    string IStorageServer.DeviceId => DeviceId;
 
     // ---------------------------------------------------------------- URLs
 

@@ -57,16 +57,16 @@ public partial class DatabaseManager
 
     /// <summary>
     /// Version text of the application, written as the default of the VersionApp table at creation:
-    /// the running application's version unless one is set here.
+    /// the application's version as handed in by storage (the default version until then).
     /// </summary>
     public string AppVersion
     {
-        get => appVersion ?? AppManager.Instance?.version ?? AppManager.kDefaultVersion;
+        get => appVersion ?? Utils.kDefaultAppVersion;
         set => appVersion = value;
     }
 
-    /// <summary>The language default players are named in: the running language manager's unless replaced.</summary>
-    public Func<Language> CurrentLanguage { get; set; } = () => LanguageManager.Instance?.CurrentLanguage ?? Language.Esp;
+    /// <summary>The language default players are named in: Spanish unless storage hands in the child's.</summary>
+    public Func<Language> CurrentLanguage { get; set; } = () => Language.Esp;
 
     public string DatabasePath => dbPath;
 

@@ -3,23 +3,6 @@ using Kivo_Regalos;
 
 namespace Kivo_Storage;
 
-/// <summary>A default player's name in one language.</summary>
-public class LocalizedDefaultName
-{
-    public Language language;
-    public string name = "";
-
-    public LocalizedDefaultName()
-    {
-    }
-
-    public LocalizedDefaultName(Language language, string name)
-    {
-        this.language = language;
-        this.name = name;
-    }
-}
-
 /// <summary>One player a fresh or reset device starts with.</summary>
 public class DefaultUserInfo
 {

@@ -1,4 +1,5 @@
-using System.Text.Json;
+using Kivo_Assets;
+using Kivo_Content;
 using Kivo_Language;
 using Kivo_Regalos;
 
@@ -54,19 +55,11 @@ public class DefaultUser_SO
     }
 
     /// <summary>Builds the record from its JSON; malformed text or unknown outfit ids are logged, never thrown.</summary>
-    public static DefaultUser_SO LoadFromJson(string json)
-    {
-        DefaultUserJson? doc;
-        try
-        {
-            doc = JsonSerializer.Deserialize(json, (System.Text.Json.Serialization.Metadata.JsonTypeInfo<DefaultUserJson>)JsonOptions.GetTypeInfo(typeof(DefaultUserJson)));
-        }
-        catch (JsonException e)
-        {
-            Kivo.Platform.Debug.LogError($"[DefaultUser_SO] ERROR: Los jugadores por defecto no tienen un formato valido: {e.Message}");
-            return new DefaultUser_SO();
-        }
+    public static DefaultUser_SO LoadFromJson(string json) => FromFile(ContentJson.ReadDefaultUsers(json));
 
+    /// <summary>Builds the record from the file as read; unknown outfit ids are logged, never thrown.</summary>
+    public static DefaultUser_SO FromFile(DefaultUsersFile? doc)
+    {
         var result = new DefaultUser_SO();
         if (doc is null) return result;
 
@@ -82,7 +75,7 @@ public class DefaultUser_SO
             result.listCostumeItemsAvailablesFromStart.Add(item);
         }
 
-        foreach (var user in doc.listDefaultUsers ?? new List<DefaultUserJson.User?>())
+        foreach (var user in doc.listDefaultUsers ?? new List<DefaultUsersFile.User?>())
         {
             if (user is null) continue;
             var info = new DefaultUserInfo
@@ -106,23 +99,5 @@ public class DefaultUser_SO
         }
 
         return result;
-    }
-
-    // The content files' own format: fields by name, enumerations by member name, asset references as keys.
-    private static JsonSerializerOptions JsonOptions => Kivo_Assets.ContentJson.Options;
-
-    internal sealed class DefaultUserJson
-    {
-        public List<AvatarItem_SO?>? listCostumeItemsAvailablesFromStart { get; set; }
-        public List<User?>? listDefaultUsers { get; set; }
-
-        public sealed class User
-        {
-            public int idUser { get; set; }
-            public List<LocalizedDefaultName?>? listDefaultLocalizedNames { get; set; }
-            public string? userSurname { get; set; }
-            public bool leftHanded { get; set; }
-            public List<string?>? listCostumeItemsEquiped { get; set; }
-        }
     }
 }

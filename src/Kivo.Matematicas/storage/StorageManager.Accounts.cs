@@ -1,6 +1,6 @@
 using Kivo.Platform;
-using Kivo_Server;
 using Kivo_Utils;
+using Kivo_Wire;
 
 namespace Kivo_Storage;
 
@@ -56,7 +56,7 @@ public partial class StorageManager
     /// <summary>School logout: tells the service, then returns the device to its default players.</summary>
     public bool OnStudentLogOut()
     {
-        LogoutAtServer(GetIdUserAtServerForCurrentUser(), ServerManager.DeviceId);
+        LogoutAtServer(GetIdUserAtServerForCurrentUser(), Server?.DeviceId ?? "");
         var done = SwitchAccount("logout de alumno", databaseManager.CreateDefaultUsers);
         eventOnUserDataChangedAtBBDD.Invoke();
         return done;
@@ -112,7 +112,7 @@ public partial class StorageManager
     /// <summary>Family logout: tells the service, then returns the device to its default players.</summary>
     public bool OnUserLoggedOut()
     {
-        LogoutAtServer(GetCurrentLoggedUserId(), ServerManager.DeviceId);
+        LogoutAtServer(GetCurrentLoggedUserId(), Server?.DeviceId ?? "");
         var done = SwitchAccount("logout", databaseManager.CreateDefaultUsers);
         eventOnUserDataChangedAtBBDD.Invoke();
         return done;

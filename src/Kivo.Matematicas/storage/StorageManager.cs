@@ -1,9 +1,10 @@
 using Kivo.Platform;
 using Kivo_Assets;
+using Kivo_Content;
 using Kivo_Language;
 using Kivo_Regalos;
-using Kivo_Server;
 using Kivo_Utils;
+using Kivo_Wire;
 
 namespace Kivo_Storage;
 
@@ -22,6 +23,15 @@ public partial class StorageManager : Singleton<StorageManager>
     public Signal eventOnWrongDeviceError = new();
 
     public DatabaseManager databaseManager = null!;
+
+    /// <summary>The running app's link state; handed in before the component wakes (the boot screen does).</summary>
+    public IAppLinkState? App { get; set; }
+
+    /// <summary>The web service client the saves upload through; null: nothing is sent, rows stay pending.</summary>
+    public IStorageServer? Server { get; set; }
+
+    /// <summary>The language the child is using, for the default players' names; Spanish when not handed in.</summary>
+    public Func<Language>? CurrentLanguage { get; set; }
 
     private const string kTag = "[StorageManager] ";
 
@@ -103,7 +113,7 @@ public partial class StorageManager : Singleton<StorageManager>
     {
         DatabaseManager.Instance = databaseManager;
         RestorePlayersIfNone();
-        if (AppManager.Instance is { } app)
+        if (App is { } app)
         {
             try
             {
@@ -121,11 +131,12 @@ public partial class StorageManager : Singleton<StorageManager>
         Debug.Log("StorageManager Inicializado!");
     }
 
-    private static void Configure(DatabaseManager db)
+    private void Configure(DatabaseManager db)
     {
-        if (AppManager.Instance is { } appManager) db.AppVersion = appManager.GetVersion();
+        if (App is { } app) db.AppVersion = app.GetVersion();
         // Default players are named in the language the child is using.
-        db.CurrentLanguage = () => LanguageManager.Instance?.CurrentLanguage ?? Language.Esp;
+        var language = CurrentLanguage;
+        db.CurrentLanguage = () => language?.Invoke() ?? Language.Esp;
     }
 
     /// <summary>
@@ -177,7 +188,7 @@ public partial class StorageManager : Singleton<StorageManager>
         if (system is null || !system.Catalog.Contains(kDefaultUsersKey)) return null;
         try
         {
-            return system.LoadNow<DefaultUser_SO>(kDefaultUsersKey);
+            return DefaultUser_SO.FromFile(system.LoadNow<DefaultUsersFile>(kDefaultUsersKey));
         }
         catch (Exception e) when (e is Kivo.Platform.Assets.AssetLoadException or IOException or InvalidCastException)
         {
@@ -189,12 +200,10 @@ public partial class StorageManager : Singleton<StorageManager>
     // ---------------------------------------------------------------- linked / online
 
     /// <summary>The current player is connected to a school or belongs to a logged-in family account.</summary>
-    public static bool IsLinked =>
-        AppManager.Instance?.ConnectionType is AppConnectionType.CONNECTED_TO_SCHOOL or AppConnectionType.REGISTERED_WITH_PARENTS;
+    public bool IsLinked =>
+        App?.ConnectionType is AppConnectionType.CONNECTED_TO_SCHOOL or AppConnectionType.REGISTERED_WITH_PARENTS;
 
-    private static ServerManager? Server => ServerManager.Instance;
-
-    private static bool IsOnline => Server?.IsOnline() == true;
+    private bool IsOnline => Server?.IsOnline() == true;
 
     private static string Now() => Utils.GetCurrentDateAsString();
 
@@ -443,7 +452,7 @@ public partial class StorageManager : Singleton<StorageManager>
     }
 
     /// <summary>The common upload pattern: no server id, no upload; otherwise marked pending, then sent when online.</summary>
-    private void Upload(int idUser, Action<bool> mark, Action<ServerManager, string> send)
+    private void Upload(int idUser, Action<bool> mark, Action<IStorageServer, string> send)
     {
         var studentId = StudentIdOf(idUser);
         if (string.IsNullOrEmpty(studentId))
@@ -472,7 +481,7 @@ public partial class StorageManager : Singleton<StorageManager>
         if (response.GetErrorData()?.IsWrongDeviceIdError() == true)
         {
             eventOnWrongDeviceError.Invoke();
-            if (AppManager.Instance is { } app) app.DeviceAllowed = false;
+            if (App is { } app) app.DeviceAllowed = false;
         }
     }
 }

@@ -7,6 +7,7 @@ using Kivo_SlotSelection;
 using Kivo_UI;
 using Kivo_Utils;
 using Kivo_Visores;
+using Kivo_Services;
 
 namespace Kivo_Tablas;
 
@@ -23,7 +24,7 @@ public static class TablasSelectionScene
         root.AddComponent(new Image { Color = T.Colors.TablesSky, RaycastTarget = false });
         Engine.Current.ClearColor = T.Colors.TablesSkyBars;
 
-        var back = SlotSelectionScene.BackButton(root, new Vector2(-900, 640));
+        var back = BackButton.Create(root, new Vector2(-900, 640));
         var title = UiFactory.Text("TxtTitle", root, new Vector2(0, 640), new Vector2(1400, 160), "", 96, TextAnchor.MiddleCenter, T.Colors.OnAccent, T.Fonts.Heading);
 
         var slots = LoadSlots();
@@ -110,7 +111,7 @@ public static class TablasSelectionScene
         number.MinSize = 24;
         number.MaxSize = 46;
         number.RaycastTarget = false;
-        var name = UiFactory.Text("LblX", node, new Vector2(0, -165), new Vector2(220, 90), Kivo_Language.LanguageManager.Instance?.GetTranslationForListOfTexts(slot.nombre) ?? "",
+        var name = UiFactory.Text("LblX", node, new Vector2(0, -165), new Vector2(220, 90), Kivo_Services.LanguageManager.Instance?.GetTranslationForListOfTexts(slot.nombre) ?? "",
             40, TextAnchor.UpperCenter, T.Colors.OnAccent, T.Fonts.Body);
         name.BestFit = true;
         name.MinSize = 26;

@@ -4,6 +4,7 @@ using Kivo_Language;
 using Kivo_Storage;
 using Kivo_User;
 using Kivo_Utils;
+using Kivo_Services;
 
 namespace Kivo_Tablas;
 

@@ -1,5 +1,7 @@
 using Kivo_Content;
 using Kivo_Utils;
+using Kivo_Fichas;
+using Kivo_Services;
 
 namespace Kivo_Visores;
 
@@ -80,5 +82,7 @@ public static class WorksheetKinds
         visor == TVisor.TABLAS ? GameScreens.TablasSelection : ForVisor(visor)?.Screen;
 
     private static WorksheetKind Kind<T>(TVisor visor, TFicha ficha, Screen screen, Func<T, string?> problem) where T : FichaBase_SO =>
-        new(visor, ficha, typeof(T), screen, f => f is T t ? problem(t) : $"la ficha no es un {typeof(T).Name}");
+        FichaRecords.TypeFor(ficha) == typeof(T)
+            ? new(visor, ficha, typeof(T), screen, f => f is T t ? problem(t) : $"la ficha no es un {typeof(T).Name}")
+            : throw new InvalidOperationException($"FichaRecords names another record than {typeof(T).Name} for {ficha}");
 }

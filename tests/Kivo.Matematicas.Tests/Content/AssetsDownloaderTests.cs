@@ -1,6 +1,8 @@
 using Kivo.Platform;
 using Kivo_Assets;
 using Kivo_Language;
+using Kivo_Services;
+using Kivo_UI;
 
 namespace Kivo.Matematicas.Tests.Content;
 
@@ -24,7 +26,7 @@ public class AssetsDownloaderTests
             // Pretend the premium label is still to come; its files are in fact already on the device.
             Manager.downloadSizeForPremiumAssets = 4096;
             Manager.eventOnPremiumAssetsDownloaded.AddListener(() => Premium++);
-            Manager.DownloadPremiumAssets();
+            AssetsDownloaderController.DownloadPremium(Manager);
             Controller.eventOnDownloadCompleted.AddListener(_ => Completed++);
         }
 

@@ -6,6 +6,7 @@ using Kivo_Assets;
 using Kivo_Content;
 using Kivo_Regalos;
 using Kivo_Visores;
+using Kivo_Fichas;
 
 namespace Kivo.Matematicas.Tests.Content;
 

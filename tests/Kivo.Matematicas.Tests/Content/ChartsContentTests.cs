@@ -5,6 +5,8 @@ using Kivo_Assets;
 using Kivo_Content;
 using Kivo_Language;
 using Kivo_Visores;
+using Kivo_Fichas;
+using Kivo_UI;
 using Pictures = Kivo.ContentTools.Curriculum.Pictures;
 
 namespace Kivo.Matematicas.Tests.Content;

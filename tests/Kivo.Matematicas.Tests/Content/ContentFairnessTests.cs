@@ -2,6 +2,7 @@ using Kivo.ContentTools;
 using Kivo.ContentTools.Curriculum;
 using Kivo_Language;
 using Kivo_Visores;
+using Kivo_Fichas;
 
 namespace Kivo.Matematicas.Tests.Content;
 

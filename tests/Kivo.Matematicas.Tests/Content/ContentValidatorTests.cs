@@ -2,6 +2,8 @@ using System.Text.Json.Nodes;
 using Kivo.ContentTools;
 using Kivo_Assets;
 using Kivo_Visores;
+using Kivo_Fichas;
+using Kivo_Services;
 
 namespace Kivo.Matematicas.Tests.Content;
 
@@ -162,7 +164,7 @@ public sealed class ContentValidatorTests : IDisposable
         Assert.Equal(kinds.Count, kinds.Select(k => k.Screen).Distinct().Count());
         foreach (var k in kinds) Assert.Equal(k.Ficha, ((FichaBase_SO)Activator.CreateInstance(k.Record)!).tipo);
 
-        var screens = Kivo_Utils.GameScreens.All;
+        var screens = Kivo_Services.GameScreens.All;
         Assert.Equal(screens.Count, screens.Select(s => s.Name).Distinct().Count());
         Assert.All(screens, s => Assert.True(s.Back is null || screens.Contains(s.Back), s.Name));
         Assert.All(kinds, k => Assert.Contains(k.Screen, screens));

@@ -6,7 +6,8 @@ using Kivo_Content;
 using Kivo_Language;
 using Kivo_Regalos;
 using Kivo_Visores;
-using static Kivo_Visores.tProblemaTipoOperacion;
+using Kivo_Fichas;
+using static Kivo_Fichas.tProblemaTipoOperacion;
 
 namespace Kivo.Matematicas.Tests.Content;
 

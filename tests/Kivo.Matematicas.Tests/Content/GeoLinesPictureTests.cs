@@ -3,6 +3,7 @@ using System.Xml.Linq;
 using Kivo_Assets;
 using Kivo_Language;
 using Kivo_Visores;
+using Kivo_Fichas;
 
 namespace Kivo.Matematicas.Tests.Content;
 

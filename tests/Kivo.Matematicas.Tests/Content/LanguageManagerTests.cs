@@ -1,5 +1,6 @@
 using Kivo.Platform;
 using Kivo_Language;
+using Kivo_Services;
 
 namespace Kivo.Matematicas.Tests.Content;
 

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using Kivo.Platform;
 using Kivo.Platform.Assets;
 using Kivo_Assets;
+using Kivo_UI;
 
 namespace Kivo.Matematicas.Tests.Content;
 
@@ -40,7 +41,7 @@ public sealed class PremiumDownloadTests : IDisposable
     private static List<float> RunDialog(HeadlessHost host, AssetsManager manager, ref int completed)
     {
         var count = 0;
-        manager.DownloadPremiumAssets();
+        AssetsDownloaderController.DownloadPremium(manager);
         var controller = host.Get<AssetsDownloaderController>("AssetsDownloader");
         controller.eventOnDownloadCompleted.AddListener(_ => count++);
         host.Advance(0.7);

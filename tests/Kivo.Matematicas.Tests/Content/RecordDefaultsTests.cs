@@ -2,6 +2,7 @@ using Kivo_Content;
 using Kivo_Language;
 using Kivo_Regalos;
 using Kivo_Visores;
+using Kivo_Fichas;
 
 namespace Kivo.Matematicas.Tests.Content;
 

@@ -5,6 +5,8 @@ using Kivo_Assets;
 using Kivo_Content;
 using Kivo_Language;
 using Kivo_Utils;
+using Kivo_App;
+using Kivo_Services;
 
 namespace Kivo.Matematicas.Tests.Core;
 

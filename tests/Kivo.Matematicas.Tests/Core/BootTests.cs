@@ -3,6 +3,9 @@ using Kivo.Platform;
 using Kivo_Content;
 using Kivo_Language;
 using Kivo_Utils;
+using Kivo_App;
+using Kivo_Services;
+using Kivo_User;
 
 namespace Kivo.Matematicas.Tests.Core;
 

@@ -1,5 +1,6 @@
 using Kivo.Platform;
 using Kivo_Utils;
+using Kivo_Services;
 
 namespace Kivo.Matematicas.Tests.Core;
 
@@ -19,7 +20,7 @@ public class SceneLoadManagerTests : IDisposable
         });
         foreach (var name in new[] { "X", "Y" }) host.Register(name, () => _ = new Node(name + "Root"));
 
-        manager = SceneLoadManager.Create();
+        manager = SceneLoadManager.Create(Kivo_UI.Theme.Default.Colors.Fade);
         SceneManager.DontDestroyOnLoad(manager.Node);
         host.LoadScene("Home");
         host.Advance(0.5);

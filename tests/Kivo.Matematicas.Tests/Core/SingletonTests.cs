@@ -1,5 +1,6 @@
 using Kivo.Platform;
 using Kivo_Utils;
+using Kivo_Services;
 
 namespace Kivo.Matematicas.Tests.Core;
 

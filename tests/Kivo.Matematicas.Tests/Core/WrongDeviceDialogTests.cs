@@ -5,6 +5,9 @@ using Kivo_Language;
 using Kivo_Server;
 using Kivo_Storage;
 using Kivo_Utils;
+using Kivo_App;
+using Kivo_Services;
+using Kivo_UI;
 
 namespace Kivo.Matematicas.Tests.Core;
 
@@ -101,7 +104,7 @@ public class WrongDeviceDialogButtonTests
         var scenes = new List<string> { GameScreens.Home.Name, GameScreens.SlotSelection.Name };
         if (withLogin) scenes.Add(GameScreens.Login.Name);
         foreach (var name in scenes) host.Register(name, () => new Node(name + "Screen").Stretch().AddComponent(new Image()));
-        SceneManager.DontDestroyOnLoad(SceneLoadManager.Create().Node);
+        SceneManager.DontDestroyOnLoad(SceneLoadManager.Create(Kivo_UI.Theme.Default.Colors.Fade).Node);
         host.LoadScene(scene);
         host.Advance(0.5);
 

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Kivo_Visores;
+using Kivo_Fichas;
 
 namespace Kivo.Matematicas.Tests.Engine;
 

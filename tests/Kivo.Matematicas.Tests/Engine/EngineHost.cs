@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Kivo.Platform;
 using Kivo_Visores;
+using Kivo_Fichas;
 
 namespace Kivo.Matematicas.Tests.Engine;
 

@@ -1,6 +1,7 @@
 using Kivo_Assets;
 using Kivo_Content;
 using Kivo_Visores;
+using Kivo_Fichas;
 using static Kivo.Matematicas.Tests.Engine.EngineHost;
 
 namespace Kivo.Matematicas.Tests.Engine;

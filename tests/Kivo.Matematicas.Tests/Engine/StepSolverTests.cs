@@ -1,4 +1,5 @@
 using Kivo_Visores;
+using Kivo_Fichas;
 using static Kivo.Matematicas.Tests.Engine.EngineHost;
 
 namespace Kivo.Matematicas.Tests.Engine;

@@ -3,6 +3,7 @@ using Kivo_Assets;
 using Kivo_Content;
 using Kivo_Utils;
 using Kivo_Visores;
+using Kivo_Services;
 
 namespace Kivo.Matematicas.Tests.Kinds;
 

@@ -2,6 +2,8 @@ using System.Globalization;
 using Kivo.Platform;
 using Kivo_Language;
 using Kivo_Visores;
+using Kivo_Fichas;
+using Kivo_Services;
 
 namespace Kivo.Matematicas.Tests.Kinds;
 

@@ -3,6 +3,7 @@ using Kivo.Platform;
 using Kivo_Storage;
 using Kivo_Utils;
 using Kivo_Visores;
+using Kivo_Services;
 
 namespace Kivo.Matematicas.Tests.Kinds;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Kivo.Matematicas.Tests.Session;
 using Kivo.Platform;
 using Kivo_Visores;
+using Kivo_Fichas;
 
 namespace Kivo.Matematicas.Tests.Kinds;
 

@@ -1,5 +1,6 @@
 using Kivo.Platform;
 using Kivo_Visores;
+using Kivo_Fichas;
 
 namespace Kivo.Matematicas.Tests.Kinds;
 

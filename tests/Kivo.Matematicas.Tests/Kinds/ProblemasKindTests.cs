@@ -1,5 +1,7 @@
 using Kivo.Platform;
 using Kivo_Visores;
+using Kivo_Fichas;
+using Kivo_Services;
 using static Kivo.Matematicas.Tests.Kinds.KindFixture;
 
 namespace Kivo.Matematicas.Tests.Kinds;

@@ -1,5 +1,6 @@
 using Kivo.Platform;
 using Kivo_Visores;
+using Kivo_Fichas;
 using static Kivo.Matematicas.Tests.Kinds.KindFixture;
 
 namespace Kivo.Matematicas.Tests.Kinds;

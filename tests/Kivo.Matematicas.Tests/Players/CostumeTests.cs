@@ -7,6 +7,8 @@ using Kivo_Regalos;
 using Kivo_Storage;
 using Kivo_User;
 using Kivo_Utils;
+using Kivo_Avatar;
+using Kivo_Services;
 
 namespace Kivo.Matematicas.Tests.Players;
 

@@ -2,6 +2,9 @@ using Kivo.Matematicas.Tests.Session;
 using Kivo_Assets;
 using Kivo_Robot;
 using Kivo_Utils;
+using Kivo_Managers;
+using Kivo_Services;
+using Kivo_UI;
 
 namespace Kivo.Matematicas.Tests.Robot;
 
@@ -48,7 +51,7 @@ public sealed class RobotPremiumTests : IDisposable
         Assert.True(Download(w), w.Tail());
         Assert.True(w.RunUntil(() => w.Host.Scenes.ActiveSceneName == GameScreens.VisorFichas.Name), w.Tail());
         Assert.True(AssetsManager.Instance.ArePremiumAssetsDownloaded());
-        Assert.NotNull(Kivo_Visores.Pictures.TryLoad("robot/robot-1"));
+        Assert.NotNull(Kivo_UI.Pictures.TryLoad("robot/robot-1"));
         var requests = server.Requests;
 
         // Next time (a new session later): no dialog, nothing fetched again.

@@ -3,6 +3,9 @@ using Kivo.Matematicas.Tests.Session;
 using Kivo_Robot;
 using Kivo_Storage;
 using Kivo_Utils;
+using Kivo_Content;
+using Kivo_Managers;
+using Kivo_Services;
 
 namespace Kivo.Matematicas.Tests.Robot;
 

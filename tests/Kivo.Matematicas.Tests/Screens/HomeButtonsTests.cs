@@ -7,6 +7,7 @@ using Kivo_Server;
 using Kivo_Storage;
 using Kivo_User;
 using Kivo_Utils;
+using Kivo_Services;
 
 namespace Kivo.Matematicas.Tests.Screens;
 

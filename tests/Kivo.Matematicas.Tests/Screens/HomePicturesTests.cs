@@ -3,6 +3,8 @@ using Kivo_Language;
 using Kivo_Regalos;
 using Kivo_User;
 using Kivo_Utils;
+using Kivo_App;
+using Kivo_Services;
 
 namespace Kivo.Matematicas.Tests.Screens;
 

@@ -5,6 +5,9 @@ using Kivo_Language;
 using Kivo_Server;
 using Kivo_Storage;
 using Kivo_Utils;
+using Kivo_Services;
+using Kivo_UI;
+using Kivo_Wire;
 
 namespace Kivo.Matematicas.Tests.Screens;
 

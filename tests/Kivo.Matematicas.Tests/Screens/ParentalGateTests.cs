@@ -1,6 +1,7 @@
 using Kivo.Platform;
 using Kivo_Language;
 using Kivo_Utils;
+using Kivo_UI;
 
 namespace Kivo.Matematicas.Tests.Screens;
 

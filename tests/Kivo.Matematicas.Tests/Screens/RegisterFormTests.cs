@@ -3,6 +3,7 @@ using Kivo.Platform;
 using Kivo_Language;
 using Kivo_Register;
 using Kivo_Utils;
+using Kivo_Services;
 using static Kivo_Register.RegisterFormController.RegisterErrors;
 
 namespace Kivo.Matematicas.Tests.Screens;

@@ -2,6 +2,8 @@ using Kivo.Platform;
 using Kivo_Content;
 using Kivo_SlotSelection;
 using Kivo_Utils;
+using Kivo_Services;
+using Kivo_UI;
 
 namespace Kivo.Matematicas.Tests.Screens;
 

@@ -5,6 +5,7 @@ using Kivo_Content;
 using Kivo_Language;
 using Kivo_Utils;
 using Kivo_Videos;
+using Kivo_Services;
 
 namespace Kivo.Matematicas.Tests.Screens;
 

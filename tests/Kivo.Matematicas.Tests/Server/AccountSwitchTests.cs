@@ -1,6 +1,7 @@
 using Kivo_Server;
 using Kivo_Storage;
 using Microsoft.Data.Sqlite;
+using Kivo_Wire;
 
 namespace Kivo.Matematicas.Tests.Server;
 

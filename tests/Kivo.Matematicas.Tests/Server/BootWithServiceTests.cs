@@ -2,6 +2,10 @@ using Kivo.Platform;
 using Kivo_Server;
 using Kivo_Storage;
 using Kivo_Utils;
+using Kivo_App;
+using Kivo_Services;
+using Kivo_Sync;
+using Kivo_Wire;
 
 namespace Kivo.Matematicas.Tests.Server;
 

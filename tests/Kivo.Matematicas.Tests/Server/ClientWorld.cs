@@ -13,6 +13,9 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
+using Kivo_Services;
+using Kivo_Sync;
+using Kivo_Wire;
 
 namespace Kivo.Matematicas.Tests.Server;
 
@@ -78,7 +81,7 @@ internal sealed class ClientWorld : IDisposable
         App = new Node(nameof(AppManager)).AddComponent<AppManager>();
         Server = new Node(nameof(ServerManager)).AddComponent<ServerManager>();
         if (waitForProbe) Assert.True(Pump(() => ServerManager.IsInitialized), "the status probe never ended");
-        Storage = new Node(nameof(StorageManager)).AddComponent<StorageManager>();
+        Storage = new Node(nameof(StorageManager)).AddComponent(new StorageManager { App = App, Server = Server });
     }
 
     public HeadlessHost Host { get; }

@@ -1,5 +1,6 @@
 using Kivo.Platform;
 using Kivo_Server;
+using Kivo_Wire;
 using static Kivo.Matematicas.Tests.Server.StubService;
 
 namespace Kivo.Matematicas.Tests.Server;

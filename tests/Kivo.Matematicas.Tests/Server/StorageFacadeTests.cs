@@ -3,6 +3,7 @@ using Kivo_Regalos;
 using Kivo_Server;
 using Kivo_Storage;
 using Kivo_Utils;
+using Kivo_Wire;
 using static Kivo.Matematicas.Tests.Server.StubService;
 
 namespace Kivo.Matematicas.Tests.Server;

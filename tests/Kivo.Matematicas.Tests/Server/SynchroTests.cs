@@ -5,6 +5,8 @@ using Kivo.Platform;
 using Kivo_Server;
 using Kivo_Storage;
 using Kivo_Utils;
+using Kivo_Sync;
+using Kivo_Wire;
 using static Kivo.Matematicas.Tests.Server.StubService;
 
 namespace Kivo.Matematicas.Tests.Server;

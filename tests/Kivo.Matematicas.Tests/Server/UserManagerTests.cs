@@ -3,6 +3,8 @@ using Kivo_Assets;
 using Kivo_Language;
 using Kivo_Storage;
 using Kivo_User;
+using Kivo_App;
+using Kivo_Services;
 
 namespace Kivo.Matematicas.Tests.Server;
 
@@ -148,9 +150,10 @@ public class UserManagerTests
         Directory.CreateDirectory(Path.Combine(host.DataFolder, DatabaseManager.dbName));
         var notAFolder = Path.Combine(host.DataFolder, "not-a-folder");
         File.WriteAllText(notAFolder, "");
-        var app = new Node(nameof(Kivo_Utils.AppManager)).AddComponent<Kivo_Utils.AppManager>();
-        var node = Kivo_Utils.StartScene.CreateManager<StorageManager>(active: false);
+        var app = new Node(nameof(Kivo_Services.AppManager)).AddComponent<Kivo_Services.AppManager>();
+        var node = Kivo_App.StartScene.CreateManager<StorageManager>(active: false);
         node.GetComponent<StorageManager>()!.fallbackFolderRoot = notAFolder;
+        node.GetComponent<StorageManager>()!.App = app;
         node.SetActive(true);
 
         Assert.True(StorageManager.IsInitialized);

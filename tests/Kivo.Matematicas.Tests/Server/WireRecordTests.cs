@@ -1,5 +1,6 @@
 using Kivo.Platform;
 using Kivo_Server;
+using Kivo_Wire;
 
 namespace Kivo.Matematicas.Tests.Server;
 

@@ -5,6 +5,9 @@ using Kivo_Storage;
 using Kivo_User;
 using Kivo_Utils;
 using Kivo_Visores;
+using Kivo_App;
+using Kivo_Fichas;
+using Kivo_Services;
 
 namespace Kivo.Matematicas.Tests.Session;
 

@@ -2,6 +2,7 @@ using Kivo.Matematicas.Tests.Kinds;
 using Kivo.Platform;
 using Kivo_Utils;
 using Kivo_Visores;
+using Kivo_Services;
 
 namespace Kivo.Matematicas.Tests.Session;
 

@@ -2,6 +2,7 @@ using Kivo.Platform;
 using Kivo_Regalos;
 using Kivo_Storage;
 using Kivo_Visores;
+using Kivo_Services;
 
 namespace Kivo.Matematicas.Tests.Session;
 
@@ -55,7 +56,7 @@ public class PlayThroughTests
         Assert.True(w.RunUntil(() => w.Host.Scenes.ActiveSceneName == "SlotSelection" && w.SlotSelection is { IsInteractive: true }));
         var reset = w.Progress(Slot)!;
         Assert.Equal((0, 4), (reset.numExercisesCompleted, reset.numComodines));
-        Assert.Equal("Home", Kivo_Utils.SceneLoadManager.Instance!.GetBackSceneName());
+        Assert.Equal("Home", Kivo_Services.SceneLoadManager.Instance!.GetBackSceneName());
 
         // Back in: the slot opens on the page of the last slot, and ten clean worksheets win the gift.
         w.PickArea("CALCULO");

@@ -4,6 +4,8 @@ using Kivo_Regalos;
 using Kivo_Storage;
 using Kivo_Utils;
 using Kivo_Visores;
+using Kivo_Fichas;
+using Kivo_Services;
 
 namespace Kivo.Matematicas.Tests.Session;
 

@@ -2,6 +2,10 @@ using Kivo.Platform;
 using Kivo_Language;
 using Kivo_Utils;
 using Kivo_Visores;
+using Kivo_App;
+using Kivo_Fichas;
+using Kivo_Services;
+using Kivo_User;
 
 namespace Kivo.Matematicas.Tests.Session;
 

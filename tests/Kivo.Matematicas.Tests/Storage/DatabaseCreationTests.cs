@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Kivo_Language;
 using Kivo_Storage;
+using Kivo_Services;
 
 namespace Kivo.Matematicas.Tests.Storage;
 
@@ -92,9 +93,10 @@ public class DatabaseCreationTests
     public void Creation_follows_the_running_language_and_application_version()
     {
         using var t = new StorageTestDb(create: false);
-        Kivo.Platform.HostContext.Current.SetSingleton(typeof(LanguageManager), new LanguageManager { CurrentLanguage = Language.Cat });
-        Kivo.Platform.HostContext.Current.SetSingleton(typeof(Kivo_Utils.AppManager), new Kivo_Utils.AppManager { version = "3.1.4" });
-        t.Db = new DatabaseManager(t.Folder, StorageTestDb.Defaults());
+        // Storage hands the running language and version in (StorageManager does, from what the boot gave it).
+        var language = new LanguageManager { CurrentLanguage = Language.Cat };
+        var app = new Kivo_Services.AppManager { version = "3.1.4" };
+        t.Db = new DatabaseManager(t.Folder, StorageTestDb.Defaults()) { CurrentLanguage = () => language.CurrentLanguage, AppVersion = app.GetVersion() };
 
         Assert.True(t.Db.CreateDatabase());
 

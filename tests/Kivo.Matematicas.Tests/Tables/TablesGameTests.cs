@@ -2,6 +2,7 @@ using Kivo.Matematicas.Tests.Session;
 using Kivo_Tablas;
 using Kivo_Utils;
 using Kivo_Visores;
+using Kivo_Services;
 
 namespace Kivo.Matematicas.Tests.Tables;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kivo.Platform;
 using Kivo_UI;
 using Kivo_Utils;
+using Kivo_Services;
 
 namespace Kivo.Matematicas.Tests.Ui;
 
@@ -94,7 +95,7 @@ public class UiWidgetsTests
         var loads = new List<string>();
         host.Register("Destino", () => loads.Add("Destino"));
         host.Register("Otra", () => loads.Add("Otra"));
-        var manager = SceneLoadManager.Create();
+        var manager = SceneLoadManager.Create(Kivo_UI.Theme.Default.Colors.Fade);
         var button = UiFactory.Button("BtnGo", null, Vector2.Zero, new Vector2(200, 200));
         var go = button.Node.AddComponent(new UI_OnClick_GoToScene { sceneName = "Destino", button = button });
         var before = 0;

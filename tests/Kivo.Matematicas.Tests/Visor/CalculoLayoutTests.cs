@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kivo.Platform;
 using Kivo_Visores;
+using Kivo_Fichas;
 
 namespace Kivo.Matematicas.Tests.Visor;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Kivo.Platform;
 using Kivo_Visores;
+using Kivo_Fichas;
+using Kivo_Services;
 
 namespace Kivo.Matematicas.Tests.Visor;
 

@@ -1,6 +1,7 @@
 using Kivo.Platform;
 using Kivo_Language;
 using Kivo_Visores;
+using Kivo_Fichas;
 
 namespace Kivo.Matematicas.Tests.Visor;
 

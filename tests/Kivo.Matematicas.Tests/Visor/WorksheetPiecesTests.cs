@@ -3,6 +3,8 @@ using Kivo.Platform;
 using Kivo.Platform.Assets;
 using Kivo_Language;
 using Kivo_Visores;
+using Kivo_Fichas;
+using Kivo_Services;
 
 namespace Kivo.Matematicas.Tests.Visor;
 
@@ -305,7 +307,7 @@ public class FichaViewBaseTests
     public void TheBackground_TakesTheColourOfTheMode(Kivo_Utils.AppMode mode, byte r, byte g, byte b)
     {
         using var host = new HeadlessHost();
-        new Node("AppManager").AddComponent<Kivo_Utils.AppManager>().Mode = mode;
+        new Node("AppManager").AddComponent<Kivo_Services.AppManager>().Mode = mode;
         var node = new Node("Background");
         node.SetActive(false);
         var image = node.AddComponent<Image>();

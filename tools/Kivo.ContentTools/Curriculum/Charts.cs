@@ -1,4 +1,5 @@
 using Kivo_Language;
+using Kivo_UI;
 using static Kivo.ContentTools.Curriculum.Pictures;
 
 namespace Kivo.ContentTools.Curriculum;

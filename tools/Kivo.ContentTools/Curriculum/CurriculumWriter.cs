@@ -6,6 +6,8 @@ using Kivo_Language;
 using Kivo_Regalos;
 using Kivo_Utils;
 using Kivo_Visores;
+using Kivo_Fichas;
+using Kivo_UI;
 
 namespace Kivo.ContentTools.Curriculum;
 

@@ -1,4 +1,6 @@
 using Kivo_Language;
+using Kivo_Fichas;
+using Kivo_UI;
 using static Kivo.ContentTools.Curriculum.Pictures;
 
 namespace Kivo.ContentTools.Curriculum;
@@ -362,7 +364,7 @@ public static partial class Content
                 string picF = b.Pic($"coordenadas/{(four ? "q4" : "q1")}-{string.Join("_", labelled.Select(p => $"{p.Item3}{p.X}.{p.Y}"))}", () => Plane(x0, x1, y0, y1, labelled, colour));
                 var q = L($"¿Qué punto está en {Coord(ax, ay)}?|Quin punt està en {Coord(ax, ay)}?|Quin punt és a {Coord(ax, ay)}?|Which point is at {Coord(ax, ay)}?");
                 b.Select(q, letters[0], letters.Skip(1), picF, seed: i);
-                SortLetters((Kivo_Visores.FichaSelection_SO)b.Fichas[^1]);
+                SortLetters((Kivo_Fichas.FichaSelection_SO)b.Fichas[^1]);
                 i++;
                 continue;
             }
@@ -393,11 +395,11 @@ public static partial class Content
     }
 
     /// <summary>Letters are easier to find in alphabetical order.</summary>
-    private static void SortLetters(Kivo_Visores.FichaSelection_SO f)
+    private static void SortLetters(Kivo_Fichas.FichaSelection_SO f)
     {
         string right = f.listButtons.First(x => x.id == f.idItemCorrecto).texto;
         var sorted = f.listButtons.Select(x => x.texto).Order(StringComparer.Ordinal).ToList();
-        f.listButtons = sorted.Select((t, k) => new Kivo_Visores.SelectionButtonItemInfo { id = "b" + (k + 1), texto = t }).ToList();
+        f.listButtons = sorted.Select((t, k) => new Kivo_Fichas.SelectionButtonItemInfo { id = "b" + (k + 1), texto = t }).ToList();
         f.idItemCorrecto = f.listButtons.First(x => x.texto == right).id;
     }
 }

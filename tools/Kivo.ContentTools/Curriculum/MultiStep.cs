@@ -1,4 +1,6 @@
-using static Kivo_Visores.tProblemaTipoOperacion;
+using Kivo_Fichas;
+
+using static Kivo_Fichas.tProblemaTipoOperacion;
 
 namespace Kivo.ContentTools.Curriculum;
 

@@ -1,3 +1,5 @@
+using Kivo_UI;
+
 namespace Kivo.ContentTools.Curriculum;
 
 /// <summary>The worksheet picture families, drawn from data. Each returns the SVG text.</summary>

@@ -1,3 +1,5 @@
+using Kivo_UI;
+
 namespace Kivo.ContentTools.Curriculum;
 
 /// <summary>Lines, angles, the protractor and the parts of a circle.</summary>

@@ -1,3 +1,5 @@
+using Kivo_UI;
+
 namespace Kivo.ContentTools.Curriculum;
 
 /// <summary>Solids (polyhedra in 3D, round solids, nets), Cartesian planes, squared-paper areas and isometric cube stacks.</summary>

@@ -1,6 +1,7 @@
 using Kivo_Language;
 using Kivo_Visores;
-using static Kivo_Visores.tProblemaTipoOperacion;
+using Kivo_Fichas;
+using static Kivo_Fichas.tProblemaTipoOperacion;
 
 namespace Kivo.ContentTools.Curriculum;
 

@@ -1,3 +1,5 @@
+using Kivo_UI;
+
 namespace Kivo.ContentTools.Curriculum;
 
 public static partial class Pictures

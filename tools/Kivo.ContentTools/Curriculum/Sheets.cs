@@ -1,6 +1,8 @@
 using Kivo.Platform.Assets;
 using Kivo_Language;
 using Kivo_Visores;
+using Kivo_Fichas;
+using Kivo_UI;
 
 namespace Kivo.ContentTools.Curriculum;
 

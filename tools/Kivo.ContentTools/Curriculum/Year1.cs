@@ -1,5 +1,6 @@
 using Kivo_Language;
 using Kivo_Visores;
+using Kivo_UI;
 using static Kivo.ContentTools.Curriculum.Pictures;
 
 namespace Kivo.ContentTools.Curriculum;

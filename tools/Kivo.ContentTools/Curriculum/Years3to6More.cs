@@ -1,7 +1,9 @@
 using Kivo_Language;
 using Kivo_Visores;
+using Kivo_Fichas;
+using Kivo_UI;
 using static Kivo.ContentTools.Curriculum.Pictures;
-using static Kivo_Visores.tProblemaTipoOperacion;
+using static Kivo_Fichas.tProblemaTipoOperacion;
 
 namespace Kivo.ContentTools.Curriculum;
 

@@ -1,5 +1,6 @@
 using Kivo_Language;
 using Kivo_Server;
+using Kivo_Wire;
 
 namespace Kivo_Login;
 

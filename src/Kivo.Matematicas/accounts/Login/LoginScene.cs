@@ -3,6 +3,7 @@ using Kivo.Platform;
 using Kivo_Register;
 using Kivo_UI;
 using Kivo_Utils;
+using Kivo_Services;
 
 namespace Kivo_Login;
 
@@ -27,7 +28,7 @@ public static class LoginScene
     public static Button BackButton(Node screen)
     {
         var node = new Node("BtnBack", screen).Place(new Vector2(-880, 640), new Vector2(160, 160));
-        var icon = Kivo_Visores.Pictures.TryLoad("ui/icono-atras");
+        var icon = Kivo_UI.Pictures.TryLoad("ui/icono-atras");
         var image = node.AddComponent(icon is null ? new Image { Color = AccountUi.Blue, CornerRadius = 80 } : new Image { Texture = icon, PreserveAspect = true });
         node.AddComponent<UI_ScaleButtonWhenPressed>();
         if (icon is null) new Node("Text", node).Stretch().AddComponent(new Text { Value = "‹", FontKey = AccountUi.Heading, FontSize = 110, Color = Theme.Default.Colors.OnAccent, Alignment = TextAnchor.MiddleCenter, RaycastTarget = false });

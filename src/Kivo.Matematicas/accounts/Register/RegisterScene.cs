@@ -3,6 +3,7 @@ using Kivo.Platform;
 using Kivo_Login;
 using Kivo_UI;
 using Kivo_Utils;
+using Kivo_Services;
 
 namespace Kivo_Register;
 
@@ -39,7 +40,7 @@ public static class RegisterScene
         new Node("Inside", off).Stretch(6).AddComponent(new Image { Color = Theme.Default.Colors.Surface, CornerRadius = 18, RaycastTarget = false });
         var on = new Node("On", check).Stretch();
         on.AddComponent(new Image { Color = AccountUi.Accept, CornerRadius = 22, RaycastTarget = false });
-        if (Kivo_Visores.Pictures.TryLoad("ui/acierto") is { } tick)
+        if (Kivo_UI.Pictures.TryLoad("ui/acierto") is { } tick)
             new Node("Tick", on).Stretch(-10).AddComponent(new Image { Texture = tick, PreserveAspect = true, RaycastTarget = false });
         on.SetActive(false);
         var conditions = AccountUi.Label(card, "LblConditions", new Vector2(80, -205), new Vector2(1150, 100), 40, AccountUi.Ink, AccountUi.Body, TextAnchor.MiddleLeft);

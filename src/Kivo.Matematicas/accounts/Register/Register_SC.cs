@@ -8,6 +8,8 @@ using Kivo_Server;
 using Kivo_Storage;
 using Kivo_UI;
 using Kivo_Utils;
+using Kivo_Services;
+using Kivo_Wire;
 
 namespace Kivo_Register;
 

@@ -5,6 +5,7 @@ using Kivo_UI;
 using Kivo_User;
 using Kivo_Utils;
 using Kivo_Visores;
+using Kivo_Avatar;
 
 namespace Kivo_CostumeSelection;
 
@@ -32,7 +33,7 @@ public static class CostumeScene
         root.AddComponent(new Image { Color = colors.WardrobeBackground, RaycastTarget = false });
         Engine.Current.ClearColor = colors.WardrobeBars;
 
-        var back = SlotSelectionScene.BackButton(root, new Vector2(-900, 630));
+        var back = BackButton.Create(root, new Vector2(-900, 630));
 
         // Names along the top.
         InputField NameInput(string name, Vector2 position)
@@ -96,7 +97,7 @@ public static class CostumeScene
         var box = new Node("Box", boxEdge).Stretch(8).AddComponent(new Image { Color = colors.WardrobeCard, CornerRadius = 18, RaycastTarget = false });
         // The tick is drawn: the fonts have none.
         var tick = new Node("Tick", boxEdge).Stretch(10);
-        tick.AddComponent(new Image { Texture = Kivo_Visores.Pictures.TryLoad("ui/marca-bien"), Color = colors.Go, PreserveAspect = true, RaycastTarget = false });
+        tick.AddComponent(new Image { Texture = Kivo_UI.Pictures.TryLoad("ui/marca-bien"), Color = colors.Go, PreserveAspect = true, RaycastTarget = false });
         var btnLeft = hand.Node.AddComponent(new BtnLeftHandedController { imgCheck = box, lblButton = handLabel, tick = tick });
         hand.OnClick.AddListener(btnLeft.Click);
 

@@ -4,6 +4,7 @@ using Kivo_Language;
 using Kivo_Media;
 using Kivo_UI;
 using Kivo_User;
+using Kivo_Services;
 
 namespace Kivo_CostumeSelection;
 

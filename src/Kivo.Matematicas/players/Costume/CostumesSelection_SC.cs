@@ -6,6 +6,8 @@ using Kivo_Storage;
 using Kivo_UI;
 using Kivo_User;
 using Kivo_Utils;
+using Kivo_Avatar;
+using Kivo_Services;
 
 namespace Kivo_CostumeSelection;
 

@@ -7,6 +7,7 @@ using Kivo_Regalos;
 using Kivo_Storage;
 using Kivo_UI;
 using Kivo_User;
+using Kivo_Avatar;
 
 namespace Kivo_PlayerSelection;
 

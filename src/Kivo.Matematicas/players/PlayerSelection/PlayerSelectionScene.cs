@@ -20,7 +20,7 @@ public static class PlayerSelectionScene
         title.BestFit = true;
         title.MinSize = 50;
         title.MaxSize = 110;
-        var back = SlotSelectionScene.BackButton(root, new Vector2(-900, 620));
+        var back = BackButton.Create(root, new Vector2(-900, 620));
 
         var container = new Node("Players", root).Place(new Vector2(0, 30), new Vector2(1900, 1000));
         var grid = container.AddComponent<GridLayoutGroup>();

@@ -5,6 +5,7 @@ using Kivo_Media;
 using Kivo_Storage;
 using Kivo_UI;
 using Kivo_Utils;
+using Kivo_Services;
 
 namespace Kivo_PlayerSelection;
 

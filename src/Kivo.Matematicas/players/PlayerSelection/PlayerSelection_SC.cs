@@ -3,6 +3,8 @@ using Kivo_Server;
 using Kivo_Storage;
 using Kivo_UI;
 using Kivo_Utils;
+using Kivo_Services;
+using Kivo_Sync;
 
 namespace Kivo_PlayerSelection;
 

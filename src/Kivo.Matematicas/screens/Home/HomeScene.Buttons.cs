@@ -3,6 +3,8 @@ using Kivo.Platform;
 using Kivo_Language;
 using Kivo_UI;
 using Kivo_Utils;
+using Kivo_Avatar;
+using Kivo_Services;
 
 namespace Kivo_Home;
 
@@ -46,7 +48,7 @@ public static partial class HomeScene
             var mask = new Node("Mask", avatar).Stretch(12);
             mask.AddComponent(new Image { Color = Theme.Colors.AvatarBackground, CornerRadius = 103, RaycastTarget = false });
             mask.AddComponent<Mask>();
-            var layers = Kivo_User.UserAvatarController.Create(mask, new Vector2(0, -150), 510).Node;
+            var layers = Kivo_Avatar.UserAvatarController.Create(mask, new Vector2(0, -150), 510).Node;
             var name = new Node("TxtName", avatar).Place(new Vector2(0, -150), new Vector2(320, 70)).AddComponent(new Text
             {
                 FontKey = Theme.Fonts.Heading, FontSize = 46, Color = Theme.Colors.Ink, Alignment = TextAnchor.MiddleCenter,
@@ -75,7 +77,7 @@ public static partial class HomeScene
         });
         // The green tick of the success indicator on the school: connected.
         var connected = new Node("ConnectedIcon", school.Node).Place(new Vector2(-115, -42), new Vector2(64, 64));
-        connected.AddComponent(Kivo_Visores.Pictures.TryLoad("ui/acierto") is { } tick
+        connected.AddComponent(Kivo_UI.Pictures.TryLoad("ui/acierto") is { } tick
             ? new Image { Texture = tick, PreserveAspect = true, RaycastTarget = false }
             : new Image { Color = Theme.Colors.Go, CornerRadius = 32, RaycastTarget = false });
         connected.SetActive(false);
@@ -152,7 +154,7 @@ public static partial class HomeScene
         node.AddComponent<UI_ScaleButtonWhenPressed>();
         var iconSide = size.Y - 30;
         var iconNode = new Node("Icon", node).Place(new Vector2(-size.X / 2 + 15 + iconSide / 2, 0), new Vector2(iconSide, iconSide));
-        if (Kivo_Visores.Pictures.TryLoad(icon) is { } picture) iconNode.AddComponent(new Image { Texture = picture, PreserveAspect = true, RaycastTarget = false });
+        if (Kivo_UI.Pictures.TryLoad(icon) is { } picture) iconNode.AddComponent(new Image { Texture = picture, PreserveAspect = true, RaycastTarget = false });
         var labelWidth = size.X - iconSide - 45;
         var label = new Node("Text", node).Place(new Vector2(size.X / 2 - 15 - labelWidth / 2, 0), new Vector2(labelWidth, size.Y - 30)).AddComponent(new Text
         {

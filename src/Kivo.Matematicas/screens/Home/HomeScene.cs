@@ -4,6 +4,8 @@ using Kivo_Assets;
 using Kivo_Utils;
 using Kivo_Language;
 using Kivo_UI;
+using Kivo_Avatar;
+using Kivo_Services;
 
 namespace Kivo_Home;
 
@@ -21,14 +23,14 @@ public static partial class HomeScene
     {
         var screen = new Node(kScreenName).Stretch();
         screen.AddComponent(new Image { Color = Theme.Colors.Sky, RaycastTarget = false });
-        if (Kivo_Visores.Pictures.TryLoad("ui/fondo-home-ancho") is { } wide)
+        if (Kivo_UI.Pictures.TryLoad("ui/fondo-home-ancho") is { } wide)
         {
             // The landscape goes on past the canvas on every side (the canvas is its middle), so a
             // wide or tall window shows more of it instead of bars; the controls stay on the canvas.
             new Node("Background", screen).Place(Vector2.Zero, kWideBackdropSize).AddComponent(new Image { Texture = wide, RaycastTarget = false });
             Engine.Current.ClearColor = Theme.Colors.SkyBars;
         }
-        else if (Kivo_Visores.Pictures.TryLoad("ui/fondo-home") is { } backdrop)
+        else if (Kivo_UI.Pictures.TryLoad("ui/fondo-home") is { } backdrop)
         {
             new Node("Background", screen).Stretch().AddComponent(new Image { Texture = backdrop, RaycastTarget = false });
             // The picture's sky, halfway between its top and its horizon, for the bars of a wide window.
@@ -66,8 +68,8 @@ public static partial class HomeScene
         var soundImage = sound.Node.GetComponent<Image>()!;
         soundImage.CornerRadius = 85;
         soundImage.PreserveAspect = true;
-        home.sprSoundOn = Kivo_Visores.Pictures.TryLoad("ui/icono-sonido-on");
-        home.sprSoundOff = Kivo_Visores.Pictures.TryLoad("ui/icono-sonido-off");
+        home.sprSoundOn = Kivo_UI.Pictures.TryLoad("ui/icono-sonido-on");
+        home.sprSoundOff = Kivo_UI.Pictures.TryLoad("ui/icono-sonido-off");
         var soundLabel = sound.Node.GetComponentInChildren<Text>()!;
         soundLabel.Color = Theme.Colors.OnAccent;
         soundLabel.FontKey = Theme.Fonts.Heading;
@@ -78,7 +80,7 @@ public static partial class HomeScene
         // Language chooser, bottom right, with its panel of four.
         var langButton = UiFactory.Button("BtnLanguage", screen, new Vector2(820, -640), new Vector2(320, 150), "ESP", Theme.Colors.Surface, 64);
         langButton.Node.GetComponent<Image>()!.CornerRadius = 75;
-        if (Kivo_Visores.Pictures.TryLoad("ui/icono-idioma") is { } globe)
+        if (Kivo_UI.Pictures.TryLoad("ui/icono-idioma") is { } globe)
         {
             new Node("Icon", langButton.Node).Place(new Vector2(-95, 0), new Vector2(110, 110)).AddComponent(new Image { Texture = globe, PreserveAspect = true, RaycastTarget = false });
             langButton.Node.GetComponentInChildren<Text>()!.Node.Place(new Vector2(55, 0), new Vector2(190, 140));
@@ -136,10 +138,10 @@ public static partial class HomeScene
         keys.AddRange(kIcons);
         var suffix = LanguageSuffix(language);
         foreach (var curso in Enum.GetValues<Curso>()) keys.Add("ui/boton-curso-" + (int)curso + "-" + suffix);
-        keys.AddRange(Kivo_User.UserAvatarController.CurrentPictureKeys());
+        keys.AddRange(Kivo_Avatar.UserAvatarController.CurrentPictureKeys());
         foreach (var key in keys)
         {
-            if (catalog.Contains(key) && Kivo_Visores.Pictures.TryLoad(key) is { } picture) renderer.Prepare(picture);
+            if (catalog.Contains(key) && Kivo_UI.Pictures.TryLoad(key) is { } picture) renderer.Prepare(picture);
         }
     }
 
@@ -162,7 +164,7 @@ public static partial class HomeScene
     {
         var (face, edge) = Theme.Colors.Cursos[((int)curso - 1) % Theme.Colors.Cursos.Count];
         var root = new Node("BtnCurso" + (int)curso, parent).Place(position, new Vector2(480, 320));
-        var picture = Kivo_Visores.Pictures.TryLoad("ui/boton-curso-" + (int)curso);
+        var picture = Kivo_UI.Pictures.TryLoad("ui/boton-curso-" + (int)curso);
         Image faceImage;
         Button button;
         Text number;
@@ -171,7 +173,7 @@ public static partial class HomeScene
             faceImage = new Node("Face", root).Stretch().AddComponent(new Image { Texture = picture, PreserveAspect = true, RaycastTarget = true });
             button = faceImage.Node.AddComponent(new Button
             {
-                TargetGraphic = faceImage, Transition = Transition.TextureSwap, PressedTexture = Kivo_Visores.Pictures.TryLoad("ui/boton-curso-" + (int)curso + "-pulsado"),
+                TargetGraphic = faceImage, Transition = Transition.TextureSwap, PressedTexture = Kivo_UI.Pictures.TryLoad("ui/boton-curso-" + (int)curso + "-pulsado"),
             });
             number = new Node("TxtNumber", faceImage.Node).Place(Vector2.Zero, Vector2.Zero).AddComponent(new Text { RaycastTarget = false });
         }
@@ -199,7 +201,7 @@ public static partial class HomeScene
         });
         var refuerzo = new Node("IconRefuerzo", root).Place(new Vector2(210, 140), new Vector2(90, 90));
         // The slots' own reinforcement mark; the arrow is not among the font's glyphs, so it is a picture.
-        if (Kivo_Visores.Pictures.TryLoad("ui/slot-repaso") is { } mark)
+        if (Kivo_UI.Pictures.TryLoad("ui/slot-repaso") is { } mark)
         {
             refuerzo.AddComponent(new Image { Texture = mark, PreserveAspect = true, RaycastTarget = false });
         }
@@ -225,7 +227,7 @@ public static partial class HomeScene
     /// <summary>The pictures of <paramref name="key"/> in each language ("-esp", "-val", "-eng", "-cat") that the catalogue has.</summary>
     private static BtnCursoSpriteByLanguage[] LocalizedSprites(string key) =>
         kLanguageSuffixes
-            .Select(l => (l.Language, Texture: Kivo_Visores.Pictures.TryLoad(key + "-" + l.Suffix)))
+            .Select(l => (l.Language, Texture: Kivo_UI.Pictures.TryLoad(key + "-" + l.Suffix)))
             .Where(l => l.Texture is not null)
             .Select(l => new BtnCursoSpriteByLanguage { language = l.Item1, sprite = l.Texture })
             .ToArray();

@@ -9,6 +9,7 @@ using Kivo_Storage;
 using Kivo_UI;
 using Kivo_User;
 using Kivo_Utils;
+using Kivo_Services;
 
 namespace Kivo_Home;
 
@@ -63,7 +64,7 @@ public partial class Home_SC
     {
         if (imgLogo is null) return;
         var index = LogoIndex(LanguageManager.Instance?.CurrentLanguage ?? Language.Esp);
-        var picture = index < logoInter.Length ? Kivo_Visores.Pictures.TryLoad(logoInter[index]) : null;
+        var picture = index < logoInter.Length ? Kivo_UI.Pictures.TryLoad(logoInter[index]) : null;
         imgLogo.Texture = picture;
         imgLogo.Color = picture is null ? Theme.Default.Colors.Transparent : Color.White;
         txtLogo?.Node.SetActive(picture is null);

@@ -9,6 +9,8 @@ using Kivo_Storage;
 using Kivo_UI;
 using Kivo_User;
 using Kivo_Utils;
+using Kivo_Services;
+using Kivo_Wire;
 
 namespace Kivo_Home;
 

@@ -7,6 +7,7 @@ using Kivo_Content;
 using Kivo_Language;
 using Kivo_Utils;
 using Kivo_UI;
+using Kivo_Services;
 
 namespace Kivo_SlotSelection;
 
@@ -230,7 +231,7 @@ public class SlotController : Behaviour
         var medal = new Node("ImgSlotMedal", node).Place(new Vector2(145, 95), new Vector2(100, 100));
         var medalImage = medal.AddComponent(new Image { Color = Theme.Default.Colors.Gold, CornerRadius = 50, RaycastTarget = false });
         new Node("Star", medal).Stretch().AddComponent(new Text { Value = "★", FontKey = Theme.Default.Fonts.Heading, FontSize = 70, Color = Color.White, Alignment = TextAnchor.MiddleCenter, RaycastTarget = false });
-        if (Kivo_Visores.Pictures.TryLoad("icons/medalla-curso-1") is { } medalTexture)
+        if (Kivo_UI.Pictures.TryLoad("icons/medalla-curso-1") is { } medalTexture)
         {
             medalImage.Texture = medalTexture;
             medalImage.Color = Color.White;
@@ -240,7 +241,7 @@ public class SlotController : Behaviour
 
         // The teacher's "practise again" mark: a drawn badge (the fonts have no circular arrow).
         var repaso = new Node("IconRepaso", node).Place(new Vector2(145, 110), new Vector2(100, 100));
-        var repasoPicture = Kivo_Visores.Pictures.TryLoad("ui/slot-repaso");
+        var repasoPicture = Kivo_UI.Pictures.TryLoad("ui/slot-repaso");
         repaso.AddComponent(repasoPicture is null
             ? new Image { Color = Theme.Default.Colors.Reinforcement, CornerRadius = 50, RaycastTarget = false }
             : new Image { Texture = repasoPicture, Color = Color.White, PreserveAspect = true, RaycastTarget = false });

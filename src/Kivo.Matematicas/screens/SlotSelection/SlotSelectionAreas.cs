@@ -7,6 +7,7 @@ using Kivo_Content;
 using Kivo_Language;
 using Kivo_Media;
 using Kivo_UI;
+using Kivo_Services;
 
 namespace Kivo_SlotSelection;
 

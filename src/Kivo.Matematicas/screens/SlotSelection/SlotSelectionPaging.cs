@@ -3,6 +3,7 @@ using System.Numerics;
 using Kivo.Platform;
 using Kivo_Utils;
 using Kivo_UI;
+using Kivo_Services;
 
 namespace Kivo_SlotSelection;
 

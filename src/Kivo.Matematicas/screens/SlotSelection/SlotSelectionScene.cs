@@ -3,6 +3,8 @@ using Kivo.Platform;
 using Kivo_Utils;
 using Kivo_Visores;
 using Kivo_UI;
+using Kivo_Managers;
+using Kivo_Services;
 
 namespace Kivo_SlotSelection;
 
@@ -24,7 +26,7 @@ public static class SlotSelectionScene
         new Node("Hill2", root).Place(new Vector2(700, -950), new Vector2(1800, 700)).AddComponent(new Image { Color = Theme.Default.Colors.HillShade, CornerRadius = 350, RaycastTarget = false });
 
         // Header: back, school year, status.
-        var back = BackButton(root, new Vector2(-900, 660));
+        var back = BackButton.Create(root, new Vector2(-900, 660));
         var imgCurso = new Node("ImgCurso", root).Place(new Vector2(-700, 660), new Vector2(150, 150)).AddComponent(new Image { Color = Color.Clear, PreserveAspect = true, RaycastTarget = false });
         var txtCurso = new Node("TxtCurso", root).Place(new Vector2(-180, 660), new Vector2(800, 130)).AddComponent(new Text
         {
@@ -104,28 +106,6 @@ public static class SlotSelectionScene
             controller.OnBeforeGoToBackScene();
             SceneLoadManager.Instance?.GoToScene(GameScreens.SlotSelection.Back!, 0.3f);
         });
-    }
-
-    /// <summary>The round back button, with the painted arrow when there is one.</summary>
-    public static Button BackButton(Node parent, Vector2 position)
-    {
-        var picture = Pictures.TryLoad("ui/icono-atras");
-        var back = UiFactory.Button("BtnBack", parent, position, new Vector2(150, 150), picture is null ? "<" : "", picture is null ? Theme.Default.Colors.BackButton : Color.White, 100);
-        var image = back.Node.GetComponent<Image>()!;
-        image.CornerRadius = 75;
-        if (picture is not null)
-        {
-            image.Texture = picture;
-            image.CornerRadius = 0;
-            image.PreserveAspect = true;
-        }
-        else if (back.Node.GetComponentInChildren<Text>() is { } label)
-        {
-            label.Color = Color.White;
-            label.FontKey = Theme.Default.Fonts.Heading;
-        }
-
-        return back;
     }
 
     private static Button Arrow(Node parent, string name, Vector2 position, string label)

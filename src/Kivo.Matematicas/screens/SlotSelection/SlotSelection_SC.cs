@@ -11,6 +11,9 @@ using Kivo_User;
 using Kivo_Utils;
 using Kivo_Visores;
 using Kivo_UI;
+using Kivo_Managers;
+using Kivo_Services;
+using Kivo_Wire;
 
 namespace Kivo_SlotSelection;
 

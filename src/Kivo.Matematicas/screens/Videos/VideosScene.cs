@@ -26,7 +26,7 @@ public static class VideosScene
         root.AddComponent(new Image { Color = T.Colors.Sky, RaycastTarget = false });
         Engine.Current.ClearColor = T.Colors.SkyBars;
 
-        var back = SlotSelectionScene.BackButton(root, new Vector2(-900, 640));
+        var back = BackButton.Create(root, new Vector2(-900, 640));
         var title = UiFactory.Text("TxtTitle", root, new Vector2(0, 640), new Vector2(1400, 160), "", 96, TextAnchor.MiddleCenter, T.Colors.Ink, T.Fonts.Heading);
         title.BestFit = true;
         title.MinSize = 56;

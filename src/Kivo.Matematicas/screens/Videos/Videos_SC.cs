@@ -2,6 +2,7 @@ using Kivo.Platform;
 using Kivo_Content;
 using Kivo_Language;
 using Kivo_Utils;
+using Kivo_Services;
 
 namespace Kivo_Videos;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kivo.Platform;
 using Kivo_UI;
+using Kivo_Fichas;
 
 namespace Kivo_Visores;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Kivo.Platform;
 using Kivo_UI;
+using Kivo_Fichas;
 
 namespace Kivo_Visores;
 

@@ -1,5 +1,6 @@
 using Kivo.Platform;
 using Kivo_Media;
+using Kivo_Fichas;
 
 namespace Kivo_Visores;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kivo.Platform;
 using Kivo_Content;
 using Kivo_UI;
+using Kivo_Fichas;
 
 namespace Kivo_Visores;
 

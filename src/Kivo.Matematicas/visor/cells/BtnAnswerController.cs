@@ -1,5 +1,7 @@
 using Kivo.Platform;
 using Kivo_Language;
+using Kivo_Fichas;
+using Kivo_Services;
 
 namespace Kivo_Visores;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Kivo.Platform;
 using Kivo_UI;
+using Kivo_Fichas;
 
 namespace Kivo_Visores;
 

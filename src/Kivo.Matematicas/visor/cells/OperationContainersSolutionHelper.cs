@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Kivo.Platform;
+using Kivo_Fichas;
 
 namespace Kivo_Visores;
 

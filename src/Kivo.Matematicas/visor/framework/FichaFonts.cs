@@ -1,4 +1,5 @@
 using Kivo_Content;
+using Kivo_Fichas;
 
 namespace Kivo_Visores;
 

@@ -1,6 +1,8 @@
 using Kivo.Platform;
 using Kivo_Content;
 using Kivo_Language;
+using Kivo_Fichas;
+using Kivo_Services;
 
 namespace Kivo_Visores;
 

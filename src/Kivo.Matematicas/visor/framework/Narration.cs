@@ -7,6 +7,7 @@ using Kivo.Platform.Assets;
 using Kivo_Assets;
 using Kivo_Content;
 using Kivo_Language;
+using Kivo_Fichas;
 
 namespace Kivo_Visores;
 

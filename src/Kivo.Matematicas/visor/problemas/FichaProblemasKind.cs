@@ -4,6 +4,8 @@ using Kivo.Platform;
 using Kivo_Language;
 using Kivo_Media;
 using Kivo_UI;
+using Kivo_Fichas;
+using Kivo_Services;
 
 namespace Kivo_Visores;
 

@@ -1,4 +1,5 @@
 using Kivo.Platform;
+using Kivo_Fichas;
 
 namespace Kivo_Visores;
 

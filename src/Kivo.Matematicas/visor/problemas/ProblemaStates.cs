@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Kivo.Platform;
 using Kivo_Language;
+using Kivo_Fichas;
 
 namespace Kivo_Visores;
 

@@ -1,3 +1,5 @@
+using Kivo_Fichas;
+
 namespace Kivo_Visores;
 
 public enum SolveRowKind

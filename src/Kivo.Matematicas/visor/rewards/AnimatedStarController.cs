@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Kivo.Platform;
 using Kivo_Media;
+using Kivo_UI;
 
 namespace Kivo_Visores;
 

@@ -7,6 +7,8 @@ using Kivo_Media;
 using Kivo_Regalos;
 using Kivo_Utils;
 using Kivo_UI;
+using Kivo_Avatar;
+using Kivo_Services;
 
 namespace Kivo_Visores;
 
@@ -70,7 +72,7 @@ public class FlotanteRegalosController : Behaviour
     public bool blocked;
 
     /// <summary>The player wearing the gift (its own avatar, with the gift's category left out).</summary>
-    public Kivo_User.UserAvatarController? wearer;
+    public Kivo_Avatar.UserAvatarController? wearer;
 
     /// <summary>The picture shown, for the screen's tests.</summary>
     public Image? ShownPart { get; private set; }
@@ -116,7 +118,7 @@ public class FlotanteRegalosController : Behaviour
         DressBase(item.categoriaAvatarItem);
         SetAvatarPart(item.categoriaAvatarItem, texture!);
         txtPrize.Value = Text.ToUpper(LanguageManager.Instance?.GetTranslationForTextDefinition(LocalizedTextsDefinitions.VISOR_PREMIO) ?? "");
-        if (txtPrizeName is not null) txtPrizeName.Value = item.GetRegaloName();
+        if (txtPrizeName is not null) txtPrizeName.Value = LanguageManager.Instance?.GetTranslationForListOfTexts(item.nombreRegalo) ?? item.GetRegaloName();
         // Trying the costume on needs the costume screen; without it the button would strand the child.
         var canTryOn = Engine is not null && GameScreens.Costume.IsAvailable;
         btnDisfraz?.SetActive(canTryOn);
@@ -220,7 +222,7 @@ public class FlotanteRegalosController : Behaviour
             return n.AddComponent(new Image { Texture = texture, PreserveAspect = true, RaycastTarget = false });
         }
 
-        var wearer = Kivo_User.UserAvatarController.Create(avatar, Vector2.Zero, 720);
+        var wearer = Kivo_Avatar.UserAvatarController.Create(avatar, Vector2.Zero, 720);
         var head = Layer("ImgHead");
         head.Color = Theme.Default.Colors.Transparent;
         var body = Layer("ImgBody");

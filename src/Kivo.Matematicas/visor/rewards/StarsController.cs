@@ -5,6 +5,7 @@ using Kivo_Media;
 using Kivo_Regalos;
 using Kivo_UI;
 using Kivo_Utils;
+using Kivo_Services;
 
 namespace Kivo_Visores;
 

@@ -6,6 +6,7 @@ using Kivo_Assets;
 using Kivo_Language;
 using Kivo_Media;
 using Kivo_UI;
+using Kivo_Services;
 
 namespace Kivo_Visores;
 

@@ -5,6 +5,7 @@ using Kivo.Platform.Assets;
 using Kivo_Assets;
 using Kivo_Media;
 using Kivo_UI;
+using Kivo_Fichas;
 
 namespace Kivo_Visores;
 

@@ -2,6 +2,7 @@ using Kivo_Content;
 using Kivo_Storage;
 using Kivo_User;
 using Kivo_Utils;
+using Kivo_Services;
 
 namespace Kivo_Visores;
 

@@ -3,6 +3,8 @@ using Kivo.Platform.Assets;
 using Kivo_Assets;
 using Kivo_Content;
 using Kivo_Language;
+using Kivo_Fichas;
+using Kivo_Services;
 
 namespace Kivo_Visores;
 

@@ -1,6 +1,7 @@
 using Kivo.Platform;
 using Kivo_Utils;
 using Kivo_UI;
+using Kivo_Services;
 
 namespace Kivo_Visores;
 

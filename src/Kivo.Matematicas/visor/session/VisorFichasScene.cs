@@ -4,6 +4,8 @@ using Kivo_Content;
 using Kivo_UI;
 using Kivo_User;
 using Kivo_Utils;
+using Kivo_Avatar;
+using Kivo_Managers;
 
 namespace Kivo_Visores;
 
@@ -67,7 +69,7 @@ public static class VisorFichasScene
         var comodines = ComodinesController.Build(panelRight, new Vector2(100, 640));
         var avatar = BuildAvatarPanel(panelRight, new Vector2(-140, 640));
 
-        var back = Kivo_SlotSelection.SlotSelectionScene.BackButton(root, new Vector2(-930, 650));
+        var back = BackButton.Create(root, new Vector2(-930, 650));
 
         var wellDone = WellDoneController.Build(root, ficha);
         var regalos = FlotanteRegalosController.Build(root);

@@ -8,6 +8,9 @@ using Kivo_Regalos;
 using Kivo_Storage;
 using Kivo_User;
 using Kivo_Utils;
+using Kivo_Fichas;
+using Kivo_Managers;
+using Kivo_Services;
 
 namespace Kivo_Visores;
 

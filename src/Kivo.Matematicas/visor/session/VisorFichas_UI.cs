@@ -4,6 +4,7 @@ using Kivo.Platform;
 using Kivo_Regalos;
 using Kivo_UI;
 using Kivo_Utils;
+using Kivo_Services;
 
 namespace Kivo_Visores;
 

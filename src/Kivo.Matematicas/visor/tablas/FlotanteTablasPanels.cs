@@ -1,6 +1,7 @@
 using Kivo.Platform;
 using Kivo.Platform.Assets;
 using Kivo_Language;
+using Kivo_Services;
 
 namespace Kivo_Visores;
 

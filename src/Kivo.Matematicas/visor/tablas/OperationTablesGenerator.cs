@@ -1,6 +1,7 @@
 using Kivo.Platform;
 using Kivo_Content;
 using Kivo_Utils;
+using Kivo_Fichas;
 
 namespace Kivo_Visores;
 

@@ -53,7 +53,7 @@ public static class VisorTablasScene
         var timer = BuildFuse(timerPanel);
 
         // Top bar: back, stars, the player.
-        var back = SlotSelectionScene.BackButton(root, new Vector2(-930, 650));
+        var back = BackButton.Create(root, new Vector2(-930, 650));
         var notchRight = new Node("NotchRight", root).Place(new Vector2(770, 655), new Vector2(500, 190));
         notchRight.AddComponent(new Image { Color = T.Colors.Notch, CornerRadius = 95, RaycastTarget = false });
         var notchLeft = new Node("NotchLeft", root).Place(new Vector2(-770, 655), new Vector2(500, 190));

@@ -6,6 +6,7 @@ using Kivo_Media;
 using Kivo_Storage;
 using Kivo_User;
 using Kivo_Utils;
+using Kivo_Services;
 
 namespace Kivo_Visores;
 

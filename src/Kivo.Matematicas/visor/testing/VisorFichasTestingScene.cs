@@ -2,6 +2,7 @@ using System.Numerics;
 using Kivo.Platform;
 using Kivo_UI;
 using Kivo_Utils;
+using Kivo_Services;
 
 namespace Kivo_Visores;
 

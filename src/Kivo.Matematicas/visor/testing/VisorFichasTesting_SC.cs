@@ -2,6 +2,7 @@ using System.Collections;
 using Kivo.Platform;
 using Kivo_Media;
 using Kivo_Utils;
+using Kivo_Services;
 
 namespace Kivo_Visores;
 

@@ -1,0 +1,244 @@
+using System.Collections;
+using System.Numerics;
+using Kivo.Platform;
+using Kivo.Platform.Assets;
+using Kivo_Assets;
+using Kivo_Language;
+using Kivo_Login;
+using Kivo_Media;
+using Kivo_UI;
+using Kivo_Services;
+
+namespace Kivo_UI;
+
+/// <summary>One picture of the parental gate and the instruction that asks for it.</summary>
+public class ParentalButtonWithDescriptionDefinition
+{
+    public Button parentalButton = null!;
+    public LocalizedTextsDefinitions descriptionDefinition;
+
+    /// <summary>The picture's own sound player.</summary>
+    public AudioSource audioSource = new();
+}
+
+/// <summary>
+/// The gate in front of anything meant for grown-ups: a spoken and written instruction to touch one
+/// picture among several. The asking screen hears through <see cref="eventOnParentalCompleted"/>
+/// whether the right one was touched, and acts only on true.
+/// </summary>
+public class ParentalController : Behaviour
+{
+    public const string kOverlayName = "Parental";
+
+    public List<ParentalButtonWithDescriptionDefinition> listParentalButtonsWithDefinitions = new();
+    public Node? canvas;
+    public UI_Effects? box;
+    public Text? txtTitle;
+    public Text? txtDescription;
+    public AudioClip? clipSuccess;
+    public AudioClip? clipFail;
+    public AudioClip? clipButtonPops;
+    public AudioClip? clipInfoShow;
+    public AudioClip? clipInfoHide;
+
+    /// <summary>Raised with true when the right picture was touched, false otherwise (or on a touch outside).</summary>
+    public Signal<bool> eventOnParentalCompleted = new();
+
+    public AudioSource audioSource = new();
+    public ParentalButtonWithDescriptionDefinition? correctButton;
+    public bool blockedButtons;
+
+    private bool titleWritten;
+    private bool answered;
+
+    public bool IsShown => canvas is { ActiveSelf: true };
+
+    protected override void Update()
+    {
+        var now = Engine?.UnscaledTime ?? 0;
+        audioSource.Tick(now, Engine?.Audio);
+        foreach (var b in listParentalButtonsWithDefinitions) b.audioSource.Tick(now, Engine?.Audio);
+    }
+
+    public void ShowParental()
+    {
+        blockedButtons = false;
+        answered = false;
+        StopAllCoroutines();
+        Node.SetAsLastSibling();
+        canvas?.SetActive(true);
+        LocalizeTitle();
+        foreach (var b in listParentalButtonsWithDefinitions) b.parentalButton.Node.SetActive(false);
+        RandomizeListOfButtons();
+        SetCorrectButton();
+        StartCoroutine(ShowButtons());
+        if (box is not null)
+        {
+            box.Node.LocalScale = Vector2.Zero;
+            box.ShowWithScale(0.2f, TAnimationEase.LINEAR, 0);
+        }
+
+        PlayAudioClip(clipInfoShow);
+    }
+
+    public void LocalizeTitle()
+    {
+        if (titleWritten) return;
+        titleWritten = true;
+        AccountUi.Set(txtTitle, LocalizedTextsDefinitions.PARENTAL_CONTROL_PARENTAL, upper: true);
+    }
+
+    /// <summary>Swaps two pictures drawn at random (perhaps the same one), on screen and in the list.</summary>
+    public void RandomizeListOfButtons()
+    {
+        var list = listParentalButtonsWithDefinitions;
+        if (list.Count == 0) return;
+        var a = Kivo.Platform.Random.Range(0, list.Count);
+        var b = Kivo.Platform.Random.Range(0, list.Count);
+        if (a == b) return;
+        var na = list[a].parentalButton.Node;
+        var nb = list[b].parentalButton.Node;
+        (na.AnchoredPosition, nb.AnchoredPosition) = (nb.AnchoredPosition, na.AnchoredPosition);
+        (list[a], list[b]) = (list[b], list[a]);
+    }
+
+    /// <summary>Draws the picture to touch and writes its instruction; the instruction is spoken too.</summary>
+    public void SetCorrectButton()
+    {
+        var list = listParentalButtonsWithDefinitions;
+        if (list.Count == 0)
+        {
+            correctButton = null;
+            return;
+        }
+
+        correctButton = list[Kivo.Platform.Random.Range(0, list.Count)];
+        AccountUi.Set(txtDescription, correctButton.descriptionDefinition);
+        SpeakInstruction(correctButton.descriptionDefinition, 0.6f);
+    }
+
+    private IEnumerator ShowButtons()
+    {
+        yield return Wait.Seconds(0.2f);
+        foreach (var b in listParentalButtonsWithDefinitions)
+        {
+            var node = b.parentalButton.Node;
+            node.SetActive(true);
+            node.LocalScale = Vector2.Zero;
+            node.TweenScale(1, 0.3f).SetEase(Ease.Spring);
+            if (clipButtonPops is not null) b.audioSource.PlayDelayed(clipButtonPops, 0.5f, Engine?.UnscaledTime ?? 0, 0);
+            yield return Wait.Seconds(0.15f);
+        }
+    }
+
+    public void ClickParentalButton(Button clickedButton)
+    {
+        if (blockedButtons) return;
+        blockedButtons = true;
+        var touched = listParentalButtonsWithDefinitions.Find(b => b.parentalButton == clickedButton);
+        var success = correctButton is not null && touched == correctButton;
+        var clip = success ? clipSuccess : clipFail;
+        if (clip is not null && touched is not null) touched.audioSource.PlayDelayed(clip, 1, Engine?.UnscaledTime ?? 0, 0);
+        Complete(success, 0.3f);
+    }
+
+    /// <summary>A touch outside the panel: no answer, the gate closes.</summary>
+    public void ClickBackground()
+    {
+        if (!IsShown) return;
+        blockedButtons = true;
+        Complete(false, 0.15f);
+    }
+
+    // The asking screen hears one answer per showing.
+    private void Complete(bool success, float hideDelay)
+    {
+        if (answered) return;
+        answered = true;
+        eventOnParentalCompleted.Invoke(success);
+        StartCoroutine(Hide(hideDelay));
+    }
+
+    public IEnumerator Hide(float delay)
+    {
+        if (delay > 0) yield return Wait.Seconds(delay);
+        box?.HideWithScale(0.15f, 0);
+        PlayAudioClip(clipInfoHide);
+        yield return Wait.Seconds(0.3f);
+        canvas?.SetActive(false);
+        foreach (var b in listParentalButtonsWithDefinitions) b.parentalButton.Node.SetActive(false);
+    }
+
+    /// <summary>Plays a clip on the overlay's player, unless it is the one already set.</summary>
+    public void PlayAudioClip(AudioClip? audioClip)
+    {
+        if (audioClip is null) return;
+        var wasPlaying = audioSource.isPlaying;
+        if (wasPlaying) audioSource.Stop();
+        // A second request for the clip still playing only stops it.
+        if (wasPlaying && audioSource.clip == audioClip) return;
+        audioSource.PlayDelayed(audioClip, 0.6f, Engine?.UnscaledTime ?? 0, 0);
+    }
+
+    /// <summary>Catalogue key of an instruction spoken in a language: "sounds/parental/toca-barco-esp".</summary>
+    public static string VoiceKey(LocalizedTextsDefinitions instruction, Language language) =>
+        "sounds/parental/" + instruction.ToString()["PARENTAL_".Length..].ToLowerInvariant().Replace('_', '-') + "-" + language.ToString().ToLowerInvariant();
+
+    private void SpeakInstruction(LocalizedTextsDefinitions instruction, float delay)
+    {
+        var language = LanguageManager.Instance?.CurrentLanguage ?? Language.Esp;
+        var clip = LoadClip(VoiceKey(instruction, language)) ?? (language == Language.Cat ? LoadClip(VoiceKey(instruction, Language.Val)) : null);
+        if (clip is not null) audioSource.PlayDelayed(clip, 1, Engine?.UnscaledTime ?? 0, delay);
+    }
+
+    private static AudioClip? LoadClip(string key) =>
+        ContentLoad.TryLoad<AudioClip>(ContentLoad.Current, key, "[ParentalController] ERROR: No se ha podido cargar el audio " + key + ": ");
+
+    private static readonly (string Picture, LocalizedTextsDefinitions Instruction)[] Pictures =
+    [
+        ("ui/parental-barco", LocalizedTextsDefinitions.PARENTAL_TOCA_BARCO),
+        ("ui/parental-sol", LocalizedTextsDefinitions.PARENTAL_TOCA_SOL),
+        ("ui/parental-gallina", LocalizedTextsDefinitions.PARENTAL_TOCA_GALLINA),
+    ];
+
+    /// <summary>
+    /// The gate, hidden until <see cref="ShowParental"/>: "Parental/Canvas/Box" with "TxtTitle",
+    /// "TxtDescription" and the pictures "Pictures/Picture0..2"; a touch on "Canvas" outside the box
+    /// answers false. The controller sits on an always-active holder so its tasks run.
+    /// </summary>
+    public static ParentalController Create(Node parent)
+    {
+        var root = new Node(kOverlayName, parent).Stretch();
+        var (canvas, boxNode, backdrop) = AccountUi.Overlay(root, "Canvas", new Vector2(1500, 900));
+        var title = AccountUi.Label(boxNode, "TxtTitle", new Vector2(0, 330), new Vector2(1300, 110), 64, AccountUi.Ink, AccountUi.Heading);
+        var description = AccountUi.Label(boxNode, "TxtDescription", new Vector2(0, 200), new Vector2(1300, 110), 58, AccountUi.SoftInk);
+        var pictures = new Node("Pictures", boxNode).Place(new Vector2(0, -120), new Vector2(1400, 420));
+        var gate = root.AddComponent(new ParentalController
+        {
+            canvas = canvas, box = boxNode.AddComponent<UI_Effects>(), txtTitle = title, txtDescription = description,
+            clipSuccess = SoundsManager.Instance?.GetAudioClip(TSound.ACIERTO_CORTO),
+            clipFail = SoundsManager.Instance?.GetAudioClip(TSound.ERROR),
+            clipButtonPops = SoundsManager.Instance?.GetAudioClip(TSound.POP),
+            clipInfoShow = SoundsManager.Instance?.GetAudioClip(TSound.CLICK_SELECTION),
+        });
+        for (var i = 0; i < Pictures.Length; i++)
+        {
+            var (key, instruction) = Pictures[i];
+            var colour = Theme.Default.Colors.Cursos[i % Theme.Default.Colors.Cursos.Count].Face;
+            var node = new Node("Picture" + i, pictures).Place(new Vector2((i - 1) * 450, 0), new Vector2(380, 380));
+            var texture = Kivo_UI.Pictures.TryLoad(key);
+            var image = node.AddComponent(texture is null
+                ? new Image { Color = colour, CornerRadius = 90 }
+                : new Image { Texture = texture, PreserveAspect = true });
+            var button = node.AddComponent(new Button { TargetGraphic = image });
+            node.AddComponent<UI_ScaleButtonWhenPressed>();
+            gate.listParentalButtonsWithDefinitions.Add(new ParentalButtonWithDescriptionDefinition { parentalButton = button, descriptionDefinition = instruction });
+            button.OnClick.AddListener(() => gate.ClickParentalButton(button));
+            node.SetActive(false);
+        }
+
+        backdrop.OnClick.AddListener(gate.ClickBackground);
+        canvas.SetActive(false);
+        return gate;
+    }
+}
