@@ -200,6 +200,7 @@ public static class ContentValidator
                 var problem = AnswerProblem(ficha);
                 if (problem is not null) report.Errors.Add($"'{entry.Key}': {problem}");
                 else report.Errors.AddRange(AnswerChecks.Problems(ficha).Select(p => $"'{entry.Key}': {p}"));
+                report.Errors.AddRange(VisibleNumbers.Problems(ficha).Select(p => $"'{entry.Key}': {p}"));
                 if (ficha is FichaCalculo_SO recipe) report.Errors.AddRange(RecipeVariety.Problems(recipe).Select(p => $"'{entry.Key}': {p}"));
                 break;
         }

@@ -55,6 +55,8 @@ public sealed class ContentValidatorTests : IDisposable
         { "loud:sounds/click.wav", "'sounds/click': sounds/click.wav: satura" },
         // A slot on a year's screen whose kind has no screen would sit there opening nothing.
         { "visor:records/slots/c1-cal-01.json", "'curso1': el slot 'c1-cal-01' es del visor 42, que no existe" },
+        // A word problem whose statement only asks: the numbers to copy are nowhere on the screen.
+        { "question:records/fichas/c1-pro-01/c1-pro-01-f01.json", "'c1-pro-01-f01': el enunciado en Esp no dice" },
     };
 
     [Theory]
@@ -92,6 +94,12 @@ public sealed class ContentValidatorTests : IDisposable
             case "visor":
                 Rewrite(path, n => n["tipoVisor"] = 42);
                 break;
+            case "question":
+                Rewrite(path, n =>
+                {
+                    foreach (var t in n["enunciado"]!.AsArray()) t!["translatedText"] = "¿Cuántos hay?";
+                });
+                break;
             case "picture":
                 var png = File.ReadAllBytes(path);
                 File.WriteAllBytes(path, png[..(png.Length / 2)].Concat(png[^12..]).ToArray());
@@ -113,7 +121,7 @@ public sealed class ContentValidatorTests : IDisposable
         }
 
         File.WriteAllText(catalogPath, catalog.ToJsonString());
-        if (kind is "text" or "answer" or "result" or "orphan" or "visor" or "picture" or "truncate" or "loud")
+        if (kind is "text" or "answer" or "result" or "orphan" or "visor" or "question" or "picture" or "truncate" or "loud")
         {
             // Keep the catalogue in step so only the fault itself is reported.
             File.WriteAllText(catalogPath, CatalogBuilder.Build(copy).ToJson());

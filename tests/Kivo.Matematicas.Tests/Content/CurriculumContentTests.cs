@@ -36,6 +36,43 @@ public sealed class CurriculumContentTests : IDisposable
         listaDatosParaEnunciado = data.Select(d => new ProblemaDatosEnunciado(Same("a"), Same("b"), d)).ToList(),
     };
 
+    private static FichaProblema_SO Year1(FichaProblema_SO p)
+    {
+        p.id = "c1-pro-01-f01";
+        return p;
+    }
+
+    private static FichaProblema_SO Told(string es, string en, params int[] data)
+    {
+        var p = Problem(Suma, [Suma, Resta], data);
+        p.enunciado = T.V(es, es, en);
+        return p;
+    }
+
+    public static TheoryData<string, FichaBase_SO, string?> Unseen => new()
+    {
+        { "every given in the statement", Told("Hay 7 pájaros. Llegan 2 más. ¿Cuántos hay?", "There are 7 birds. 2 more arrive. How many?", 7, 2), null },
+        { "thousands written with a dot or a comma", Told("Van 1.234 personas y 56 más.", "1,234 people go and 56 more.", 1234, 56), null },
+        // What shipped: only the question, the numbers hidden in the data rows' texts.
+        { "the question alone", Told("¿Cuántos pájaros hay?", "How many birds?", 7, 2), "el enunciado en Esp no dice 7, 2" },
+        { "one language leaves a number out", Told("Hay 7 pájaros. Llegan 2 más.", "There are 7 birds. More arrive.", 7, 2), "el enunciado en Eng no dice 2" },
+        { "a 2 inside 12 is not a 2", Told("Hay 12 pájaros.", "There are 12 birds.", 12, 2), "no dice 2" },
+        { "a decimal is not the whole number", Told("Cuesta 7,5 euros y 2 más.", "It costs 7,5 euros and 2 more.", 7, 2), "no dice 7" },
+        { "a button to choose with no label in one language", new FichaAnswers_SO { textoEnunciado = Same("¿Cuál?"), botones = [new() { id = "a", textoRespuesta = T.X("Lunes", "Dilluns", "", "Monday") }], idRespuestaCorrecta = "a" }, "el boton 'a' no tiene texto en Cat" },
+        { "Catalan reading the Valencian label", new FichaAnswers_SO { textoEnunciado = Same("¿Cuál?"), botones = [new() { id = "a", textoRespuesta = [new(Language.Esp, "Lunes"), new(Language.Val, "Dilluns"), new(Language.Eng, "Monday")] }], idRespuestaCorrecta = "a" }, null },
+        { "a number to type from nothing", new FichaNumbers_SO { resultado = "6" }, "no hay de donde sacar el numero" },
+        { "a selection label left empty", new FichaSelection_SO { textoEnunciado = Same("¿Qué hora es?"), listButtons = [new() { id = "b1", texto = "" }], idItemCorrecto = "b1" }, "el boton 'b1' no tiene texto" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unseen))]
+    public void What_the_child_types_or_chooses_is_on_the_screen_or_spoken(string because, FichaBase_SO ficha, string? expected)
+    {
+        var problems = VisibleNumbers.Problems(ficha).ToList();
+        if (expected is null) Assert.True(problems.Count == 0, because + ": " + string.Join("; ", problems));
+        else Assert.True(problems.Any(p => p.Contains(expected, StringComparison.Ordinal)), because + ": " + string.Join("; ", problems));
+    }
+
     public static TheoryData<string, FichaBase_SO, string?> Worksheets => new()
     {
         { "a count written as a child writes it", new FichaNumbers_SO { resultado = "6" }, null },
@@ -54,6 +91,10 @@ public sealed class CurriculumContentTests : IDisposable
         { "2 and 2 add and multiply alike", Problem(Multiplicacion, [Suma, Multiplicacion], 2, 2), "Suma tambien da 4" },
         { "a subtraction below zero", Problem(Resta, [Suma, Resta], 3, 5), "no da un resultado entero y positivo" },
         { "an inexact sharing", Problem(Division, [Multiplicacion, Division], 7, 2), "no da un resultado entero y positivo" },
+        // A first-year child meets no negative numbers, not even on a wrong button; later years may compare either way.
+        { "a first-year sum offering 2 − 7", Year1(Problem(Suma, [Suma, Resta], 2, 7)), "en 1.º se ofrece Resta con 2, 7" },
+        { "a first-year sum told larger first", Year1(Problem(Suma, [Suma, Resta], 7, 2)), null },
+        { "a second-year comparison either way", Problem(Resta_Invertida, [Suma, Resta, Resta_Invertida], 2, 7), null },
     };
 
     [Theory]

@@ -68,6 +68,10 @@ public static partial class Content
         GridsSolids();
         MultiStep();
         LastBatch();
+        Problems3();
+        Problems4();
+        Problems5();
+        Problems6();
         Charts();
         GeoShapes();
         GeoLines();

@@ -8,16 +8,6 @@ public static partial class Content
 {
     private static void LastBatch()
     {
-        Pb("c6-pro-01", "Piensa qué pasa con las cantidades: ¿se juntan, se quitan, se repiten o se reparten?|Pensa què passa amb les quantitats: s'ajunten, se'n lleven, es repetixen o es repartixen?|Pensa què passa amb les quantitats: s'ajunten, se'n treuen, es repeteixen o es reparteixen?|Think what happens to the amounts: joined, taken away, repeated or shared?", (b, r, i) =>
-        {
-            switch (i % 4)
-            {
-                case 0: { var (x, y) = Draw(r, true, 10000, 600000, 10000, 300000, null, 999999); Add(b, Adding[i / 4 % Adding.Length], Suma, [Suma, Resta, Multiplicacion], x, y); break; }
-                case 1: { var (x, y) = Draw(r, false, 100000, 999999, 10000, 99999, null); Add(b, TakingAway[i / 4 % TakingAway.Length], Resta, [Suma, Resta, Division], x, y); break; }
-                case 2: Add(b, Groups[i / 4 % Groups.Length], Multiplicacion, [Resta, Multiplicacion, Division], r.Next(1000, 9999), i / 4 % Groups.Length == 2 ? 4 : r.Next(12, 99)); break;
-                default: { int k = r.Next(12, 200), each = r.Next(100, 999); Add(b, Sharing, Division, [Suma, Multiplicacion, Division], k * each, k); break; }
-            }
-        });
         Register("c5-num-07", b =>
         {
             b.Help = L("El 50 % es la mitad, el 25 % la cuarta parte y el 10 % la décima parte.|El 50 % és la meitat, el 25 % la quarta part i el 10 % la desena part.|50 % is a half, 25 % a quarter and 10 % a tenth.");

@@ -71,28 +71,6 @@ public static partial class Content
         }
     });
 
-    private static readonly Wording Sharing = new("¿Cuántos caramelos le tocan a cada niño?|Quants caramels li toquen a cada xiquet?|Quants caramels li toquen a cada nen?|How many sweets does each child get?", "A cada uno le tocan|A cada un li'n toquen|A cadascú li'n toquen|Each child gets", "caramelos.|caramels.|sweets.",
-        ("Tenemos|Tenim|We have", "caramelos|caramels|sweets"), ("para repartir entre|per a repartir entre|per repartir entre|to share between", "niños.|xiquets.|nens.|children."));
-
-    private static readonly Wording Boxes = new("¿Cuántas cajas se llenan?|Quantes caixes s'omplin?|Quantes capses s'omplen?|How many boxes are filled?", "Se llenan|S'omplin|S'omplen|We fill", "cajas.|caixes.|capses.|boxes.",
-        ("Hay|Hi ha|There are", "huevos|ous|eggs"), ("y en cada caja caben|i en cada caixa hi caben|i a cada capsa hi caben|and each box holds", "huevos.|ous.|eggs."));
-
-    private static readonly Wording UnitPrice = new("¿Cuánto cuesta cada entrada?|Quant costa cada entrada?|How much does each ticket cost?", "Cada una cuesta|Cadascuna costa|Each one costs", "euros.|euros.|euros.",
-        ("Pagamos|Paguem|We pay", "euros|euros|euros"), ("por|per|for", "entradas iguales.|entrades iguals.|identical tickets."));
-
-    private static readonly Wording Speed = new("¿Cuántos kilómetros recorre?|Quants quilòmetres recorre?|How many kilometres does it travel?", "Recorre|Recorre|It travels", "km.|km.|km.",
-        ("Un tren va a|Un tren va a|A train goes at", "km por hora|km per hora|km an hour"), ("durante|durant|for", "horas.|hores.|hours."));
-
-    private static readonly Wording MapScale = new("¿Cuántos metros hay en la realidad?|Quants metres hi ha en la realitat?|Quants metres hi ha a la realitat?|How many metres is that in real life?", "Son|Són|That is", "metros.|metres.|metres.",
-        ("En el mapa, el camino mide|En el mapa, el camí mesura|Al mapa, el camí mesura|On the map the path is", "cm|cm|cm"), ("y cada centímetro son|i cada centímetre són|and each centimetre is", "metros.|metres.|metres."));
-
-    private static void Pb(string id, string help, Action<SlotBuild, Random, int> one) => Register(id, b =>
-    {
-        b.Help = L(help);
-        var rnd = Rng(b);
-        for (int i = 0; i < b.Slot.Worksheets; i++) one(b, rnd, i);
-    });
-
     private static void Years3to6()
     {
         // Year 3.
@@ -143,36 +121,6 @@ public static partial class Content
             int e = r.Next(1, 20), c = r.Next(1, 100);
             if (c % 10 == 0) c++;
             return ($"¿Cuánto es {e} € y {c} céntimos?|Quant és {e} € i {c} cèntims?|How much is {e} € and {c} cents?", D(e + c / 100m), "", "€|€|€");
-        });
-        Pb("c3-pro-01", "¿Se junta o se quita? Coloca bien las cifras.|S'ajunta o se'n lleva? Col·loca bé les xifres.|S'ajunta o se'n treu? Col·loca bé les xifres.|Putting together or taking away? Line up the digits.", (b, r, i) =>
-        {
-            if (i % 2 == 0) { var (x, y) = Draw(r, true, 1000, 6000, 100, 3999, null, 9999); Add(b, Adding[i / 2 % Adding.Length], Suma, SR, x, y); }
-            else { var (x, y) = Draw(r, false, 2000, 9999, 100, 1999, null); Add(b, TakingAway[i / 2 % TakingAway.Length], Resta, SR, x, y); }
-        });
-        Pb("c3-pro-02", "Grupos iguales: multiplica.|Grups iguals: multiplica.|Equal groups: multiply.", (b, r, i) =>
-        {
-            var w = Groups[i % Groups.Length];
-            Add(b, w, Multiplicacion, [Suma, Multiplicacion], i % 2 == 0 ? r.Next(12, 60) : r.Next(3, 10), w == Groups[2] ? 4 : r.Next(3, 10));
-        });
-        Pb("c3-pro-03", "Repartir a partes iguales es dividir.|Repartir a parts iguals és dividir.|Sharing equally is dividing.", (b, r, i) =>
-        {
-            int k = r.Next(2, 10), each = r.Next(3, 12);
-            Add(b, Sharing, Division, [Multiplicacion, Division], k * each, k);
-        });
-        Pb("c3-pro-04", "¿Sabes cuánto hay en cada grupo? Multiplica. ¿Quieres saberlo? Divide.|Saps quant n'hi ha en cada grup? Multiplica. Vols saber-ho? Dividix.|Saps quant n'hi ha a cada grup? Multiplica. Ho vols saber? Divideix.|Know how many in each group? Multiply. Want to find out? Divide.", (b, r, i) =>
-        {
-            if (i % 2 == 0) Add(b, Groups[i / 2 % Groups.Length], Multiplicacion, [Multiplicacion, Division], r.Next(3, 10), i / 2 % Groups.Length == 2 ? 4 : r.Next(3, 10));
-            else { int k = r.Next(2, 10), each = r.Next(3, 12); Add(b, Sharing, Division, [Multiplicacion, Division], k * each, k); }
-        });
-        Pb("c3-pro-05", "Varias cosas al mismo precio: multiplica.|Diverses coses al mateix preu: multiplica.|Several things at the same price: multiply.", (b, r, i) =>
-        {
-            tProblemaTipoOperacion[] offered = [Suma, Resta, Multiplicacion];
-            switch (i % 3)
-            {
-                case 0: Add(b, EurosTimes, Multiplicacion, offered, r.Next(3, 10), r.Next(6, 25)); break;
-                case 1: { var (x, y) = Draw(r, true, 100, 900, 50, 600, null, 9999); Add(b, EurosAdd, Suma, offered, x, y); break; }
-                default: { var (x, y) = Draw(r, false, 200, 999, 50, 190, null); Add(b, EurosTake, Resta, offered, x, y); break; }
-            }
         });
         Nu("c3-med-02", "1 metro son 100 centímetros.|1 metre són 100 centímetres.|1 metre is 100 centimetres.", (r, i) =>
         {
@@ -274,35 +222,6 @@ public static partial class Content
             if (b * 100 % 10 == 0 && i % 2 == 0) b += 0.01m;
             return (D(a), D(b));
         });
-        Pb("c4-pro-01", "Lee despacio y decide qué operación resuelve el problema.|Llig a poc a poc i decideix quina operació resol el problema.|Llegeix a poc a poc i decideix quina operació resol el problema.|Read slowly and decide which operation solves the problem.", (b, r, i) =>
-        {
-            switch (i % 4)
-            {
-                case 0: { var (x, y) = Draw(r, true, 1000, 60000, 1000, 30000, null, 99999); Add(b, Adding[i / 4 % Adding.Length], Suma, [Suma, Resta, Multiplicacion], x, y); break; }
-                case 1: { var (x, y) = Draw(r, false, 5000, 99999, 1000, 4999, null); Add(b, TakingAway[i / 4 % TakingAway.Length], Resta, [Suma, Resta, Multiplicacion], x, y); break; }
-                case 2: Add(b, Groups[i / 4 % Groups.Length], Multiplicacion, [Resta, Multiplicacion, Division], r.Next(12, 99), i / 4 % Groups.Length == 2 ? 4 : r.Next(3, 10)); break;
-                default: { int k = r.Next(3, 10), each = r.Next(12, 60); Add(b, Sharing, Division, [Resta, Multiplicacion, Division], k * each, k); break; }
-            }
-        });
-        Pb("c4-pro-02", "Repartir a partes iguales es dividir.|Repartir a parts iguals és dividir.|Sharing equally is dividing.", (b, r, i) =>
-        {
-            int k = r.Next(12, 40), each = r.Next(3, 25);
-            Add(b, Sharing, Division, [Multiplicacion, Division], k * each, k);
-        });
-        Pb("c4-pro-03", "¿Cuántas veces cabe? Divide.|Quantes vegades hi cap? Dividix.|Quantes vegades hi cap? Divideix.|How many times does it fit? Divide.", (b, r, i) =>
-        {
-            int size = i % 2 == 0 ? 12 : 24, boxes = r.Next(3, 30);
-            Add(b, Boxes, Division, [Resta, Division], size * boxes, size);
-        });
-        Pb("c4-pro-04", "1 metro son 100 cm y 1 hora son 60 minutos.|1 metre són 100 cm i 1 hora són 60 minuts.|1 metre is 100 cm and 1 hour is 60 minutes.", (b, r, i) =>
-        {
-            var toCm = new Wording("¿Cuántos centímetros son?|Quants centímetres són?|How many centimetres is that?", "Son|Són|That is", "centímetros.|centímetres.|centimetres.",
-                ("La cuerda mide|La corda mesura|The rope is", "metros|metres|metres long"), ("y 1 metro tiene|i 1 metre té|and 1 metre has", "centímetros.|centímetres.|centimetres."));
-            var toH = new Wording("¿Cuántas horas son?|Quantes hores són?|How many hours is that?", "Son|Són|That is", "horas.|hores.|hours.",
-                ("La excursión dura|L'excursió dura|The trip lasts", "minutos|minuts|minutes"), ("y 1 hora tiene|i 1 hora té|and 1 hour has", "minutos.|minuts.|minutes."));
-            if (i % 2 == 0) Add(b, toCm, Multiplicacion, [Multiplicacion, Division], r.Next(2, 40), 100);
-            else Add(b, toH, Division, [Multiplicacion, Division], 60 * r.Next(2, 9), 60);
-        });
         Nu("c4-pro-05", "Para calcular una fracción de una cantidad: divide entre el denominador y multiplica por el numerador.|Per a calcular una fracció d'una quantitat: dividix entre el denominador i multiplica pel numerador.|Per calcular una fracció d'una quantitat: divideix pel denominador i multiplica pel numerador.|To find a fraction of an amount: divide by the bottom number and multiply by the top one.", (r, i) =>
         {
             int d = new[] { 2, 3, 4, 5, 10 }[r.Next(5)], n = r.Next(1, d), k = r.Next(3, 20), total = d * k;
@@ -396,27 +315,6 @@ public static partial class Content
                 1 => ("Calcula.|Calcula.|Work it out.", N(a * c + b), $"{b} + {a} × {c} =|{b} + {a} × {c} =|{b} + {a} × {c} =", ""),
                 _ => ("Calcula.|Calcula.|Work it out.", N(a * b * c - a * b), $"{a * b * c} − {a} × {b} =|{a * b * c} − {a} × {b} =|{a * b * c} − {a} × {b} =", ""),
             };
-        });
-        Pb("c5-pro-01", "Con números grandes, coloca bien cada cifra en su columna.|Amb nombres grans, col·loca bé cada xifra en la seua columna.|Amb nombres grans, col·loca bé cada xifra a la seva columna.|With big numbers, put each digit in its column.", (b, r, i) =>
-        {
-            tProblemaTipoOperacion[] offered = [Suma, Resta, Multiplicacion];
-            switch (i % 3)
-            {
-                case 0: { var (x, y) = Draw(r, true, 10000, 600000, 10000, 300000, null, 999999); Add(b, Adding[i / 3 % Adding.Length], Suma, offered, x, y); break; }
-                case 1: { var (x, y) = Draw(r, false, 100000, 999999, 10000, 99999, null); Add(b, TakingAway[i / 3 % TakingAway.Length], Resta, offered, x, y); break; }
-                default: Add(b, Groups[i / 3 % Groups.Length], Multiplicacion, offered, r.Next(100, 999), i / 3 % Groups.Length == 2 ? 4 : r.Next(12, 60)); break;
-            }
-        });
-        Pb("c5-pro-02", "¿Grupos iguales? Multiplica. ¿Repartir? Divide.|Grups iguals? Multiplica. Repartir? Dividix.|Grups iguals? Multiplica. Repartir? Divideix.|Equal groups? Multiply. Sharing? Divide.", (b, r, i) =>
-        {
-            if (i % 2 == 0) Add(b, Groups[i / 2 % Groups.Length], Multiplicacion, [Multiplicacion, Division], r.Next(100, 999), i / 2 % Groups.Length == 2 ? 4 : r.Next(12, 99));
-            else { int k = r.Next(12, 300), each = r.Next(12, 99); Add(b, Sharing, Division, [Multiplicacion, Division], k * each, k); }
-        });
-        Pb("c5-pro-03", "Precio de una unidad = precio total ÷ número de unidades.|Preu d'una unitat = preu total ÷ nombre d'unitats.|Price of one = total price ÷ how many.", (b, r, i) =>
-        {
-            int k = r.Next(2, 12), each = r.Next(3, 40);
-            if (i % 2 == 0) Add(b, UnitPrice, Division, [Multiplicacion, Division, Division_Invertida], k * each, k);
-            else Add(b, EurosTimes, Multiplicacion, [Multiplicacion, Division, Division_Invertida], k, each);
         });
         Nu("c5-med-01", "De km a m, multiplica por 1.000; de m a cm, por 100.|De km a m, multiplica per 1.000; de m a cm, per 100.|From km to m, multiply by 1,000; from m to cm, by 100.", (r, i) =>
         {
@@ -559,20 +457,6 @@ public static partial class Content
             return i % 2 == 0
                 ? (WhichNumberMissingText, N(x), $"{a} ×|{a} ×|{a} ×", $"+ {c} = {a * x + c}|+ {c} = {a * x + c}|+ {c} = {a * x + c}")
                 : (WhichNumberMissingText, N(x), $"{a * x + c} − {a} ×|{a * x + c} − {a} ×|{a * x + c} − {a} ×", $"= {c}|= {c}|= {c}");
-        });
-        Pb("c6-pro-02", "Busca cuánto corresponde a una unidad.|Busca quant correspon a una unitat.|Find what one unit is worth.", (b, r, i) =>
-        {
-            int k = r.Next(3, 20), each = r.Next(12, 90);
-            if (i % 2 == 0) Add(b, UnitPrice, Division, [Multiplicacion, Division], k * each, k);
-            else Add(b, EurosTimes, Multiplicacion, [Multiplicacion, Division], k, each);
-        });
-        Pb("c6-pro-03", "Distancia = velocidad × tiempo.|Distància = velocitat × temps.|Distance = speed × time.", (b, r, i) =>
-        {
-            Add(b, Speed, Multiplicacion, [Multiplicacion, Division], r.Next(6, 30) * 10, r.Next(2, 9));
-        });
-        Pb("c6-pro-04", "Multiplica la medida del mapa por lo que vale cada centímetro.|Multiplica la mesura del mapa pel que val cada centímetre.|Multiply the map length by what each centimetre stands for.", (b, r, i) =>
-        {
-            Add(b, MapScale, Multiplicacion, [Multiplicacion, Division], r.Next(2, 20), new[] { 10, 20, 50, 100, 200, 500 }[r.Next(6)]);
         });
         Nu("c6-pro-05", "Descuento: resta el porcentaje. IVA: súmalo.|Descompte: resta el percentatge. IVA: suma'l.|Discount: take the percentage away. VAT: add it.", (r, i) =>
         {
