@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Kivo_Language;
+using Kivo_Fichas;
 using Kivo_Visores;
 
 namespace Kivo.ContentTools;

@@ -1,5 +1,6 @@
 using Kivo_Visores;
-using static Kivo_Visores.tProblemaTipoOperacion;
+using Kivo_Fichas;
+using static Kivo_Fichas.tProblemaTipoOperacion;
 
 namespace Kivo.ContentTools.Curriculum;
 
