@@ -84,11 +84,15 @@ public static class RegionLoad
 
         // A short warm-up, then the measured run.
         await Phase(clients, 3, One);
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+        var pgBefore = PostgresCpu();
         var (done, failed, elapsed, lat) = await Phase(clients, seconds, One);
+        var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / Math.Max(1, done);
+        var pgCpu = (PostgresCpu() - pgBefore).TotalMilliseconds / Math.Max(1, done);
         lat.Sort();
         double P(double q) => lat.Count == 0 ? 0 : lat[Math.Min(lat.Count - 1, (int)Math.Ceiling(q * lat.Count) - 1)];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{database} ({pupils} pupils) mix={mix} prepare={prepare}: {done / elapsed.TotalSeconds:F0} req/s, p50 {P(0.5):F2} ms, p99 {P(0.99):F2} ms, failures {failed}"));
+            $"{database} ({pupils} pupils) mix={mix} prepare={prepare}: {done / elapsed.TotalSeconds:F0} req/s, p50 {P(0.5):F2} ms, p99 {P(0.99):F2} ms, failures {failed}; CPU per request: service and clients {cpu:F2} ms, PostgreSQL {pgCpu:F2} ms"));
         NpgsqlConnection.ClearAllPools();
         try
         {
@@ -98,6 +102,28 @@ public static class RegionLoad
         {
         }
         return failed == 0 ? 0 : 1;
+    }
+
+    /// <summary>CPU time of every PostgreSQL process on this machine so far (Linux /proc; zero elsewhere).</summary>
+    private static TimeSpan PostgresCpu()
+    {
+        long ticks = 0;
+        if (!Directory.Exists("/proc")) return TimeSpan.Zero;
+        foreach (var dir in Directory.EnumerateDirectories("/proc"))
+        {
+            try
+            {
+                if (!File.Exists(Path.Combine(dir, "comm")) || !File.ReadAllText(Path.Combine(dir, "comm")).StartsWith("postgres", StringComparison.Ordinal)) continue;
+                var stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                ticks += long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                // A process that ended meanwhile.
+            }
+        }
+        return TimeSpan.FromSeconds(ticks / 100.0);
     }
 
     private static async Task<long> CountAsync(string cs)
