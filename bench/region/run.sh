@@ -27,10 +27,11 @@ for db in "${REGION_DB:-kivo_region}":"$scale" kivo_small:0.00134; do
     fi
 done
 [[ "${FILL_ONLY:-0}" == 1 ]] && exit 0
-for prepare in 64 0; do
+# Interleaved, so that a busy moment of the machine weighs on both sides of each comparison.
+for mix in save read page; do
     for name in kivo_small "${REGION_DB:-kivo_region}"; do
         cs="$(echo "$KIVO_TEST_POSTGRES" | sed -E "s/Database=[^;]*/Database=$name/")"
-        for mix in save read page; do
+        for prepare in 64 0; do
             pg region-load --connection "$cs" --mix "$mix" --prepare "$prepare" --seconds "$seconds" --clients 64
         done
     done
