@@ -10,6 +10,15 @@ namespace Kivo_Assets;
 /// back on the main thread; keeps the handles screens register for release; drives the download of
 /// the premium label through the download dialog.
 /// </summary>
+public enum PremiumDownloadOutcome
+{
+    /// <summary>The family said no (or cancelled): nothing to tell.</summary>
+    Declined,
+    NoConnection,
+    /// <summary>A file arrived but did not match the catalogue.</summary>
+    Damaged,
+}
+
 public class AssetsManager : Singleton<AssetsManager>
 {
     public string labelForPreload = Utils.kAssetLabelPreload;
@@ -25,6 +34,9 @@ public class AssetsManager : Singleton<AssetsManager>
 
     /// <summary>Raised when a premium download ended without the content (cut, refused file); screens tell the child.</summary>
     public Signal eventOnPremiumAssetsDownloadFailed = new();
+
+    /// <summary>The last premium download failed because a file arrived damaged (not because of the connection).</summary>
+    public bool lastPremiumDownloadDamaged;
 
     private AssetSystem? system;
 
@@ -109,11 +121,18 @@ public class AssetsManager : Singleton<AssetsManager>
         else if (op.Status == AsyncOperationStatus.Failed)
         {
             LogReason(op);
-            if (assetDownloadInfo.assetKey == labelForPremium) eventOnPremiumAssetsDownloadFailed.Invoke();
+            if (assetDownloadInfo.assetKey == labelForPremium)
+            {
+                lastPremiumDownloadDamaged = op.Damaged;
+                eventOnPremiumAssetsDownloadFailed.Invoke();
+            }
         }
 
         op.Release();
     }
+
+    /// <summary>Whether any of these keys is premium content not downloaded yet (only with a content server).</summary>
+    public bool NeedsPremiumDownload(IEnumerable<string> keys) => System.NeedsDownload(keys);
 
     /// <summary>Bytes still to download for a label or key.</summary>
     public long GetDownloadSize(string keyOrLabel) => System.GetDownloadSize(keyOrLabel);

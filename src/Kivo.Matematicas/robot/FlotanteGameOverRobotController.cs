@@ -76,7 +76,7 @@ public sealed class FlotanteGameOverRobotController : Behaviour
         txtLevel.Value = (LanguageManager.Instance?.GetTranslationForListOfTexts(robot?.GetLevelDescriptionsNoLocalizedForScore(info.score)) ?? "").ToUpperInvariant();
         txtNumFichasSuccess.Value = info.numPointsSuccess.ToString();
         txtNumFichasFailed.Value = info.numPointsFailed.ToString();
-        if (listSpritesForLevels.FirstOrDefault(s => s.robotLevel == level)?.sprAvatarForLevel is { } picture) imgRobot.Texture = picture;
+        RobotPicture.Show(imgRobot, listSpritesForLevels.FirstOrDefault(s => s.robotLevel == level)?.sprAvatarForLevel);
 
         if (info.numPointsFailed == 0 || string.IsNullOrEmpty(info.idSlotRefuerzo))
         {

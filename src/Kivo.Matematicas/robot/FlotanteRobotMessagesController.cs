@@ -119,7 +119,7 @@ public sealed class FlotanteRobotMessagesController : Behaviour
 
     private void SetPicture(Texture? picture)
     {
-        if (picture is not null) imgRobotAvatar.Texture = picture;
+        if (picture is not null || imgRobotAvatar.Texture is null) RobotPicture.Show(imgRobotAvatar, picture);
     }
 
     private static string T(LocalizedTextsDefinitions key) => LanguageManager.Instance?.GetTranslationForTextDefinition(key) ?? "";

@@ -116,7 +116,7 @@ public sealed class RobotAvatarController : Behaviour
     public void SetAvatarForLevel(RobotLevel level)
     {
         var info = listAvatarSpritesForLevels.FirstOrDefault(i => i.robotLevel == level);
-        if (info?.sprAvatarForLevel is { } picture) imgRobot.Texture = picture;
+        RobotPicture.Show(imgRobot, info?.sprAvatarForLevel);
     }
 
     public int GetScore() => currentScore;
@@ -158,15 +158,14 @@ public sealed class RobotLevelController : Behaviour
     public void SetAsActivated()
     {
         IsActivated = true;
-        imgRobot.Texture = robotImageInfo.sprAvatarForLevel ?? imgRobot.Texture;
-        imgRobot.Color = Color.White;
+        RobotPicture.Show(imgRobot, robotImageInfo.sprAvatarForLevel);
         txtLevelName.Color = Kivo_UI.Theme.Default.Colors.OnAccent;
     }
 
     public void SetAsDeactivated()
     {
         IsActivated = false;
-        if (robotImageInfo.sprAvatarForLevelDisabled is { } off) imgRobot.Texture = off;
+        RobotPicture.Show(imgRobot, robotImageInfo.sprAvatarForLevelDisabled);
         txtLevelName.Color = Kivo_UI.Theme.Default.Colors.OnSkyFaint;
     }
 }

@@ -41,6 +41,7 @@ public static class RobotScene
         var big = UiFactory.Image("ImgRobot", stage, Vector2.Zero, new Vector2(600, 600), Color.White, pictures.FirstOrDefault(p => p.robotLevel == current)?.sprAvatarForLevel);
         big.PreserveAspect = true;
         big.RaycastTarget = false;
+        RobotPicture.Show(big, big.Texture);
         var score = Label("TxtScore", root, new Vector2(-500, -355), new Vector2(500, 130), 120, T.Colors.OnAccent, T.Fonts.Heading);
         var points = Label("TxtPoints", root, new Vector2(-500, -450), new Vector2(500, 60), 44, T.Colors.OnSkyFaint, T.Fonts.Body);
         var bottom1 = Label("TxtBottomLine1", root, new Vector2(-500, -560), new Vector2(860, 56), 38, T.Colors.OnSkyFaint, T.Fonts.Body);

@@ -144,7 +144,9 @@ public sealed class Robot_SC : Behaviour
     /// <summary>The robot's pictures did not arrive: say so; nothing of the player's is touched, and play asks again.</summary>
     public void OnAssetsDownloadFailed()
     {
-        txtEntrena.Value = T(LocalizedTextsDefinitions.VARIOS_SIN_CONEXION);
+        txtEntrena.Value = T(AssetsManager.Instance is { lastPremiumDownloadDamaged: true }
+            ? LocalizedTextsDefinitions.DOWNLOADS_FICHERO_DANADO
+            : LocalizedTextsDefinitions.VARIOS_SIN_CONEXION);
         blockedButtons = false;
     }
 

@@ -30,6 +30,9 @@ public sealed class BtnTablasItemController : Behaviour
     public Color colorItemCompleted = Color.White;
     public bool withExplosion;
     public bool available;
+
+    /// <summary>A premium slot not downloaded yet: a stand-in until the family downloads it.</summary>
+    public bool needsDownload;
     public bool blocked;
     public Signal<BtnTablasItemController> eventOnButtonBombClicked = new();
 

@@ -59,6 +59,13 @@ public static class TablasSelectionScene
         var list = new List<SlotTablas_SO>();
         foreach (var entry in system.Catalog.Entries.Where(e => e.Type == nameof(SlotTablas_SO)).OrderBy(e => e.Key, StringComparer.Ordinal))
         {
+            // Premium and not downloaded: it keeps its place in the row, and a tap asks for the download.
+            if (system.NeedsDownload([entry.Key]))
+            {
+                list.Add(new SlotTablas_SO { id = entry.Key });
+                continue;
+            }
+
             if (ContentLoad.TryLoad<SlotTablas_SO>(system, entry.Key, "[TablasSelection] ERROR: no se ha podido cargar el slot " + entry.Key + ": ") is { } slot)
                 list.Add(slot);
         }
@@ -111,7 +118,12 @@ public static class TablasSelectionScene
         number.MinSize = 24;
         number.MaxSize = 46;
         number.RaycastTarget = false;
-        var name = UiFactory.Text("LblX", node, new Vector2(0, -165), new Vector2(220, 90), Kivo_Services.LanguageManager.Instance?.GetTranslationForListOfTexts(slot.nombre) ?? "",
+        var waiting = ContentLoad.Ensured.NeedsDownload([slot.id]);
+        if (waiting) number.Value = "× ?";
+        var caption = waiting
+            ? Kivo_Services.LanguageManager.Instance?.GetTranslationForTextDefinition(Kivo_Language.LocalizedTextsDefinitions.DOWNLOADS_DESCARGAR) ?? ""
+            : Kivo_Services.LanguageManager.Instance?.GetTranslationForListOfTexts(slot.nombre) ?? "";
+        var name = UiFactory.Text("LblX", node, new Vector2(0, -165), new Vector2(220, 90), caption,
             40, TextAnchor.UpperCenter, T.Colors.OnAccent, T.Fonts.Body);
         name.BestFit = true;
         name.MinSize = 26;
@@ -122,7 +134,7 @@ public static class TablasSelectionScene
         {
             tablasInfo = slot, imgSlot = plate, imgBomb = bomb, sprBombDeactivated = Pictures.TryLoad("tablas/bomba-desactivada"),
             lblNumber = number, lblX = name, objMedal = medal, animHumo = smoke, animFire = fire, button = button,
-            audioSourceShowMedal = VisorTablasScene.Clip("sounds/tablas/medalla"),
+            audioSourceShowMedal = VisorTablasScene.Clip("sounds/tablas/medalla"), needsDownload = waiting,
         });
     }
 

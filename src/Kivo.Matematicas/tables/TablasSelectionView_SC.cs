@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Kivo.Platform;
+using Kivo_Assets;
 using Kivo_Language;
 using Kivo_Utils;
 using Kivo_Services;
+using Kivo_UI;
 
 namespace Kivo_Tablas;
 
@@ -91,9 +93,32 @@ public sealed class TablasSelectionView_SC : Behaviour
             LanguageManager.Instance?.GetTranslationForTextDefinition(LocalizedTextsDefinitions.TABLES_SELECTION_COMPLETAR_ANTERIOR) ?? "");
     }
 
+    // The family is asked; once the slot is on the device the screen opens again with it.
+    private void DownloadThenReopen(BtnTablasItemController slotController)
+    {
+        if (AssetsManager.Instance is not { } assets) return;
+        blocked = true;
+        AssetsDownloaderController.EnsurePremiumFor(assets, [slotController.GetSlotId()],
+            () => SceneLoadManager.Instance?.GoToScene(GameScreens.TablasSelection, 0.1f, GameScreens.Home, true),
+            outcome =>
+            {
+                blocked = false;
+                if (outcome == PremiumDownloadOutcome.Declined || Node is null || !Node.ActiveInHierarchy) return;
+                flotanteSlotNotAvailableController.ShowWithMessage(LanguageManager.Instance?.GetTranslationForTextDefinition(outcome == PremiumDownloadOutcome.Damaged
+                    ? LocalizedTextsDefinitions.DOWNLOADS_FICHERO_DANADO
+                    : LocalizedTextsDefinitions.VARIOS_SIN_CONEXION) ?? "");
+            });
+    }
+
     public void OnBtnBombClicked(BtnTablasItemController slotController)
     {
         if (blocked) return;
+        if (slotController.IsAvailable() && slotController.needsDownload)
+        {
+            DownloadThenReopen(slotController);
+            return;
+        }
+
         if (slotController.IsAvailable())
         {
             blocked = true;

@@ -31,6 +31,9 @@ public class AssetsDownloaderController : Behaviour
     public Text? txtBtnDownload;
     public Text? txtBtnCancelDownload;
     public Signal<AssetDownloadInfo> eventOnDownloadCompleted = new();
+
+    /// <summary>Raised once when the dialog goes away, whether the download ended, failed or was cancelled.</summary>
+    public Signal eventOnClosed = new();
     public string currentAssetsKeyForDownload = "";
     public bool blockedButtons;
     public Node? currentVisiblePanel;
@@ -134,6 +137,8 @@ public class AssetsDownloaderController : Behaviour
         yield return Wait.Seconds(0.5f);
         (canvas ?? Node).SetActive(false);
         eventOnDownloadCompleted.RemoveAllListeners();
+        eventOnClosed.Invoke();
+        eventOnClosed.RemoveAllListeners();
         Node.Destroy();
     }
 
@@ -193,13 +198,42 @@ public class AssetsDownloaderController : Behaviour
 
     /// <summary>The dialog's template: a full-screen blocker with the two panels, hidden until asked.</summary>
     /// <summary>Opens the download dialog for the premium content of <paramref name="assets"/>; its end is reported to the manager.</summary>
-    public static void DownloadPremium(AssetsManager assets)
+    public static AssetsDownloaderController DownloadPremium(AssetsManager assets)
     {
         var dialog = BuildDialog();
         dialog.AnchoredPosition = System.Numerics.Vector2.Zero;
         var controller = dialog.GetComponent<AssetsDownloaderController>()!;
         controller.eventOnDownloadCompleted.AddListener(assets.OnAssetsDownloadCompleted);
         controller.DownloadAssetsWithKeyAfterDelay(assets.labelForPremium, 0.3f);
+        return controller;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="ready"/> once every key can be read: at once when none is premium
+    /// content still to download, else after the family agreed and the download succeeded. When
+    /// the dialog closes without it (declined, cut, a damaged file) <paramref name="notReady"/> says why.
+    /// </summary>
+    public static void EnsurePremiumFor(AssetsManager assets, IEnumerable<string> keys, Action ready, Action<PremiumDownloadOutcome> notReady)
+    {
+        var list = keys.ToList();
+        if (!assets.NeedsPremiumDownload(list))
+        {
+            ready();
+            return;
+        }
+
+        var controller = DownloadPremium(assets);
+        var outcome = PremiumDownloadOutcome.Declined;
+        controller.eventOnDownloadCompleted.AddListener(info =>
+        {
+            if (info.asyncOperationHandle.Status == AsyncOperationStatus.Failed)
+                outcome = info.asyncOperationHandle.Damaged ? PremiumDownloadOutcome.Damaged : PremiumDownloadOutcome.NoConnection;
+        });
+        controller.eventOnClosed.AddListener(() =>
+        {
+            if (!assets.NeedsPremiumDownload(list)) ready();
+            else notReady(outcome);
+        });
     }
 
     public static Node BuildDialog()

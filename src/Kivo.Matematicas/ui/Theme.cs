@@ -129,6 +129,11 @@ public sealed record ThemeColors
 
     public Color RobotBackground { get; init; } = Color.FromBytes(81, 37, 131);
 
+    /// <summary>A picture not on the device yet: a drawn stand-in (a card and a simple robot face).</summary>
+    public Color PicturePlaceholder { get; init; } = Color.FromHex("#D8CCEB");
+
+    public Color PicturePlaceholderInk { get; init; } = Color.FromHex("#8E7AB5");
+
     /// <summary>A right answer (check key, success mark) and a wrong one.</summary>
     public Color Success { get; init; } = Color.FromBytes(0, 158, 115);
 

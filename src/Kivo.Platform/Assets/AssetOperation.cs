@@ -47,6 +47,9 @@ public sealed class AssetOperation
     public string? Error => task.IsFaulted ? (task.Exception?.InnerException?.Message ?? task.Exception?.Message) :
         task.IsCanceled ? "cancelado" : null;
 
+    /// <summary>A file arrived but was not the one the catalogue names (wrong size or SHA-256): a fault at the other end, not of the connection.</summary>
+    public bool Damaged => task.IsFaulted && task.Exception?.InnerException is AssetLoadException { Damaged: true };
+
     /// <summary>0 to 1; 1 once done.</summary>
     public float PercentComplete => task.IsCompleted ? 1f : Math.Clamp(progress?.Invoke() ?? 0f, 0f, 1f);
 
@@ -71,7 +74,11 @@ public sealed class AssetOperation
 }
 
 /// <summary>A load that could not be done: missing key, wrong type, broken file.</summary>
-public sealed class AssetLoadException(string message, Exception? inner = null) : Exception(message, inner);
+public sealed class AssetLoadException(string message, Exception? inner = null) : Exception(message, inner)
+{
+    /// <summary>A downloaded file that does not match the catalogue.</summary>
+    public bool Damaged { get; init; }
+}
 
 /// <summary>
 /// A reference to an asset stored inside another asset: just the key in the content files. It

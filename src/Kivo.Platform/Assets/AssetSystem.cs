@@ -227,6 +227,7 @@ public sealed class AssetSystem
                     Forget(key, slot);
                     throw new AssetLoadException(loader is null
                         ? $"'{key}': no hay cargador para el tipo '{entry.Type}'"
+                        : IsRemote(entry) ? $"'{key}': no se ha descargado todavia del servidor de contenidos"
                         : $"'{key}': no esta el fichero '{entry.File}'");
                 }
 
@@ -299,7 +300,11 @@ public sealed class AssetSystem
         }
     }
 
-    /// <summary>Where the bytes of an entry are read from: a verified download, else the shipped copy.</summary>
+    /// <summary>
+    /// Where the bytes of an entry are read from: for content the server provides, only its verified
+    /// download (an installed copy is never read, so it cannot show before the family agreed to
+    /// the download); for the rest, the shipped copy.
+    /// </summary>
     public string? ResolvePath(AssetEntry entry)
     {
         if (IsRemote(entry))
@@ -307,10 +312,9 @@ public sealed class AssetSystem
             var cached = CachePath(entry);
             lock (gate)
             {
-                if (verifiedDownloads.TryGetValue(entry.Key, out var sha) && string.Equals(sha, entry.Sha256, StringComparison.OrdinalIgnoreCase) && File.Exists(cached))
-                {
-                    return cached;
-                }
+                return verifiedDownloads.TryGetValue(entry.Key, out var sha) && string.Equals(sha, entry.Sha256, StringComparison.OrdinalIgnoreCase) && File.Exists(cached)
+                    ? cached
+                    : null;
             }
         }
 
@@ -347,6 +351,17 @@ public sealed class AssetSystem
         }
 
         return pending;
+    }
+
+    /// <summary>Whether any of these keys can only be read after a download from the content server.</summary>
+    public bool NeedsDownload(IEnumerable<string> keys)
+    {
+        foreach (var key in keys)
+        {
+            if (Catalog.TryGet(key, out var entry) && IsRemote(entry) && PendingDownloads(key).Count > 0) return true;
+        }
+
+        return false;
     }
 
     /// <summary>Bytes still to download for a label (or key); 0 when all is on the device.</summary>
@@ -402,20 +417,21 @@ public sealed class AssetSystem
                 while ((read = await input.ReadAsync(buffer, cancel).ConfigureAwait(false)) > 0)
                 {
                     length += read;
-                    if (length > entry.Size) throw new AssetLoadException($"'{entry.Key}': {entry.File} es mayor de lo esperado");
+                    if (length > entry.Size) throw new AssetLoadException($"'{entry.Key}': {entry.File} es mayor de lo esperado") { Damaged = true };
                     sha.AppendData(buffer, 0, read);
                     await output.WriteAsync(buffer.AsMemory(0, read), cancel).ConfigureAwait(false);
                     counted += read;
                     progressed(read);
                 }
 
-                if (length != entry.Size) throw new AssetLoadException($"'{entry.Key}': {entry.File} ha llegado incompleto ({length} de {entry.Size} bytes)");
+                // The answer ended cleanly (a cut connection throws instead): the server holds another file.
+                if (length != entry.Size) throw new AssetLoadException($"'{entry.Key}': {entry.File} ha llegado incompleto ({length} de {entry.Size} bytes)") { Damaged = true };
             }
 
             var hash = Convert.ToHexStringLower(sha.GetHashAndReset());
             if (!string.Equals(hash, entry.Sha256, StringComparison.OrdinalIgnoreCase))
             {
-                throw new AssetLoadException($"'{entry.Key}': {entry.File} no coincide con su SHA-256");
+                throw new AssetLoadException($"'{entry.Key}': {entry.File} no coincide con su SHA-256") { Damaged = true };
             }
 
             File.Move(temp, target, overwrite: true);

@@ -64,6 +64,45 @@ public sealed class RobotPremiumTests : IDisposable
     }
 
     [Fact]
+    public void Before_the_download_the_robot_screen_draws_stand_ins_and_reads_no_installed_picture()
+    {
+        using var w = new GameWorld(contentServer: server.BaseUrl);
+        w.Host.Advance(0.3);
+        SceneLoadManager.Instance!.GoToScene(GameScreens.Robot);
+        Assert.True(w.RunUntil(() => w.Host.Scenes.ActiveSceneName == GameScreens.Robot.Name && !SceneLoadManager.Instance.IsChangingScene), w.Tail());
+        w.Host.Advance(0.5);
+
+        // The installed pictures are there, but premium ones are read only once downloaded.
+        Assert.Null(Kivo_UI.Pictures.TryLoad("robot/robot-1"));
+        var images = w.Host.Engine.FindAll<Kivo.Platform.Image>().Where(i => i.Node.Name == "ImgRobot" && i.Node.ActiveInHierarchy).ToList();
+        Assert.Equal(7, images.Count);
+        Assert.All(images, i => Assert.True(RobotPicture.IsPlaceholder(i), i.Node.Path));
+        Assert.All(images, i => Assert.NotEqual(Kivo.Platform.Color.White, i.Color));
+    }
+
+    [Fact]
+    public void The_premium_table_waits_for_the_download_and_then_opens()
+    {
+        using var w = new GameWorld(contentServer: server.BaseUrl);
+        // The x2 table won, so the premium x5 one is next.
+        Kivo_Storage.StorageManager.Instance!.SaveProgressForSlot(w.UserId, Kivo_Tablas.TablasSelection_SC.kTablesAreaId, 1, "tb-01", 10, 3);
+        SceneLoadManager.Instance!.GoToScene(GameScreens.TablasSelection);
+        Assert.True(w.RunUntil(() => w.Host.Scenes.ActiveSceneName == GameScreens.TablasSelection.Name && !SceneLoadManager.Instance.IsChangingScene), w.Tail());
+        w.Host.Advance(1);
+        Assert.Equal("× ?", w.Host.TextOf("TablasSelection/Bomb_tb-02/Pill/LblNumber"));
+
+        w.Host.Click("TablasSelection/Bomb_tb-02");
+        w.Host.Advance(0.5);
+        Assert.Equal(GameScreens.TablasSelection.Name, w.Host.Scenes.ActiveSceneName);
+        Assert.True(Download(w), w.Tail());
+        Assert.True(w.RunUntil(() => w.Host.TryFind("TablasSelection/Bomb_tb-02/Pill/LblNumber") is { } n && w.Host.TextOf(n.Path) == "× 5"), w.Tail());
+
+        w.Host.Advance(1);
+        w.Host.Click("TablasSelection/Bomb_tb-02");
+        Assert.True(w.RunUntil(() => w.Host.Scenes.ActiveSceneName == GameScreens.VisorFichasTablas.Name), w.Tail());
+    }
+
+    [Fact]
     public void A_corrupted_picture_is_refused_and_the_child_is_told_without_losing_anything()
     {
         server.Add("images/robot/robot-3.png", new byte[] { 1, 2, 3, 4 });
@@ -77,7 +116,13 @@ public sealed class RobotPremiumTests : IDisposable
         w.Host.Advance(0.5);
         Assert.False(AssetsManager.Instance!.ArePremiumAssetsDownloaded());
         Assert.Equal(GameScreens.Robot.Name, w.Host.Scenes.ActiveSceneName);
-        Assert.Equal("No hemos podido hablar con el servidor. Comprueba la conexión a internet y vuelve a intentarlo.", w.Host.TextOf("RobotScreen/TxtEntrena"));
+        // The child is told a file arrived damaged, not that the internet is down.
+        Assert.Equal(Kivo_Services.LanguageManager.Instance!.GetTranslationForTextDefinition(Kivo_Language.LocalizedTextsDefinitions.DOWNLOADS_FICHERO_DANADO),
+            w.Host.TextOf("RobotScreen/TxtEntrena"));
+        Assert.StartsWith("Un archivo ha llegado dañado", w.Host.TextOf("RobotScreen/TxtEntrena"));
+        // The good files fetched before it stay for the next try.
+        Assert.NotNull(Kivo_UI.Pictures.TryLoad("robot/robot-1"));
+        Assert.True(AssetsManager.Instance.GetDownloadSize("PREMIUM") < AssetsManager.Instance.System.Catalog.WithLabel("PREMIUM").Sum(e => e.Size));
         Assert.Equal(42, Kivo_Storage.StorageManager.Instance.GetRobotData(w.UserId)!.score);
         Assert.True(RobotManager.Instance.CanTrainToday());
         Assert.True(w.Host.IsActive("RobotScreen/BtnPlay"));

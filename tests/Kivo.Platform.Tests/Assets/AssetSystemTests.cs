@@ -154,6 +154,30 @@ public sealed class AssetSystemTests : IDisposable
         Assert.Equal(1f, op.PercentComplete);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Premium_content_is_read_from_its_checked_download_with_a_server_and_from_the_install_without(bool withServer)
+    {
+        using var server = new LoopbackContentServer();
+        var served = Encoding.UTF8.GetBytes("installed");
+        server.Add("premium/p.txt", served);
+        var catalog = new AssetCatalog([Ship("p", "premium/p.txt", "installed", "PREMIUM"), Ship("f", "f.txt", "free", "FREEMIUM")]);
+        var system = System(catalog, withServer ? server.BaseUrl : null);
+
+        Assert.Equal(withServer, system.NeedsDownload(["f", "p"]));
+        Assert.False(system.NeedsDownload(["f"]));
+        var before = Wait(system.LoadAsset<TextAsset>("p"));
+        Assert.Equal(withServer ? AsyncOperationStatus.Failed : AsyncOperationStatus.Succeeded, before.Status);
+        if (withServer) Assert.Contains("descargado", before.Error);
+        Assert.Equal("free", Wait(system.LoadAsset<TextAsset>("f")).GetResult<TextAsset>()!.Text);
+
+        Assert.Equal(AsyncOperationStatus.Succeeded, Wait(system.DownloadDependencies("PREMIUM")).Status);
+        Assert.False(system.NeedsDownload(["p"]));
+        Assert.Equal("installed", Wait(system.LoadAsset<TextAsset>("p")).GetResult<TextAsset>()!.Text);
+        Assert.Equal(withServer ? 1 : 0, server.Requests);
+    }
+
     [Fact]
     public void A_label_downloads_from_the_server_with_rising_progress_and_then_loads_from_the_cache()
     {
@@ -223,6 +247,8 @@ public sealed class AssetSystemTests : IDisposable
         Assert.Equal(AsyncOperationStatus.Failed, op.Status);
         Assert.Contains("'w'", op.Error);
         if (!cut) Assert.Contains("SHA-256", op.Error);
+        // A cut is the connection's fault; a wrong file is the server's, and the child is told so.
+        Assert.Equal(!cut, op.Damaged);
         Assert.Equal(good, File.ReadAllBytes(Path.Combine(Cache, "premium", "w.txt")));
         Assert.Equal(v2.Length, system.GetDownloadSize("PREMIUM"));
         Assert.Empty(Directory.GetFiles(Path.Combine(Cache, "premium"), "*.part"));

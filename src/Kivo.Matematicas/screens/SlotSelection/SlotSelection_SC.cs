@@ -243,6 +243,13 @@ public class SlotSelection_SC : Behaviour
         if (app is null || app.DeviceAllowed)
         {
             var slot = slotController.GetSlotInfo();
+            // Premium worksheets open only once downloaded: the family is asked first.
+            if (M.Assets is { } assets && assets.NeedsPremiumDownload(slot.idFichasEnEsteSlot))
+            {
+                AssetsDownloaderController.EnsurePremiumFor(assets, slot.idFichasEnEsteSlot, () => OnSlotClicked(slotController), _ => viewController.UnblockWithDelay(0.3f));
+                return;
+            }
+
             Debug.Log("Accediendo al slot: " + slot.id);
             if (app is not null)
             {
