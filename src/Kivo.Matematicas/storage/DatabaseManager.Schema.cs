@@ -21,6 +21,17 @@ public partial class DatabaseManager
         "CREATE TABLE IF NOT EXISTS 'LoggedUser' (  'idUser' TEXT NOT NULL PRIMARY KEY,  'email' TEXT NOT NULL,  'token' TEXT );",
     };
 
+    /// <summary>
+    /// Tables of schema version 0.2: what the child wrote at each check of a calculation worksheet,
+    /// and the minutes played per day. A 0.1 file gets them by <see cref="UpgradeSchema"/>.
+    /// </summary>
+    internal static readonly string[] kVersion2TableStatements =
+    {
+        "CREATE TABLE IF NOT EXISTS 'WrittenAnswers' (  'idWrittenAnswer' INTEGER PRIMARY KEY NOT NULL,  'uid' TEXT NOT NULL,  'idUser' INTEGER NOT NULL,  'idArea' INTEGER NOT NULL,  'idCurso' INTEGER NOT NULL,  'idSlot' TEXT NOT NULL,  'idExercise' TEXT NOT NULL,  'operation' TEXT NOT NULL,  'attempt' INTEGER NOT NULL,  'written' TEXT NOT NULL,  'correct' INTEGER NOT NULL,  'date' TEXT NOT NULL,  'notUploaded' INTEGER NOT NULL DEFAULT 1, FOREIGN KEY(idUser) REFERENCES Users(idUser) ON DELETE CASCADE);",
+        "CREATE INDEX IF NOT EXISTS 'WrittenAnswersByUser' ON 'WrittenAnswers' ('idUser', 'idWrittenAnswer');",
+        "CREATE TABLE IF NOT EXISTS 'PlayTime' (  'idUser' INTEGER NOT NULL,  'day' TEXT NOT NULL,  'seconds' INTEGER NOT NULL,  'notUploaded' INTEGER NOT NULL DEFAULT 1, PRIMARY KEY(idUser, day), FOREIGN KEY(idUser) REFERENCES Users(idUser) ON DELETE CASCADE);",
+    };
+
     internal static readonly string[] kViewStatements =
     {
         "CREATE VIEW view_current_user_with_costume_equipped AS SELECT Users.idUser, idUserAtServer, name, surname, connectedToSchool, leftHanded,  CostumesEquippedByUser.idCostumeItem, category, availableFromStart FROM Users inner join CostumesEquippedByUser ON Users.idUser = CostumesEquippedByUser.idUser inner join CostumesAvailables ON CostumesEquippedByUser.idCostumeItem = CostumesAvailables.idCostumeItem WHERE Users.currentSelected=1;",
@@ -76,6 +87,7 @@ public partial class DatabaseManager
                 if (problem is null)
                 {
                     foreach (var (_, copy) in copies) File.Delete(copy);
+                    UpgradeSchema();
                     return true;
                 }
 
@@ -220,11 +232,38 @@ public partial class DatabaseManager
     {
         Debug.Log("Version SQLlite: " + Scalar(c, "SELECT SQLITE_VERSION()"));
         foreach (var statement in kTableStatements) Execute(c, statement);
+        foreach (var statement in kVersion2TableStatements) Execute(c, statement);
         Execute(c, "CREATE TABLE IF NOT EXISTS 'VersionBBDD' (  'version' TEXT NOT NULL DEFAULT '" + SqlText(dbVersion) + "');");
         Execute(c, "INSERT INTO VersionBBDD DEFAULT VALUES;");
         Execute(c, "CREATE TABLE IF NOT EXISTS 'VersionApp' (  'version' TEXT NOT NULL DEFAULT '" + SqlText(AppVersion) + "');");
         Execute(c, "INSERT INTO VersionApp DEFAULT VALUES;");
         Execute(c, "CREATE TABLE IF NOT EXISTS 'LastUpdate' (  'date' TEXT NOT NULL);");
+    }
+
+    /// <summary>
+    /// Brings a database of an earlier schema version up to <see cref="dbVersion"/>: the tables added
+    /// since are created (nothing existing changes) and the version row rewritten, in one
+    /// transaction. A failure is logged and leaves the file as it was; the game plays on without what
+    /// the new tables keep.
+    /// </summary>
+    private void UpgradeSchema()
+    {
+        try
+        {
+            using var c = new SqliteConnection(connectionString);
+            c.Open();
+            var version = Scalar(c, "SELECT version FROM VersionBBDD LIMIT 1;") as string;
+            if (version == dbVersion) return;
+            using var tx = c.BeginTransaction(deferred: false);
+            foreach (var statement in kVersion2TableStatements) Execute(c, statement);
+            Execute(c, "UPDATE VersionBBDD SET version = @version;", ("@version", dbVersion));
+            tx.Commit();
+            Debug.Log($"[DatabaseManager] Base de datos actualizada de la version {version} a la {dbVersion}.");
+        }
+        catch (SqliteException e)
+        {
+            Debug.LogError("[DatabaseManager] ERROR: No se ha podido actualizar la base de datos: " + e.Message);
+        }
     }
 
     private void PopulateCostumesAvailablesTable(SqliteConnection c)
@@ -303,6 +342,8 @@ public partial class DatabaseManager
         Execute(c, "DELETE FROM RobotSessions;");
         Execute(c, "DELETE FROM RobotSlotsFailedBySession;");
         Execute(c, "DELETE FROM LoggedUser;");
+        Execute(c, "DELETE FROM WrittenAnswers;");
+        Execute(c, "DELETE FROM PlayTime;");
     }
 
     // Authored texts written into DDL defaults, where no parameter can go.

@@ -237,6 +237,8 @@ public partial class DatabaseManager
         Execute(c, "DELETE FROM Robot WHERE idUser=@idUser;", ("@idUser", idUser));
         Execute(c, "DELETE FROM RobotSlotsFailedBySession WHERE  idRobotSession IN ( SELECT idRobotSession FROM RobotSessions WHERE idUser = @idUser);", ("@idUser", idUser));
         Execute(c, "DELETE FROM RobotSessions WHERE idUser=@idUser;", ("@idUser", idUser));
+        Execute(c, "DELETE FROM WrittenAnswers WHERE idUser=@idUser;", ("@idUser", idUser));
+        Execute(c, "DELETE FROM PlayTime WHERE idUser=@idUser;", ("@idUser", idUser));
     }
 
     /// <summary>The outfit of the default player at the player's position (the first one beyond the list), as far as the player owns it.</summary>

@@ -15,7 +15,7 @@ namespace Kivo_Storage;
 public partial class DatabaseManager
 {
     public const string dbName = "database.db";
-    public const string dbVersion = "0.1";
+    public const string dbVersion = "0.2";
 
     /// <summary>The authored default players and start items.</summary>
     public DefaultUser_SO defaultUserInfo;

@@ -38,4 +38,10 @@ public interface IStorageServer
 
     Coroutine SaveCostumeItemAvailableForUser(string idUserAtServer, string idCostumeItem, int category, string dateWhenAvailable,
         string dateUpdate, Action<ServerResponse> onCostumeItemAvailableSaved);
+
+    /// <summary>Checks of calculation worksheets, one player's, as kept (the service dedups by their uid).</summary>
+    Coroutine SaveWrittenAnswers(string studentCode, IReadOnlyList<RecordWrittenAnswer> rows, Action<ServerResponse> done);
+
+    /// <summary>The day's total of seconds played on this device.</summary>
+    Coroutine SavePlayTime(string studentCode, string day, int seconds, Action<ServerResponse> done);
 }

@@ -163,6 +163,7 @@ public partial class StorageManager : Singleton<StorageManager>
 
     protected override void OnDestroy()
     {
+        FlushPlayTime(upload: false);
         // Marks of the last frame's upload answers are still held back.
         FlushMarks(databaseManager);
         base.OnDestroy();

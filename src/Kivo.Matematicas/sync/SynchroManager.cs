@@ -171,6 +171,17 @@ public class SynchroManager : Singleton<SynchroManager>
         {
             storage.UploadRobotScoreToServer(r.idUser, r.score, DateOfChange(r.idUser));
         }
+
+        // What the child wrote and the time played: rows of their own, a bounded batch per pass.
+        try
+        {
+            storage.UploadWrittenAnswersToServer(db.GetWrittenAnswersNotUploaded());
+            foreach (var day in db.GetPlayTimeNotUploaded()) storage.UploadPlayTimeToServer(day);
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e)
+        {
+            Debug.LogError("[SynchroManager] ERROR: No se han podido leer las respuestas escritas pendientes: " + e.Message);
+        }
     }
 
     /// <summary>The service's last-update date; the minimum date and <paramref name="error"/> true when the answer is not a success.</summary>

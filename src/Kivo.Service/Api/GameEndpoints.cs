@@ -22,6 +22,7 @@ public static class GameEndpoints
         g.MapPost("updateRobotScore", UpdateRobotScore);
         g.MapPost("saveAvatarData", SaveAvatarData);
         g.MapPost("saveAvatarElement", SaveAvatarElement);
+        WrittenEndpoints.Map(g);
     }
 
     /// <summary>Routing decodes a path segment except for an escaped "/", which the game's encoder produces.</summary>
@@ -129,7 +130,7 @@ public static class GameEndpoints
         EF.CompileAsyncQuery((PostgresKivoDbContext db, string code, CancellationToken _) =>
             db.Players.Where(p => p.Code == code).Select(p => new PlayerRef(p.Id, p.FamilyAccountId)).FirstOrDefault());
 
-    private static Task<PlayerRef?> FindPlayer(KivoDbContext db, string code, CancellationToken ct) => db switch
+    internal static Task<PlayerRef?> FindPlayer(KivoDbContext db, string code, CancellationToken ct) => db switch
     {
         SqliteKivoDbContext s => FindPlayerSqlite(s, code, ct),
         PostgresKivoDbContext p => FindPlayerPostgres(p, code, ct),
@@ -142,7 +143,7 @@ public static class GameEndpoints
         (await FindPlayer(db, code, ct))?.Id;
 
     /// <summary>Reads the form and the student code it names (the player is looked up later); on failure <c>error</c> is the answer.</summary>
-    private static async Task<(FormInput? form, string code, IResult? error)> Begin(HttpRequest request, CancellationToken ct)
+    internal static async Task<(FormInput? form, string code, IResult? error)> Begin(HttpRequest request, CancellationToken ct)
     {
         var form = await FormInput.ReadAsync(request, ct);
         if (form is null) return (null, "", Replies.NotAForm);

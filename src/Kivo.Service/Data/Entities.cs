@@ -160,3 +160,33 @@ public sealed class Counter
     /// <summary>When the counter's window or lock ends, in Unix milliseconds.</summary>
     public long UntilUnixMs { get; set; }
 }
+
+/// <summary>One check of a calculation worksheet: the operation and every digit the child had written (kept as sent, read again whenever the bug catalogue improves).</summary>
+public sealed class WrittenAnswer
+{
+    public long Id { get; set; }
+    public int PlayerId { get; set; }
+    /// <summary>The device's own id for the check: a replayed upload stores nothing twice.</summary>
+    public string Uid { get; set; } = "";
+    public string SlotId { get; set; } = "";
+    public string ExerciseId { get; set; } = "";
+    public int Course { get; set; }
+    public int Area { get; set; }
+    /// <summary>"+ 47 38" (see Kivo.Arithmetic.Diagnosis.WrittenAnswer).</summary>
+    public string Operation { get; set; } = "";
+    /// <summary>1 for the first try, 2 and on for the corrections after a wrong check.</summary>
+    public int Attempt { get; set; }
+    /// <summary>The grid text of what was written.</summary>
+    public string Written { get; set; } = "";
+    public bool Correct { get; set; }
+    public DateTime Date { get; set; }
+}
+
+/// <summary>Seconds a player played on one day on one device (the game's own count).</summary>
+public sealed class PlayTimeDay
+{
+    public int PlayerId { get; set; }
+    public DateTime Day { get; set; }
+    public string DeviceId { get; set; } = "";
+    public int Seconds { get; set; }
+}

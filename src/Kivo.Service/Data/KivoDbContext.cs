@@ -25,6 +25,8 @@ public abstract class KivoDbContext : DbContext
     public DbSet<Counter> Counters => Set<Counter>();
     public DbSet<WebSession> WebSessions => Set<WebSession>();
     public DbSet<ProgressChange> ProgressChanges => Set<ProgressChange>();
+    public DbSet<WrittenAnswer> WrittenAnswers => Set<WrittenAnswer>();
+    public DbSet<PlayTimeDay> PlayTime => Set<PlayTimeDay>();
 
     public abstract bool IsSqlite { get; }
 
@@ -119,6 +121,25 @@ public abstract class KivoDbContext : DbContext
             e.ToTable("Counters");
             e.HasKey(x => x.Key);
             e.Property(x => x.Key).HasMaxLength(300);
+        });
+        b.Entity<WrittenAnswer>(e =>
+        {
+            e.ToTable("WrittenAnswers");
+            e.Property(x => x.Uid).HasMaxLength(32);
+            e.Property(x => x.SlotId).HasMaxLength(64);
+            e.Property(x => x.ExerciseId).HasMaxLength(64);
+            e.Property(x => x.Operation).HasMaxLength(64);
+            e.Property(x => x.Written).HasMaxLength(400);
+            e.HasIndex(x => new { x.PlayerId, x.Uid }).IsUnique();
+            e.HasIndex(x => new { x.PlayerId, x.Date });
+            e.HasOne<Player>().WithMany().HasForeignKey(x => x.PlayerId).OnDelete(DeleteBehavior.Cascade);
+        });
+        b.Entity<PlayTimeDay>(e =>
+        {
+            e.ToTable("PlayTime");
+            e.HasKey(x => new { x.PlayerId, x.Day, x.DeviceId });
+            e.Property(x => x.DeviceId).HasMaxLength(200);
+            e.HasOne<Player>().WithMany().HasForeignKey(x => x.PlayerId).OnDelete(DeleteBehavior.Cascade);
         });
         WebModel.Configure(b);
     }

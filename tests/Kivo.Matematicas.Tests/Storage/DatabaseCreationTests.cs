@@ -29,7 +29,7 @@ public class DatabaseCreationTests
         Assert.Equal(
             new[] { "1|face-1", "1|skin-1", "2|hair-1", "2|skin-1", "2|suit-1" },
             t.Rows("SELECT idUser, idCostumeItem FROM CostumesEquippedByUser ORDER BY idUser, idCostumeItem"));
-        Assert.Equal(new[] { "0.1" }, t.Rows("SELECT version FROM VersionBBDD"));
+        Assert.Equal(new[] { DatabaseManager.dbVersion }, t.Rows("SELECT version FROM VersionBBDD"));
         Assert.Equal(new[] { "2.3.4" }, t.Rows("SELECT version FROM VersionApp"));
         foreach (var table in new[] { "LastUpdate", "Progress", "Exercises", "Robot", "RobotSessions", "RobotSlotsFailedBySession", "LoggedUser" })
         {
@@ -46,13 +46,14 @@ public class DatabaseCreationTests
         using var t = new StorageTestDb();
         var stored = t.Rows("SELECT sql FROM sqlite_master WHERE type IN ('table', 'view')").ToHashSet();
 
-        foreach (var statement in DatabaseManager.kTableStatements.Concat(DatabaseManager.kViewStatements))
+        var tables = DatabaseManager.kVersion2TableStatements.Where(s => s.StartsWith("CREATE TABLE", StringComparison.Ordinal)).ToList();
+        foreach (var statement in DatabaseManager.kTableStatements.Concat(tables).Concat(DatabaseManager.kViewStatements))
         {
             // SQLite keeps the text without its "IF NOT EXISTS" and final ";".
             Assert.Contains(statement.Replace("IF NOT EXISTS ", "", StringComparison.Ordinal).TrimEnd(';'), stored);
         }
 
-        Assert.Equal(18, stored.Count);
+        Assert.Equal(20, stored.Count);
     }
 
     [RequiresSqlite3Fact]
@@ -69,12 +70,13 @@ public class DatabaseCreationTests
 
         Assert.Equal(0, p.ExitCode);
         // The tool prints each statement as it was run (a view's column list comment before its ";").
-        foreach (var statement in DatabaseManager.kTableStatements.Concat(DatabaseManager.kViewStatements))
+        foreach (var statement in DatabaseManager.kTableStatements.Concat(DatabaseManager.kVersion2TableStatements).Concat(DatabaseManager.kViewStatements))
         {
-            Assert.Contains(statement.TrimEnd(';'), schema);
+            // An index is printed without its "IF NOT EXISTS".
+            Assert.Contains(statement.Replace("CREATE INDEX IF NOT EXISTS", "CREATE INDEX", StringComparison.Ordinal).TrimEnd(';'), schema);
         }
 
-        Assert.Contains("CREATE TABLE IF NOT EXISTS 'VersionBBDD' (  'version' TEXT NOT NULL DEFAULT '0.1');", schema);
+        Assert.Contains("CREATE TABLE IF NOT EXISTS 'VersionBBDD' (  'version' TEXT NOT NULL DEFAULT '" + DatabaseManager.dbVersion + "');", schema);
         Assert.Contains("CREATE TABLE IF NOT EXISTS 'VersionApp' (  'version' TEXT NOT NULL DEFAULT '2.3.4');", schema);
         Assert.Contains("CREATE TABLE IF NOT EXISTS 'LastUpdate' (  'date' TEXT NOT NULL);", schema);
     }
@@ -313,5 +315,30 @@ public sealed class RequiresSqlite3FactAttribute : FactAttribute
         {
             Skip = "sqlite3 is not installed";
         }
+    }
+
+    [Fact]
+    public void A_version_one_database_is_upgraded_in_place_keeping_its_rows()
+    {
+        using var t = new StorageTestDb();
+        t.Db.SaveProgress(1, 1, 3, "c3-cal-01", 4, 2);
+        // The file as the previous version of the game left it.
+        t.Exec("DROP TABLE WrittenAnswers; DROP TABLE PlayTime; UPDATE VersionBBDD SET version = '0.1';");
+        t.Db.ReleaseConnections();
+
+        var again = new DatabaseManager(t.Folder, StorageTestDb.Defaults()) { AppVersion = "2.3.4" };
+        Assert.True(again.CreateDatabase());
+        Assert.Equal(new[] { "0.2" }, t.Rows("SELECT version FROM VersionBBDD"));
+        Assert.Equal(new[] { "c3-cal-01|4" }, t.Rows("SELECT idSlot, numExercisesSuccessful FROM Progress"));
+        Assert.Equal(new[] { DatabaseManager.dbName }, Directory.GetFiles(t.Folder).Select(Path.GetFileName));
+
+        var id = again.SaveWrittenAnswer(1, 1, 3, "c3-cal-01", "c3-cal-01-f01", "- 62 38", 1, "34", false, "03/14/2025 09:26:53");
+        again.AddPlayTime(1, "03/14/2025", 90);
+        again.AddPlayTime(1, "03/14/2025", 30);
+        Assert.Equal("34", again.GetWrittenAnswer(id)!.written);
+        Assert.Equal(120, Assert.Single(again.GetPlayTime(1)).seconds);
+        // A second start finds it current and changes nothing.
+        Assert.True(new DatabaseManager(t.Folder, StorageTestDb.Defaults()).CreateDatabase());
+        Assert.Single(t.Rows("SELECT * FROM WrittenAnswers"));
     }
 }

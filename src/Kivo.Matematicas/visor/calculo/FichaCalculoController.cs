@@ -19,6 +19,9 @@ public class FichaCalculoController : FichaController
     /// <summary>The exercise on screen, or none.</summary>
     public OperationInfo? currentOperation;
 
+    /// <summary>Raised at every check with what the child had written, before the success or failure notification.</summary>
+    public Signal<WrittenCheck> eventOnAnswerChecked = new();
+
     private FichaCalculoViewController? View => fichaViewController as FichaCalculoViewController;
 
     public override void LoadFicha(FichaBase_SO _fichaInfo)
@@ -92,7 +95,15 @@ public class FichaCalculoController : FichaController
     {
         if (currentOperation is null || View is not { } view) return;
         view.HideCheckButtonWithDelay(0);
-        if (view.CheckSolution()) Success();
+        bool right = view.CheckSolution();
+        if (fichaInfo is not null && view.WrittenGrid() is { } written)
+        {
+            eventOnAnswerChecked.Invoke(new WrittenCheck(fichaInfo, currentOperation, fails + 1, written, right));
+        }
+        if (right) Success();
         else Fail();
     }
 }
+
+/// <summary>One check of a calculation worksheet: the try's number (1 = first try) and the grid text of what was written.</summary>
+public readonly record struct WrittenCheck(FichaBase_SO Ficha, OperationInfo Operation, int Attempt, string Written, bool Correct);

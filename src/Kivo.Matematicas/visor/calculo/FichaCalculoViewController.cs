@@ -264,6 +264,19 @@ public class FichaCalculoViewController : FichaViewController
 
     public bool CheckSolution() => operationSolutionHelper.CheckSolution();
 
+    /// <summary>What the cells hold now, as a grid text (<see cref="Kivo.Arithmetic.Diagnosis.WrittenAnswer"/>); null without an exercise.</summary>
+    public string? WrittenGrid()
+    {
+        if (operationsSolveMaticHelper is not { } solver || solver.matrixSolutions.Length == 0) return null;
+        var cells = new Dictionary<OperationDigitInfo, ContainerSolutionOperationsController>(ReferenceEqualityComparer.Instance);
+        foreach (var cell in operationSolutionHelper.listContainersSolutionControllers)
+        {
+            if (cell.operationDigitInfo is { } digit) cells[digit] = cell;
+        }
+        return Kivo.Arithmetic.Diagnosis.WrittenAnswer.Encode(solver.matrixSolutions,
+            d => cells.TryGetValue(d, out var c) ? (c.GetValue(), c.HasComaVisible()) : ("", false));
+    }
+
     public void ShowErrors() => operationSolutionHelper.ShowErrors();
 
     public bool HasDecimales() => operationsSolveMaticHelper?.SolutionHasDecimales() ?? false;

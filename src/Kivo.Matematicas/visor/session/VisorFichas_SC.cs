@@ -73,6 +73,7 @@ public class VisorFichas_SC : Behaviour
             fichaController.eventOnFichaItemsLoaded.AddListener(OnFichaLoaded);
             fichaController.eventOnFichaSuccess.AddListener(OnFichaCompletedWithSuccess);
             fichaController.eventOnFichaFailure.AddListener(OnFichaFailed);
+            if (fichaController is FichaCalculoController calculo) calculo.eventOnAnswerChecked.AddListener(OnAnswerChecked);
         }
 
         UIController.starsController?.eventRegaloGet.AddListener(OnRegaloGet);
@@ -197,8 +198,17 @@ public class VisorFichas_SC : Behaviour
         loaded!.Release();
     }
 
+    /// <summary>Keeps what the child wrote at a check of a calculation worksheet (not in the authors' testing mode).</summary>
+    public void OnAnswerChecked(WrittenCheck check)
+    {
+        if (testingMode || slotInfo is null || M.Users is null) return;
+        M.Storage?.NotePlaying(UserId);
+        M.Storage?.SaveWrittenAnswer(UserId, AreaId, CursoNumber, slotInfo.id, check.Ficha.id, check.Operation, check.Attempt, check.Written, check.Correct);
+    }
+
     public void OnFichaLoaded()
     {
+        if (!testingMode && M.Users is not null) M.Storage?.NotePlaying(UserId);
         Debug.Log("Se ha cargado la ficha...");
         fichaController?.FadeInFicha(kFadeFicha);
         UIController.FadeInExerciseArea();
@@ -207,6 +217,7 @@ public class VisorFichas_SC : Behaviour
 
     public void OnFichaCompletedWithSuccess(FichaBase_SO fichaInfo, int numFails)
     {
+        if (!testingMode && M.Users is not null) M.Storage?.NotePlaying(UserId);
         if (testingMode)
         {
             M.Sounds?.PlaySound(TSound.ACIERTO_CORTO, 0.15f, 0.3f);
@@ -237,6 +248,7 @@ public class VisorFichas_SC : Behaviour
 
     public void OnFichaFailed(FichaBase_SO fichaInfo, int numFails)
     {
+        if (!testingMode && M.Users is not null) M.Storage?.NotePlaying(UserId);
         M.Sounds?.PlaySound(TSound.ERROR, 0, 0.3f);
         // The robot's session keeps its own count: no jokers there.
         if (testingMode || replayMode || IsGameOver || M.App is { Mode: AppMode.Robot }) return;

@@ -150,6 +150,26 @@ namespace Kivo.Service.Data.Migrations.Postgres
                     b.ToTable("FamilyAccounts", (string)null);
                 });
 
+            modelBuilder.Entity("Kivo.Service.Data.PlayTimeDay", b =>
+                {
+                    b.Property<int>("PlayerId")
+                        .HasColumnType("integer");
+
+                    b.Property<DateTime>("Day")
+                        .HasColumnType("timestamp without time zone");
+
+                    b.Property<string>("DeviceId")
+                        .HasMaxLength(200)
+                        .HasColumnType("character varying(200)");
+
+                    b.Property<int>("Seconds")
+                        .HasColumnType("integer");
+
+                    b.HasKey("PlayerId", "Day", "DeviceId");
+
+                    b.ToTable("PlayTime", (string)null);
+                });
+
             modelBuilder.Entity("Kivo.Service.Data.Player", b =>
                 {
                     b.Property<int>("Id")
@@ -496,6 +516,67 @@ namespace Kivo.Service.Data.Migrations.Postgres
                     b.ToTable("WebSessions", (string)null);
                 });
 
+            modelBuilder.Entity("Kivo.Service.Data.WrittenAnswer", b =>
+                {
+                    b.Property<long>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("bigint");
+
+                    NpgsqlPropertyBuilderExtensions.UseIdentityByDefaultColumn(b.Property<long>("Id"));
+
+                    b.Property<int>("Area")
+                        .HasColumnType("integer");
+
+                    b.Property<int>("Attempt")
+                        .HasColumnType("integer");
+
+                    b.Property<bool>("Correct")
+                        .HasColumnType("boolean");
+
+                    b.Property<int>("Course")
+                        .HasColumnType("integer");
+
+                    b.Property<DateTime>("Date")
+                        .HasColumnType("timestamp without time zone");
+
+                    b.Property<string>("ExerciseId")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
+                    b.Property<string>("Operation")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
+                    b.Property<int>("PlayerId")
+                        .HasColumnType("integer");
+
+                    b.Property<string>("SlotId")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
+                    b.Property<string>("Uid")
+                        .IsRequired()
+                        .HasMaxLength(32)
+                        .HasColumnType("character varying(32)");
+
+                    b.Property<string>("Written")
+                        .IsRequired()
+                        .HasMaxLength(400)
+                        .HasColumnType("character varying(400)");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("PlayerId", "Date");
+
+                    b.HasIndex("PlayerId", "Uid")
+                        .IsUnique();
+
+                    b.ToTable("WrittenAnswers", (string)null);
+                });
+
             modelBuilder.Entity("Kivo.Service.Data.CostumeItemWon", b =>
                 {
                     b.HasOne("Kivo.Service.Data.Player", null)
@@ -510,6 +591,15 @@ namespace Kivo.Service.Data.Migrations.Postgres
                     b.HasOne("Kivo.Service.Data.FamilyAccount", null)
                         .WithMany()
                         .HasForeignKey("FamilyAccountId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
+            modelBuilder.Entity("Kivo.Service.Data.PlayTimeDay", b =>
+                {
+                    b.HasOne("Kivo.Service.Data.Player", null)
+                        .WithMany()
+                        .HasForeignKey("PlayerId")
                         .OnDelete(DeleteBehavior.Cascade)
                         .IsRequired();
                 });
@@ -607,6 +697,15 @@ namespace Kivo.Service.Data.Migrations.Postgres
                         .WithMany()
                         .HasForeignKey("TeacherId")
                         .OnDelete(DeleteBehavior.Cascade);
+                });
+
+            modelBuilder.Entity("Kivo.Service.Data.WrittenAnswer", b =>
+                {
+                    b.HasOne("Kivo.Service.Data.Player", null)
+                        .WithMany()
+                        .HasForeignKey("PlayerId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
                 });
 
             modelBuilder.Entity("Kivo.Service.Data.FamilyAccount", b =>

@@ -141,6 +141,26 @@ namespace Kivo.Service.Data.Migrations.Sqlite
                     b.ToTable("FamilyAccounts", (string)null);
                 });
 
+            modelBuilder.Entity("Kivo.Service.Data.PlayTimeDay", b =>
+                {
+                    b.Property<int>("PlayerId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<DateTime>("Day")
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("DeviceId")
+                        .HasMaxLength(200)
+                        .HasColumnType("TEXT");
+
+                    b.Property<int>("Seconds")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("PlayerId", "Day", "DeviceId");
+
+                    b.ToTable("PlayTime", (string)null);
+                });
+
             modelBuilder.Entity("Kivo.Service.Data.Player", b =>
                 {
                     b.Property<int>("Id")
@@ -473,6 +493,65 @@ namespace Kivo.Service.Data.Migrations.Sqlite
                     b.ToTable("WebSessions", (string)null);
                 });
 
+            modelBuilder.Entity("Kivo.Service.Data.WrittenAnswer", b =>
+                {
+                    b.Property<long>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("Area")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("Attempt")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<bool>("Correct")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("Course")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<DateTime>("Date")
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("ExerciseId")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("Operation")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.Property<int>("PlayerId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("SlotId")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("Uid")
+                        .IsRequired()
+                        .HasMaxLength(32)
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("Written")
+                        .IsRequired()
+                        .HasMaxLength(400)
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("PlayerId", "Date");
+
+                    b.HasIndex("PlayerId", "Uid")
+                        .IsUnique();
+
+                    b.ToTable("WrittenAnswers", (string)null);
+                });
+
             modelBuilder.Entity("Kivo.Service.Data.CostumeItemWon", b =>
                 {
                     b.HasOne("Kivo.Service.Data.Player", null)
@@ -487,6 +566,15 @@ namespace Kivo.Service.Data.Migrations.Sqlite
                     b.HasOne("Kivo.Service.Data.FamilyAccount", null)
                         .WithMany()
                         .HasForeignKey("FamilyAccountId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
+            modelBuilder.Entity("Kivo.Service.Data.PlayTimeDay", b =>
+                {
+                    b.HasOne("Kivo.Service.Data.Player", null)
+                        .WithMany()
+                        .HasForeignKey("PlayerId")
                         .OnDelete(DeleteBehavior.Cascade)
                         .IsRequired();
                 });
@@ -584,6 +672,15 @@ namespace Kivo.Service.Data.Migrations.Sqlite
                         .WithMany()
                         .HasForeignKey("TeacherId")
                         .OnDelete(DeleteBehavior.Cascade);
+                });
+
+            modelBuilder.Entity("Kivo.Service.Data.WrittenAnswer", b =>
+                {
+                    b.HasOne("Kivo.Service.Data.Player", null)
+                        .WithMany()
+                        .HasForeignKey("PlayerId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
                 });
 
             modelBuilder.Entity("Kivo.Service.Data.FamilyAccount", b =>
