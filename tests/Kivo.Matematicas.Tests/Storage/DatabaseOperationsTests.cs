@@ -38,7 +38,7 @@ public class DatabaseOperationsTests
         Assert.Equal(6, db.GetCategoryForCostumeItem("av'x\""));
         var logged = db.GetLoggedUser()!;
         Assert.Equal(("fam'1", "o'neil@x.es", "t'o\"k"), (logged.idUser, logged.email, logged.token));
-        Assert.Equal(13, t.Rows("SELECT name FROM sqlite_master WHERE type = 'table'").Count);
+        Assert.Equal(15, t.Rows("SELECT name FROM sqlite_master WHERE type = 'table'").Count);
     }
 
     [Fact]
