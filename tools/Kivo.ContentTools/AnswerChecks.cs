@@ -55,11 +55,21 @@ public static partial class AnswerChecks
                 break;
             case FichaNumbers_SO n:
                 if (n.fraccion.X != MathF.Floor(n.fraccion.X) || n.fraccion.Y != MathF.Floor(n.fraccion.Y) || n.fraccion.Y <= 0) yield return "la fraccion no es de numeros enteros";
+                else if (ReducibleWithoutSaying(n)) yield return $"la fraccion {n.fraccion.X}/{n.fraccion.Y} se puede simplificar: la ficha debe aceptar las equivalentes o decir en el enunciado que forma pide";
                 break;
             case FichaProblema_SO p:
                 foreach (var q in ProblemProblems(p)) yield return q;
                 break;
         }
+    }
+
+    /// <summary>A reducible fraction keyed as it is, refusing the simplified one, while the statement does not say which form it asks.</summary>
+    private static bool ReducibleWithoutSaying(FichaNumbers_SO n)
+    {
+        int top = (int)n.fraccion.X, bottom = (int)n.fraccion.Y;
+        if (n.aceptaEquivalentes || System.Numerics.BigInteger.GreatestCommonDivisor(top, bottom) <= 1) return false;
+        var said = string.Concat(n.enunciado.Concat(n.textoPreResultado).Where(t => t.language == Language.Esp).Select(t => t.translatedText)).ToLowerInvariant();
+        return !(said.Contains("simplific", StringComparison.Ordinal) || said.Contains("irreducible", StringComparison.Ordinal) || said.Contains("denominador", StringComparison.Ordinal) || said.Contains("equivalente", StringComparison.Ordinal));
     }
 
     private static IEnumerable<string> Duplicates(IEnumerable<List<TextWithTranslation>> buttons, string where)

@@ -212,7 +212,10 @@ public static partial class ContentFairness
         }
 
         foreach (var p in AnswerPositions(slotOf.Select(x => x.Ficha))) yield return p;
-        // The word problems are being rewritten with a story per school year; they join this rule with their new stories.
-        foreach (var p in Repeats(slotOf.Where(x => x.Ficha is not FichaProblema_SO))) yield return p;
+        foreach (var p in Repeats(slotOf)) yield return p;
+        foreach (var (key, record) in loaded.Where(kv => kv.Value is FichaBase_SO).OrderBy(kv => kv.Key, StringComparer.Ordinal))
+        {
+            foreach (var p in Singular(record, key)) yield return p;
+        }
     }
 }

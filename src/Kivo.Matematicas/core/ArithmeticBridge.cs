@@ -15,6 +15,14 @@ public static class ArithmeticBridge
         public NumberFormatInfo Format { get; } = format;
     }
 
+    private sealed class LanguageHolder(Kivo_Language.Language language)
+    {
+        public Kivo_Language.Language Language { get; } = language;
+    }
+
+    /// <summary>The game's chosen language, whose way of writing numbers the arithmetic follows (set by the language manager).</summary>
+    public static void UseLanguage(Kivo_Language.Language language) => HostContext.Current.Set(new LanguageHolder(language));
+
     private sealed class RandomAdapter(IRandomSource source) : IArithmeticRandom
     {
         public int Range(int minInclusive, int maxExclusive) => source.Range(minInclusive, maxExclusive);
@@ -24,9 +32,10 @@ public static class ArithmeticBridge
     {
         public IArithmeticRandom Random => new RandomAdapter(HostContext.Current.Random);
 
+        // A format set by the host (tests) wins; otherwise the chosen language's (Spanish before one is chosen), never the machine's locale.
         public NumberFormatInfo? NumberFormat
         {
-            get => HostContext.Current.Get<FormatHolder>()?.Format;
+            get => HostContext.Current.Get<FormatHolder>()?.Format ?? FormatFor(HostContext.Current.Get<LanguageHolder>()?.Language ?? Kivo_Language.Language.Esp);
             set => HostContext.Current.Set(value is null ? null : new FormatHolder(value));
         }
 
@@ -38,6 +47,18 @@ public static class ArithmeticBridge
     }
 
     private static readonly HostEnvironment environment = new();
+
+    private static readonly NumberFormatInfo Comma = NumberFormatInfo.ReadOnly(new NumberFormatInfo { NumberDecimalSeparator = ",", NumberGroupSeparator = "." });
+
+    /// <summary>
+    /// How a child of the chosen language writes numbers in columns, on the keypad and in the cells:
+    /// a decimal comma in Spanish, Valencian and Catalan, and in English too, since the English
+    /// worksheets are written with it ("0,5 is read nought point five").
+    /// </summary>
+    public static NumberFormatInfo FormatFor(Kivo_Language.Language language) => language switch
+    {
+        _ => Comma,
+    };
 
     /// <summary>Installs the host's environment; safe to call more than once.</summary>
 #pragma warning disable CA2255 // every entry point (game, tests, tools) must see the host's random and log before its first operation

@@ -27,7 +27,11 @@ public class LanguageManager : Singleton<LanguageManager>
     public Language CurrentLanguage
     {
         get => currentLanguage;
-        set => currentLanguage = value;
+        set
+        {
+            currentLanguage = value;
+            Kivo.Matematicas.ArithmeticBridge.UseLanguage(value);
+        }
     }
 
     /// <summary>
@@ -67,8 +71,7 @@ public class LanguageManager : Singleton<LanguageManager>
     /// <summary>Takes the stored "language" setting when it names a language; anything else keeps Spanish.</summary>
     public void ApplyStoredLanguage(int stored)
     {
-        currentLanguage = Language.Esp;
-        if (stored >= (int)Language.Esp && stored <= (int)Language.Cat) currentLanguage = (Language)stored;
+        CurrentLanguage = stored >= (int)Language.Esp && stored <= (int)Language.Cat ? (Language)stored : Language.Esp;
     }
 
     public List<LocalizedText> GetAllLocalizedTextsInManager() => listTranslations;

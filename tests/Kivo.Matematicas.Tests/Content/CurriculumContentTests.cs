@@ -95,6 +95,9 @@ public sealed class CurriculumContentTests : IDisposable
         { "a first-year sum offering 2 − 7", Year1(Problem(Suma, [Suma, Resta], 2, 7)), "en 1.º se ofrece Resta con 2, 7" },
         { "a first-year sum told larger first", Year1(Problem(Suma, [Suma, Resta], 7, 2)), null },
         { "a second-year comparison either way", Problem(Resta_Invertida, [Suma, Resta, Resta_Invertida], 2, 7), null },
+        { "a reducible probability that refuses 2/11", new FichaNumbers_SO { tipoResultado = TFichaNumbers.FRACCION, fraccion = new(4, 22), enunciado = Same("¿Qué probabilidad hay?") }, "se puede simplificar" },
+        { "a reducible probability that takes 2/11 too", new FichaNumbers_SO { tipoResultado = TFichaNumbers.FRACCION, fraccion = new(4, 22), aceptaEquivalentes = true, enunciado = Same("¿Qué probabilidad hay?") }, null },
+        { "a statement that names the form", new FichaNumbers_SO { tipoResultado = TFichaNumbers.FRACCION, fraccion = new(6, 8), enunciado = Same("Escribe la fracción equivalente con denominador 8.") }, null },
     };
 
     [Theory]
@@ -147,6 +150,33 @@ public sealed class CurriculumContentTests : IDisposable
     public void Numbers_are_written_in_words_as_school_books_do(int n, string es, string val, string ca, string en)
     {
         Assert.Equal((es, val, ca, en), (NumberWords.Es(n), NumberWords.Val(n), NumberWords.Ca(n), NumberWords.En(n)));
+    }
+
+    [Theory]
+    [InlineData(7, 15, "las siete y cuarto de la mañana", "les set i quart del matí", "un quart de vuit del matí", "quarter past seven in the morning")]
+    [InlineData(13, 15, "la una y cuarto de la tarde", "la una i quart de la vesprada", "un quart de dues de la tarda", "quarter past one in the afternoon")]
+    [InlineData(10, 45, "las once menos cuarto de la mañana", "les onze menys quart del matí", "tres quarts d'onze del matí", "quarter to eleven in the morning")]
+    [InlineData(20, 45, "las nueve menos cuarto de la noche", "les nou menys quart de la nit", "tres quarts de nou de la nit", "quarter to nine in the evening")]
+    [InlineData(21, 30, "las nueve y media de la noche", "les nou i mitja de la nit", "dos quarts de deu de la nit", "half past nine in the evening")]
+    [InlineData(23, 0, "las once en punto de la noche", "les onze en punt de la nit", "les onze en punt de la nit", "eleven o'clock at night")]
+    public void A_time_of_day_is_said_as_people_say_it(int hour, int minutes, string es, string val, string ca, string en)
+    {
+        Assert.Equal((es, val, ca, en), ClockWords.Say(hour, minutes));
+    }
+
+    [Theory]
+    [InlineData("Hay 1 bolas rojas.", Language.Esp, "1 bolas")]
+    [InlineData("En una bolsa hay 5 bolas y 1 son rojas.", Language.Esp, "1 son")]
+    [InlineData("Quants gots s'omplin amb 1 litres?", Language.Val, "1 litres")]
+    [InlineData("En una bossa hi ha 4 boles i 1 són roges.", Language.Cat, "1 són")]
+    [InlineData("A bag holds 4 balls and 1 are red.", Language.Eng, "1 are")]
+    [InlineData("Which number has 1 thousands and 3 tens?", Language.Eng, "1 thousands")]
+    [InlineData("Hay 1 bola roja y 0,1 litros; 21 niños, 11 euros, 1/4 de pizza, a la 1:30.", Language.Esp, null)]
+    [InlineData("1 más 1 es 2; de l'1 al 10; 1 més 1 és 2.", Language.Val, null)]
+    [InlineData("A bag holds 1 red ball and 1 is blue; 1 plus 1.", Language.Eng, null)]
+    public void One_before_a_plural_is_caught_in_each_language(string text, Language language, string? expected)
+    {
+        Assert.Equal(expected, ContentFairness.OneBeforePlural(text, language));
     }
 
     [Fact]

@@ -167,6 +167,24 @@ public class AnswerKindsTests
         Assert.Equal(("success", 1), f.Reports[^1]);
     }
 
+    [Theory]
+    [InlineData(true, "2", "11", true)]
+    [InlineData(true, "8", "44", true)]
+    [InlineData(true, "2", "12", false)]
+    [InlineData(false, "2", "11", false)]
+    [InlineData(false, "4", "22", true)]
+    public void Numbers_AFractionThatAcceptsEquivalents_TakesAnyOfTheSameValue(bool equivalents, string top, string bottom, bool right)
+    {
+        using var f = new KindFixture(NumbersScene.BuildScreen);
+        f.Load(new FichaNumbers_SO { id = "frac", tipoResultado = TFichaNumbers.FRACCION, fraccion = new(4, 22), aceptaEquivalentes = equivalents, enunciado = Es("¿Qué probabilidad hay?") });
+        var view = f.View<FichaNumbersViewController>();
+        f.Type(top);
+        f.Tap(view.containerDenominador!.Node);
+        f.Type(bottom);
+        f.TapCheck();
+        Assert.Equal(right ? ("success", 0) : ("failure", 1), f.Reports[^1]);
+    }
+
     private static FichaOrder_SO Order(string left, string right, string sign) => new()
     {
         id = "ord",

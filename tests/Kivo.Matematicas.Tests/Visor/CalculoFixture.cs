@@ -13,10 +13,11 @@ internal sealed class CalculoFixture : IDisposable
     public FichaCalculoScreen Screen { get; }
     public List<(string Kind, int Fails)> Reports { get; } = new();
 
-    public CalculoFixture(bool zurdo = false, int seed = 7)
+    /// <param name="gameFormat">Leave the number format to the game (its language) instead of setting Spanish's.</param>
+    public CalculoFixture(bool zurdo = false, int seed = 7, bool gameFormat = false)
     {
         Host = new HeadlessHost(seed);
-        OperationNumberFormat.Set(new CultureInfo("es-ES").NumberFormat);
+        if (!gameFormat) OperationNumberFormat.Set(new CultureInfo("es-ES").NumberFormat);
         var canvas = new Node("Screen").Stretch();
         Screen = FichaCalculoScreen.Build(canvas, zurdo);
         Screen.Controller.eventOnFichaSuccess.AddListener((_, fails) => Reports.Add(("success", fails)));

@@ -163,6 +163,33 @@ public class FichaCalculoTests
         Assert.Equal(new[] { ("success", 0) }, f.Reports);
     }
 
+    [Theory]
+    [InlineData("en-US")]
+    [InlineData("de-CH")]
+    public void Decimals_AreShownAndTypedWithTheGamesComma_WhateverTheMachinesLocale(string machine)
+    {
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(machine);
+        try
+        {
+            using var f = new CalculoFixture(gameFormat: true);
+            f.Load(CalculoFixture.Fixed(tCalculoTipoOperacion.Suma, D("39.6"), D("9.8")));
+            var operands = string.Concat(f.View.listOperandRows.SelectMany(r => r.GetComponentsInChildren<Text>(true)).Select(t => t.Value));
+            Assert.Contains(",", operands);
+            Assert.DoesNotContain(".", operands);
+            Assert.Equal(",", f.Keypad.GetKey(TKeypadButtonId.Coma)!.Node.GetComponentInChildren<Text>(true)!.Value);
+
+            f.SolveInFillOrder();
+            Assert.Contains(f.Cells.listContainersSolutionControllers, c => c.HasComaVisible() && c.Node.GetComponentsInChildren<Text>(true).Any(t => t.Value == ","));
+            f.TapCheck();
+            Assert.Equal(new[] { ("success", 0) }, f.Reports);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+
     [Fact]
     public void ACommaOnTheWrongCell_MarksTheCellThatShouldCarryIt()
     {

@@ -12,8 +12,8 @@ public static partial class Content
             var q = L("¿Qué fracción está coloreada?|Quina fracció està pintada?|Quina fracció està pintada?|What fraction is coloured?");
             foreach (var (n, d, circle) in FractionPicks(id, b.Slot.Worksheets, minD, maxD, bars, wholeToo, earlier?.Invoke() ?? []))
             {
-                // The picture has d parts, so the answer's form is fixed: n/d as drawn.
-                b.Number(q, "", b.Pic($"fracciones/{(circle ? "c" : "b")}-{n}-{d}", () => Pictures.FractionShape(circle, n, d)), frac: (n, d));
+                // Keyed as drawn (n of d parts); 1/2 for 2 of 4 coloured is right too.
+                b.Number(q, "", b.Pic($"fracciones/{(circle ? "c" : "b")}-{n}-{d}", () => Pictures.FractionShape(circle, n, d)), frac: (n, d), equivalents: true);
             }
         });
     }

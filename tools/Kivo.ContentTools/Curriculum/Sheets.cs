@@ -64,10 +64,11 @@ public sealed class SlotBuild(PlanSlot slot)
     /// <summary>Type a number (or fraction when frac is set).</summary>
     public FichaNumbers_SO Number(List<TextWithTranslation> statement, string answer, string? picture = null,
         List<TextWithTranslation>? pre = null, List<TextWithTranslation>? post = null, (int N, int D)? frac = null, bool signed = false,
-        List<TextWithTranslation>? secondary = null)
+        List<TextWithTranslation>? secondary = null, bool equivalents = false)
     {
         var f = new FichaNumbers_SO
         {
+            aceptaEquivalentes = frac is not null && equivalents,
             id = NextId(),
             enunciado = statement,
             resultado = frac is null ? answer : "",

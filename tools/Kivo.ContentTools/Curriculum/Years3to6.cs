@@ -26,7 +26,7 @@ public static partial class Content
         }
     });
 
-    private static void Frac(string id, string help, Func<Random, int, (string Q, int N, int D, string Pre, string Post)> make) => Register(id, b =>
+    private static void Frac(string id, string help, Func<Random, int, (string Q, int N, int D, string Pre, string Post)> make, bool equivalents = false) => Register(id, b =>
     {
         b.Help = L(help);
         var rnd = Rng(b);
@@ -35,7 +35,7 @@ public static partial class Content
         {
             var (q, n, d, pre, post) = make(rnd, i);
             if (!seen.Add(q + pre + post)) continue;
-            b.Number(L(q), "", pre: L(pre), post: L(post), frac: (n, d));
+            b.Number(L(q), "", pre: L(pre), post: L(post), frac: (n, d), equivalents: equivalents);
             i++;
         }
     });
@@ -77,7 +77,7 @@ public static partial class Content
         Nu("c3-num-01", "Cada millar son 1.000, cada centena 100, cada decena 10.|Cada miler són 1.000, cada centena 100, cada desena 10.|Each thousand is 1,000, each hundred 100, each ten 10.", (r, i) =>
         {
             int m = r.Next(1, 10), c = r.Next(0, 10), d = r.Next(0, 10), u = r.Next(0, 10);
-            return ($"¿Qué número tiene {m} millares, {c} centenas, {d} decenas y {u} unidades?|Quin nombre té {m} milers, {c} centenes, {d} desenes i {u} unitats?|Which number has {m} thousands, {c} hundreds, {d} tens and {u} ones?", N(m * 1000 + c * 100 + d * 10 + u), "", "");
+            return ($"¿Qué número tiene {Pl(m, "millar", "millares")}, {Pl(c, "centena", "centenas")}, {Pl(d, "decena", "decenas")} y {Pl(u, "unidad", "unidades")}?|Quin nombre té {Pl(m, "miler", "milers")}, {Pl(c, "centena", "centenes")}, {Pl(d, "desena", "desenes")} i {Pl(u, "unitat", "unitats")}?|Which number has {Pl(m, "thousand", "thousands")}, {Pl(c, "hundred", "hundreds")}, {Pl(d, "ten", "tens")} and {Pl(u, "one", "ones")}?", N(m * 1000 + c * 100 + d * 10 + u), "", "");
         });
         Or("c3-num-03", "Compara cifra a cifra empezando por la izquierda.|Compara xifra a xifra començant per l'esquerra.|Compare digit by digit from the left.", (r, i) =>
         {
@@ -143,8 +143,8 @@ public static partial class Content
         {
             int l = r.Next(1, 13);
             return i % 2 == 0
-                ? ($"¿Cuántas botellas de medio litro se llenan con {l} litros?|Quantes botelles de mig litre s'omplin amb {l} litres?|Quantes ampolles de mig litre s'omplen amb {l} litres?|How many half-litre bottles can you fill with {l} litres?", N(l * 2), "", "")
-                : ($"¿Cuántos vasos de un cuarto de litro se llenan con {l} litros?|Quants gots d'un quart de litre s'omplin amb {l} litres?|Quants gots d'un quart de litre s'omplen amb {l} litres?|How many quarter-litre glasses can you fill with {l} litres?", N(l * 4), "", "");
+                ? ($"¿Cuántas botellas de medio litro se llenan con {Pl(l, "litro", "litros")}?|Quantes botelles de mig litre s'omplin amb {Pl(l, "litre", "litres")}?|Quantes ampolles de mig litre s'omplen amb {Pl(l, "litre", "litres")}?|How many half-litre bottles can you fill with {Pl(l, "litre", "litres")}?", N(l * 2), "", "")
+                : ($"¿Cuántos vasos de un cuarto de litro se llenan con {Pl(l, "litro", "litros")}?|Quants gots d'un quart de litre s'omplin amb {Pl(l, "litre", "litres")}?|Quants gots d'un quart de litre s'omplen amb {Pl(l, "litre", "litres")}?|How many quarter-litre glasses can you fill with {Pl(l, "litre", "litres")}?", N(l * 4), "", "");
         });
         Register("c3-med-05", b =>
         {
@@ -268,17 +268,22 @@ public static partial class Content
                 _ => ($"Una película empieza a las 5:00 y dura {v} horas y {m} minutos. ¿Cuántos minutos dura?|Una pel·lícula comença a les 5:00 i dura {v} hores i {m} minuts. Quants minuts dura?|A film starts at 5:00 and lasts {v} hours and {m} minutes. How many minutes long is it?", N(v * 60 + m), "", "min|min|min"),
             };
         });
-        Se("c4-med-05", "Por la tarde, suma 12 a la hora: las 5 de la tarde son las 17:00.|A la vesprada, suma 12 a l'hora: les 5 de la vesprada són les 17:00.|A la tarda, suma 12 a l'hora: les 5 de la tarda són les 17:00.|In the afternoon add 12 to the hour: 5 in the afternoon is 17:00.", (r, i) =>
+        Register("c4-med-05", b =>
         {
-            int h = r.Next(1, 12), m = r.Next(0, 4) * 15;
-            string es = m switch { 0 => "en punto", 15 => "y cuarto", 30 => "y media", _ => "menos cuarto" };
-            int shown = m == 45 ? h + 1 : h, hh = h + 12;
-            string t = $"{hh}:{m:00}";
-            string val = m switch { 0 => $"les {shown} en punt", 15 => $"les {shown} i quart", 30 => $"les {shown} i mitja", _ => $"les {shown} menys quart" };
-            string ca = m switch { 0 => $"les {shown} en punt", 15 => $"un quart de {h + 1}", 30 => $"dos quarts de {h + 1}", _ => $"tres quarts de {h + 1}" };
-            string en = m switch { 0 => $"{shown} o'clock", 15 => $"quarter past {h}", 30 => $"half past {h}", _ => $"quarter to {shown}" };
-            if (shown == 1) { val = val.Replace("les 1 ", "la 1 "); }
-            return ($"¿Cómo se escribe en el reloj digital: las {shown} {es} de la tarde?|Com s'escriu en el rellotge digital: {val} de la vesprada?|Com s'escriu al rellotge digital: {ca} de la tarda?|How is {en} in the afternoon written on a 24-hour clock?", t, [$"{h}:{m:00}", $"{hh + 1}:{m:00}", $"{hh}:{(m + 30) % 60:00}"]);
+            b.Help = L("Por la tarde y por la noche, suma 12 a la hora: las 5 de la tarde son las 17:00. Por la mañana, la hora no cambia: las 9 de la mañana son las 9:00.|A la vesprada i a la nit, suma 12 a l'hora: les 5 de la vesprada són les 17:00. Al matí, l'hora no canvia: les 9 del matí són les 9:00.|A la tarda i al vespre, suma 12 a l'hora: les 5 de la tarda són les 17:00. Al matí, l'hora no canvia: les 9 del matí són les 9:00.|In the afternoon and evening add 12 to the hour: 5 in the afternoon is 17:00. In the morning the hour stays: 9 in the morning is 9:00.");
+            // Morning, afternoon and evening times, so the child decides whether to add 12.
+            (int H, int M)[] times = [(7, 15), (13, 15), (21, 30), (9, 30), (15, 45), (8, 0), (22, 15), (16, 30), (10, 45), (20, 45), (14, 0), (11, 15), (19, 30), (17, 15), (23, 0)];
+            for (int i = 0; i < times.Length; i++)
+            {
+                var (h, m) = times[i];
+                var said = ClockWords.Say(h, m);
+                var q = T.X($"¿Cómo se escribe en el reloj de 24 horas: {said.Es}?", $"Com s'escriu en el rellotge de 24 hores: {said.Val}?", $"Com s'escriu al rellotge de 24 hores: {said.Ca}?", $"How is {said.En} written on a 24-hour clock?");
+                string t(int hh, int mm) => $"{hh}:{mm:00}";
+                // The usual slips: 12 added or left out, the hour next to it (quarter to), the other quarter; never past 23:59.
+                var wrong = new[] { h >= 13 ? t(h - 12, m) : t(h + 12, m), t(h + 1, m), t(h - 1, m), t(h, (m + 30) % 60) }
+                    .Where(w => int.Parse(w.Split(':')[0], System.Globalization.CultureInfo.InvariantCulture) <= 23).Distinct().Take(3);
+                b.Select(q, t(h, m), wrong, seed: i);
+            }
         });
         Nu("c4-est-04", "La media: suma todos los datos y divide entre cuántos hay.|La mitjana: suma totes les dades i dividix entre quantes n'hi ha.|La mitjana: suma totes les dades i divideix pel nombre de dades.|The mean: add all the values and divide by how many there are.", (r, i) =>
         {
@@ -515,16 +520,19 @@ public static partial class Content
         Nu("c6-prb-02", "Probabilidad en % = casos favorables ÷ casos posibles × 100.|Probabilitat en % = casos favorables ÷ casos possibles × 100.|Probability as a % = favourable ÷ possible × 100.", (r, i) =>
         {
             int total = new[] { 4, 5, 10, 20, 25 }[r.Next(5)], fav = r.Next(1, total);
-            return ($"En una bolsa hay {total} bolas y {fav} son rojas. ¿Qué probabilidad hay, en tanto por ciento, de sacar una roja?|En una bossa hi ha {total} boles i {fav} són roges. Quina probabilitat hi ha, en tant per cent, de traure'n una roja?|En una bossa hi ha {total} boles i {fav} són vermelles. Quina probabilitat hi ha, en tant per cent, de treure'n una de vermella?|A bag holds {total} balls and {fav} are red. What is the probability, as a percentage, of taking a red one?", D(fav * 100m / total), "", "%|%|%");
+            return ($"En una bolsa hay {total} bolas y {Pl(fav, "es roja", "son rojas")}. ¿Qué probabilidad hay, en tanto por ciento, de sacar una roja?|En una bossa hi ha {total} boles i {Pl(fav, "és roja", "són roges")}. Quina probabilitat hi ha, en tant per cent, de traure'n una roja?|En una bossa hi ha {total} boles i {Pl(fav, "és vermella", "són vermelles")}. Quina probabilitat hi ha, en tant per cent, de treure'n una de vermella?|A bag holds {total} balls and {Pl(fav, "is red", "are red")}. What is the probability, as a percentage, of taking a red one?", D(fav * 100m / total), "", "%|%|%");
         });
         Nu("c6-prb-03", "Probabilidad = casos favorables ÷ casos posibles.|Probabilitat = casos favorables ÷ casos possibles.|Probability = favourable outcomes ÷ possible outcomes.", (r, i) =>
         {
             int total = new[] { 2, 4, 5, 8, 10, 20 }[r.Next(6)], fav = r.Next(1, total);
-            return ($"Una ruleta tiene {total} partes iguales y {fav} son azules. ¿Cuál es la probabilidad de que salga azul, en número decimal?|Una ruleta té {total} parts iguals i {fav} són blaves. Quina és la probabilitat que isca blau, en nombre decimal?|Una ruleta té {total} parts iguals i {fav} són blaves. Quina és la probabilitat que surti blau, en nombre decimal?|A spinner has {total} equal parts and {fav} are blue. What is the probability of blue, as a decimal?", D((decimal)fav / total), "", "");
+            return ($"Una ruleta tiene {total} partes iguales y {Pl(fav, "es azul", "son azules")}. ¿Cuál es la probabilidad de que salga azul, en número decimal?|Una ruleta té {total} parts iguals i {Pl(fav, "és blava", "són blaves")}. Quina és la probabilitat que isca blau, en nombre decimal?|Una ruleta té {total} parts iguals i {Pl(fav, "és blava", "són blaves")}. Quina és la probabilitat que surti blau, en nombre decimal?|A spinner has {total} equal parts and {Pl(fav, "is blue", "are blue")}. What is the probability of blue, as a decimal?", D((decimal)fav / total), "", "");
         });
     }
 
     private const string WhichNumberMissingText = "¿Qué número falta?|Quin nombre falta?|Which number is missing?";
+
+    /// <summary>A count and its word, singular for 1: "1 litro", "3 litros", "1 es roja".</summary>
+    private static string Pl(int n, string one, string many) => n == 1 ? "1 " + one : N(n) + " " + many;
 
     private static string I(int v) => v < 0 ? "−" + N(-v) : N(v);
 

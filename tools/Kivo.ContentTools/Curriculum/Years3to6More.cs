@@ -214,18 +214,18 @@ public static partial class Content
                 _ => ($"Lanzas un dado. ¿Cuántos casos favorables hay para sacar {k} o menos?|Llances un dau. Quants casos favorables hi ha per a traure {k} o menys?|Llances un dau. Quants casos favorables hi ha per treure {k} o menys?|You roll a die. How many favourable outcomes are there for {k} or less?", N(k), "", ""),
             };
         });
-        Frac("c5-prb-03", "Probabilidad = casos favorables / casos posibles. Escríbela sin simplificar.|Probabilitat = casos favorables / casos possibles. Escriu-la sense simplificar.|Probability = favourable / possible outcomes. Write it without simplifying.", (r, i) =>
+        Frac("c5-prb-03", "Probabilidad = casos favorables / casos posibles.|Probabilitat = casos favorables / casos possibles.|Probability = favourable / possible outcomes.", (r, i) =>
         {
             int k = r.Next(1, 6), s = r.Next(4, 13), f = r.Next(1, s);
             return (i % 3 == 0 ? 0 : 1) switch
             {
-                0 => ($"Lanzas un dado. ¿Qué probabilidad hay de sacar más de {k}? Escribe la fracción sin simplificar.|Llances un dau. Quina probabilitat hi ha de traure més de {k}? Escriu la fracció sense simplificar.|Llances un dau. Quina probabilitat hi ha de treure més de {k}? Escriu la fracció sense simplificar.|You roll a die. What is the probability of more than {k}? Write the fraction without simplifying.", 6 - k, 6, "", ""),
-                _ => ($"Una ruleta tiene {s} partes iguales y {f} son verdes. ¿Qué probabilidad hay de que salga verde?|Una ruleta té {s} parts iguals i {f} són verdes. Quina probabilitat hi ha que isca verd?|Una ruleta té {s} parts iguals i {f} són verdes. Quina probabilitat hi ha que surti verd?|A spinner has {s} equal parts and {f} are green. What is the probability of green?", f, s, "", ""),
+                0 => ($"Lanzas un dado. ¿Qué probabilidad hay de sacar más de {k}?|Llances un dau. Quina probabilitat hi ha de traure més de {k}?|Llances un dau. Quina probabilitat hi ha de treure més de {k}?|You roll a die. What is the probability of more than {k}?", 6 - k, 6, "", ""),
+                _ => ($"Una ruleta tiene {s} partes iguales y {Pl(f, "es verde", "son verdes")}. ¿Qué probabilidad hay de que salga verde?|Una ruleta té {s} parts iguals i {Pl(f, "és verda", "són verdes")}. Quina probabilitat hi ha que isca verd?|Una ruleta té {s} parts iguals i {Pl(f, "és verda", "són verdes")}. Quina probabilitat hi ha que surti verd?|A spinner has {s} equal parts and {Pl(f, "is green", "are green")}. What is the probability of green?", f, s, "", ""),
             };
-        });
+        }, equivalents: true);
         Register("c5-prb-04", b =>
         {
-            b.Help = L("Cuenta las estrellas y todos los objetos de la bolsa. Escribe la fracción sin simplificar.|Compta les estrelles i tots els objectes de la bossa. Escriu la fracció sense simplificar.|Count the stars and everything in the bag. Write the fraction without simplifying.");
+            b.Help = L("Cuenta las estrellas y todos los objetos de la bolsa: estrellas / objetos.|Compta les estrelles i tots els objectes de la bossa: estrelles / objectes.|Count the stars and everything in the bag: stars / all the things.");
             var q = L("Sacas una cosa sin mirar. ¿Qué probabilidad hay de sacar una estrella?|Traus una cosa sense mirar. Quina probabilitat hi ha de traure una estrella?|Treus una cosa sense mirar. Quina probabilitat hi ha de treure una estrella?|You take one out without looking. What is the probability of a star?");
             var rnd = Rng(b);
             var seen = new HashSet<(int, int)>();
@@ -233,16 +233,16 @@ public static partial class Content
             {
                 int stars = rnd.Next(1, 8), balls = rnd.Next(1, 9 - Math.Min(stars, 7));
                 if (stars + balls > 12 || !seen.Add((stars, balls))) continue;
-                b.Number(q, "", b.Pic($"bolsas/bolsa-{stars}-{balls}", () => Bag(stars, balls)), frac: (stars, stars + balls));
+                b.Number(q, "", b.Pic($"bolsas/bolsa-{stars}-{balls}", () => Bag(stars, balls)), frac: (stars, stars + balls), equivalents: true);
             }
         });
-        Frac("c6-prb-01", "Regla de Laplace: casos favorables / casos posibles. Escribe la fracción sin simplificar.|Regla de Laplace: casos favorables / casos possibles. Escriu la fracció sense simplificar.|Laplace's rule: favourable / possible outcomes. Write the fraction without simplifying.", (r, i) =>
+        Frac("c6-prb-01", "Regla de Laplace: casos favorables / casos posibles. Vale la fracción tal cual o simplificada.|Regla de Laplace: casos favorables / casos possibles. Val la fracció tal qual o simplificada.|Laplace's rule: favourable / possible outcomes. The fraction as it is or simplified are both right.", (r, i) =>
         {
             int red = r.Next(1, 10), blue = r.Next(1, 10), green = r.Next(1, 10);
             int total = red + blue + green;
-            return ($"En una caja hay {red} bolas rojas, {blue} azules y {green} verdes. ¿Qué probabilidad hay de sacar una azul?|En una caixa hi ha {red} boles roges, {blue} blaves i {green} verdes. Quina probabilitat hi ha de traure'n una blava?|En una capsa hi ha {red} boles vermelles, {blue} blaves i {green} verdes. Quina probabilitat hi ha de treure'n una de blava?|A box holds {red} red, {blue} blue and {green} green balls. What is the probability of a blue one?", blue, total, "", "");
-        });
-        Frac("c6-prb-04", "Con dos dados hay 36 resultados posibles. Escribe la fracción sin simplificar.|Amb dos daus hi ha 36 resultats possibles. Escriu la fracció sense simplificar.|Two dice give 36 possible results. Write the fraction without simplifying.", (r, i) =>
+            return ($"En una caja hay {Pl(red, "bola roja", "bolas rojas")}, {Pl(blue, "azul", "azules")} y {Pl(green, "verde", "verdes")}. ¿Qué probabilidad hay de sacar una azul?|En una caixa hi ha {Pl(red, "bola roja", "boles roges")}, {Pl(blue, "blava", "blaves")} i {Pl(green, "verda", "verdes")}. Quina probabilitat hi ha de traure'n una blava?|En una capsa hi ha {Pl(red, "bola vermella", "boles vermelles")}, {Pl(blue, "blava", "blaves")} i {Pl(green, "verda", "verdes")}. Quina probabilitat hi ha de treure'n una de blava?|A box holds {Pl(red, "red ball", "red balls")}, {Pl(blue, "blue ball", "blue balls")} and {Pl(green, "green ball", "green balls")}. What is the probability of a blue one?", blue, total, "", "");
+        }, equivalents: true);
+        Frac("c6-prb-04", "Con dos dados hay 36 resultados posibles. Vale la fracción tal cual o simplificada.|Amb dos daus hi ha 36 resultats possibles. Val la fracció tal qual o simplificada.|Two dice give 36 possible results. The fraction as it is or simplified are both right.", (r, i) =>
         {
             int s = r.Next(2, 13);
             int ways = Enumerable.Range(1, 6).Sum(a => Enumerable.Range(1, 6).Count(c => a + c == s));
@@ -253,7 +253,7 @@ public static partial class Content
             }
 
             return ($"Lanzas dos dados. ¿Qué probabilidad hay de que sumen {s}?|Llances dos daus. Quina probabilitat hi ha que sumen {s}?|Llances dos daus. Quina probabilitat hi ha que sumin {s}?|You roll two dice. What is the probability that they add up to {s}?", ways, 36, "", "");
-        });
+        }, equivalents: true);
 
         Nu("c5-med-06", "1 m² = 100 dm² = 10.000 cm². 1 ha = 10.000 m².|1 m² = 100 dm² = 10.000 cm². 1 ha = 10.000 m².|1 m² = 100 dm² = 10,000 cm². 1 ha = 10,000 m².", (r, i) =>
         {

@@ -20,6 +20,9 @@ public class FichaNumbers_SO : FichaBase_SO
 
     /// <summary>(numerator, denominator) expected for <see cref="TFichaNumbers.FRACCION"/>.</summary>
     public Vector2 fraccion;
+
+    /// <summary>Any fraction of the same value is right too (a probability written 4/22 or 2/11); otherwise the parts as keyed.</summary>
+    public bool aceptaEquivalentes;
     public int tamanyoFuenteResultado = 110;
     public List<TextWithTranslation> enunciado = new();
     public List<TextWithTranslation> textoPreResultado = new();

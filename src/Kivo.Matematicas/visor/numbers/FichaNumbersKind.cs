@@ -124,9 +124,17 @@ public class FichaNumbersViewController : AnswerBoxViewController
         ? containerNumerador is { } n && n.IsReadyToValidate() && containerDenominador is { } d && d.IsReadyToValidate()
         : containerSolution?.IsReadyToValidate() ?? false;
 
-    public bool IsCorrect() => IsFraction
-        ? containerNumerador is { } n && n.IsCorrect() && containerDenominador is { } d && d.IsCorrect()
-        : containerSolution?.IsCorrect() ?? false;
+    public bool IsCorrect() => IsFraction ? IsFractionCorrect() : containerSolution?.IsCorrect() ?? false;
+
+    private bool IsFractionCorrect()
+    {
+        if (containerNumerador is not { } n || containerDenominador is not { } d) return false;
+        if (n.IsCorrect() && d.IsCorrect()) return true;
+        if (numbersInfo is not { aceptaEquivalentes: true } info) return false;
+        // Same value: typed numerator × keyed denominator = typed denominator × keyed numerator.
+        double top = n.GetDoubleNumberFromText(n.GetContainerText(), out var topOk), bottom = d.GetDoubleNumberFromText(d.GetContainerText(), out var bottomOk);
+        return topOk && bottomOk && bottom > 0 && Math.Abs(top * info.fraccion.Y - bottom * info.fraccion.X) < 1e-6;
+    }
 
     public void OnContainerClicked(ContainerSolutionFichasNumbersController containerController)
     {
