@@ -247,4 +247,43 @@ public sealed class AccountTests(StoreFixture stores) : IClassFixture<StoreFixtu
             Assert.All(players, p => Assert.NotEmpty(p.Name));
         }
     }
+
+    [Theory]
+    [InlineData("12345678", true)]
+    [InlineData("password", true)]
+    [InlineData("PassWord", true)]
+    [InlineData("aaaaaaaa", true)]
+    [InlineData("abababab", true)]
+    [InlineData("abcdefgh", true)]
+    [InlineData("98765432", true)]
+    [InlineData("iloveyou", true)]
+    [InlineData("contraseña", true)]
+    [InlineData("lucia.perez", true)]
+    [InlineData("lucia.perez@example.org", true)]
+    [InlineData("secreto123", false)]
+    [InlineData("abcdefgj", false)]
+    [InlineData("Gat0-taronja-7", false)]
+    public void The_most_common_passwords_runs_and_repetitions_are_refused(string password, bool refused)
+    {
+        Assert.Equal(refused, Accounts.PasswordPolicy.IsTooEasy(password, "lucia.perez@example.org"));
+        Assert.InRange(Accounts.PasswordPolicy.CommonCount, 10_000, 11_000);
+    }
+
+    [Theory, InlineData(Store.Sqlite), PostgresData]
+    public async Task A_common_password_is_refused_with_a_code_of_its_own_and_nothing_is_created(string store)
+    {
+        var host = await stores.For(store);
+        var email = NewEmail();
+        foreach (var weak in new[] { "12345678", "password", "aaaaaaaa" })
+        {
+            var reply = await RegisterAsync(host, email, weak);
+            Assert.Equal(HttpStatusCode.OK, reply.Status);
+            Assert.Equal(-11, reply.Code);
+            Assert.Contains("contraseña", reply.Json.Str("MESSAGE"));
+        }
+        Assert.Equal(-9, (await LoginParentAsync(host, email, "12345678", "d")).Code);
+        // Seven characters stays the short-password refusal the game's own form already prevents.
+        Assert.Equal(HttpStatusCode.BadRequest, (await RegisterAsync(host, email, "1234567")).Status);
+        Assert.Equal(1, (await RegisterAsync(host, email, "Gat0-taronja-7")).Code);
+    }
 }

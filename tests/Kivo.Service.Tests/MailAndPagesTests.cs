@@ -45,6 +45,9 @@ public sealed partial class MailAndPagesTests(StoreFixture stores) : IClassFixtu
 
         // Opening the page does not use the link up; a mismatch keeps it valid too.
         Assert.Equal(HttpStatusCode.BadRequest, (await SubmitAsync(host, link, ("password", "nueva-clave-1"), ("repeat", "otra"))).Status);
+        var common = await SubmitAsync(host, link, ("password", "iloveyou"), ("repeat", "iloveyou"));
+        Assert.Equal(HttpStatusCode.BadRequest, common.Status);
+        Assert.Contains("fácil de adivinar", common.Body);
         var done = await SubmitAsync(host, link, ("password", "nueva-clave-1"), ("repeat", "nueva-clave-1"));
         Assert.Equal(HttpStatusCode.OK, done.Status);
         Assert.Equal(-10, (await LoginParentAsync(host, email, "antigua-clave", "d")).Code);

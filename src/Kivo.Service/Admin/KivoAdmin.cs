@@ -54,6 +54,10 @@ public sealed class KivoAdmin
         {
             throw new AdminException($"The password must have {Api.Limits.PasswordMin} to {Api.Limits.PasswordMax} characters.");
         }
+        if (Accounts.PasswordPolicy.IsTooEasy(password, email))
+        {
+            throw new AdminException("The password is one of the most common ones (or a plain run or repetition): choose another.");
+        }
         await using var db = Open();
         var school = await FindSchool(db, schoolName);
         if (await Api.UserEndpoints.EmailInUse(db, email, default)) throw new AdminException("That e-mail address is already in use.");

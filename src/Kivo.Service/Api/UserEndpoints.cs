@@ -65,6 +65,9 @@ public static class UserEndpoints
 
     private static readonly IResult EmailTaken = Replies.Generic(Codes.EmailInUse, "El e-mail ya esta registrado");
 
+    private static readonly IResult PasswordTooCommon = Replies.Generic(Codes.PasswordTooCommon,
+        "Esa contraseña es de las mas usadas y facil de adivinar; elige otra");
+
     private static readonly IResult WrongPassword = Replies.Generic(Codes.WrongPassword, "Contraseña incorrecta");
 
     private static async Task<IResult> CheckDevice(HttpRequest request, KivoDbContext db, UnknownIds unknown, CancellationToken ct)
@@ -111,6 +114,8 @@ public static class UserEndpoints
         form.Text("proyectId", Limits.ProjectIdMax);
         if (password.Length is > 0 and < Limits.PasswordMin) form.Fail($"password: shorter than {Limits.PasswordMin}");
         if (!form.IsValid) return Replies.Invalid(form.ErrorText);
+        // Read by the game like any refusal other than -7; the message says what to change.
+        if (Accounts.PasswordPolicy.IsTooEasy(password, email)) return PasswordTooCommon;
 
         if (await EmailInUse(db, email, ct)) return EmailTaken;
 

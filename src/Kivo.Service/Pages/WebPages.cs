@@ -70,6 +70,7 @@ public static class WebPages
         var repeat = form.Password("repeat");
         if (!form.IsValid) return lang.T("fillEverything");
         if (password.Length < Limits.PasswordMin) return lang.T("passwordTooShort", Limits.PasswordMin);
+        if (PasswordPolicy.IsTooEasy(password)) return lang.T("passwordTooCommon");
         return password != repeat ? lang.T("passwordsDiffer") : null;
     }
 

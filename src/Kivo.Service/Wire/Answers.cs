@@ -15,6 +15,8 @@ public static class Codes
     public const int EmailInUse = -7;
     public const int UnknownEmail = -9;
     public const int WrongPassword = -10;
+    /// <summary>A new password that is among the most common ones (or a plain run or repetition).</summary>
+    public const int PasswordTooCommon = -11;
     public const int TeacherAccount = -100;
     public const int WrongDevice = -666;
 }

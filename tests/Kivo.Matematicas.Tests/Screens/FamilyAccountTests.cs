@@ -247,6 +247,14 @@ public class FamilyAccountTests(ServiceFixture service) : IClassFixture<ServiceF
         }
 
         Open(w, GameScreens.Register.Name);
+        // One of the most common passwords: the parent is told to choose another, not to try later.
+        foreach (var field in new[] { "InputEmail", "InputEmailConfirmation" }) TypeInto(host, Form + field, "otra-" + email);
+        foreach (var field in new[] { "InputPassword", "InputPasswordConfirmation" }) TypeInto(host, Form + field, "iloveyou");
+        host.Click(Form + "BtnCheckConditions");
+        host.Click(Form + "BtnRegister");
+        Assert.True(w.RunUntil(() => MessageTitle(host) == Es(LocalizedTextsDefinitions.REGISTER_ERROR_PASSWORD_COMUN)), w.Tail());
+
+        Open(w, GameScreens.Register.Name);
         foreach (var field in new[] { "InputEmail", "InputEmailConfirmation" }) TypeInto(host, Form + field, email);
         foreach (var field in new[] { "InputPassword", "InputPasswordConfirmation" }) TypeInto(host, Form + field, "otra-clave-22");
         host.Click(Form + "BtnCheckConditions");

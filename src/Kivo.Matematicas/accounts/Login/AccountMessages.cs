@@ -66,9 +66,13 @@ public static class AccountMessages
         return (title, description ?? (message == LoginView_SC.TloginMessages.LOGIN_FAILED ? DescriptionFor(FailureOf(response)) : null));
     }
 
-    /// <summary>Title and description of a failed registration: the e-mail in use, or the generic failure with its cause.</summary>
+    /// <summary>Title and description of a failed registration: the e-mail in use, a password too easy to
+    /// guess (the parent picks another), or the generic failure with its cause.</summary>
     public static (LocalizedTextsDefinitions Title, LocalizedTextsDefinitions? Description) ForFailedRegistration(ServerResponseRegister response) =>
-        response.serverCode == Kivo_Register.Register_SC.kServerCodeEmailAlreadyCreated
-            ? (LocalizedTextsDefinitions.REGISTER_ERROR_EMAIL_EN_USO, null)
-            : (LocalizedTextsDefinitions.REGISTER_ERROR_IMPOSIBLE_REGISTRAR, DescriptionFor(FailureOf(response)));
+        response.serverCode switch
+        {
+            Kivo_Register.Register_SC.kServerCodeEmailAlreadyCreated => (LocalizedTextsDefinitions.REGISTER_ERROR_EMAIL_EN_USO, null),
+            Kivo_Register.Register_SC.kServerCodePasswordTooCommon => (LocalizedTextsDefinitions.REGISTER_ERROR_PASSWORD_COMUN, null),
+            _ => (LocalizedTextsDefinitions.REGISTER_ERROR_IMPOSIBLE_REGISTRAR, DescriptionFor(FailureOf(response))),
+        };
 }

@@ -158,6 +158,8 @@ public class RegisterFormController : Behaviour
 public class Register_SC : Behaviour
 {
     public const int kServerCodeEmailAlreadyCreated = -7;
+    /// <summary>The service refuses a password among the most common ones.</summary>
+    public const int kServerCodePasswordTooCommon = -11;
 
     public string? urlSollexPrivacyPolitic;
     public Text? lblRegister;
