@@ -138,6 +138,8 @@ internal sealed class RaylibRenderer : IPartialRenderer
 
     public void Prepare(Texture texture) => textures.Prepare(texture);
 
+    public bool Preparing => textures.Preparing;
+
     public void DrawPolygon(Texture? texture, ReadOnlySpan<PolygonVertex> fan, Color color)
     {
         if (fan.Length < 3 || color.A <= 0) return;

@@ -69,6 +69,9 @@ internal sealed class RaylibTextures : IDisposable
     /// <summary>The decoded pixels of a picture, at the size of its GPU copy; no image when it could not be read.</summary>
     private readonly record struct Decoded(Raylib_cs.Image Image, int SourceWidth, int SourceHeight);
 
+    /// <summary>Pictures started by <see cref="Prepare"/> not yet uploaded.</summary>
+    public bool Preparing => preparing.Count > 0;
+
     /// <summary>Starts decoding a picture on a worker so its first draw only uploads it.</summary>
     public void Prepare(Texture texture)
     {

@@ -93,6 +93,12 @@ public sealed class Start_SC : Behaviour
 
     protected override void OnDestroy()
     {
+        if (Engine is { } engine)
+        {
+            engine.Input.PointerPressed.RemoveListener(SkipWaits);
+            engine.Input.KeyPressed.RemoveListener(SkipWaitsOnKey);
+        }
+
         // The synchroniser outlives the boot screen; its later checks must not reach this one.
         if (synchroManager?.GetComponent<SynchroManager>() is { } synchro)
         {
@@ -103,6 +109,12 @@ public sealed class Start_SC : Behaviour
 
     protected override void Start()
     {
+        if (Engine is { } engine)
+        {
+            engine.Input.PointerPressed.AddListener(SkipWaits);
+            engine.Input.KeyPressed.AddListener(SkipWaitsOnKey);
+        }
+
         DeleteOldAppData();
         StartCoroutine(InitApp());
     }
@@ -140,6 +152,22 @@ public sealed class Start_SC : Behaviour
         }
     }
 
+    // A tap or key during the boot: the authored pauses still to come end as soon as the work they
+    // overlap is done (a returning child need not wait for them).
+    private bool skipWaits;
+
+    private void SkipWaits() => skipWaits = true;
+
+    private void SkipWaitsOnKey(Key _) => skipWaits = true;
+
+    /// <summary>An authored pause of <paramref name="seconds"/>; after a tap or key it ends once <paramref name="workDone"/> holds.</summary>
+    private WaitInstruction Pause(float seconds, Func<bool>? workDone = null)
+    {
+        if (Engine is not { } engine) return Wait.Seconds(seconds);
+        var end = engine.Time + seconds;
+        return Wait.Until(() => engine.Time >= end || (skipWaits && (workDone?.Invoke() ?? true)));
+    }
+
     /// <summary>The boot task.</summary>
     public IEnumerator InitApp()
     {
@@ -149,7 +177,7 @@ public sealed class Start_SC : Behaviour
         // frames of waiting for one another would come on top of it); the synchroniser decides from
         // the service's status, which this second gives time to answer, so it comes after.
         var local = StartCoroutine(LocalManagersAfterFirstPicture());
-        yield return Wait.Seconds(1f);
+        yield return Pause(1f);
         yield return local;
         yield return WaitUntilServiceManagersAreInitialized();
         yield return DownloadPreloadAssets();
@@ -264,7 +292,7 @@ public sealed class Start_SC : Behaviour
     /// <summary>Only a linked player's device is checked with the service; an unlinked one is allowed at once.</summary>
     public IEnumerator CheckIfDeviceIsAllowed(Action<bool> isAllowed)
     {
-        yield return Wait.Seconds(0.5f);
+        yield return Pause(0.5f);
         if (StorageManager.Instance?.IsLinked == true)
         {
             var server = ServerManager.Instance;
@@ -347,7 +375,8 @@ public sealed class Start_SC : Behaviour
     {
         SetStatus(LocalizedTextsDefinitions.VARIOS_EMPEZAMOS);
         if (HostContext.Current.Get<WorksheetTestRequest>() is null) Kivo_Home.HomeScene.PreparePictures();
-        yield return Wait.Seconds(1.5f);
+        // Skipped, it still lets Home's pictures finish decoding, so Home does not open half drawn.
+        yield return Pause(1.5f, () => Engine?.Renderer.Preparing != true);
         if (HostContext.Current.Get<WorksheetTestRequest>() is { } test && BeginWorksheetTest(test))
         {
             SceneLoadManager.Instance?.GoToScene(GameScreens.VisorFichasTesting, 0, GameScreens.Home, true);

@@ -49,4 +49,7 @@ public interface IRenderer
     void Prepare(Texture texture)
     {
     }
+
+    /// <summary>Pictures given to <see cref="Prepare"/> are still being decoded or waiting to be uploaded.</summary>
+    bool Preparing => false;
 }

@@ -91,6 +91,7 @@ public sealed class EventSystem
                     if (pressing) PointerMoved();
                     break;
                 case InputState.EventKind.Down:
+                    input.PointerPressed.Invoke();
                     if (!pressing) PointerDown(e.Button);
                     break;
                 case InputState.EventKind.Up:

@@ -77,6 +77,9 @@ public sealed class InputState
     /// <summary>Keys pressed (and repeated) while no input field had the focus: what a screen's keypad listens to.</summary>
     public Signal<Key> KeyPressed { get; } = new();
 
+    /// <summary>A pointer button went down anywhere in the window (before any control takes the press).</summary>
+    public Signal PointerPressed { get; } = new();
+
     /// <summary>Text typed while no input field had the focus.</summary>
     public Signal<string> TextTyped { get; } = new();
 

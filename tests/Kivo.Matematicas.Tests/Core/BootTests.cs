@@ -218,6 +218,39 @@ public class BootTests
         Assert.DoesNotContain(host.Log.Entries, e => e.Type == LogType.Exception);
     }
 
+    [Theory]
+    [InlineData("tap")]
+    [InlineData("key")]
+    public void A_tap_or_key_during_the_boot_cuts_its_pauses_short_but_not_its_work(string how)
+    {
+        double SecondsToHome(bool skip)
+        {
+            using var host = new HeadlessHost();
+            KivoGame.Start(host.Engine);
+            host.Step();
+            if (skip && how == "tap")
+            {
+                host.Input.PushPointerDown();
+                host.Input.PushPointerUp();
+            }
+            else if (skip)
+            {
+                host.Input.PushKeyDown(Key.Space);
+                host.Input.PushKeyUp(Key.Space);
+            }
+
+            Assert.True(host.AdvanceUntil(() => host.Scenes.ActiveSceneName == GameScreens.Home.Name, 10));
+            Assert.True(Kivo_Storage.StorageManager.IsInitialized && Kivo_User.UserManager.IsInitialized && Kivo_Managers.RobotManager.IsInitialized);
+            Assert.Contains("Dispositivo autorizado!", Messages(host));
+            return host.Now;
+        }
+
+        var waited = SecondsToHome(skip: false);
+        var skipped = SecondsToHome(skip: true);
+        // The boot's pauses come to three seconds.
+        Assert.InRange(waited - skipped, 2.5, 3.1);
+    }
+
     [Fact]
     public void GoingBackToTheBootScene_ReusesTheManagersAndReturnsHome()
     {

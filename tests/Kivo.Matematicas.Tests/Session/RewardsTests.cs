@@ -50,6 +50,36 @@ public class RewardsTests
     }
 
     [Fact]
+    public void TheGiftWobblesAFewSecondsThenRests_AndWakesOnATapAKeyOrANewStar()
+    {
+        var (host, stars, _) = Panel(3, 0);
+        using var _h = host;
+        var gift = (PrizeController)stars.listItemsAtPanel[3];
+        Assert.True(gift.Wobbling);
+
+        host.Advance(6);
+        Assert.False(gift.Wobbling);
+        Assert.Equal(0, gift.animatedPrize.LocalRotation, 3);
+        // Left alone the panel asks for no frames at all.
+        Assert.Null(host.Engine.SecondsUntilNextWake());
+
+        var wakers = new (string What, Action Act)[]
+        {
+            ("tap", () => { host.Input.PushPointerDown(); host.Input.PushPointerUp(); }),
+            ("key", () => host.Input.PushKeyDown(Key.Digit4)),
+            ("star", () => stars.EnableNextStar(true)),
+        };
+        foreach (var (what, act) in wakers)
+        {
+            act();
+            host.Advance(1.2);
+            Assert.True(gift.Wobbling, what);
+            host.Advance(10);
+            Assert.False(gift.Wobbling, what);
+        }
+    }
+
+    [Fact]
     public void SwitchingStarsOff_LeavesTheGiftWon()
     {
         var (host, stars, gifts) = Panel(2, 2);

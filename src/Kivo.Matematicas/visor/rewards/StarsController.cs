@@ -302,7 +302,11 @@ public enum StarState
     Failed = 2,
 }
 
-/// <summary>The slot's gift on the star panel: a wrapped parcel that wobbles until it is won.</summary>
+/// <summary>
+/// The slot's gift on the star panel: a wrapped parcel that wobbles until it is won. It wobbles for a
+/// few seconds when the worksheet opens, after the child's taps and keys and after a new star, and
+/// rests in between: a worksheet left alone should not keep the machine busy.
+/// </summary>
 public class PrizeController : Behaviour, IItemAtStarsPanel
 {
     public Node animatedPrize = null!;
@@ -312,18 +316,73 @@ public class PrizeController : Behaviour, IItemAtStarsPanel
 
     public bool Completed { get; set; }
 
+    /// <summary>Swings (0.6 s each, there or back) of one wobble: about five seconds.</summary>
+    public const int kWobbleSwings = 8;
+
+    private Tween? wobble;
+    private bool wobbleAgain;
+    private StarsController? panel;
+
     protected override bool WantsUpdate => false;
+
+    /// <summary>The gift is wobbling now.</summary>
+    public bool Wobbling => wobble is { IsDone: false };
 
     public void Init(bool _completed)
     {
         Completed = _completed;
         completedPrize.SetActive(_completed);
         animatedPrize.SetActive(!_completed);
-        if (!_completed) animatedPrize.TweenRotation(8, 0.6f).SetPingPong().SetEase(Ease.EaseInOut);
+        if (!_completed) Wake();
+    }
+
+    protected override void Start()
+    {
+        if (Engine is { } engine)
+        {
+            engine.Input.PointerPressed.AddListener(Wake);
+            engine.Input.KeyPressed.AddListener(WakeOnKey);
+        }
+
+        panel = Node.GetComponentInParent<StarsController>();
+        panel?.eventOnStarMovedToPanel.AddListener(Wake);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Engine is { } engine)
+        {
+            engine.Input.PointerPressed.RemoveListener(Wake);
+            engine.Input.KeyPressed.RemoveListener(WakeOnKey);
+        }
+
+        panel?.eventOnStarMovedToPanel.RemoveListener(Wake);
+    }
+
+    private void WakeOnKey(Key _) => Wake();
+
+    /// <summary>Wobbles for a few seconds more (a wobble under way goes on for another round when it ends).</summary>
+    public void Wake()
+    {
+        if (Completed) return;
+        if (Wobbling)
+        {
+            wobbleAgain = true;
+            return;
+        }
+
+        wobbleAgain = false;
+        // An even number of swings ends where it began, upright.
+        wobble = animatedPrize.TweenRotation(8, 0.6f).SetLoops(kWobbleSwings, LoopType.PingPong).SetEase(Ease.EaseInOut)
+            .OnComplete(() =>
+            {
+                if (wobbleAgain) Wake();
+            });
     }
 
     public void SetAsSuccess()
     {
+        wobble = null;
         animatedPrize.CancelTweens();
         animatedPrize.SetActive(false);
         completedPrize.SetActive(true);
