@@ -58,6 +58,10 @@ public sealed class RaylibHost : IDisposable
     private const double TrimAfterQuietSeconds = 2.0;
     private const double TrimAnimatedAfterSeconds = 4.0;
 
+    // KIVO_STATS_SECONDS=N: a "[stats]" line on standard error every N seconds (texture count, managed heap).
+    private static readonly double StatsSeconds =
+        double.TryParse(Environment.GetEnvironmentVariable("KIVO_STATS_SECONDS"), System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 0;
+
     private readonly RaylibHostOptions options;
     private readonly Shaders shaders;
     private readonly RaylibTextures textures;
@@ -270,7 +274,7 @@ public sealed class RaylibHost : IDisposable
     {
         public readonly Stopwatch Clock = Stopwatch.StartNew();
         public readonly double FrameSeconds = 1.0 / Math.Max(1, framesPerSecond);
-        public double Last, Next, LastInput, LastDraw, ArmedAt, LastShowCheck;
+        public double Last, Next, LastInput, LastDraw, ArmedAt, LastShowCheck, LastStats;
         public int Frame;
         public bool Focused = RL.IsWindowFocused();
         public bool Minimized;
@@ -377,6 +381,13 @@ public sealed class RaylibHost : IDisposable
 
         textures.FreeUnused();
         textures.UploadPrepared();
+        if (StatsSeconds > 0 && now - loop.LastStats >= StatsSeconds)
+        {
+            // For long-play measurements: what the window holds that a leak would grow.
+            loop.LastStats = now;
+            Console.Error.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"[stats] {now:0} s textures {textures.Count} managed {GC.GetTotalMemory(false) / 1024} kB"));
+        }
         fonts.FinishReady();
 
         if (now - loop.LastInput > ActiveInputSeconds)
