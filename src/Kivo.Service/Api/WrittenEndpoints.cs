@@ -4,7 +4,7 @@ using Kivo.Arithmetic.Diagnosis;
 using Kivo.Service.Data;
 using Kivo.Service.Wire;
 using Microsoft.EntityFrameworkCore;
-using StoredAnswer = Kivo.Service.Data.WrittenAnswer;
+using StoredAnswer = Kivo.Service.Data.WrittenAnswerRow;
 using WrittenText = Kivo.Arithmetic.Diagnosis.WrittenAnswer;
 
 namespace Kivo.Service.Api;

@@ -162,7 +162,7 @@ public sealed class Counter
 }
 
 /// <summary>One check of a calculation worksheet: the operation and every digit the child had written (kept as sent, read again whenever the bug catalogue improves).</summary>
-public sealed class WrittenAnswer
+public sealed class WrittenAnswerRow
 {
     public long Id { get; set; }
     public int PlayerId { get; set; }

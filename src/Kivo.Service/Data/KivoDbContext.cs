@@ -25,7 +25,7 @@ public abstract class KivoDbContext : DbContext
     public DbSet<Counter> Counters => Set<Counter>();
     public DbSet<WebSession> WebSessions => Set<WebSession>();
     public DbSet<ProgressChange> ProgressChanges => Set<ProgressChange>();
-    public DbSet<WrittenAnswer> WrittenAnswers => Set<WrittenAnswer>();
+    public DbSet<WrittenAnswerRow> WrittenAnswers => Set<WrittenAnswerRow>();
     public DbSet<PlayTimeDay> PlayTime => Set<PlayTimeDay>();
 
     public abstract bool IsSqlite { get; }
@@ -122,7 +122,7 @@ public abstract class KivoDbContext : DbContext
             e.HasKey(x => x.Key);
             e.Property(x => x.Key).HasMaxLength(300);
         });
-        b.Entity<WrittenAnswer>(e =>
+        b.Entity<WrittenAnswerRow>(e =>
         {
             e.ToTable("WrittenAnswers");
             e.Property(x => x.Uid).HasMaxLength(32);

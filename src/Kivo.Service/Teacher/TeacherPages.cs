@@ -142,8 +142,8 @@ public static partial class TeacherPages
         db.Classes.AsNoTracking().Where(c => c.Id == id && c.TeacherId == user.AccountId)
             .Select(c => new ClassRef(c.Id, c.Name, c.School!.Name)).FirstOrDefaultAsync(ct);
 
-    private static async Task<IResult> ClassPage(int id, int? year, string? done, HttpContext http, WebSessions sessions,
-        KivoDbContext db, PageReads reads, Curriculum curriculum, CancellationToken ct)
+    private static async Task<IResult> ClassPage(int id, int? year, string? done, string? from, string? to, HttpContext http, WebSessions sessions,
+        KivoDbContext db, PageReads reads, Curriculum curriculum, TimeProvider time, CancellationToken ct)
     {
         var lang = WebTexts.Choose(http);
         var user = await Current(http, sessions, ct);
@@ -171,6 +171,12 @@ public static partial class TeacherPages
             _ => "",
         });
         body.Append($"<p><a class=\"cards-link\" href=\"{E(Url(http, $"teacher/class/{cls.Id}/cards"))}\">{E(lang.T("codeCards"))}</a></p>");
+
+        // First: who needs help and what the class gets wrong, from the digits the children wrote.
+        var today = time.GetLocalNow().Date;
+        var (insightFrom, insightTo) = ClassInsight.Range(from, to, today);
+        var insights = await ClassInsight.ReadAsync(reads.Db, students, progress, insightFrom, insightTo, ct);
+        body.Append(ClassInsight.Sections(http, lang, cls.Id, user.Csrf, insights, progress, curriculum, insightFrom, insightTo, today, FullName));
 
         // Overview grid for one school year.
         body.Append($"<h2>{E(lang.T("overview"))}</h2>");
@@ -225,7 +231,7 @@ public static partial class TeacherPages
             body.Append($"<div class=\"row\"><button type=\"submit\" name=\"action\" value=\"add\">{E(lang.T("addForClass"))}</button>");
             body.Append($"<button type=\"submit\" name=\"action\" value=\"remove\" class=\"secondary\">{E(lang.T("removeForClass"))}</button></div></form>");
         }
-        return Page(http, lang, Area(lang), lang.T("class") + " " + cls.Name, body.ToString(), SignOut(http, user));
+        return Page(http, lang, Area(lang), lang.T("class") + " " + cls.Name, body.ToString(), SignOut(http, user), extraStyle: ClassInsight.Style);
     }
 
     private static string Legend(Lang lang)

@@ -34,9 +34,12 @@ public static class Svg
     public static string ClassGrid(string title, IReadOnlyList<GridRow> rows, IReadOnlyList<GridColumn> columns,
         Func<int, int, GridCell> cell, Func<GridRow, GridColumn, GridCell, string> describe)
     {
-        const int nameWidth = 190, cellW = 30, cellH = 26, areaH = 22, labelH = 78;
+        // Cells narrow so that a whole school year fits the page on a 1280-px screen (about 1150 px of it).
+        const int nameWidth = 170, cellH = 26, areaH = 22, labelH = 96, fitWidth = 1150;
+        int cellW = Math.Clamp((fitWidth - nameWidth - 30) / Math.Max(1, columns.Count), 17, 30);
+        var markSize = cellW < 22 ? 11 : 13;
         var top = areaH + labelH;
-        var width = nameWidth + columns.Count * cellW + 50;
+        var width = nameWidth + columns.Count * cellW + 30;
         var height = top + rows.Count * cellH + 6;
         var sb = new StringBuilder();
         sb.Append($"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{width}\" height=\"{height}\" viewBox=\"0 0 {width} {height}\" role=\"group\" aria-label=\"{E(title)}\" font-family=\"system-ui,sans-serif\" font-size=\"13\">");
@@ -54,13 +57,15 @@ public static class Svg
         for (var c = 0; c < columns.Count; c++)
         {
             var x = nameWidth + c * cellW + cellW / 2.0;
-            sb.Append($"<text transform=\"translate({N(x + 4)},{top - 6}) rotate(-60)\" font-size=\"11\" fill=\"#1d2b4f\"><title>{E(columns[c].Name)}</title>{E(columns[c].SlotId)}</text>");
+            // The short name on the page; the whole name and the id in the tooltip.
+            var full = columns[c].Name == columns[c].SlotId ? columns[c].SlotId : $"{columns[c].Name} ({columns[c].SlotId})";
+            sb.Append($"<text transform=\"translate({N(x + 4)},{top - 6}) rotate(-60)\" font-size=\"11\" fill=\"#1d2b4f\"><title>{E(full)}</title>{E(Fit(columns[c].Name, 17))}</text>");
         }
         for (var r = 0; r < rows.Count; r++)
         {
             var y = top + r * cellH;
             if (r % 2 == 1) sb.Append($"<rect x=\"0\" y=\"{y}\" width=\"{nameWidth - 4}\" height=\"{cellH}\" fill=\"#f6f7fa\"/>");
-            var name = E(Fit(rows[r].Name, 26));
+            var name = E(Fit(rows[r].Name, 23));
             var label = $"<text x=\"6\" y=\"{y + 17}\" fill=\"#0b57a4\">{name}</text>";
             sb.Append(rows[r].Link is { } link ? $"<a href=\"{E(link)}\">{label}</a>" : label.Replace("#0b57a4", "#1d2b4f"));
             for (var c = 0; c < columns.Count; c++)
@@ -71,7 +76,7 @@ public static class Svg
                 sb.Append($"<g><title>{E(describe(rows[r], columns[c], g))}</title>");
                 sb.Append($"<rect x=\"{x + 1}\" y=\"{y + 1}\" width=\"{cellW - 2}\" height=\"{cellH - 2}\" rx=\"3\" fill=\"{fill}\"");
                 sb.Append(g.Refuerzo ? $" stroke=\"{RefuerzoStroke}\" stroke-width=\"2.5\"/>" : " stroke=\"#c5cbd8\"/>");
-                sb.Append($"<text x=\"{N(x + cellW / 2.0)}\" y=\"{y + 18}\" text-anchor=\"middle\" fill=\"{ink}\" font-weight=\"700\">{mark}</text>");
+                sb.Append($"<text x=\"{N(x + cellW / 2.0)}\" y=\"{y + 18}\" text-anchor=\"middle\" fill=\"{ink}\" font-weight=\"700\" font-size=\"{markSize}\">{mark}</text>");
                 if (g.Refuerzo) sb.Append($"<text x=\"{x + cellW - 4}\" y=\"{y + 10}\" text-anchor=\"end\" font-size=\"9\" font-weight=\"700\" fill=\"{(fill == DoneFill ? "#fff" : RefuerzoStroke)}\">R</text>");
                 sb.Append("</g>");
             }

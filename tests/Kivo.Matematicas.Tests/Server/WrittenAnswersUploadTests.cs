@@ -1,5 +1,4 @@
 using Kivo.Arithmetic.Diagnosis;
-using WrittenAnswer = Kivo.Arithmetic.Diagnosis.WrittenAnswer;
 using Kivo.Matematicas.Tests.Visor;
 using Kivo.Service.Data;
 using Kivo_Storage;

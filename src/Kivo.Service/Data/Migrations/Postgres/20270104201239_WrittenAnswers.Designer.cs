@@ -519,7 +519,7 @@ namespace Kivo.Service.Data.Migrations.Postgres
                     b.ToTable("WebSessions", (string)null);
                 });
 
-            modelBuilder.Entity("Kivo.Service.Data.WrittenAnswer", b =>
+            modelBuilder.Entity("Kivo.Service.Data.WrittenAnswerRow", b =>
                 {
                     b.Property<long>("Id")
                         .ValueGeneratedOnAdd()
@@ -702,7 +702,7 @@ namespace Kivo.Service.Data.Migrations.Postgres
                         .OnDelete(DeleteBehavior.Cascade);
                 });
 
-            modelBuilder.Entity("Kivo.Service.Data.WrittenAnswer", b =>
+            modelBuilder.Entity("Kivo.Service.Data.WrittenAnswerRow", b =>
                 {
                     b.HasOne("Kivo.Service.Data.Player", null)
                         .WithMany()

@@ -516,7 +516,7 @@ namespace Kivo.Service.Data.Migrations.Postgres
                     b.ToTable("WebSessions", (string)null);
                 });
 
-            modelBuilder.Entity("Kivo.Service.Data.WrittenAnswer", b =>
+            modelBuilder.Entity("Kivo.Service.Data.WrittenAnswerRow", b =>
                 {
                     b.Property<long>("Id")
                         .ValueGeneratedOnAdd()
@@ -699,7 +699,7 @@ namespace Kivo.Service.Data.Migrations.Postgres
                         .OnDelete(DeleteBehavior.Cascade);
                 });
 
-            modelBuilder.Entity("Kivo.Service.Data.WrittenAnswer", b =>
+            modelBuilder.Entity("Kivo.Service.Data.WrittenAnswerRow", b =>
                 {
                     b.HasOne("Kivo.Service.Data.Player", null)
                         .WithMany()

@@ -496,7 +496,7 @@ namespace Kivo.Service.Data.Migrations.Sqlite
                     b.ToTable("WebSessions", (string)null);
                 });
 
-            modelBuilder.Entity("Kivo.Service.Data.WrittenAnswer", b =>
+            modelBuilder.Entity("Kivo.Service.Data.WrittenAnswerRow", b =>
                 {
                     b.Property<long>("Id")
                         .ValueGeneratedOnAdd()
@@ -677,7 +677,7 @@ namespace Kivo.Service.Data.Migrations.Sqlite
                         .OnDelete(DeleteBehavior.Cascade);
                 });
 
-            modelBuilder.Entity("Kivo.Service.Data.WrittenAnswer", b =>
+            modelBuilder.Entity("Kivo.Service.Data.WrittenAnswerRow", b =>
                 {
                     b.HasOne("Kivo.Service.Data.Player", null)
                         .WithMany()

@@ -493,7 +493,7 @@ namespace Kivo.Service.Data.Migrations.Sqlite
                     b.ToTable("WebSessions", (string)null);
                 });
 
-            modelBuilder.Entity("Kivo.Service.Data.WrittenAnswer", b =>
+            modelBuilder.Entity("Kivo.Service.Data.WrittenAnswerRow", b =>
                 {
                     b.Property<long>("Id")
                         .ValueGeneratedOnAdd()
@@ -674,7 +674,7 @@ namespace Kivo.Service.Data.Migrations.Sqlite
                         .OnDelete(DeleteBehavior.Cascade);
                 });
 
-            modelBuilder.Entity("Kivo.Service.Data.WrittenAnswer", b =>
+            modelBuilder.Entity("Kivo.Service.Data.WrittenAnswerRow", b =>
                 {
                     b.HasOne("Kivo.Service.Data.Player", null)
                         .WithMany()
