@@ -96,11 +96,18 @@ public static class RobotVisorScene
         description.MaxSize = 46;
         var (accept, acceptLabel) = DialogButton(box, "BtnAccept", new Vector2(220, -280), T.Colors.Go);
         var (cancel, cancelLabel) = DialogButton(box, "BtnCancel", new Vector2(-220, -280), T.Colors.Primary);
-        return canvas.AddComponent(new FlotanteRobotMessagesController
+        var messages = canvas.AddComponent(new FlotanteRobotMessagesController
         {
             canvas = canvas, box = box, txtTitle = title, txtDescription = description, btnAccept = accept, btnCancel = cancel,
             txtAccept = acceptLabel, txtCancel = cancelLabel, imgRobotAvatar = robot,
         });
+        // Escape stays (cancels the early exit); with only OK it continues.
+        canvas.AddComponent(new DialogKeys
+        {
+            onEscape = () => { if (messages.mode == FlotanteRobotMessagesController.TMode.EXIT) messages.ClickBtnCancel(); else messages.ClickBtnAccept(); },
+            onEnter = messages.ClickBtnAccept,
+        });
+        return messages;
     }
 
     internal static FlotanteGameOverRobotController BuildSummary(Node root, List<RobotImageForLevelInfo> pictures)
@@ -161,6 +168,7 @@ public static class RobotVisorScene
             txtBottomLine = bottom, imgRobot = robot, panelRefuerzo = refuerzo, listSpritesForLevels = pictures,
         });
         tap.OnClick.AddListener(panel.OnClick);
+        canvas.AddComponent(new DialogKeys { onEnter = panel.OnClick });
         return panel;
     }
 }

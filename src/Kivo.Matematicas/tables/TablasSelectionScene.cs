@@ -156,6 +156,7 @@ public static class TablasSelectionScene
         canvas.SetActive(false);
         var dialog = canvas.AddComponent(new FlotanteSlotNotAvailableController { canvas = canvas, box = box, lblMessage = message });
         tap.OnClick.AddListener(dialog.Click);
+        canvas.AddComponent(new DialogKeys { onEscape = dialog.Click });
         return dialog;
     }
 }

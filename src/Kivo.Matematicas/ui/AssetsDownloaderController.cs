@@ -270,6 +270,12 @@ public class AssetsDownloaderController : Behaviour
         c.downloadProgress = progress;
         confirmation.SetActive(false);
         download.SetActive(false);
+        // Escape says no (or stops waiting); Enter agrees to the download, and does nothing while it runs.
+        canvasNode.AddComponent(new DialogKeys
+        {
+            onEscape = () => { if (c.currentVisiblePanel == c.panelDownload) c.ClickCancelDownload(); else c.ClickNo(); },
+            onEnter = () => { if (c.currentVisiblePanel == c.panelConfirmation) c.ClickDownload(); },
+        });
         canvasNode.SetActive(false);
         return root;
     }

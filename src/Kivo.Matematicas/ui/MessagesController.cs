@@ -168,6 +168,12 @@ public class MessagesController : Behaviour
         ok.OnClick.AddListener(messages.ClickOk);
         cancel.OnClick.AddListener(messages.ClickCancel);
         backdrop.OnClick.AddListener(messages.ClickBackground);
+        // With its buttons, the keyboard answers them; without, it closes the dialog a tap on the background would.
+        overlay.AddComponent(new DialogKeys
+        {
+            onEscape = () => { if (buttons.ActiveSelf) messages.ClickCancel(); else messages.ClickBackground(); },
+            onEnter = () => { if (buttons.ActiveSelf) messages.ClickOk(); else messages.ClickBackground(); },
+        });
         overlay.SetActive(false);
         return messages;
     }

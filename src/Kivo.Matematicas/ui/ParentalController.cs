@@ -238,6 +238,8 @@ public class ParentalController : Behaviour
         }
 
         backdrop.OnClick.AddListener(gate.ClickBackground);
+        // Escape closes without an answer, as a tap beside the panel does; a choice is made by tap or focus.
+        canvas.AddComponent(new DialogKeys { onEscape = gate.ClickBackground, onEnter = () => { } });
         canvas.SetActive(false);
         return gate;
     }

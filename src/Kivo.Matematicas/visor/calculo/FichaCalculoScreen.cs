@@ -163,6 +163,7 @@ public sealed class FichaCalculoScreen
         var help = panel.AddComponent(new HelpController { panel = panel, panelGroup = group, card = card.Node, txtCard = text });
         close.OnClick.AddListener(help.OnClickClose);
         backdrop.OnClick.AddListener(help.OnClickClose);
+        panel.AddComponent(new DialogKeys { onEnter = help.OnClickClose });
         panel.SetActive(false);
         return help;
     }

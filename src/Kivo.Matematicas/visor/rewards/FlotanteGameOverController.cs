@@ -106,6 +106,7 @@ public class FlotanteGameOverController : Behaviour, IPointerClickHandler
         new Node("Dim", canvas).BleedToWindow().AddComponent(new Image { Color = Theme.Default.Colors.Scrim, RaycastTarget = true });
         var (right, imgRight, txtRight) = BuildLayout(canvas, "ContainerPanel", mirrored: false);
         var (left, imgLeft, txtLeft) = BuildLayout(canvas, "ContainerPanelLefties", mirrored: true);
+        canvas.AddComponent(new DialogKeys { onEnter = () => holder.GetComponent<FlotanteGameOverController>()?.OnClick() });
         return holder.AddComponent(new FlotanteGameOverController().Init(
             canvas: canvas,
             containerPanel: right,

@@ -257,6 +257,7 @@ public class FlotanteRegalosController : Behaviour
         panel.btnContinue = btnContinue.Node;
         var btnClose = UiFactory.Button("BtnClose", box, new Vector2(520, 520), new Vector2(130, 130), "×", Theme.Default.Colors.Alert, 90);
         btnClose.OnClick.AddListener(panel.ClickClose);
+        canvas.AddComponent(new DialogKeys { onEscape = panel.ClickClose, onEnter = panel.ClickContinue });
         foreach (var b in new[] { btnContinue, btnDisfraz, btnClose })
         {
             if (b.Node.GetComponent<Image>() is { } img) img.CornerRadius = 60;

@@ -200,6 +200,7 @@ public static class VisorTablasScene
             canvas = canvas, box = box, txtTitle = title, imgMedal = medal, audioSource = Clip("sounds/tablas/victoria"),
         });
         canvas.GetComponent<Button>()!.OnClick.AddListener(panel.Click);
+        canvas.AddComponent(new DialogKeys { onEnter = panel.Click });
         return panel;
     }
 
@@ -215,6 +216,7 @@ public static class VisorTablasScene
             audioSource = Clip("sounds/tablas/explosion"),
         });
         canvas.GetComponent<Button>()!.OnClick.AddListener(panel.Click);
+        canvas.AddComponent(new DialogKeys { onEnter = panel.Click });
         return panel;
     }
 
