@@ -31,6 +31,12 @@ public sealed class WorksheetKind
 
     public Screen Screen { get; }
 
+    /// <summary>
+    /// A calculation: its one worksheet draws a fresh exercise from its recipe at every load, so the
+    /// slot plays it again and again and keeps no list of worksheets to go through.
+    /// </summary>
+    public bool IsCalculation => Ficha == TFicha.CALCULO;
+
     /// <summary>Why <paramref name="ficha"/> cannot be solved, or null.</summary>
     public string? Problem(FichaBase_SO ficha) => problem(ficha);
 

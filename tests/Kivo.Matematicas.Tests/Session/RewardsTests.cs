@@ -27,7 +27,7 @@ public class RewardsTests
     [Fact]
     public void ThreeStarsOneLit_FlightLightsTheSecond_GiftOnlyAfterTheThird()
     {
-        var (host, stars, _) = Panel(3, 1);
+        var (host, stars, gifts) = Panel(3, 1);
         using var _h = host;
         var offered = new List<Regalo_SO>();
         stars.eventRegaloGet.AddListener(offered.Add);
@@ -43,7 +43,8 @@ public class RewardsTests
         Assert.True(flown.Count >= 4);
         Assert.NotEqual(path, flown);
 
-        stars.EnableNextStar(true);
+        // The session hands the gift to the last star's flight.
+        stars.EnableNextStar(true, gifts[0]);
         host.Advance(1.2);
         Assert.Single(offered);
         Assert.Equal("gift", offered[0].GetRegaloId());

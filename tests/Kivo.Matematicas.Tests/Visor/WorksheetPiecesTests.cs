@@ -298,7 +298,6 @@ public class FichaViewBaseTests
         Assert.Equal(1, loaded);
         Assert.Null(image.Texture);
         Assert.Empty(view.listReferencesLoaded);
-        Assert.Throws<NotImplementedException>(() => view.ShowCalculo(new OperationInfo(), new OperationsSolveMaticHelper(), 1, false, default));
     }
 
     [Theory]

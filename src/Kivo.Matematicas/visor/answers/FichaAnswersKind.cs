@@ -64,7 +64,8 @@ public class FichaAnswersViewController : AnswerBoxViewController
         if (TakeAnswer(containerSolution, btnAnswerController, "FichaAnswersViewController")) base.OnBtnAnswerClicked(btnAnswerController);
     }
 
-    public bool IsCorrect() => containerSolution?.IsCorrect() ?? false;
+    /// <summary>The answer the child put in the box ("" while empty); the controller judges it.</summary>
+    public string EnteredAnswer => containerSolution is { } box && !box.IsEmpty() ? box.IdCurrentAnswer : "";
 
     public override void OnBtnCheckClicked()
     {
@@ -102,6 +103,10 @@ public class FichaAnswersViewController : AnswerBoxViewController
 
 public class FichaAnswersController : KindFichaController<FichaAnswers_SO>
 {
-    protected override bool IsAnswerRight() => (fichaViewController as FichaAnswersViewController)?.IsCorrect() ?? false;
+    protected override bool IsAnswerRight() =>
+        fichaViewController is FichaAnswersViewController view && IsRight(view.EnteredAnswer, typedInfo!.idRespuestaCorrecta);
+
+    /// <summary>Right when the answer put in is the record's right one.</summary>
+    public static bool IsRight(string entered, string? right) => entered.Length > 0 && string.Equals(entered, right ?? "", StringComparison.Ordinal);
 }
 

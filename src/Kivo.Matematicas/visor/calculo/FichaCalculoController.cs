@@ -95,7 +95,8 @@ public class FichaCalculoController : FichaController
     {
         if (currentOperation is null || View is not { } view) return;
         view.HideCheckButtonWithDelay(0);
-        bool right = view.CheckSolution();
+        // The verdict is this controller's: the typed digits against the worked-out ones.
+        var right = DigitEntry.AllRight(view.Entries());
         if (fichaInfo is not null && view.WrittenGrid() is { } written)
         {
             eventOnAnswerChecked.Invoke(new WrittenCheck(fichaInfo, currentOperation, fails + 1, written, right));

@@ -85,7 +85,7 @@ public class FichaCalculoViewController : FichaViewController
         operationSolutionHelper.eventOnContainerSolutionClicked.AddListener(OnContainerResultadoCalculoClick);
     }
 
-    public override void ShowCalculo(OperationInfo _operationInfo, OperationsSolveMaticHelper _operationsSolveMaticHelper, float scale, bool withToposHelp, ContentColor colorTopos)
+    public void ShowCalculo(OperationInfo _operationInfo, OperationsSolveMaticHelper _operationsSolveMaticHelper, float scale, bool withToposHelp, ContentColor colorTopos)
     {
         operationInfo = _operationInfo;
         operationsSolveMaticHelper = _operationsSolveMaticHelper;
@@ -262,7 +262,8 @@ public class FichaCalculoViewController : FichaViewController
 
     public override void FadeOut(float duration) => uiFadeController?.FadeIn(0);
 
-    public bool CheckSolution() => operationSolutionHelper.CheckSolution();
+    /// <summary>The digits as the child filled them in.</summary>
+    public IReadOnlyList<DigitEntry> Entries() => operationSolutionHelper.Entries();
 
     /// <summary>What the cells hold now, as a grid text (<see cref="Kivo.Arithmetic.Diagnosis.WrittenAnswer"/>); null without an exercise.</summary>
     public string? WrittenGrid()

@@ -102,11 +102,13 @@ public class ContainerSolutionOperationsController : ContainerNumberController, 
 
     public bool IsCorrect()
     {
-        if (operationDigitInfo is null || !operationDigitInfo.HasComa) return IsValueCorrect();
-        return IsValueCorrect() && comaVisible;
+        return operationDigitInfo is null ? IsValueCorrect() : Entry!.Value.IsRight;
     }
 
     public bool IsEmpty() => GetValue().Length == 0;
+
+    /// <summary>What the child put in this cell against the digit it stands for; null for a cell without one.</summary>
+    public DigitEntry? Entry => operationDigitInfo is { } digit ? new DigitEntry(digit, GetValue(), comaVisible) : null;
 
     public bool IsOnError() => status == TStatusContainerResultado.ERROR;
 

@@ -156,12 +156,9 @@ public class OperationContainersSolutionHelper
         currentContainerSolutionControllers = null;
     }
 
-    public bool CheckSolution()
-    {
-        foreach (var cell in listContainersSolutionControllers)
-            if (!cell.IsCorrect()) return false;
-        return true;
-    }
+    /// <summary>What the child put in each cell, for the worksheet's controller to judge.</summary>
+    public IReadOnlyList<DigitEntry> Entries() =>
+        [.. listContainersSolutionControllers.Select(c => c.Entry).OfType<DigitEntry>()];
 
     public void ShowErrors()
     {

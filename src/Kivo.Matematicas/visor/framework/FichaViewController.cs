@@ -47,9 +47,6 @@ public abstract class FichaViewController : Behaviour
 
     // ---- the kinds' operations ----
 
-    public virtual void ShowCalculo(OperationInfo operationInfo, OperationsSolveMaticHelper operationsSolveMaticHelper, float scale, bool withToposHelp, ContentColor colorTopos) =>
-        throw new NotImplementedException("Only the calculation worksheet shows a calculation.");
-
     public abstract void Show(FichaBase_SO _fichaInfo);
 
     public abstract void Clear();

@@ -124,17 +124,9 @@ public class FichaNumbersViewController : AnswerBoxViewController
         ? containerNumerador is { } n && n.IsReadyToValidate() && containerDenominador is { } d && d.IsReadyToValidate()
         : containerSolution?.IsReadyToValidate() ?? false;
 
-    public bool IsCorrect() => IsFraction ? IsFractionCorrect() : containerSolution?.IsCorrect() ?? false;
-
-    private bool IsFractionCorrect()
-    {
-        if (containerNumerador is not { } n || containerDenominador is not { } d) return false;
-        if (n.IsCorrect() && d.IsCorrect()) return true;
-        if (numbersInfo is not { aceptaEquivalentes: true } info) return false;
-        // Same value: typed numerator × keyed denominator = typed denominator × keyed numerator.
-        double top = n.GetDoubleNumberFromText(n.GetContainerText(), out var topOk), bottom = d.GetDoubleNumberFromText(d.GetContainerText(), out var bottomOk);
-        return topOk && bottomOk && bottom > 0 && Math.Abs(top * info.fraccion.Y - bottom * info.fraccion.X) < 1e-6;
-    }
+    /// <summary>What the child typed: the number, or the numerator and denominator of a fraction; the controller judges it.</summary>
+    public (string Number, string Numerator, string Denominator) Entered =>
+        (containerSolution?.GetContainerText() ?? "", containerNumerador?.GetContainerText() ?? "", containerDenominador?.GetContainerText() ?? "");
 
     public void OnContainerClicked(ContainerSolutionFichasNumbersController containerController)
     {
@@ -180,5 +172,20 @@ public class FichaNumbersViewController : AnswerBoxViewController
 
 public class FichaNumbersController : KindFichaController<FichaNumbers_SO>
 {
-    protected override bool IsAnswerRight() => (fichaViewController as FichaNumbersViewController)?.IsCorrect() ?? false;
+    protected override bool IsAnswerRight() => fichaViewController is FichaNumbersViewController view && IsRight(typedInfo!, view.Entered);
+
+    /// <summary>Right when the typed number is the record's result (as numbers), or both parts of its fraction are (or an equal fraction, where the record accepts one).</summary>
+    public static bool IsRight(FichaNumbers_SO record, (string Number, string Numerator, string Denominator) entered) =>
+        record.tipoResultado == TFichaNumbers.FRACCION ? IsFractionRight(record, entered.Numerator, entered.Denominator)
+            : NumberAnswerText.IsCorrect(entered.Number, record.resultado ?? "");
+
+    private static bool IsFractionRight(FichaNumbers_SO record, string numerator, string denominator)
+    {
+        if (NumberAnswerText.IsCorrect(numerator, NumberAnswerText.FractionPartText(record.fraccion.X))
+            && NumberAnswerText.IsCorrect(denominator, NumberAnswerText.FractionPartText(record.fraccion.Y))) return true;
+        if (!record.aceptaEquivalentes) return false;
+        // Same value: typed numerator × keyed denominator = typed denominator × keyed numerator.
+        return NumberAnswerText.TryParse(numerator, out var top) && NumberAnswerText.TryParse(denominator, out var bottom)
+            && bottom > 0 && Math.Abs(top * record.fraccion.Y - bottom * record.fraccion.X) < 1e-6;
+    }
 }

@@ -55,7 +55,8 @@ public class FichasOrderViewController : AnswerBoxViewController
         if (TakeAnswer(containerSolution, btnAnswerController, "FichasOrderViewController")) base.OnBtnAnswerClicked(btnAnswerController);
     }
 
-    public bool IsCorrect() => containerSolution?.IsCorrect() ?? false;
+    /// <summary>The answer the child put in the box ("" while empty); the controller judges it.</summary>
+    public string EnteredAnswer => containerSolution is { } box && !box.IsEmpty() ? box.IdCurrentAnswer : "";
 
     public override void ShowAsSuccess()
     {
@@ -83,5 +84,6 @@ public class FichasOrderViewController : AnswerBoxViewController
 
 public class FichasOrderController : KindFichaController<FichaOrder_SO>
 {
-    protected override bool IsAnswerRight() => (fichaViewController as FichasOrderViewController)?.IsCorrect() ?? false;
+    protected override bool IsAnswerRight() =>
+        fichaViewController is FichasOrderViewController view && FichaAnswersController.IsRight(view.EnteredAnswer, typedInfo!.respuestaCorrecta);
 }

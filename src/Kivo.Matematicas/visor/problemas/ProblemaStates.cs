@@ -105,7 +105,7 @@ public abstract class ProblemaDigitsState : ProblemaState
 
     public readonly OperationContainersSolutionHelper helper;
 
-    public override bool IsSolved() => helper.CheckSolution();
+    public override bool IsSolved() => DigitEntry.AllRight(helper.Entries());
 
     public override void ShowErrors() => helper.ShowErrors();
 
@@ -295,7 +295,7 @@ public sealed class ProblemaStateSolve : ProblemaDigitsState
 
     protected override void OnAllTyped() => view.ShowSolution(helper.GetFinalSolutionAsString());
 
-    public override bool IsSolved() => operationsSolveMaticHelper is not null && helper.CheckSolution();
+    public override bool IsSolved() => operationsSolveMaticHelper is not null && DigitEntry.AllRight(helper.Entries());
 
     public override ProblemaState? Completed() => null;
 }

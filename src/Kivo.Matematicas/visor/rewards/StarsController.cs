@@ -106,7 +106,11 @@ public class StarsController : Behaviour
         return null;
     }
 
-    public void EnableNextStar(bool success)
+    /// <summary>
+    /// Lights the next star (a flight, then the light) or marks it failed. The session decides the
+    /// gift: a <paramref name="gift"/> handed in travels with the flight and is offered as it lands.
+    /// </summary>
+    public void EnableNextStar(bool success, Regalo_SO? gift = null)
     {
         var star = NextStar();
         if (star is null) return;
@@ -118,6 +122,7 @@ public class StarsController : Behaviour
 
         // Claimed at once so that a second success before the flight lands goes to the next star.
         star.pendingFlight = true;
+        star.CarriedGift = gift;
         if (animatedStarController is not null) animatedStarController.MoveToPosition(star);
         else OnAnimatedStarMovedToDestination(star);
     }
@@ -126,9 +131,9 @@ public class StarsController : Behaviour
     {
         star.SetAsSuccess();
         SoundsManager.Instance?.PlaySound(showStarSound, 0, 0.5f);
-        var index = listItemsAtPanel.IndexOf(star);
-        if (index >= 0 && index + 1 < listItemsAtPanel.Count && listItemsAtPanel[index + 1] is PrizeController { RegaloInfo: { } regalo })
+        if (star.CarriedGift is { } regalo)
         {
+            star.CarriedGift = null;
             eventRegaloGet.Invoke(regalo);
         }
 
@@ -196,6 +201,9 @@ public class StarController : Behaviour, IItemAtStarsPanel
 
     /// <summary>A flight is on its way to this star.</summary>
     public bool pendingFlight;
+
+    /// <summary>The gift the session decided this star's flight brings, if any.</summary>
+    public Regalo_SO? CarriedGift { get; set; }
 
     protected override bool WantsUpdate => false;
 

@@ -149,7 +149,8 @@ public class VisorFichas_SC : Behaviour
         if (replayMode) UIController.HideComodines();
         else UIController.InitComodines(numComodinesLeft);
 
-        if (slotInfo.tipoVisor != TVisor.OPERACIONES) exercisesGenerator = new ExercisesGenerator(slotInfo);
+        // A calculation slot repeats its one worksheet; the others go through their list of worksheets.
+        exercisesGenerator = WorksheetKinds.ForVisor(slotInfo.tipoVisor) is { IsCalculation: true } ? null : new ExercisesGenerator(slotInfo);
         LoadNextFicha();
     }
 
@@ -159,7 +160,9 @@ public class VisorFichas_SC : Behaviour
 
     private int AreaId => M.App?.CurrentAreaId ?? 0;
 
-    private bool IsCalculoArea => AreaId == (int)Area.CALCULO;
+    // Played worksheets go back into the list, except in the calculation area, whose slots of other
+    // kinds run through their list once (a content rule, not a worksheet kind's).
+    private bool RequeuesPlayedWorksheets => AreaId != (int)Area.CALCULO;
 
     public void LoadNextFicha()
     {
@@ -229,7 +232,7 @@ public class VisorFichas_SC : Behaviour
         if (slotInfo is null || IsGameOver) return;
         if (replayMode) M.Sounds?.PlaySound(TSound.ACIERTO_CORTO, 0.15f, 0.3f);
 
-        if (!IsCalculoArea && exercisesGenerator is not null)
+        if (RequeuesPlayedWorksheets && exercisesGenerator is not null)
         {
             if (numFails > 0) exercisesGenerator.ExerciseCompletedWithFails(fichaInfo.id);
             else exercisesGenerator.ExerciseCompletedWithSuccess(fichaInfo.id);
@@ -238,7 +241,7 @@ public class VisorFichas_SC : Behaviour
         numExercisesCompletedWithSuccess += 1;
         // A cheer with the star; in replay the short success sound is already playing.
         UIController.ShowWellDone(withCheer: !replayMode);
-        UIController.EnableNextStarAsSuccess();
+        UIController.EnableNextStarAsSuccess(GiftWon());
         M.Storage?.SaveExerciseForCurrentUser(UserId, AreaId, CursoNumber, slotInfo.id, fichaInfo.id, numFails == 0);
         // Each star is kept as it is earned: a game that is killed or loses power keeps it.
         SaveProgress();
@@ -258,7 +261,7 @@ public class VisorFichas_SC : Behaviour
 
         if (numComodinesLeft <= 0)
         {
-            if (!IsCalculoArea && exercisesGenerator is not null) exercisesGenerator.ExerciseSkippedByFails(fichaInfo.id);
+            if (RequeuesPlayedWorksheets) exercisesGenerator?.ExerciseSkippedByFails(fichaInfo.id);
             IsGameOver = true;
             if (nextFicha is not null) StopCoroutine(nextFicha);
             UIController.DisableDrawTool();
@@ -295,6 +298,10 @@ public class VisorFichas_SC : Behaviour
         nextFicha = null;
         LoadNextFicha();
     }
+
+    /// <summary>The slot's gift when the star just earned is its last one (not on a replay); otherwise none.</summary>
+    private Regalo_SO? GiftWon() =>
+        slotInfo is { } slot && !replayMode && numExercisesCompletedWithSuccess == slot.NumFichasAResolver ? slot.listaRegalos.FirstOrDefault() : null;
 
     public void OnRegaloGet(Regalo_SO regaloInfo)
     {

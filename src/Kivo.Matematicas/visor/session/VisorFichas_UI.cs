@@ -135,7 +135,8 @@ public class VisorFichas_UI : Behaviour
 
     public void ShowWellDone(bool withCheer) => wellDoneController?.Show(withCheer);
 
-    public void EnableNextStarAsSuccess() => starsController?.EnableNextStar(true);
+    /// <summary>Lights the next star; a <paramref name="gift"/> the session decided is offered once the star lands.</summary>
+    public void EnableNextStarAsSuccess(Regalo_SO? gift = null) => starsController?.EnableNextStar(true, gift);
 
     public void EnableNextStarAsFail() => starsController?.EnableNextStar(false);
 

@@ -85,7 +85,8 @@ public sealed class VisorTablasView_SC : Behaviour
         fadePanel.FadeIn(0);
     }
 
-    public bool CheckSolution() => operationSolutionHelper.CheckSolution();
+    /// <summary>The digits as the child filled them in.</summary>
+    public IReadOnlyList<DigitEntry> Entries() => operationSolutionHelper.Entries();
 
     public void ShowErrors() => operationSolutionHelper.ShowErrors();
 

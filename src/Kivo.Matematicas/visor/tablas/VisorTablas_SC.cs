@@ -1,3 +1,4 @@
+using Kivo_Fichas;
 using System.Collections;
 using Kivo.Platform;
 using Kivo_Content;
@@ -77,7 +78,7 @@ public sealed class VisorTablas_SC : Behaviour
     public void OnOperationReadyToValidate()
     {
         if (finished) return;
-        if (viewerController.CheckSolution()) OperationSuccess();
+        if (DigitEntry.AllRight(viewerController.Entries())) OperationSuccess();
         else OperationFailed();
     }
 
