@@ -40,6 +40,12 @@ public static class ExamplePhrases
             "Fixa-t'hi: després de demanar, el nombre del costat baixa un.", "Look: after borrowing, the digit next to it goes down by one."],
         ["carryDwell"] = ["Fíjate: lo que nos llevamos se suma en la columna siguiente.", "Fixa't: el que en portem se suma en la columna següent.",
             "Fixa-t'hi: el que ens emportem se suma a la columna següent.", "Look: what we carry is added in the next column."],
+        ["zeroDwell"] = ["Fíjate: cuando el divisor no cabe, también escribimos una cifra en el cociente: un 0.",
+            "Fixa't: quan el divisor no cap, també escrivim una xifra en el quocient: un 0.",
+            "Fixa-t'hi: quan el divisor no hi cap, també escrivim una xifra al quocient: un 0.",
+            "Look: when the divisor does not go in, we still write a digit in the quotient: a 0."],
+        ["shiftDwell"] = ["Fíjate: cada fila nueva empieza un lugar más a la izquierda.", "Fixa't: cada fila nova comença un lloc més a l'esquerra.",
+            "Fixa-t'hi: cada fila nova comença un lloc més a l'esquerra.", "Look: each new row starts one place further to the left."],
         ["shiftRow"] = ["Ahora multiplicamos por el {0}: empezamos una fila nueva, un lugar más a la izquierda.",
             "Ara multipliquem pel {0}: comencem una fila nova, un lloc més a l'esquerra.",
             "Ara multipliquem pel {0}: comencem una fila nova, un lloc més a l'esquerra.",
@@ -215,6 +221,28 @@ public static class ExamplePhrases
 
     // A division's comma step names the quotient's row (1); other operations name the result's row (2 or more).
     private static bool IsQuotient(ExampleStep step) => step.Numbers.Count > 1 && step.Numbers[1] == 1;
+
+    /// <summary>The sentence that dwells on a step of the kind a child's mistake points at; null for none.</summary>
+    public static string? DwellKey(ExampleStepKind kind) => kind switch
+    {
+        ExampleStepKind.Borrow or ExampleStepKind.BorrowAcrossZero => "borrowDwell",
+        ExampleStepKind.WriteCarry => "carryDwell",
+        ExampleStepKind.QuotientZero => "zeroDwell",
+        ExampleStepKind.ShiftRow => "shiftDwell",
+        _ => null,
+    };
+
+    /// <summary>The step kind a named mistake (a bug id of the catalogue) is about; null when none fits.</summary>
+    public static ExampleStepKind? DwellFor(string bugId) => bugId switch
+    {
+        _ when bugId.StartsWith("sub-", StringComparison.Ordinal) && bugId != "sub-smaller-from-larger" => ExampleStepKind.Borrow,
+        "sub-smaller-from-larger" => ExampleStepKind.Borrow,
+        _ when bugId.StartsWith("add-carry", StringComparison.Ordinal) || bugId == "add-whole-column"
+            || bugId.StartsWith("mul-carry", StringComparison.Ordinal) => ExampleStepKind.WriteCarry,
+        "div-quotient-zero-omitted" => ExampleStepKind.QuotientZero,
+        "mul-partial-not-shifted" => ExampleStepKind.ShiftRow,
+        _ => null,
+    };
 
     /// <summary>A phrase cut at its numbers: the fixed pieces of text between them, for one clip each.</summary>
     public static IReadOnlyList<string> Segments(string key, string language) =>

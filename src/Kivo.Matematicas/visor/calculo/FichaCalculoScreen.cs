@@ -26,6 +26,8 @@ public sealed class FichaCalculoScreen
     public required BtnDrawController DrawButton { get; init; }
     public required BtnNarrationController NarrationButton { get; init; }
     public required Node Ficha { get; init; }
+    public required WorkedExamplePanel Example { get; init; }
+    public required Button HowToButton { get; init; }
 
     /// <summary>Places the keypad on the side of the child's writing hand.</summary>
     public void SetZurdo(bool zurdo)
@@ -38,6 +40,7 @@ public sealed class FichaCalculoScreen
         HelpButton.Node.AnchoredPosition = new Vector2(sign * 650 - 200, toolsY);
         DrawButton.Node.AnchoredPosition = new Vector2(sign * 650, toolsY);
         NarrationButton.Node.AnchoredPosition = new Vector2(sign * 650 + 200, toolsY);
+        HowToButton.Node.AnchoredPosition = new Vector2(sign * 650, toolsY + 150);
     }
 
     private static Vector2 CheckSlot => new(KeypadLook.ColumnX(3), (KeypadLook.RowY(2) + KeypadLook.RowY(3)) / 2);
@@ -126,6 +129,22 @@ public sealed class FichaCalculoScreen
         controller.Bind(view);
         narration.Follow(controller);
 
+        // "How is it done?": after a failed check beside the tools, and on the help card.
+        var howToText = WorkedExamplePanel.Title(WorkedExamplePanel.LanguageCode(KindTexts.Current));
+        var howToPalette = new KeypadLook.Palette(Theme.Default.Colors.Reinforcement, Theme.Default.Colors.PrimaryEdge, Color.White);
+        var (howTo, howToFace) = KeypadLook.RaisedButton("BtnHowTo", root, new Vector2(650, 450), new Vector2(560, 110), howToPalette);
+        UiFactory.Text("Label", howToFace.Node, Vector2.Zero, new Vector2(540, 100), howToText, 52, TextAnchor.MiddleCenter, Color.White, Theme.Default.Fonts.Heading);
+        if (help.card is { } helpCard && helpCard.Find("BtnClose") is { } helpOk)
+        {
+            helpOk.AnchoredPosition = new Vector2(300, -300);
+            var (helpHowTo, helpHowToFace) = KeypadLook.RaisedButton("BtnHowToHelp", helpCard, new Vector2(-200, -300), new Vector2(560, 130), howToPalette);
+            UiFactory.Text("Label", helpHowToFace.Node, Vector2.Zero, new Vector2(540, 120), howToText, 56, TextAnchor.MiddleCenter, Color.White, Theme.Default.Fonts.Heading);
+            helpHowTo.OnClick.AddListener(() => root.GetComponent<WorkedExampleLauncher>()?.Open());
+        }
+        var example = WorkedExamplePanel.Build(root);
+        var launcher = root.AddComponent(new WorkedExampleLauncher().Init(controller, example, howTo.Node, help));
+        howTo.OnClick.AddListener(launcher.Open);
+
         var screen = new FichaCalculoScreen
         {
             Root = root,
@@ -140,6 +159,8 @@ public sealed class FichaCalculoScreen
             DrawButton = draw,
             NarrationButton = narration,
             Ficha = ficha,
+            Example = example,
+            HowToButton = howTo,
         };
         screen.SetZurdo(zurdo);
         return screen;
