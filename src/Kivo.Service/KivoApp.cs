@@ -63,7 +63,12 @@ public static class KivoApp
         services.AddScoped<EmailLinks>();
         services.AddKivoWebAreas();
         services.AddSingleton(sp => new StoreOutage(options.ResolvedConnectionString,
-            sp.GetRequiredService<ILogger<StoreOutage>>(), sp.GetRequiredService<TimeProvider>()));
+            sp.GetRequiredService<ILogger<StoreOutage>>(), sp.GetRequiredService<TimeProvider>(),
+            () =>
+            {
+                using var scope = sp.CreateScope();
+                Database.ClearPools(scope.ServiceProvider);
+            }));
         services.AddSingleton<UnknownIds>();
         services.AddSingleton<AccountLock>();
         services.AddSingleton<MailQuota>();
@@ -100,6 +105,7 @@ public static class KivoApp
         if (proxies.Count > 0) app.UseForwardedHeaders();
         app.UseExceptionHandler(new ExceptionHandlerOptions { ExceptionHandler = HandleException });
         app.Use(TurnAwayDuringOutage);
+        if (Database.IsPostgres(options.ResolvedConnectionString)) app.Use(RetryOnALostConnection);
 
         app.MapGet("/", () => Replies.Json(new StatusAnswer(Codes.Ok), WireJsonContext.Default.StatusAnswer));
         // For a load balancer: alive (the process answers) and ready (its database answers too).
@@ -127,6 +133,41 @@ public static class KivoApp
         outage.Refused();
         return StoreOutage.Write503(http);
     }
+
+    /// <summary>
+    /// After the database restarted (or ended the pool's connections), the pooled connections are dead
+    /// though the database answers again: each would fail a request and start a false outage. A request
+    /// that fails on a lost connection empties the pools and runs again, in a fresh scope, on another
+    /// connection; a dead one fails at once, so a few tries cost nothing. A database that does not answer
+    /// is not retried: that is an outage. Safe because every write runs in one transaction, which a lost
+    /// connection rolls back, and the form read the first time is kept for the next.
+    /// </summary>
+    private static async Task RetryOnALostConnection(HttpContext http, RequestDelegate next)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var original = http.RequestServices;
+            await using var scope = attempt == 1 ? (AsyncServiceScope?)null : original.GetRequiredService<IServiceScopeFactory>().CreateAsyncScope();
+            if (scope is { } s) http.RequestServices = s.ServiceProvider;
+            try
+            {
+                await next(http);
+                return;
+            }
+            catch (Exception e) when (attempt < MaxAttempts && StoreOutage.IsLostConnection(e) && !http.Response.HasStarted
+                                      && !http.RequestAborted.IsCancellationRequested)
+            {
+                Database.ClearPools(http.RequestServices);
+                http.Response.Clear();
+            }
+            finally
+            {
+                http.RequestServices = original;
+            }
+        }
+    }
+
+    private const int MaxAttempts = 6;
 
     private static async Task HandleException(HttpContext http)
     {

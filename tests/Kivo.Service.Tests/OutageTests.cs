@@ -83,4 +83,42 @@ public sealed class OutageTests
         Assert.Contains("3 requests were answered 503", end);
         Assert.Single(lines, l => l.StartsWith("Error "));
     }
+
+    [Theory, PostgresData]
+    public async Task After_the_database_drops_every_connection_requests_go_on_without_a_false_outage(string store)
+    {
+        // SQLite has no server to drop its connections: PostgreSQL only.
+        await using var host = await ServiceHost.StartAsync(store);
+        var codes = await StudentsAsync(host, "Ada", "Bru", "Cai", "Dan");
+        async Task<int> Burst(int round)
+        {
+            var failed = 0;
+            await Parallel.ForEachAsync(Enumerable.Range(0, 120), new ParallelOptions { MaxDegreeOfParallelism = 24 }, async (i, _) =>
+            {
+                var code = codes[i % codes.Count];
+                var reply = i % 2 == 0
+                    ? await host.PostAsync("matematicas/saveProgress", Progress(code, $"r{round}-{i}", 2, date: Date(1 + round)))
+                    : await LoginParentAsync(host, NewEmail(), "secreto123", "d");
+                if (reply.Status != HttpStatusCode.OK || reply.Code is not (1 or -9)) Interlocked.Increment(ref failed);
+            });
+            return failed;
+        }
+        Assert.Equal(0, await Burst(0));
+
+        // What a restart does to a pool: every backend of the database ends (57P01), the server stays up.
+        var database = new NpgsqlConnectionStringBuilder(host.Service.Options.ResolvedConnectionString).Database;
+        await using (var admin = new NpgsqlConnection(Store.PostgresConnection))
+        {
+            await admin.OpenAsync();
+            await using var kill = new NpgsqlCommand(
+                "SELECT count(pg_terminate_backend(pid)) FROM pg_stat_activity WHERE datname = $1 AND pid <> pg_backend_pid()", admin);
+            kill.Parameters.AddWithValue(database!);
+            Assert.True((long)(await kill.ExecuteScalarAsync())! > 0);
+        }
+
+        Assert.Equal(0, await Burst(1));
+        Assert.DoesNotContain(host.Logs.Lines, l => l.Contains("Database unreachable"));
+        var all = await host.GetAsync($"matematicas/getAllData/{codes[0]}/{Project}");
+        Assert.Equal(30, all.Json.Arr("progres").Count(p => p.Str("slotId").StartsWith("r1-")));
+    }
 }

@@ -94,6 +94,13 @@ public sealed class PostgresCounterStore : ICounterStore
         this.time = time;
     }
 
+    /// <summary>Drops the pool's idle connections (dead after the server ended them).</summary>
+    public void ClearPool()
+    {
+        using var conn = new NpgsqlConnection(connectionString);
+        NpgsqlConnection.ClearPool(conn);
+    }
+
     /// <summary>A connection of the shared pool; disposing it gives it back.</summary>
     private async Task<NpgsqlConnection> OpenAsync(CancellationToken ct)
     {

@@ -90,6 +90,22 @@ public static class Database
         }
     }
 
+    /// <summary>
+    /// Drops every idle PostgreSQL connection of this instance (those in use are dropped when given back):
+    /// after the server restarted or ended them they are all dead. EF's own pool is a data source of
+    /// its own, which the global clear does not reach.
+    /// </summary>
+    public static void ClearPools(IServiceProvider scoped)
+    {
+        Npgsql.NpgsqlConnection.ClearAllPools();
+        if (scoped.GetService<ICounterStore>() is PostgresCounterStore counters) counters.ClearPool();
+        if (scoped.GetService<KivoDbContext>() is { IsSqlite: false } db
+            && db.Database.GetDbConnection() is Npgsql.NpgsqlConnection conn)
+        {
+            Npgsql.NpgsqlConnection.ClearPool(conn);
+        }
+    }
+
     /// <summary>Makes contexts on one store, its options built once.</summary>
     public static Func<KivoDbContext> ContextFactory(string connectionString)
     {

@@ -30,8 +30,12 @@ public sealed class StoreOutage : IDisposable
     private long refused;
     private long lastGoodPingMs = long.MinValue / 2;
 
-    public StoreOutage(string connectionString, ILogger<StoreOutage> log, TimeProvider time)
+    private readonly Action clearPools;
+
+    /// <param name="clearPools">drops the pooled connections (all dead after an outage); none by default</param>
+    public StoreOutage(string connectionString, ILogger<StoreOutage> log, TimeProvider time, Action? clearPools = null)
     {
+        this.clearPools = clearPools ?? (() => { });
         this.connectionString = connectionString;
         postgres = Database.IsPostgres(connectionString);
         this.log = log;
@@ -64,6 +68,24 @@ public sealed class StoreOutage : IDisposable
                     // busy past the timeout, I/O error, disk full, cannot open
                     return true;
                 case AggregateException agg when agg.InnerExceptions.Any(IsUnreachable):
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>True when <paramref name="e"/> is a connection that had been open and is gone (the server
+    /// ended it or restarted), as opposed to a server that cannot be reached at all.</summary>
+    public static bool IsLostConnection(Exception? e)
+    {
+        for (var x = e; x is not null; x = x.InnerException)
+        {
+            switch (x)
+            {
+                case PostgresException pg:
+                    // terminated by an administrator or by the server's shutdown or crash
+                    return pg.SqlState is "57P01" or "57P02";
+                case NpgsqlException { InnerException: IOException or EndOfStreamException }:
                     return true;
             }
         }
@@ -117,7 +139,7 @@ public sealed class StoreOutage : IDisposable
             }
             if (!await PingAsync(stopping.Token)) continue;
             // Connections opened before the outage are dead: drop them instead of failing on each.
-            if (postgres) NpgsqlConnection.ClearAllPools();
+            if (postgres) clearPools();
             TimeSpan lasted;
             long count;
             lock (gate)
