@@ -35,14 +35,14 @@ public sealed class RobotSession : Behaviour
     }
 
     /// <summary>A new session over <paramref name="candidates"/>, replacing any left over.</summary>
-    public static RobotSession Begin(List<FichaInfoForRobot> candidates, int worksheets, int score)
+    public static RobotSession Begin(List<FichaInfoForRobot> candidates, int worksheets, int score, IReadOnlyList<FichaInfoForRobot>? kept = null)
     {
         Find()?.Release();
         var node = new Node(kNodeName);
         SceneManager.DontDestroyOnLoad(node);
         var session = node.AddComponent<RobotSession>();
         session.generator.numExercisesForSession = worksheets;
-        session.generator.InitWithExercises(candidates, worksheets);
+        session.generator.InitWithExercises(candidates, worksheets, kept ?? []);
         session.numFichasTotal = session.generator.GetNumFichasForSession();
         session.startScore = session.score = score;
         return session;

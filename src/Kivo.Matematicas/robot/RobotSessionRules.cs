@@ -2,6 +2,7 @@ using Kivo.Platform;
 using Kivo_Assets;
 using Kivo_Content;
 using Kivo_Visores;
+using Kivo.Arithmetic.Diagnosis;
 
 namespace Kivo_Robot;
 
@@ -38,6 +39,44 @@ public static class RobotSessionRules
 
         return list;
     }
+
+    /// <summary>Worksheets of a session kept for a player's bugs: two out of five, the rest drawn as always.</summary>
+    public const int kWorksheetsForBugs = 2;
+
+    /// <summary>
+    /// The candidates that exercise the player's bugs, best first: the very worksheets where a bug
+    /// showed, then the calculation worksheets of the bug's operation (<paramref name="operationOf"/>
+    /// tells a worksheet's operation, null for one that is not a calculation). At most
+    /// <paramref name="count"/>, one bug after the other.
+    /// </summary>
+    public static List<FichaInfoForRobot> ForBugs(IReadOnlyList<FichaInfoForRobot> candidates, IReadOnlyList<BugFinding> bugs,
+        IReadOnlyCollection<string> shownIn, Func<FichaInfoForRobot, TOperation?> operationOf, int count = kWorksheetsForBugs)
+    {
+        var chosen = new List<FichaInfoForRobot>();
+        if (bugs.Count == 0 || count <= 0) return chosen;
+        var random = HostContext.Current.Random;
+        foreach (var finding in bugs)
+        {
+            var operation = BugCatalogue.OperationOf(finding.Bug.Family);
+            var same = candidates.Where(c => !chosen.Contains(c) && c.tipoVisor == TVisor.OPERACIONES && Same(operationOf(c), operation)).ToList();
+            var shown = same.Where(c => shownIn.Contains(c.idFicha)).ToList();
+            var pool = shown.Count > 0 ? shown : same;
+            if (pool.Count == 0) continue;
+            chosen.Add(pool[random.Range(0, pool.Count)]);
+            if (chosen.Count >= count) return chosen;
+        }
+        // One bug only: a second worksheet of its operation.
+        if (chosen.Count > 0 && chosen.Count < count)
+        {
+            var operation = BugCatalogue.OperationOf(bugs[0].Bug.Family);
+            var more = candidates.Where(c => !chosen.Contains(c) && c.tipoVisor == TVisor.OPERACIONES && Same(operationOf(c), operation)).ToList();
+            if (more.Count > 0) chosen.Add(more[random.Range(0, more.Count)]);
+        }
+        return chosen;
+    }
+
+    private static bool Same(TOperation? a, TOperation b) =>
+        a is { } x && (x == b || (x is TOperation.MULTIPLICACION or TOperation.MULTIPLICACION_COMPLEJA && b is TOperation.MULTIPLICACION or TOperation.MULTIPLICACION_COMPLEJA));
 }
 
 /// <summary>One worksheet the robot may ask.</summary>
@@ -68,6 +107,17 @@ public sealed class ExercisesGeneratorForRobot
 
     public void InitWithExercises(List<FichaInfoForRobot> listExercisesForLevel, int numExercisesToSelect) =>
         SetRandomExercisesForRobot(listExercisesForLevel);
+
+    /// <summary>The session with <paramref name="kept"/> in it (a player's bugs), the rest drawn at random, in a random order.</summary>
+    public void InitWithExercises(List<FichaInfoForRobot> listExercisesForLevel, int numExercisesToSelect, IReadOnlyList<FichaInfoForRobot> kept)
+    {
+        SetRandomExercisesForRobot(listExercisesForLevel);
+        if (kept.Count == 0 || listFichasInfoForRobot.Count == 0) return;
+        var rest = listFichasInfoForRobot.Where(f => !kept.Contains(f)).ToList();
+        var session = kept.Take(numExercisesForSession).Concat(rest).Take(numExercisesForSession).ToList();
+        var order = Kivo_Utils.Utils.RandomGenerator(0, session.Count);
+        listFichasInfoForRobot = order.Select(i => session[i]).ToList();
+    }
 
     public void SetRandomExercisesForRobot(List<FichaInfoForRobot> listFichas)
     {

@@ -1,5 +1,7 @@
 using System.Collections;
+using Kivo.Arithmetic.Diagnosis;
 using Kivo.Platform;
+using Kivo_Fichas;
 using Kivo_Assets;
 using Kivo_UI;
 using Kivo_Language;
@@ -162,7 +164,8 @@ public sealed class Robot_SC : Behaviour
         var robot = RobotManager.Instance;
         var curso = robot?.GetCursoForCurrentLevel() ?? 1;
         var candidates = RobotSessionRules.CandidatesForCurso(curso);
-        var session = RobotSession.Begin(candidates, robot?.numExercisesForSession ?? RobotSessionRules.kWorksheetsPerSession, robot?.GetCurrentScore() ?? 0);
+        var session = RobotSession.Begin(candidates, robot?.numExercisesForSession ?? RobotSessionRules.kWorksheetsPerSession, robot?.GetCurrentScore() ?? 0,
+            WorksheetsForPlayersBugs(candidates));
         if (session.numFichasTotal == 0)
         {
             session.Release();
@@ -172,6 +175,31 @@ public sealed class Robot_SC : Behaviour
 
         if (AppManager.Instance is { } app) app.Mode = AppMode.Robot;
         SceneLoadManager.Instance?.GoToScene(GameScreens.VisorFichas, 0.5f, GameScreens.Robot, true);
+    }
+
+    /// <summary>The robot learns from the digits the player wrote: a session includes worksheets that exercise the player's bugs.</summary>
+    private static List<FichaInfoForRobot> WorksheetsForPlayersBugs(List<FichaInfoForRobot> candidates)
+    {
+        if (StorageManager.Instance is not { } storage || UserManager.Instance is not { } users) return [];
+        var recent = storage.GetRecentReadings(users.Info.Id);
+        var diagnosis = Diagnoser.Diagnose(recent.Select(r => r.Reading).ToList());
+        if (diagnosis.Bugs.Count == 0) return [];
+        var explained = diagnosis.Bugs.SelectMany(b => b.Examples).ToHashSet();
+        var shownIn = recent.Where(r => explained.Contains(r.Reading)).Select(r => r.Row.idExercise).ToHashSet();
+        var operations = new Dictionary<string, TOperation?>();
+        TOperation? OperationOf(FichaInfoForRobot f)
+        {
+            if (!operations.TryGetValue(f.idFicha, out var op))
+            {
+                op = ContentLoad.TryLoad<FichaBase_SO>(ContentLoad.Ensured, f.idFicha, "[Robot_SC] ATENCION: ", warning: true) is FichaCalculo_SO calculo
+                    ? calculo.tipoOperacion.ToTOperation() : null;
+                operations[f.idFicha] = op;
+            }
+            return op;
+        }
+        var kept = RobotSessionRules.ForBugs(candidates, diagnosis.Bugs, shownIn, OperationOf);
+        Debug.Log("[Robot_SC] Fichas para practicar " + string.Join(", ", diagnosis.Bugs.Select(b => b.Bug.Id)) + ": " + string.Join(", ", kept.Select(k => k.idFicha)));
+        return kept;
     }
 
     public void ShowFlotanteWrongDevice() => flotanteWrongDeviceTemplate?.Invoke();

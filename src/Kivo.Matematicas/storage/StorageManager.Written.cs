@@ -80,15 +80,15 @@ public partial class StorageManager
         if (chunk.Count > 0) yield return chunk.ToArray();
     }
 
-    /// <summary>A player's latest first tries read for the diagnosis, newest first; rows that no longer read (another grid) are skipped.</summary>
-    public List<AnswerReading> GetRecentReadings(int idUser, int limit = 40)
+    /// <summary>A player's latest first tries read for the diagnosis, newest first, each with its row; rows that no longer read (another grid) are skipped.</summary>
+    public List<(AnswerReading Reading, RecordWrittenAnswer Row)> GetRecentReadings(int idUser, int limit = 40)
     {
-        var list = new List<AnswerReading>();
+        var list = new List<(AnswerReading, RecordWrittenAnswer)>();
         try
         {
             foreach (var row in databaseManager.GetRecentFirstTries(idUser, limit))
             {
-                if (Diagnoser.Read(row.operation, row.written) is { } reading) list.Add(reading);
+                if (Diagnoser.Read(row.operation, row.written) is { } reading) list.Add((reading, row));
             }
         }
         catch (SqliteException e)
