@@ -16,6 +16,24 @@ public class SelectionKindsTests
     };
 
     [Fact]
+    public void Selection_AQuestionInWordsAlone_FillsTheMiddleOfTheCard_AndGoesBackToTheTopOverAPicture()
+    {
+        using var f = new KindFixture(SelectionScene.BuildScreen);
+        var view = f.View<FichasSeleccionViewController>();
+        var statement = view.txtEnunciado!;
+        f.Load(Selection("i0", "XXXVI", "XLVI"));
+        Assert.Equal(0, statement.Node.AnchoredPosition.Y);
+        Assert.True(statement.MaxSize >= 100, "large enough to read from the sofa");
+        Assert.True(statement.Node.SizeDelta.Y > KindScreen.CardSize.Y / 2);
+
+        var pictured = Selection("i0", "3:00", "4:00");
+        pictured.imagen = new("pictures/relojes/h-03-00");
+        f.Load(pictured);
+        Assert.True(statement.Node.AnchoredPosition.Y > KindScreen.CardSize.Y / 3);
+        Assert.Equal(64, statement.MaxSize);
+    }
+
+    [Fact]
     public void Selection_AWrongChoiceStaysMarked_TappingItAgainDoesNothing_AnotherOneSolves()
     {
         using var f = new KindFixture(SelectionScene.BuildScreen);

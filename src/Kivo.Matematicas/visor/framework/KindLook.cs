@@ -29,10 +29,13 @@ public static class KindLook
     /// Lays the statement out with a picture (at the top) or alone: a question in words alone takes
     /// the whole top of the card, larger, instead of sitting over an empty picture frame.
     /// </summary>
-    public static Action<bool> StatementBesidePicture(Text statement) => withPicture =>
+    public static Action<bool> StatementBesidePicture(Text statement) => StatementBesidePicture(statement, 230, 700, 84);
+
+    /// <summary>The same, with the question alone centred at <paramref name="aloneY"/> in a box <paramref name="aloneHeight"/> high, at most <paramref name="aloneSize"/> points.</summary>
+    public static Action<bool> StatementBesidePicture(Text statement, float aloneY, float aloneHeight, float aloneSize) => withPicture =>
     {
-        statement.Node.Place(new Vector2(statement.Node.AnchoredPosition.X, withPicture ? Top - 110 : 230), new Vector2(statement.Node.SizeDelta.X, withPicture ? 170 : 700));
-        statement.MaxSize = withPicture ? 64 : 84;
+        statement.Node.Place(new Vector2(statement.Node.AnchoredPosition.X, withPicture ? Top - 110 : aloneY), new Vector2(statement.Node.SizeDelta.X, withPicture ? 170 : aloneHeight));
+        statement.MaxSize = withPicture ? 64 : aloneSize;
     };
 
     public static Image Picture(Node content, Vector2 position, Vector2 size)

@@ -85,6 +85,9 @@ public class FichasSeleccionViewController : FichaViewController
     public UI_FadePanel? uiFadeController;
     public Vector2 fitSize = new(1000, 560);
 
+    /// <summary>Lays the card out with a picture or, for a question in words alone, the question large in the middle.</summary>
+    public Action<bool>? arrangeForPicture;
+
     public List<SelectionButtonItemController> listSelectionButtons = new();
     public List<SelectionButtonItemController> listButtonsPool => pool?.All ?? new();
 
@@ -104,10 +107,12 @@ public class FichasSeleccionViewController : FichaViewController
         if (_fichaInfo is not FichaSelection_SO info) return;
         if (txtEnunciado is not null) txtEnunciado.Value = KindTexts.Of(info.textoEnunciado);
         SetSelectionButtons(info.listButtons ?? new());
+        bool withPicture = info.imagen is { } named && named.RuntimeKeyIsValid();
+        arrangeForPicture?.Invoke(withPicture);
         if (imgPicture is not null)
         {
             imgPicture.Enabled = false;
-            if (info.imagen is { } reference && reference.RuntimeKeyIsValid())
+            if (withPicture && info.imagen is { } reference)
             {
                 StartCoroutine(KindPictures.LoadFitted(this, reference, imgPicture, fitSize, () => eventOnFichaLoaded.Invoke()));
                 return;

@@ -34,6 +34,8 @@ public static class SelectionScene
             successIndicator = screen.SuccessIndicator,
             uiFadeController = screen.Cover,
             fitSize = new Vector2(1100, 820),
+            // Nothing else is on the card: a question in words alone fills its middle, readable from across the room.
+            arrangeForPicture = StatementBesidePicture(statement, 0, KindScreen.CardSize.Y - 260, 110),
         });
         screen.Wire(screen.Root.AddComponent<FichasSeleccionController>(), view, zurdo);
         return screen;
