@@ -31,7 +31,9 @@ public static class RobotSessionRules
             foreach (var slot in area.listSlotsEnArea)
             {
                 if (slot.tipoVisor == TVisor.TABLAS || WorksheetKinds.ScreenForSlot(slot.tipoVisor) is not { HasBuilder: true }) continue;
-                var refuerzo = string.IsNullOrEmpty(slot.idSlotRefuerzo) ? slot.id : slot.idSlotRefuerzo;
+                // The slot the worksheet comes from: practising it is what a teacher suggests after that
+                // worksheet went wrong (a slot's own reinforcement target may be another topic).
+                var refuerzo = slot.id;
                 foreach (var ficha in slot.idFichasEnEsteSlot.Distinct())
                     list.Add(new FichaInfoForRobot { curso = curso, idSlot = slot.id, idSlotRefuerzo = refuerzo, idFicha = ficha, tipoVisor = slot.tipoVisor });
             }
@@ -85,7 +87,7 @@ public sealed class FichaInfoForRobot
     public int curso;
     public string idSlot = "";
 
-    /// <summary>The slot to recommend for practice when this worksheet goes wrong.</summary>
+    /// <summary>The slot to recommend for practice when this worksheet goes wrong: the one it comes from.</summary>
     public string idSlotRefuerzo = "";
     public string idFicha = "";
 

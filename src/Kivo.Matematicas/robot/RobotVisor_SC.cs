@@ -1,6 +1,7 @@
 using System.Collections;
 using Kivo.Platform;
 using Kivo_Assets;
+using Kivo_Content;
 using Kivo_Utils;
 using Kivo_Visores;
 using Kivo_Fichas;
@@ -29,6 +30,7 @@ public sealed class RobotVisor_SC : Behaviour
 
     private bool levelChangePending;
     private bool levelWentUp;
+    private RobotLevel newLevel;
     private bool waitingForAnswer;
     private bool leaving;
 
@@ -46,7 +48,7 @@ public sealed class RobotVisor_SC : Behaviour
         backButton = back;
         controller.eventOnFichaSuccess.AddListener((_, _) => OnAnswered(true));
         controller.eventOnFichaFailure.AddListener((_, _) => OnAnswered(false));
-        avatar.eventOnRobotLevelChanged.AddListener((_, up) => { levelChangePending = true; levelWentUp = up; });
+        avatar.eventOnRobotLevelChanged.AddListener((level, up) => { levelChangePending = true; levelWentUp = up; newLevel = level; });
         messages.eventOnContinueAfterLevelChanged.AddListener(() => StartCoroutine(NextAfterDelay(0.4f)));
         messages.eventOnContinueExit.AddListener(LeaveEarly);
         if (back is not null)
@@ -116,9 +118,18 @@ public sealed class RobotVisor_SC : Behaviour
             yield break;
         }
 
+        // The ? button explains the worksheet with its own slot's tip (hidden when that slot has none).
+        ui.SetHelpMessage(HelpFor(session.current));
         waitingForAnswer = true;
         fichaController.LoadFicha(ficha);
         loaded!.Release();
+    }
+
+    private static string HelpFor(FichaInfoForRobot? ficha)
+    {
+        if (ficha is null || string.IsNullOrEmpty(ficha.idSlot)) return "";
+        var slot = ContentLoad.TryLoad<Slot_SO>(ContentLoad.Ensured, ficha.idSlot, "[RobotVisor_SC] ATENCION: sin slot para la ayuda: ", warning: true);
+        return slot is null ? "" : LanguageManager.Instance?.GetTranslationForListOfTexts(slot.textoAyuda) ?? "";
     }
 
     /// <summary>One try per worksheet: right or wrong, the session moves on.</summary>
@@ -142,12 +153,29 @@ public sealed class RobotVisor_SC : Behaviour
         if (levelChangePending && !session.generator.AreAllExercisesCompleted())
         {
             levelChangePending = false;
+            FollowNewLevel(newLevel);
             if (levelWentUp) messages.ShowLevelUpMessage(robotAvatar.GetAvatarSprite());
             else messages.ShowLevelDownMessage(robotAvatar.GetAvatarSprite());
             yield break;
         }
 
         yield return NextAfterDelay(kDelayNext * 0.4f);
+    }
+
+    /// <summary>
+    /// The message says the questions change with the level: the worksheets still to come are
+    /// drawn again from the new level's school year (kept as they were when it has too few).
+    /// </summary>
+    private void FollowNewLevel(RobotLevel level)
+    {
+        var curso = (int)level;
+        var remaining = session.generator.listFichasInfoForRobot.Count;
+        if (remaining == 0 || curso is < 1 or > 6) return;
+        var fresh = new ExercisesGeneratorForRobot { numExercisesForSession = remaining };
+        fresh.SetRandomExercisesForRobot(RobotSessionRules.CandidatesForCurso(curso));
+        if (fresh.listFichasInfoForRobot.Count != remaining) return;
+        session.generator.listFichasInfoForRobot.Clear();
+        session.generator.listFichasInfoForRobot.AddRange(fresh.listFichasInfoForRobot);
     }
 
     private IEnumerator NextAfterDelay(float delay)

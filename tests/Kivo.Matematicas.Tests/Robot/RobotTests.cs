@@ -98,6 +98,28 @@ public class RobotTests
             && w.Host.Engine.FindFirst<Kivo_Visores.FichaController>() is { } f && f.IsLoaded()), w.Tail());
 
     [Fact]
+    public void Levelling_up_mid_session_makes_the_rest_of_the_session_the_next_years_worksheets()
+    {
+        using var w = new GameWorld();
+        // 58 points: one right answer (4) crosses into the second level at 60.
+        StorageManager.Instance!.SaveRobotSession(w.UserId, 1, 3, "", 58, new List<string>());
+        w.Host.Clock.Advance(TimeSpan.FromDays(1));
+        Robot.InitRobotFromStorage();
+        OpenRobot(w);
+        w.Host.Click("RobotScreen/BtnPlay");
+        WaitForWorksheet(w);
+        w.Host.Advance(0.6);
+        var session = RobotSession.Find()!;
+        Assert.All(session.generator.listFichasInfoForRobot, f => Assert.Equal(1, f.curso));
+
+        new KindSolver(w.Host).Solve(wrong: false);
+        var messages = w.Host.Engine.FindFirst<FlotanteRobotMessagesController>(includeInactive: true)!;
+        Assert.True(w.RunUntil(() => messages.IsShown), w.Tail());
+        Assert.Equal(RobotSessionRules.kWorksheetsPerSession - 1, session.generator.listFichasInfoForRobot.Count);
+        Assert.All(session.generator.listFichasInfoForRobot, f => Assert.Equal(2, f.curso));
+    }
+
+    [Fact]
     public void A_session_a_day_with_points_stars_summary_and_suggestion()
     {
         using var w = new GameWorld();
@@ -106,10 +128,19 @@ public class RobotTests
         w.Host.Click("RobotScreen/BtnPlay");
 
         var solver = new KindSolver(w.Host);
+        var failedSlot = "";
         for (var i = 0; i < RobotSessionRules.kWorksheetsPerSession; i++)
         {
             WaitForWorksheet(w);
             w.Host.Advance(0.6);
+            // The ? button explains the worksheet with its own slot's tip.
+            var current = RobotSession.Find()!.current!;
+            var slot = Kivo_Assets.ContentLoad.TryLoad<Kivo_Content.Slot_SO>(Kivo_Assets.ContentLoad.Ensured, current.idSlot, "")!;
+            var tip = LanguageManager.Instance!.GetTranslationForListOfTexts(slot.textoAyuda);
+            var ui = w.Host.Engine.FindFirst<Kivo_Visores.VisorFichas_UI>()!;
+            Assert.Equal(tip.Length > 0, ui.btnHelp!.ActiveSelf);
+            if (tip.Length > 0) Assert.Equal(tip, ui.helpController!.txtHelp);
+            if (i == 0) failedSlot = current.idSlot;
             solver.Solve(wrong: i == 0);
             w.Host.Advance(RobotVisor_SC.kDelayNext + 0.5);
         }
@@ -121,6 +152,9 @@ public class RobotTests
         Assert.Equal("14", summary.txtScore.Value);
         Assert.True(summary.panelRefuerzo.ActiveSelf);
         Assert.NotEmpty(summary.SuggestedSlotName);
+        // The suggestion is the slot the failed worksheet came from.
+        var suggested = Kivo_Assets.ContentLoad.TryLoad<Kivo_Content.Slot_SO>(Kivo_Assets.ContentLoad.Ensured, failedSlot, "")!;
+        Assert.Equal(LanguageManager.Instance!.GetTranslationForListOfTexts(suggested.nombre), summary.SuggestedSlotName);
 
         Assert.Equal(14, StorageManager.Instance!.GetRobotData(w.UserId)!.score);
         Assert.False(Robot.CanTrainToday());
