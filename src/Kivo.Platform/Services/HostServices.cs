@@ -45,6 +45,12 @@ public interface IBrowser
 {
     /// <summary>Opens <paramref name="url"/>; false (and a log line) when it is not an http/https address or cannot be opened.</summary>
     bool Open(string url);
+
+    /// <summary>
+    /// Opens <paramref name="url"/> and says, once the system's opener has answered (a few seconds
+    /// at most), whether a browser took it: an opener that finds no browser fails after it started.
+    /// </summary>
+    Task<bool> OpenAndConfirm(string url) => Task.FromResult(Open(url));
 }
 
 public static class WebAddress
@@ -67,12 +73,41 @@ public static class WebAddress
 /// </summary>
 public sealed class SystemBrowser : IBrowser
 {
+    private const int ConfirmMilliseconds = 3000;
+
     public bool Open(string url)
     {
+        using var p = Start(url);
+        // The Windows shell may hand the address over without a process of its own.
+        return p is not null || (OperatingSystem.IsWindows() && started);
+    }
+
+    public Task<bool> OpenAndConfirm(string url)
+    {
+        var p = Start(url);
+        if (p is null) return Task.FromResult(OperatingSystem.IsWindows() && started);
+        return Task.Run(async () =>
+        {
+            using (p)
+            {
+                // The opener hands the address over and ends; still running means the browser is it.
+                await Task.WhenAny(p.WaitForExitAsync(), Task.Delay(ConfirmMilliseconds)).ConfigureAwait(false);
+                if (!p.HasExited || p.ExitCode == 0) return true;
+                Debug.LogError($"[Browser] ERROR: no browser took the address (the opener ended with {p.ExitCode}).");
+                return false;
+            }
+        });
+    }
+
+    private bool started;
+
+    private Process? Start(string url)
+    {
+        started = false;
         if (!WebAddress.IsOpenable(url, out var uri))
         {
             Debug.LogError($"[Browser] ERROR: this address cannot be opened: {url}");
-            return false;
+            return null;
         }
         try
         {
@@ -87,13 +122,14 @@ public sealed class SystemBrowser : IBrowser
                 info = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
                 info.ArgumentList.Add(uri!.AbsoluteUri);
             }
-            using var p = Process.Start(info);
-            return p is not null || OperatingSystem.IsWindows();
+            var p = Process.Start(info);
+            started = true;
+            return p;
         }
         catch (Exception e)
         {
             Debug.LogError($"[Browser] ERROR: the browser could not be started: {e.Message}");
-            return false;
+            return null;
         }
     }
 }
@@ -102,6 +138,9 @@ public sealed class SystemBrowser : IBrowser
 public static class Application
 {
     public static bool OpenURL(string url) => HostContext.Current.Browser.Open(url);
+
+    /// <summary>Opens a web page and says later whether a browser took it.</summary>
+    public static Task<bool> OpenURLAndConfirm(string url) => HostContext.Current.Browser.OpenAndConfirm(url);
 
     public static string PersistentDataPath => HostContext.Current.PersistentDataPath;
 

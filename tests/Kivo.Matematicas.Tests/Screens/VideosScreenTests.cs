@@ -93,6 +93,28 @@ public class VideosScreenTests
         Assert.Contains(w.Host.Log.Messages, m => m.StartsWith("[Videos] ERROR: No se ha podido leer la lista de videos"));
     }
 
+    [Theory]
+    [InlineData(Language.Esp)]
+    [InlineData(Language.Eng)]
+    public void On_a_device_without_a_browser_a_tap_says_kindly_that_the_video_cannot_open(Language language)
+    {
+        using var w = new GameWorld();
+        var screen = Open(w, language);
+        w.Host.Browser.NoBrowser = true;
+
+        w.Host.Click("Videos/ScrollVideos/Content/Video");
+        w.Host.Advance(1);
+        Assert.True(w.Host.IsActive("Videos/Messages"));
+        Assert.Equal(LanguageManager.Instance!.GetTranslationForTextDefinition(LocalizedTextsDefinitions.VIDEOS_NO_SE_PUEDE_ABRIR), w.Host.TextOf("Videos/Messages/Box/Content/Description"));
+        Assert.False(screen.listCells[0].blocked);
+
+        // A tap (or a key) closes it, and the list is there as before.
+        w.Host.PressKey(Key.Escape);
+        w.Host.Advance(1);
+        Assert.False(w.Host.IsActive("Videos/Messages"));
+        Assert.Equal(GameScreens.Videos.Name, w.Host.Scenes.ActiveSceneName);
+    }
+
     [Fact]
     public void Dragging_across_a_cell_scrolls_the_list_and_opens_nothing()
     {

@@ -28,6 +28,9 @@ public class PlacehorderVideo : Behaviour, IBeginDragHandler, IDragHandler, IEnd
     /// <summary>Raised with the address once it has been handed to the browser.</summary>
     public Signal<string> eventOnVideoOpened { get; } = new();
 
+    /// <summary>The video could not be opened here (no browser, or no valid address): the screen tells the child.</summary>
+    public Signal<string> eventOnVideoCannotOpen { get; } = new();
+
     protected override bool WantsUpdate => false;
 
     public PlacehorderVideo Init(Text title, Image cover, ScrollRect? scroll, Button button)
@@ -83,10 +86,14 @@ public class PlacehorderVideo : Behaviour, IBeginDragHandler, IDragHandler, IEnd
         if (!WebAddress.IsOpenable(urlVideo, out _))
         {
             Debug.LogError(kAddressError + "\"" + urlVideo + "\" (" + (txtTituloVideo?.Value ?? "") + ")");
+            eventOnVideoCannotOpen.Invoke(urlVideo);
             yield break;
         }
 
-        if (Application.OpenURL(urlVideo)) eventOnVideoOpened.Invoke(urlVideo);
+        var opening = Application.OpenURLAndConfirm(urlVideo);
+        if (!opening.IsCompleted) yield return Wait.Until(() => opening.IsCompleted);
+        if (opening.IsCompletedSuccessfully && opening.Result) eventOnVideoOpened.Invoke(urlVideo);
+        else eventOnVideoCannotOpen.Invoke(urlVideo);
     }
 
     public void OnBeginDrag(PointerEventData e)

@@ -51,7 +51,16 @@ public static class VideosScene
         grid.Padding = new RectOffset(20, 20, 20, 20);
         var clicks = scroll.Node.AddComponent<VideosScrollController>();
 
-        root.AddComponent(new Videos_SC().Init(videos, content, parent => BuildCell(parent, scroll, clicks), title, back));
+        // A video this device cannot open: said kindly, closed by a tap or a key.
+        var messages = MessagesController.Create(root);
+        void CannotOpen(string _) => messages.ShowWithMessage("",
+            Kivo_Services.LanguageManager.Instance?.GetTranslationForTextDefinition(Kivo_Language.LocalizedTextsDefinitions.VIDEOS_NO_SE_PUEDE_ABRIR) ?? "", true);
+        root.AddComponent(new Videos_SC().Init(videos, content, parent =>
+        {
+            var cell = BuildCell(parent, scroll, clicks);
+            cell.eventOnVideoCannotOpen.AddListener(CannotOpen);
+            return cell;
+        }, title, back));
     }
 
     /// <summary>One card: the cover (a soft placeholder until it loads) with the title under it.</summary>
