@@ -138,14 +138,16 @@ public static class KivoApp
     /// After the database restarted (or ended the pool's connections), the pooled connections are dead
     /// though the database answers again: each would fail a request and start a false outage. A request
     /// that fails on a lost connection empties the pools and runs again, in a fresh scope, on another
-    /// connection; a dead one fails at once, so a few tries cost nothing. A database that does not answer
+    /// connection; a dead one fails at once, so a few tries cost little. A database that does not answer
     /// is not retried: that is an outage. Safe because every write runs in one transaction, which a lost
     /// connection rolls back, and the form read the first time is kept for the next.
     /// </summary>
     private static async Task RetryOnALostConnection(HttpContext http, RequestDelegate next)
     {
+        var retryDelay = 0;
         for (var attempt = 1; ; attempt++)
         {
+            if (retryDelay > 0) await Task.Delay(retryDelay, http.RequestAborted);
             var original = http.RequestServices;
             await using var scope = attempt == 1 ? (AsyncServiceScope?)null : original.GetRequiredService<IServiceScopeFactory>().CreateAsyncScope();
             if (scope is { } s) http.RequestServices = s.ServiceProvider;
@@ -159,6 +161,8 @@ public static class KivoApp
             {
                 Database.ClearPools(http.RequestServices);
                 http.Response.Clear();
+                // The server ends its sessions one by one: give the rest a moment to go.
+                retryDelay = attempt * 50;
             }
             finally
             {

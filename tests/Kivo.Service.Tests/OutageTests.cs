@@ -116,8 +116,9 @@ public sealed class OutageTests
             Assert.True((long)(await kill.ExecuteScalarAsync())! > 0);
         }
 
-        Assert.Equal(0, await Burst(1));
-        Assert.DoesNotContain(host.Logs.Lines, l => l.Contains("Database unreachable"));
+        var failed = await Burst(1);
+        var outage = host.Logs.Lines.Where(l => l.Contains("Database unreachable")).ToList();
+        Assert.True(failed == 0 && outage.Count == 0, $"{failed} failed; {string.Join("; ", outage)}");
         var all = await host.GetAsync($"matematicas/getAllData/{codes[0]}/{Project}");
         Assert.Equal(30, all.Json.Arr("progres").Count(p => p.Str("slotId").StartsWith("r1-")));
     }
