@@ -213,6 +213,7 @@ public sealed class RaylibHost : IDisposable
             loop.SettlingScene = scene;
             loop.SettlingDrawn = false;
             loop.TrimArmed = true;
+            loop.ShrinkDone = false;
             loop.ArmedAt = loop.Now;
         }
 
@@ -279,6 +280,7 @@ public sealed class RaylibHost : IDisposable
         public bool Focused = RL.IsWindowFocused();
         public bool Minimized;
         public bool TrimArmed = true;
+        public bool ShrinkDone;
         public bool FirstDrawn;
         public string? SettlingScene;
         public bool SettlingDrawn;
@@ -369,8 +371,26 @@ public sealed class RaylibHost : IDisposable
             && (now - loop.LastDraw > TrimAfterQuietSeconds || now - loop.ArmedAt > TrimAnimatedAfterSeconds))
         {
             loop.TrimArmed = false;
-            MemoryTrim.Run();
-            StartupClock.Trace("memory handed back");
+            // Pictures shown smaller than they were loaded are made again at their drawn size
+            // first (a counted run keeps its pictures as loaded: its frames must not depend on
+            // when the machine got round to it); the trim then waits for the swap.
+            if (options.Frames is null && !loop.ShrinkDone && textures.ShrinkToDrawnSize() is > 0 and var shrinking)
+            {
+                StartupClock.Trace($"making {shrinking} pictures smaller");
+                loop.ShrinkDone = true;
+                loop.TrimArmed = true;
+                loop.ArmedAt = now;
+                loop.LastDraw = now;
+            }
+            else if (!textures.Shrinking)
+            {
+                MemoryTrim.Run();
+                StartupClock.Trace("memory handed back");
+            }
+            else
+            {
+                loop.TrimArmed = true;
+            }
         }
 
         if (options.ShowRequested is { } showRequested && now - loop.LastShowCheck >= 1.0)
@@ -381,6 +401,8 @@ public sealed class RaylibHost : IDisposable
 
         textures.FreeUnused();
         textures.UploadPrepared();
+        // A smaller copy swapped in: partial repaints next to old pixels would show a seam.
+        if (textures.TakeSwapped()) Engine.MarkFullRedraw();
         if (StatsSeconds > 0 && now - loop.LastStats >= StatsSeconds)
         {
             // For long-play measurements: what the window holds that a leak would grow.

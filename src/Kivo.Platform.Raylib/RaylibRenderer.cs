@@ -124,7 +124,11 @@ internal sealed class RaylibRenderer : IPartialRenderer
     public void DrawTexture(Texture texture, Rect source, Rect dest, Color tint, float rotationDegrees, Vector2 origin)
     {
         if (Invisible(dest, tint)) return;
-        var tex = textures.Get(texture);
+        // Window pixels per source pixel of this draw: what a copy made again at the drawn size keeps.
+        var drawn = source.Width != 0 && source.Height != 0
+            ? MathF.Max(MathF.Abs(dest.Width / source.Width), MathF.Abs(dest.Height / source.Height))
+            : float.NaN;
+        var tex = textures.Get(texture, drawn);
         if (tex is null) return;
         CommandsThisFrame++;
         // raylib places the rotation origin at dest.x/y and measures it from the rect's corner.
@@ -146,7 +150,8 @@ internal sealed class RaylibRenderer : IPartialRenderer
         var id = white.Id;
         if (texture is not null)
         {
-            var tex = textures.Get(texture);
+            // Shapes filled with a picture are never made smaller (1: the whole picture's pixels).
+            var tex = textures.Get(texture, 1f);
             if (tex is null) return;
             id = textures.EnsureMipmapsFor(texture, tex.Value, tex.Value.Width, BoundsWidth(fan)).Id;
         }

@@ -20,7 +20,13 @@ internal sealed class RaylibTextures : IDisposable
     private sealed class Handle(Texture2D? gpu, float scale, ConcurrentQueue<uint> unused)
     {
         public Texture2D? Gpu { get; set; } = gpu;
-        public float Scale { get; } = scale;
+        public float Scale { get; set; } = scale;
+
+        /// <summary>The largest share of the picture's pixels a draw has needed (window pixels per source pixel).</summary>
+        public float MaxDrawn { get; set; }
+
+        /// <summary>Made again at the size it is drawn (<see cref="ShrinkToDrawnSize"/>): reloaded only when a draw needs more.</summary>
+        public bool Shrunk { get; set; }
 
         ~Handle()
         {
@@ -39,12 +45,19 @@ internal sealed class RaylibTextures : IDisposable
     /// <summary>Texels of the GPU copy per texel of the platform's texture (for source rectangles).</summary>
     public static float SourceScale(Texture texture, Texture2D gpu) => texture.Width > 0 ? (float)gpu.Width / texture.Width : 1f;
 
-    public Texture2D? Get(Texture texture)
+    /// <param name="drawn">Window pixels per source pixel of the draw asking (NaN when not known).</param>
+    public Texture2D? Get(Texture texture, float drawn = float.NaN)
     {
         var wanted = TextureDetail.LoadScale(canvasScale());
         if (texture.BackendHandle is Handle h)
         {
-            if (h.Gpu is null || !TextureDetail.NeedsReload(h.Scale, wanted)) return h.Gpu;
+            var needed = h.Shrunk ? (float.IsNaN(drawn) ? wanted : TextureDetail.ShrinkScale(drawn)) : wanted;
+            if (h.Gpu is null || !TextureDetail.NeedsReload(h.Scale, needed))
+            {
+                if (!float.IsNaN(drawn) && drawn > h.MaxDrawn) h.MaxDrawn = drawn;
+                return h.Gpu;
+            }
+
             Release(texture);
         }
 
@@ -57,8 +70,87 @@ internal sealed class RaylibTextures : IDisposable
         }
 
         var gpu = Upload(texture, Decode(texture, wanted));
-        texture.BackendHandle = new Handle(gpu, wanted, unused);
+        texture.BackendHandle = new Handle(gpu, wanted, unused) { MaxDrawn = float.IsNaN(drawn) ? 0 : drawn };
+        live.Add(new WeakReference<Texture>(texture));
         return gpu;
+    }
+
+    // Every texture given a GPU copy, for the shrinking pass; pruned as they are collected.
+    private readonly List<WeakReference<Texture>> live = new();
+    private readonly List<(WeakReference<Texture> Texture, Task<Decoded> Task, float Scale)> shrinking = new();
+
+    /// <summary>A copy was replaced by a smaller one since the last call (the window should be drawn whole again).</summary>
+    public bool TakeSwapped()
+    {
+        var was = swapped;
+        swapped = false;
+        return was;
+    }
+
+    private bool swapped;
+
+    /// <summary>
+    /// Starts making again, at the size they are drawn, the large pictures whose copies are much
+    /// bigger than any draw since they were loaded (copies are made for the window's scale before
+    /// their first draw, and many pictures are shown smaller than that: an avatar's layers, a
+    /// backdrop wider than the window). Decoded on a worker, swapped in by <see cref="UploadPrepared"/>.
+    /// Returns how many were started.
+    /// </summary>
+    public int ShrinkToDrawnSize()
+    {
+        var started = 0;
+        live.RemoveAll(w => !w.TryGetTarget(out var t) || t.BackendHandle is not Handle);
+        foreach (var weak in live)
+        {
+            if (!weak.TryGetTarget(out var texture) || texture.BackendHandle is not Handle h || h.Gpu is not { } gpu || h.Shrunk) continue;
+            if (h.MaxDrawn <= 0 || Math.Max(texture.Width, texture.Height) <= 256) continue;
+            var target = TextureDetail.ShrinkScale(h.MaxDrawn);
+            // Only where it pays: a copy at least half again as many pixels as the draws need.
+            if ((float)gpu.Width * gpu.Height < 1.5f * target * texture.Width * target * texture.Height) continue;
+            if (shrinking.Exists(x => x.Texture.TryGetTarget(out var t) && ReferenceEquals(t, texture))) continue;
+            var task = preparingChain.ContinueWith(_ => Decode(texture, target), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            preparingChain = task;
+            shrinking.Add((weak, task, target));
+            started++;
+        }
+
+        return started;
+    }
+
+    /// <summary>Shrinks started by <see cref="ShrinkToDrawnSize"/> not yet swapped in.</summary>
+    public bool Shrinking => shrinking.Count > 0;
+
+    private void SwapShrunk()
+    {
+        for (var i = shrinking.Count - 1; i >= 0; i--)
+        {
+            var (weak, task, scale) = shrinking[i];
+            if (!task.IsCompleted) continue;
+            shrinking.RemoveAt(i);
+            Decoded decoded;
+            try
+            {
+                decoded = task.GetAwaiter().GetResult();
+            }
+            catch (Exception e)
+            {
+                Debug.LogWarning($"[RaylibHost] WARNING: a picture could not be made smaller: {e.Message}");
+                continue;
+            }
+
+            if (!weak.TryGetTarget(out var texture) || texture.BackendHandle is not Handle h || h.Gpu is not { } old || h.Shrunk)
+            {
+                if (RL.IsImageValid(decoded.Image)) RL.UnloadImage(decoded.Image);
+                continue;
+            }
+
+            if (Upload(texture, decoded) is not { } smaller) continue;
+            if (owned.Remove(old.Id)) RL.UnloadTexture(old);
+            h.Gpu = smaller;
+            h.Scale = scale;
+            h.Shrunk = true;
+            swapped = true;
+        }
     }
 
     // Pictures being decoded ahead of their first draw, one after another on a worker (parallel
@@ -89,6 +181,7 @@ internal sealed class RaylibTextures : IDisposable
     /// </summary>
     public void UploadPrepared(long texelBudget = 1L << 20)
     {
+        if (shrinking.Count > 0) SwapShrunk();
         if (preparing.Count == 0) return;
         long uploaded = 0;
         foreach (var (texture, ahead) in preparing.ToArray())
@@ -117,6 +210,7 @@ internal sealed class RaylibTextures : IDisposable
 
         var handle = new Handle(Upload(texture, decoded), ahead.Scale, unused);
         texture.BackendHandle = handle;
+        live.Add(new WeakReference<Texture>(texture));
         return handle;
     }
 
@@ -218,6 +312,19 @@ internal sealed class RaylibTextures : IDisposable
         }
 
         preparing.Clear();
+        foreach (var (_, task, _) in shrinking)
+        {
+            try
+            {
+                if (RL.IsImageValid(task.GetAwaiter().GetResult().Image)) RL.UnloadImage(task.Result.Image);
+            }
+            catch (Exception e)
+            {
+                Debug.LogError($"[RaylibHost] ERROR: a picture made smaller could not be freed: {e.Message}");
+            }
+        }
+
+        shrinking.Clear();
         foreach (var t in owned.Values) RL.UnloadTexture(t);
         owned.Clear();
     }
@@ -242,6 +349,13 @@ public static class TextureDetail
     /// <summary>Drawn this much smaller, bilinear filtering alone would shimmer and lose detail.</summary>
     public static bool NeedsMipmaps(float sourceTexels, float destPixels) =>
         sourceTexels > 0 && destPixels > 0 && destPixels < 0.8f * sourceTexels;
+
+    /// <summary>
+    /// The scale a copy is made again at for draws needing <paramref name="drawn"/> window pixels per
+    /// source pixel: rounded up to sixteenths (a little to spare for a small resize), at most 1.
+    /// </summary>
+    public static float ShrinkScale(float drawn) =>
+        !float.IsFinite(drawn) || drawn <= 0 ? 1f : Math.Clamp(MathF.Ceiling(drawn * 16f) / 16f, 1f / 16f, 1f);
 
     /// <summary>A copy made at <paramref name="loaded"/> is too coarse for <paramref name="wanted"/>.</summary>
     public static bool NeedsReload(float loaded, float wanted) => wanted > loaded + 1e-3f;

@@ -96,6 +96,18 @@ public class KeyCodeTests
 public class TextureDetailTests
 {
     [Theory]
+    [InlineData(0.30f, 0.3125f)]  // rounded up to sixteenths: a little to spare
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(1.7f, 1f)]        // never more than the picture has
+    [InlineData(0.001f, 0.0625f)] // never less than a sixteenth
+    [InlineData(0f, 1f)]          // a draw of nothing says nothing: kept whole
+    [InlineData(float.NaN, 1f)]
+    public void A_copy_made_again_at_its_drawn_size_keeps_at_least_what_the_draws_needed(float drawn, float expected)
+    {
+        Assert.Equal(expected, TextureDetail.ShrinkScale(drawn));
+    }
+
+    [Theory]
     [InlineData(0.625f, 0.625f)]   // the default 1280 x 960 window
     [InlineData(0.3f, 0.375f)]     // rounded up to eighths: never coarser than the window
     [InlineData(0.05f, 0.25f)]
