@@ -89,6 +89,8 @@ public sealed class Start_SC : Behaviour
         }
 
         downloadProgress?.SetActive(false);
+        // Lives with the storage facade: a refusal is answered on whatever screen the child is.
+        if (storageManager is not null && storageManager.GetComponent<WrongDeviceWatcher>() is null) storageManager.AddComponent<WrongDeviceWatcher>();
     }
 
     protected override void OnDestroy()
@@ -329,14 +331,7 @@ public sealed class Start_SC : Behaviour
         }
 
         Debug.Log("dispositivo no autorizado!");
-        var shown = ShowFlotanteWrongDevice();
-        StorageManager.Instance?.DisconnectCurrentUser();
-        if (AppManager.Instance is { } app)
-        {
-            app.ConnectionType = AppConnectionType.NO_CONNECTION;
-            app.DeviceAllowed = true;
-        }
-
+        var shown = WrongDeviceRule.Apply(flotanteWrongDeviceTemplate) is not null;
         if (!shown)
         {
             // Only the dialog's buttons leave this screen: without one the child would be stuck here.

@@ -33,7 +33,7 @@ public sealed class Robot_SC : Behaviour
     public List<RobotLevelController> listRobotControllers = new();
     public Image imgProgress = null!;
     public Button btnPlay = null!;
-    public Func<Node>? flotanteWrongDeviceTemplate;
+    public Func<FlotanteWrongDeviceIdController>? flotanteWrongDeviceTemplate;
     public bool blockedButtons;
 
     private Action? onPremiumDownloaded;
@@ -106,10 +106,8 @@ public sealed class Robot_SC : Behaviour
         var app = AppManager.Instance;
         if (app is { DeviceAllowed: false })
         {
-            ShowFlotanteWrongDevice();
-            StorageManager.Instance?.DisconnectCurrentUser();
-            app.ConnectionType = AppConnectionType.NO_CONNECTION;
-            app.DeviceAllowed = true;
+            // The child's tap gets its answer: the dialog says why play stops here.
+            WrongDeviceRule.Apply(flotanteWrongDeviceTemplate);
             return;
         }
 
@@ -202,7 +200,7 @@ public sealed class Robot_SC : Behaviour
         return kept;
     }
 
-    public void ShowFlotanteWrongDevice() => flotanteWrongDeviceTemplate?.Invoke();
+    public void ShowFlotanteWrongDevice() => flotanteWrongDeviceTemplate?.Invoke()?.Show();
 
     private static string T(LocalizedTextsDefinitions key) => LanguageManager.Instance?.GetTranslationForTextDefinition(key) ?? "";
 }

@@ -17,6 +17,9 @@ public sealed class DataBetweenScenes : Behaviour
     /// <summary>Id of the tables slot just finished; read by the tables selection screen.</summary>
     public string slotIdRecentlyCompleted = "";
 
+    /// <summary>Home opens the school code overlay on arrival (a pupil logging in again after another device took the code).</summary>
+    public bool openSchoolConnection;
+
     protected override bool WantsUpdate => false;
 
     /// <summary>The carrier of the running host, if a writer left one.</summary>

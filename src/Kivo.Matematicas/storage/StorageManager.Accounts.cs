@@ -15,19 +15,27 @@ public partial class StorageManager
     public Action? onAccountDataEmptied;
 
     /// <summary>
+    /// Goes up with every account switch. A screen that began playing for a player compares it before
+    /// saving: after a switch its player's id may belong to someone else (ids start again at 1).
+    /// </summary>
+    public int AccountGeneration { get; private set; }
+
+    /// <summary>
     /// Empties the player data and builds the new players as one transaction: a switch that fails or is
     /// killed half-way leaves the device with the players it had. False (logged) when it failed.
     /// </summary>
-    private bool SwitchAccount(string what, Action buildNewPlayers)
+    private bool SwitchAccount(string what, Action buildNewPlayers, Action? beforeEmptying = null)
     {
         try
         {
             databaseManager.RunInTransaction(() =>
             {
+                beforeEmptying?.Invoke();
                 databaseManager.DeleteAllTablesData();
                 onAccountDataEmptied?.Invoke();
                 buildNewPlayers();
             });
+            AccountGeneration++;
             return true;
         }
         catch (Exception e) when (e is System.Data.Common.DbException or IOException or UnauthorizedAccessException or InvalidOperationException)
@@ -84,7 +92,10 @@ public partial class StorageManager
     /// Family login: the account's players replace the device's. The player last used becomes current;
     /// when the service names none of the players, the first one does, so the device always has a current player.
     /// </summary>
-    public bool OnUserLoggedIn(string idUserLogged, string email, string token, string idPlayerSelected, IReadOnlyList<RegisterStudent> listPlayersFromServer) =>
+    /// <param name="carry">Local players whose earnings go to an account player (its server id): put aside in the
+    /// same transaction, and handed to that player when its data arrives (<see cref="UpdatePlayerDataAfterLogin"/>).</param>
+    public bool OnUserLoggedIn(string idUserLogged, string email, string token, string idPlayerSelected, IReadOnlyList<RegisterStudent> listPlayersFromServer,
+        IReadOnlyList<(int IdUser, string IdUserAtServer)>? carry = null) =>
         SwitchAccount("login", () =>
         {
             databaseManager.InsertLoggedUser(idUserLogged, email, token);
@@ -107,7 +118,7 @@ public partial class StorageManager
                     listCostumeItemsEquipped: DefaultOutfit(i));
                 databaseManager.CreateUserWithInfo(user, currentSelected: current, connectedToSchool: false);
             }
-        });
+        }, carry is { Count: > 0 } ? () => CarryLocalEarnings(carry) : null);
 
     /// <summary>Family logout: tells the service, then returns the device to its default players.</summary>
     public bool OnUserLoggedOut()
@@ -139,8 +150,19 @@ public partial class StorageManager
         return SwitchAccount("sin jugadores", databaseManager.CreateDefaultUsers);
     }
 
-    /// <summary>Leaves whichever account is linked (the wrong-device rule uses it).</summary>
-    public bool DisconnectCurrentUser() => IsAnyUserLogged(out _) ? OnUserLoggedOut() : OnStudentLogOut();
+    /// <summary>
+    /// Leaves whichever account is linked (the wrong-device rule uses it). What the account's players
+    /// earned here and the service has not got is put aside first (<see cref="CarryPendingOfLinkedPlayers"/>);
+    /// <see cref="LastCarriedStars"/> says how many stars wait for the account.
+    /// </summary>
+    public bool DisconnectCurrentUser()
+    {
+        LastCarriedStars = CarryPendingOfLinkedPlayers();
+        return IsAnyUserLogged(out _) ? OnUserLoggedOut() : OnStudentLogOut();
+    }
+
+    /// <summary>Stars put aside by the last <see cref="DisconnectCurrentUser"/>, for the dialog that tells the child.</summary>
+    public int LastCarriedStars { get; private set; }
 
     /// <summary>Tells the service the account left this device, only when it is online; the answer changes nothing locally.</summary>
     public void LogoutAtServer(string idUser, string deviceId)
@@ -174,6 +196,7 @@ public partial class StorageManager
         databaseManager.SaveEquippedCostumeItems(idUser, OutfitOrKept(idUser, data.listCostumesEquipped));
         SaveProgressFromServer(idUser, data.listProgressData);
         databaseManager.SaveRobotSession(idUser, DateTime.MinValue, 1, 20, "", data.robotScore, new List<string>());
+        TakeCarriedFor(idUser, idUserAtServer);
     }
 
     /// <summary>Replaces a player's data with the newer version the service holds.</summary>

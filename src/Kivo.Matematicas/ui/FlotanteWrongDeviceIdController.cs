@@ -55,6 +55,12 @@ public class FlotanteWrongDeviceIdController : Behaviour
 
     public bool blockedButtons;
 
+    /// <summary>The account was a school pupil's: logging in again is the school code, not the family e-mail.</summary>
+    public bool schoolAccount;
+
+    /// <summary>Stars earned here that the account has not got yet; they wait on this device for its next login here.</summary>
+    public int carriedStars;
+
     private bool hiding;
 
     protected override bool WantsUpdate => false;
@@ -69,7 +75,7 @@ public class FlotanteWrongDeviceIdController : Behaviour
         blockedButtons = false;
         hiding = false;
         LocalizeTexts();
-        btnLogin?.SetActive(IsLoginAvailable);
+        btnLogin?.SetActive(schoolAccount || IsLoginAvailable);
         Node.SetAsLastSibling();
         canvas?.SetActive(true);
         box?.ShowWithScale(kBoxAnimationSeconds, TAnimationEase.EASE_OUT, kBoxAnimationSeconds);
@@ -79,8 +85,15 @@ public class FlotanteWrongDeviceIdController : Behaviour
     {
         Set(txtTitle, LocalizedTextsDefinitions.WRONG_DEVICE_SESION_ABIERTA, upper: false);
         Set(txtSubtitle, LocalizedTextsDefinitions.WRONG_DEVICE_QUIERES_CERRAR_SESION, upper: false);
+        if (carriedStars > 0 && txtSubtitle is not null)
+        {
+            // Said plainly: nothing earned here is lost, it waits for the next login on this device.
+            txtSubtitle.Value += "\n" + string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                Translate(LocalizedTextsDefinitions.WRONG_DEVICE_ESTRELLAS_GUARDADAS), carriedStars);
+        }
+
         Set(txtBtnCancel, LocalizedTextsDefinitions.WRONG_DEVICE_CONTINUAR, upper: true);
-        Set(txtBtnLogin, LocalizedTextsDefinitions.WRONG_DEVICE_NUEVA_SESION, upper: true);
+        Set(txtBtnLogin, schoolAccount ? LocalizedTextsDefinitions.WRONG_DEVICE_ENTRAR_CODIGO : LocalizedTextsDefinitions.WRONG_DEVICE_NUEVA_SESION, upper: true);
     }
 
     /// <summary>Shrinks the box away, then removes the dialog.</summary>
@@ -108,10 +121,21 @@ public class FlotanteWrongDeviceIdController : Behaviour
         else GoToScene(GameScreens.Home, "");
     }
 
-    /// <summary>Log in again: on the parents' area the dialog just closes, elsewhere the parents' area opens with Home as its back scene.</summary>
+    /// <summary>
+    /// Log in again. A pupil gets Home with the school code overlay open; a family the parents' area
+    /// (on the parents' area the dialog just closes), with Home as its back scene.
+    /// </summary>
     public void ClickLogin()
     {
         if (blockedButtons) return;
+        if (schoolAccount)
+        {
+            blockedButtons = true;
+            DataBetweenScenes.FindOrCreate().openSchoolConnection = true;
+            GoToScene(GameScreens.Home, "");
+            return;
+        }
+
         if (!IsLoginAvailable)
         {
             // The button is hidden then; a call from elsewhere still must not strand the child.
@@ -142,15 +166,20 @@ public class FlotanteWrongDeviceIdController : Behaviour
     private void Set(Text? text, LocalizedTextsDefinitions id, bool upper)
     {
         if (text is null) return;
+        var value = Translate(id);
+        if (upper) text.SetUpper(value);
+        else text.Value = value;
+    }
+
+    private string Translate(LocalizedTextsDefinitions id)
+    {
         var language = LanguageManager.Instance;
         // Without a language manager (a host that has none) the entry's name stands in.
-        var value = language is null
+        return language is null
             ? id.ToString()
             : translations is not null
                 ? language.GetTranslationForListOfTexts(translations.GetTranslationsForTextId(id))
                 : language.GetTranslationForTextDefinition(id);
-        if (upper) text.SetUpper(value);
-        else text.Value = value;
     }
 
     // A warm paper card over a dimmed screen; two big buttons a small finger cannot miss.

@@ -52,9 +52,9 @@ public class WrongDeviceDialogTests(ServiceFixture service) : IClassFixture<Serv
             Assert.Equal(Spanish(LocalizedTextsDefinitions.WRONG_DEVICE_SESION_ABIERTA), host.TextOf(Box + "/TxtTitle"));
             Assert.Equal(Spanish(LocalizedTextsDefinitions.WRONG_DEVICE_QUIERES_CERRAR_SESION), host.TextOf(Box + "/TxtSubtitle"));
             Assert.Equal(Spanish(LocalizedTextsDefinitions.WRONG_DEVICE_CONTINUAR).ToUpperInvariant(), host.TextOf(Box + "/Buttons/BtnCancel/Text"));
-            // The parents' area is there to log in again.
+            // A pupil logs in again with the school code.
             Assert.True(host.IsActive(Box + "/Buttons/BtnLogin"));
-            Assert.Equal(Spanish(LocalizedTextsDefinitions.WRONG_DEVICE_NUEVA_SESION).ToUpperInvariant(), host.TextOf(Box + "/Buttons/BtnLogin/Text"));
+            Assert.Equal(Spanish(LocalizedTextsDefinitions.WRONG_DEVICE_ENTRAR_CODIGO).ToUpperInvariant(), host.TextOf(Box + "/Buttons/BtnLogin/Text"));
             Assert.Equal(AppConnectionType.NO_CONNECTION, AppManager.Instance!.ConnectionType);
 
             // The dimmed backdrop takes taps meant for the boot screen, and tapping it goes nowhere.

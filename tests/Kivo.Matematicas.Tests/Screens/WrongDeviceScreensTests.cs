@@ -12,12 +12,14 @@ using Kivo_Wire;
 namespace Kivo.Matematicas.Tests.Screens;
 
 /// <summary>
-/// A school student taken over by another tablet: the next upload from this one is refused, and the
-/// next screen that checks shows the dialog, returns the device to its default players and offers
-/// the parents' area to log in again.
+/// A school student taken over by another tablet: the first upload from this one that is refused
+/// brings the dialog up at once, wherever the child is; what the child earned here and the service
+/// did not get is kept aside and handed back when the pupil logs in again on this tablet.
 /// </summary>
 public class WrongDeviceScreensTests(ServiceFixture service) : IClassFixture<ServiceFixture>
 {
+    private const string Overlay = "HomeScreen/SchoolConnection/Canvas/Box/";
+
     private static void LogIn(GameWorld w, string code)
     {
         var server = ServerManager.Instance!;
@@ -32,81 +34,105 @@ public class WrongDeviceScreensTests(ServiceFixture service) : IClassFixture<Ser
         Assert.True(w.RunUntil(() => UserManager.Instance!.Info.IdAtServer == login.studentId));
     }
 
-    /// <summary>The student on this tablet, then on another one; an upload from this one is then refused.</summary>
-    private GameWorld RefusedStudent()
+    private static FlotanteWrongDeviceIdController WaitForDialog(GameWorld w)
     {
-        var code = service.Students("Pau").Single();
-        var w = new GameWorld(api: service.Api);
-        Assert.True(w.RunUntil(() => ServerManager.Instance!.IsOnline()));
-        LogIn(w, code);
-        using (var other = new ClientWorld(service.Api, deviceId: "other-tablet")) other.LogInStudent(code);
-        StorageManager.Instance!.SaveProgressForSlot(w.UserId, 4, 1, "c1-cal-01", 1, 3);
-        Assert.True(w.RunUntil(() => AppManager.Instance!.DeviceAllowed == false), w.Tail());
-        return w;
+        FlotanteWrongDeviceIdController? dialog = null;
+        Assert.True(w.RunUntil(() => (dialog = w.Host.Engine.FindFirst<FlotanteWrongDeviceIdController>()) is { IsShown: true }), w.Tail());
+        w.Host.Advance(0.5);
+        return dialog!;
     }
 
-    private static void ThenTheDialogLeadsToLogin(GameWorld w, string dialogPath)
+    private static void AssertBackToDefaultPlayers()
     {
-        Assert.True(w.RunUntil(() => w.Host.TryFind(dialogPath) is not null), w.Tail());
-        w.Host.Advance(0.5);
         Assert.Equal(AppConnectionType.NO_CONNECTION, AppManager.Instance!.ConnectionType);
         Assert.True(AppManager.Instance.DeviceAllowed);
         Assert.False(StorageManager.Instance!.IsAnyStudentConnected());
         Assert.Equal(StorageManager.Instance.GetDefaultUsersInfo().Count, StorageManager.Instance.GetAllUserNames().Count);
-        Assert.True(w.Host.IsActive(dialogPath + "/Canvas/Box/Buttons/BtnLogin"));
-
-        w.Host.Click(dialogPath + "/Canvas/Box/Buttons/BtnLogin");
-        Assert.True(w.RunUntil(() => w.Host.Scenes.ActiveSceneName == GameScreens.Login.Name && SceneLoadManager.Instance is { IsChangingScene: false }), w.Tail());
-        Assert.Equal(GameScreens.Home.Name, SceneLoadManager.Instance!.GetBackSceneName());
-        w.Host.Advance(0.5);
-        Assert.True(w.Host.IsActive(LoginScene.kScreenName + "/Card/ContainerLogin/InputEmail"));
     }
 
     [Fact]
-    public void OnHome()
+    public void A_star_earned_after_the_takeover_waits_on_the_tablet_and_reaches_the_account_at_the_next_login_here()
     {
-        using var w = RefusedStudent();
-        SceneLoadManager.Instance!.GoToScene(GameScreens.Home.Name);
-        ThenTheDialogLeadsToLogin(w, "HomeScreen/" + FlotanteWrongDeviceIdController.kDialogName);
-    }
-
-    [Fact]
-    public void OnTheParentsArea_ItsLogInButtonJustCloses()
-    {
-        using var w = RefusedStudent();
-        SceneLoadManager.Instance!.GoToScene(GameScreens.Login);
-        var dialog = LoginScene.kScreenName + "/Overlays/" + FlotanteWrongDeviceIdController.kDialogName;
-        Assert.True(w.RunUntil(() => w.Host.TryFind(dialog) is not null && SceneLoadManager.Instance is { IsChangingScene: false }), w.Tail());
-        w.Host.Advance(0.5);
-        Assert.False(StorageManager.Instance!.IsAnyStudentConnected());
-        Assert.Equal(AppConnectionType.NO_CONNECTION, AppManager.Instance!.ConnectionType);
-
-        w.Host.Click(dialog + "/Canvas/Box/Buttons/BtnLogin");
-        w.Host.Advance(1);
-        Assert.Null(w.Host.TryFind(dialog));
-        Assert.Equal(GameScreens.Login.Name, w.Host.Scenes.ActiveSceneName);
-        Assert.True(w.Host.IsActive(LoginScene.kScreenName + "/Card/ContainerLogin/InputEmail"));
-    }
-
-    [Fact]
-    public void OnSlotSelection_AtTheNextSlotTap()
-    {
-        var code = service.Students("Iris").Single();
+        var code = service.Students("Pau").Single();
         using var w = new GameWorld(api: service.Api);
         Assert.True(w.RunUntil(() => ServerManager.Instance!.IsOnline()));
         LogIn(w, code);
         w.PickCurso(1);
         w.PickArea("CALCULO");
+        w.PickSlot("c1-cal-01");
         using (var other = new ClientWorld(service.Api, deviceId: "other-tablet")) other.LogInStudent(code);
-        StorageManager.Instance!.SaveProgressForSlot(w.UserId, 4, 1, "c1-cal-01", 1, 3);
-        Assert.True(w.RunUntil(() => AppManager.Instance!.DeviceAllowed == false), w.Tail());
 
+        // The star is saved here and its upload refused: the dialog covers the worksheet at once.
+        w.TypeSolution();
+        w.Check();
+        var dialog = WaitForDialog(w);
+        Assert.Equal(GameScreens.VisorFichasCalculo.Name, w.Host.Scenes.ActiveSceneName);
+        Assert.True(dialog.schoolAccount);
+        Assert.Equal(1, dialog.carriedStars);
+        Assert.Contains("1", dialog.txtSubtitle!.Value);
+        AssertBackToDefaultPlayers();
+        Assert.Equal(1, DatabaseManager.Instance!.GetCarriedData(code).Progress.Single(p => p.SlotId == "c1-cal-01").Stars);
+        Assert.Empty(service.Progress(code).Progress);
+
+        // The dialog takes every tap; the session saves nothing more, not even into the default player with the same local id.
+        Assert.True(w.Host.IsActive(PathOf(dialog.Node) + "/Canvas"));
+        Assert.Null(w.Progress("c1-cal-01"));
+
+        // A pupil logs in again with the school code (copied from the card with its gap), not the family e-mail.
+        w.Host.Click(PathOf(dialog.Node) + "/Canvas/Box/Buttons/BtnLogin");
+        Assert.True(w.RunUntil(() => w.Host.Scenes.ActiveSceneName == GameScreens.Home.Name && SceneLoadManager.Instance is { IsChangingScene: false }), w.Tail());
         w.Host.Advance(0.5);
-        w.Host.ClickCanvas(w.SlotView("c1-cal-01").Node.WorldRect.Center);
-        Assert.Equal(GameScreens.SlotSelection.Name, w.Host.Scenes.ActiveSceneName);
-        var dialog = w.Host.Engine.FindFirst<FlotanteWrongDeviceIdController>();
-        Assert.True(w.RunUntil(() => (dialog = w.Host.Engine.FindFirst<FlotanteWrongDeviceIdController>()) is not null), w.Tail());
-        ThenTheDialogLeadsToLogin(w, PathOf(dialog!.Node));
+        Assert.True(w.Host.IsActive(Overlay + "PanelConnect/InputCode"));
+        Assert.Null(w.Progress("c1-cal-01"));
+        w.Host.Click(Overlay + "PanelConnect/InputCode");
+        w.Host.Type(code[..5].ToLowerInvariant() + " " + code[5..]);
+        w.Host.Click(Overlay + "PanelConnect/Buttons/BtnConnect");
+        Assert.True(w.RunUntil(() => UserManager.Instance!.Info.IdAtServer == code), w.Tail());
+        Assert.Equal(1, w.Progress("c1-cal-01")!.numExercisesCompleted);
+        Assert.True(w.RunUntil(() => service.Progress(code).Progress.Any(p => p.SlotId == "c1-cal-01" && p.Stars == 1)), w.Tail());
+        Assert.Empty(DatabaseManager.Instance.GetCarriedData(code).Progress);
+    }
+
+    [Fact]
+    public void On_the_robot_screen_play_shows_the_dialog()
+    {
+        var code = service.Students("Noa").Single();
+        using var w = new GameWorld(api: service.Api);
+        Assert.True(w.RunUntil(() => ServerManager.Instance!.IsOnline()));
+        LogIn(w, code);
+        SceneLoadManager.Instance!.GoToScene(GameScreens.Robot);
+        Assert.True(w.RunUntil(() => w.Host.Scenes.ActiveSceneName == GameScreens.Robot.Name && SceneLoadManager.Instance is { IsChangingScene: false }), w.Tail());
+        // A refusal the watcher has not answered (a screen that checks on its own): the play button must answer the tap.
+        AppManager.Instance!.DeviceAllowed = false;
+        w.Host.Engine.FindFirst<Kivo_Robot.Robot_SC>()!.ClickBtnPlay();
+        var dialog = WaitForDialog(w);
+        Assert.Equal(GameScreens.Robot.Name, w.Host.Scenes.ActiveSceneName);
+        Assert.True(dialog.schoolAccount);
+        AssertBackToDefaultPlayers();
+    }
+
+    [Fact]
+    public void OnTheParentsArea_ItsLogInButtonJustCloses()
+    {
+        var code = service.Students("Iris").Single();
+        using var w = new GameWorld(api: service.Api);
+        Assert.True(w.RunUntil(() => ServerManager.Instance!.IsOnline()));
+        LogIn(w, code);
+        SceneLoadManager.Instance!.GoToScene(GameScreens.Login);
+        Assert.True(w.RunUntil(() => SceneLoadManager.Instance is { IsChangingScene: false } && w.Host.Scenes.ActiveSceneName == GameScreens.Login.Name));
+        AppManager.Instance!.DeviceAllowed = false;
+        w.Host.Engine.FindFirst<Login_SC>()!.CheckDeviceAllowed();
+        var dialog = LoginScene.kScreenName + "/Overlays/" + FlotanteWrongDeviceIdController.kDialogName;
+        Assert.True(w.RunUntil(() => w.Host.TryFind(dialog) is not null), w.Tail());
+        w.Host.Advance(0.5);
+        AssertBackToDefaultPlayers();
+        // A family login here: the dialog only closes (the pupil's button leads to the code instead).
+        w.Host.Engine.FindFirst<FlotanteWrongDeviceIdController>()!.schoolAccount = false;
+        w.Host.Click(dialog + "/Canvas/Box/Buttons/BtnLogin");
+        w.Host.Advance(1);
+        Assert.Null(w.Host.TryFind(dialog));
+        Assert.Equal(GameScreens.Login.Name, w.Host.Scenes.ActiveSceneName);
+        Assert.True(w.Host.IsActive(LoginScene.kScreenName + "/Card/ContainerLogin/InputEmail"));
     }
 
     private static string PathOf(Kivo.Platform.Node node)

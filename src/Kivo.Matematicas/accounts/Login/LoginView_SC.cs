@@ -144,6 +144,34 @@ public class LoginView_SC : Behaviour
         ShowAccountMessage(messagesController, AccountUi.T(title), description is { } d ? AccountUi.T(d) : "", canCloseMessage);
     }
 
+    /// <summary>A question with two answers; a tap beside the box answers nothing. Each answer runs once.</summary>
+    public static void AskAccountQuestion(MessagesController messages, string title, string description, string yes, string no, Action onYes, Action onNo)
+    {
+        messages.ShowWithMessageAndButtons(title, description, [yes, no], false);
+        messages.txtBtnCancel?.Node.Parent?.SetActive(true);
+        if (messages.txtBtnOk?.Node.Parent is { } ok) ok.AnchoredPosition = new Vector2(-230, 0);
+        void Yes()
+        {
+            Unhook();
+            onYes();
+        }
+
+        void No()
+        {
+            Unhook();
+            onNo();
+        }
+
+        void Unhook()
+        {
+            messages.eventOnBtnOkClicked.RemoveListener(Yes);
+            messages.eventOnBtnCancelClicked.RemoveListener(No);
+        }
+
+        messages.eventOnBtnOkClicked.AddListener(Yes);
+        messages.eventOnBtnCancelClicked.AddListener(No);
+    }
+
     /// <summary>A message a parent closes with its OK button (or a tap beside it); one that cannot be closed has no button.</summary>
     public static void ShowAccountMessage(MessagesController messages, string title, string description, bool closable)
     {
@@ -166,7 +194,9 @@ public class LoginView_SC : Behaviour
 
     public void HideSpinner() => spinnerController.Hide();
 
-    public void ShowFlotanteWrongDevice() => FlotanteWrongDeviceIdController.Create(dialogParent ?? Node).Show();
+    public void ShowFlotanteWrongDevice() => CreateFlotanteWrongDevice().Show();
+
+    public FlotanteWrongDeviceIdController CreateFlotanteWrongDevice() => FlotanteWrongDeviceIdController.Create(dialogParent ?? Node);
 
     public void ClickLogin()
     {

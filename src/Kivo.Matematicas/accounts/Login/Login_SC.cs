@@ -56,11 +56,8 @@ public class Login_SC : Behaviour
     /// <summary>An account refused on this device meanwhile is left before the area shows it as logged in.</summary>
     public void CheckDeviceAllowed()
     {
-        if (AppManager.Instance is not { DeviceAllowed: false } app) return;
-        loginViewController.ShowFlotanteWrongDevice();
-        StorageManager.Instance?.DisconnectCurrentUser();
-        app.ConnectionType = AppConnectionType.NO_CONNECTION;
-        app.DeviceAllowed = true;
+        if (AppManager.Instance is not { DeviceAllowed: false }) return;
+        WrongDeviceRule.Apply(loginViewController.CreateFlotanteWrongDevice);
     }
 
     public void OnLoginClicked(string email, string password) => Login(email, password);
@@ -88,7 +85,75 @@ public class Login_SC : Behaviour
         }
 
         var storage = StorageManager.Instance;
-        if (storage is null || !storage.OnUserLoggedIn(serverResponse.userId, serverResponse.email, serverResponse.token, serverResponse.idCurrentPlayer, serverResponse.players))
+        string? question = null;
+        var carry = storage is null ? new List<(int, string)>() : PlanCarry(storage, serverResponse.players, out question);
+        if (storage is not null && question is not null)
+        {
+            // Some of this device's progress has no player of the same name in the account: the
+            // parent says, in plain words, whether to log in and add it as shown.
+            loginViewController.HideSpinner();
+            LoginView_SC.AskAccountQuestion(loginViewController.messagesController,
+                AccountUi.T(LocalizedTextsDefinitions.LOGIN_LLEVAR_PROGRESO_TITULO), question,
+                AccountUi.Upper(LocalizedTextsDefinitions.LOGIN_LLEVAR_SI), AccountUi.Upper(LocalizedTextsDefinitions.LOGIN_LLEVAR_NO),
+                () =>
+                {
+                    loginViewController.ShowSpinner();
+                    CompleteLogin(serverResponse, carry);
+                },
+                () => Debug.Log("[Login_SC] La familia no inicia sesion: el dispositivo conserva su progreso."));
+            return;
+        }
+
+        CompleteLogin(serverResponse, carry);
+    }
+
+    /// <summary>
+    /// Which local players' earnings go to which account player. Null <paramref name="question"/> when
+    /// every local player with earnings has a namesake in the account (carried without asking);
+    /// otherwise the plain-words question listing where each goes.
+    /// </summary>
+    public static List<(int IdUser, string IdUserAtServer)> PlanCarry(StorageManager storage, IReadOnlyList<RegisterStudent> players, out string? question)
+    {
+        question = null;
+        var result = new List<(int, string)>();
+        // A device linked to an account has nothing of its own: its players are the account's.
+        if (AppManager.Instance is { ConnectionType: not AppConnectionType.NO_CONNECTION }) return result;
+        var locals = storage.GetUnlinkedEarnings();
+        if (locals.Count == 0) return result;
+        var defaults = storage.GetDefaultUsersInfo();
+        int DefaultIndexOf(string name) => defaults.FindIndex(d => d.listDefaultLocalizedNames.Any(n => string.Equals(n.name.Trim(), name.Trim(), StringComparison.OrdinalIgnoreCase)));
+        var names = players.Select(p => p.name ?? "").ToList();
+        var mapping = StorageManager.MapEarnings(locals, names, DefaultIndexOf);
+        var lines = new List<string>();
+        var ask = false;
+        foreach (var (local, target) in mapping)
+        {
+            if (target is int i)
+            {
+                result.Add((local.IdUser, players[i].studentId ?? ""));
+                var sameName = string.Equals(names[i].Trim(), local.Name.Trim(), StringComparison.OrdinalIgnoreCase)
+                               || (DefaultIndexOf(local.Name) is var d and >= 0 && d == DefaultIndexOf(names[i]));
+                ask |= !sameName;
+                lines.Add("• " + Format(LocalizedTextsDefinitions.LOGIN_LLEVAR_A, local.Name, local.Stars, names[i]));
+            }
+            else
+            {
+                ask = true;
+                lines.Add("• " + Format(LocalizedTextsDefinitions.LOGIN_LLEVAR_SIN_SITIO, local.Name, local.Stars));
+            }
+        }
+
+        if (ask) question = AccountUi.T(LocalizedTextsDefinitions.LOGIN_LLEVAR_PROGRESO) + "\n" + string.Join("\n", lines);
+        return result;
+    }
+
+    private static string Format(LocalizedTextsDefinitions id, params object[] args) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, AccountUi.T(id), args);
+
+    private void CompleteLogin(ServerResponseLoginParent serverResponse, IReadOnlyList<(int IdUser, string IdUserAtServer)> carry)
+    {
+        var storage = StorageManager.Instance;
+        if (storage is null || !storage.OnUserLoggedIn(serverResponse.userId, serverResponse.email, serverResponse.token, serverResponse.idCurrentPlayer, serverResponse.players, carry))
         {
             // The device could not store the account: it keeps its players and stays as it was.
             loginViewController.HideSpinner();
@@ -105,6 +170,8 @@ public class Login_SC : Behaviour
 
         StartCoroutine(UpdatePlayersWithInfoFromServerAfterLogin(serverResponse.players, () =>
         {
+            // What was carried into the account's players goes up now, not at the next start.
+            if (carry.Count > 0) SynchroManager.Instance?.CheckDataNotUploadedToServer();
             loginViewController.HideSpinner();
             loginViewController.ShowMessage(LoginView_SC.TloginMessages.LOGIN_SUCCESSFUL, true);
             eventOnPlayersDownloaded.Invoke();

@@ -115,11 +115,8 @@ public class CostumesSelection_SC : Behaviour
 
     public void CheckDeviceAllowed()
     {
-        if (AppManager.Instance is not { DeviceAllowed: false } app) return;
-        ShowFlotanteWrongDevice();
-        StorageManager.Instance?.DisconnectCurrentUser();
-        app.ConnectionType = AppConnectionType.NO_CONNECTION;
-        app.DeviceAllowed = true;
+        if (AppManager.Instance is not { DeviceAllowed: false }) return;
+        WrongDeviceRule.Apply(flotanteWrongDeviceTemplate);
     }
 
     public void ShowFlotanteWrongDevice() => flotanteWrongDeviceTemplate?.Invoke().Show();

@@ -65,6 +65,7 @@ public partial class Home_SC : Behaviour
         SetButtonLoginVisibility();
         SetMusicState();
         CheckDeviceAllowed();
+        OpenSchoolConnectionIfAsked();
         var i = 0;
         foreach (var button in listButtonsCursoController) button.ShowWithEffect(0.06f * i++);
     }
@@ -151,11 +152,16 @@ public partial class Home_SC : Behaviour
 
     public void CheckDeviceAllowed()
     {
-        if (AppManager.Instance is not { DeviceAllowed: false } app) return;
-        ShowFlotanteWrongDevice();
-        StorageManager.Instance?.DisconnectCurrentUser();
-        app.ConnectionType = AppConnectionType.NO_CONNECTION;
-        app.DeviceAllowed = true;
+        if (AppManager.Instance is not { DeviceAllowed: false }) return;
+        WrongDeviceRule.Apply(() => FlotanteWrongDeviceIdController.Create(Node));
+    }
+
+    /// <summary>A pupil sent here to log in again (another device had taken the code) finds the code overlay open.</summary>
+    public void OpenSchoolConnectionIfAsked()
+    {
+        if (DataBetweenScenes.Find() is not { openSchoolConnection: true } data) return;
+        data.Release();
+        connectionPanelsController?.Show();
     }
 
     public void ShowFlotanteWrongDevice() => FlotanteWrongDeviceIdController.Create(Node).Show();

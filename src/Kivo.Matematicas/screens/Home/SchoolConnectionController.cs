@@ -147,7 +147,23 @@ public class SchoolConnectionController : Behaviour
     }
 
     /// <summary>At least the minimum number of characters; nothing else is asked of a code.</summary>
-    public bool IsAValidCode() => inputCode.Value.Length >= minNumCharactersInStudentCode;
+    public bool IsAValidCode() => NormaliseCode(inputCode.Value).Length >= minNumCharactersInStudentCode;
+
+    /// <summary>
+    /// The code as the service knows it: upper case, without the spaces and hyphens a child copies
+    /// from a printed card (codes hold neither).
+    /// </summary>
+    public static string NormaliseCode(string? typed)
+    {
+        var sb = new System.Text.StringBuilder(typed?.Length ?? 0);
+        foreach (var ch in typed ?? "")
+        {
+            if (char.IsWhiteSpace(ch) || ch is '-' or '\u2010' or '\u2011' or '\u2012' or '\u2013' or '\u2212') continue;
+            sb.Append(char.ToUpperInvariant(ch));
+        }
+
+        return sb.ToString();
+    }
 
     public void ShowCodeErrors()
     {
@@ -175,7 +191,7 @@ public class SchoolConnectionController : Behaviour
         }
 
         blockedButtons = true;
-        ConnectStudent(inputCode.Value);
+        ConnectStudent(NormaliseCode(inputCode.Value));
     }
 
     public void ClickCancel()
@@ -254,6 +270,8 @@ public class SchoolConnectionController : Behaviour
             app.DeviceAllowed = true;
         }
 
+        // Stars this device kept for the pupil (another device had taken the code) go up now.
+        SynchroManager.Instance?.CheckDataNotUploadedToServer();
         eventOnStudentLogIn.Invoke();
         HideWithDelay(0.3f);
     }

@@ -261,10 +261,7 @@ public class SlotSelection_SC : Behaviour
             return;
         }
 
-        viewController.ShowFlotanteWrongDeviceAfterDelay(0.3f);
-        M.Storage?.DisconnectCurrentUser();
-        app.ConnectionType = AppConnectionType.NO_CONNECTION;
-        app.DeviceAllowed = true;
+        viewController.ApplyWrongDeviceRuleAfterDelay(0.3f);
     }
 
     public void GoToVisorFichas(TVisor visor)
@@ -392,6 +389,10 @@ public class SlotSelectionView_SC : Behaviour
 
     public void ShowFlotanteWrongDeviceAfterDelay(float delay) =>
         Invoke(() => FlotanteWrongDeviceIdController.Create(Node).Show(), delay);
+
+    /// <summary>The wrong-device rule after <paramref name="delay"/>: the account is left and the dialog shown together.</summary>
+    public void ApplyWrongDeviceRuleAfterDelay(float delay) =>
+        Invoke(() => WrongDeviceRule.Apply(() => FlotanteWrongDeviceIdController.Create(Node)), delay);
 
     public void OnSlotClicked(SlotController slot)
     {

@@ -133,6 +133,7 @@ public class VisorFichas_SC : Behaviour
         }
 
         UIController.ShowStandardMode();
+        sessionGeneration = M.Storage?.AccountGeneration ?? 0;
         numExercisesCompletedWithSuccess = 0;
         numComodinesLeft = slotInfo.numComodines;
         var progress = M.Storage?.GetProgressForSlot(UserId, app?.CurrentAreaId ?? 0, CursoNumber, slotInfo.id);
@@ -155,6 +156,19 @@ public class VisorFichas_SC : Behaviour
     }
 
     private int UserId => M.Users?.Info.Id ?? 0;
+
+    private int sessionGeneration;
+
+    /// <summary>The account this session plays for left the device (another device took it): nothing more is saved for it.</summary>
+    private bool PlayerGone
+    {
+        get
+        {
+            if (M.Storage is not { } storage || storage.AccountGeneration == sessionGeneration) return false;
+            Debug.LogWarning("[VisorFichas_SC] ATENCION: La cuenta ha salido del dispositivo; no se guarda nada mas de esta sesion.");
+            return true;
+        }
+    }
 
     private int CursoNumber => (int)(M.App?.CurrentCurso ?? Curso.Primero);
 
@@ -242,7 +256,7 @@ public class VisorFichas_SC : Behaviour
         // A cheer with the star; in replay the short success sound is already playing.
         UIController.ShowWellDone(withCheer: !replayMode);
         UIController.EnableNextStarAsSuccess(GiftWon());
-        M.Storage?.SaveExerciseForCurrentUser(UserId, AreaId, CursoNumber, slotInfo.id, fichaInfo.id, numFails == 0);
+        if (!PlayerGone) M.Storage?.SaveExerciseForCurrentUser(UserId, AreaId, CursoNumber, slotInfo.id, fichaInfo.id, numFails == 0);
         // Each star is kept as it is earned: a game that is killed or loses power keeps it.
         SaveProgress();
 
@@ -316,7 +330,7 @@ public class VisorFichas_SC : Behaviour
     private void SaveGift(Regalo_SO regaloInfo)
     {
         giftSaved = true;
-        if (regaloInfo is AvatarItem_SO item) M.Storage?.SaveNewCostume(UserId, item);
+        if (regaloInfo is AvatarItem_SO item && !PlayerGone) M.Storage?.SaveNewCostume(UserId, item);
     }
 
     public void OnFlotanteRegaloContinue()
@@ -341,7 +355,7 @@ public class VisorFichas_SC : Behaviour
     public void SaveProgress()
     {
         var app = M.App;
-        if (app is null || slotInfo is null || M.Users is null || app.Mode != AppMode.Standard || testingMode) return;
+        if (app is null || slotInfo is null || M.Users is null || app.Mode != AppMode.Standard || testingMode || PlayerGone) return;
         M.Storage?.SaveProgressForSlot(UserId, AreaId, CursoNumber, slotInfo.id, numExercisesCompletedWithSuccess, numComodinesLeft);
     }
 

@@ -45,8 +45,11 @@ public sealed class VisorTablas_SC : Behaviour
         timer.eventOnTimerCompleted.AddListener(OnTimeCompleted);
     }
 
+    private int roundGeneration;
+
     protected override void Start()
     {
+        roundGeneration = StorageManager.Instance?.AccountGeneration ?? 0;
         slotInfo = AppManager.Instance?.CurrentSlot as SlotTablas_SO;
         if (slotInfo is null || slotInfo.listTablas.Count == 0)
         {
@@ -120,6 +123,8 @@ public sealed class VisorTablas_SC : Behaviour
         slotAlreadyCompleted = true;
         var storage = StorageManager.Instance;
         if (AppManager.Instance is not { } app || UserManager.Instance is not { } users || storage is null || slotInfo is null) return;
+        // The account the round began for left the device meanwhile: its id may be another player's now.
+        if (storage.AccountGeneration != roundGeneration) return;
         var idUser = users.Info.Id;
         var curso = (int)app.CurrentCurso;
         var stored = storage.GetProgressForSlot(idUser, kTablesAreaId, curso, slotInfo.id);
