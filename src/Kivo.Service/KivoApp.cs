@@ -200,12 +200,13 @@ public static class KivoApp
     /// Starts the service on http://127.0.0.1 at a free port (tests, local tools). The base address ends with "/".
     /// </summary>
     /// <param name="time">the clock that dates the e-mailed links (tests); the system clock when null</param>
+    /// <param name="port">The loopback port; 0 picks a free one (a test that restarts the service passes the port it had).</param>
     public static async Task<RunningService> StartLocalAsync(Action<KivoOptions> configure,
-        Action<ILoggingBuilder>? logging = null, TimeProvider? time = null, CancellationToken ct = default)
+        Action<ILoggingBuilder>? logging = null, TimeProvider? time = null, CancellationToken ct = default, int port = 0)
     {
         var app = Build(Array.Empty<string>(), configure, b =>
         {
-            b.WebHost.ConfigureKestrel(k => k.Listen(System.Net.IPAddress.Loopback, 0));
+            b.WebHost.ConfigureKestrel(k => k.Listen(System.Net.IPAddress.Loopback, port));
             b.Logging.ClearProviders();
             logging?.Invoke(b.Logging);
             if (time is not null) b.Services.AddSingleton(time);

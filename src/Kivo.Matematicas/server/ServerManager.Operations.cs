@@ -30,8 +30,10 @@ public partial class ServerManager
 
     private void ApplyStatus(int code)
     {
+        var before = status;
         status = code == 1 ? ServerStatus.ONLINE : ServerStatus.OFFLINE;
         Debug.LogWarning("El server esta en estado: " + status);
+        AfterStatusApplied(before);
     }
 
     /// <summary>The CODE of the status answer, or 0 on any failure.</summary>

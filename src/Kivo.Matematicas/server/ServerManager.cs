@@ -101,8 +101,6 @@ public partial class ServerManager : Singleton<ServerManager>, IStorageServer
         http = null;
     }
 
-    protected override bool WantsUpdate => false;
-
     /// <summary>
     /// The configured address as the manager uses it: an absolute http(s) address ending with "/".
     /// A missing "/" is added (without it every path would be glued onto the last segment); anything

@@ -47,8 +47,34 @@ public class SynchroManager : Singleton<SynchroManager>
     public void Init()
     {
         status = IsAvailable() ? tStatusForSynchro.AVAILABLE : tStatusForSynchro.NOT_AVAILABLE;
+        if (ServerManager.Instance is { } server && !hookedToServer)
+        {
+            hookedToServer = true;
+            server.eventOnBackOnline.AddListener(OnServiceBackOnline);
+        }
+
         loaded = true;
         Debug.Log("SynchroManager inicializado.");
+    }
+
+    private bool hookedToServer;
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (hookedToServer) ServerManager.Instance?.eventOnBackOnline.RemoveListener(OnServiceBackOnline);
+    }
+
+    /// <summary>
+    /// The service answers again in a session that found it down: what was saved meanwhile goes up now
+    /// rather than at the next start.
+    /// </summary>
+    public void OnServiceBackOnline()
+    {
+        if (!IsAvailable()) return;
+        Debug.Log("[SynchroManager] El server vuelve a responder; se suben los datos pendientes.");
+        if (status == tStatusForSynchro.NOT_AVAILABLE) status = tStatusForSynchro.AVAILABLE;
+        CheckDataNotUploadedToServer();
     }
 
     public bool IsAvailable() =>

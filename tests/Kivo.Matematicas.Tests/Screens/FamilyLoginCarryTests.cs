@@ -5,6 +5,9 @@ using Kivo_Login;
 using Kivo_Server;
 using Kivo_Storage;
 using Kivo_Utils;
+using Kivo_Services;
+using Kivo_Wire;
+using Kivo_UI;
 
 namespace Kivo.Matematicas.Tests.Screens;
 

@@ -8,6 +8,7 @@ using Kivo_UI;
 using Kivo_User;
 using Kivo_Utils;
 using Kivo_Services;
+using Kivo_Sync;
 using Kivo_Wire;
 
 namespace Kivo_Login;

@@ -1,7 +1,9 @@
 using Kivo.Platform;
+using Kivo_Services;
 using Kivo_Storage;
+using Kivo_Utils;
 
-namespace Kivo_Utils;
+namespace Kivo_UI;
 
 /// <summary>
 /// What every screen does when the service said the linked account is open on another device: put
