@@ -99,9 +99,12 @@ public static class FamilyPages
         }
         var range = DateRange.Parse(from, to, DateRange.SchoolYearTo(DateOnly.FromDateTime(time.GetLocalNow().DateTime)));
         var progress = await PlayerProgress.LoadAsync(reads.Db, player, range, ct);
-        var body = $"<p><a href=\"{E(Url(http, "family/"))}\">{E(lang.T("players"))}</a></p>"
+        // First this week, what was hard and what to practise; then the progress as before.
+        var insight = await FamilyInsight.SectionAsync(reads.Db, player, lang, curriculum, time.GetLocalNow().DateTime, ct);
+        var body = $"<p><a href=\"{E(Url(http, "family/"))}\">{E(lang.T("players"))}</a></p>" + insight
             + ProgressView.Render(progress, curriculum, lang, null, Url(http, $"family/player/{player.Id}"));
-        return Page(http, lang, Area(lang), TeacherArea.TeacherPages.FullName(player), body, SignOut(http, user));
+        return Page(http, lang, Area(lang), TeacherArea.TeacherPages.FullName(player), body, SignOut(http, user),
+            extraStyle: TeacherArea.ClassInsight.Style);
     }
 
     private static async Task<IResult> SendLink(HttpContext http, KivoDbContext db, WriteQueue writes, IMailSender mail,

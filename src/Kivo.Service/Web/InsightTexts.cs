@@ -79,7 +79,7 @@ public static class InsightTexts
         ["nothingHard"] = ["Nada repetido: sus errores son despistes sueltos.", "Res repetit: els seus errors són distraccions soltes.", "Nothing repeated: the mistakes are one-off slips.", "Res repetit: els seus errors són distraccions soltes."],
         ["practise"] = ["Para practicar: {0}.", "Per a practicar: {0}.", "To practise next: {0}.", "Per practicar: {0}."],
         ["week"] = ["Esta semana", "Aquesta setmana", "This week", "Aquesta setmana"],
-        ["weekSummary"] = ["{0} estrellas nuevas, {1} actividades terminadas y {2} minutos de juego.", "{0} estreles noves, {1} activitats acabades i {2} minuts de joc.", "{0} new stars, {1} activities finished and {2} minutes played.", "{0} estrelles noves, {1} activitats acabades i {2} minuts de joc."],
+        ["weekSummary"] = ["{0} estrellas nuevas y {2} minutos de juego; actividades terminadas: {1}.", "{0} estreles noves i {2} minuts de joc; activitats acabades: {1}.", "{0} new stars and {2} minutes played; activities finished: {1}.", "{0} estrelles noves i {2} minuts de joc; activitats acabades: {1}."],
         ["weekNothing"] = ["Esta semana todavía no ha jugado.", "Aquesta setmana encara no ha jugat.", "Not played yet this week.", "Aquesta setmana encara no ha jugat."],
     };
 
