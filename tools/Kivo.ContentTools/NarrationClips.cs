@@ -10,7 +10,7 @@ namespace Kivo.ContentTools;
 
 /// <summary>
 /// Builds the read-aloud clips: every shipped worksheet's statement and slot's help tip in the four
-/// languages, spoken by espeak-ng and kept as small mono Ogg Vorbis files (sox: 11 kHz, lowest quality, silence trimmed; speech stays clear) under
+/// languages, and the pieces the worked examples are said with, spoken by espeak-ng and kept as small mono Ogg Vorbis files (sox: 11 kHz, lowest quality, silence trimmed; speech stays clear) under
 /// sounds/narration/&lt;voice&gt;/. Clips already built are kept; clips no text needs any more are
 /// removed. Without espeak-ng or sox nothing changes.
 /// </summary>
@@ -44,8 +44,13 @@ public static class NarrationClips
 
         var needed = new SortedDictionary<string, string>(StringComparer.Ordinal);
         foreach (var language in Enum.GetValues<Language>())
+        {
             foreach (var text in Narration.SpokenTexts(records, language))
                 needed.TryAdd(Narration.KeyFor(language, text), text);
+            // The worked examples are said from pieces: their fixed phrases and the words of numbers.
+            foreach (var piece in Kivo.Arithmetic.Explain.ExamplePhrases.AllSpokenPieces(WorkedExamplePanel.LanguageCode(language)))
+                needed.TryAdd(Narration.KeyFor(language, piece), piece);
+        }
         return needed;
     }
 

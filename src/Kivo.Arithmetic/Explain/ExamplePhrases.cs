@@ -244,6 +244,57 @@ public static class ExamplePhrases
         _ => null,
     };
 
+    /// <summary>
+    /// What is spoken for a step, as the texts of its clips in order: the fixed pieces of each phrase and the
+    /// words of each number (<see cref="SpokenNumbers"/>).
+    /// </summary>
+    public static IReadOnlyList<string> Spoken(ExampleStep step, string language, string? dwellKey = null)
+    {
+        var clips = new List<string>();
+        foreach (var (key, numbers, text) in Pieces(step, language))
+        {
+            if (key is null)
+            {
+                if (ReadNumber(text) is { } bare) clips.AddRange(SpokenNumbers.Words(bare, language));
+                continue;
+            }
+            var segments = Segments(key, language);
+            var order = System.Text.RegularExpressions.Regex.Matches(Text(key, language), @"\{(\d)\}").Select(m => m.Groups[1].Value[0] - '0').ToList();
+            for (var i = 0; i < segments.Count; i++)
+            {
+                if (Clean(segments[i]) is { } piece) clips.Add(piece);
+                if (i < order.Count && ReadNumber(numbers[order[i]]) is { } value) clips.AddRange(SpokenNumbers.Words(value, language));
+            }
+        }
+        if (dwellKey is not null && Clean(Text(dwellKey, language)) is { } dwell) clips.Add(dwell);
+        return clips;
+    }
+
+    /// <summary>Every clip text the worked examples can need in a language.</summary>
+    public static IEnumerable<string> AllSpokenPieces(string language)
+    {
+        var set = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var key in Table.Keys)
+        {
+            foreach (var segment in Segments(key, language))
+            {
+                if (Clean(segment) is { } piece) set.Add(piece);
+            }
+        }
+        foreach (var piece in SpokenNumbers.AllPieces(language)) set.Add(piece);
+        return set;
+    }
+
+    // A fixed piece as spoken alone: without the spaces and commas it was cut at; nothing if no word is left.
+    private static string? Clean(string segment)
+    {
+        var piece = segment.Trim().TrimStart(',', ';', '.', ':').Trim();
+        return piece.Any(char.IsLetter) ? piece : null;
+    }
+
+    private static decimal? ReadNumber(string text) =>
+        decimal.TryParse(text.Trim().Replace(',', '.'), NumberStyles.Number, CultureInfo.InvariantCulture, out var v) ? v : null;
+
     /// <summary>A phrase cut at its numbers: the fixed pieces of text between them, for one clip each.</summary>
     public static IReadOnlyList<string> Segments(string key, string language) =>
         System.Text.RegularExpressions.Regex.Split(Text(key, language), @"\{\d\}").ToArray();

@@ -2,6 +2,8 @@ using System.Numerics;
 using Kivo.Arithmetic.Explain;
 using Kivo.Platform;
 using Kivo_Language;
+using Kivo.Platform.Assets;
+using Kivo_Media;
 using Kivo_UI;
 
 namespace Kivo_Visores;
@@ -33,7 +35,14 @@ public sealed class WorkedExamplePanel : Behaviour
     private int dwell = -1;
     private ExampleStepKind? dwellKind;
     private string language = "es";
+    private Language gameLanguage = Language.Esp;
     private Engine? subscribed;
+
+    // The step is said as a chain of clips (phrase pieces and number words), one after the other.
+    private readonly AudioSource voice = new();
+    private readonly Queue<AudioClip> toSay = new();
+    private double nextClipAt;
+    private static readonly Dictionary<string, double> ClipSeconds = new();
 
     /// <summary>Raised when the child closes the example (the worksheet takes its keys again).</summary>
     public Signal eventOnClosed = new();
@@ -112,6 +121,7 @@ public sealed class WorkedExamplePanel : Behaviour
         if (worked.Count == 0) return false;
         example = operation;
         steps = worked;
+        this.gameLanguage = gameLanguage;
         language = LanguageCode(gameLanguage);
         dwellKind = dwellOn;
         dwell = dwellOn is { } kind ? IndexOfDwell(worked, kind) : -1;
@@ -164,6 +174,7 @@ public sealed class WorkedExamplePanel : Behaviour
     public void Close()
     {
         if (!IsShown) return;
+        Hush();
         Listen(false);
         panel.SetActive(false);
         eventOnClosed.Invoke();
@@ -204,7 +215,67 @@ public sealed class WorkedExamplePanel : Behaviour
         }
     }
 
-    protected override void OnDisable() => Listen(false);
+    protected override void OnDisable()
+    {
+        Hush();
+        Listen(false);
+    }
+
+    protected override void Update()
+    {
+        if (Engine is not { } engine) return;
+        var now = engine.UnscaledTime;
+        if (toSay.Count > 0 && now >= nextClipAt)
+        {
+            var clip = toSay.Dequeue();
+            voice.PlayDelayed(clip, 1f, now, 0);
+            nextClipAt = now + Seconds(clip) + 0.04;
+        }
+        voice.Tick(now, engine.Audio);
+    }
+
+    private void Hush()
+    {
+        toSay.Clear();
+        voice.Stop();
+    }
+
+    /// <summary>The clip texts the step on screen is said with (for tests and for the narration build).</summary>
+    public IReadOnlyList<string> SpokenPieces()
+    {
+        var step = steps[current];
+        var dwellKey = current == dwell && dwellKind is { } kind ? ExamplePhrases.DwellKey(kind) : null;
+        return ExamplePhrases.Spoken(step, language, dwellKey);
+    }
+
+    private void Say()
+    {
+        Hush();
+        foreach (var piece in SpokenPieces())
+        {
+            // A piece without its clip (content not built yet) is skipped, not waited for.
+            if (Narration.ClipFor(gameLanguage, piece) is { } clip) toSay.Enqueue(clip);
+        }
+        nextClipAt = (Engine?.UnscaledTime ?? 0) + 0.25;
+    }
+
+    private static double Seconds(AudioClip clip)
+    {
+        lock (ClipSeconds)
+        {
+            if (ClipSeconds.TryGetValue(clip.Key, out var s)) return s;
+            try
+            {
+                s = Narration.OggSeconds(File.ReadAllBytes(clip.FilePath));
+            }
+            catch (IOException)
+            {
+                s = 0;
+            }
+            ClipSeconds[clip.Key] = s = s > 0 ? s : 0.6;
+            return s;
+        }
+    }
 
     protected override void OnDestroy() => Listen(false);
 
@@ -220,6 +291,7 @@ public sealed class WorkedExamplePanel : Behaviour
         nextLabel.Value = current >= steps.Count - 1 ? Again(language) : NextText(language);
         if (example!.operationType == TOperation.DIVISION) DrawDivision();
         else DrawColumns();
+        Say();
     }
 
     // ---- drawing ----
