@@ -40,7 +40,9 @@ public class NarrationContentTests
             // read as words ("29 °C": twenty-nine degrees Celsius; "×": multiplied by).
             var letters = text.Count(char.IsLetter);
             var spoken = letters + text.Count(char.IsDigit) * 7 + text.Count(c => c is '°' or '%' or '€') * 14 + text.Count(c => "×÷+−-=()<>/·:".Contains(c)) * 10;
-            if (seconds < 0.3 || seconds < letters * 0.045 || seconds > spoken * 0.12 + 2) bad.Add($"{key}: {seconds:0.00} s for {letters} letters \"{text}\"");
+            // A worked example's pieces can be one short word ("u", "en"): a fifth of a second is a whole reading.
+            var floor = letters <= 4 ? 0.15 : 0.3;
+            if (seconds < floor || seconds < letters * 0.045 || seconds > spoken * 0.12 + 2) bad.Add($"{key}: {seconds:0.00} s for {letters} letters \"{text}\"");
         }
         Assert.True(bad.Count == 0, string.Join("\n", bad.Take(10)));
     }

@@ -109,3 +109,42 @@ public sealed class WorkedExampleTests
         Assert.Null(SiblingOperation.Find(Op(TOperation.RESTA, 3m, 8m), new Random(1)));
     }
 }
+
+/// <summary>Every piece a worked example says has its clip among the shipped narration, in every language.</summary>
+public sealed class WorkedExampleNarrationTests
+{
+    [Fact]
+    public void Every_step_of_every_kind_of_operation_is_said_from_shipped_clips()
+    {
+        var root = Kivo_Assets.ContentBootstrap.ShippedContentRoot;
+        var catalog = Kivo.Platform.Assets.AssetCatalog.Parse(File.ReadAllText(Path.Combine(root, Kivo.Platform.Assets.AssetCatalog.FileName)));
+        var missing = new List<string>();
+        foreach (var row in WorkedExampleTests.Operations)
+        {
+            var (type, values) = ((TOperation)row[0], (decimal[])row[1]);
+            foreach (var language in Enum.GetValues<Kivo_Language.Language>())
+            {
+                var code = Kivo_Visores.WorkedExamplePanel.LanguageCode(language);
+                foreach (var step in ColumnWork.Steps(new OperationInfo(type, values)))
+                {
+                    var pieces = ExamplePhrases.Spoken(step, code, ExamplePhrases.DwellKey(step.Kind));
+                    Assert.NotEmpty(pieces);
+                    missing.AddRange(pieces.Where(p => !catalog.TryGet(Kivo_Visores.Narration.KeyFor(language, p), out _)).Select(p => $"{code}: \"{p}\""));
+                }
+            }
+        }
+        Assert.True(missing.Count == 0, "run 'dotnet run --project tools/Kivo.ContentTools -- narration':\n" + string.Join("\n", missing.Distinct().Take(10)));
+    }
+
+    [Theory]
+    [InlineData(0L, "es", "cero")]
+    [InlineData(21000L, "es", "veintiún mil")]
+    [InlineData(101L, "es", "ciento uno")]
+    [InlineData(2005L, "en", "two thousand and five")]
+    [InlineData(345L, "en", "three hundred and forty-five")]
+    [InlineData(818L, "val", "huit-cents dihuit")]
+    [InlineData(818L, "ca", "vuit-cents divuit")]
+    [InlineData(21L, "ca", "vint-i-u")]
+    public void Numbers_are_said_as_people_say_them(long n, string language, string said) =>
+        Assert.Equal(said, string.Join(" ", SpokenNumbers.Words(n, language)));
+}
