@@ -5,7 +5,15 @@ using static Kivo.Service.Tests.Support.Setup;
 
 namespace Kivo.Service.Tests;
 
+/// <summary>
+/// Runs alone: the other tests' hosts clear every pool of the process when they stop, and a pool being
+/// cleared closes its old connections while new ones open, which would count twice here.
+/// </summary>
+[CollectionDefinition(nameof(PoolAlone), DisableParallelization = true)]
+public sealed class PoolAlone;
+
 /// <summary>One instance holds one pool of the configured size, with statements prepared and kept.</summary>
+[Collection(nameof(PoolAlone))]
 public sealed class ConnectionPoolTests
 {
     public static TheoryData<string, string, string> Tunings => new()
