@@ -94,7 +94,15 @@ public sealed class ServiceHost : IAsyncDisposable
             await using var conn = new NpgsqlConnection(Store.PostgresConnection);
             await conn.OpenAsync();
             await using var cmd = new NpgsqlCommand($"DROP DATABASE IF EXISTS \"{postgresDatabase}\" WITH (FORCE)", conn);
-            await cmd.ExecuteNonQueryAsync();
+            try
+            {
+                await cmd.ExecuteNonQueryAsync();
+            }
+            catch (PostgresException e) when (e.SqlState == "42501")
+            {
+                // A server process of another role (a superuser's session, say) is still on it: the
+                // scratch database is left behind rather than failing a test that passed.
+            }
         }
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try
