@@ -51,7 +51,7 @@ public sealed class FlotanteRobotMessagesController : Behaviour
         SetPicture(sprRobotAvatar);
         txtTitle.Value = T(LocalizedTextsDefinitions.VISOR_ROBOTMESSAGES_PERDERAS_PUNTOS);
         txtDescription.Value = T(LocalizedTextsDefinitions.VISOR_ROBOTMESSAGES_SI_QUIERES_SALIR);
-        btnCancel.Node.SetActive(true);
+        ShowButtons(withCancel: true);
         SoundsManager.Instance?.PlaySound(clipWarningBeforeExit, 0.5f, 0.3f);
         Show();
     }
@@ -62,7 +62,7 @@ public sealed class FlotanteRobotMessagesController : Behaviour
         SetPicture(sprRobotAvatar);
         txtTitle.Value = T(LocalizedTextsDefinitions.VISOR_ROBOTMESSAGES_SUBES_NIVEL);
         txtDescription.Value = T(LocalizedTextsDefinitions.VISOR_ROBOTMESSAGES_PREGUNTAS_MAS_COMPLICADAS);
-        btnCancel.Node.SetActive(false);
+        ShowButtons(withCancel: false);
         SoundsManager.Instance?.PlaySound(clipLevelUp, 0.5f, 0.3f);
         Show();
     }
@@ -74,7 +74,7 @@ public sealed class FlotanteRobotMessagesController : Behaviour
         // A level lost says so kindly, rather than repeating whatever the panel last showed.
         txtTitle.Value = T(LocalizedTextsDefinitions.VISOR_ROBOTMESSAGES_BAJAS_NIVEL);
         txtDescription.Value = T(LocalizedTextsDefinitions.VISOR_ROBOTMESSAGES_SIGUE_ENTRENANDO);
-        btnCancel.Node.SetActive(false);
+        ShowButtons(withCancel: false);
         Show();
     }
 
@@ -116,6 +116,16 @@ public sealed class FlotanteRobotMessagesController : Behaviour
         Hide();
         eventOnCancelExit.Invoke();
     }
+
+    // Two buttons sit side by side; OK alone sits in the middle.
+    private void ShowButtons(bool withCancel)
+    {
+        acceptX ??= btnAccept.Node.AnchoredPosition.X;
+        btnCancel.Node.SetActive(withCancel);
+        btnAccept.Node.AnchoredPosition = btnAccept.Node.AnchoredPosition with { X = withCancel ? acceptX.Value : 0 };
+    }
+
+    private float? acceptX;
 
     private void SetPicture(Texture? picture)
     {

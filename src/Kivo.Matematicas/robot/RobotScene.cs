@@ -14,6 +14,9 @@ public static class RobotScene
 {
     private static Theme T => Theme.Default;
 
+    /// <summary>The smallest words a child reads on this screen, in reference units.</summary>
+    public const float kMinReadable = 42;
+
     public static void Build()
     {
         var root = new Node("RobotScreen").Stretch();
@@ -25,7 +28,8 @@ public static class RobotScene
         {
             var t = UiFactory.Text(name, parent, at, size, "", font, align, color, fontKey);
             t.BestFit = true;
-            t.MinSize = font * 0.55f;
+            // Never below the size of the smallest words a six-year-old reads elsewhere (Home's buttons).
+            t.MinSize = Math.Min(font, Math.Max(kMinReadable, font * 0.55f));
             t.MaxSize = font;
             t.RaycastTarget = false;
             return t;
@@ -44,9 +48,9 @@ public static class RobotScene
         RobotPicture.Show(big, big.Texture);
         var score = Label("TxtScore", root, new Vector2(-500, -355), new Vector2(500, 130), 120, T.Colors.OnAccent, T.Fonts.Heading);
         var points = Label("TxtPoints", root, new Vector2(-500, -450), new Vector2(500, 60), 44, T.Colors.OnSkyFaint, T.Fonts.Body);
-        var bottom1 = Label("TxtBottomLine1", root, new Vector2(-500, -560), new Vector2(860, 56), 38, T.Colors.OnSkyFaint, T.Fonts.Body);
-        var bottom2 = Label("TxtBottomLine2", root, new Vector2(-500, -620), new Vector2(860, 56), 38, T.Colors.OnSkyFaint, T.Fonts.Body);
-        var bottom3 = Label("TxtBottomLine3", root, new Vector2(-500, -680), new Vector2(860, 56), 38, T.Colors.OnSkyFaint, T.Fonts.Body);
+        var bottom1 = Label("TxtBottomLine1", root, new Vector2(-500, -560), new Vector2(900, 58), 44, T.Colors.OnSkyFaint, T.Fonts.Body);
+        var bottom2 = Label("TxtBottomLine2", root, new Vector2(-500, -620), new Vector2(900, 58), 44, T.Colors.OnSkyFaint, T.Fonts.Body);
+        var bottom3 = Label("TxtBottomLine3", root, new Vector2(-500, -680), new Vector2(900, 58), 44, T.Colors.OnSkyFaint, T.Fonts.Body);
 
         var ladder = new List<RobotLevelController>();
         var levels = Enum.GetValues<RobotLevel>();
@@ -57,7 +61,7 @@ public static class RobotScene
             var image = UiFactory.Image("ImgRobot", cell, new Vector2(0, 30), new Vector2(220, 220), Color.White);
             image.PreserveAspect = true;
             image.RaycastTarget = false;
-            var name = Label("TxtLevelName", cell, new Vector2(0, -115), new Vector2(250, 60), 36, T.Colors.OnAccent, T.Fonts.Heading);
+            var name = Label("TxtLevelName", cell, new Vector2(0, -118), new Vector2(262, 64), 42, T.Colors.OnAccent, T.Fonts.Heading);
             var info = pictures.FirstOrDefault(p => p.robotLevel == levels[i]) ?? new RobotImageForLevelInfo { robotLevel = levels[i] };
             ladder.Add(cell.AddComponent(new RobotLevelController { robotImageInfo = info, txtLevelName = name, imgRobot = image }));
         }

@@ -115,7 +115,8 @@ public static class TablasSelectionScene
         pill.RaycastTarget = false;
         var number = UiFactory.Text("LblNumber", pill.Node, Vector2.Zero, new Vector2(200, 64), TablesLabel(slot), 46, TextAnchor.MiddleCenter, T.Colors.Ink, T.Fonts.Heading);
         number.BestFit = true;
-        number.MinSize = 24;
+        // Not below the smallest words a six-year-old reads elsewhere (Home's buttons), even at 800 x 600.
+        number.MinSize = 38;
         number.MaxSize = 46;
         number.RaycastTarget = false;
         var waiting = ContentLoad.Ensured.NeedsDownload([slot.id]);
@@ -123,11 +124,11 @@ public static class TablasSelectionScene
         var caption = waiting
             ? Kivo_Services.LanguageManager.Instance?.GetTranslationForTextDefinition(Kivo_Language.LocalizedTextsDefinitions.DOWNLOADS_DESCARGAR) ?? ""
             : Kivo_Services.LanguageManager.Instance?.GetTranslationForListOfTexts(slot.nombre) ?? "";
-        var name = UiFactory.Text("LblX", node, new Vector2(0, -165), new Vector2(220, 90), caption,
-            40, TextAnchor.UpperCenter, T.Colors.OnAccent, T.Fonts.Body);
+        var name = UiFactory.Text("LblX", node, new Vector2(0, -175), new Vector2(232, 110), caption,
+            42, TextAnchor.UpperCenter, T.Colors.OnAccent, T.Fonts.Body);
         name.BestFit = true;
-        name.MinSize = 26;
-        name.MaxSize = 40;
+        name.MinSize = 38;
+        name.MaxSize = 42;
         name.RaycastTarget = false;
 
         return node.AddComponent(new BtnTablasItemController

@@ -216,7 +216,20 @@ public class CostumeTests
         Assert.Equal(world.UserId, view.currentBtnPlayerControllerSelected!.GetUserIdForPlayerAtThisButton());
         Assert.Equal("Marta Gil", view.listPlayerButtonsControllers[1].txtPlayerName.Value);
 
+        // A grown-up opens the delete mode: the parental gate comes first, a wrong picture keeps it shut.
+        var gate = view.parentalController!;
         world.Host.Click("PlayerSelection/BtnEliminar");
+        Assert.True(gate.IsShown);
+        Assert.Equal(TMode.SELECTION, view.operationMode);
+        world.Host.Advance(1);
+        Tap(world, gate.listParentalButtonsWithDefinitions.First(b => b != gate.correctButton).parentalButton.Node);
+        world.Host.Advance(1.5);
+        Assert.False(gate.IsShown);
+        Assert.Equal(TMode.SELECTION, view.operationMode);
+        world.Host.Click("PlayerSelection/BtnEliminar");
+        world.Host.Advance(1);
+        Tap(world, gate.correctButton!.parentalButton.Node);
+        world.Host.Advance(1.5);
         Assert.Equal(TMode.DELETE, view.operationMode);
         Tap(world, view.listPlayerButtonsControllers[1].Node);
         world.Host.Advance(0.5);

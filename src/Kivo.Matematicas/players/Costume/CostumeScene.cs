@@ -95,9 +95,9 @@ public static class CostumeScene
         var boxEdge = new Node("Check", hand.Node).Place(new Vector2(-270, 0), new Vector2(90, 90));
         boxEdge.AddComponent(new Image { Color = colors.WardrobeCardEdge, CornerRadius = 24, RaycastTarget = false });
         var box = new Node("Box", boxEdge).Stretch(8).AddComponent(new Image { Color = colors.WardrobeCard, CornerRadius = 18, RaycastTarget = false });
-        // The tick is drawn: the fonts have none.
+        // The tick is drawn (the fonts have none): white on the green of a ticked box.
         var tick = new Node("Tick", boxEdge).Stretch(10);
-        tick.AddComponent(new Image { Texture = Kivo_UI.Pictures.TryLoad("ui/marca-bien"), Color = colors.Go, PreserveAspect = true, RaycastTarget = false });
+        tick.AddComponent(new Image { Texture = Kivo_UI.Pictures.TryLoad("ui/marca-bien"), Color = colors.OnAccent, PreserveAspect = true, RaycastTarget = false });
         var btnLeft = hand.Node.AddComponent(new BtnLeftHandedController { imgCheck = box, lblButton = handLabel, tick = tick });
         hand.OnClick.AddListener(btnLeft.Click);
 

@@ -41,6 +41,8 @@ public static class PlayerSelectionScene
         var spinner = SpinnerController.Create(root);
         spinner.Node.SetActive(true);
         var messages = MessagesController.Create(root);
+        // Deleting a player is a grown-up's decision: the parental gate comes first.
+        var gate = ParentalController.Create(root);
 
         var view = root.AddComponent(new PlayerSelectionView_SC
         {
@@ -48,6 +50,7 @@ public static class PlayerSelectionScene
             trPlayerButtonsContainer = container,
             spinnerController = spinner,
             messagesController = messages,
+            parentalController = gate,
             txtBtnEliminar = deleteLabel,
             imgBtnEliminar = deleteImage,
             txtTitle = title,
@@ -56,5 +59,6 @@ public static class PlayerSelectionScene
         delete.OnClick.AddListener(view.ClickDelete);
         back.OnClick.AddListener(view.ClickBack);
         messages.Node.Find("Messages")?.SetAsLastSibling();
+        gate.Node.SetAsLastSibling();
     }
 }

@@ -22,6 +22,9 @@ public class PlayerSelectionView_SC : Behaviour
     public Node trPlayerButtonsContainer = null!;
     public SpinnerController? spinnerController;
     public MessagesController? messagesController;
+
+    /// <summary>Asked before the delete mode opens; without one the mode opens at once.</summary>
+    public ParentalController? parentalController;
     public Text? txtBtnEliminar;
     public Text? txtTitle;
     public Image? imgBtnEliminar;
@@ -42,6 +45,7 @@ public class PlayerSelectionView_SC : Behaviour
     protected override void Start()
     {
         LocalizeTexts();
+        parentalController?.eventOnParentalCompleted.AddListener(OnParentalCompleted);
         if (messagesController is not null)
         {
             messagesController.eventOnBtnOkClicked.AddListener(OnDeleteConfirmationButtonOkClicked);
@@ -114,8 +118,14 @@ public class PlayerSelectionView_SC : Behaviour
 
     public void SwitchMode()
     {
-        if (operationMode == TMode.SELECTION) SetDeleteMode();
-        else SetSelectionMode();
+        if (operationMode != TMode.SELECTION) SetSelectionMode();
+        else if (parentalController is not null) parentalController.ShowParental();
+        else SetDeleteMode();
+    }
+
+    private void OnParentalCompleted(bool passed)
+    {
+        if (passed && operationMode == TMode.SELECTION) SetDeleteMode();
     }
 
     public void SetSelectionMode()
