@@ -24,6 +24,7 @@ public static partial class TeacherPages
         g.MapPost("class/{id:int}/refuerzo", ClassRefuerzo);
         g.MapGet("student/{id:int}", StudentPage);
         g.MapPost("student/{id:int}/refuerzo", StudentRefuerzo);
+        MapCodes(g);
     }
 
     [GeneratedRegex("^[A-Za-z0-9._-]{1,64}$")]
@@ -205,6 +206,7 @@ public static partial class TeacherPages
             body.Append(Svg.ClassGrid(lang.T("overview") + " · " + WebTexts.YearName(course, lang), rows, columns, Cell, Describe));
             body.Append("</div>");
             body.Append(Legend(lang));
+            body.Append($"<p class=\"noprint\"><a href=\"{E(Url(http, $"teacher/class/{cls.Id}/grid.csv?year={course}"))}\">{E(CodesTexts.T(lang, "csv"))}</a></p>");
         }
 
         // The students with their codes and totals.
@@ -231,6 +233,7 @@ public static partial class TeacherPages
             body.Append($"<div class=\"row\"><button type=\"submit\" name=\"action\" value=\"add\">{E(lang.T("addForClass"))}</button>");
             body.Append($"<button type=\"submit\" name=\"action\" value=\"remove\" class=\"secondary\">{E(lang.T("removeForClass"))}</button></div></form>");
         }
+        body.Append(AddChildForm(http, lang, user, cls.Id, done));
         return Page(http, lang, Area(lang), lang.T("class") + " " + cls.Name, body.ToString(), SignOut(http, user), extraStyle: ClassInsight.Style);
     }
 
@@ -378,6 +381,7 @@ public static partial class TeacherPages
 
         var body = new StringBuilder();
         body.Append($"<p>{E(lang.T("code"))}: <code>{E(student.Code)}</code> · <a href=\"{E(Url(http, $"teacher/class/{cls.Id}"))}\">{E(lang.T("class"))} {E(cls.Name)}</a></p>");
+        body.Append(StudentCodeTools(http, lang, user, student, cls.Id, done));
         body.Append(done switch
         {
             "added" => Message(lang.T("refuerzoAdded")),
@@ -422,14 +426,15 @@ public static partial class TeacherPages
 
     internal static string FullName(Player p) => string.IsNullOrWhiteSpace(p.Surname) ? p.Name : $"{p.Name} {p.Surname}";
 
-    private static async Task<IResult> Cards(int id, HttpContext http, WebSessions sessions, KivoDbContext db, CancellationToken ct)
+    private static async Task<IResult> Cards(int id, int? student, HttpContext http, WebSessions sessions, KivoDbContext db, CancellationToken ct)
     {
         var lang = WebTexts.Choose(http);
         var user = await Current(http, sessions, ct);
         if (user is null) return Redirect(http, "teacher/login");
         var cls = await OwnClass(db, user, id, ct);
         if (cls is null) return NotFound(http, lang, user);
-        var students = await db.Players.AsNoTracking().Where(p => p.ClassId == cls.Id && p.Kind == PlayerKind.Student)
+        // One child's card alone (a reprint), or the whole class.
+        var students = await db.Players.AsNoTracking().Where(p => p.ClassId == cls.Id && p.Kind == PlayerKind.Student && (student == null || p.Id == student))
             .OrderBy(p => p.Surname).ThenBy(p => p.Name).Select(p => new { p.Name, p.Surname, p.Code }).ToListAsync(ct);
         // Fewer children get bigger cards; a class of up to 27 fits one A4 sheet.
         var (cols, rows, nameSize, codeSize) = students.Count switch
