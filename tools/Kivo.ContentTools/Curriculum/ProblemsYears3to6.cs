@@ -12,7 +12,7 @@ public static partial class Content
     [
         W("concierto", "¿Cuántas personas van entre los dos días?|Quantes persones hi van entre els dos dies?|How many people go on the two days?", "Van|Hi van|Altogether", "personas.|persones.|people go.",
             ("Al concierto del sábado van|Al concert de dissabte van|On Saturday", "personas|persones|people go to the concert"), ("y al del domingo,|i al de diumenge,|and on Sunday,", "personas.|persones.|people.")),
-        W("camion", "¿Cuántos kilos llevan entre los dos?|Quants quilos porten entre els dos?|How many kilos do they carry altogether?", "Llevan|Porten|They carry", "kilos.|quilos.|kilos.",
+        W("camiones", "¿Cuántos kilos llevan entre los dos?|Quants quilos porten entre els dos?|How many kilos do they carry altogether?", "Llevan|Porten|They carry", "kilos.|quilos.|kilos.",
             ("Un camión lleva|Un camió porta|One lorry carries", "kilos de naranjas|quilos de taronges|kilos of oranges"), ("y otro lleva|i un altre porta|and another carries", "kilos.|quilos.|kilos.")),
         W("avion", "¿Cuántos kilómetros vuela en total?|Quants quilòmetres vola en total?|How many kilometres does it fly altogether?", "Vuela|Vola|It flies", "kilómetros.|quilòmetres.|kilometres.",
             ("Un avión vuela|Un avió vola|A plane flies", "kilómetros el lunes|quilòmetres dilluns|kilometres on Monday"), ("y|i|and", "kilómetros el martes.|quilòmetres dimarts.|kilometres on Tuesday.")),
