@@ -48,6 +48,13 @@ public static partial class Content
     private static bool Add(SlotBuild b, Wording w, tProblemaTipoOperacion op, tProblemaTipoOperacion[] offered, params int[] data)
     {
         if (op == Suma && data.Length == 2 && offered.Contains(Resta) && data[0] < data[1]) data = [data[1], data[0]];
+        // A child multiplies with the larger number on top (23 × 4, not 4 × 23): the same product, read the other way round.
+        if (op == Multiplicacion && data.Length == 2 && data[0] < data[1])
+        {
+            op = Multiplicacion_Invertida;
+            offered = offered.Select(o => o == Multiplicacion ? Multiplicacion_Invertida : o).ToArray();
+        }
+
         long result = AnswerResult(op, data);
         // "1 pájaros" would be wrong grammar: the stories speak of two or more.
         if (data.Any(d => d < 2) || result < 2) return false;
