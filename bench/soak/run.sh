@@ -1,26 +1,33 @@
 #!/usr/bin/env bash
 # Soak test of the web service as deployed: two instances behind nginx on loopback, sharing one
-# PostgreSQL. A bounded saveProgress load runs through the proxy; meanwhile one instance is killed
-# (kill -9) and restarted, then PostgreSQL is stopped hard and started again. Afterwards every
-# acknowledged write must be in the database. Prints requests, acknowledged, found, lost and the
-# longest time the clients saw errors, with the times at which each part was down.
+# PostgreSQL of its own (own data folder and port; the machine's cluster is not touched). A bounded
+# load of saveProgress and saveAvatarElement uploads runs through the proxy, several clients for each
+# player at once, their uploads dated a few seconds apart; meanwhile each instance in turn is killed
+# (kill -9) and restarted, nginx is reloaded and restarted, and PostgreSQL is stopped hard and started
+# again. Afterwards every acknowledged row must be in the database exactly once. Prints requests,
+# acknowledged, found, duplicates, lost and the longest time the clients saw errors, with the times at
+# which each part was down.
 #
-#   bench/soak/run.sh            # needs nginx (apt install nginx-light) and the PostgreSQL server (apt install postgresql)
+#   bench/soak/run.sh                          # needs nginx (apt install nginx-light) and PostgreSQL (apt install postgresql)
+#   SOAK_MODE=throughput bench/soak/run.sh     # no faults: req/s and latency direct, one behind nginx, two behind nginx
 #
-# Settings (environment): SOAK_SECONDS (60), SOAK_WORKERS (32), SOAK_PORT_BASE (56840: proxy, +1 +2 instances, +3 PostgreSQL).
+# Settings (environment): SOAK_SECONDS (60), SOAK_PLAYERS (8), SOAK_CLIENTS (32),
+# SOAK_PORT_BASE (random: proxy, +1 +2 instances, +3 PostgreSQL).
 set -euo pipefail
 
 repo="$(cd "$(dirname "$0")/../.." && pwd)"
 seconds="${SOAK_SECONDS:-60}"
-workers="${SOAK_WORKERS:-32}"
-base="${SOAK_PORT_BASE:-56840}"
-proxy_port=$base a_port=$((base + 1)) b_port=$((base + 2)) pg_port=$((base + 3))
-
-for port in $proxy_port $a_port $b_port $pg_port; do
-    if ss -ltn 2>/dev/null | awk '{print $4}' | grep -qE "[:.]$port\$"; then
-        echo "soak: port $port is in use; set SOAK_PORT_BASE" >&2
-        exit 2
-    fi
+players="${SOAK_PLAYERS:-8}"
+clients="${SOAK_CLIENTS:-32}"
+mode="${SOAK_MODE:-soak}"
+in_use() { ss -ltn 2>/dev/null | awk '{print $4}' | grep -qE "[:.]$1\$"; }
+for _ in $(seq 1 20); do
+    base="${SOAK_PORT_BASE:-$((20000 + RANDOM % 30000))}"
+    proxy_port=$base a_port=$((base + 1)) b_port=$((base + 2)) pg_port=$((base + 3))
+    busy=0
+    for port in $proxy_port $a_port $b_port $pg_port; do in_use "$port" && busy=1; done
+    [[ $busy == 0 ]] && break
+    [[ -n "${SOAK_PORT_BASE:-}" ]] && { echo "soak: a port from $base is in use" >&2; exit 2; }
 done
 pg_bin="$(ls -d /usr/lib/postgresql/*/bin 2>/dev/null | sort -V | tail -1)"
 command -v nginx >/dev/null || { echo "soak: nginx is not installed (apt install nginx-light)" >&2; exit 2; }
@@ -53,7 +60,7 @@ pg_start() { as_pg "$pg_bin/pg_ctl -D $work/pg -w -l $work/pg.log -o \"-p $pg_po
 pg_start
 psql -q -h 127.0.0.1 -p "$pg_port" -U postgres -c "CREATE DATABASE kivo_soak" >/dev/null
 connection="Host=127.0.0.1;Port=$pg_port;Username=postgres;Database=kivo_soak;Maximum Pool Size=100"
-dotnet "$bench_dll" soak-setup --connection "$connection" --workers "$workers" --codes "$work/codes.txt"
+dotnet "$bench_dll" soak-setup --connection "$connection" --workers "$players" --codes "$work/codes.txt"
 
 start_instance() { # name port
     mkdir -p "$work/$1"
@@ -77,26 +84,32 @@ wait_ready "$b_port"
 
 mkdir -p "$work/nginx"
 chmod 777 "$work/nginx"
-cat >"$work/nginx.conf" <<CONF
-worker_processes 2;
+write_nginx() { # upstream servers...
+    local servers=""
+    for port in "$@"; do servers+="        server 127.0.0.1:$port max_fails=1 fail_timeout=2s;"$'\n'; done
+    cat >"$work/nginx.conf" <<CONF
+worker_processes auto;
 pid $work/nginx.pid;
 error_log $work/nginx-error.log warn;
-events { worker_connections 1024; }
+events { worker_connections 4096; }
 http {
     access_log off;
+    server_tokens off;
     client_body_temp_path $work/nginx/body;
     proxy_temp_path $work/nginx/proxy;
     fastcgi_temp_path $work/nginx/fastcgi;
     uwsgi_temp_path $work/nginx/uwsgi;
     scgi_temp_path $work/nginx/scgi;
+    keepalive_requests 100000;
     upstream kivo {
-        server 127.0.0.1:$a_port max_fails=1 fail_timeout=2s;
-        server 127.0.0.1:$b_port max_fails=1 fail_timeout=2s;
-        keepalive 64;
+$servers        keepalive 128;
+        keepalive_requests 100000;
+        keepalive_timeout 60s;
     }
     server {
-        listen 127.0.0.1:$proxy_port;
+        listen 127.0.0.1:$proxy_port reuseport;
         client_max_body_size 64k;
+        client_body_buffer_size 64k;
         location / {
             proxy_pass http://kivo;
             proxy_http_version 1.1;
@@ -106,34 +119,67 @@ http {
             proxy_set_header X-Forwarded-Proto \$scheme;
             proxy_next_upstream error timeout;
             proxy_connect_timeout 2s;
+            proxy_buffers 8 16k;
+            proxy_buffer_size 16k;
         }
     }
 }
 CONF
-nginx -p "$work" -c "$work/nginx.conf"
-for _ in $(seq 1 50); do curl -fs "http://127.0.0.1:$proxy_port/" >/dev/null 2>&1 && break; sleep 0.1; done
+}
+nginx_up() { nginx -p "$work" -c "$work/nginx.conf"; for _ in $(seq 1 50); do curl -fs "http://127.0.0.1:$proxy_port/" >/dev/null 2>&1 && return 0; sleep 0.1; done; }
+nginx_down() { [[ -f "$work/nginx.pid" ]] && nginx -p "$work" -c "$work/nginx.conf" -s quit 2>/dev/null; for _ in $(seq 1 50); do [[ -f "$work/nginx.pid" ]] || return 0; sleep 0.1; done; }
+
+if [[ "$mode" == throughput ]]; then
+    run() { # label url
+        echo "== $1"
+        dotnet "$bench_dll" soak-load --url "$2" --codes "$work/codes.txt" --clients "$clients" --seconds "$seconds" --pause-ms 0 | grep -E 'throughput|requests:'
+    }
+    run "warm-up (direct, discarded)" "http://127.0.0.1:$a_port/" >/dev/null
+    run "direct to one instance" "http://127.0.0.1:$a_port/"
+    write_nginx "$a_port"; nginx_up
+    run "one instance behind nginx" "http://127.0.0.1:$proxy_port/"
+    nginx_down; write_nginx "$a_port" "$b_port"; nginx_up
+    run "two instances behind nginx" "http://127.0.0.1:$proxy_port/"
+    exit 0
+fi
+
+write_nginx "$a_port" "$b_port"
+nginx_up
 
 t0=$(date +%s.%N)
 at() { awk -v a="$(date +%s.%N)" -v b="$t0" 'BEGIN { printf "%.1f", a - b }'; }
 dotnet "$bench_dll" soak-load --url "http://127.0.0.1:$proxy_port/" --connection "$connection" --codes "$work/codes.txt" \
-    --seconds "$seconds" >"$work/load.out" 2>&1 &
+    --clients "$clients" --seconds "$seconds" >"$work/load.out" 2>&1 &
 load=$!
 pids+=("$load")
 
 timeline=()
-sleep $((seconds / 5))
-killed="$(cat "$work/instance-a.pid")"
-kill -9 "$killed"
-wait "$killed" 2>/dev/null || true
-timeline+=("instance A killed at $(at) s")
+restart_instance() { # name port
+    local pid; pid="$(cat "$work/instance-$1.pid")"
+    kill -9 "$pid"; wait "$pid" 2>/dev/null || true
+    timeline+=("instance $1 killed (kill -9) at $(at) s")
+    sleep $((seconds / 12))
+    start_instance "$1" "$2"
+    [[ $1 == b ]] && pids+=("$(cat "$work/instance-b.pid")")
+    wait_ready "$2"
+    timeline+=("instance $1 restarted and ready at $(at) s")
+}
 sleep $((seconds / 8))
-start_instance a "$a_port"
-wait_ready "$a_port"
-timeline+=("instance A restarted and ready at $(at) s")
-sleep $((seconds / 5))
+restart_instance a "$a_port"
+sleep $((seconds / 12))
+restart_instance b "$b_port"
+sleep $((seconds / 12))
+nginx -p "$work" -c "$work/nginx.conf" -s reload
+timeline+=("nginx reloaded at $(at) s")
+sleep $((seconds / 12))
+nginx_down
+timeline+=("nginx stopped at $(at) s")
+nginx_up
+timeline+=("nginx started at $(at) s")
+sleep $((seconds / 12))
 as_pg "$pg_bin/pg_ctl -D $work/pg -m immediate stop" >/dev/null
 timeline+=("PostgreSQL stopped (immediate) at $(at) s")
-sleep $((seconds / 10))
+sleep $((seconds / 6))
 pg_start
 timeline+=("PostgreSQL started at $(at) s")
 

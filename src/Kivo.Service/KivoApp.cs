@@ -103,6 +103,7 @@ public static class KivoApp
 
         if (!string.IsNullOrWhiteSpace(options.PathBase)) app.UsePathBase("/" + options.PathBase.Trim('/'));
         if (proxies.Count > 0) app.UseForwardedHeaders();
+        app.Use(SecurityHeaders);
         app.UseExceptionHandler(new ExceptionHandlerOptions { ExceptionHandler = HandleException });
         app.Use(TurnAwayDuringOutage);
         if (Database.IsPostgres(options.ResolvedConnectionString)) app.Use(RetryOnALostConnection);
@@ -122,6 +123,22 @@ public static class KivoApp
 
     private const string LivePath = "health/live";
     private const string ReadyPath = "health/ready";
+
+    /// <summary>
+    /// On every answer: no content sniffing; over HTTPS (seen directly or from a listed proxy), HSTS.
+    /// Set as the answer starts, so that an answer rewritten on the way (an error, a retry) keeps them.
+    /// </summary>
+    private static Task SecurityHeaders(HttpContext http, RequestDelegate next)
+    {
+        http.Response.OnStarting(() =>
+        {
+            var h = http.Response.Headers;
+            h.XContentTypeOptions = "nosniff";
+            if (http.Request.IsHttps) h.StrictTransportSecurity = "max-age=31536000";
+            return Task.CompletedTask;
+        });
+        return next(http);
+    }
 
     /// <summary>While the database is known to be down, requests are answered 503 at once.</summary>
     private static Task TurnAwayDuringOutage(HttpContext http, RequestDelegate next)
@@ -162,7 +179,7 @@ public static class KivoApp
                 Database.ClearPools(http.RequestServices);
                 http.Response.Clear();
                 // The server ends its sessions one by one: give the rest a moment to go.
-                retryDelay = attempt * 50;
+                retryDelay = Math.Min(attempt * 50, 200);
             }
             finally
             {
@@ -171,11 +188,18 @@ public static class KivoApp
         }
     }
 
-    private const int MaxAttempts = 6;
+    private const int MaxAttempts = 10;
 
     private static async Task HandleException(HttpContext http)
     {
         var error = http.Features.Get<IExceptionHandlerFeature>()?.Error;
+        if (StoreOutage.IsLostConnection(error) && await http.RequestServices.GetRequiredService<StoreOutage>().AnswersAsync(http.RequestAborted))
+        {
+            // Dead pooled connections outlasted the retries, but the database answers: no outage.
+            Database.ClearPools(http.RequestServices);
+            await StoreOutage.Write503(http);
+            return;
+        }
         if (StoreOutage.IsUnreachable(error))
         {
             http.RequestServices.GetRequiredService<StoreOutage>().Failed(error!);

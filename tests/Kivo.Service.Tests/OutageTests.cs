@@ -52,6 +52,14 @@ public sealed class OutageTests
             Assert.Equal(-1, r.Code);
             Assert.Equal(5, r.RetryAfter);
         });
+        // A browser on the web pages gets a page, not the game's JSON.
+        using (var browser = new Browser(host.BaseAddress))
+        {
+            var page = await browser.GetAsync("teacher/login");
+            Assert.Equal(HttpStatusCode.ServiceUnavailable, page.Status);
+            Assert.StartsWith("<!DOCTYPE html>", page.Body);
+            Assert.Equal(5, page.RetryAfter);
+        }
         Assert.Equal(HttpStatusCode.OK, (await host.GetAsync("health/live")).Status);
         Assert.Equal(HttpStatusCode.ServiceUnavailable, (await host.GetAsync("health/ready")).Status);
 
@@ -80,7 +88,7 @@ public sealed class OutageTests
         var lines = host.Logs.Lines.ToList();
         Assert.Single(lines, l => l.Contains("Database unreachable"));
         var end = Assert.Single(lines, l => l.Contains("Database reachable again"));
-        Assert.Contains("3 requests were answered 503", end);
+        Assert.Contains("4 requests were answered 503", end);
         Assert.Single(lines, l => l.StartsWith("Error "));
     }
 
@@ -110,10 +118,17 @@ public sealed class OutageTests
         await using (var admin = new NpgsqlConnection(Store.PostgresConnection))
         {
             await admin.OpenAsync();
-            await using var kill = new NpgsqlCommand(
-                "SELECT count(pg_terminate_backend(pid)) FROM pg_stat_activity WHERE datname = $1 AND pid <> pg_backend_pid()", admin);
-            kill.Parameters.AddWithValue(database!);
-            Assert.True((long)(await kill.ExecuteScalarAsync())! > 0);
+            var ended = 0L;
+            // Another test's pool clearing may have closed this pool's connections: warm it again then.
+            for (var round = 0; ended == 0 && round < 5; round++)
+            {
+                if (round > 0) Assert.Equal(0, await Burst(0));
+                await using var kill = new NpgsqlCommand(
+                    "SELECT count(pg_terminate_backend(pid)) FROM pg_stat_activity WHERE datname = $1 AND pid <> pg_backend_pid()", admin);
+                kill.Parameters.AddWithValue(database!);
+                ended = (long)(await kill.ExecuteScalarAsync())!;
+            }
+            Assert.True(ended > 0);
         }
 
         var failed = await Burst(1);

@@ -176,4 +176,23 @@ public sealed class ValidationTests(StoreFixture stores) : IClassFixture<StoreFi
             }
         }
     }
+
+    [Theory, InlineData(Store.Sqlite), PostgresData]
+    public async Task Every_answer_forbids_sniffing_and_https_answers_send_hsts(string store)
+    {
+        await using var host = await ServiceHost.StartAsync(store, o => o.TrustedProxies.Add("127.0.0.1"));
+        foreach (var (path, https) in new[]
+        {
+            ("", false), ("", true), ("matematicas/getAllData/NOSUCHCODE/p", true), ("teacher/login", true),
+            ("family/", false), ("no/such/page", true), ("users/privacy", true),
+        })
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, path);
+            if (https) request.Headers.Add("X-Forwarded-Proto", "https");
+            using var response = await host.Http.SendAsync(request);
+            Assert.Equal(new[] { "nosniff" }, response.Headers.GetValues("X-Content-Type-Options"));
+            Assert.Equal(https, response.Headers.TryGetValues("Strict-Transport-Security", out var hsts));
+            if (https) Assert.StartsWith("max-age=", Assert.Single(hsts!));
+        }
+    }
 }

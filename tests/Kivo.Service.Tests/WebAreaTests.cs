@@ -382,6 +382,7 @@ public sealed class WebAreaTests(StoreFixture stores) : IClassFixture<StoreFixtu
         // Locked: even the right password is refused for a while, on the sign-in page.
         var locked = await Try(s.Password);
         Assert.Equal(HttpStatusCode.TooManyRequests, locked.Status);
+        Assert.InRange(locked.RetryAfter ?? 0, 1, 30 * 60);
         Assert.Contains("<form", locked.Body);
         Assert.False(guesser.Cookies.ContainsKey("__Host-kivo-teacher"));
         await Try("mala-3");

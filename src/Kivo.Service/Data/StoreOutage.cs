@@ -1,5 +1,6 @@
 using System.Net.Sockets;
 using Kivo.Service.Api;
+using Kivo.Service.Web;
 using Kivo.Service.Wire;
 using Microsoft.Data.Sqlite;
 using Npgsql;
@@ -182,6 +183,9 @@ public sealed class StoreOutage : IDisposable
         }
     }
 
+    /// <summary>True when the database answers a fresh (unpooled) connection now.</summary>
+    public Task<bool> AnswersAsync(CancellationToken ct) => PingAsync(ct);
+
     /// <summary>Readiness: the database answers (a good answer is trusted for a second).</summary>
     public async Task<bool> ReadyAsync(CancellationToken ct)
     {
@@ -196,6 +200,13 @@ public sealed class StoreOutage : IDisposable
     public static Task Write503(HttpContext http)
     {
         http.Response.Headers.RetryAfter = RetryAfterSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // A browser on the teacher's or family's pages gets a page it can show, the game its JSON.
+        if (Web.WebLayout.WantsPage(http))
+        {
+            var lang = Web.WebTexts.Choose(http);
+            return Web.WebLayout.Page(http, lang, "Kivo", lang.T("unavailableTitle"), Web.WebLayout.Message(lang.T("unavailable"), true),
+                status: StatusCodes.Status503ServiceUnavailable).ExecuteAsync(http);
+        }
         return Replies.WriteGenericAsync(http, StatusCodes.Status503ServiceUnavailable, Codes.ServiceUnavailable,
             "Servicio no disponible temporalmente; intentalo mas tarde");
     }

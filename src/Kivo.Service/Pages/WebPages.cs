@@ -88,6 +88,8 @@ public static class WebPages
         if (await locks.LockedUntilAsync(email, http, ct) is { } until)
         {
             var minutes = Math.Max(1, (int)Math.Ceiling((until - time.GetUtcNow()).TotalMinutes));
+            http.Response.Headers.RetryAfter = Math.Max(1, (int)Math.Ceiling((until - time.GetUtcNow()).TotalSeconds))
+                .ToString(System.Globalization.CultureInfo.InvariantCulture);
             return ChangePasswordForm(http, lang, lang.T("lockedFor", minutes), status: StatusCodes.Status429TooManyRequests);
         }
         var account = await db.FamilyAccounts.AsNoTracking().FirstOrDefaultAsync(a => a.Email == email, ct);

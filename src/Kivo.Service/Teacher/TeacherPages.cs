@@ -94,6 +94,10 @@ public static partial class TeacherPages
         return LoginPage(http, lang, null);
     }
 
+    private static void RetryAfter(HttpContext http, DateTimeOffset until) =>
+        http.Response.Headers.RetryAfter = Math.Max(1, (int)Math.Ceiling((until - DateTimeOffset.UtcNow).TotalSeconds))
+            .ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     private static async Task<IResult> Login(HttpContext http, WebSessions sessions, KivoDbContext db, AccountLock locks,
         ILogger<WebSession> log, CancellationToken ct)
     {
@@ -106,8 +110,9 @@ public static partial class TeacherPages
         var email = form.OptionalText("email", Limits.EmailMax).ToLowerInvariant();
         var password = form.OptionalText("password", Limits.PasswordMax);
         // The same slow-down as the game's logins: wrong passwords lock this address out of the account for a while.
-        if (email.Length > 0 && await locks.LockedUntilAsync(email, http, ct) is not null)
+        if (email.Length > 0 && await locks.LockedUntilAsync(email, http, ct) is { } until)
         {
+            RetryAfter(http, until);
             return LoginPage(http, lang, lang.T("loginSlow"), StatusCodes.Status429TooManyRequests);
         }
         var teacher = email.Length == 0 ? null

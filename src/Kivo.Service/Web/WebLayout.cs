@@ -65,6 +65,19 @@ public static class WebLayout
     /// Endpoint filter for forms people send: the shared request limits answer the game's JSON;
     /// a browser gets the same refusal (429, Retry-After) as a page in its language.
     /// </summary>
+    /// <summary>True for a browser asking for one of the web pages (not the game's API).</summary>
+    public static bool WantsPage(HttpContext http)
+    {
+        var path = (http.Request.Path.Value ?? "").Trim('/');
+        if (path.StartsWith("matematicas/", StringComparison.OrdinalIgnoreCase)) return false;
+        if (path.StartsWith("teacher", StringComparison.OrdinalIgnoreCase)
+            || (path.StartsWith("family", StringComparison.OrdinalIgnoreCase) && !path.Contains("familyPageLink", StringComparison.OrdinalIgnoreCase)))
+        {
+            return true;
+        }
+        return http.Request.Headers.Accept.Any(a => a is not null && a.Contains("text/html", StringComparison.OrdinalIgnoreCase));
+    }
+
     public static async ValueTask<object?> TooManyAsPage(EndpointFilterInvocationContext context, EndpointFilterDelegate next)
     {
         var result = await next(context);

@@ -23,7 +23,7 @@ public sealed partial class Browser : IDisposable
         };
     }
 
-    public sealed record Page(HttpStatusCode Status, string Body, string? Location);
+    public sealed record Page(HttpStatusCode Status, string Body, string? Location, int? RetryAfter = null);
 
     public Task<Page> GetAsync(string path) => SendAsync(new HttpRequestMessage(HttpMethod.Get, path));
 
@@ -49,7 +49,8 @@ public sealed partial class Browser : IDisposable
             }
         }
         var body = await response.Content.ReadAsStringAsync();
-        return new Page(response.StatusCode, body, response.Headers.Location?.OriginalString);
+        return new Page(response.StatusCode, body, response.Headers.Location?.OriginalString,
+            response.Headers.RetryAfter?.Delta is { } d ? (int)d.TotalSeconds : null);
     }
 
     [GeneratedRegex("name=\"csrf\" value=\"([^\"]+)\"")]
