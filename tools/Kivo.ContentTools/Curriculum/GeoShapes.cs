@@ -208,7 +208,9 @@ public static partial class Content
                     var p = CheckedTriangle(set, d, turn);
                     int tint = r.Next(GeoTints.Length);
                     picked.Add(t);
-                    qs.Add((b.Pic($"triangulos/sm-{Key(p)}-{tint}", () => GeoFigure(p, tint, marks, 600, 350)), ans));
+                    // Asked by its angles, a triangle shows its square corner but no side ticks, which answer another question.
+                    var shown = sides ? marks : new GeoMarks(Ticks: false);
+                    qs.Add((b.Pic($"triangulos/{(sides ? "sm" : "sa")}-{Key(p)}-{tint}", () => GeoFigure(p, tint, shown, 600, 350)), ans));
                 }
 
                 if (!seen.Add(string.Join(',', qs.Select(x => x.Item1)))) continue;

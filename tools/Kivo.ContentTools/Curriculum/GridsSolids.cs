@@ -88,14 +88,13 @@ public static partial class Content
         {
             b.Help = L("Un poliedro regular tiene todas sus caras iguales y regulares. Solo hay cinco: tetraedro (4 caras), cubo (6), octaedro (8), dodecaedro (12) e icosaedro (20).|Un poliedre regular té totes les cares iguals i regulars. Només n'hi ha cinc: tetraedre (4 cares), cub (6), octaedre (8), dodecaedre (12) i icosaedre (20).|A regular polyhedron has identical regular faces. There are only five: tetrahedron (4 faces), cube (6), octahedron (8), dodecahedron (12) and icosahedron (20).");
             string[] kinds = ["tetrahedron", "cube", "octahedron", "dodecahedron", "icosahedron"];
-            int[] faces = [4, 6, 8, 12, 20];
             int[] faceSides = [3, 4, 3, 5, 3];
             List<TextWithTranslation>[] faceShapes =
             [
                 L("Triángulos equiláteros|Triangles equilàters|Equilateral triangles"), L("Cuadrados|Quadrats|Squares"),
                 L("Pentágonos regulares|Pentàgons regulars|Regular pentagons"), L("Hexágonos regulares|Hexàgons regulars|Regular hexagons"),
             ];
-            var allFaces = L("Estas son todas las caras de un poliedro regular. ¿Cuál es?|Estes són totes les cares d'un poliedre regular. Quin és?|Aquestes són totes les cares d'un poliedre regular. Quin és?|These are all the faces of a regular polyhedron. Which one is it?");
+            var allFaces = L("¿Qué poliedro regular se forma al plegar este desarrollo?|Quin poliedre regular es forma en plegar este desenvolupament?|Quin poliedre regular es forma en plegar aquest desenvolupament?|Which regular polyhedron does this net fold into?");
             var name = L("¿Qué poliedro regular es?|Quin poliedre regular és?|Which regular polyhedron is this?");
             var shape = L("¿Qué forma tienen las caras de este poliedro?|Quina forma tenen les cares d'este poliedre?|Quina forma tenen les cares d'aquest poliedre?|What shape are the faces of this polyhedron?");
             string[] fills = [Teal, Orange, Purple, Blue, Green, Pink];
@@ -116,7 +115,7 @@ public static partial class Content
                         b.Answers(shape, new[] { right }.Concat(Enumerable.Range(0, 4).Where(x => x != right)).Select(x => faceShapes[x]).ToList(), i, SolidPic(b, kind, fill, 35 + i * 11));
                         break;
                     default:
-                        b.Answers(allFaces, names, i, b.Pic($"poliedros/caras-{kind}", () => Faces(faces[k], faceSides[k], fill)));
+                        b.Answers(allFaces, names, i, b.Pic($"poliedros/desarrollo-{kind}", () => Net(RegularNet(kind), [], fill)));
                         break;
                 }
             }
@@ -255,9 +254,9 @@ public static partial class Content
             (int H, int M)[][] sets =
             [
                 [(4, 15), (4, 30), (4, 45)], [(7, 0), (7, 30), (8, 0)], [(2, 15), (2, 45), (3, 15)], [(9, 30), (10, 30), (9, 45)],
-                [(5, 10), (5, 20), (5, 50)], [(11, 40), (11, 20), (12, 40)], [(6, 5), (6, 55), (7, 5)], [(3, 45), (3, 15), (9, 15)],
+                [(5, 25), (5, 35), (7, 25)], [(11, 40), (11, 20), (12, 40)], [(6, 5), (6, 55), (7, 5)], [(3, 45), (3, 15), (9, 15)],
                 [(12, 15), (12, 45), (1, 15)], [(8, 20), (8, 40), (4, 40)], [(10, 10), (10, 50), (2, 50)], [(1, 30), (12, 30), (1, 0)],
-                [(6, 45), (6, 15), (7, 45)], [(3, 20), (3, 40), (4, 20)], [(9, 55), (9, 5), (10, 5)],
+                [(6, 45), (6, 15), (7, 45)], [(3, 25), (3, 35), (4, 25)], [(9, 55), (9, 5), (10, 5)],
             ];
             for (int i = 0; i < sets.Length; i++)
             {
@@ -279,30 +278,30 @@ public static partial class Content
     private static readonly string[] CaOf = ["", "d'una", "de dues", "de tres", "de quatre", "de cinc", "de sis", "de set", "de vuit", "de nou", "de deu", "d'onze", "de dotze"];
     private static readonly string[] EnHour = ["", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine", "ten", "eleven", "twelve"];
 
-    /// <summary>A time on the hour or at 5, 10, 15, 20, 30, 40, 45, 50 or 55 minutes, said as each language says it (Catalan counts quarters towards the next hour).</summary>
+    /// <summary>A time on the hour or at any five minutes, said as each language says it (Catalan counts quarters towards the next hour).</summary>
     public static List<TextWithTranslation> TimeInWords(int h, int m)
     {
         int n = h % 12 + 1;
         string es = m switch
         {
             0 => $"{EsHour[h]} en punto", 5 => $"{EsHour[h]} y cinco", 10 => $"{EsHour[h]} y diez", 15 => $"{EsHour[h]} y cuarto", 20 => $"{EsHour[h]} y veinte",
-            30 => $"{EsHour[h]} y media", 40 => $"{EsHour[n]} menos veinte", 45 => $"{EsHour[n]} menos cuarto", 50 => $"{EsHour[n]} menos diez", 55 => $"{EsHour[n]} menos cinco",
+            25 => $"{EsHour[h]} y veinticinco", 30 => $"{EsHour[h]} y media", 35 => $"{EsHour[n]} menos veinticinco", 40 => $"{EsHour[n]} menos veinte", 45 => $"{EsHour[n]} menos cuarto", 50 => $"{EsHour[n]} menos diez", 55 => $"{EsHour[n]} menos cinco",
             _ => throw new ArgumentOutOfRangeException(nameof(m)),
         };
         string val = m switch
         {
             0 => $"{ValHour[h]} en punt", 5 => $"{ValHour[h]} i cinc", 10 => $"{ValHour[h]} i deu", 15 => $"{ValHour[h]} i quart", 20 => $"{ValHour[h]} i vint",
-            30 => $"{ValHour[h]} i mitja", 40 => $"{ValHour[n]} menys vint", 45 => $"{ValHour[n]} menys quart", 50 => $"{ValHour[n]} menys deu", _ => $"{ValHour[n]} menys cinc",
+            25 => $"{ValHour[h]} i vint-i-cinc", 30 => $"{ValHour[h]} i mitja", 35 => $"{ValHour[n]} menys vint-i-cinc", 40 => $"{ValHour[n]} menys vint", 45 => $"{ValHour[n]} menys quart", 50 => $"{ValHour[n]} menys deu", _ => $"{ValHour[n]} menys cinc",
         };
         string ca = m switch
         {
             0 => $"{CaHour[h]} en punt", 5 => $"{CaHour[h]} i cinc", 10 => $"{CaHour[h]} i deu", 15 => $"un quart {CaOf[n]}", 20 => $"un quart i cinc {CaOf[n]}",
-            30 => $"dos quarts {CaOf[n]}", 40 => $"dos quarts i deu {CaOf[n]}", 45 => $"tres quarts {CaOf[n]}", 50 => $"tres quarts i cinc {CaOf[n]}", _ => $"tres quarts i deu {CaOf[n]}",
+            25 => $"un quart i deu {CaOf[n]}", 30 => $"dos quarts {CaOf[n]}", 35 => $"dos quarts i cinc {CaOf[n]}", 40 => $"dos quarts i deu {CaOf[n]}", 45 => $"tres quarts {CaOf[n]}", 50 => $"tres quarts i cinc {CaOf[n]}", _ => $"tres quarts i deu {CaOf[n]}",
         };
         string en = m switch
         {
             0 => $"{EnHour[h]} o'clock", 5 => $"five past {EnHour[h]}", 10 => $"ten past {EnHour[h]}", 15 => $"quarter past {EnHour[h]}", 20 => $"twenty past {EnHour[h]}",
-            30 => $"half past {EnHour[h]}", 40 => $"twenty to {EnHour[n]}", 45 => $"quarter to {EnHour[n]}", 50 => $"ten to {EnHour[n]}", _ => $"five to {EnHour[n]}",
+            25 => $"twenty-five past {EnHour[h]}", 30 => $"half past {EnHour[h]}", 35 => $"twenty-five to {EnHour[n]}", 40 => $"twenty to {EnHour[n]}", 45 => $"quarter to {EnHour[n]}", 50 => $"ten to {EnHour[n]}", _ => $"five to {EnHour[n]}",
         };
         static string Up(string s) => char.ToUpperInvariant(s[0]) + s[1..];
         return T.X(Up(es), Up(val), Up(ca), Up(en));

@@ -128,36 +128,43 @@ public static partial class Pictures
     {
         var g = new Svg();
         const double u = 22;
-        double width = hundreds * (hundreds > 4 ? 150 : 250) + (hundreds > 0 ? 30 : 0) + tens * (tens > 7 ? 40 : 50) + (tens > 0 ? 40 : 0) + Math.Min(3, ones) * 44;
-        double x = Math.Max(20, 600 - width / 2);
+        // Flats side by side, in two rows from five on; every piece apart from the next, the whole
+        // scaled down to the picture's width rather than laid over one another.
+        int perRow = hundreds > 4 ? (hundreds + 1) / 2 : hundreds;
+        double flat = hundreds > 4 ? 150 : 220, flatGap = 20, rod = u * 1.3, rodStep = rod + 14;
+        double width = perRow * (flat + flatGap) - (perRow > 0 ? flatGap : 0) + (hundreds > 0 && tens + ones > 0 ? 40 : 0)
+            + tens * rodStep - (tens > 0 ? 14 : 0) + (tens > 0 && ones > 0 ? 40 : 0) + Math.Min(3, ones) * 44;
+        double scale = Math.Min(1, 1140 / Math.Max(1, width));
+        g.Raw($"<g transform=\"translate({Svg.F(600 - width * scale / 2)} {Svg.F(350 * (1 - scale))}) scale({Svg.F(Math.Round(scale, 3))})\">");
+        double x = 0;
         for (int i = 0; i < hundreds; i++)
         {
-            double y = 140 + (i % 2) * 20;
-            g.Rect(x, y, u * 10, u * 10, "#7FB8EC", 4, 5);
+            int col = i % Math.Max(1, perRow), row = i / Math.Max(1, perRow);
+            double fx = col * (flat + flatGap), y = hundreds > 4 ? 60 + row * (flat + 20) : 140, cell = flat / 10;
+            g.Rect(fx, y, flat, flat, "#7FB8EC", 4, 5);
             for (int k = 1; k < 10; k++)
             {
-                g.Line(x + k * u, y, x + k * u, y + u * 10, Svg.Dark("#7FB8EC", 0.8), 2);
-                g.Line(x, y + k * u, x + u * 10, y + k * u, Svg.Dark("#7FB8EC", 0.8), 2);
+                g.Line(fx + k * cell, y, fx + k * cell, y + flat, Svg.Dark("#7FB8EC", 0.8), 2);
+                g.Line(fx, y + k * cell, fx + flat, y + k * cell, Svg.Dark("#7FB8EC", 0.8), 2);
             }
-
-            x += hundreds > 4 ? 150 : 250;
         }
 
-        if (hundreds > 0) x += 30;
+        if (hundreds > 0) x = perRow * (flat + flatGap) - flatGap + (tens + ones > 0 ? 40 : 0);
         for (int i = 0; i < tens; i++)
         {
-            g.Rect(x, 130, u * 1.3, u * 10 * 1.3, Orange, 4, 5);
-            for (int k = 1; k < 10; k++) g.Line(x, 130 + k * u * 1.3, x + u * 1.3, 130 + k * u * 1.3, Svg.Dark(Orange, 0.8), 2);
-            x += tens > 7 ? 40 : 50;
+            g.Rect(x, 130, rod, u * 10 * 1.3, Orange, 4, 5);
+            for (int k = 1; k < 10; k++) g.Line(x, 130 + k * u * 1.3, x + rod, 130 + k * u * 1.3, Svg.Dark(Orange, 0.8), 2);
+            x += rodStep;
         }
 
-        if (tens > 0) x += 40;
+        if (tens > 0) x += 40 - 14;
         for (int i = 0; i < ones; i++)
         {
             int col = i % 3, row = i / 3;
             g.Rect(x + col * 44, 300 + row * 44, u * 1.3, u * 1.3, Green, 4, 5);
         }
 
+        g.Raw("</g>");
         return g.ToString();
     }
 
@@ -399,7 +406,7 @@ public static partial class Pictures
             for (int i = 0; i < icons; i++) Smile(g, 260 + i * rowH * 0.78, y, rowH * 0.6);
         }
 
-        if (per > 1)
+        // The key, also when one face is one thing: a pictogram is read through its key.
         {
             double y = 70 + rows.Count * rowH + 40;
             Smile(g, 480, y, 60);

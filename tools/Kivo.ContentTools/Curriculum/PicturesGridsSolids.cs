@@ -514,18 +514,77 @@ public static partial class Pictures
         return g.ToString();
     }
 
-    /// <summary>count regular polygons of 'sides' sides, laid out in rows: every face of a polyhedron.</summary>
-    public static string Faces(int count, int sides, string fill)
+    /// <summary>
+    /// A net of a regular polyhedron as school books draw it: the tetrahedron a triangle of four,
+    /// the cube a cross, the octahedron and icosahedron a band of triangles (an antiprism's) with
+    /// their caps, the dodecahedron two flowers of six pentagons joined petal to petal.
+    /// </summary>
+    public static List<(IReadOnlyList<(double X, double Y)> Pts, bool Base)> RegularNet(string kind)
     {
-        var g = new Svg();
-        int cols = count switch { 4 => 4, 6 => 3, 8 => 4, 12 => 4, _ => 5 }, rows = (count + cols - 1) / cols;
-        double cell = Math.Min(1100.0 / cols, 640.0 / rows), x0 = 600 - cols * cell / 2, y0 = 350 - rows * cell / 2;
-        for (int k = 0; k < count; k++)
+        var faces = new List<IReadOnlyList<(double X, double Y)>>();
+        double h = Math.Sqrt(3) / 2;
+        // Triangle k of a band: up when k is even, with its base on y = 0 from x = k/2.
+        IReadOnlyList<(double, double)> Band(int k, double y0 = 0) => k % 2 == 0
+            ? [(k / 2.0, y0), (k / 2.0 + 1, y0), (k / 2.0 + 0.5, y0 - h)]
+            : [(k / 2.0 - 0.5 + 0.5, y0 - h), (k / 2.0 + 1, y0 - h), (k / 2.0 + 0.5, y0)];
+        switch (kind)
         {
-            double cx = x0 + (k % cols + 0.5) * cell, cy = y0 + (k / cols + 0.5) * cell + (sides == 3 ? cell * 0.06 : 0);
-            Shape(sides == 4 ? "square" : "p" + sides, fill, cx, cy, cell * (sides == 4 ? 0.82 : 0.9), g);
+            case "tetrahedron":
+                faces.Add([(0, 0), (1, 0), (0.5, -h)]);
+                faces.Add([(1, 0), (2, 0), (1.5, -h)]);
+                faces.Add([(0.5, -h), (1.5, -h), (1, -2 * h)]);
+                faces.Add([(0.5, -h), (1.5, -h), (1, 0)]);
+                break;
+            case "cube":
+                foreach (var (x, y) in new[] { (1, 0), (0, 1), (1, 1), (2, 1), (3, 1), (1, 2) })
+                    faces.Add([(x, y), (x + 1, y), (x + 1, y + 1), (x, y + 1)]);
+                break;
+            case "octahedron":
+            case "icosahedron":
+            {
+                int band = kind == "octahedron" ? 6 : 10;
+                for (int k = 0; k < band; k++) faces.Add(Band(k));
+                // Caps: on the top edge of down triangles and the bottom edge of up ones; one of each for the octahedron, all for the icosahedron.
+                for (int k = 0; k < band; k++)
+                {
+                    if (kind == "octahedron" && k is not (1 or 4)) continue;
+                    var t = Band(k);
+                    faces.Add(k % 2 == 1
+                        ? [(t[0].Item1, t[0].Item2), (t[1].Item1, t[1].Item2), ((t[0].Item1 + t[1].Item1) / 2, t[0].Item2 - h)]
+                        : [(t[0].Item1, t[0].Item2), (t[1].Item1, t[1].Item2), ((t[0].Item1 + t[1].Item1) / 2, t[0].Item2 + h)]);
+                }
+
+                break;
+            }
+            default:
+            {
+                // Dodecahedron: a pentagon, a petal on each side; then the same flower turned half a turn about the middle of a petal's outer edge.
+                var centre = Enumerable.Range(0, 5).Select(i => (Math.Cos(Math.PI / 2 + i * 2 * Math.PI / 5), -Math.Sin(Math.PI / 2 + i * 2 * Math.PI / 5))).ToList();
+                static List<(double X, double Y)> Mirror(IReadOnlyList<(double X, double Y)> poly, (double X, double Y) a, (double X, double Y) b)
+                {
+                    double dx = b.X - a.X, dy = b.Y - a.Y, len = dx * dx + dy * dy;
+                    return poly.Select(p =>
+                    {
+                        double t = ((p.X - a.X) * dx + (p.Y - a.Y) * dy) / len;
+                        var foot = (X: a.X + t * dx, Y: a.Y + t * dy);
+                        return (2 * foot.X - p.X, 2 * foot.Y - p.Y);
+                    }).ToList();
+                }
+
+                var flower = new List<IReadOnlyList<(double X, double Y)>> { centre };
+                for (int i = 0; i < 5; i++) flower.Add(Mirror(centre, centre[i], centre[(i + 1) % 5]));
+                // The petal below the centre (across its bottom edge, vertices 2 and 3), and that petal's lower right edge.
+                var petal = flower[3];
+                var lowest = petal.OrderByDescending(p => p.Y).First();
+                int at = petal.ToList().IndexOf(lowest);
+                var next = petal[(at + 1) % 5];
+                var pivot = ((lowest.X + next.X) / 2, (lowest.Y + next.Y) / 2);
+                faces.AddRange(flower);
+                faces.AddRange(flower.Select(f => (IReadOnlyList<(double X, double Y)>)f.Select(p => (2 * pivot.Item1 - p.X, 2 * pivot.Item2 - p.Y)).ToList()));
+                break;
+            }
         }
 
-        return g.ToString();
+        return faces.Select(f => (f, false)).ToList();
     }
 }

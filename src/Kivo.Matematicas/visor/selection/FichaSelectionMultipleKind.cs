@@ -151,6 +151,12 @@ public class SelectionMultipleOptionController : Behaviour
             button.eventOnSelectionMultipleButtonClicked.AddListener(OnButtonClicked);
             listButtonsControllers.Add(button);
         }
+
+        // One size for the whole set: fitted one by one, a short answer reads larger than its neighbour.
+        var texts = listButtonsControllers.Select(b => b.txtTitleButton).OfType<Text>().Where(t => t.BestFit && t.Value.Length > 0).ToList();
+        if (texts.Count < 2) return;
+        float common = texts.Min(t => t.GetLines().Size);
+        foreach (var t in texts) t.MaxSize = common;
     }
 
     public bool IsReadyToValidate() => state?.IsReadyToValidate() ?? false;
