@@ -73,6 +73,7 @@ public static class KivoApp
         services.AddSingleton<AccountLock>();
         services.AddSingleton<MailQuota>();
         services.AddSingleton<IMailSender, MailSender>();
+        services.AddHostedService<Kivo.Service.FamilyArea.WeeklyMailService>();
         services.Configure<Microsoft.AspNetCore.Http.Features.FormOptions>(f =>
         {
             f.ValueCountLimit = 64;

@@ -64,4 +64,52 @@ public sealed class FamilyInsightTests(StoreFixture stores) : IClassFixture<Stor
             Assert.Contains(lang == "esp" ? "Lo que le ha costado" : "El que li ha costat", (await browser.GetAsync($"family/player/{id}?lang={lang}")).Body);
         }
     }
+
+    [Theory, InlineData(Store.Sqlite), PostgresData]
+    public async Task The_weekly_mail_is_off_by_default_sent_once_a_week_when_on_and_stopped_in_one_click(string store)
+    {
+        var host = await stores.For(store);
+        var email = NewEmail();
+        await RegisterAsync(host, email);
+        var login = (await LoginParentAsync(host, email, "secreto123", "tablet")).Json;
+        var link = await host.PostAsync("users/familyPageLink", ("userId", login.GetProperty("USER").GetProperty("userId").GetString()!),
+            ("token", login.GetProperty("USER").GetProperty("token").GetString()!), ("lang", "Eng"));
+        var url = new Uri(link.Json.GetProperty("URL").GetString()!);
+        using var browser = new Browser(host.BaseAddress);
+        var opened = await browser.GetAsync(url.PathAndQuery.TrimStart('/'));
+        var t = Microsoft.AspNetCore.WebUtilities.QueryHelpers.ParseQuery(url.Query)["t"].ToString();
+        await browser.PostAsync("family/open", ("csrf", Browser.Csrf(opened)), ("t", t));
+
+        var home = await browser.GetAsync("family/?lang=eng");
+        Assert.Contains("summary by e-mail now.", home.Body);
+        var services = host.Service.Services;
+        var mails = host.Mails().Count;
+        Assert.Equal(0, await Kivo.Service.FamilyArea.WeeklyMails.SendDueAsync(services, host.BaseAddress.ToString(), default));
+
+        var csrf = Browser.Csrf(await browser.GetAsync("family/"));
+        Assert.Equal(HttpStatusCode.Redirect, (await browser.PostAsync("family/weekly", ("csrf", csrf), ("on", "1"))).Status);
+        Assert.Contains("every seven days", (await browser.GetAsync("family/?lang=eng")).Body);
+        // Not due before a week has passed.
+        Assert.Equal(0, await Kivo.Service.FamilyArea.WeeklyMails.SendDueAsync(services, host.BaseAddress.ToString(), default));
+        await using (var db = Kivo.Service.Data.Database.CreateContext(host.Service.Options.ResolvedConnectionString))
+        {
+            await db.WeeklyMails.ExecuteUpdateAsync(x => x.SetProperty(w => w.LastSentUtc, DateTime.UtcNow.AddDays(-8)));
+        }
+        Assert.Equal(1, await Kivo.Service.FamilyArea.WeeklyMails.SendDueAsync(services, host.BaseAddress.ToString(), default));
+        Assert.Equal(0, await Kivo.Service.FamilyArea.WeeklyMails.SendDueAsync(services, host.BaseAddress.ToString(), default));
+        var mail = host.Mails()[mails];
+        Assert.Equal("Kivo Matemáticas: this week", mail.Subject);
+        Assert.Equal("List-Unsubscribe=One-Click", mail.Headers["List-Unsubscribe-Post"]);
+        var stop = mail.Headers["List-Unsubscribe"]!.Trim('<', '>');
+        Assert.Contains("Jugador 1: Not played yet this week.", mail.TextBody);
+        Assert.Contains(stop, mail.TextBody);
+
+        // The mail program's one click: a POST to the link, no session needed.
+        using var mailer = new Browser(host.BaseAddress);
+        var path = new Uri(stop).PathAndQuery.TrimStart('/');
+        Assert.Equal(HttpStatusCode.OK, (await mailer.GetAsync(path)).Status);
+        Assert.Equal(HttpStatusCode.OK, (await mailer.PostAsync(path, ("List-Unsubscribe", "One-Click"))).Status);
+        Assert.Contains("summary by e-mail now.", (await browser.GetAsync("family/?lang=eng")).Body);
+        Assert.Equal(HttpStatusCode.NotFound, (await mailer.PostAsync("family/unsubscribe?t=not-a-token")).Status);
+    }
 }

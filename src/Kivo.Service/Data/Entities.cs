@@ -190,3 +190,15 @@ public sealed class PlayTimeDay
     public string DeviceId { get; set; } = "";
     public int Seconds { get; set; }
 }
+
+/// <summary>A family's weekly e-mail: off until the family turns it on; the link in the last mail turns it off.</summary>
+public sealed class WeeklyMail
+{
+    public int FamilyAccountId { get; set; }
+    public bool Enabled { get; set; }
+    /// <summary>"Esp", "Val", "Eng" or "Cat": the language the family turned it on in.</summary>
+    public string Lang { get; set; } = "Esp";
+    /// <summary>SHA-256 of the unsubscribe token of the last mail sent; null before the first.</summary>
+    public string? UnsubscribeHash { get; set; }
+    public DateTime LastSentUtc { get; set; }
+}

@@ -27,6 +27,7 @@ public abstract class KivoDbContext : DbContext
     public DbSet<ProgressChange> ProgressChanges => Set<ProgressChange>();
     public DbSet<WrittenAnswerRow> WrittenAnswers => Set<WrittenAnswerRow>();
     public DbSet<PlayTimeDay> PlayTime => Set<PlayTimeDay>();
+    public DbSet<WeeklyMail> WeeklyMails => Set<WeeklyMail>();
 
     public abstract bool IsSqlite { get; }
 
@@ -140,6 +141,15 @@ public abstract class KivoDbContext : DbContext
             e.HasKey(x => new { x.PlayerId, x.Day, x.DeviceId });
             e.Property(x => x.DeviceId).HasMaxLength(200);
             e.HasOne<Player>().WithMany().HasForeignKey(x => x.PlayerId).OnDelete(DeleteBehavior.Cascade);
+        });
+        b.Entity<WeeklyMail>(e =>
+        {
+            e.ToTable("WeeklyMails");
+            e.HasKey(x => x.FamilyAccountId);
+            e.Property(x => x.Lang).HasMaxLength(3);
+            e.Property(x => x.UnsubscribeHash).HasMaxLength(64);
+            e.HasIndex(x => x.UnsubscribeHash);
+            e.HasOne<FamilyAccount>().WithMany().HasForeignKey(x => x.FamilyAccountId).OnDelete(DeleteBehavior.Cascade);
         });
         WebModel.Configure(b);
     }

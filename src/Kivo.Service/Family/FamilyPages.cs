@@ -36,6 +36,9 @@ public static class FamilyPages
         g.MapPost("open", Open).AddEndpointFilter(WebLayout.TooManyAsPage).RequireLimit(RateLimits.Login);
         g.MapGet("player/{id:int}", PlayerPage);
         g.MapPost("logout", Logout);
+        g.MapPost("weekly", Weekly);
+        g.MapGet("unsubscribe", UnsubscribeForm);
+        g.MapPost("unsubscribe", Unsubscribe);
         // The game's call: its family session token for a short-lived link to open in the browser.
         app.MapPost("users/familyPageLink", GameLink).RequireLimit(RateLimits.Login).AddEndpointFilter(UnknownIds.Guard);
     }
@@ -81,7 +84,61 @@ public static class FamilyPages
             body.Append($"<td class=\"num\">{t?.Stars ?? 0}</td><td>{E(Date(t?.Last ?? DateTime.MinValue, lang))}</td><td class=\"num\">{p.RobotScore}</td></tr>");
         }
         body.Append("</tbody></table>");
+        // The weekly e-mail: off until the family turns it on.
+        var weekly = await db.WeeklyMails.AsNoTracking().Where(w => w.FamilyAccountId == user.AccountId).Select(w => (bool?)w.Enabled).FirstOrDefaultAsync(ct) ?? false;
+        body.Append($"<h2>{E(InsightTexts.T(lang, "weeklyTitle"))}</h2><p>{E(InsightTexts.T(lang, weekly ? "weeklyOn" : "weeklyOff"))}</p>");
+        body.Append($"<form method=\"post\" action=\"{E(Url(http, "family/weekly"))}\">{CsrfInput(user.Csrf)}<input type=\"hidden\" name=\"on\" value=\"{(weekly ? "0" : "1")}\">");
+        body.Append($"<button type=\"submit\"{(weekly ? " class=\"secondary\"" : "")}>{E(InsightTexts.T(lang, weekly ? "weeklyTurnOff" : "weeklyTurnOn"))}</button></form>");
         return Page(http, lang, Area(lang), lang.T("familyArea"), body.ToString(), SignOut(http, user));
+    }
+
+    private static async Task<IResult> Weekly(HttpContext http, WebSessions sessions, KivoDbContext db, WriteQueue writes, TimeProvider time,
+        CancellationToken ct)
+    {
+        var lang = WebTexts.Choose(http);
+        var user = await Current(http, sessions, ct);
+        if (user is null) return Redirect(http, "family/");
+        var form = await FormInput.ReadAsync(http.Request, ct);
+        if (form is null || !WebSessions.Matches(user.Csrf, form.OptionalText(WebSessions.CsrfField, 100)))
+        {
+            return Page(http, lang, Area(lang), lang.T("formExpired"), "", SignOut(http, user), StatusCodes.Status403Forbidden);
+        }
+        var on = form.OptionalText("on", 1) == "1";
+        var now = time.GetUtcNow().UtcDateTime;
+        await writes.RunAsync(db, async w =>
+        {
+            var row = await w.WeeklyMails.FirstOrDefaultAsync(x => x.FamilyAccountId == user.AccountId);
+            if (row is null) w.WeeklyMails.Add(row = new WeeklyMail { FamilyAccountId = user.AccountId, LastSentUtc = now });
+            // Turned on: the first mail comes a week later, in the language of the page.
+            if (on && !row.Enabled) row.LastSentUtc = now;
+            row.Enabled = on;
+            row.Lang = lang.ToString();
+            await w.SaveChangesAsync();
+        }, ct);
+        return Redirect(http, "family/");
+    }
+
+    private static IResult UnsubscribeForm(string? t, HttpContext http)
+    {
+        var lang = WebTexts.Choose(http);
+        var body = $"<form method=\"post\" action=\"{E(Url(http, "family/unsubscribe") + "?t=" + Uri.EscapeDataString(t ?? ""))}\"><button type=\"submit\">{E(InsightTexts.T(lang, "unsubscribeButton"))}</button></form>";
+        return Page(http, lang, Area(lang), InsightTexts.T(lang, "unsubscribeTitle"), body);
+    }
+
+    /// <summary>One click: the link's token is all it takes (mail programs post here by themselves, RFC 8058).</summary>
+    private static async Task<IResult> Unsubscribe(string? t, HttpContext http, KivoDbContext db, WriteQueue writes, CancellationToken ct)
+    {
+        var lang = WebTexts.Choose(http);
+        var token = (t ?? "").Trim();
+        var rows = 0;
+        if (token.Length is > 0 and <= 100)
+        {
+            var hash = Accounts.Secrets.HashToken(token);
+            rows = await writes.RunAsync(db, w => w.WeeklyMails.Where(x => x.UnsubscribeHash == hash)
+                .ExecuteUpdateAsync(s => s.SetProperty(x => x.Enabled, false)), ct);
+        }
+        return Page(http, lang, Area(lang), InsightTexts.T(lang, "unsubscribeTitle"),
+            Message(InsightTexts.T(lang, rows > 0 ? "unsubscribed" : "unsubscribeOld"), rows == 0), status: rows > 0 ? 200 : 404);
     }
 
     private static async Task<IResult> PlayerPage(int id, string? from, string? to, HttpContext http, WebSessions sessions,

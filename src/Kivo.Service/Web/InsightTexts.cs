@@ -80,6 +80,18 @@ public static class InsightTexts
         ["practise"] = ["Para practicar: {0}.", "Per a practicar: {0}.", "To practise next: {0}.", "Per practicar: {0}."],
         ["week"] = ["Esta semana", "Aquesta setmana", "This week", "Aquesta setmana"],
         ["weekSummary"] = ["{0} estrellas nuevas y {2} minutos de juego; actividades terminadas: {1}.", "{0} estreles noves i {2} minuts de joc; activitats acabades: {1}.", "{0} new stars and {2} minutes played; activities finished: {1}.", "{0} estrelles noves i {2} minuts de joc; activitats acabades: {1}."],
+        ["mailWeekSubject"] = ["Kivo Matemáticas: la semana", "Kivo Matemàtiques: la setmana", "Kivo Matemáticas: this week", "Kivo Matemàtiques: la setmana"],
+        ["mailWeekFamilyArea"] = ["Más detalles en el área de familias:", "Més detalls en l'àrea de famílies:", "More in the family area:", "Més detalls a l'àrea de famílies:"],
+        ["mailWeekStop"] = ["Para no recibir más este correo:", "Per a no rebre més aquest correu:", "To stop this e-mail:", "Per no rebre més aquest correu:"],
+        ["weeklyTitle"] = ["Correo semanal", "Correu setmanal", "Weekly e-mail", "Correu setmanal"],
+        ["weeklyOff"] = ["Ahora no recibes el resumen de la semana por correo.", "Ara no reps el resum de la setmana per correu.", "You do not get the week's summary by e-mail now.", "Ara no reps el resum de la setmana per correu."],
+        ["weeklyOn"] = ["Recibes el resumen de la semana por correo cada siete días.", "Reps el resum de la setmana per correu cada set dies.", "You get the week's summary by e-mail every seven days.", "Reps el resum de la setmana per correu cada set dies."],
+        ["weeklyTurnOn"] = ["Enviarme el resumen cada semana", "Envieu-me el resum cada setmana", "Send me the summary every week", "Envieu-me el resum cada setmana"],
+        ["weeklyTurnOff"] = ["No enviarlo más", "No enviar-lo més", "Stop sending it", "No enviar-lo més"],
+        ["unsubscribeTitle"] = ["Dejar de recibir el correo semanal", "Deixar de rebre el correu setmanal", "Stop the weekly e-mail", "Deixar de rebre el correu setmanal"],
+        ["unsubscribeButton"] = ["No quiero recibirlo más", "No vull rebre'l més", "I do not want it any more", "No vull rebre'l més"],
+        ["unsubscribed"] = ["Hecho: no recibirás más el correo semanal.", "Fet: no rebràs més el correu setmanal.", "Done: you will not get the weekly e-mail any more.", "Fet: no rebràs més el correu setmanal."],
+        ["unsubscribeOld"] = ["Este enlace ya no sirve. Entra en el área de familias para apagar el correo.", "Aquest enllaç ja no serveix. Entra en l'àrea de famílies per a apagar el correu.", "This link no longer works. Open the family area to turn the e-mail off.", "Aquest enllaç ja no serveix. Entra a l'àrea de famílies per apagar el correu."],
         ["weekNothing"] = ["Esta semana todavía no ha jugado.", "Aquesta setmana encara no ha jugat.", "Not played yet this week.", "Aquesta setmana encara no ha jugat."],
     };
 

@@ -516,6 +516,33 @@ namespace Kivo.Service.Data.Migrations.Postgres
                     b.ToTable("WebSessions", (string)null);
                 });
 
+            modelBuilder.Entity("Kivo.Service.Data.WeeklyMail", b =>
+                {
+                    b.Property<int>("FamilyAccountId")
+                        .HasColumnType("integer");
+
+                    b.Property<bool>("Enabled")
+                        .HasColumnType("boolean");
+
+                    b.Property<string>("Lang")
+                        .IsRequired()
+                        .HasMaxLength(3)
+                        .HasColumnType("character varying(3)");
+
+                    b.Property<DateTime>("LastSentUtc")
+                        .HasColumnType("timestamp without time zone");
+
+                    b.Property<string>("UnsubscribeHash")
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
+                    b.HasKey("FamilyAccountId");
+
+                    b.HasIndex("UnsubscribeHash");
+
+                    b.ToTable("WeeklyMails", (string)null);
+                });
+
             modelBuilder.Entity("Kivo.Service.Data.WrittenAnswerRow", b =>
                 {
                     b.Property<long>("Id")
@@ -697,6 +724,15 @@ namespace Kivo.Service.Data.Migrations.Postgres
                         .WithMany()
                         .HasForeignKey("TeacherId")
                         .OnDelete(DeleteBehavior.Cascade);
+                });
+
+            modelBuilder.Entity("Kivo.Service.Data.WeeklyMail", b =>
+                {
+                    b.HasOne("Kivo.Service.Data.FamilyAccount", null)
+                        .WithMany()
+                        .HasForeignKey("FamilyAccountId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
                 });
 
             modelBuilder.Entity("Kivo.Service.Data.WrittenAnswerRow", b =>

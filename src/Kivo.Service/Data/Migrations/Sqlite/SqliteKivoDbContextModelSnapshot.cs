@@ -493,6 +493,33 @@ namespace Kivo.Service.Data.Migrations.Sqlite
                     b.ToTable("WebSessions", (string)null);
                 });
 
+            modelBuilder.Entity("Kivo.Service.Data.WeeklyMail", b =>
+                {
+                    b.Property<int>("FamilyAccountId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<bool>("Enabled")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("Lang")
+                        .IsRequired()
+                        .HasMaxLength(3)
+                        .HasColumnType("TEXT");
+
+                    b.Property<DateTime>("LastSentUtc")
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("UnsubscribeHash")
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("FamilyAccountId");
+
+                    b.HasIndex("UnsubscribeHash");
+
+                    b.ToTable("WeeklyMails", (string)null);
+                });
+
             modelBuilder.Entity("Kivo.Service.Data.WrittenAnswerRow", b =>
                 {
                     b.Property<long>("Id")
@@ -672,6 +699,15 @@ namespace Kivo.Service.Data.Migrations.Sqlite
                         .WithMany()
                         .HasForeignKey("TeacherId")
                         .OnDelete(DeleteBehavior.Cascade);
+                });
+
+            modelBuilder.Entity("Kivo.Service.Data.WeeklyMail", b =>
+                {
+                    b.HasOne("Kivo.Service.Data.FamilyAccount", null)
+                        .WithMany()
+                        .HasForeignKey("FamilyAccountId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
                 });
 
             modelBuilder.Entity("Kivo.Service.Data.WrittenAnswerRow", b =>
