@@ -93,7 +93,7 @@ public sealed class FamilyInsightTests(StoreFixture stores) : IClassFixture<Stor
         Assert.Equal(0, await Kivo.Service.FamilyArea.WeeklyMails.SendDueAsync(services, host.BaseAddress.ToString(), default));
         await using (var db = Kivo.Service.Data.Database.CreateContext(host.Service.Options.ResolvedConnectionString))
         {
-            await db.WeeklyMails.ExecuteUpdateAsync(x => x.SetProperty(w => w.LastSentUtc, DateTime.UtcNow.AddDays(-8)));
+            await db.WeeklyMails.ExecuteUpdateAsync(x => x.SetProperty(w => w.LastSentUtc, DateTime.SpecifyKind(DateTime.UtcNow.AddDays(-8), DateTimeKind.Unspecified)));
         }
         Assert.Equal(1, await Kivo.Service.FamilyArea.WeeklyMails.SendDueAsync(services, host.BaseAddress.ToString(), default));
         Assert.Equal(0, await Kivo.Service.FamilyArea.WeeklyMails.SendDueAsync(services, host.BaseAddress.ToString(), default));

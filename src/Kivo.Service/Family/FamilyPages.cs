@@ -104,7 +104,8 @@ public static class FamilyPages
             return Page(http, lang, Area(lang), lang.T("formExpired"), "", SignOut(http, user), StatusCodes.Status403Forbidden);
         }
         var on = form.OptionalText("on", 1) == "1";
-        var now = time.GetUtcNow().UtcDateTime;
+        // Stored as a plain date (the store's columns have no time zone), in UTC.
+        var now = DateTime.SpecifyKind(time.GetUtcNow().UtcDateTime, DateTimeKind.Unspecified);
         await writes.RunAsync(db, async w =>
         {
             var row = await w.WeeklyMails.FirstOrDefaultAsync(x => x.FamilyAccountId == user.AccountId);

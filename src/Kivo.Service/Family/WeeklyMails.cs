@@ -28,7 +28,8 @@ public static class WeeklyMails
         var time = scope.ServiceProvider.GetRequiredService<TimeProvider>();
         var curriculum = scope.ServiceProvider.GetRequiredService<Curriculum>();
         var log = scope.ServiceProvider.GetRequiredService<ILogger<WeeklyMail>>();
-        var now = time.GetUtcNow().UtcDateTime;
+        // Stored as a plain date (the store's columns have no time zone), in UTC.
+        var now = DateTime.SpecifyKind(time.GetUtcNow().UtcDateTime, DateTimeKind.Unspecified);
         var due = now - Every;
         var accounts = await db.WeeklyMails.Where(w => w.Enabled && w.LastSentUtc <= due).ToListAsync(ct);
         int sent = 0;
