@@ -12,6 +12,6 @@ public static class KivoGame
         ArgumentNullException.ThrowIfNull(engine);
         using var _ = HostContext.Use(engine.Context);
         foreach (var screen in GameScreens.Built) engine.Scenes.Register(screen.Name, screen.Builder!);
-        engine.Scenes.LoadNow(GameScreens.Start);
+        engine.Scenes.LoadNow(GameScreens.Start.Name);
     }
 }

@@ -380,12 +380,12 @@ public sealed class Start_SC : Behaviour
 
         if (SceneLoadManager.Instance is { } scenes)
         {
-            scenes.GoToScene(GameScreens.Home, 0, "", true);
+            scenes.GoToScene(GameScreens.Home, 0, null, true);
         }
         else
         {
             Debug.LogError("[Start_SC] ERROR: No hay SceneLoadManager; se abre Home sin transición.");
-            SceneManager.LoadScene(GameScreens.Home);
+            SceneManager.LoadScene(GameScreens.Home.Name);
         }
     }
 

@@ -41,8 +41,6 @@ public sealed class AppManager : Singleton<AppManager>, IAppLinkState
 
     public string? CurrentSlotId { get; set; }
 
-    public Slot_SO? CurrentSlot { get; set; }
-
     /// <summary>Asset key of the school year chosen on Home.</summary>
     public string? CurrentCursoId { get; set; }
 

@@ -1,4 +1,5 @@
 using Kivo.Platform;
+using Kivo_Content;
 
 namespace Kivo_Services;
 
@@ -8,7 +9,7 @@ namespace Kivo_Services;
 /// tree, which the app's registry binds (null while the screen is not built yet). Screens name each
 /// other through these, so none needs another's builder.
 /// </summary>
-public sealed class Screen
+public class Screen
 {
     internal Screen(string name, Screen? back)
     {
@@ -36,8 +37,39 @@ public sealed class Screen
     public bool IsAvailable => Engine.Current.Scenes.IsRegistered(Name);
 
     public override string ToString() => Name;
+}
 
-    public static implicit operator string(Screen screen) => screen.Name;
+/// <summary>
+/// A screen opened with an argument of type <typeparamref name="TArg"/> (the worksheet screens take
+/// their slot): the caller hands it with <see cref="SceneLoadManager.GoToScene{TArg}"/> and the
+/// builder receives it; a load without one (a reload, a test) gives the builder null.
+/// </summary>
+public sealed class Screen<TArg> : Screen where TArg : class
+{
+    internal Screen(string name, Screen? back) : base(name, back)
+    {
+    }
+
+    /// <summary>Binds a builder that receives the argument this screen is being opened with.</summary>
+    internal void Bind(Action<TArg?> builder) => Bind(() => builder(PendingArguments.Take(this) as TArg));
+
+    internal void Hand(TArg argument) => PendingArguments.Hand(this, argument);
+}
+
+/// <summary>The arguments handed to screens about to open, kept per host (the declarations are shared by every host).</summary>
+internal sealed class PendingArguments
+{
+    private readonly Dictionary<Screen, object> byScreen = new();
+
+    public static void Hand(Screen screen, object argument)
+    {
+        var pending = HostContext.Current.Get<PendingArguments>();
+        if (pending is null) HostContext.Current.Set(pending = new PendingArguments());
+        pending.byScreen[screen] = argument;
+    }
+
+    public static object? Take(Screen screen) =>
+        HostContext.Current.Get<PendingArguments>() is { } pending && pending.byScreen.Remove(screen, out var argument) ? argument : null;
 }
 
 /// <summary>
@@ -55,20 +87,20 @@ public static class GameScreens
     public static readonly Screen SlotSelection = new("SlotSelection", Home);
 
     // The worksheet screens, one per worksheet kind (see WorksheetKinds); they go back to the slots.
-    public static readonly Screen VisorFichasCalculo = new("VisorFichasCalculo", SlotSelection);
-    public static readonly Screen VisorFichasProblemas = new("VisorFichasProblemas", SlotSelection);
-    public static readonly Screen VisorFichasNumbers = new("VisorFichasNumbers", SlotSelection);
-    public static readonly Screen VisorFichasAnswers = new("VisorFichasAnswers", SlotSelection);
-    public static readonly Screen VisorFichasOrder = new("VisorFichasOrder", SlotSelection);
-    public static readonly Screen VisorFichasSelection = new("VisorFichasSelection", SlotSelection);
-    public static readonly Screen VisorFichasSelectionMultiple = new("VisorFichasSelectionMultiple", SlotSelection);
+    public static readonly Screen<Slot_SO> VisorFichasCalculo = new("VisorFichasCalculo", SlotSelection);
+    public static readonly Screen<Slot_SO> VisorFichasProblemas = new("VisorFichasProblemas", SlotSelection);
+    public static readonly Screen<Slot_SO> VisorFichasNumbers = new("VisorFichasNumbers", SlotSelection);
+    public static readonly Screen<Slot_SO> VisorFichasAnswers = new("VisorFichasAnswers", SlotSelection);
+    public static readonly Screen<Slot_SO> VisorFichasOrder = new("VisorFichasOrder", SlotSelection);
+    public static readonly Screen<Slot_SO> VisorFichasSelection = new("VisorFichasSelection", SlotSelection);
+    public static readonly Screen<Slot_SO> VisorFichasSelectionMultiple = new("VisorFichasSelectionMultiple", SlotSelection);
 
     /// <summary>Worksheets one after another without a slot, for checking authored worksheets.</summary>
     public static readonly Screen VisorFichasTesting = new("VisorFichasTesting", Home);
 
     /// <summary>The multiplication-tables chooser and its timed round.</summary>
     public static readonly Screen TablasSelection = new("TablasSelection", Home);
-    public static readonly Screen VisorFichasTablas = new("VisorFichasTablas", TablasSelection);
+    public static readonly Screen<SlotTablas_SO> VisorFichasTablas = new("VisorFichasTablas", TablasSelection);
 
     /// <summary>The robot challenge and the worksheet screen its session plays on.</summary>
     public static readonly Screen Robot = new("Robot", Home);

@@ -14,8 +14,11 @@ public sealed class SceneLoadManager : Singleton<SceneLoadManager>
     public float timeFadeIn = 0.2f;
     public float timeFadeOut = 0.2f;
 
-    /// <summary>Name of the scene the back action opens.</summary>
-    public string backScene = "";
+    /// <summary>The screen the back action opens; null until one is recorded.</summary>
+    public Screen? backScene;
+
+    // The screen this manager last opened (a test may open screens of its own, not declared in GameScreens).
+    private Screen? opened;
 
     private Tween? fade;
     private Coroutine? pendingChange;
@@ -44,29 +47,47 @@ public sealed class SceneLoadManager : Singleton<SceneLoadManager>
     }
 
     /// <summary>
-    /// Fades to opaque (after <paramref name="delay"/> seconds) and loads <paramref name="sceneName"/> as
-    /// the only scene. With <paramref name="overrideBackScene"/> the back scene becomes
-    /// <paramref name="_backScene"/>, or the scene shown now when that is empty.
+    /// Fades to opaque (after <paramref name="delay"/> seconds) and loads <paramref name="screen"/> as
+    /// the only scene. With <paramref name="overrideBackScene"/> the back screen becomes
+    /// <paramref name="back"/>, or the screen shown now when that is null.
     /// </summary>
-    public void GoToScene(string sceneName, float delay = 0, string _backScene = "", bool overrideBackScene = false)
+    public void GoToScene(Screen screen, float delay = 0, Screen? back = null, bool overrideBackScene = false)
     {
-        if (overrideBackScene)
-        {
-            backScene = string.IsNullOrEmpty(_backScene) ? GetCurrentSceneName() : _backScene;
-        }
+        ArgumentNullException.ThrowIfNull(screen);
+        if (overrideBackScene) backScene = back ?? CurrentScreen;
 
         // A newer request replaces one still fading in, so a scene is never loaded twice.
         if (pendingChange is not null) StopCoroutine(pendingChange);
         CancelFade();
         _canvasGroup.Alpha = 0;
         Overlay.SetActive(true);
-        pendingChange = StartCoroutine(FadeInAndGoToScene(sceneName, delay));
+        pendingChange = StartCoroutine(FadeInAndGoToScene(screen, delay));
     }
 
-    /// <summary>Opens the back scene; the scene being left becomes the new back scene.</summary>
-    public void GoToBackScene(float delay = 0) => GoToScene(backScene, delay, "", true);
+    /// <summary>Opens <paramref name="screen"/> with its argument (a worksheet screen with its slot); otherwise as <see cref="GoToScene(Screen, float, Screen?, bool)"/>.</summary>
+    public void GoToScene<TArg>(Screen<TArg> screen, TArg argument, float delay = 0, Screen? back = null, bool overrideBackScene = false) where TArg : class
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        screen.Hand(argument);
+        GoToScene(screen, delay, back, overrideBackScene);
+    }
 
-    public string GetBackSceneName() => backScene;
+    /// <summary>Opens the back screen; the screen being left becomes the new back screen.</summary>
+    public void GoToBackScene(float delay = 0)
+    {
+        if (backScene is not { } back)
+        {
+            Debug.LogError("[SceneLoadManager] ERROR: No hay pantalla a la que volver.");
+            return;
+        }
+
+        GoToScene(back, delay, null, true);
+    }
+
+    public string GetBackSceneName() => backScene?.Name ?? "";
+
+    /// <summary>The screen on show: the one this manager opened, else the declared screen of the active scene (null for none).</summary>
+    public Screen? CurrentScreen => opened is { } s && s.Name == SceneManager.ActiveSceneName ? s : GameScreens.Named(SceneManager.ActiveSceneName);
 
     public string GetCurrentSceneName() => SceneManager.ActiveSceneName;
 
@@ -94,12 +115,14 @@ public sealed class SceneLoadManager : Singleton<SceneLoadManager>
 
     public void FadeOutAfterDelay(float delay) => StartCoroutine(AfterDelay(delay, FadeOut));
 
-    private System.Collections.IEnumerator FadeInAndGoToScene(string sceneName, float delay)
+    private System.Collections.IEnumerator FadeInAndGoToScene(Screen screen, float delay)
     {
+        var sceneName = screen.Name;
         if (delay > 0) yield return Wait.Seconds(delay);
         var faded = false;
         fade = _canvasGroup.TweenAlpha(1, timeFadeIn).OnComplete(() => faded = true);
         yield return Wait.Until(() => faded);
+        opened = screen;
         SceneManager.LoadScene(sceneName);
         // The engine logs an unknown name and loads nothing: uncover the screen rather than leave
         // the child in front of an opaque overlay.

@@ -122,13 +122,8 @@ public sealed class TablasSelectionView_SC : Behaviour
         if (slotController.IsAvailable())
         {
             blocked = true;
-            if (AppManager.Instance is { } app)
-            {
-                app.CurrentSlot = slotController.GetSlotInfo();
-                app.CurrentSlotId = slotController.GetSlotId();
-            }
-
-            SceneLoadManager.Instance?.GoToScene(GameScreens.VisorFichasTablas, 0.3f, GameScreens.TablasSelection, true);
+            if (AppManager.Instance is { } app) app.CurrentSlotId = slotController.GetSlotId();
+            SceneLoadManager.Instance?.GoToScene(GameScreens.VisorFichasTablas, slotController.GetSlotInfo(), 0.3f, GameScreens.TablasSelection, true);
             return;
         }
 

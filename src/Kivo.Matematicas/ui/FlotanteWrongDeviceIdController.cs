@@ -117,8 +117,8 @@ public class FlotanteWrongDeviceIdController : Behaviour
     {
         if (blockedButtons) return;
         blockedButtons = true;
-        if (CurrentSceneName() == GameScreens.Home) Hide();
-        else GoToScene(GameScreens.Home, "");
+        if (CurrentSceneName() == GameScreens.Home.Name) Hide();
+        else GoToScene(GameScreens.Home, null);
     }
 
     /// <summary>
@@ -132,7 +132,7 @@ public class FlotanteWrongDeviceIdController : Behaviour
         {
             blockedButtons = true;
             DataBetweenScenes.FindOrCreate().openSchoolConnection = true;
-            GoToScene(GameScreens.Home, "");
+            GoToScene(GameScreens.Home, null);
             return;
         }
 
@@ -145,13 +145,13 @@ public class FlotanteWrongDeviceIdController : Behaviour
         }
 
         blockedButtons = true;
-        if (CurrentSceneName() == GameScreens.Login) Hide();
+        if (CurrentSceneName() == GameScreens.Login.Name) Hide();
         else GoToScene(GameScreens.Login, GameScreens.Home);
     }
 
     private static string CurrentSceneName() => SceneLoadManager.Instance?.GetCurrentSceneName() ?? SceneManager.ActiveSceneName;
 
-    private void GoToScene(string scene, string backScene)
+    private void GoToScene(Screen scene, Screen? backScene)
     {
         if (SceneLoadManager.Instance is { } scenes)
         {
@@ -160,7 +160,7 @@ public class FlotanteWrongDeviceIdController : Behaviour
         }
 
         Debug.LogError("[FlotanteWrongDeviceIdController] ERROR: No hay SceneLoadManager; se abre " + scene + " sin transición.");
-        Invoke(() => SceneManager.LoadScene(scene), kDelayBeforeSceneChange);
+        Invoke(() => SceneManager.LoadScene(scene.Name), kDelayBeforeSceneChange);
     }
 
     private void Set(Text? text, LocalizedTextsDefinitions id, bool upper)

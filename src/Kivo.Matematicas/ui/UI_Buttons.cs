@@ -136,9 +136,9 @@ public class UI_ScaleButtonWhenPressed : Behaviour
 /// <summary>Goes to a scene when clicked, once.</summary>
 public class UI_OnClick_GoToScene : Behaviour
 {
-    public string sceneName = "";
+    public Screen? screen;
     public float delayBeforeGoToScene = 0.3f;
-    public string backScene = "";
+    public Screen? backScene;
     public bool overrideBackScene = true;
     public Button? button;
     public bool blockedButton;
@@ -158,7 +158,8 @@ public class UI_OnClick_GoToScene : Behaviour
         blockedButton = true;
         if (button is not null) button.Interactable = false;
         OnBeforeSceneChanges.Invoke();
-        Invoke(() => SceneLoadManager.Instance?.GoToScene(sceneName, 0, backScene, overrideBackScene), delayBeforeGoToScene);
+        if (screen is not { } target) return;
+        Invoke(() => SceneLoadManager.Instance?.GoToScene(target, 0, backScene, overrideBackScene), delayBeforeGoToScene);
     }
 }
 

@@ -12,7 +12,7 @@ namespace Kivo_Visores;
 /// </summary>
 public sealed class WorksheetKind
 {
-    internal WorksheetKind(TVisor visor, TFicha ficha, Type record, Screen screen, Func<FichaBase_SO, string?> problem)
+    internal WorksheetKind(TVisor visor, TFicha ficha, Type record, Screen<Slot_SO> screen, Func<FichaBase_SO, string?> problem)
     {
         Visor = visor;
         Ficha = ficha;
@@ -29,7 +29,7 @@ public sealed class WorksheetKind
 
     public Type Record { get; }
 
-    public Screen Screen { get; }
+    public Screen<Slot_SO> Screen { get; }
 
     /// <summary>
     /// A calculation: its one worksheet draws a fresh exercise from its recipe at every load, so the
@@ -87,7 +87,7 @@ public static class WorksheetKinds
     public static Screen? ScreenForSlot(TVisor visor) =>
         visor == TVisor.TABLAS ? GameScreens.TablasSelection : ForVisor(visor)?.Screen;
 
-    private static WorksheetKind Kind<T>(TVisor visor, TFicha ficha, Screen screen, Func<T, string?> problem) where T : FichaBase_SO =>
+    private static WorksheetKind Kind<T>(TVisor visor, TFicha ficha, Screen<Slot_SO> screen, Func<T, string?> problem) where T : FichaBase_SO =>
         FichaRecords.TypeFor(ficha) == typeof(T)
             ? new(visor, ficha, typeof(T), screen, f => f is T t ? problem(t) : $"la ficha no es un {typeof(T).Name}")
             : throw new InvalidOperationException($"FichaRecords names another record than {typeof(T).Name} for {ficha}");

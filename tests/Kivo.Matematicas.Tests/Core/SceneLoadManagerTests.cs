@@ -30,6 +30,11 @@ public class SceneLoadManagerTests : IDisposable
 
     private Node Overlay => manager._canvasGroup.Node;
 
+    // Screens of this test's own, beside the game's Home.
+    private static readonly Screen X = new("X", null), Y = new("Y", null), Nowhere = new("Nowhere", null);
+
+    private static Screen? Named(string name) => name switch { "" => null, "Y" => Y, "X" => X, _ => GameScreens.Named(name) };
+
     private void Go(Action navigate)
     {
         navigate();
@@ -39,7 +44,7 @@ public class SceneLoadManagerTests : IDisposable
     [Fact]
     public void GoToScene_FromHome_RecordsHomeAndBackSwapsThem()
     {
-        Go(() => manager.GoToScene("X", 0, "", true));
+        Go(() => manager.GoToScene(X, 0, null, true));
         Assert.Equal(("X", "Home"), (manager.GetCurrentSceneName(), manager.GetBackSceneName()));
 
         Go(() => manager.GoToBackScene(0));
@@ -55,8 +60,8 @@ public class SceneLoadManagerTests : IDisposable
     [InlineData("", true, "X")]
     public void GoToScene_ChangesTheBackSceneOnlyWhenOverriding(string backScene, bool overrideBackScene, string expectedBack)
     {
-        Go(() => manager.GoToScene("X", 0, "", true));
-        Go(() => manager.GoToScene("Home", 0, backScene, overrideBackScene));
+        Go(() => manager.GoToScene(X, 0, null, true));
+        Go(() => manager.GoToScene(GameScreens.Home, 0, Named(backScene), overrideBackScene));
         Assert.Equal("Home", manager.GetCurrentSceneName());
         Assert.Equal(expectedBack, manager.GetBackSceneName());
     }
@@ -65,7 +70,7 @@ public class SceneLoadManagerTests : IDisposable
     public void GoToScene_FadesToOpaqueIn02SecondsThenLoadsAndUncovers()
     {
         var start = host.Now;
-        manager.GoToScene("X", 0, "", true);
+        manager.GoToScene(X, 0, null, true);
         Assert.True(Overlay.ActiveSelf);
         Assert.Equal(0f, manager._canvasGroup.Alpha);
 
@@ -86,7 +91,7 @@ public class SceneLoadManagerTests : IDisposable
     [Fact]
     public void GoToScene_WaitsForTheDelayBeforeFading()
     {
-        manager.GoToScene("X", 1f, "", true);
+        manager.GoToScene(X, 1f, null, true);
         host.Advance(1.1);
         Assert.Equal("Home", host.Scenes.ActiveSceneName);
         host.Advance(0.2);
@@ -99,7 +104,7 @@ public class SceneLoadManagerTests : IDisposable
         host.Click("HomeRoot");
         Assert.Equal(1, homeClicks);
 
-        manager.GoToScene("Home", 0, "", true);
+        manager.GoToScene(GameScreens.Home, 0, null, true);
         host.Click("HomeRoot");
         Assert.Equal(1, homeClicks);
 
@@ -113,17 +118,30 @@ public class SceneLoadManagerTests : IDisposable
     {
         var loads = new List<string>();
         SceneManager.SceneLoaded.AddListener(loads.Add);
-        manager.GoToScene("X", 0.1f, "", true);
+        manager.GoToScene(X, 0.1f, null, true);
         host.Step();
-        manager.GoToScene("Y", 0, "", false);
+        manager.GoToScene(Y, 0, null, false);
         host.Advance(1);
         Assert.Equal(new[] { "Y" }, loads);
     }
 
     [Fact]
+    public void AScreenWithAnArgument_GetsItInItsBuilder_OnceOnly()
+    {
+        var received = new List<string?>();
+        var screen = new Screen<Kivo_Content.Slot_SO>("WithSlot", null);
+        screen.Bind(slot => received.Add(slot?.id));
+        host.Register(screen.Name, screen.Builder!);
+
+        Go(() => manager.GoToScene(screen, new Kivo_Content.Slot_SO { id = "s1" }, 0, null, true));
+        Go(() => manager.GoToScene(screen, 0, null, true));
+        Assert.Equal(["s1", null], received);
+    }
+
+    [Fact]
     public void AnUnknownScene_IsLoggedAndTheScreenIsUncovered()
     {
-        Go(() => manager.GoToScene("Nowhere", 0, "", false));
+        Go(() => manager.GoToScene(Nowhere, 0, null, false));
         host.Advance(0.3);
         Assert.Equal("Home", host.Scenes.ActiveSceneName);
         Assert.Contains(host.Log.Entries, e => e.Type == LogType.Error && e.Message.Contains("Nowhere"));

@@ -32,9 +32,8 @@ public class EverySlotTests
             app.CurrentCurso = record.curso;
             app.CurrentAreaId = (int)area;
             app.CurrentSlotId = slot.id;
-            app.CurrentSlot = slot;
-            var screen = WorksheetKinds.ScreenForSlot(slot.tipoVisor)!;
-            SceneLoadManager.Instance!.GoToScene(screen, 0, "", true);
+            var screen = WorksheetKinds.ForVisor(slot.tipoVisor)!.Screen;
+            SceneLoadManager.Instance!.GoToScene(screen, slot, 0, null, true);
             KindPlayThroughTests.WaitForFicha(w, screen.Name);
 
             var stars = w.Session.UIController.starsController!;

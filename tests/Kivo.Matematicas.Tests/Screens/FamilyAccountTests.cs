@@ -30,10 +30,10 @@ public class FamilyAccountTests(ServiceFixture service) : IClassFixture<ServiceF
         return w;
     }
 
-    private static void Open(GameWorld w, string scene)
+    private static void Open(GameWorld w, Screen scene)
     {
         SceneLoadManager.Instance!.GoToScene(scene);
-        Assert.True(w.RunUntil(() => w.Host.Scenes.ActiveSceneName == scene && SceneLoadManager.Instance is { IsChangingScene: false }));
+        Assert.True(w.RunUntil(() => w.Host.Scenes.ActiveSceneName == scene.Name && SceneLoadManager.Instance is { IsChangingScene: false }));
         w.Host.Advance(0.5);
     }
 
@@ -64,7 +64,7 @@ public class FamilyAccountTests(ServiceFixture service) : IClassFixture<ServiceF
         const string password = "clave-secreta-9";
 
         // Registering: the form, then Home with the account's players.
-        Open(w, GameScreens.Register.Name);
+        Open(w, GameScreens.Register);
         TypeInto(host, Form + "InputEmail", email);
         TypeInto(host, Form + "InputEmailConfirmation", email);
         TypeInto(host, Form + "InputPassword", password);
@@ -85,7 +85,7 @@ public class FamilyAccountTests(ServiceFixture service) : IClassFixture<ServiceF
         Assert.Equal(Es(LocalizedTextsDefinitions.HOME_SESION).ToUpperInvariant(), host.TextOf("HomeScreen/BtnLogin/Text"));
 
         // Logging out from the parents' area.
-        Open(w, GameScreens.Login.Name);
+        Open(w, GameScreens.Login);
         Assert.True(host.IsActive(Logout + "BtnLogout"));
         Assert.Equal(email, host.TextOf(Logout + "TxtUserEmail"));
         Assert.Equal(Es(LocalizedTextsDefinitions.LOGIN_SESION_INICIADA).ToUpperInvariant(), host.TextOf(LoginScene.kScreenName + "/TxtTitle"));
@@ -177,7 +177,7 @@ public class FamilyAccountTests(ServiceFixture service) : IClassFixture<ServiceF
 
         using var w = World(service.Api);
         var before = StorageManager.Instance!.GetAllUserNames().Select(u => u.name).ToList();
-        Open(w, GameScreens.Login.Name);
+        Open(w, GameScreens.Login);
         TypeInto(w.Host, Login + "InputEmail", email);
         TypeInto(w.Host, Login + "InputPassword", password);
         w.Host.Click(Login + "BtnAccept");
@@ -198,7 +198,7 @@ public class FamilyAccountTests(ServiceFixture service) : IClassFixture<ServiceF
         var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
         listener.Stop();
         using var w = new GameWorld(api: new Uri($"http://127.0.0.1:{port}/"));
-        Open(w, GameScreens.Login.Name);
+        Open(w, GameScreens.Login);
 
         TypeInto(w.Host, Login + "InputEmail", "ana@example.org");
         TypeInto(w.Host, Login + "InputPassword", "clave-secreta-9");
@@ -223,7 +223,7 @@ public class FamilyAccountTests(ServiceFixture service) : IClassFixture<ServiceF
 
         using var w = World(service.Api);
         var host = w.Host;
-        Open(w, GameScreens.Login.Name);
+        Open(w, GameScreens.Login);
         const string dialog = LoginScene.kScreenName + "/Overlays/FlotanteForgotPassword/Panel/Box/";
         foreach (var (typed, screen, title) in new[]
                  {
@@ -246,7 +246,7 @@ public class FamilyAccountTests(ServiceFixture service) : IClassFixture<ServiceF
             Assert.False(forgot.IsShown);
         }
 
-        Open(w, GameScreens.Register.Name);
+        Open(w, GameScreens.Register);
         // One of the most common passwords: the parent is told to choose another, not to try later.
         foreach (var field in new[] { "InputEmail", "InputEmailConfirmation" }) TypeInto(host, Form + field, "otra-" + email);
         foreach (var field in new[] { "InputPassword", "InputPasswordConfirmation" }) TypeInto(host, Form + field, "iloveyou");
@@ -254,7 +254,7 @@ public class FamilyAccountTests(ServiceFixture service) : IClassFixture<ServiceF
         host.Click(Form + "BtnRegister");
         Assert.True(w.RunUntil(() => MessageTitle(host) == Es(LocalizedTextsDefinitions.REGISTER_ERROR_PASSWORD_COMUN)), w.Tail());
 
-        Open(w, GameScreens.Register.Name);
+        Open(w, GameScreens.Register);
         foreach (var field in new[] { "InputEmail", "InputEmailConfirmation" }) TypeInto(host, Form + field, email);
         foreach (var field in new[] { "InputPassword", "InputPasswordConfirmation" }) TypeInto(host, Form + field, "otra-clave-22");
         host.Click(Form + "BtnCheckConditions");

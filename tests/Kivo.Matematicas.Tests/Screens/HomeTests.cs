@@ -38,7 +38,7 @@ public class HomeTests
     {
         using var w = new GameWorld();
         w.Host.Context.Settings.SetInt(Utils.kPlayerPrefKeySoundEnabled, 0);
-        SceneLoadManager.Instance!.GoToScene(GameScreens.Home.Name);
+        SceneLoadManager.Instance!.GoToScene(GameScreens.Home);
         Assert.True(w.RunUntil(() => Home(w) is { } h && !h.soundOn && h.IsActiveAndEnabled));
         Assert.Same(Home(w).sprSoundOff, Home(w).imgBtnSound.Texture);
     }
@@ -90,7 +90,7 @@ public class HomeTests
         var app = AppManager.Instance!;
         app.ConnectionType = AppConnectionType.REGISTERED_WITH_PARENTS;
         app.DeviceAllowed = false;
-        SceneLoadManager.Instance!.GoToScene(GameScreens.Home.Name);
+        SceneLoadManager.Instance!.GoToScene(GameScreens.Home);
         Assert.True(w.RunUntil(() => w.Host.Engine.FindFirst<FlotanteWrongDeviceIdController>() is { IsShown: true }));
         Assert.True(app.DeviceAllowed);
         Assert.Equal(AppConnectionType.NO_CONNECTION, app.ConnectionType);

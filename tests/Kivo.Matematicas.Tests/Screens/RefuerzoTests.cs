@@ -30,7 +30,7 @@ public class RefuerzoTests : IClassFixture<ServiceFixture>
         LogIn(w, code);
 
         // Home asks when it is created: reload it for the connected student.
-        SceneLoadManager.Instance!.GoToScene(GameScreens.Home.Name);
+        SceneLoadManager.Instance!.GoToScene(GameScreens.Home);
         Assert.True(w.RunUntil(() => w.Host.Engine.FindFirst<Home_SC>() is { } h
             && h.listButtonsCursoController.Any(b => b.curso == Curso.Primero && b.HasSlotsWithRefuerzo(out _))));
         Assert.True(w.Host.IsActive("HomeScreen/Cursos/BtnCurso1/IconRefuerzo"));

@@ -64,7 +64,7 @@ public class OfflineSessionTests
         await using var second = await StartService(serviceFolder, port);
         // A screen change looks at once (the timer would too, a little later).
         host.Advance(4);
-        SceneLoadManager.Instance!.GoToScene(GameScreens.Home.Name);
+        SceneLoadManager.Instance!.GoToScene(GameScreens.Home);
         Assert.True(host.RunUntil(() => ServerManager.Instance!.IsOnline(), 30_000), string.Join(" | ", host.Log.Messages.TakeLast(8)));
         Assert.True(host.RunUntil(() => storage.databaseManager.GetProgressNotUploadedToServer().Count == 0, 20_000));
         var report = await second.Admin().ShowProgressAsync(code);

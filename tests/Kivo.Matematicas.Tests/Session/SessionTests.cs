@@ -54,13 +54,12 @@ public class SessionTests
             var app = AppManager.Instance!;
             app.CurrentCurso = Curso.Primero;
             app.CurrentAreaId = (int)area;
-            app.CurrentSlot = slot;
             if (saved is { } s) StorageManager.Instance!.SaveProgressForSlot(Game.UserId, (int)area, 1, slot.id, s.Stars, s.Jokers);
             // The session stands in for the worksheet scene: taps must not fall through to Home's school-year buttons.
             Host.Find("HomeScreen")?.SetActive(false);
             var root = new Node("VisorFichas").Stretch();
             Ficha = root.AddComponent<ScriptedFicha>();
-            Session = VisorFichasScene.BuildSession(root, Ficha, null, null, null, new Node("Ficha", root), null, null);
+            Session = VisorFichasScene.BuildSession(root, Ficha, null, null, null, new Node("Ficha", root), null, null, slot);
             Assert.True(Game.RunUntil(() => Ficha.Loaded.Count == 1));
         }
 

@@ -97,7 +97,7 @@ public class UiWidgetsTests
         host.Register("Otra", () => loads.Add("Otra"));
         var manager = SceneLoadManager.Create(Kivo_UI.Theme.Default.Colors.Fade);
         var button = UiFactory.Button("BtnGo", null, Vector2.Zero, new Vector2(200, 200));
-        var go = button.Node.AddComponent(new UI_OnClick_GoToScene { sceneName = "Destino", button = button });
+        var go = button.Node.AddComponent(new UI_OnClick_GoToScene { screen = new Screen("Destino", null), button = button });
         var before = 0;
         go.OnBeforeSceneChanges.AddListener(() => before++);
 

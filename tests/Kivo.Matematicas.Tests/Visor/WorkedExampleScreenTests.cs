@@ -1,6 +1,7 @@
 using Kivo.Arithmetic.Explain;
 using Kivo.Platform;
 using Kivo_Visores;
+using Kivo_Services;
 
 namespace Kivo.Matematicas.Tests.Visor;
 

@@ -365,12 +365,12 @@ public class Login_SC : Behaviour
     public void ClickBack()
     {
         SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
-        SceneLoadManager.Instance?.GoToScene(GameScreens.Home, 0.2f, "", true);
+        SceneLoadManager.Instance?.GoToScene(GameScreens.Home, 0.2f, null, true);
     }
 
     public void ClickRegister()
     {
         SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
-        SceneLoadManager.Instance?.GoToScene(GameScreens.Register, 0.2f, "", true);
+        SceneLoadManager.Instance?.GoToScene(GameScreens.Register, 0.2f, null, true);
     }
 }

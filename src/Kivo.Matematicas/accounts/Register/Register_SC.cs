@@ -225,7 +225,7 @@ public class Register_SC : Behaviour
             app.DeviceAllowed = true;
         }
 
-        SceneLoadManager.Instance?.GoToScene(GameScreens.Home, 3f, "", true);
+        SceneLoadManager.Instance?.GoToScene(GameScreens.Home, 3f, null, true);
     }
 
     private void ShowMessage(LocalizedTextsDefinitions title, LocalizedTextsDefinitions? description, bool closable) =>

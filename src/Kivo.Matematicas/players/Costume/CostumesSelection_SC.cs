@@ -196,7 +196,7 @@ public class CostumesSelection_SC : Behaviour
         Save();
         var scenes = SceneLoadManager.Instance;
         if (scenes is null) return;
-        if (string.IsNullOrEmpty(scenes.GetBackSceneName())) scenes.GoToScene(GameScreens.Home, 0.3f, "", true);
+        if (string.IsNullOrEmpty(scenes.GetBackSceneName())) scenes.GoToScene(GameScreens.Home, 0.3f, null, true);
         else scenes.GoToBackScene(0.3f);
     }
 
@@ -205,6 +205,6 @@ public class CostumesSelection_SC : Behaviour
         if (blocked) return;
         blocked = true;
         Save();
-        SceneLoadManager.Instance?.GoToScene(GameScreens.PlayerSelection, 0.3f, "", false);
+        SceneLoadManager.Instance?.GoToScene(GameScreens.PlayerSelection, 0.3f, null, false);
     }
 }

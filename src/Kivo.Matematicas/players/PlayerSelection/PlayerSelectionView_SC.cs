@@ -191,7 +191,7 @@ public class PlayerSelectionView_SC : Behaviour
     public void ExitScene()
     {
         eventOnExitScene.Invoke(currentBtnPlayerControllerSelected?.GetUserIdForPlayerAtThisButton() ?? -1);
-        SceneLoadManager.Instance?.GoToScene(GameScreens.Costume, 0.3f, "", false);
+        SceneLoadManager.Instance?.GoToScene(GameScreens.Costume, 0.3f, null, false);
     }
 
     public void ShowSpinner(SpinnerMode mode = SpinnerMode.WHITE_OPAQUE) => spinnerController?.Show(mode);

@@ -251,21 +251,18 @@ public class SlotSelection_SC : Behaviour
             }
 
             Debug.Log("Accediendo al slot: " + slot.id);
-            if (app is not null)
-            {
-                app.CurrentSlotId = slot.id;
-                app.CurrentSlot = slot;
-            }
-
-            GoToVisorFichas(slot.tipoVisor);
+            if (app is not null) app.CurrentSlotId = slot.id;
+            GoToVisorFichas(slot);
             return;
         }
 
         viewController.ApplyWrongDeviceRuleAfterDelay(0.3f);
     }
 
-    public void GoToVisorFichas(TVisor visor)
+    /// <summary>Opens the worksheet screen of <paramref name="slot"/>'s kind with the slot (the tables chooser for a tables slot).</summary>
+    public void GoToVisorFichas(Slot_SO slot)
     {
+        var visor = slot.tipoVisor;
         var scene = WorksheetKinds.ScreenForSlot(visor);
         if (scene is null || Engine is null || !scene.IsAvailable)
         {
@@ -275,7 +272,8 @@ public class SlotSelection_SC : Behaviour
             return;
         }
 
-        M.Scenes?.GoToScene(scene, 0.3f, "", true);
+        if (scene is Screen<Slot_SO> worksheet) M.Scenes?.GoToScene(worksheet, slot, 0.3f, null, true);
+        else M.Scenes?.GoToScene(scene, 0.3f, null, true);
     }
 
     public void OnBeforeGoToBackScene()

@@ -1,3 +1,4 @@
+using Kivo_Content;
 using System.Numerics;
 using Kivo.Platform;
 using Kivo_UI;
@@ -142,12 +143,12 @@ public sealed class KindScreen
     /// Builds a kind's scene: its worksheet under the root the session expects, then the session's
     /// top bar and panels wired to it.
     /// </summary>
-    public static void BuildScene(Func<Node, bool, KindScreen> build)
+    public static void BuildScene(Func<Node, bool, KindScreen> build, Slot_SO? slot)
     {
         var root = new Node(VisorFichasScene.kScreenName).Stretch();
         var screen = build(root, false);
         VisorFichasScene.BuildSession(root, screen.Controller, screen.Help, screen.HelpButton.Node, screen.DrawingSurface, screen.Ficha,
-            screen.Cover, screen.SetZurdo);
+            screen.Cover, screen.SetZurdo, slot);
     }
 
     /// <summary>Connects the pair: view to check button, keypad and help; controller to view.</summary>

@@ -1,3 +1,4 @@
+using Kivo_Content;
 using System.Numerics;
 using Kivo.Platform;
 using Kivo_UI;
@@ -10,7 +11,8 @@ public static class SelectionMultipleScene
 {
 
     /// <summary>The scene: the worksheet with the session's top bar and panels.</summary>
-    public static void Build() => KindScreen.BuildScene(BuildScreen);
+    /// <summary>The scene, playing <paramref name="slot"/> (null: the robot's or the testing session).</summary>
+    public static void Build(Slot_SO? slot) => KindScreen.BuildScene(BuildScreen, slot);
 
     public static KindScreen BuildScreen(Node parent, bool zurdo = false)
     {

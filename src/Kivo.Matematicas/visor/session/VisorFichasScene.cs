@@ -19,17 +19,18 @@ public static class VisorFichasScene
 
     public static readonly Color kTopBar = Theme.Default.Colors.Surface;
 
-    public static void BuildCalculo()
+    /// <summary>The calculation worksheet's scene, playing <paramref name="slot"/> (null: the robot's or the testing session).</summary>
+    public static void BuildCalculo(Slot_SO? slot)
     {
         var root = new Node(kScreenName).Stretch();
         var screen = FichaCalculoScreen.Build(root);
         BuildSession(root, screen.Controller, screen.Help, screen.HelpButton.Node, screen.DrawingSurface, screen.Ficha,
-            screen.Root.FindDeep("Cover")?.GetComponent<UI_FadePanel>(), zurdo => screen.SetZurdo(zurdo));
+            screen.Root.FindDeep("Cover")?.GetComponent<UI_FadePanel>(), zurdo => screen.SetZurdo(zurdo), slot);
     }
 
     /// <summary>Adds the session and its furniture on top of a worksheet screen and wires them.</summary>
     public static VisorFichas_SC BuildSession(Node root, FichaController controller, HelpController? help, Node? helpButton,
-        DrawingSurface? surface, Node ficha, UI_FadePanel? fade, Action<bool>? setZurdo)
+        DrawingSurface? surface, Node ficha, UI_FadePanel? fade, Action<bool>? setZurdo, Slot_SO? slot = null)
     {
         var bar = new Node("TopBar", root).SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
         bar.Pivot = new Vector2(0.5f, 1);
@@ -115,7 +116,8 @@ public static class VisorFichasScene
         var session = root.AddComponent(new VisorFichas_SC().Init(
             fichaController: controller,
             UIController: ui,
-            managers: GameManagers.Resolve()));
+            managers: GameManagers.Resolve(),
+            slot: slot));
         session.Wire();
         return session;
     }

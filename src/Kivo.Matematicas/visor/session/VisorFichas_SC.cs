@@ -25,8 +25,10 @@ public class VisorFichas_SC : Behaviour
     public VisorFichas_SC Init(
         FichaController? fichaController,
         VisorFichas_UI UIController,
-        GameManagers? managers = null)
+        GameManagers? managers = null,
+        Slot_SO? slot = null)
     {
+        openedWith = slot;
         this.fichaController = fichaController;
         this.UIController = UIController;
         this.managers = managers;
@@ -41,6 +43,9 @@ public class VisorFichas_SC : Behaviour
     public const string kFichaLoadError = "[VisorFichas_SC] ERROR: No se ha podido cargar la info del curso";
 
     public Slot_SO? slotInfo;
+
+    // The slot this screen was opened with; a standard session plays it.
+    private Slot_SO? openedWith;
     public int numExercisesCompletedWithSuccess;
     public int numComodinesLeft;
     public bool replayMode;
@@ -124,8 +129,7 @@ public class VisorFichas_SC : Behaviour
 
     public void LaunchStandardSession()
     {
-        var app = M.App;
-        slotInfo = app?.CurrentSlot;
+        slotInfo = openedWith;
         if (slotInfo is null)
         {
             Debug.LogError(kNoFichaIdError);
@@ -136,7 +140,7 @@ public class VisorFichas_SC : Behaviour
         sessionGeneration = M.Storage?.AccountGeneration ?? 0;
         numExercisesCompletedWithSuccess = 0;
         numComodinesLeft = slotInfo.numComodines;
-        var progress = M.Storage?.GetProgressForSlot(UserId, app?.CurrentAreaId ?? 0, CursoNumber, slotInfo.id);
+        var progress = M.Storage?.GetProgressForSlot(UserId, AreaId, CursoNumber, slotInfo.id);
         if (progress is not null)
         {
             numExercisesCompletedWithSuccess = progress.numExercisesCompleted;

@@ -1,3 +1,4 @@
+using Kivo_Content;
 using System.Numerics;
 using Kivo.Platform;
 using Kivo.Platform.Assets;
@@ -21,7 +22,8 @@ public static class VisorTablasScene
 
     private static Theme T => Theme.Default;
 
-    public static void Build()
+    /// <summary>The tables round, playing <paramref name="slot"/>.</summary>
+    public static void Build(SlotTablas_SO? slot)
     {
         var root = new Node("VisorTablas").Stretch();
         var background = UiFactory.Image("Background", root, Vector2.Zero, Vector2.Zero, T.Colors.TablesSky);
@@ -109,7 +111,7 @@ public static class VisorTablasScene
         };
 
         var controller = root.AddComponent<VisorTablas_SC>();
-        controller.Init(view, timer);
+        controller.Init(view, timer, slot);
         back.OnClick.AddListener(() =>
         {
             back.Interactable = false;

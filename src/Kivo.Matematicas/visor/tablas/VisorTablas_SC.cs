@@ -35,8 +35,12 @@ public sealed class VisorTablas_SC : Behaviour
     protected override bool WantsUpdate => false;
 
     /// <summary>Connects the view's and the timer's notifications (done once, by the builder).</summary>
-    public void Init(VisorTablasView_SC view, BombTimer timer)
+    // The slot this round was opened with.
+    private SlotTablas_SO? openedWith;
+
+    public void Init(VisorTablasView_SC view, BombTimer timer, SlotTablas_SO? slot = null)
     {
+        openedWith = slot;
         viewerController = view;
         timerController = timer;
         view.eventOnOperationReadyToValidate.AddListener(OnOperationReadyToValidate);
@@ -50,7 +54,7 @@ public sealed class VisorTablas_SC : Behaviour
     protected override void Start()
     {
         roundGeneration = StorageManager.Instance?.AccountGeneration ?? 0;
-        slotInfo = AppManager.Instance?.CurrentSlot as SlotTablas_SO;
+        slotInfo = openedWith;
         if (slotInfo is null || slotInfo.listTablas.Count == 0)
         {
             Debug.Log("[VisorTanlas_SC] ERROR: No se han definido ninguna tabla por la que multiplicar.");
@@ -160,7 +164,7 @@ public sealed class VisorTablas_SC : Behaviour
         exiting = true;
         StopAllCoroutines();
         timerController.StopTimer();
-        SceneLoadManager.Instance?.GoToScene(GameScreens.TablasSelection, 0, "", true);
+        SceneLoadManager.Instance?.GoToScene(GameScreens.TablasSelection, 0, null, true);
     }
 
     private static string Text(LocalizedTextsDefinitions key) => LanguageManager.Instance?.GetTranslationForTextDefinition(key) ?? "";
