@@ -89,6 +89,8 @@ public static class SlotSelectionScene
         var spinner = LoadingSpinner.Build(root);
         spinner.GetComponent<Image>()!.Color = Theme.Default.Colors.Transparent;
         spinner.SetActive(false);
+        // Over the loading cover: a school year that never loads must not keep the child here.
+        back.Node.SetAsLastSibling();
 
         var view = root.AddComponent(new SlotSelectionView_SC().Init(
             txtAreaStatus: txtStatus,

@@ -70,13 +70,15 @@ public static class VisorFichasScene
         var comodines = ComodinesController.Build(panelRight, new Vector2(100, 640));
         var avatar = BuildAvatarPanel(panelRight, new Vector2(-140, 640));
 
+        // The loading cover lies under the back button: a worksheet that never arrives must not keep
+        // the child from leaving (by tap or by Escape).
+        var spinner = LoadingSpinner.Build(root);
+        spinner.SetActive(false);
         var back = BackButton.Create(root, new Vector2(-930, 650));
 
         var wellDone = WellDoneController.Build(root, ficha);
         var regalos = FlotanteRegalosController.Build(root);
         var gameOver = FlotanteGameOverController.Build(root);
-        var spinner = LoadingSpinner.Build(root);
-        spinner.SetActive(false);
 
         var ui = root.AddComponent(new VisorFichas_UI().Init(
             panelAvatar: avatar,
