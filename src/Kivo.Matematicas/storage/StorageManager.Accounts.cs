@@ -64,6 +64,7 @@ public partial class StorageManager
     /// <summary>School logout: tells the service, then returns the device to its default players.</summary>
     public bool OnStudentLogOut()
     {
+        LastCarriedStars = CarryPendingOfLinkedPlayers();
         LogoutAtServer(GetIdUserAtServerForCurrentUser(), Server?.DeviceId ?? "");
         var done = SwitchAccount("logout de alumno", databaseManager.CreateDefaultUsers);
         eventOnUserDataChangedAtBBDD.Invoke();
@@ -123,6 +124,7 @@ public partial class StorageManager
     /// <summary>Family logout: tells the service, then returns the device to its default players.</summary>
     public bool OnUserLoggedOut()
     {
+        LastCarriedStars = CarryPendingOfLinkedPlayers();
         LogoutAtServer(GetCurrentLoggedUserId(), Server?.DeviceId ?? "");
         var done = SwitchAccount("logout", databaseManager.CreateDefaultUsers);
         eventOnUserDataChangedAtBBDD.Invoke();
@@ -155,13 +157,12 @@ public partial class StorageManager
     /// earned here and the service has not got is put aside first (<see cref="CarryPendingOfLinkedPlayers"/>);
     /// <see cref="LastCarriedStars"/> says how many stars wait for the account.
     /// </summary>
-    public bool DisconnectCurrentUser()
-    {
-        LastCarriedStars = CarryPendingOfLinkedPlayers();
-        return IsAnyUserLogged(out _) ? OnUserLoggedOut() : OnStudentLogOut();
-    }
+    public bool DisconnectCurrentUser() => IsAnyUserLogged(out _) ? OnUserLoggedOut() : OnStudentLogOut();
 
-    /// <summary>Stars put aside by the last <see cref="DisconnectCurrentUser"/>, for the dialog that tells the child.</summary>
+    /// <summary>
+    /// Stars put aside by the last logout or disconnection (every one first keeps what has not reached
+    /// the service, for the account's next login here), for the dialog that tells the child.
+    /// </summary>
     public int LastCarriedStars { get; private set; }
 
     /// <summary>Tells the service the account left this device, only when it is online; the answer changes nothing locally.</summary>

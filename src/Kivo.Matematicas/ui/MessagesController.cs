@@ -94,12 +94,17 @@ public class MessagesController : Behaviour
 
     public void Show()
     {
+        // A message shown while the last one is still shrinking away must not be closed by its hide.
+        if (hiding is not null) StopCoroutine(hiding);
+        hiding = null;
         panelMessages?.SetActive(true);
         if (txtDescription is { Node.ActiveSelf: true } && txtTitle is { Node.ActiveSelf: true }) txtTitle.Alignment = TextAnchor.UpperCenter;
         box?.ShowWithScale(0.2f, TAnimationEase.LINEAR, 0);
     }
 
-    public Coroutine HideMessageWithDelay(float delay) => StartCoroutine(Hide(delay));
+    private Coroutine? hiding;
+
+    public Coroutine HideMessageWithDelay(float delay) => hiding = StartCoroutine(Hide(delay));
 
     private IEnumerator Hide(float delay)
     {
@@ -107,6 +112,7 @@ public class MessagesController : Behaviour
         box?.HideWithScale(0.15f, 0);
         yield return Wait.Seconds(0.15f + 0.3f);
         panelMessages?.SetActive(false);
+        hiding = null;
         eventOnHide.Invoke();
     }
 

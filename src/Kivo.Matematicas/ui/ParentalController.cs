@@ -22,9 +22,10 @@ public class ParentalButtonWithDescriptionDefinition
 }
 
 /// <summary>
-/// The gate in front of anything meant for grown-ups: a spoken and written instruction to touch one
-/// picture among several. The asking screen hears through <see cref="eventOnParentalCompleted"/>
-/// whether the right one was touched, and acts only on true.
+/// The gate in front of anything meant for grown-ups: a written instruction, never read aloud, to
+/// touch three pictures in a given order (a picture may come twice). A child who cannot read yet
+/// cannot follow it, and tapping at random passes once in 27. The asking screen hears through
+/// <see cref="eventOnParentalCompleted"/> whether the order was followed, and acts only on true.
 /// </summary>
 public class ParentalController : Behaviour
 {
@@ -45,7 +46,16 @@ public class ParentalController : Behaviour
     public Signal<bool> eventOnParentalCompleted = new();
 
     public AudioSource audioSource = new();
+    /// <summary>The first picture of <see cref="correctSequence"/>.</summary>
     public ParentalButtonWithDescriptionDefinition? correctButton;
+
+    /// <summary>The pictures to touch this time, in order.</summary>
+    public List<ParentalButtonWithDescriptionDefinition> correctSequence = new();
+
+    /// <summary>Touches needed for one answer.</summary>
+    public const int kSteps = 3;
+
+    private int stepsDone;
     public bool blockedButtons;
 
     private bool titleWritten;
@@ -64,6 +74,7 @@ public class ParentalController : Behaviour
     {
         blockedButtons = false;
         answered = false;
+        stepsDone = 0;
         StopAllCoroutines();
         Node.SetAsLastSibling();
         canvas?.SetActive(true);
@@ -102,20 +113,36 @@ public class ParentalController : Behaviour
         (list[a], list[b]) = (list[b], list[a]);
     }
 
-    /// <summary>Draws the picture to touch and writes its instruction; the instruction is spoken too.</summary>
+    /// <summary>Draws the pictures to touch, in order, and writes the instruction (it is not spoken: reading it is the test).</summary>
     public void SetCorrectButton()
     {
         var list = listParentalButtonsWithDefinitions;
+        correctSequence.Clear();
         if (list.Count == 0)
         {
             correctButton = null;
             return;
         }
 
-        correctButton = list[Kivo.Platform.Random.Range(0, list.Count)];
-        AccountUi.Set(txtDescription, correctButton.descriptionDefinition);
-        SpeakInstruction(correctButton.descriptionDefinition, 0.6f);
+        for (var i = 0; i < kSteps; i++) correctSequence.Add(list[Kivo.Platform.Random.Range(0, list.Count)]);
+        correctButton = correctSequence[0];
+        if (txtDescription is not null) txtDescription.Value = Instruction(correctSequence.Select(b => b.descriptionDefinition).ToList());
     }
+
+    /// <summary>"Toca el sol, luego la gallina y luego el sol." in the current language.</summary>
+    public static string Instruction(IReadOnlyList<LocalizedTextsDefinitions> pictures)
+    {
+        var names = pictures.Select(p => AccountUi.T(NameOf(p))).ToArray();
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, AccountUi.T(LocalizedTextsDefinitions.PARENTAL_TOCA_EN_ORDEN),
+            names.Length > 0 ? names[0] : "", names.Length > 1 ? names[1] : "", names.Length > 2 ? names[2] : "");
+    }
+
+    private static LocalizedTextsDefinitions NameOf(LocalizedTextsDefinitions instruction) => instruction switch
+    {
+        LocalizedTextsDefinitions.PARENTAL_TOCA_BARCO => LocalizedTextsDefinitions.PARENTAL_NOMBRE_BARCO,
+        LocalizedTextsDefinitions.PARENTAL_TOCA_SOL => LocalizedTextsDefinitions.PARENTAL_NOMBRE_SOL,
+        _ => LocalizedTextsDefinitions.PARENTAL_NOMBRE_GALLINA,
+    };
 
     private IEnumerator ShowButtons()
     {
@@ -134,9 +161,17 @@ public class ParentalController : Behaviour
     public void ClickParentalButton(Button clickedButton)
     {
         if (blockedButtons) return;
-        blockedButtons = true;
         var touched = listParentalButtonsWithDefinitions.Find(b => b.parentalButton == clickedButton);
-        var success = correctButton is not null && touched == correctButton;
+        var right = touched is not null && stepsDone < correctSequence.Count && touched == correctSequence[stepsDone];
+        if (right && ++stepsDone < correctSequence.Count)
+        {
+            // A step of the order: the picture answers with a pop, and the gate waits for the next.
+            if (clipButtonPops is not null) touched!.audioSource.PlayDelayed(clipButtonPops, 1, Engine?.UnscaledTime ?? 0, 0);
+            return;
+        }
+
+        blockedButtons = true;
+        var success = right && correctSequence.Count > 0;
         var clip = success ? clipSuccess : clipFail;
         if (clip is not null && touched is not null) touched.audioSource.PlayDelayed(clip, 1, Engine?.UnscaledTime ?? 0, 0);
         Complete(success, 0.3f);
@@ -184,16 +219,6 @@ public class ParentalController : Behaviour
     public static string VoiceKey(LocalizedTextsDefinitions instruction, Language language) =>
         "sounds/parental/" + instruction.ToString()["PARENTAL_".Length..].ToLowerInvariant().Replace('_', '-') + "-" + language.ToString().ToLowerInvariant();
 
-    private void SpeakInstruction(LocalizedTextsDefinitions instruction, float delay)
-    {
-        var language = LanguageManager.Instance?.CurrentLanguage ?? Language.Esp;
-        var clip = LoadClip(VoiceKey(instruction, language)) ?? (language == Language.Cat ? LoadClip(VoiceKey(instruction, Language.Val)) : null);
-        if (clip is not null) audioSource.PlayDelayed(clip, 1, Engine?.UnscaledTime ?? 0, delay);
-    }
-
-    private static AudioClip? LoadClip(string key) =>
-        ContentLoad.TryLoad<AudioClip>(ContentLoad.Current, key, "[ParentalController] ERROR: No se ha podido cargar el audio " + key + ": ");
-
     private static readonly (string Picture, LocalizedTextsDefinitions Instruction)[] Pictures =
     [
         ("ui/parental-barco", LocalizedTextsDefinitions.PARENTAL_TOCA_BARCO),
@@ -211,7 +236,7 @@ public class ParentalController : Behaviour
         var root = new Node(kOverlayName, parent).Stretch();
         var (canvas, boxNode, backdrop) = AccountUi.Overlay(root, "Canvas", new Vector2(1500, 900));
         var title = AccountUi.Label(boxNode, "TxtTitle", new Vector2(0, 330), new Vector2(1300, 110), 64, AccountUi.Ink, AccountUi.Heading);
-        var description = AccountUi.Label(boxNode, "TxtDescription", new Vector2(0, 200), new Vector2(1300, 110), 58, AccountUi.SoftInk);
+        var description = AccountUi.Label(boxNode, "TxtDescription", new Vector2(0, 190), new Vector2(1360, 140), 52, AccountUi.SoftInk);
         var pictures = new Node("Pictures", boxNode).Place(new Vector2(0, -120), new Vector2(1400, 420));
         var gate = root.AddComponent(new ParentalController
         {

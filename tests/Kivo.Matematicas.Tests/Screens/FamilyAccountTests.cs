@@ -49,6 +49,14 @@ public class FamilyAccountTests(ServiceFixture service) : IClassFixture<ServiceF
     private static string MessageDescription(HeadlessHost host) =>
         host.Engine.FindFirst<Kivo_UI.MessagesController>() is { panelMessages.ActiveSelf: true, txtDescription.Node.ActiveSelf: true } m ? m.txtDescription!.Value : "";
 
+    /// <summary>Touches the gate's pictures in the order it wrote.</summary>
+    private static void PassGate(HeadlessHost host)
+    {
+        var gate = host.Engine.FindFirst<ParentalController>()!;
+        host.Advance(1);
+        foreach (var b in gate.correctSequence.ToList()) host.ClickCanvas(b.parentalButton.Node.WorldRect.Center);
+    }
+
     private static void CloseMessage(GameWorld w)
     {
         w.Host.Click(LoginScene.kScreenName + "/Overlays/Messages/Box/Content/Buttons/BtnOk");
@@ -89,7 +97,17 @@ public class FamilyAccountTests(ServiceFixture service) : IClassFixture<ServiceF
         Assert.True(host.IsActive(Logout + "BtnLogout"));
         Assert.Equal(email, host.TextOf(Logout + "TxtUserEmail"));
         Assert.Equal(Es(LocalizedTextsDefinitions.LOGIN_SESION_INICIADA).ToUpperInvariant(), host.TextOf(LoginScene.kScreenName + "/TxtTitle"));
+        // Logging out asks for the gate, then for a confirmation; the gate's instruction is written, in order.
         host.Click(Logout + "BtnLogout");
+        host.Advance(0.5);
+        var gate = host.Engine.FindFirst<ParentalController>()!;
+        Assert.True(gate.IsShown);
+        Assert.Matches("^Toca (el barco|el sol|la gallina), luego (el barco|el sol|la gallina) y luego (el barco|el sol|la gallina)\\.$", gate.txtDescription!.Value);
+        PassGate(host);
+        Assert.True(w.RunUntil(() => MessageTitle(host) == Es(LocalizedTextsDefinitions.LOGIN_CERRAR_SESION_PREGUNTA)), w.Tail());
+        Assert.True(storage.IsAnyUserLogged(out _));
+        host.Advance(0.5);
+        host.Click(LoginScene.kScreenName + "/Overlays/Messages/Box/Content/Buttons/BtnOk");
         Assert.True(w.RunUntil(() => MessageTitle(host) == Es(LocalizedTextsDefinitions.LOGIN_SESION_CERRADA)), w.Tail());
         Assert.False(storage.IsAnyUserLogged(out _));
         Assert.Equal(AppConnectionType.NO_CONNECTION, AppManager.Instance.ConnectionType);
@@ -117,21 +135,18 @@ public class FamilyAccountTests(ServiceFixture service) : IClassFixture<ServiceF
 
         // The grown-ups' pages, behind the gate: a wrong picture opens nothing, the right one opens the page.
         var browser = (RecordingBrowser)host.Context.Browser;
-        var gate = host.Engine.FindFirst<ParentalController>()!;
         host.Click(Logout + "BtnChangePassword");
         host.Advance(1);
         host.ClickCanvas(gate.listParentalButtonsWithDefinitions.First(b => b != gate.correctButton).parentalButton.Node.WorldRect.Center);
         host.Advance(1.5);
         Assert.Empty(browser.Opened);
         host.Click(Logout + "BtnChangePassword");
-        host.Advance(1);
-        host.ClickCanvas(gate.correctButton!.parentalButton.Node.WorldRect.Center);
+        PassGate(host);
         host.Advance(1);
         Assert.Equal(service.Api + "users/changePassword?lang=esp", Assert.Single(browser.Opened));
         host.Advance(1);
         host.Click(Logout + "BtnFamilyProgress");
-        host.Advance(1);
-        host.ClickCanvas(gate.correctButton!.parentalButton.Node.WorldRect.Center);
+        PassGate(host);
         Assert.True(w.RunUntil(() => browser.Opened.Count == 2), w.Tail());
         Assert.Contains("/family/open?", browser.Opened[1], StringComparison.Ordinal);
         host.Advance(1);

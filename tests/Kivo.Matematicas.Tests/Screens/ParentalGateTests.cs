@@ -32,10 +32,10 @@ public class ParentalGateTests
     private static string Picture(int i) => "Screen/Parental/Canvas/Box/Pictures/Picture" + i;
 
     [Fact]
-    public void TouchingThePictureNamed_AnswersTrueOnce_ThenTheGateCloses()
+    public void TouchingThePicturesInTheOrderWritten_AnswersTrueOnce_ThenTheGateCloses()
     {
-        // Swap the boat (0) and the hen (2), then ask for the first of the list: now the hen.
-        var (host, gate, answers) = Gate(0, 2, 0);
+        // Swap the boat (0) and the hen (2); then ask for list places 0, 1, 0: the hen, the sun, the hen.
+        var (host, gate, answers) = Gate(0, 2, 0, 1, 0);
         using var _ = host;
         var boatPlace = host.Find(Picture(0)).AnchoredPosition;
         var henPlace = host.Find(Picture(2)).AnchoredPosition;
@@ -43,13 +43,15 @@ public class ParentalGateTests
         gate.ShowParental();
         Assert.Equal(boatPlace, host.Find(Picture(2)).AnchoredPosition);
         Assert.Equal(henPlace, host.Find(Picture(0)).AnchoredPosition);
-        Assert.Equal(LocalizedTextsDefinitions.PARENTAL_TOCA_GALLINA, gate.correctButton!.descriptionDefinition);
-        Assert.Equal("PARENTAL_TOCA_GALLINA", gate.txtDescription!.Value);
+        Assert.Equal(new[] { LocalizedTextsDefinitions.PARENTAL_TOCA_GALLINA, LocalizedTextsDefinitions.PARENTAL_TOCA_SOL, LocalizedTextsDefinitions.PARENTAL_TOCA_GALLINA },
+            gate.correctSequence.Select(b => b.descriptionDefinition));
         Assert.Equal("PARENTAL_CONTROL_PARENTAL", gate.txtTitle!.Value);
 
         host.Advance(1);
         Assert.True(host.IsActive(Picture(2)), "all pictures have popped in");
         host.Click(Picture(2));
+        host.Click(Picture(1));
+        Assert.Empty(answers);
         host.Click(Picture(2));
         host.Click(Picture(0));
         Assert.Equal(new[] { true }, answers);
@@ -57,23 +59,25 @@ public class ParentalGateTests
         Assert.False(gate.IsShown);
     }
 
-    [Fact]
-    public void TheWrongPicture_AnswersFalse()
+    [Theory]
+    // Asked: hen, sun, hen (as above). A slip at any step is a no at once.
+    [InlineData(new[] { 0 })]
+    [InlineData(new[] { 2, 2 })]
+    [InlineData(new[] { 2, 1, 1 })]
+    public void A_touch_out_of_order_answers_false(int[] touches)
     {
-        var (host, gate, answers) = Gate(1, 1, 1);
+        var (host, gate, answers) = Gate(0, 2, 0, 1, 0);
         using var _ = host;
         gate.ShowParental();
         host.Advance(1);
-
-        host.Click(Picture(0));
-
+        foreach (var t in touches) host.Click(Picture(t));
         Assert.Equal(new[] { false }, answers);
     }
 
     [Fact]
     public void EqualDraws_KeepThePictures_AndATapOutside_AnswersFalseEvenWhilePoppingIn()
     {
-        var (host, gate, answers) = Gate(1, 1, 0);
+        var (host, gate, answers) = Gate(1, 1, 0, 0, 0);
         using var _ = host;
         var places = Enumerable.Range(0, 3).Select(i => host.Find(Picture(i)).AnchoredPosition).ToList();
 

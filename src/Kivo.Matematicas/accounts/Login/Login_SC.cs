@@ -40,9 +40,9 @@ public class Login_SC : Behaviour
         urlChangePasswordSite ??= AccountUi.ServicePage(AppConfig.Current.PasswordChangeUrl, "users/changePassword");
         var view = loginViewController;
         view.eventOnLogin.AddListener(OnLoginClicked);
-        view.eventOnLogout.AddListener(OnLogoutClicked);
+        view.eventOnLogout.AddListener(AskToLogout);
         view.eventOnDeleteAccount.AddListener(OnDeleteAccount);
-        view.eventOnChangePassword.AddListener(() => view.parentalController.ShowParental());
+        view.eventOnChangePassword.AddListener(ClickChangePassword);
         view.parentalController.eventOnParentalCompleted.AddListener(OnParentalCompleted);
     }
 
@@ -339,27 +339,42 @@ public class Login_SC : Behaviour
         LoginView_SC.ShowAccountMessage(loginViewController.messagesController, AccountUi.T(LocalizedTextsDefinitions.LOGIN_ALGO_HA_FALLADO),
             AccountUi.T(AccountMessages.DescriptionFor(failure) ?? LocalizedTextsDefinitions.VARIOS_INTENTALO_MAS_TARDE), true);
 
-    private bool gateForProgress;
+    // What the parental gate opens when it is passed.
+    private Action? afterGate;
+
+    private void BehindGate(Action then)
+    {
+        afterGate = then;
+        loginViewController.parentalController.ShowParental();
+    }
 
     /// <summary>The family progress page, behind the parental gate like the password page.</summary>
     public void ClickFamilyProgress()
     {
         SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
-        gateForProgress = true;
-        loginViewController.parentalController.ShowParental();
+        BehindGate(() => StartCoroutine(GoToFamilyProgressSite(0.5f)));
     }
 
     public void ClickChangePassword()
     {
         SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
-        gateForProgress = false;
-        loginViewController.parentalController.ShowParental();
+        BehindGate(() => StartCoroutine(GoToChangePasswordSite(0.5f)));
     }
+
+    /// <summary>
+    /// Logging out takes the account's players off the device: a grown-up passes the gate, then
+    /// confirms, told in plain words what happens to the children's progress.
+    /// </summary>
+    public void AskToLogout() => BehindGate(() => Invoke(() => LoginView_SC.AskAccountQuestion(loginViewController.messagesController,
+        AccountUi.T(LocalizedTextsDefinitions.LOGIN_CERRAR_SESION_PREGUNTA), AccountUi.T(LocalizedTextsDefinitions.LOGIN_CERRAR_SESION_EXPLICACION),
+        AccountUi.Upper(LocalizedTextsDefinitions.LOGIN_CERRAR_SESION), AccountUi.Upper(LocalizedTextsDefinitions.VARIOS_CANCELAR),
+        OnLogoutClicked, () => { }), 0.5f));
 
     public void OnParentalCompleted(bool success)
     {
-        if (!success) return;
-        StartCoroutine(gateForProgress ? GoToFamilyProgressSite(0.5f) : GoToChangePasswordSite(0.5f));
+        var then = afterGate;
+        afterGate = null;
+        if (success) then?.Invoke();
     }
 
     public void ClickBack()
