@@ -228,7 +228,8 @@ public class CostumeTests
         Assert.Equal(TMode.SELECTION, view.operationMode);
         world.Host.Click("PlayerSelection/BtnEliminar");
         world.Host.Advance(1);
-        Tap(world, gate.correctButton!.parentalButton.Node);
+        // The gate's pictures, in the order its instruction wrote.
+        foreach (var b in gate.correctSequence.ToList()) Tap(world, b.parentalButton.Node);
         world.Host.Advance(1.5);
         Assert.Equal(TMode.DELETE, view.operationMode);
         Tap(world, view.listPlayerButtonsControllers[1].Node);
