@@ -57,8 +57,11 @@ public class CostumeTests
         Assert.True(screen.scrollController.btnNone!.Node.ActiveSelf);
         Tap(world, Button(screen, "av-base-pelo-03").Node);
         Tap(world, world.Host.Find("Costume/Categories/BtnCategoryCLOTHES")!);
+        Tap(world, Button(screen, "av-base-traje-02").Node);
+        // "None" for clothes is the plain outfit, never a bare mannequin.
         Tap(world, screen.scrollController.btnNone.Node);
-        Assert.False(screen.avatarController.imgClothes.Node.ActiveSelf);
+        Assert.True(world.RunUntil(() => screen.avatarController.imgClothes.Node.ActiveSelf
+            && screen.avatarController.dictCostumeItemsEquippedByCategory[AvatarPart.Traje].id == CostumesSelection_SC.kPlainClothesId));
 
         world.Host.Click("Costume/InputName");
         world.Host.Type("Lucía");
@@ -67,17 +70,18 @@ public class CostumeTests
         Leave(world);
 
         var id = world.UserId;
-        Assert.Equal(["av-base-piel-05", "av-base-cara-nino", "av-base-pelo-03"], Worn(id).OrderBy(i => i == "av-base-piel-05" ? 0 : i == "av-base-cara-nino" ? 1 : 2));
+        Assert.Equal(["av-base-piel-05", "av-base-cara-nino", "av-base-pelo-03", CostumesSelection_SC.kPlainClothesId],
+            Worn(id).OrderBy(i => i == "av-base-piel-05" ? 0 : i == "av-base-cara-nino" ? 1 : i == "av-base-pelo-03" ? 2 : 3));
         var record = StorageManager.Instance!.GetUserInfo(id)!;
         Assert.Equal("Lucía", record.name);
         Assert.True(record.leftHanded);
         Assert.Equal("Lucía", UserManager.Instance!.Info.Name);
-        Assert.DoesNotContain(UserManager.Instance.Info.ListCostumeItemsInfo, i => i.categoriaAvatarItem == AvatarPart.Traje);
+        Assert.Contains(UserManager.Instance.Info.ListCostumeItemsInfo, i => i.id == CostumesSelection_SC.kPlainClothesId);
 
         screen = OpenCostume(world);
         Assert.Equal("av-base-pelo-03", screen.avatarController.dictCostumeItemsEquippedByCategory[AvatarPart.Pelo].id);
         Assert.Equal("av-base-piel-05", screen.avatarController.dictCostumeItemsEquippedByCategory[AvatarPart.Cuerpo].id);
-        Assert.False(screen.avatarController.dictCostumeItemsEquippedByCategory.ContainsKey(AvatarPart.Traje));
+        Assert.Equal(CostumesSelection_SC.kPlainClothesId, screen.avatarController.dictCostumeItemsEquippedByCategory[AvatarPart.Traje].id);
         Assert.Equal("Lucía", screen.inputName.Value);
         Assert.True(screen.btnLeftHanded.IsActivated());
         // Leaving untouched saves nothing.

@@ -52,6 +52,40 @@ public class BtnCostumeController : Behaviour, IBeginDragHandler, IDragHandler, 
         eventOnButtonLoaded.Invoke();
     }
 
+    /// <summary>The square of the 600 x 900 layer a face thumbnail is cut from (every face's is the same).</summary>
+    public static readonly Vector2 kFaceCropOrigin = new(140, 110);
+    public const float kFaceCropSide = 320;
+
+    private Image? faceHair;
+
+    /// <summary>
+    /// A face or skin thumbnail wears the player's own hair (a head alone reads as bald): the hair
+    /// layer, cut the way the thumbnail was, over the face. None hides it.
+    /// </summary>
+    public void ShowHairOnFace(Texture? hair)
+    {
+        if (avatarItemInfo.categoriaAvatarItem is not (AvatarPart.Cara or AvatarPart.Cuerpo)) return;
+        if (faceHair is null)
+        {
+            if (hair is null) return;
+            var clip = new Node("HairClip", imgIcon.Node).Stretch();
+            clip.AddComponent(new Mask { ShowMaskGraphic = false });
+            var scale = IconSide / kFaceCropSide;
+            var layer = Kivo_Avatar.UserAvatarController.kLayerSize;
+            // The layer's centre sits this far from the crop's centre (y up on the canvas).
+            var offset = new Vector2(layer.X / 2 - (kFaceCropOrigin.X + kFaceCropSide / 2), -(layer.Y / 2 - (kFaceCropOrigin.Y + kFaceCropSide / 2))) * scale;
+            var node = new Node("ImgHair", clip) { AnchorMin = new Vector2(0.5f, 0.5f), AnchorMax = new Vector2(0.5f, 0.5f) }.Place(offset, layer);
+            node.LocalScale = new Vector2(scale, scale);
+            faceHair = node.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
+        }
+
+        faceHair.Texture = hair;
+        faceHair.Node.SetActive(hair is not null);
+    }
+
+    /// <summary>The icon's side on the canvas (the card less its inset).</summary>
+    private const float IconSide = 210 - 2 * 18;
+
     /// <summary>Pulses (1.05 and back, every half second) until it is tapped.</summary>
     public void HighlightButton()
     {

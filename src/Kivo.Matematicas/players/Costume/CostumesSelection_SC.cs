@@ -131,6 +131,9 @@ public class CostumesSelection_SC : Behaviour
 
     public void OnCategoryChanged(CostumeParts costumeCategory) => scrollController.ShowWithCostumePart(costumeCategory);
 
+    /// <summary>The plain outfit "none" puts on.</summary>
+    public const string kPlainClothesId = "av-base-traje-01";
+
     public void OnBtnNoneClicked(CostumeParts costumeCategory)
     {
         if (blocked) return;
@@ -143,7 +146,9 @@ public class CostumesSelection_SC : Behaviour
                 avatarController.DisableAvatarPart(AvatarPart.Gorro);
                 break;
             case CostumeParts.CLOTHES:
-                avatarController.DisableAvatarPart(AvatarPart.Traje);
+                // No clothes would leave a bare mannequin: "none" is the plain outfit every player starts with.
+                if (AvatarItems.StartItems().TryGetValue(kPlainClothesId, out var plain)) avatarController.SetAvatarPart(plain, true, null);
+                else avatarController.DisableAvatarPart(AvatarPart.Traje);
                 break;
             case CostumeParts.HAIR:
                 avatarController.DisableAvatarPart(AvatarPart.Pelo);
@@ -157,6 +162,19 @@ public class CostumesSelection_SC : Behaviour
     {
         var worn = avatarController.GetCurrentCostumeItemsIds();
         foreach (var button in scrollController.AllButtons) button.SetWorn(worn.Contains(button.avatarItemInfo.id));
+        if (Node is { ActiveInHierarchy: true }) StartCoroutine(PutHairOnFaces());
+    }
+
+    // The face thumbnails wear the hair the player wears now.
+    private System.Collections.IEnumerator PutHairOnFaces()
+    {
+        var hairItem = avatarController.GetCurrentCostumeItemsInfo().FirstOrDefault(i => i.categoriaAvatarItem == AvatarPart.Pelo);
+        Texture? hair = null;
+        if (hairItem is not null) yield return AvatarItems.LoadPicture(hairItem.assetReferenceForImage, listAssetsLoaded, t => hair = t);
+        // A later change may have started another pass; the last one to finish reads the current hair again.
+        var now = avatarController.GetCurrentCostumeItemsInfo().FirstOrDefault(i => i.categoriaAvatarItem == AvatarPart.Pelo);
+        if (!ReferenceEquals(now, hairItem)) yield break;
+        foreach (var button in scrollController.AllButtons) button.ShowHairOnFace(hair);
     }
 
     public bool HasAnythingChanged() => nameController.HasNameBeenUpdated() || btnLeftHanded.HasBeenUpdated() || costumesUpdated;

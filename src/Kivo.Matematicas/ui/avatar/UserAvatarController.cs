@@ -120,6 +120,8 @@ public class UserAvatarController : Behaviour
         {
             if (!dictCostumeItemsEquippedByCategory.ContainsKey(part) && ImageFor(part) is { } image) image.Node.SetActive(false);
         }
+
+        FitHairUnderHat();
     }
 
     public void SetUserName()
@@ -212,6 +214,7 @@ public class UserAvatarController : Behaviour
             }
         }
 
+        FitHairUnderHat();
         callback?.Invoke(item);
     }
 
@@ -220,6 +223,7 @@ public class UserAvatarController : Behaviour
         if (avatarPart is AvatarPart.Cuerpo or AvatarPart.Cara) return;
         dictCostumeItemsEquippedByCategory.Remove(avatarPart);
         ImageFor(avatarPart)?.Node.SetActive(false);
+        FitHairUnderHat();
     }
 
     /// <summary>Shows every worn part but <paramref name="part"/> (null: all of them again).</summary>
@@ -229,6 +233,7 @@ public class UserAvatarController : Behaviour
         if (started) ReloadAvatar();
         if (part is { } p && ImageFor(p) is { } image) image.Node.SetActive(false);
         if (part == AvatarPart.Cara) rig?.Root.SetActive(false);
+        FitHairUnderHat();
     }
 
     public void UpdateDictionaryWithCostumeSelected(AvatarItem_SO avatarItemInfo) => dictCostumeItemsEquippedByCategory[avatarItemInfo.categoriaAvatarItem] = avatarItemInfo;
@@ -243,6 +248,17 @@ public class UserAvatarController : Behaviour
     {
         AssetsManager.Instance?.ReleaseAssets(listAssetsLoaded);
         listAssetsLoaded.Clear();
+    }
+
+    /// <summary>Where hats' brims sit on the shared layer, as a fraction of its height from the top.</summary>
+    public const float kHatBrimFromTop = 0.215f;
+
+    /// <summary>Clips the hair to below the brim while a hat is worn.</summary>
+    public Mask? hairUnderHat;
+
+    private void FitHairUnderHat()
+    {
+        if (hairUnderHat is not null) hairUnderHat.Enabled = imgHat is { Node.ActiveSelf: true } && imgHat.Texture is not null;
     }
 
     private Image? ImageFor(AvatarPart part) => part switch
@@ -347,7 +363,13 @@ public class UserAvatarController : Behaviour
         var face = Layer("ImgFace");
         var rig = AnimatedFaceRig.Build(stage);
         var beard = Layer("ImgBeard");
-        var hair = Layer("ImgHair");
+        // Under headwear only the hair below the brim shows (an afro would bulge over the hat);
+        // the mask clips while a hat is worn and lets everything through otherwise.
+        var hairClip = new Node("HairUnderHat", stage) { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(1, 1 - kHatBrimFromTop), AnchoredPosition = Vector2.Zero, SizeDelta = Vector2.Zero };
+        var hairMask = hairClip.AddComponent(new Mask { ShowMaskGraphic = false });
+        hairMask.Enabled = false;
+        var hair = new Node("ImgHair", hairClip) { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(1, 1 / (1 - kHatBrimFromTop)), AnchoredPosition = Vector2.Zero, SizeDelta = Vector2.Zero }
+            .AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
         var glasses = Layer("ImgGlasses");
         var hat = Layer("ImgHat");
         foreach (var img in new[] { clothes, face, beard, hair, glasses, hat }) img.Node.SetActive(false);
@@ -382,6 +404,7 @@ public class UserAvatarController : Behaviour
             imgBody = body,
             imgFace = face,
             imgHair = hair,
+            hairUnderHat = hairMask,
             imgClothes = clothes,
             imgGlasses = glasses,
             imgHat = hat,
