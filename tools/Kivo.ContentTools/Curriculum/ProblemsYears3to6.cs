@@ -45,7 +45,7 @@ public static partial class Content
         W("caramelos", "¿Cuántos caramelos le tocan a cada niño?|Quants caramels li toquen a cada xiquet?|Quants caramels li toquen a cada nen?|How many sweets does each child get?", "A cada uno le tocan|A cada un li toquen|A cadascú li toquen|Each child gets", "caramelos.|caramels.|sweets.",
             ("Tenemos|Tenim|We have", "caramelos|caramels|sweets"), ("para repartir entre|per a repartir entre|per repartir entre|to share between", "niños.|xiquets.|nens.|children.")) with { Ranges = [(2, 9), (3, 12)] },
         W("cromos", "¿Cuántos cromos van en cada sobre?|Quants cromos van en cada sobre?|Quants cromos van a cada sobre?|How many stickers go in each envelope?", "En cada sobre van|En cada sobre van|A cada sobre van|Each envelope gets", "cromos.|cromos.|stickers.",
-            ("Repartimos|Repartim|We put", "cromos|cromos|stickers"), ("en|en|en|into", "sobres, los mismos en cada uno.|sobres, els mateixos en cada un.|sobres, els mateixos a cada un.|envelopes, the same number in each.")) with { Ranges = [(2, 9), (4, 12)] },
+            ("Repartimos|Repartim|We share", "cromos|cromos|stickers"), ("en|en|equally between", "sobres por igual.|sobres per igual.|envelopes.")) with { Ranges = [(2, 9), (4, 12)] },
         W("patio", "¿Cuántos niños hay en cada equipo?|Quants xiquets hi ha en cada equip?|Quants nens hi ha a cada equip?|How many children are in each team?", "En cada equipo hay|En cada equip hi ha|A cada equip hi ha|Each team has", "niños.|xiquets.|nens.|children.",
             ("En el patio hay|Al pati hi ha|There are", "niños|xiquets|nens|children in the playground"), ("y hacemos|i fem|and we make", "equipos iguales.|equips iguals.|equal teams.")) with { Ranges = [(2, 6), (3, 11)] },
     ];
@@ -120,8 +120,8 @@ public static partial class Content
     [
         W("huerto", "¿Cuántos árboles hay en cada fila?|Quants arbres hi ha en cada fila?|Quants arbres hi ha a cada fila?|How many trees are in each row?", "En cada fila hay|En cada fila hi ha|A cada fila hi ha|Each row has", "árboles.|arbres.|trees.",
             ("Plantamos|Plantem|We plant", "árboles|arbres|trees"), ("en|en|in", "filas iguales.|files iguals.|equal rows.")) with { Ranges = [(12, 30), (8, 25)] },
-        W("libro", "¿Cuántas páginas leo cada día?|Quantes pàgines llig cada dia?|Quantes pàgines llegeixo cada dia?|How many pages do I read each day?", "Cada día leo|Cada dia llig|Cada dia llegeixo|Each day I read", "páginas.|pàgines.|pages.",
-            ("Quiero leer|Vull llegir|I want to read", "páginas|pàgines|pages"), ("en|en|in", "días, las mismas cada día.|dies, les mateixes cada dia.|days, the same number each day.")) with { Ranges = [(12, 30), (5, 20)] },
+        W("libro", "Si cada día leo las mismas, ¿cuántas páginas leo al día?|Si cada dia llig les mateixes, quantes pàgines llig al dia?|Si cada dia llegeixo les mateixes, quantes pàgines llegeixo al dia?|If I read the same number every day, how many pages do I read a day?", "Cada día leo|Cada dia llig|Cada dia llegeixo|Each day I read", "páginas.|pàgines.|pages.",
+            ("Quiero leer|Vull llegir|I want to read", "páginas|pàgines|pages"), ("en|en|in", "días.|dies.|days.")) with { Ranges = [(12, 30), (5, 20)] },
         W("canicas", "¿Cuántas canicas le tocan a cada niño?|Quantes bales li toquen a cada xiquet?|Quantes bales li toquen a cada nen?|How many marbles does each child get?", "A cada uno le tocan|A cada un li toquen|A cadascú li toquen|Each child gets", "canicas.|bales.|marbles.",
             ("Repartimos|Repartim|We share", "canicas|bales|marbles"), ("entre|entre|between", "niños.|xiquets.|nens.|children.")) with { Ranges = [(12, 28), (3, 15)] },
     ];
@@ -201,8 +201,8 @@ public static partial class Content
     [
         W("sacos", "¿Cuántos kilos lleva cada saco?|Quants quilos porta cada sac?|How many kilos go in each sack?", "Cada saco lleva|Cada sac porta|Each sack holds", "kilos.|quilos.|kilos.",
             ("Un agricultor reparte|Un llaurador repartix|Un pagès reparteix|A farmer puts", "kilos de patatas|quilos de creïlles|quilos de patates|kilos of potatoes"), ("en|en|into", "sacos iguales.|sacs iguals.|equal sacks.")) with { Ranges = [(12, 300), (12, 50)] },
-        W("autobus", "¿Cuántos autobuses hacen falta?|Quants autobusos fan falta?|Quants autobusos calen?|How many coaches are needed?", "Hacen falta|Fan falta|Calen|We need", "autobuses.|autobusos.|autobusos.|coaches.",
-            ("Van a un festival|Van a un festival|There are", "personas|persones|people going to a festival"), ("en autobuses de|en autobusos de|in coaches of", "plazas, todos llenos.|places, tots plens.|seats, all of them full.")) with { Ranges = [(40, 60), (12, 99)] },
+        W("autobus", "Si todos van llenos, ¿cuántos autobuses hacen falta?|Si tots van plens, quants autobusos fan falta?|Si tots van plens, quants autobusos calen?|If every coach is full, how many coaches are needed?", "Hacen falta|Fan falta|Calen|We need", "autobuses.|autobusos.|autobusos.|coaches.",
+            ("Van a un festival|Van a un festival|Today", "personas|persones|people go to a festival"), ("en autobuses de|en autobusos de|in coaches of", "plazas.|places.|seats.")) with { Ranges = [(40, 60), (12, 99)] },
         W("biblioteca", "¿Cuántos libros hay en cada estantería?|Quants llibres hi ha en cada prestatgeria?|Quants llibres hi ha a cada prestatgeria?|How many books are on each bookcase?", "En cada estantería hay|En cada prestatgeria hi ha|A cada prestatgeria hi ha|Each bookcase has", "libros.|llibres.|books.",
             ("La biblioteca coloca|La biblioteca col·loca|The library puts", "libros|llibres|books"), ("en|en|on", "estanterías iguales.|prestatgeries iguals.|equal bookcases.")) with { Ranges = [(12, 120), (20, 99)] },
     ];
@@ -296,8 +296,8 @@ public static partial class Content
     private static readonly Wording SpeedDistance = W("tren", "¿Cuántos kilómetros recorre?|Quants quilòmetres recorre?|How many kilometres does it travel?", "Recorre|Recorre|It travels", "km.|km.|km.",
         ("Un tren va a|Un tren va a|A train goes at", "km por hora|km per hora|km an hour"), ("durante|durant|for", "horas.|hores.|hours.")) with { Ranges = [(60, 290), (2, 8)], Choices = [Tens(60, 290)] };
 
-    private static readonly Wording SpeedOf = W("coche", "¿A qué velocidad va, en km por hora?|A quina velocitat va, en km per hora?|How fast does it go, in km an hour?", "Va a|Va a|It goes at", "km por hora.|km per hora.|km an hour.",
-        ("Un coche recorre|Un cotxe recorre|A car travels", "km|km|km"), ("en|en|in", "horas, siempre a la misma velocidad.|hores, sempre a la mateixa velocitat.|hours, always at the same speed.")) with { Ranges = [(2, 8), (60, 120)], Choices = [null, Fives(60, 120)] };
+    private static readonly Wording SpeedOf = W("coche", "Si va siempre a la misma velocidad, ¿a qué velocidad va, en km por hora?|Si va sempre a la mateixa velocitat, a quina velocitat va, en km per hora?|If it always goes at the same speed, how fast does it go, in km an hour?", "Va a|Va a|It goes at", "km por hora.|km per hora.|km an hour.",
+        ("Un coche recorre|Un cotxe recorre|A car travels", "km|km|km"), ("en|en|in", "horas.|hores.|hours.")) with { Ranges = [(2, 8), (60, 120)], Choices = [null, Fives(60, 120)] };
 
     private static readonly Wording TimeOf = W("autobus", "¿Cuántas horas tarda?|Quantes hores tarda?|How many hours does it take?", "Tarda|Tarda|It takes", "horas.|hores.|hours.",
         ("Un autobús tiene que recorrer|Un autobús ha de recórrer|A coach has to travel", "km|km|km"), ("a|a|at", "km por hora.|km per hora.|km an hour.")) with { Ranges = [(50, 100), (2, 9)], Choices = [Fives(50, 100)] };
@@ -311,7 +311,7 @@ public static partial class Content
     ];
 
     private static readonly Wording MapShare = W("mapa", "¿Cuántos centímetros mide en el mapa?|Quants centímetres mesura en el mapa?|Quants centímetres mesura al mapa?|How many centimetres long is it on the map?", "Mide|Mesura|It is", "cm.|cm.|cm long.",
-        ("En la realidad, el camino mide|En la realitat, el camí mesura|A la realitat, el camí mesura|In real life the path is", "metros|metres|metres long"), ("y en el mapa cada centímetro son|i en el mapa cada centímetre són|i al mapa cada centímetre són|and on the map each centimetre is", "metros.|metres.|metres.")) with { Ranges = [(10, 500), (2, 20)], Choices = [MapScales] };
+        ("En la realidad, el camino mide|En la realitat, el camí mesura|A la realitat, el camí mesura|In real life the path is", "metros|metres|metres long"), ("y en el mapa 1 cm son|i en el mapa 1 cm són|i al mapa 1 cm són|and on the map 1 cm is", "metros.|metres.|metres.")) with { Ranges = [(10, 500), (2, 20)], Choices = [MapScales] };
 
     private static int[] MapScales => [10, 20, 25, 50, 100, 200, 250, 500];
 
