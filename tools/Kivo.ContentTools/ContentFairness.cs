@@ -201,6 +201,16 @@ public static partial class ContentFairness
         foreach (var field in value.GetType().GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)) Collect(field.GetValue(value), into, seen);
     }
 
+    /// <summary>Slots whose worksheets all ask in one form (reported as warnings: many still do).</summary>
+    public static IEnumerable<string> OneFormSlots(IReadOnlyDictionary<string, object> loaded)
+    {
+        foreach (var slot in loaded.Values.OfType<Slot_SO>().OrderBy(s => s.id, StringComparer.Ordinal))
+        {
+            var fichas = slot.idFichasEnEsteSlot.Select(id => loaded.GetValueOrDefault(id)).OfType<FichaBase_SO>().ToList();
+            foreach (var p in OneForm(slot.id, fichas)) yield return p;
+        }
+    }
+
     /// <summary>All the whole-content rules over the loaded records (key to record).</summary>
     public static IEnumerable<string> Problems(IReadOnlyDictionary<string, object> loaded)
     {

@@ -66,6 +66,7 @@ public static class ContentValidator
         CheckCountingRanges(loaded, report);
         CheckGiftsGiven(loaded, report);
         report.Errors.AddRange(ContentFairness.Problems(loaded));
+        report.Warnings.AddRange(ContentFairness.OneFormSlots(loaded));
 
         CheckGeneralTable(system, catalog, report);
         report.Checked = catalog.Count;

@@ -61,4 +61,16 @@ public sealed class ContentFairnessTests
         var twice = ContentFairness.Repeats([("s3", Sorting("s3-f01", "pictures/x/a", "pictures/x/b", "pictures/x/a"))]).ToList();
         Assert.Equal(["'s3-f01': el dibujo 'pictures/x/a' sale 2 veces en la ficha"], twice);
     }
+
+    [Fact]
+    public void A_slot_asking_in_one_form_only_is_named()
+    {
+        var clocks = Enumerable.Range(0, 5).Select(i => (FichaBase_SO)Ask("c-f0" + i, "¿Qué hora es?", i + ":00", i + 1 + ":00")).ToList();
+        Assert.Single(ContentFairness.OneForm("c", clocks));
+        // Numbers apart, "¿Cuánto es 3 + 4?" and "¿Cuánto es 5 + 1?" are one form too.
+        var sums = Enumerable.Range(0, 5).Select(i => (FichaBase_SO)Ask("s-f0" + i, $"¿Cuánto es {i} + 4?", "1", "2")).ToList();
+        Assert.Single(ContentFairness.OneForm("s", sums));
+        clocks[4] = Ask("c-f04", "¿Qué hora será dentro de una hora?", "5:00", "6:00");
+        Assert.Empty(ContentFairness.OneForm("c", clocks));
+    }
 }
