@@ -48,6 +48,8 @@ public sealed class RobotVisor_SC : Behaviour
         backButton = back;
         controller.eventOnFichaSuccess.AddListener((_, _) => OnAnswered(true));
         controller.eventOnFichaFailure.AddListener((_, _) => OnAnswered(false));
+        // What the child writes in the robot's calculation worksheets is kept too, under the worksheet's own slot.
+        if (controller is Kivo_Visores.FichaCalculoController calculo) calculo.eventOnAnswerChecked.AddListener(OnAnswerChecked);
         avatar.eventOnRobotLevelChanged.AddListener((level, up) => { levelChangePending = true; levelWentUp = up; newLevel = level; });
         messages.eventOnContinueAfterLevelChanged.AddListener(() => StartCoroutine(NextAfterDelay(0.4f)));
         messages.eventOnContinueExit.AddListener(LeaveEarly);
@@ -63,6 +65,13 @@ public sealed class RobotVisor_SC : Behaviour
         }
 
         return this;
+    }
+
+    private void OnAnswerChecked(Kivo_Visores.WrittenCheck check)
+    {
+        if (Kivo_User.UserManager.Instance is not { } users || Kivo_Storage.StorageManager.Instance is not { } storage || session.current is not { } ficha) return;
+        storage.NotePlaying(users.Info.Id);
+        storage.SaveWrittenAnswer(users.Info.Id, (int)Kivo_Utils.Area.CALCULO, ficha.curso, ficha.idSlot, check.Ficha.id, check.Operation, check.Attempt, check.Written, check.Correct);
     }
 
     protected override void Start()

@@ -85,6 +85,7 @@ public sealed class VisorTablas_SC : Behaviour
     public void OnOperationReadyToValidate()
     {
         if (finished) return;
+        if (Kivo_User.UserManager.Instance is { } users) Kivo_Storage.StorageManager.Instance?.NotePlaying(users.Info.Id);
         if (DigitEntry.AllRight(viewerController.Entries())) OperationSuccess();
         else OperationFailed();
     }
