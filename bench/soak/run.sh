@@ -10,6 +10,7 @@
 #
 #   bench/soak/run.sh                          # needs nginx (apt install nginx-light) and PostgreSQL (apt install postgresql)
 #   SOAK_MODE=throughput bench/soak/run.sh     # no faults: req/s and latency direct, one behind nginx, two behind nginx
+#   SOAK_MODE=throughput SOAK_NGINX=plain ...  # the same through the first documented block, for comparison
 #
 # Settings (environment): SOAK_SECONDS (60), SOAK_PLAYERS (8), SOAK_CLIENTS (32),
 # SOAK_PORT_BASE (random: proxy, +1 +2 instances, +3 PostgreSQL).
@@ -87,6 +88,41 @@ chmod 777 "$work/nginx"
 write_nginx() { # upstream servers...
     local servers=""
     for port in "$@"; do servers+="        server 127.0.0.1:$port max_fails=1 fail_timeout=2s;"$'\n'; done
+    if [[ "${SOAK_NGINX:-tuned}" == plain ]]; then
+        # The block as first documented, with nginx's defaults around it (access log on): for comparison.
+        cat >"$work/nginx.conf" <<CONF
+worker_processes auto;
+pid $work/nginx.pid;
+error_log $work/nginx-error.log warn;
+events { worker_connections 1024; }
+http {
+    access_log $work/access.log;
+    client_body_temp_path $work/nginx/body;
+    proxy_temp_path $work/nginx/proxy;
+    fastcgi_temp_path $work/nginx/fastcgi;
+    uwsgi_temp_path $work/nginx/uwsgi;
+    scgi_temp_path $work/nginx/scgi;
+    upstream kivo {
+$servers        keepalive 32;
+    }
+    server {
+        listen 127.0.0.1:$proxy_port;
+        client_max_body_size 64k;
+        location / {
+            proxy_pass http://kivo;
+            proxy_http_version 1.1;
+            proxy_set_header Connection "";
+            proxy_set_header Host \$host;
+            proxy_set_header X-Forwarded-For \$proxy_add_x_forwarded_for;
+            proxy_set_header X-Forwarded-Proto \$scheme;
+            proxy_next_upstream error timeout;
+            proxy_connect_timeout 2s;
+        }
+    }
+}
+CONF
+        return
+    fi
     cat >"$work/nginx.conf" <<CONF
 worker_processes auto;
 pid $work/nginx.pid;
