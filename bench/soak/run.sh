@@ -10,7 +10,7 @@
 #
 #   bench/soak/run.sh                          # needs nginx (apt install nginx-light) and PostgreSQL (apt install postgresql)
 #   SOAK_MODE=throughput bench/soak/run.sh     # no faults: req/s and latency direct, one behind nginx, two behind nginx
-#   SOAK_MODE=throughput SOAK_NGINX=plain ...  # the same through the first documented block, for comparison
+#   SOAK_MODE=throughput SOAK_NGINX=both SOAK_ROUNDS=3 ...  # also through the first documented block, rounds alternated
 #
 # Settings (environment): SOAK_SECONDS (60), SOAK_PLAYERS (8), SOAK_CLIENTS (32),
 # SOAK_PORT_BASE (random: proxy, +1 +2 instances, +3 PostgreSQL).
@@ -166,16 +166,34 @@ nginx_up() { nginx -p "$work" -c "$work/nginx.conf"; for _ in $(seq 1 50); do cu
 nginx_down() { [[ -f "$work/nginx.pid" ]] && nginx -p "$work" -c "$work/nginx.conf" -s quit 2>/dev/null; for _ in $(seq 1 50); do [[ -f "$work/nginx.pid" ]] || return 0; sleep 0.1; done; }
 
 if [[ "$mode" == throughput ]]; then
+    # Rounds alternate the set-ups, so that a busy machine's swings fall on all of them alike; the
+    # summary gives each set-up's median.
+    rounds="${SOAK_ROUNDS:-1}"
+    variants="${SOAK_NGINX:-tuned}"; [[ "$variants" == both ]] && variants="plain tuned"
     run() { # label url
-        echo "== $1"
-        dotnet "$bench_dll" soak-load --url "$2" --codes "$work/codes.txt" --clients "$clients" --seconds "$seconds" --pause-ms 0 | grep -E 'throughput|requests:'
+        local out
+        out="$(dotnet "$bench_dll" soak-load --url "$2" --codes "$work/codes.txt" --clients "$clients" --seconds "$seconds" --pause-ms 0)"
+        echo "$out" | awk -v l="$1" '/^throughput:/ { gsub(",", ""); print l "\t" $2 "\t" $9 }' | tee -a "$work/throughput.tsv"
     }
-    run "warm-up (direct, discarded)" "http://127.0.0.1:$a_port/" >/dev/null
-    run "direct to one instance" "http://127.0.0.1:$a_port/"
-    write_nginx "$a_port"; nginx_up
-    run "one instance behind nginx" "http://127.0.0.1:$proxy_port/"
-    nginx_down; write_nginx "$a_port" "$b_port"; nginx_up
-    run "two instances behind nginx" "http://127.0.0.1:$proxy_port/"
+    run "warm-up" "http://127.0.0.1:$a_port/" >/dev/null
+    for r in $(seq 1 "$rounds"); do
+        run "direct" "http://127.0.0.1:$a_port/"
+        for v in $variants; do
+            SOAK_NGINX=$v write_nginx "$a_port"; nginx_up
+            run "$v nginx, one instance" "http://127.0.0.1:$proxy_port/"
+            nginx_down
+            SOAK_NGINX=$v write_nginx "$a_port" "$b_port"; nginx_up
+            run "$v nginx, two instances" "http://127.0.0.1:$proxy_port/"
+            nginx_down
+        done
+    done
+    echo "soak: median of $rounds round(s), $clients clients, ${seconds} s each (req/s, p99 ms):"
+    median() { sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
+    cut -f1 "$work/throughput.tsv" | grep -v '^warm-up' | awk '!seen[$0]++' | while IFS= read -r label; do
+        rps="$(awk -F'\t' -v l="$label" '$1 == l { print $2 }' "$work/throughput.tsv" | median)"
+        p99="$(awk -F'\t' -v l="$label" '$1 == l { print $3 }' "$work/throughput.tsv" | median)"
+        printf '  %-28s %6s req/s   p99 %6s ms\n' "$label" "$rps" "$p99"
+    done
     exit 0
 fi
 
