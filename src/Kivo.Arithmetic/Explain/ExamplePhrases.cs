@@ -46,6 +46,28 @@ public static class ExamplePhrases
             "Look: when the divisor does not go in, we still write a digit in the quotient: a 0."],
         ["shiftDwell"] = ["Fíjate: cada fila nueva empieza un lugar más a la izquierda.", "Fixa't: cada fila nova comença un lloc més a l'esquerra.",
             "Fixa-t'hi: cada fila nova comença un lloc més a l'esquerra.", "Look: each new row starts one place further to the left."],
+        ["fracParts"] = ["Esta figura está partida en {0} partes iguales.", "Esta figura està partida en {0} parts iguals.",
+            "Aquesta figura està partida en {0} parts iguals.", "This shape is cut into {0} equal parts."],
+        ["fracColoured"] = ["Hemos coloreado {0} de las {1} partes.", "Hem pintat {0} de les {1} parts.", "Hem pintat {0} de les {1} parts.",
+            "We have coloured {0} of the {1} parts."],
+        ["fracWrite"] = ["Se escribe {0} sobre {1}: abajo, en cuántas partes se parte; arriba, cuántas cogemos.",
+            "S'escriu {0} sobre {1}: baix, en quantes parts es parteix; dalt, quantes n'agafem.",
+            "S'escriu {0} sobre {1}: a baix, en quantes parts es parteix; a dalt, quantes n'agafem.",
+            "We write {0} over {1}: below, how many parts it is cut into; above, how many we take."],
+        ["clockShort"] = ["La aguja corta marca la hora: las {0}.", "L'agulla curta marca l'hora: les {0}.", "L'agulla curta marca l'hora: les {0}.",
+            "The short hand shows the hour: {0}."],
+        ["clockLong"] = ["La aguja larga marca los minutos: de un número al siguiente hay 5 minutos.",
+            "L'agulla llarga marca els minuts: d'un número al següent hi ha 5 minuts.",
+            "L'agulla llarga marca els minuts: d'un nombre al següent hi ha 5 minuts.",
+            "The long hand shows the minutes: from one number to the next is 5 minutes."],
+        ["clockOclock"] = ["La aguja larga está en el 12: son las {0} en punto.", "L'agulla llarga està en el 12: són les {0} en punt.",
+            "L'agulla llarga és al 12: són les {0} en punt.", "The long hand is on 12: it is {0} o'clock."],
+        ["clockQuarter"] = ["La aguja larga está en el 3: son las {0} y cuarto.", "L'agulla llarga està en el 3: són les {0} i quart.",
+            "L'agulla llarga és al 3: és un quart de {1}.", "The long hand is on 3: it is quarter past {0}."],
+        ["clockHalf"] = ["La aguja larga está en el 6: son las {0} y media.", "L'agulla llarga està en el 6: són les {0} i mitja.",
+            "L'agulla llarga és al 6: són dos quarts de {1}.", "The long hand is on 6: it is half past {0}."],
+        ["clockToQuarter"] = ["La aguja larga está en el 9: son las {1} menos cuarto.", "L'agulla llarga està en el 9: són les {1} menys quart.",
+            "L'agulla llarga és al 9: són tres quarts de {1}.", "The long hand is on 9: it is quarter to {1}."],
         ["shiftRow"] = ["Ahora multiplicamos por el {0}: empezamos una fila nueva, un lugar más a la izquierda.",
             "Ara multipliquem pel {0}: comencem una fila nova, un lloc més a l'esquerra.",
             "Ara multipliquem pel {0}: comencem una fila nova, un lloc més a l'esquerra.",
@@ -267,6 +289,24 @@ public static class ExamplePhrases
             }
         }
         if (dwellKey is not null && Clean(Text(dwellKey, language)) is { } dwell) clips.Add(dwell);
+        return clips;
+    }
+
+    /// <summary>A phrase of the table said with its numbers (the picture explainers' steps).</summary>
+    public static string SayKey(string key, IReadOnlyList<int> numbers, string language) =>
+        Fill(Text(key, language), numbers.Select(N).ToArray(), language);
+
+    /// <summary>The clip texts of a phrase of the table with its numbers.</summary>
+    public static IReadOnlyList<string> SpokenKey(string key, IReadOnlyList<int> numbers, string language)
+    {
+        var clips = new List<string>();
+        var segments = Segments(key, language);
+        var order = System.Text.RegularExpressions.Regex.Matches(Text(key, language), @"\{(\d)\}").Select(m => m.Groups[1].Value[0] - '0').ToList();
+        for (var i = 0; i < segments.Count; i++)
+        {
+            if (Clean(segments[i]) is { } piece) clips.Add(piece);
+            if (i < order.Count) clips.AddRange(SpokenNumbers.Words(numbers[order[i]], language));
+        }
         return clips;
     }
 

@@ -27,7 +27,7 @@ public class VideosScreenTests
     [InlineData(Language.Esp)]
     [InlineData(Language.Eng)]
     [InlineData(Language.Cat)]
-    public void Lists_the_catalogue_in_the_current_language_and_a_tap_opens_the_video_once(Language language)
+    public void Lists_the_catalogue_in_the_current_language_and_a_tap_plays_the_explainer_in_the_game(Language language)
     {
         using var w = new GameWorld();
         var screen = Open(w, language);
@@ -42,16 +42,55 @@ public class VideosScreenTests
         w.Host.Advance(2);
         Assert.Null(w.Host.Engine.SecondsUntilNextWake());
 
-        // Two quick taps open the video once, half a second after the tap.
+        // The shipped videos are the game's own explainers: no web address ships.
+        Assert.All(shipped, v => Assert.True(Kivo_Visores.Explainers.IsKnown(v.explainer) && v.publicURLs.Count == 0, v.explainer));
+
+        // Two quick taps open the first one once, half a second after the tap, in the game window.
         var first = screen.listCells[0];
         var path = "Videos/ScrollVideos/Content/Video";
         w.Host.Click(path);
         w.Host.Click(path);
-        w.Host.Advance(0.3);
+        w.Host.Advance(0.7);
         Assert.Empty(w.Host.Browser.Opened);
-        w.Host.Advance(0.4);
-        Assert.Equal([Pick(shipped[0].publicURLs, language)], w.Host.Browser.Opened);
+        var player = w.Host.Engine.FindFirst<Kivo_Visores.WorkedExamplePanel>()!;
+        Assert.True(player.IsShown);
+        Assert.Equal(TOperation.SUMA, player.Example!.operationType);
         Assert.False(first.blocked);
+        // Paused on a step, the player sleeps too; Enter steps on; Escape goes back to the list.
+        w.Host.Advance(8);
+        Assert.Null(w.Host.Engine.SecondsUntilNextWake());
+        w.Host.PressKey(Key.Enter);
+        w.Host.Step();
+        Assert.Equal(1, player.CurrentStep);
+        w.Host.PressKey(Key.Escape);
+        w.Host.Advance(0.5);
+        Assert.False(player.IsShown);
+        Assert.Equal(GameScreens.Videos.Name, w.Host.Scenes.ActiveSceneName);
+    }
+
+    [Theory]
+    [InlineData("fraction-shape", Language.Esp)]
+    [InlineData("telling-time", Language.Eng)]
+    [InlineData("telling-time", Language.Cat)]
+    public void The_picture_explainers_play_their_slides(string topic, Language language)
+    {
+        using var w = new GameWorld();
+        var screen = Open(w, language);
+        var cell = screen.listCells.Single(c => c.explainer == topic);
+        cell.Click();
+        w.Host.Advance(0.7);
+        var player = w.Host.Engine.FindFirst<Kivo_Visores.WorkedExamplePanel>()!;
+        Assert.True(player.IsShown);
+        Assert.Null(player.Example);
+        Assert.Equal(3, player.StepCount);
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.DoesNotContain("{", player.Phrase);
+            Assert.NotEmpty(player.SpokenPieces());
+            w.Host.PressKey(Key.Enter);
+            w.Host.Step();
+        }
+        Assert.DoesNotContain(w.Host.Log.Entries, e => e.Type == LogType.Error);
     }
 
     [Fact]
@@ -99,6 +138,15 @@ public class VideosScreenTests
     public void On_a_device_without_a_browser_a_tap_says_kindly_that_the_video_cannot_open(Language language)
     {
         using var w = new GameWorld();
+        // A deployment's own web video (the shipped ones play in the game and need no browser).
+        var own = new Videos_SO();
+        own.listTranslations.Add(new LocalizedVideo
+        {
+            translations = [new TextWithTranslation(language, "Video")],
+            publicURLs = [new TextWithTranslation(language, "https://escuela.example.net/video")],
+        });
+        File.WriteAllText(Path.Combine(w.Host.DataFolder, "videos-escuela.json"), Kivo_Assets.ContentJson.Serialize(own));
+        w.Host.Context.Set(new AppConfig { VideosFile = "videos-escuela.json" });
         var screen = Open(w, language);
         w.Host.Browser.NoBrowser = true;
 

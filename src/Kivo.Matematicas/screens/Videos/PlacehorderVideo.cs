@@ -21,6 +21,12 @@ public class PlacehorderVideo : Behaviour, IBeginDragHandler, IDragHandler, IEnd
     public ScrollRect? scroll;
     public Button? button;
     public string urlVideo = "";
+
+    /// <summary>The game's own explainer this card plays (empty: the card opens <see cref="urlVideo"/>).</summary>
+    public string explainer = "";
+
+    /// <summary>Raised with the explainer's topic when a card of the game's own explainers is tapped.</summary>
+    public Signal<string> eventOnExplainer { get; } = new();
     public AssetReference? referenceVideoCover;
     public bool dragging;
     public bool blocked;
@@ -44,10 +50,11 @@ public class PlacehorderVideo : Behaviour, IBeginDragHandler, IDragHandler, IEnd
     }
 
     /// <summary>Sets the title and address and starts loading the cover.</summary>
-    public void Paint(string title, string url, AssetReference? cover)
+    public void Paint(string title, string url, AssetReference? cover, string ownExplainer = "")
     {
         if (txtTituloVideo is not null) txtTituloVideo.Value = title;
         urlVideo = url;
+        explainer = ownExplainer ?? "";
         referenceVideoCover = cover;
         if (cover is null || !cover.RuntimeKeyIsValid()) return;
         StartCoroutine(LoadCover(cover));
@@ -82,6 +89,11 @@ public class PlacehorderVideo : Behaviour, IBeginDragHandler, IDragHandler, IEnd
     {
         yield return Wait.Seconds(kDelayOpen);
         blocked = false;
+        if (explainer.Length > 0)
+        {
+            eventOnExplainer.Invoke(explainer);
+            yield break;
+        }
         // The platform's browser call refuses anything else too; this line says which video it was.
         if (!WebAddress.IsOpenable(urlVideo, out _))
         {

@@ -55,10 +55,18 @@ public static class VideosScene
         var messages = MessagesController.Create(root);
         void CannotOpen(string _) => messages.ShowWithMessage("",
             Kivo_Services.LanguageManager.Instance?.GetTranslationForTextDefinition(Kivo_Language.LocalizedTextsDefinitions.VIDEOS_NO_SE_PUEDE_ABRIR) ?? "", true);
+        // The game's own explainers play here, in the worked-example player.
+        var player = Kivo_Visores.WorkedExamplePanel.Build(root);
+        var random = new System.Random();
         root.AddComponent(new Videos_SC().Init(videos, content, parent =>
         {
             var cell = BuildCell(parent, scroll, clicks);
             cell.eventOnVideoCannotOpen.AddListener(CannotOpen);
+            cell.eventOnExplainer.AddListener(topic =>
+            {
+                var language = Kivo_Services.LanguageManager.Instance?.CurrentLanguage ?? Kivo_Language.Language.Esp;
+                if (!Kivo_Visores.Explainers.Play(player, topic, language, random, cell.txtTituloVideo?.Value ?? "")) CannotOpen(topic);
+            });
             return cell;
         }, title, back));
     }

@@ -44,7 +44,7 @@ public class Videos_SC : Behaviour
             cell.Node.LocalScale = System.Numerics.Vector2.One;
             cell.Node.SetActive(true);
             cell.Paint(language?.GetTranslationForListOfTexts(video.translations) ?? "",
-                language?.GetTranslationForListOfTexts(video.publicURLs) ?? "", video.imagen);
+                video.publicURLs.Count == 0 ? "" : language?.GetTranslationForListOfTexts(video.publicURLs) ?? "", video.imagen, video.explainer);
             listCells.Add(cell);
         }
     }

@@ -31,6 +31,7 @@ public sealed class WorkedExamplePanel : Behaviour
 
     private OperationInfo? example;
     private IReadOnlyList<ExampleStep> steps = [];
+    private IReadOnlyList<ExplainerSlide>? slides;
     private int current;
     private int dwell = -1;
     private ExampleStepKind? dwellKind;
@@ -40,8 +41,7 @@ public sealed class WorkedExamplePanel : Behaviour
 
     // The step is said as a chain of clips (phrase pieces and number words), one after the other.
     private readonly AudioSource voice = new();
-    private readonly Queue<AudioClip> toSay = new();
-    private double nextClipAt;
+    private Coroutine? saying;
     private static readonly Dictionary<string, double> ClipSeconds = new();
 
     /// <summary>Raised when the child closes the example (the worksheet takes its keys again).</summary>
@@ -55,7 +55,7 @@ public sealed class WorkedExamplePanel : Behaviour
     /// <summary>The step on screen (0 = the numbers set out).</summary>
     public int CurrentStep => current;
 
-    public int StepCount => steps.Count;
+    public int StepCount => slides?.Count ?? steps.Count;
 
     /// <summary>The phrase on screen.</summary>
     public string Phrase => phrase.Value;
@@ -121,11 +121,33 @@ public sealed class WorkedExamplePanel : Behaviour
         if (worked.Count == 0) return false;
         example = operation;
         steps = worked;
+        slides = null;
         this.gameLanguage = gameLanguage;
         language = LanguageCode(gameLanguage);
         dwellKind = dwellOn;
         dwell = dwellOn is { } kind ? IndexOfDwell(worked, kind) : -1;
         title.Value = Title(language) + "  " + Written(operation, language);
+        Open();
+        return true;
+    }
+
+    /// <summary>Opens a picture explainer (a fraction, a clock): its slides one at a time, as the steps of an operation.</summary>
+    public void ShowSlides(string heading, IReadOnlyList<ExplainerSlide> pictureSlides, Language gameLanguage)
+    {
+        if (pictureSlides.Count == 0) return;
+        example = null;
+        steps = [];
+        slides = pictureSlides;
+        this.gameLanguage = gameLanguage;
+        language = LanguageCode(gameLanguage);
+        dwellKind = null;
+        dwell = -1;
+        title.Value = heading;
+        Open();
+    }
+
+    private void Open()
+    {
         current = 0;
         // Over everything the session put on the screen after the worksheet (its bar, its panels).
         if (panel.Parent is { } parent && parent.Root != parent)
@@ -138,7 +160,6 @@ public sealed class WorkedExamplePanel : Behaviour
         Render();
         // Enter presses "next" straight away; the arrows move between the three buttons as elsewhere.
         Engine?.Focus.Focus(next.Node, showRing: false);
-        return true;
     }
 
     private static int IndexOfDwell(IReadOnlyList<ExampleStep> worked, ExampleStepKind kind)
@@ -155,7 +176,7 @@ public sealed class WorkedExamplePanel : Behaviour
     public void Next()
     {
         if (!IsShown) return;
-        if (current >= steps.Count - 1)
+        if (current >= StepCount - 1)
         {
             // At the end the same button starts the example again.
             current = 0;
@@ -221,28 +242,19 @@ public sealed class WorkedExamplePanel : Behaviour
         Listen(false);
     }
 
-    protected override void Update()
-    {
-        if (Engine is not { } engine) return;
-        var now = engine.UnscaledTime;
-        if (toSay.Count > 0 && now >= nextClipAt)
-        {
-            var clip = toSay.Dequeue();
-            voice.PlayDelayed(clip, 1f, now, 0);
-            nextClipAt = now + Seconds(clip) + 0.04;
-        }
-        voice.Tick(now, engine.Audio);
-    }
+    protected override bool WantsUpdate => false;
 
     private void Hush()
     {
-        toSay.Clear();
+        if (saying is not null) StopCoroutine(saying);
+        saying = null;
         voice.Stop();
     }
 
     /// <summary>The clip texts the step on screen is said with (for tests and for the narration build).</summary>
     public IReadOnlyList<string> SpokenPieces()
     {
+        if (slides is not null) return ExamplePhrases.SpokenKey(slides[current].Key, slides[current].Numbers, language);
         var step = steps[current];
         var dwellKey = current == dwell && dwellKind is { } kind ? ExamplePhrases.DwellKey(kind) : null;
         return ExamplePhrases.Spoken(step, language, dwellKey);
@@ -251,12 +263,27 @@ public sealed class WorkedExamplePanel : Behaviour
     private void Say()
     {
         Hush();
+        var clips = new List<AudioClip>();
         foreach (var piece in SpokenPieces())
         {
             // A piece without its clip (content not built yet) is skipped, not waited for.
-            if (Narration.ClipFor(gameLanguage, piece) is { } clip) toSay.Enqueue(clip);
+            if (Narration.ClipFor(gameLanguage, piece) is { } clip) clips.Add(clip);
         }
-        nextClipAt = (Engine?.UnscaledTime ?? 0) + 0.25;
+        if (clips.Count > 0 && IsActiveAndEnabled) saying = StartCoroutine(SayClips(clips));
+    }
+
+    // Each clip starts when the one before has ended; the waits let the window sleep in between.
+    private System.Collections.IEnumerator SayClips(List<AudioClip> clips)
+    {
+        yield return Wait.Seconds(0.25f);
+        foreach (var clip in clips)
+        {
+            var now = Engine?.UnscaledTime ?? 0;
+            voice.PlayDelayed(clip, 1f, now, 0);
+            voice.Tick(now, Engine?.Audio);
+            yield return Wait.Seconds((float)(Seconds(clip) + 0.04));
+        }
+        saying = null;
     }
 
     private static double Seconds(AudioClip clip)
@@ -282,13 +309,21 @@ public sealed class WorkedExamplePanel : Behaviour
     private void Render()
     {
         foreach (var child in grid.Children.ToList()) child.Destroy();
+        counter.Value = $"{current + 1} / {StepCount}";
+        back.Interactable = current > 0;
+        nextLabel.Value = current >= StepCount - 1 ? Again(language) : NextText(language);
+        if (slides is not null)
+        {
+            var slide = slides[current];
+            phrase.Value = ExamplePhrases.SayKey(slide.Key, slide.Numbers, language);
+            slide.Draw(grid);
+            Say();
+            return;
+        }
         var step = steps[current];
         var text = step.Say(language);
         if (current == dwell && dwellKind is { } kind && ExamplePhrases.DwellKey(kind) is { } key) text += " " + ExamplePhrases.Text(key, language);
         phrase.Value = text;
-        counter.Value = $"{current + 1} / {steps.Count}";
-        back.Interactable = current > 0;
-        nextLabel.Value = current >= steps.Count - 1 ? Again(language) : NextText(language);
         if (example!.operationType == TOperation.DIVISION) DrawDivision();
         else DrawColumns();
         Say();
@@ -541,3 +576,6 @@ public sealed class WorkedExamplePanel : Behaviour
         return string.Join(sign, operation.listOperators.Select(v => ColumnWork.Write(v, language)));
     }
 }
+
+/// <summary>One picture of an explainer: what is said (a phrase and its numbers) and what is drawn.</summary>
+public sealed record ExplainerSlide(string Key, int[] Numbers, Action<Node> Draw);
