@@ -138,12 +138,16 @@ public static class Explainers
         hub.RaycastTarget = false;
     }
 
+    // Pictures are not rotated when drawn: a hand is a row of round dots from the centre outwards.
     private static void Hand(Node grid, float angle, float length, float thickness, Color color)
     {
         var direction = new Vector2(MathF.Sin(angle), MathF.Cos(angle));
-        var hand = UiFactory.Image("Hand", grid, new Vector2(0, 20) + direction * length / 2, new Vector2(thickness, length), color);
-        hand.CornerRadius = thickness / 2;
-        hand.Node.LocalRotation = -angle;
-        hand.RaycastTarget = false;
+        var step = thickness * 0.5f;
+        for (var d = 0f; d <= length; d += step)
+        {
+            var dot = UiFactory.Image("Hand", grid, new Vector2(0, 20) + direction * d, new Vector2(thickness, thickness), color);
+            dot.CornerRadius = thickness / 2;
+            dot.RaycastTarget = false;
+        }
     }
 }

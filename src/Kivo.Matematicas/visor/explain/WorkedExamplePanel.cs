@@ -520,8 +520,8 @@ public sealed class WorkedExamplePanel : Behaviour
             DigitSize, TextAnchor.MiddleCenter, color, CalculoLook.DigitFont);
         if (crossedOut)
         {
+            // Struck through as a child does, the new digit written small above it.
             var cross = UiFactory.Image("Crossed", grid, new Vector2(x, y), new Vector2(CellWidth * 0.9f, 8), Theme.Default.Colors.Wrong);
-            cross.Node.LocalRotation = -0.6f;
             cross.RaycastTarget = false;
         }
     }
