@@ -20,6 +20,9 @@ public sealed class RobotVisor_SC : Behaviour
 {
     public const float kDelayNext = 1.8f;
 
+    /// <summary>How long the right answer stays after a wrong one.</summary>
+    public const float kShowAnswerSeconds = 2.5f;
+
     public RobotSession session = null!;
     public VisorFichas_UI ui = null!;
     public FichaController fichaController = null!;
@@ -152,12 +155,14 @@ public sealed class RobotVisor_SC : Behaviour
         robotAvatar.numFichasSuccess = session.numFichasSuccess;
         robotAvatar.numFichasFailed = session.results.Count - session.numFichasSuccess;
         robotAvatar.SetScore(score);
-        StartCoroutine(AfterAnswer());
+        // A wrong one shows the right answer for a moment, as a teacher would, before moving on.
+        var showing = !right && fichaController.ShowRightAnswer();
+        StartCoroutine(AfterAnswer(showing ? kShowAnswerSeconds : 0));
     }
 
-    private IEnumerator AfterAnswer()
+    private IEnumerator AfterAnswer(float extra)
     {
-        yield return Wait.Seconds(kDelayNext * 0.6f);
+        yield return Wait.Seconds(kDelayNext * 0.6f + extra);
         if (leaving) yield break;
         if (levelChangePending && !session.generator.AreAllExercisesCompleted())
         {

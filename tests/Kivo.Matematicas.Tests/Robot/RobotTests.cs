@@ -119,6 +119,42 @@ public class RobotTests
         Assert.All(session.generator.listFichasInfoForRobot, f => Assert.Equal(2, f.curso));
     }
 
+    [Theory]
+    [InlineData(TVisor.OPERACIONES)]
+    [InlineData(TVisor.NUMEROS)]
+    public void A_wrong_worksheet_shows_its_right_answer_before_the_next_one(TVisor kind)
+    {
+        using var w = new GameWorld();
+        var candidates = RobotSessionRules.CandidatesForCurso(1).Where(f => f.tipoVisor == kind).ToList();
+        RobotSession.Begin(candidates, RobotSessionRules.kWorksheetsPerSession, 0);
+        AppManager.Instance!.Mode = AppMode.Robot;
+        SceneLoadManager.Instance!.GoToScene(GameScreens.VisorFichas, 0, GameScreens.Robot, true);
+        WaitForWorksheet(w);
+        w.Host.Advance(0.6);
+        var first = RobotSession.Find()!.current!.idFicha;
+
+        new KindSolver(w.Host).Solve(wrong: true);
+        w.Host.Advance(1.5);
+        var ficha = w.Host.Engine.FindFirst<Kivo_Visores.FichaController>()!;
+        Assert.Equal(first, ficha.fichaInfo!.id);
+        if (ficha is Kivo_Visores.FichaCalculoController)
+        {
+            var cells = w.Host.Engine.FindAll<Kivo_Visores.ContainerSolutionOperationsController>();
+            Assert.NotEmpty(cells);
+            Assert.All(cells, c => Assert.True(c.IsValueCorrect(), c.solution + " shown as " + c.GetValue()));
+        }
+        else
+        {
+            var boxes = w.Host.Engine.FindAll<Kivo_Visores.ContainerSolutionFichasNumbersController>().Where(b => b.Node.ActiveInHierarchy && b.IdAnswer.Length > 0).ToList();
+            Assert.NotEmpty(boxes);
+            Assert.All(boxes, b => Assert.Equal(b.IdAnswer, b.GetContainerText()));
+        }
+
+        // Then the session moves on.
+        Assert.True(w.RunUntil(() => RobotSession.Find()?.current?.idFicha is { } next && next != first
+            && w.Host.Engine.FindFirst<Kivo_Visores.FichaController>() is { } f && f.IsLoaded()), w.Tail());
+    }
+
     [Fact]
     public void A_session_a_day_with_points_stars_summary_and_suggestion()
     {
@@ -186,7 +222,8 @@ public class RobotTests
         WaitForWorksheet(w);
         w.Host.Advance(0.6);
         new KindSolver(w.Host).Solve(wrong);
-        w.Host.Advance(RobotVisor_SC.kDelayNext);
+        // A wrong answer's right one shows first.
+        w.Host.Advance(RobotVisor_SC.kDelayNext + (wrong ? RobotVisor_SC.kShowAnswerSeconds : 0));
 
         var messages = w.Host.Engine.FindFirst<FlotanteRobotMessagesController>(includeInactive: true)!;
         Assert.True(messages.IsShown, w.Tail());

@@ -207,6 +207,17 @@ public class ContainerSolutionFichasNumbersController : ContainerSolutionFichasC
         if (txtAnswer is not null) txtAnswer.Value = NumberAnswerText.Display(typed);
     }
 
+    /// <summary>Shows the expected number, in the right-answer colour.</summary>
+    public void ShowSolution()
+    {
+        if (txtAnswer is not null) txtAnswer.Enabled = true;
+        SetText(IdAnswer);
+        status = TStatusContainerResultado.NORMAL;
+        errorMark?.SetActive(false);
+        cursor?.SetActive(false);
+        if (imgBackground is not null) imgBackground.Color = colorSolution;
+    }
+
     public void AddTextToShow(string textToShow)
     {
         if (txtAnswer is not null) txtAnswer.Enabled = true;

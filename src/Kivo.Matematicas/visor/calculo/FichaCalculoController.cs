@@ -91,6 +91,13 @@ public class FichaCalculoController : FichaController
 
     protected override void OnCheckRequested() => OnBtnCkeckClicked();
 
+    public override bool ShowRightAnswer()
+    {
+        if (View is not { } view || view.operationSolutionHelper.listContainersSolutionControllers.Count == 0) return false;
+        view.operationSolutionHelper.ShowSolution();
+        return true;
+    }
+
     public void OnBtnCkeckClicked()
     {
         if (currentOperation is null || View is not { } view) return;

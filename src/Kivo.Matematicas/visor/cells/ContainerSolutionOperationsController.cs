@@ -145,6 +145,21 @@ public class ContainerSolutionOperationsController : ContainerNumberController, 
 
     public void SetValueAsNormal() => SetAsNormal();
 
+    /// <summary>Writes the right digit (and comma) into the cell, in the right-answer colour, as a teacher would after a wrong try.</summary>
+    public void ShowSolution()
+    {
+        blocked = true;
+        status = TStatusContainerResultado.NORMAL;
+        errorMark?.SetActive(false);
+        imgCursor?.Node.SetActive(false);
+        if (!IsValueCorrect() && lblValue is not null) lblValue.Value = solution;
+        if (HasComaAsSolution()) ShowComa();
+        else HideComa();
+        comaInError = false;
+        if (ComaText is { } t) t.Color = colorComa;
+        if (imgBackground is not null) imgBackground.Color = colorSolution;
+    }
+
     public void SetAsSelected()
     {
         if (imgCursor is null) return;

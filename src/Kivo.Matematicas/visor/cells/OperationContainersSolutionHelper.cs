@@ -160,6 +160,13 @@ public class OperationContainersSolutionHelper
     public IReadOnlyList<DigitEntry> Entries() =>
         [.. listContainersSolutionControllers.Select(c => c.Entry).OfType<DigitEntry>()];
 
+    /// <summary>Every cell shows its right digit.</summary>
+    public void ShowSolution()
+    {
+        UnSelectCurrentContainerResultado();
+        foreach (var c in listContainersSolutionControllers) c.ShowSolution();
+    }
+
     public void ShowErrors()
     {
         ContainerSolutionOperationsController? first = null;

@@ -88,6 +88,9 @@ public abstract class FichaController : Behaviour
 
     public void FadeOutFicha(float time) => fichaViewController?.FadeOut(time);
 
+    /// <summary>After a wrong answer that will not be tried again: shows the right one on the worksheet. False when this kind cannot.</summary>
+    public virtual bool ShowRightAnswer() => false;
+
     public FichaStatus GetStatus() => status;
 
     public int GetFails() => fails;

@@ -30,6 +30,19 @@ public class FichaNumbersViewController : AnswerBoxViewController
 
     private bool IsFraction => numbersInfo?.tipoResultado == TFichaNumbers.FRACCION;
 
+    /// <summary>The boxes in use show the expected numbers.</summary>
+    public bool ShowSolution()
+    {
+        var shown = false;
+        foreach (var box in Boxes)
+        {
+            if (!box.Node.ActiveInHierarchy || box.IdAnswer.Length == 0) continue;
+            box.ShowSolution();
+            shown = true;
+        }
+        return shown;
+    }
+
     public override void Show(FichaBase_SO _fichaInfo)
     {
         fichaInfo = _fichaInfo;
@@ -173,6 +186,8 @@ public class FichaNumbersViewController : AnswerBoxViewController
 public class FichaNumbersController : KindFichaController<FichaNumbers_SO>
 {
     protected override bool IsAnswerRight() => fichaViewController is FichaNumbersViewController view && IsRight(typedInfo!, view.Entered);
+
+    public override bool ShowRightAnswer() => fichaViewController is FichaNumbersViewController view && view.ShowSolution();
 
     /// <summary>Right when the typed number is the record's result (as numbers), or both parts of its fraction are (or an equal fraction, where the record accepts one).</summary>
     public static bool IsRight(FichaNumbers_SO record, (string Number, string Numerator, string Denominator) entered) =>
