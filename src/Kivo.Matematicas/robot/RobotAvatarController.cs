@@ -36,6 +36,11 @@ public sealed class RobotImageForLevelInfo
 /// <summary>Shows the robot's score, level name and picture, and says when a new score changes the level.</summary>
 public sealed class RobotAvatarController : Behaviour
 {
+    /// <summary>The managers this screen talks to; its builder hands them in, a controller made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     public Image imgRobot = null!;
     public Text txtScore = null!;
     public Text? txtLevel;
@@ -57,12 +62,12 @@ public sealed class RobotAvatarController : Behaviour
     protected override void OnEnable()
     {
         onInfoChanged ??= InitRobot;
-        RobotManager.Instance?.eventOnRobotInfoChanged.AddListener(onInfoChanged);
+        M.Robot?.eventOnRobotInfoChanged.AddListener(onInfoChanged);
     }
 
     protected override void OnDisable()
     {
-        if (onInfoChanged is not null) RobotManager.Instance?.eventOnRobotInfoChanged.RemoveListener(onInfoChanged);
+        if (onInfoChanged is not null) M.Robot?.eventOnRobotInfoChanged.RemoveListener(onInfoChanged);
     }
 
     protected override void Start()
@@ -73,7 +78,7 @@ public sealed class RobotAvatarController : Behaviour
 
     public void InitRobot()
     {
-        if (RobotManager.Instance is not { } robot) return;
+        if (M.Robot is not { } robot) return;
         currentScore = robot.GetCurrentScore();
         currentLevel = robot.GetCurrentLevel();
         txtScore.Value = currentScore.ToString();
@@ -86,7 +91,7 @@ public sealed class RobotAvatarController : Behaviour
     {
         currentScore = Math.Max(0, score);
         txtScore.Value = currentScore.ToString();
-        currentLevel = RobotManager.Instance?.GetLevelForScore(currentScore) ?? currentLevel;
+        currentLevel = M.Robot?.GetLevelForScore(currentScore) ?? currentLevel;
         SetDescriptionForLevel(currentLevel);
         SetAvatarForLevel(currentLevel);
     }
@@ -97,7 +102,7 @@ public sealed class RobotAvatarController : Behaviour
         txtScore.Node.TweenScale(1, 0.5f).SetEase(Ease.Spring);
         currentScore = Math.Max(0, score);
         txtScore.Value = currentScore.ToString();
-        var level = RobotManager.Instance?.GetLevelForScore(currentScore) ?? currentLevel;
+        var level = M.Robot?.GetLevelForScore(currentScore) ?? currentLevel;
         if (level == currentLevel) return;
         var up = level > currentLevel;
         eventOnRobotLevelChanged.Invoke(level, up);
@@ -109,8 +114,8 @@ public sealed class RobotAvatarController : Behaviour
     public void SetDescriptionForLevel(RobotLevel level)
     {
         if (txtLevel is null) return;
-        var texts = RobotManager.Instance?.GetLevelDescriptionsNoLocalizedForLevel(level);
-        txtLevel.Value = (LanguageManager.Instance?.GetTranslationForListOfTexts(texts) ?? "").ToUpperInvariant();
+        var texts = M.Robot?.GetLevelDescriptionsNoLocalizedForLevel(level);
+        txtLevel.Value = (M.Language?.GetTranslationForListOfTexts(texts) ?? "").ToUpperInvariant();
     }
 
     public void SetAvatarForLevel(RobotLevel level)

@@ -85,6 +85,7 @@ public static class RobotScene
 
         var controller = root.AddComponent(new Robot_SC
         {
+            Managers = GameManagers.Resolve(),
             txtTitleLine1 = line1, txtTitleLine2 = line2, txtEntrena = train, txtScore = score, txtBottomLine1 = bottom1,
             txtBottomLine2 = bottom2, txtBottomLine3 = bottom3, txtPoints = points, listRobotControllers = ladder, imgProgress = fill,
             btnPlay = play, flotanteWrongDeviceTemplate = () => FlotanteWrongDeviceIdController.Create(root),

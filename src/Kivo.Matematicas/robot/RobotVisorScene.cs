@@ -4,6 +4,7 @@ using Kivo_UI;
 using Kivo_Utils;
 using Kivo_Visores;
 using Kivo_Services;
+using Kivo_Managers;
 
 namespace Kivo_Robot;
 
@@ -39,7 +40,7 @@ public static class RobotVisorScene
         var messages = BuildMessages(root, pictures);
         var summary = BuildSummary(root, pictures);
         var back = ui.btnBack?.GetComponent<Button>();
-        var controller = root.AddComponent(new RobotVisor_SC { currentScreenName = screen.Name });
+        var controller = root.AddComponent(new RobotVisor_SC { Managers = GameManagers.Resolve(), currentScreenName = screen.Name });
         controller.Init(session, ui, visor.fichaController, avatar, messages, summary, back);
     }
 
@@ -57,7 +58,7 @@ public static class RobotVisorScene
         level.MinSize = 18;
         level.MaxSize = 30;
         level.RaycastTarget = false;
-        return badge.AddComponent(new RobotAvatarController { imgRobot = robot, txtScore = score, txtLevel = level, listAvatarSpritesForLevels = pictures });
+        return badge.AddComponent(new RobotAvatarController { Managers = GameManagers.Resolve(), imgRobot = robot, txtScore = score, txtLevel = level, listAvatarSpritesForLevels = pictures });
     }
 
     private static (Node Canvas, Node Box) Dialog(Node root, string name, Vector2 size)

@@ -18,6 +18,11 @@ namespace Kivo_Robot;
 /// </summary>
 public sealed class RobotVisor_SC : Behaviour
 {
+    /// <summary>The managers this screen talks to; its builder hands them in, a controller made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     public const float kDelayNext = 1.8f;
 
     /// <summary>How long the right answer stays after a wrong one.</summary>
@@ -81,7 +86,7 @@ public sealed class RobotVisor_SC : Behaviour
     {
         ui.panelAvatar?.SetActive(false);
         // The badge sits on the tab of the keypad's side, which moves over for a left-handed child.
-        if (Kivo_User.UserManager.Instance?.Info.LeftHanded == true)
+        if (M.Users?.Info.LeftHanded == true)
             robotAvatar.Node.AnchoredPosition = robotAvatar.Node.AnchoredPosition with { X = -MathF.Abs(robotAvatar.Node.AnchoredPosition.X) };
         ui.HideComodines();
         ui.InitStarsPanelForRobot(session.numFichasTotal);
@@ -117,7 +122,7 @@ public sealed class RobotVisor_SC : Behaviour
     private IEnumerator LoadFicha(string id)
     {
         AddressableLoaded? loaded = null;
-        if (AssetsManager.Instance is { } assets) yield return assets.LoadAddressableWithId<FichaBase_SO>(id, r => loaded = r);
+        if (M.Assets is { } assets) yield return assets.LoadAddressableWithId<FichaBase_SO>(id, r => loaded = r);
         var ficha = loaded is not null && loaded.IsSuccessfulyLoaded() ? loaded.GetResult<FichaBase_SO>() : null;
         if (ficha is null)
         {
@@ -206,7 +211,7 @@ public sealed class RobotVisor_SC : Behaviour
         var sameKind = WorksheetKinds.ScreenForSlot(next.tipoVisor)?.Name == currentScreenName;
         if (!sameKind)
         {
-            SceneLoadManager.Instance?.GoToScene(GameScreens.VisorFichas, 0, GameScreens.Robot, true);
+            M.Scenes?.GoToScene(GameScreens.VisorFichas, 0, GameScreens.Robot, true);
             yield break;
         }
 
@@ -226,7 +231,7 @@ public sealed class RobotVisor_SC : Behaviour
         if (session.finished) return;
         session.finished = true;
         var idSlotRefuerzo = session.generator.GetIdSlotRefuerzo();
-        RobotManager.Instance?.SaveSession(session.score, session.numFichasSuccess, idSlotRefuerzo, session.FailedSlotIds());
+        M.Robot?.SaveSession(session.score, session.numFichasSuccess, idSlotRefuerzo, session.FailedSlotIds());
         summary.ShowWithInfoAfterDelay(1f, new GameOverRobotInfo(session.pointsWon, session.pointsLost, session.score, idSlotRefuerzo), this);
         session.Release();
     }
@@ -238,7 +243,7 @@ public sealed class RobotVisor_SC : Behaviour
         leaving = true;
         session.finished = true;
         var score = Math.Max(0, session.startScore - session.pointsLost);
-        RobotManager.Instance?.SaveSession(score, session.numFichasSuccess, session.generator.GetIdSlotRefuerzo(), session.FailedSlotIds());
+        M.Robot?.SaveSession(score, session.numFichasSuccess, session.generator.GetIdSlotRefuerzo(), session.FailedSlotIds());
         session.Release();
         ui.OnFlotanteRobotMessagesContinueExit();
     }

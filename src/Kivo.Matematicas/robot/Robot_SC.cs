@@ -19,6 +19,11 @@ namespace Kivo_Robot;
 /// </summary>
 public sealed class Robot_SC : Behaviour
 {
+    /// <summary>The managers this screen talks to; its builder hands them in, a controller made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     /// <summary>The score that fills the progress bar.</summary>
     public const float kMaxScore = 1200f;
 
@@ -46,8 +51,8 @@ public sealed class Robot_SC : Behaviour
     protected override void Start()
     {
         // Back from a session (or never in one): the other screens play in the normal mode.
-        if (AppManager.Instance is { } app) app.Mode = AppMode.Standard;
-        var robot = RobotManager.Instance;
+        if (M.App is { } app) app.Mode = AppMode.Standard;
+        var robot = M.Robot;
         var score = robot?.GetCurrentScore() ?? 0;
         SetButtonPlay();
         SetLocalizedTexts();
@@ -56,14 +61,14 @@ public sealed class Robot_SC : Behaviour
         StartCoroutine(SetProgressForScore(score));
     }
 
-    public void SetButtonPlay() => btnPlay.Node.SetActive(RobotManager.Instance?.CanTrainToday() == true);
+    public void SetButtonPlay() => btnPlay.Node.SetActive(M.Robot?.CanTrainToday() == true);
 
     public void SetLocalizedTexts()
     {
-        var name = UserManager.Instance?.Info.Name ?? "";
+        var name = M.Users?.Info.Name ?? "";
         txtTitleLine1.Value = T(LocalizedTextsDefinitions.ROBOT_TITLE_LINE1_PRE_USERNAME) + " " + name + ", " + T(LocalizedTextsDefinitions.ROBOT_TITLE_LINE1_POST_USERNAME);
         txtTitleLine2.Value = T(LocalizedTextsDefinitions.ROBOT_TITLE_LINE2);
-        txtEntrena.Value = T(RobotManager.Instance?.CanTrainToday() == true ? LocalizedTextsDefinitions.ROBOT_PUEDES_ENTRENAR : LocalizedTextsDefinitions.ROBOT_NO_PUEDES_ENTRENAR);
+        txtEntrena.Value = T(M.Robot?.CanTrainToday() == true ? LocalizedTextsDefinitions.ROBOT_PUEDES_ENTRENAR : LocalizedTextsDefinitions.ROBOT_NO_PUEDES_ENTRENAR);
         txtBottomLine1.Value = T(LocalizedTextsDefinitions.ROBOT_BOTTOM_LINE1);
         txtBottomLine2.Value = T(LocalizedTextsDefinitions.ROBOT_BOTTOM_LINE2);
         txtBottomLine3.Value = T(LocalizedTextsDefinitions.ROBOT_BOTTOM_LINE3);
@@ -103,7 +108,7 @@ public sealed class Robot_SC : Behaviour
     public void ClickBtnPlay()
     {
         if (blockedButtons) return;
-        var app = AppManager.Instance;
+        var app = M.App;
         if (app is { DeviceAllowed: false })
         {
             // The child's tap gets its answer: the dialog says why play stops here.
@@ -111,7 +116,7 @@ public sealed class Robot_SC : Behaviour
             return;
         }
 
-        if (AssetsManager.Instance is { } assets && !assets.ArePremiumAssetsDownloaded())
+        if (M.Assets is { } assets && !assets.ArePremiumAssetsDownloaded())
         {
             DownloadPremiumAssets();
             return;
@@ -123,7 +128,7 @@ public sealed class Robot_SC : Behaviour
 
     public void DownloadPremiumAssets()
     {
-        if (AssetsManager.Instance is not { } assets) return;
+        if (M.Assets is not { } assets) return;
         onPremiumDownloaded ??= OnAssetsDownloadCompleted;
         onPremiumFailed ??= OnAssetsDownloadFailed;
         assets.eventOnPremiumAssetsDownloaded.RemoveListener(onPremiumDownloaded);
@@ -135,7 +140,7 @@ public sealed class Robot_SC : Behaviour
 
     public void OnAssetsDownloadCompleted()
     {
-        if (onPremiumDownloaded is not null) AssetsManager.Instance?.eventOnPremiumAssetsDownloaded.RemoveListener(onPremiumDownloaded);
+        if (onPremiumDownloaded is not null) M.Assets?.eventOnPremiumAssetsDownloaded.RemoveListener(onPremiumDownloaded);
         if (blockedButtons) return;
         blockedButtons = true;
         GoToFichas();
@@ -144,7 +149,7 @@ public sealed class Robot_SC : Behaviour
     /// <summary>The robot's pictures did not arrive: say so; nothing of the player's is touched, and play asks again.</summary>
     public void OnAssetsDownloadFailed()
     {
-        txtEntrena.Value = T(AssetsManager.Instance is { lastPremiumDownloadDamaged: true }
+        txtEntrena.Value = T(M.Assets is { lastPremiumDownloadDamaged: true }
             ? LocalizedTextsDefinitions.DOWNLOADS_FICHERO_DANADO
             : LocalizedTextsDefinitions.VARIOS_SIN_CONEXION);
         blockedButtons = false;
@@ -152,14 +157,14 @@ public sealed class Robot_SC : Behaviour
 
     protected override void OnDestroy()
     {
-        if (onPremiumDownloaded is not null) AssetsManager.Instance?.eventOnPremiumAssetsDownloaded.RemoveListener(onPremiumDownloaded);
-        if (onPremiumFailed is not null) AssetsManager.Instance?.eventOnPremiumAssetsDownloadFailed.RemoveListener(onPremiumFailed);
+        if (onPremiumDownloaded is not null) M.Assets?.eventOnPremiumAssetsDownloaded.RemoveListener(onPremiumDownloaded);
+        if (onPremiumFailed is not null) M.Assets?.eventOnPremiumAssetsDownloadFailed.RemoveListener(onPremiumFailed);
     }
 
     /// <summary>Starts a session of the robot's school year and opens its first worksheet.</summary>
     public void GoToFichas()
     {
-        var robot = RobotManager.Instance;
+        var robot = M.Robot;
         var curso = robot?.GetCursoForCurrentLevel() ?? 1;
         var candidates = RobotSessionRules.CandidatesForCurso(curso);
         var session = RobotSession.Begin(candidates, robot?.numExercisesForSession ?? RobotSessionRules.kWorksheetsPerSession, robot?.GetCurrentScore() ?? 0,
@@ -171,8 +176,8 @@ public sealed class Robot_SC : Behaviour
             return;
         }
 
-        if (AppManager.Instance is { } app) app.Mode = AppMode.Robot;
-        SceneLoadManager.Instance?.GoToScene(GameScreens.VisorFichas, 0.5f, GameScreens.Robot, true);
+        if (M.App is { } app) app.Mode = AppMode.Robot;
+        M.Scenes?.GoToScene(GameScreens.VisorFichas, 0.5f, GameScreens.Robot, true);
     }
 
     /// <summary>The robot learns from the digits the player wrote: a session includes worksheets that exercise the player's bugs.</summary>

@@ -299,7 +299,6 @@ public partial class ServerManager
                 .AddField("area", idArea).AddField("slotId", idSlot).AddField("course", idCurso)
                 .AddField("comodines", numComodines).AddField("lastUpdate", dateUpdate);
             var url = urlAPI + urlAPISaveProgress;
-            Debug.Log("Area que envio: " + idArea);
             Debug.Log("Url de salvar progreso: " + url);
             return GenericPost(url, form, "ERROR PARSEO", g => g.CODE > 0, AnswerCode,
                 null, kWarn + "No se ha podido subir la info del progreso al server.",

@@ -5,6 +5,7 @@ using Kivo_Server;
 using Kivo_Storage;
 using Kivo_User;
 using Kivo_Services;
+using Kivo_Sync;
 
 namespace Kivo_Managers;
 
@@ -21,10 +22,13 @@ public sealed record GameManagers(
     SoundsManager? Sounds,
     SceneLoadManager? Scenes,
     LanguageManager? Language,
-    ServerManager? Server)
+    ServerManager? Server,
+    SynchroManager? Synchro = null,
+    RobotManager? Robot = null)
 {
     /// <summary>The managers of the running host.</summary>
     public static GameManagers Resolve() => new(
         AppManager.Instance, StorageManager.Instance, UserManager.Instance, AssetsManager.Instance,
-        SoundsManager.Instance, SceneLoadManager.Instance, LanguageManager.Instance, ServerManager.Instance);
+        SoundsManager.Instance, SceneLoadManager.Instance, LanguageManager.Instance, ServerManager.Instance,
+        SynchroManager.Instance, RobotManager.Instance);
 }

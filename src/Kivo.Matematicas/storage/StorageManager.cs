@@ -387,7 +387,7 @@ public partial class StorageManager : Singleton<StorageManager>
         Upload(idUser, Mark, (server, studentId) =>
         {
             var score = RobotScoreOf(idUser);
-            Debug.LogWarning("ATENCION: Estamos enviando la puntuacion del robot con el progreso del slot. No se si tiene sentido.");
+            // The service's progress request carries the robot score too (its wire format): send the stored one.
             server.SaveProgress(studentId, score, numExercisesCompleted, idArea, slotId, curso, numComodines, dateUpdate,
                 r => OnUploadAnswer(r, Mark, kTag + "ERROR: No se ha podido enviar la info de progreso al server: "));
         });

@@ -8,6 +8,7 @@ using Kivo_UI;
 using Kivo_Utils;
 using Kivo_Visores;
 using Kivo_Services;
+using Kivo_Managers;
 
 namespace Kivo_Tablas;
 
@@ -41,7 +42,7 @@ public static class TablasSelectionScene
         }
 
         var dialog = BuildDialog(root);
-        var view = root.AddComponent(new TablasSelectionView_SC { listSlotTablasControllers = buttons, txtTitle = title, flotanteSlotNotAvailableController = dialog });
+        var view = root.AddComponent(new TablasSelectionView_SC { Managers = GameManagers.Resolve(), listSlotTablasControllers = buttons, txtTitle = title, flotanteSlotNotAvailableController = dialog });
         var controller = root.AddComponent<TablasSelection_SC>();
         controller.Init(LoadArea(), view);
         back.OnClick.AddListener(() =>

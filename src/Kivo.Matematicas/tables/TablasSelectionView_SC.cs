@@ -6,12 +6,18 @@ using Kivo_Language;
 using Kivo_Utils;
 using Kivo_Services;
 using Kivo_UI;
+using Kivo_Managers;
 
 namespace Kivo_Tablas;
 
 /// <summary>The row of bombs: which ones are won, which one is lit, and what a tap on each does.</summary>
 public sealed class TablasSelectionView_SC : Behaviour
 {
+    /// <summary>The managers this screen talks to; its builder hands them in, a controller made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     public List<BtnTablasItemController> listSlotTablasControllers = new();
     public Text txtTitle = null!;
     public FlotanteSlotNotAvailableController flotanteSlotNotAvailableController = null!;
@@ -90,21 +96,21 @@ public sealed class TablasSelectionView_SC : Behaviour
     {
         yield return Wait.Seconds(delay);
         flotanteSlotNotAvailableController.ShowWithMessage(
-            LanguageManager.Instance?.GetTranslationForTextDefinition(LocalizedTextsDefinitions.TABLES_SELECTION_COMPLETAR_ANTERIOR) ?? "");
+            M.Language?.GetTranslationForTextDefinition(LocalizedTextsDefinitions.TABLES_SELECTION_COMPLETAR_ANTERIOR) ?? "");
     }
 
     // The family is asked; once the slot is on the device the screen opens again with it.
     private void DownloadThenReopen(BtnTablasItemController slotController)
     {
-        if (AssetsManager.Instance is not { } assets) return;
+        if (M.Assets is not { } assets) return;
         blocked = true;
         AssetsDownloaderController.EnsurePremiumFor(assets, [slotController.GetSlotId()],
-            () => SceneLoadManager.Instance?.GoToScene(GameScreens.TablasSelection, 0.1f, GameScreens.Home, true),
+            () => M.Scenes?.GoToScene(GameScreens.TablasSelection, 0.1f, GameScreens.Home, true),
             outcome =>
             {
                 blocked = false;
                 if (outcome == PremiumDownloadOutcome.Declined || Node is null || !Node.ActiveInHierarchy) return;
-                flotanteSlotNotAvailableController.ShowWithMessage(LanguageManager.Instance?.GetTranslationForTextDefinition(outcome == PremiumDownloadOutcome.Damaged
+                flotanteSlotNotAvailableController.ShowWithMessage(M.Language?.GetTranslationForTextDefinition(outcome == PremiumDownloadOutcome.Damaged
                     ? LocalizedTextsDefinitions.DOWNLOADS_FICHERO_DANADO
                     : LocalizedTextsDefinitions.VARIOS_SIN_CONEXION) ?? "");
             });
@@ -122,8 +128,8 @@ public sealed class TablasSelectionView_SC : Behaviour
         if (slotController.IsAvailable())
         {
             blocked = true;
-            if (AppManager.Instance is { } app) app.CurrentSlotId = slotController.GetSlotId();
-            SceneLoadManager.Instance?.GoToScene(GameScreens.VisorFichasTablas, slotController.GetSlotInfo(), 0.3f, GameScreens.TablasSelection, true);
+            if (M.App is { } app) app.CurrentSlotId = slotController.GetSlotId();
+            M.Scenes?.GoToScene(GameScreens.VisorFichasTablas, slotController.GetSlotInfo(), 0.3f, GameScreens.TablasSelection, true);
             return;
         }
 

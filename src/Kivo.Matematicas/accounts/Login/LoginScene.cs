@@ -4,6 +4,7 @@ using Kivo_Register;
 using Kivo_UI;
 using Kivo_Utils;
 using Kivo_Services;
+using Kivo_Managers;
 
 namespace Kivo_Login;
 
@@ -88,7 +89,7 @@ public static class LoginScene
             txtDeleteAccount = deleteLabel, txtChangePassword = changePasswordLabel, txtFamilyProgress = progressLabel, btnFamilyProgress = progress.Node,
             txtWarning = warning, txtUsersSupport = support, dialogParent = overlays,
         });
-        var controller = screen.AddComponent(new Login_SC { loginViewController = view, urlFamilyProgressSite = FamilyProgressPage() });
+        var controller = screen.AddComponent(new Login_SC { Managers = GameManagers.Resolve(), loginViewController = view, urlFamilyProgressSite = FamilyProgressPage() });
         accept.OnClick.AddListener(view.ClickLogin);
         password.OnSubmit.AddListener(_ => view.ClickLogin());
         forgot.OnClick.AddListener(view.ClickForgotPassword);

@@ -10,6 +10,7 @@ using Kivo_Utils;
 using Kivo_Services;
 using Kivo_Sync;
 using Kivo_Wire;
+using Kivo_Managers;
 
 namespace Kivo_Login;
 
@@ -19,6 +20,11 @@ namespace Kivo_Login;
 /// </summary>
 public class Login_SC : Behaviour
 {
+    /// <summary>The managers this screen talks to; its builder hands them in, a controller made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     public const int kServerCodeWrongPassword = -10;
     public const int kServerCodeWrongEmail = -9;
     public const int kServerCodeTeacher = -100;
@@ -48,16 +54,16 @@ public class Login_SC : Behaviour
 
     protected override void Start()
     {
-        loginViewController.SetFamilyProgressLink(!string.IsNullOrEmpty(urlFamilyProgressSite) || ServerManager.Instance is { HasServiceAddress: true });
+        loginViewController.SetFamilyProgressLink(!string.IsNullOrEmpty(urlFamilyProgressSite) || M.Server is { HasServiceAddress: true });
         CheckDeviceAllowed();
-        if (StorageManager.Instance is { } storage && storage.IsAnyUserLogged(out var email)) loginViewController.ShowUserLoggedInScene(email);
+        if (M.Storage is { } storage && storage.IsAnyUserLogged(out var email)) loginViewController.ShowUserLoggedInScene(email);
         else loginViewController.ShowUserLoggedOutScene();
     }
 
     /// <summary>An account refused on this device meanwhile is left before the area shows it as logged in.</summary>
     public void CheckDeviceAllowed()
     {
-        if (AppManager.Instance is not { DeviceAllowed: false }) return;
+        if (M.App is not { DeviceAllowed: false }) return;
         WrongDeviceRule.Apply(loginViewController.CreateFlotanteWrongDevice);
     }
 
@@ -66,7 +72,7 @@ public class Login_SC : Behaviour
     public void Login(string email, string password)
     {
         loginViewController.ShowSpinner();
-        if (ServerManager.Instance is not { } server)
+        if (M.Server is not { } server)
         {
             OnLoginCompleted(new ServerResponseLoginParent(ServerResponseStatus.NETWORK_ERROR, null, new ServerErrorData(-1, "Sin ServerManager")));
             return;
@@ -85,7 +91,7 @@ public class Login_SC : Behaviour
             return;
         }
 
-        var storage = StorageManager.Instance;
+        var storage = M.Storage;
         string? question = null;
         var carry = storage is null ? new List<(int, string)>() : PlanCarry(storage, serverResponse.players, out question);
         if (storage is not null && question is not null)
@@ -153,7 +159,7 @@ public class Login_SC : Behaviour
 
     private void CompleteLogin(ServerResponseLoginParent serverResponse, IReadOnlyList<(int IdUser, string IdUserAtServer)> carry)
     {
-        var storage = StorageManager.Instance;
+        var storage = M.Storage;
         if (storage is null || !storage.OnUserLoggedIn(serverResponse.userId, serverResponse.email, serverResponse.token, serverResponse.idCurrentPlayer, serverResponse.players, carry))
         {
             // The device could not store the account: it keeps its players and stays as it was.
@@ -163,7 +169,7 @@ public class Login_SC : Behaviour
             return;
         }
 
-        if (AppManager.Instance is { } app)
+        if (M.App is { } app)
         {
             app.ConnectionType = AppConnectionType.REGISTERED_WITH_PARENTS;
             app.DeviceAllowed = true;
@@ -172,7 +178,7 @@ public class Login_SC : Behaviour
         StartCoroutine(UpdatePlayersWithInfoFromServerAfterLogin(serverResponse.players, () =>
         {
             // What was carried into the account's players goes up now, not at the next start.
-            if (carry.Count > 0) SynchroManager.Instance?.CheckDataNotUploadedToServer();
+            if (carry.Count > 0) M.Synchro?.CheckDataNotUploadedToServer();
             loginViewController.HideSpinner();
             loginViewController.ShowMessage(LoginView_SC.TloginMessages.LOGIN_SUCCESSFUL, true);
             eventOnPlayersDownloaded.Invoke();
@@ -183,11 +189,11 @@ public class Login_SC : Behaviour
     /// <summary>Downloads each player's data in turn; a failed download leaves that player as the login made it.</summary>
     public IEnumerator UpdatePlayersWithInfoFromServerAfterLogin(IReadOnlyList<RegisterStudent> listPlayers, Action finished)
     {
-        var server = ServerManager.Instance;
+        var server = M.Server;
         foreach (var player in listPlayers)
         {
             var id = player.studentId ?? "";
-            if (server is null || StorageManager.Instance is not { } storage) break;
+            if (server is null || M.Storage is not { } storage) break;
             ServerResponseAllUserData? data = null;
             yield return server.GetAllUserData(id, r => data = r);
             if (data is null || data.HasErrors())
@@ -215,8 +221,8 @@ public class Login_SC : Behaviour
     /// <summary>A player named with a default name gets that name in the current language.</summary>
     public void LocalizeDefaultPlayerName(int idUser, string name)
     {
-        if (idUser == 0 || StorageManager.Instance is not { } storage) return;
-        var language = LanguageManager.Instance?.CurrentLanguage ?? Language.Esp;
+        if (idUser == 0 || M.Storage is not { } storage) return;
+        var language = M.Language?.CurrentLanguage ?? Language.Esp;
         foreach (var player in storage.GetDefaultUsersInfo())
         {
             if (!player.listDefaultLocalizedNames.Any(n => n.name == name)) continue;
@@ -238,21 +244,21 @@ public class Login_SC : Behaviour
     {
         loginViewController.ShowSpinner();
         yield return Wait.Seconds(0.5f);
-        StorageManager.Instance?.OnUserLoggedOut();
-        if (AppManager.Instance is { } app)
+        M.Storage?.OnUserLoggedOut();
+        if (M.App is { } app)
         {
             app.ConnectionType = AppConnectionType.NO_CONNECTION;
             app.DeviceAllowed = true;
         }
 
-        if (StorageManager.Instance is { } storage && storage.IsAnyUserLogged(out var email))
+        if (M.Storage is { } storage && storage.IsAnyUserLogged(out var email))
         {
             // The device could not let the account go (no room on the disk): it is still logged in.
             loginViewController.ShowUserLoggedInScene(email);
             loginViewController.HideSpinner();
             LoginView_SC.ShowAccountMessage(loginViewController.messagesController, AccountUi.T(LocalizedTextsDefinitions.LOGIN_ALGO_HA_FALLADO),
                 AccountUi.T(LocalizedTextsDefinitions.VARIOS_INTENTALO_MAS_TARDE), true);
-            if (AppManager.Instance is { } a) a.ConnectionType = AppConnectionType.REGISTERED_WITH_PARENTS;
+            if (M.App is { } a) a.ConnectionType = AppConnectionType.REGISTERED_WITH_PARENTS;
             yield break;
         }
 
@@ -263,7 +269,7 @@ public class Login_SC : Behaviour
 
     public void OnDeleteAccount()
     {
-        if (StorageManager.Instance is not { } storage || !storage.IsAnyUserLogged(out var email))
+        if (M.Storage is not { } storage || !storage.IsAnyUserLogged(out var email))
         {
             loginViewController.ShowMessage(LoginView_SC.TloginMessages.DELETE_ACCOUNT_ERROR, true);
             return;
@@ -275,7 +281,7 @@ public class Login_SC : Behaviour
     public void DeleteAccount(string email)
     {
         loginViewController.ShowSpinner();
-        if (ServerManager.Instance is not { } server)
+        if (M.Server is not { } server)
         {
             OnDeleteAnswered(new ServerResponse(ServerResponseStatus.NETWORK_ERROR, new ServerErrorData(-1, "Sin ServerManager")));
             return;
@@ -314,8 +320,8 @@ public class Login_SC : Behaviour
         }
 
         // The service hands out a link that works once, for the logged account only.
-        var logged = StorageManager.Instance?.databaseManager.GetLoggedUser();
-        if (logged is null || ServerManager.Instance is not { } server)
+        var logged = M.Storage?.databaseManager.GetLoggedUser();
+        if (logged is null || M.Server is not { } server)
         {
             ShowFamilyPageFailure(AccountFailure.Refused);
             yield break;
@@ -323,7 +329,7 @@ public class Login_SC : Behaviour
 
         loginViewController.ShowSpinner();
         ServerResponseFamilyPageLink? answer = null;
-        yield return server.FamilyPageLink(logged.idUser, logged.token, (LanguageManager.Instance?.CurrentLanguage ?? Language.Esp).ToString(), r => answer = r);
+        yield return server.FamilyPageLink(logged.idUser, logged.token, (M.Language?.CurrentLanguage ?? Language.Esp).ToString(), r => answer = r);
         loginViewController.HideSpinner();
         if (answer is null || answer.HasErrors())
         {
@@ -351,13 +357,13 @@ public class Login_SC : Behaviour
     /// <summary>The family progress page, behind the parental gate like the password page.</summary>
     public void ClickFamilyProgress()
     {
-        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        M.Sounds?.PlaySound(TSound.CLICK, 0, 0.3f);
         BehindGate(() => StartCoroutine(GoToFamilyProgressSite(0.5f)));
     }
 
     public void ClickChangePassword()
     {
-        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        M.Sounds?.PlaySound(TSound.CLICK, 0, 0.3f);
         BehindGate(() => StartCoroutine(GoToChangePasswordSite(0.5f)));
     }
 
@@ -379,13 +385,13 @@ public class Login_SC : Behaviour
 
     public void ClickBack()
     {
-        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
-        SceneLoadManager.Instance?.GoToScene(GameScreens.Home, 0.2f, null, true);
+        M.Sounds?.PlaySound(TSound.CLICK, 0, 0.3f);
+        M.Scenes?.GoToScene(GameScreens.Home, 0.2f, null, true);
     }
 
     public void ClickRegister()
     {
-        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
-        SceneLoadManager.Instance?.GoToScene(GameScreens.Register, 0.2f, null, true);
+        M.Sounds?.PlaySound(TSound.CLICK, 0, 0.3f);
+        M.Scenes?.GoToScene(GameScreens.Register, 0.2f, null, true);
     }
 }

@@ -4,6 +4,7 @@ using Kivo_Login;
 using Kivo_UI;
 using Kivo_Utils;
 using Kivo_Services;
+using Kivo_Managers;
 
 namespace Kivo_Register;
 
@@ -68,6 +69,7 @@ public static class RegisterScene
         registerButton.OnClick.AddListener(form.OnClickRegister);
         var controller = screen.AddComponent(new Register_SC
         {
+            Managers = GameManagers.Resolve(),
             lblRegister = title, lblDisclaimer = disclaimer, form = form, messagesController = messages, spinnerController = spinner, parentalController = parental,
         });
         privacy.OnClick.AddListener(controller.ClickBtnPrivacyPolitic);

@@ -10,6 +10,7 @@ using Kivo_UI;
 using Kivo_Utils;
 using Kivo_Services;
 using Kivo_Wire;
+using Kivo_Managers;
 
 namespace Kivo_Register;
 
@@ -157,6 +158,11 @@ public class RegisterFormController : Behaviour
 /// <summary>The registration scene: sends the form to the service and, on success, makes the new account the device's.</summary>
 public class Register_SC : Behaviour
 {
+    /// <summary>The managers this screen talks to; its builder hands them in, a controller made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     public const int kServerCodeEmailAlreadyCreated = -7;
     /// <summary>The service refuses a password among the most common ones.</summary>
     public const int kServerCodePasswordTooCommon = -11;
@@ -187,7 +193,7 @@ public class Register_SC : Behaviour
     public void OnRegisterStarted(string email, string password)
     {
         spinnerController.Show(SpinnerMode.WHITE_OPAQUE);
-        if (ServerManager.Instance is not { } server)
+        if (M.Server is not { } server)
         {
             OnRegisterCompleted(new ServerResponseRegister(ServerResponseStatus.NETWORK_ERROR, null, new ServerErrorData(-1, "Sin ServerManager")));
             return;
@@ -210,7 +216,7 @@ public class Register_SC : Behaviour
             return;
         }
 
-        var storage = StorageManager.Instance;
+        var storage = M.Storage;
         if (storage is null || !storage.OnUserRegistered(serverResponse.userId, serverResponse.email, serverResponse.token, serverResponse.dictPlayersInfo))
         {
             // The account exists at the service; the parent can log into it once the device can store it.
@@ -219,13 +225,13 @@ public class Register_SC : Behaviour
         }
 
         ShowMessage(LocalizedTextsDefinitions.REGISTER_EXITO, null, closable: false);
-        if (AppManager.Instance is { } app)
+        if (M.App is { } app)
         {
             app.ConnectionType = AppConnectionType.REGISTERED_WITH_PARENTS;
             app.DeviceAllowed = true;
         }
 
-        SceneLoadManager.Instance?.GoToScene(GameScreens.Home, 3f, null, true);
+        M.Scenes?.GoToScene(GameScreens.Home, 3f, null, true);
     }
 
     private void ShowMessage(LocalizedTextsDefinitions title, LocalizedTextsDefinitions? description, bool closable) =>
@@ -233,7 +239,7 @@ public class Register_SC : Behaviour
 
     public void ClickBtnPrivacyPolitic()
     {
-        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        M.Sounds?.PlaySound(TSound.CLICK, 0, 0.3f);
         parentalController.ShowParental();
     }
 
@@ -250,7 +256,7 @@ public class Register_SC : Behaviour
 
     public void ClickBack()
     {
-        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
-        SceneLoadManager.Instance?.GoToScene(GameScreens.Login, 0.2f, GameScreens.Home, true);
+        M.Sounds?.PlaySound(TSound.CLICK, 0, 0.3f);
+        M.Scenes?.GoToScene(GameScreens.Login, 0.2f, GameScreens.Home, true);
     }
 }

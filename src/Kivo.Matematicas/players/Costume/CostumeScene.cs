@@ -6,6 +6,7 @@ using Kivo_User;
 using Kivo_Utils;
 using Kivo_Visores;
 using Kivo_Avatar;
+using Kivo_Managers;
 
 namespace Kivo_CostumeSelection;
 
@@ -157,6 +158,7 @@ public static class CostumeScene
         var spinner = SpinnerController.Create(root);
         var screen = root.AddComponent(new CostumesSelection_SC
         {
+            Managers = GameManagers.Resolve(),
             nameController = names,
             btnLeftHanded = btnLeft,
             BtnPlayers = btnPlayers,

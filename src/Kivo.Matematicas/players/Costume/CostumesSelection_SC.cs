@@ -8,6 +8,7 @@ using Kivo_User;
 using Kivo_Utils;
 using Kivo_Avatar;
 using Kivo_Services;
+using Kivo_Managers;
 
 namespace Kivo_CostumeSelection;
 
@@ -17,6 +18,11 @@ namespace Kivo_CostumeSelection;
 /// </summary>
 public class CostumesSelection_SC : Behaviour
 {
+    /// <summary>The managers this screen talks to; its builder hands them in, a controller made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     public NameController nameController = null!;
     public BtnLeftHandedController btnLeftHanded = null!;
     public BtnPlayersController? BtnPlayers;
@@ -68,14 +74,14 @@ public class CostumesSelection_SC : Behaviour
 
     protected override void OnDisable()
     {
-        if (AssetsManager.Instance is { } assets && listAssetsLoaded.Count > 0) assets.ReleaseAssets(listAssetsLoaded);
+        if (M.Assets is { } assets && listAssetsLoaded.Count > 0) assets.ReleaseAssets(listAssetsLoaded);
         listAssetsLoaded.Clear();
     }
 
     public IEnumerator SetScrollItems(Action onFinished)
     {
-        var storage = StorageManager.Instance;
-        var userId = UserManager.Instance?.Info.Id ?? storage?.GetIdForCurrentUser() ?? 0;
+        var storage = M.Storage;
+        var userId = M.Users?.Info.Id ?? storage?.GetIdForCurrentUser() ?? 0;
         var ids = storage?.GetAllCostumesIdsAvailablesForUser(userId) ?? new List<string>();
         // Start items added by a later version are every player's too; a just-won item shows even if its row is not there yet.
         foreach (var id in AvatarItems.StartItems().Keys) if (!ids.Contains(id)) ids.Add(id);
@@ -115,7 +121,7 @@ public class CostumesSelection_SC : Behaviour
 
     public void CheckDeviceAllowed()
     {
-        if (AppManager.Instance is not { DeviceAllowed: false }) return;
+        if (M.App is not { DeviceAllowed: false }) return;
         WrongDeviceRule.Apply(flotanteWrongDeviceTemplate);
     }
 
@@ -182,7 +188,7 @@ public class CostumesSelection_SC : Behaviour
     public void Save()
     {
         if (!HasAnythingChanged()) return;
-        var info = UserManager.Instance?.Info;
+        var info = M.Users?.Info;
         if (info is null) return;
         if (nameController.IsInputEmpty()) nameController.RestoreName();
         var items = avatarController.GetCurrentCostumeItemsInfo();
@@ -195,15 +201,15 @@ public class CostumesSelection_SC : Behaviour
 
     private void UpdateUserInfo(string name, string surname, bool leftHanded, List<string> ids, List<AvatarItem_SO> items)
     {
-        var info = UserManager.Instance!.Info;
+        var info = M.Users!.Info;
         Saves++;
-        StorageManager.Instance?.SaveUserInfo(info.Id, name, surname, leftHanded, ids);
-        UserManager.Instance.UpdateCurrentUserInfo(name, surname, leftHanded, items);
+        M.Storage?.SaveUserInfo(info.Id, name, surname, leftHanded, ids);
+        M.Users.UpdateCurrentUserInfo(name, surname, leftHanded, items);
     }
 
     public void ReleaseAssets()
     {
-        AssetsManager.Instance?.ReleaseAssets(listAssetsLoaded);
+        M.Assets?.ReleaseAssets(listAssetsLoaded);
         listAssetsLoaded.Clear();
     }
 
@@ -212,7 +218,7 @@ public class CostumesSelection_SC : Behaviour
         if (blocked) return;
         blocked = true;
         Save();
-        var scenes = SceneLoadManager.Instance;
+        var scenes = M.Scenes;
         if (scenes is null) return;
         if (string.IsNullOrEmpty(scenes.GetBackSceneName())) scenes.GoToScene(GameScreens.Home, 0.3f, null, true);
         else scenes.GoToBackScene(0.3f);
@@ -223,6 +229,6 @@ public class CostumesSelection_SC : Behaviour
         if (blocked) return;
         blocked = true;
         Save();
-        SceneLoadManager.Instance?.GoToScene(GameScreens.PlayerSelection, 0.3f, null, false);
+        M.Scenes?.GoToScene(GameScreens.PlayerSelection, 0.3f, null, false);
     }
 }

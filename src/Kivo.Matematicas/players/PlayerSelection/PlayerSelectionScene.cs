@@ -3,6 +3,7 @@ using Kivo.Platform;
 using Kivo_SlotSelection;
 using Kivo_UI;
 using Kivo_User;
+using Kivo_Managers;
 
 namespace Kivo_PlayerSelection;
 
@@ -46,6 +47,7 @@ public static class PlayerSelectionScene
 
         var view = root.AddComponent(new PlayerSelectionView_SC
         {
+            Managers = GameManagers.Resolve(),
             btnPlayerToInstantiate = index => BtnPlayerController.Create(container, index, bodies),
             trPlayerButtonsContainer = container,
             spinnerController = spinner,

@@ -6,6 +6,7 @@ using Kivo_Storage;
 using Kivo_UI;
 using Kivo_Utils;
 using Kivo_Services;
+using Kivo_Managers;
 
 namespace Kivo_PlayerSelection;
 
@@ -18,6 +19,11 @@ public enum TMode
 /// <summary>The player cards, the selection mark, delete mode and its confirmation.</summary>
 public class PlayerSelectionView_SC : Behaviour
 {
+    /// <summary>The managers this screen talks to; its builder hands them in, a controller made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     public Func<int, BtnPlayerController> btnPlayerToInstantiate = null!;
     public Node trPlayerButtonsContainer = null!;
     public SpinnerController? spinnerController;
@@ -66,7 +72,7 @@ public class PlayerSelectionView_SC : Behaviour
     public IEnumerator LoadAllPlayerAvatars()
     {
         ShowSpinner(SpinnerMode.WHITE_OPAQUE);
-        var users = StorageManager.Instance?.GetAllUsersInfo() ?? new List<RecordUser>();
+        var users = M.Storage?.GetAllUsersInfo() ?? new List<RecordUser>();
         foreach (var user in users) yield return LoadPlayerAvatar(user);
         yield return Wait.Seconds(1f);
         HideSpinner();
@@ -90,14 +96,14 @@ public class PlayerSelectionView_SC : Behaviour
         if (button is null) yield break;
         ShowSpinner(SpinnerMode.WHITE_SEMI_TRANSPARENT);
         yield return Wait.Seconds(1f);
-        if (StorageManager.Instance?.GetUserInfo(idUser) is { } record) button.SetWithUserInfo(record);
+        if (M.Storage?.GetUserInfo(idUser) is { } record) button.SetWithUserInfo(record);
         yield return Wait.Until(button.IsLoaded);
         HideSpinner();
     }
 
     public void SelectCurrentPlayer()
     {
-        var current = StorageManager.Instance?.GetIdForCurrentUser() ?? -1;
+        var current = M.Storage?.GetIdForCurrentUser() ?? -1;
         var button = listPlayerButtonsControllers.FirstOrDefault(b => b.GetUserIdForPlayerAtThisButton() == current);
         if (button is not null) SetPlayerAsSelected(button);
     }
@@ -112,7 +118,7 @@ public class PlayerSelectionView_SC : Behaviour
     public void ClickDelete()
     {
         if (blockedButtons) return;
-        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        M.Sounds?.PlaySound(TSound.CLICK, 0, 0.3f);
         SwitchMode();
     }
 
@@ -148,14 +154,14 @@ public class PlayerSelectionView_SC : Behaviour
     {
         if (blockedButtons) return;
         blockedButtons = true;
-        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        M.Sounds?.PlaySound(TSound.CLICK, 0, 0.3f);
         ExitScene();
     }
 
     public void OnBtnPlayerClicked(BtnPlayerController btnPlayercontroller)
     {
         if (blockedButtons || !IsReady) return;
-        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        M.Sounds?.PlaySound(TSound.CLICK, 0, 0.3f);
         if (operationMode == TMode.SELECTION)
         {
             if (btnPlayercontroller == currentBtnPlayerControllerSelected) return;
@@ -191,7 +197,7 @@ public class PlayerSelectionView_SC : Behaviour
     public void ExitScene()
     {
         eventOnExitScene.Invoke(currentBtnPlayerControllerSelected?.GetUserIdForPlayerAtThisButton() ?? -1);
-        SceneLoadManager.Instance?.GoToScene(GameScreens.Costume, 0.3f, null, false);
+        M.Scenes?.GoToScene(GameScreens.Costume, 0.3f, null, false);
     }
 
     public void ShowSpinner(SpinnerMode mode = SpinnerMode.WHITE_OPAQUE) => spinnerController?.Show(mode);

@@ -6,6 +6,7 @@ using Kivo_Language;
 using Kivo_UI;
 using Kivo_Avatar;
 using Kivo_Services;
+using Kivo_Managers;
 
 namespace Kivo_Home;
 
@@ -41,7 +42,7 @@ public static partial class HomeScene
             BuildFlatBackdrop(screen);
         }
 
-        var home = screen.AddComponent<Home_SC>();
+        var home = screen.AddComponent(new Home_SC { Managers = GameManagers.Resolve() });
         BuildLogo(screen, home);
         home.txtVersionApp = new Node("TxtVersionApp", screen).Place(new Vector2(0, -730), new Vector2(400, 50)).AddComponent(new Text
         {

@@ -10,6 +10,7 @@ using Kivo_UI;
 using Kivo_User;
 using Kivo_Utils;
 using Kivo_Services;
+using Kivo_Managers;
 
 namespace Kivo_Home;
 
@@ -45,7 +46,7 @@ public partial class Home_SC
         AccountUi.Set(txtVideos, LocalizedTextsDefinitions.HOME_VIDEO);
         AccountUi.Set(txtTablas, LocalizedTextsDefinitions.HOME_TABLAS);
         AccountUi.Set(txtRobot, LocalizedTextsDefinitions.HOME_ROBOT);
-        AccountUi.Set(txtBtnSession, AppManager.Instance?.ConnectionType == AppConnectionType.REGISTERED_WITH_PARENTS
+        AccountUi.Set(txtBtnSession, M.App?.ConnectionType == AppConnectionType.REGISTERED_WITH_PARENTS
             ? LocalizedTextsDefinitions.HOME_SESION
             : LocalizedTextsDefinitions.HOME_INICIAR_SESION, upper: true);
         SetLogo();
@@ -63,7 +64,7 @@ public partial class Home_SC
     private void SetLogo()
     {
         if (imgLogo is null) return;
-        var index = LogoIndex(LanguageManager.Instance?.CurrentLanguage ?? Language.Esp);
+        var index = LogoIndex(M.Language?.CurrentLanguage ?? Language.Esp);
         var picture = index < logoInter.Length ? Kivo_UI.Pictures.TryLoad(logoInter[index]) : null;
         imgLogo.Texture = picture;
         imgLogo.Color = picture is null ? Theme.Default.Colors.Transparent : Color.White;
@@ -72,7 +73,7 @@ public partial class Home_SC
 
     /// <summary>The parents' area is offered unless the player belongs to a school.</summary>
     public void SetButtonLoginVisibility() =>
-        btnLogin?.Node.SetActive(AppManager.Instance?.ConnectionType != AppConnectionType.CONNECTED_TO_SCHOOL);
+        btnLogin?.Node.SetActive(M.App?.ConnectionType != AppConnectionType.CONNECTED_TO_SCHOOL);
 
     public void OnStudentLogIn()
     {
@@ -98,7 +99,7 @@ public partial class Home_SC
 
     private void ListenToPlayer()
     {
-        listeningUsers = UserManager.Instance;
+        listeningUsers = M.Users;
         listeningUsers?.onUserInfoChanged.AddListener(OnUserInfoChanged);
     }
 
@@ -113,11 +114,11 @@ public partial class Home_SC
     /// <summary>The current player's name and outfit on the avatar button; the robot's score beside it.</summary>
     private void ShowPlayer()
     {
-        var info = UserManager.Instance?.Info;
+        var info = M.Users?.Info;
         if (txtName is not null) txtName.Value = info?.Name ?? "";
         if (btnRobot?.score is { } score && info is not null)
         {
-            var points = StorageManager.Instance?.GetRobotData(info.Id)?.score ?? 0;
+            var points = M.Storage?.GetRobotData(info.Id)?.score ?? 0;
             score.Value = points.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
@@ -128,8 +129,8 @@ public partial class Home_SC
         if (blockedButtons || !screen.IsAvailable) return false;
         blockedButtons = true;
         if (pressed is not null) pressed.Interactable = false;
-        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
-        SceneLoadManager.Instance?.GoToScene(screen, delay, back ?? GameScreens.Home, true);
+        M.Sounds?.PlaySound(TSound.CLICK, 0, 0.3f);
+        M.Scenes?.GoToScene(screen, delay, back ?? GameScreens.Home, true);
         return true;
     }
 

@@ -11,6 +11,7 @@ using Kivo_Utils;
 using Kivo_UI;
 using Kivo_Services;
 using Kivo_Wire;
+using Kivo_Managers;
 
 namespace Kivo_Home;
 
@@ -21,6 +22,11 @@ namespace Kivo_Home;
 /// </summary>
 public partial class Home_SC : Behaviour
 {
+    /// <summary>The managers this screen talks to; its builder hands them in, a controller made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     public const string kRefuerzosError = "[HOME_SC]ERROR: Se ha recibido un error al recuperar los slots de refuerzo: ";
     public const string kMusicKey = "music/home_loop";
 
@@ -48,7 +54,7 @@ public partial class Home_SC : Behaviour
     {
         try
         {
-            music = AssetsManager.Instance?.System.LoadNow<AudioClip>(kMusicKey);
+            music = M.Assets?.System.LoadNow<AudioClip>(kMusicKey);
         }
         catch (Exception e)
         {
@@ -76,7 +82,7 @@ public partial class Home_SC : Behaviour
         if (txtVersionApp is null) return;
 #if DEBUG
         txtVersionApp.Node.SetActive(true);
-        txtVersionApp.Value = AppManager.Instance?.GetVersion() ?? AppManager.kDefaultVersion;
+        txtVersionApp.Value = M.App?.GetVersion() ?? AppManager.kDefaultVersion;
 #else
         txtVersionApp.Node.SetActive(false);
 #endif
@@ -84,7 +90,7 @@ public partial class Home_SC : Behaviour
 
     public void LocalizeTexts()
     {
-        var language = LanguageManager.Instance;
+        var language = M.Language;
         if (txtEligeIdioma is not null) txtEligeIdioma.Value = language?.GetTranslationForTextDefinition(LocalizedTextsDefinitions.HOME_ELIGE) ?? "";
         var current = language?.CurrentLanguage ?? Language.Esp;
         if (txtLanguageButton is not null) txtLanguageButton.Value = LanguageCode(current);
@@ -152,7 +158,7 @@ public partial class Home_SC : Behaviour
 
     public void CheckDeviceAllowed()
     {
-        if (AppManager.Instance is not { DeviceAllowed: false }) return;
+        if (M.App is not { DeviceAllowed: false }) return;
         WrongDeviceRule.Apply(() => FlotanteWrongDeviceIdController.Create(Node));
     }
 
@@ -168,8 +174,8 @@ public partial class Home_SC : Behaviour
 
     public void GetRefuerzosFromServer()
     {
-        if (AppManager.Instance?.ConnectionType != AppConnectionType.CONNECTED_TO_SCHOOL || ServerManager.Instance is not { } server || !server.IsOnline()) return;
-        server.GetRefuerzosForUser(UserManager.Instance?.Info.IdAtServer ?? "", response =>
+        if (M.App?.ConnectionType != AppConnectionType.CONNECTED_TO_SCHOOL || M.Server is not { } server || !server.IsOnline()) return;
+        server.GetRefuerzosForUser(M.Users?.Info.IdAtServer ?? "", response =>
         {
             if (response.HasErrors())
             {
@@ -204,26 +210,26 @@ public partial class Home_SC : Behaviour
         if (blockedButtons) return;
         blockedButtons = true;
         btnCursoController.Block();
-        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
-        if (AppManager.Instance is { } app)
+        M.Sounds?.PlaySound(TSound.CLICK, 0, 0.3f);
+        if (M.App is { } app)
         {
             app.CurrentCurso = btnCursoController.GetCurso();
             app.CurrentCursoId = btnCursoController.cursoId;
         }
 
-        SceneLoadManager.Instance?.GoToScene(GameScreens.SlotSelection, 0.5f, GameScreens.Home, true);
+        M.Scenes?.GoToScene(GameScreens.SlotSelection, 0.5f, GameScreens.Home, true);
     }
 
     public void ClickBtnLanguages()
     {
         if (blockedButtons || panelLanguages is null) return;
-        SoundsManager.Instance?.PlaySound(TSound.CLICK_SELECTION, 0, 0.3f);
+        M.Sounds?.PlaySound(TSound.CLICK_SELECTION, 0, 0.3f);
         panelLanguages.SetActive(!panelLanguages.ActiveSelf);
     }
 
     public void ClickLanguageOption(int lang)
     {
-        SoundsManager.Instance?.PlaySound(TSound.CLICK_SELECTION, 0, 0.3f);
+        M.Sounds?.PlaySound(TSound.CLICK_SELECTION, 0, 0.3f);
         var chosen = Language.Esp;
         if (lang is >= 0 and <= 3)
         {
@@ -232,7 +238,7 @@ public partial class Home_SC : Behaviour
             PlayerPrefs.Save();
         }
 
-        var manager = LanguageManager.Instance;
+        var manager = M.Language;
         var current = manager?.CurrentLanguage ?? Language.Esp;
         if (chosen != current)
         {
@@ -247,7 +253,7 @@ public partial class Home_SC : Behaviour
     }
 
     public void LocalizeDefaultPlayerNames(Language newLanguage) =>
-        UserManager.ChangeDefaultNamesToLanguage(LanguageManager.Instance?.CurrentLanguage ?? Language.Esp, newLanguage);
+        UserManager.ChangeDefaultNamesToLanguage(M.Language?.CurrentLanguage ?? Language.Esp, newLanguage);
 }
 
 /// <summary>One school-year button: the year's number and name in the current language, and a reinforcement mark.</summary>

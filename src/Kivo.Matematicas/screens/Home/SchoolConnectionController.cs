@@ -12,6 +12,7 @@ using Kivo_Utils;
 using Kivo_Services;
 using Kivo_Sync;
 using Kivo_Wire;
+using Kivo_Managers;
 
 namespace Kivo_Home;
 
@@ -22,6 +23,11 @@ namespace Kivo_Home;
 /// </summary>
 public class SchoolConnectionController : Behaviour
 {
+    /// <summary>The managers this screen talks to; its builder hands them in, a controller made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     public const string kOverlayName = "SchoolConnection";
 
     public int minNumCharactersInStudentCode = 8;
@@ -130,7 +136,7 @@ public class SchoolConnectionController : Behaviour
     public void ShowPanelDisconnect()
     {
         blockedButtons = false;
-        if (lblUsername is not null) lblUsername.Value = UserManager.Instance?.Info.IdAtServer ?? StorageManager.Instance?.GetIdUserAtServerForCurrentUser() ?? "";
+        if (lblUsername is not null) lblUsername.Value = M.Users?.Info.IdAtServer ?? M.Storage?.GetIdUserAtServerForCurrentUser() ?? "";
         Only(panelDisconnect);
     }
 
@@ -177,7 +183,7 @@ public class SchoolConnectionController : Behaviour
     // Every handler clicks, then does nothing while the overlay is busy.
     private bool Pressed()
     {
-        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        M.Sounds?.PlaySound(TSound.CLICK, 0, 0.3f);
         return !blockedButtons;
     }
 
@@ -218,7 +224,7 @@ public class SchoolConnectionController : Behaviour
     public void ConnectStudent(string idStudent)
     {
         spinnerController?.Show(SpinnerMode.TRANSPARENT);
-        if (ServerManager.Instance is not { } server)
+        if (M.Server is not { } server)
         {
             OnLoginAnswer(idStudent, new ServerResponseLoginStudent(ServerResponseStatus.NETWORK_ERROR, null, new ServerErrorData(-1, "Sin ServerManager")));
             return;
@@ -245,7 +251,7 @@ public class SchoolConnectionController : Behaviour
             return;
         }
 
-        ServerManager.Instance!.GetAllUserData(idStudent, data => OnUserDataAnswer(login, data));
+        M.Server!.GetAllUserData(idStudent, data => OnUserDataAnswer(login, data));
     }
 
     private void OnUserDataAnswer(ServerResponseLoginStudent login, ServerResponseAllUserData data)
@@ -258,21 +264,21 @@ public class SchoolConnectionController : Behaviour
             return;
         }
 
-        if (StorageManager.Instance?.OnStudentLogIn(login.studentId, data) != true)
+        if (M.Storage?.OnStudentLogIn(login.studentId, data) != true)
         {
             // The device could not take the student in; it keeps its players and stays unlinked.
             ShowPanelError();
             return;
         }
 
-        if (AppManager.Instance is { } app)
+        if (M.App is { } app)
         {
             app.ConnectionType = AppConnectionType.CONNECTED_TO_SCHOOL;
             app.DeviceAllowed = true;
         }
 
         // Stars this device kept for the pupil (another device had taken the code) go up now.
-        SynchroManager.Instance?.CheckDataNotUploadedToServer();
+        M.Synchro?.CheckDataNotUploadedToServer();
         eventOnStudentLogIn.Invoke();
         HideWithDelay(0.3f);
     }
@@ -292,8 +298,8 @@ public class SchoolConnectionController : Behaviour
     private IEnumerator DisconnectLater(float delay)
     {
         yield return Wait.Seconds(delay);
-        StorageManager.Instance?.OnStudentLogOut();
-        if (AppManager.Instance is { } app)
+        M.Storage?.OnStudentLogOut();
+        if (M.App is { } app)
         {
             app.ConnectionType = AppConnectionType.NO_CONNECTION;
             app.DeviceAllowed = true;
@@ -346,6 +352,7 @@ public class SchoolConnectionController : Behaviour
         var spinner = SpinnerController.Create(canvasNode);
         var overlay = root.AddComponent(new SchoolConnectionController
         {
+            Managers = GameManagers.Resolve(),
             canvas = group, panelConnect = connect, panelDisconnect = disconnect, panelError = error,
             lblConnect = lblConnect, lblCode = lblCode, inputCode = input, lblBtnConnect = lblBtnConnect, lblBtnCancelConnect = lblBtnCancelConnect,
             lblCodeErrors = codeErrors, lblDisconnect = lblDisconnect, lblCloseSession = lblCloseSession, lblUsername = lblUsername,
