@@ -31,6 +31,7 @@ public static partial class AnswerChecks
                 break;
             case FichaSelection_SO s:
                 if (s.listButtons.Select(x => x.texto).Distinct().Count() != s.listButtons.Count) yield return "dos botones con el mismo texto";
+                foreach (var t in s.listButtons.Select(x => x.texto).Where(NotATime)) yield return $"el boton \"{t}\" no es una hora del dia";
                 if (s.listButtons.Select(x => x.id).Distinct().Count() != s.listButtons.Count) yield return "dos botones con el mismo id";
                 break;
             case FichaSelectionMultiple_SO m:
@@ -62,6 +63,13 @@ public static partial class AnswerChecks
                 break;
         }
     }
+
+    // "24:15" or "9:75" read as a time of day that does not exist.
+    [GeneratedRegex(@"^(\d{1,2}):(\d{2})$")]
+    private static partial Regex ClockTime();
+
+    private static bool NotATime(string label) =>
+        ClockTime().Match(label.Trim()) is { Success: true } m && (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) > 23 || int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture) > 59);
 
     /// <summary>A reducible fraction keyed as it is, refusing the simplified one, while the statement does not say which form it asks.</summary>
     private static bool ReducibleWithoutSaying(FichaNumbers_SO n)

@@ -86,6 +86,8 @@ public sealed class CurriculumContentTests : IDisposable
         { "fractions compared by value", new FichaOrder_SO { numeroIzquierda = "3/8", numeroDerecha = "1/4", respuestaCorrecta = ">" }, null },
         { "a subtraction with the minus sign", new FichaOrder_SO { numeroIzquierda = "9 − 4", numeroDerecha = "5", respuestasPosibles = ["=", "≠"], respuestaCorrecta = "=" }, null },
         { "two buttons that read the same", new FichaAnswers_SO { botones = [new() { id = "a", textoRespuesta = Same("Lunes") }, new() { id = "b", textoRespuesta = Same("lunes") }], idRespuestaCorrecta = "a" }, "dos botones dicen" },
+        { "a time of day that does not exist", new FichaSelection_SO { listButtons = [new() { id = "a", texto = "23:15" }, new() { id = "b", texto = "24:15" }], idItemCorrecto = "a" }, "\"24:15\" no es una hora" },
+        { "times of day that exist", new FichaSelection_SO { listButtons = [new() { id = "a", texto = "0:15" }, new() { id = "b", texto = "23:45" }], idItemCorrecto = "a" }, null },
         { "two selection labels alike", new FichaSelection_SO { listButtons = [new() { id = "a", texto = "3:00" }, new() { id = "b", texto = "3:00" }], idItemCorrecto = "a" }, "mismo texto" },
         { "a problem one operation solves", Problem(Suma, [Suma, Resta], 5, 3), null },
         { "2 and 2 add and multiply alike", Problem(Multiplicacion, [Suma, Multiplicacion], 2, 2), "Suma tambien da 4" },
