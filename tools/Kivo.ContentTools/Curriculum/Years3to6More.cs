@@ -60,13 +60,16 @@ public static partial class Content
         }
     }
 
-    private static void YesNoCards(string id, string help, string question, Func<int, bool> yes, Func<Random, int> draw) => Register(id, b =>
+    /// <summary>Three number cards, yes or no for each; every third sheet asks the other question, when there is one.</summary>
+    private static void YesNoCards(string id, string help, string question, Func<int, bool> yes, Func<Random, int> draw, (string Question, Func<int, bool> Yes)? other = null) => Register(id, b =>
     {
         b.Help = L(help);
         var rnd = Rng(b);
         List<TextWithTranslation>[] buttons = [L("Sí|Sí|Yes"), L("No|No|No")];
+        var first = (Question: question, Yes: yes);
         for (int i = 0; i < b.Slot.Worksheets; i++)
         {
+            var (asked, isYes) = other is { } o && i % 3 == 2 ? o : first;
             var nums = new List<int>();
             while (nums.Count < 3)
             {
@@ -74,12 +77,12 @@ public static partial class Content
                 if (!nums.Contains(n)) nums.Add(n);
             }
 
-            if (nums.All(n => yes(n) == yes(nums[0])))
+            if (nums.All(n => isYes(n) == isYes(nums[0])))
             {
-                for (int t = 0; t < 200 && yes(nums[2]) == yes(nums[0]); t++) nums[2] = draw(rnd);
+                for (int t = 0; t < 200 && isYes(nums[2]) == isYes(nums[0]); t++) nums[2] = draw(rnd);
             }
 
-            b.Multi(L(question), buttons, nums.Select(n => (b.Pic($"tarjetas/n-{n}", () => NumberCard(N(n))), yes(n) ? 0 : 1)).ToList());
+            b.Multi(L(asked), buttons, nums.Select(n => (b.Pic($"tarjetas/n-{n}", () => NumberCard(N(n))), isYes(n) ? 0 : 1)).ToList());
         }
     });
 
@@ -118,12 +121,15 @@ public static partial class Content
             Chance(b, 3);
         });
 
-        YesNoCards("c5-num-08", "Un número es múltiplo de 4 si al dividirlo entre 4 no sobra nada.|Un nombre és múltiple de 4 si en dividir-lo entre 4 no en sobra res.|Un nombre és múltiple de 4 si en dividir-lo per 4 no en sobra res.|A number is a multiple of 4 if dividing it by 4 leaves nothing over.",
-            "¿Es múltiplo de 4?|És múltiple de 4?|Is it a multiple of 4?", n => n % 4 == 0, r => r.Next(2, 30) * (r.Next(2) == 0 ? 4 : 3));
-        YesNoCards("c5-num-09", "Un número primo solo se puede dividir entre 1 y entre él mismo.|Un nombre primer només es pot dividir entre 1 i entre ell mateix.|Un nombre primer només es pot dividir per 1 i per ell mateix.|A prime number can only be divided by 1 and by itself.",
-            "¿Es un número primo?|És un nombre primer?|Is it a prime number?", IsPrime, r => r.Next(2, 100));
-        YesNoCards("c6-num-05", "Entre 3: si la suma de sus cifras es múltiplo de 3.|Entre 3: si la suma de les seues xifres és múltiple de 3.|Per 3: si la suma de les seves xifres és múltiple de 3.|By 3: if its digits add up to a multiple of 3.",
-            "¿Es divisible entre 3?|És divisible entre 3?|És divisible per 3?|Is it divisible by 3?", n => n % 3 == 0, r => r.Next(10, 999));
+        YesNoCards("c5-num-08", "Un número es múltiplo de 4 si al dividirlo entre 4 no sobra nada; de 4 y de 3 a la vez, si es múltiplo de 12.|Un nombre és múltiple de 4 si en dividir-lo entre 4 no en sobra res; de 4 i de 3 alhora, si és múltiple de 12.|Un nombre és múltiple de 4 si en dividir-lo per 4 no en sobra res; de 4 i de 3 alhora, si és múltiple de 12.|A number is a multiple of 4 if dividing it by 4 leaves nothing over; of both 4 and 3 if it is a multiple of 12.",
+            "¿Es múltiplo de 4?|És múltiple de 4?|Is it a multiple of 4?", n => n % 4 == 0, r => r.Next(2, 30) * (r.Next(2) == 0 ? 4 : 3),
+            ("¿Es múltiplo de 4 y de 3 a la vez?|És múltiple de 4 i de 3 alhora?|Is it a multiple of both 4 and 3?", n => n % 12 == 0));
+        YesNoCards("c5-num-09", "Un número primo solo se puede dividir entre 1 y entre él mismo; uno compuesto tiene más divisores.|Un nombre primer només es pot dividir entre 1 i entre ell mateix; un de compost té més divisors.|Un nombre primer només es pot dividir per 1 i per ell mateix; un de compost té més divisors.|A prime number can only be divided by 1 and by itself; a composite number has more divisors.",
+            "¿Es un número primo?|És un nombre primer?|Is it a prime number?", IsPrime, r => r.Next(2, 100),
+            ("¿Es un número compuesto?|És un nombre compost?|Is it a composite number?", n => n > 1 && !IsPrime(n)));
+        YesNoCards("c6-num-05", "Entre 3: si la suma de sus cifras es múltiplo de 3. Entre 2: si acaba en cifra par.|Entre 3: si la suma de les seues xifres és múltiple de 3. Entre 2: si acaba en xifra parella.|Per 3: si la suma de les seves xifres és múltiple de 3. Per 2: si acaba en xifra parella.|By 3: if its digits add up to a multiple of 3. By 2: if it ends in an even digit.",
+            "¿Es divisible entre 3?|És divisible entre 3?|És divisible per 3?|Is it divisible by 3?", n => n % 3 == 0, r => r.Next(10, 999),
+            ("¿Es divisible entre 2 y entre 3 a la vez?|És divisible entre 2 i entre 3 alhora?|És divisible per 2 i per 3 alhora?|Is it divisible by both 2 and 3?", n => n % 6 == 0));
 
         Nu("c5-num-01", "Lee de izquierda a derecha: millones, miles y unidades.|Llig d'esquerra a dreta: milions, milers i unitats.|Llegeix d'esquerra a dreta: milions, milers i unitats.|Read from left to right: millions, thousands and ones.", (r, i) =>
         {
