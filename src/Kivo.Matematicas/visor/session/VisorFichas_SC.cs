@@ -222,7 +222,8 @@ public class VisorFichas_SC : Behaviour
     /// <summary>Keeps what the child wrote at a check of a calculation worksheet (not in the authors' testing mode).</summary>
     public void OnAnswerChecked(WrittenCheck check)
     {
-        if (testingMode || slotInfo is null || M.Users is null) return;
+        // The robot's screen is built on this session too; its own controller keeps the robot's answers.
+        if (testingMode || slotInfo is null || M.Users is null || M.App is { Mode: AppMode.Robot }) return;
         M.Storage?.NotePlaying(UserId);
         M.Storage?.SaveWrittenAnswer(UserId, AreaId, CursoNumber, slotInfo.id, check.Ficha.id, check.Operation, check.Attempt, check.Written, check.Correct);
     }
