@@ -92,12 +92,12 @@ public static class Database
 
     /// <summary>
     /// Drops every idle PostgreSQL connection of this instance (those in use are dropped when given back):
-    /// after the server restarted or ended them they are all dead. EF's own pool is a data source of
-    /// its own, which the global clear does not reach.
+    /// after the server restarted or ended them they are all dead. The counters' pool and EF's own (a
+    /// data source of its own, which Npgsql's global clear does not reach); other pools in the process
+    /// are left alone.
     /// </summary>
     public static void ClearPools(IServiceProvider scoped)
     {
-        Npgsql.NpgsqlConnection.ClearAllPools();
         if (scoped.GetService<ICounterStore>() is PostgresCounterStore counters) counters.ClearPool();
         if (scoped.GetService<KivoDbContext>() is { IsSqlite: false } db
             && db.Database.GetDbConnection() is Npgsql.NpgsqlConnection conn)
