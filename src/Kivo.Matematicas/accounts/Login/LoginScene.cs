@@ -79,16 +79,13 @@ public static class LoginScene
         var spinner = SpinnerController.Create(overlays);
         forgotDialog.spinnerController = spinner;
 
-        var view = screen.AddComponent(new LoginView_SC
-        {
-            messagesController = messages, spinnerController = spinner, parentalController = parental,
-            forgotPasswordController = forgotDialog, flotanteDeleteAccountController = deleteDialog,
-            txtTitle = title, containerLogin = login, txtInitSession = initSession, inputEmail = email, inputPassword = password,
-            txtForgotPassword = forgotLabel, txtBtnAccept = acceptLabel, txtNoAccount = noAccount, txtBtnRegister = registerLabel, btnAccept = accept,
-            containerLogout = logout, txtLogoutTitle = logoutTitle, txtUserEmail = userEmail, txtBtnLogout = logoutLabel, txtReminder = reminder,
-            txtDeleteAccount = deleteLabel, txtChangePassword = changePasswordLabel, txtFamilyProgress = progressLabel, btnFamilyProgress = progress.Node,
-            txtWarning = warning, txtUsersSupport = support, dialogParent = overlays,
-        });
+        var view = screen.AddComponent(new LoginView_SC().Init(new LoginViewParts(
+            Messages: messages, Spinner: spinner, Parental: parental, ForgotPassword: forgotDialog, DeleteAccount: deleteDialog,
+            Title: title, ContainerLogin: login, InitSession: initSession, Email: email, Password: password,
+            ForgotPasswordLabel: forgotLabel, AcceptLabel: acceptLabel, NoAccount: noAccount, RegisterLabel: registerLabel, Accept: accept,
+            ContainerLogout: logout, LogoutTitle: logoutTitle, UserEmail: userEmail, LogoutLabel: logoutLabel, Reminder: reminder,
+            DeleteAccountLabel: deleteLabel, ChangePasswordLabel: changePasswordLabel, FamilyProgressLabel: progressLabel, FamilyProgressButton: progress.Node,
+            Warning: warning, UsersSupport: support, DialogParent: overlays)));
         var controller = screen.AddComponent(new Login_SC { Managers = GameManagers.Resolve(), loginViewController = view, urlFamilyProgressSite = FamilyProgressPage() });
         accept.OnClick.AddListener(view.ClickLogin);
         password.OnSubmit.AddListener(_ => view.ClickLogin());

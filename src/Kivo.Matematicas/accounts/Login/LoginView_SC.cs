@@ -9,9 +9,78 @@ using Kivo_Utils;
 
 namespace Kivo_Login;
 
+/// <summary>The parts <see cref="LoginScene"/> makes for the parents' area view.</summary>
+public sealed record LoginViewParts(
+    MessagesController Messages,
+    SpinnerController Spinner,
+    ParentalController Parental,
+    FlotanteForgotPasswordController ForgotPassword,
+    FlotanteDeleteAccount DeleteAccount,
+    Text? Title,
+    Node ContainerLogin,
+    Text? InitSession,
+    InputField Email,
+    InputField Password,
+    Text? ForgotPasswordLabel,
+    Text? AcceptLabel,
+    Text? NoAccount,
+    Text? RegisterLabel,
+    Button? Accept,
+    Node ContainerLogout,
+    Text? LogoutTitle,
+    Text? UserEmail,
+    Text? LogoutLabel,
+    Text? Reminder,
+    Text? DeleteAccountLabel,
+    Text? ChangePasswordLabel,
+    Text? FamilyProgressLabel,
+    Node? FamilyProgressButton,
+    Text? Warning,
+    Text? UsersSupport,
+    Node? DialogParent);
+
 /// <summary>The parents' area as the parent sees it: logged-out and logged-in contents, messages, spinner and dialogs.</summary>
 public class LoginView_SC : Behaviour
 {
+    /// <summary>Takes the parts the screen's builder made, in one go; called once, before the node wakes it.</summary>
+    public LoginView_SC Init(LoginViewParts parts)
+    {
+        messagesController = parts.Messages;
+        spinnerController = parts.Spinner;
+        parentalController = parts.Parental;
+        forgotPasswordController = parts.ForgotPassword;
+        flotanteDeleteAccountController = parts.DeleteAccount;
+        txtTitle = parts.Title;
+        containerLogin = parts.ContainerLogin;
+        txtInitSession = parts.InitSession;
+        inputEmail = parts.Email;
+        inputPassword = parts.Password;
+        txtForgotPassword = parts.ForgotPasswordLabel;
+        txtBtnAccept = parts.AcceptLabel;
+        txtNoAccount = parts.NoAccount;
+        txtBtnRegister = parts.RegisterLabel;
+        btnAccept = parts.Accept;
+        containerLogout = parts.ContainerLogout;
+        txtLogoutTitle = parts.LogoutTitle;
+        txtUserEmail = parts.UserEmail;
+        txtBtnLogout = parts.LogoutLabel;
+        txtReminder = parts.Reminder;
+        txtDeleteAccount = parts.DeleteAccountLabel;
+        txtChangePassword = parts.ChangePasswordLabel;
+        txtFamilyProgress = parts.FamilyProgressLabel;
+        btnFamilyProgress = parts.FamilyProgressButton;
+        txtWarning = parts.Warning;
+        txtUsersSupport = parts.UsersSupport;
+        dialogParent = parts.DialogParent;
+        return this;
+    }
+
+    /// <summary>The screen's message box, for the controller's answers.</summary>
+    public MessagesController Messages => messagesController;
+
+    /// <summary>The parental gate in front of the grown-ups' pages.</summary>
+    public ParentalController Parental => parentalController;
+
     public enum TloginMessages
     {
         LOGIN_SUCCESSFUL = 0,
@@ -29,37 +98,37 @@ public class LoginView_SC : Behaviour
     public Signal eventOnDeleteAccount = new();
     public Signal eventOnChangePassword = new();
 
-    public MessagesController messagesController = null!;
-    public SpinnerController spinnerController = null!;
-    public ParentalController parentalController = null!;
-    public FlotanteForgotPasswordController forgotPasswordController = null!;
-    public FlotanteDeleteAccount flotanteDeleteAccountController = null!;
+    private MessagesController messagesController = null!;
+    private SpinnerController spinnerController = null!;
+    private ParentalController parentalController = null!;
+    private FlotanteForgotPasswordController forgotPasswordController = null!;
+    private FlotanteDeleteAccount flotanteDeleteAccountController = null!;
 
-    public Text? txtTitle;
-    public Node containerLogin = null!;
-    public Text? txtInitSession;
-    public InputField inputEmail = null!;
-    public InputField inputPassword = null!;
-    public Text? txtForgotPassword;
-    public Text? txtBtnAccept;
-    public Text? txtNoAccount;
-    public Text? txtBtnRegister;
-    public Button? btnAccept;
-    public Node containerLogout = null!;
-    public Text? txtLogoutTitle;
-    public Text? txtUserEmail;
-    public Text? txtBtnLogout;
-    public Text? txtReminder;
-    public Text? txtDeleteAccount;
-    public Text? txtChangePassword;
-    public Text? txtFamilyProgress;
-    public Node? btnFamilyProgress;
-    public Text? txtWarning;
-    public Text? txtUsersSupport;
-    public bool userLoggedIn;
+    private Text? txtTitle;
+    private Node containerLogin = null!;
+    private Text? txtInitSession;
+    private InputField inputEmail = null!;
+    private InputField inputPassword = null!;
+    private Text? txtForgotPassword;
+    private Text? txtBtnAccept;
+    private Text? txtNoAccount;
+    private Text? txtBtnRegister;
+    private Button? btnAccept;
+    private Node containerLogout = null!;
+    private Text? txtLogoutTitle;
+    private Text? txtUserEmail;
+    private Text? txtBtnLogout;
+    private Text? txtReminder;
+    private Text? txtDeleteAccount;
+    private Text? txtChangePassword;
+    private Text? txtFamilyProgress;
+    private Node? btnFamilyProgress;
+    private Text? txtWarning;
+    private Text? txtUsersSupport;
+    private bool userLoggedIn;
 
     /// <summary>Parent of the wrong-device dialog when one is needed.</summary>
-    public Node? dialogParent;
+    private Node? dialogParent;
 
     protected override bool WantsUpdate => false;
 

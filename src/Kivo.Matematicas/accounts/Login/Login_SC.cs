@@ -49,7 +49,7 @@ public class Login_SC : Behaviour
         view.eventOnLogout.AddListener(AskToLogout);
         view.eventOnDeleteAccount.AddListener(OnDeleteAccount);
         view.eventOnChangePassword.AddListener(ClickChangePassword);
-        view.parentalController.eventOnParentalCompleted.AddListener(OnParentalCompleted);
+        view.Parental.eventOnParentalCompleted.AddListener(OnParentalCompleted);
     }
 
     protected override void Start()
@@ -99,7 +99,7 @@ public class Login_SC : Behaviour
             // Some of this device's progress has no player of the same name in the account: the
             // parent says, in plain words, whether to log in and add it as shown.
             loginViewController.HideSpinner();
-            LoginView_SC.AskAccountQuestion(loginViewController.messagesController,
+            LoginView_SC.AskAccountQuestion(loginViewController.Messages,
                 AccountUi.T(LocalizedTextsDefinitions.LOGIN_LLEVAR_PROGRESO_TITULO), question,
                 AccountUi.Upper(LocalizedTextsDefinitions.LOGIN_LLEVAR_SI), AccountUi.Upper(LocalizedTextsDefinitions.LOGIN_LLEVAR_NO),
                 () =>
@@ -164,7 +164,7 @@ public class Login_SC : Behaviour
         {
             // The device could not store the account: it keeps its players and stays as it was.
             loginViewController.HideSpinner();
-            LoginView_SC.ShowAccountMessage(loginViewController.messagesController, AccountUi.T(LocalizedTextsDefinitions.LOGIN_MESSAGE_IMPOSIBLE_LOGIN),
+            LoginView_SC.ShowAccountMessage(loginViewController.Messages, AccountUi.T(LocalizedTextsDefinitions.LOGIN_MESSAGE_IMPOSIBLE_LOGIN),
                 AccountUi.T(LocalizedTextsDefinitions.VARIOS_INTENTALO_MAS_TARDE), true);
             return;
         }
@@ -235,7 +235,7 @@ public class Login_SC : Behaviour
     public void ShowErrorMessageForLogin(ServerResponseLoginParent response)
     {
         var (title, description) = AccountMessages.ForFailedLogin(response);
-        LoginView_SC.ShowAccountMessage(loginViewController.messagesController, AccountUi.T(title), description is { } d ? AccountUi.T(d) : "", true);
+        LoginView_SC.ShowAccountMessage(loginViewController.Messages, AccountUi.T(title), description is { } d ? AccountUi.T(d) : "", true);
     }
 
     public void OnLogoutClicked() => StartCoroutine(Logout(() => loginViewController.ShowMessage(LoginView_SC.TloginMessages.LOGOUT_SUCCESS, true)));
@@ -256,7 +256,7 @@ public class Login_SC : Behaviour
             // The device could not let the account go (no room on the disk): it is still logged in.
             loginViewController.ShowUserLoggedInScene(email);
             loginViewController.HideSpinner();
-            LoginView_SC.ShowAccountMessage(loginViewController.messagesController, AccountUi.T(LocalizedTextsDefinitions.LOGIN_ALGO_HA_FALLADO),
+            LoginView_SC.ShowAccountMessage(loginViewController.Messages, AccountUi.T(LocalizedTextsDefinitions.LOGIN_ALGO_HA_FALLADO),
                 AccountUi.T(LocalizedTextsDefinitions.VARIOS_INTENTALO_MAS_TARDE), true);
             if (M.App is { } a) a.ConnectionType = AppConnectionType.REGISTERED_WITH_PARENTS;
             yield break;
@@ -296,7 +296,7 @@ public class Login_SC : Behaviour
         {
             loginViewController.HideSpinner();
             var description = AccountMessages.DescriptionFor(AccountMessages.FailureOf(response));
-            LoginView_SC.ShowAccountMessage(loginViewController.messagesController, AccountUi.T(LocalizedTextsDefinitions.LOGIN_BORRAR_CUENTA_ERROR),
+            LoginView_SC.ShowAccountMessage(loginViewController.Messages, AccountUi.T(LocalizedTextsDefinitions.LOGIN_BORRAR_CUENTA_ERROR),
                 description is { } d ? AccountUi.T(d) : "", true);
             return;
         }
@@ -342,7 +342,7 @@ public class Login_SC : Behaviour
     }
 
     private void ShowFamilyPageFailure(AccountFailure failure) =>
-        LoginView_SC.ShowAccountMessage(loginViewController.messagesController, AccountUi.T(LocalizedTextsDefinitions.LOGIN_ALGO_HA_FALLADO),
+        LoginView_SC.ShowAccountMessage(loginViewController.Messages, AccountUi.T(LocalizedTextsDefinitions.LOGIN_ALGO_HA_FALLADO),
             AccountUi.T(AccountMessages.DescriptionFor(failure) ?? LocalizedTextsDefinitions.VARIOS_INTENTALO_MAS_TARDE), true);
 
     // What the parental gate opens when it is passed.
@@ -351,7 +351,7 @@ public class Login_SC : Behaviour
     private void BehindGate(Action then)
     {
         afterGate = then;
-        loginViewController.parentalController.ShowParental();
+        loginViewController.Parental.ShowParental();
     }
 
     /// <summary>The family progress page, behind the parental gate like the password page.</summary>
@@ -371,7 +371,7 @@ public class Login_SC : Behaviour
     /// Logging out takes the account's players off the device: a grown-up passes the gate, then
     /// confirms, told in plain words what happens to the children's progress.
     /// </summary>
-    public void AskToLogout() => BehindGate(() => Invoke(() => LoginView_SC.AskAccountQuestion(loginViewController.messagesController,
+    public void AskToLogout() => BehindGate(() => Invoke(() => LoginView_SC.AskAccountQuestion(loginViewController.Messages,
         AccountUi.T(LocalizedTextsDefinitions.LOGIN_CERRAR_SESION_PREGUNTA), AccountUi.T(LocalizedTextsDefinitions.LOGIN_CERRAR_SESION_EXPLICACION),
         AccountUi.Upper(LocalizedTextsDefinitions.LOGIN_CERRAR_SESION), AccountUi.Upper(LocalizedTextsDefinitions.VARIOS_CANCELAR),
         OnLogoutClicked, () => { }), 0.5f));
