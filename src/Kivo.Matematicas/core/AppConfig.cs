@@ -28,6 +28,9 @@ public sealed class AppConfig
     /// <summary>A fixed family progress page (KIVO_FAMILY_URL); without it the service hands out a one-time link.</summary>
     public string? FamilyPagesUrl { get; set; }
 
+    /// <summary>The address parents write to for help (KIVO_HELP_EMAIL); the parents' area offers it when set.</summary>
+    public string? HelpEmail { get; set; }
+
     /// <summary>The deployment's own video list (KIVO_VIDEOS_FILE): a file like the content's VIDEOS.json, relative to the data folder.</summary>
     public string? VideosFile { get; set; }
 
@@ -64,6 +67,7 @@ public sealed class AppConfig
         config.PasswordChangeUrl = Pick(environment("KIVO_PASSWORD_URL"), config.PasswordChangeUrl);
         config.FamilyPagesUrl = Pick(environment("KIVO_FAMILY_URL"), config.FamilyPagesUrl);
         config.VideosFile = Pick(environment("KIVO_VIDEOS_FILE"), config.VideosFile);
+        config.HelpEmail = Pick(environment("KIVO_HELP_EMAIL"), config.HelpEmail);
         if (double.TryParse(environment("KIVO_REQUEST_TIMEOUT"), System.Globalization.NumberStyles.Float,
                 System.Globalization.CultureInfo.InvariantCulture, out var t) && t > 0)
         {

@@ -165,6 +165,32 @@ public class FamilyAccountTests(ServiceFixture service) : IClassFixture<ServiceF
         Assert.DoesNotContain(password, File.ReadAllText(storage.databaseManager.DatabasePath, System.Text.Encoding.Latin1));
     }
 
+    [Fact]
+    public void A_locked_account_says_how_long_to_wait_and_offers_a_new_password()
+    {
+        var email = $"f{Guid.NewGuid():N}@example.org";
+        using (var c = new ClientWorld(service.Api))
+        {
+            Assert.Equal(ServerResponseStatus.SUCCESS, c.Call<ServerResponseRegister>(cb => c.Server.Register(email, "clave-secreta-9", cb)).Status);
+            // Wrong passwords until the service locks the account.
+            for (var i = 0; i < 12 && c.Call<ServerResponseLoginParent>(cb => c.Server.LoginParent(email, "mala-" + i, "d", cb)).serverCode != Login_SC.kServerCodeTooManyTries; i++)
+            {
+            }
+        }
+
+        using var w = World(service.Api);
+        Open(w, GameScreens.Login);
+        TypeInto(w.Host, Login + "InputEmail", email);
+        TypeInto(w.Host, Login + "InputPassword", "clave-secreta-9");
+        w.Host.Click(Login + "BtnAccept");
+        Assert.True(w.RunUntil(() => MessageTitle(w.Host) == Es(LocalizedTextsDefinitions.LOGIN_DEMASIADOS_INTENTOS_TITULO)), w.Tail());
+        Assert.Matches(@"Espera \d+ min", MessageDescription(w.Host));
+        w.Host.Advance(0.5);
+        w.Host.Click(LoginScene.kScreenName + "/Overlays/Messages/Box/Content/Buttons/BtnOk");
+        w.Host.Advance(1.5);
+        Assert.True(w.Host.Engine.FindFirst<FlotanteForgotPasswordController>()!.panelContainer!.ActiveSelf);
+    }
+
     public static TheoryData<string, string, LocalizedTextsDefinitions, LocalizedTextsDefinitions?> FailedLogins => new()
     {
         { "wrong password", "otra-clave-1", LocalizedTextsDefinitions.LOGIN_MESSAGE_CONTRASEÑA_INCORRECTA, null },

@@ -69,7 +69,8 @@ public static class LoginScene
         var (progress, progressLabel) = AccountUi.LinkButton(logout, "BtnFamilyProgress", new Vector2(0, -200), new Vector2(1000, 80));
         var (delete, deleteLabel) = AccountUi.BigButton(logout, "BtnDeleteAccount", new Vector2(0, -380), new Vector2(620, 120), AccountUi.Quiet, AccountUi.Danger, 44);
 
-        var support = AccountUi.Label(screen, "TxtUsersSupport", new Vector2(0, -690), new Vector2(1700, 80), 40, AccountUi.SoftInk);
+        // A tap on the help line writes to the deployment's help address (behind the gate, like the other grown-ups' links).
+        var (supportButton, support) = AccountUi.LinkButton(screen, "BtnUsersSupport", new Vector2(0, -690), new Vector2(1700, 80), 40);
 
         var overlays = new Node("Overlays", screen).Stretch();
         var forgotDialog = BuildForgotPassword(overlays);
@@ -96,6 +97,7 @@ public static class LoginScene
         deleteDialog.eventOnClickDeleteAccount.AddListener(view.OnBtnOkDeleteAccountClicked);
         changePassword.OnClick.AddListener(controller.ClickChangePassword);
         progress.OnClick.AddListener(controller.ClickFamilyProgress);
+        supportButton.OnClick.AddListener(controller.ClickHelp);
         back.OnClick.AddListener(controller.ClickBack);
         logout.SetActive(false);
     }

@@ -150,7 +150,13 @@ public class LoginView_SC : Behaviour
         AccountUi.Set(txtChangePassword, LocalizedTextsDefinitions.LOGIN_CAMBIAR_PASSWORD, upper: true);
         AccountUi.Set(txtFamilyProgress, LocalizedTextsDefinitions.LOGIN_VER_PROGRESO, upper: true);
         AccountUi.Set(txtWarning, LocalizedTextsDefinitions.LOGIN_AREA_PADRES);
-        AccountUi.Set(txtUsersSupport, LocalizedTextsDefinitions.LOGIN_ATENCION_USUARIO);
+        // Without an address to write to, the line would promise help nobody can ask for: it is left out.
+        var help = Login_SC.HelpEmail;
+        if (txtUsersSupport is not null)
+        {
+            txtUsersSupport.Node.Parent?.SetActive(help.Length > 0);
+            txtUsersSupport.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, AccountUi.T(LocalizedTextsDefinitions.LOGIN_ATENCION_USUARIO), help);
+        }
         UpdateTitleText();
     }
 

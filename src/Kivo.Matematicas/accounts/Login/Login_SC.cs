@@ -232,8 +232,23 @@ public class Login_SC : Behaviour
         }
     }
 
+    /// <summary>The service's answer to a login on a locked account (too many wrong passwords).</summary>
+    public const int kServerCodeTooManyTries = -3;
+
     public void ShowErrorMessageForLogin(ServerResponseLoginParent response)
     {
+        if (response.serverCode == kServerCodeTooManyTries)
+        {
+            // Say what happened, how long to wait, and offer the way out: a link to choose a new password.
+            var digits = new string((response.ErrorMessage ?? "").SkipWhile(c => !char.IsDigit(c)).TakeWhile(char.IsDigit).ToArray());
+            var minutes = digits.Length is > 0 and < 4 ? digits : "15";
+            LoginView_SC.AskAccountQuestion(loginViewController.messagesController, AccountUi.T(LocalizedTextsDefinitions.LOGIN_DEMASIADOS_INTENTOS_TITULO),
+                string.Format(System.Globalization.CultureInfo.InvariantCulture, AccountUi.T(LocalizedTextsDefinitions.LOGIN_DEMASIADOS_INTENTOS_ESPERA), minutes),
+                AccountUi.Upper(LocalizedTextsDefinitions.LOGIN_OLVIDADO_PASSWORD), AccountUi.Upper(LocalizedTextsDefinitions.VARIOS_ACEPTAR),
+                () => Invoke(loginViewController.ClickForgotPassword, 0.4f), () => { });
+            return;
+        }
+
         var (title, description) = AccountMessages.ForFailedLogin(response);
         LoginView_SC.ShowAccountMessage(loginViewController.Messages, AccountUi.T(title), description is { } d ? AccountUi.T(d) : "", true);
     }
@@ -359,6 +374,26 @@ public class Login_SC : Behaviour
     {
         M.Sounds?.PlaySound(TSound.CLICK, 0, 0.3f);
         BehindGate(() => StartCoroutine(GoToFamilyProgressSite(0.5f)));
+    }
+
+    /// <summary>The configured help address, or the empty text.</summary>
+    public static string HelpEmail
+    {
+        get
+        {
+            var address = AppConfig.Current.HelpEmail?.Trim() ?? "";
+            // An address only: nothing that would make the mail link carry more than a recipient.
+            return address.Length is > 0 and <= 254 && address.Contains('@') && !address.Any(c => char.IsWhiteSpace(c) || c is '?' or '&' or '<' or '>' or '"')
+                ? address
+                : "";
+        }
+    }
+
+    public void ClickHelp()
+    {
+        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        if (HelpEmail.Length == 0) return;
+        BehindGate(() => Invoke(() => Application.OpenURL("mailto:" + HelpEmail), 0.5f));
     }
 
     public void ClickChangePassword()
