@@ -242,7 +242,7 @@ public class Login_SC : Behaviour
             // Say what happened, how long to wait, and offer the way out: a link to choose a new password.
             var digits = new string((response.ErrorMessage ?? "").SkipWhile(c => !char.IsDigit(c)).TakeWhile(char.IsDigit).ToArray());
             var minutes = digits.Length is > 0 and < 4 ? digits : "15";
-            LoginView_SC.AskAccountQuestion(loginViewController.messagesController, AccountUi.T(LocalizedTextsDefinitions.LOGIN_DEMASIADOS_INTENTOS_TITULO),
+            LoginView_SC.AskAccountQuestion(loginViewController.Messages, AccountUi.T(LocalizedTextsDefinitions.LOGIN_DEMASIADOS_INTENTOS_TITULO),
                 string.Format(System.Globalization.CultureInfo.InvariantCulture, AccountUi.T(LocalizedTextsDefinitions.LOGIN_DEMASIADOS_INTENTOS_ESPERA), minutes),
                 AccountUi.Upper(LocalizedTextsDefinitions.LOGIN_OLVIDADO_PASSWORD), AccountUi.Upper(LocalizedTextsDefinitions.VARIOS_ACEPTAR),
                 () => Invoke(loginViewController.ClickForgotPassword, 0.4f), () => { });
