@@ -42,6 +42,8 @@ public static partial class Content
 
     private static readonly List<TextWithTranslation> WhichSign = L("¿Qué signo va en medio?|Quin signe va enmig?|Which sign goes in the middle?");
 
+    private static readonly List<TextWithTranslation> SameOrNot = L("¿Valen lo mismo?|Valen el mateix?|Are they worth the same?");
+
     private static void Or(string id, string help, Func<Random, int, (string L, string R)> make) => Register(id, b =>
     {
         b.Help = L(help);
@@ -52,7 +54,9 @@ public static partial class Content
             var (l, r) = make(rnd, i);
             if (!seen.Add(l + "?" + r)) continue;
             decimal a = AnswerChecks.Value(l) ?? throw new InvalidOperationException(l), c = AnswerChecks.Value(r) ?? throw new InvalidOperationException(r);
-            b.Order(WhichSign, l, r, a < c ? "<" : a > c ? ">" : "=");
+            // Every third one asks only whether the two are equal: 0,5 and 0,50, 2/4 and 1/2 are.
+            if (i % 3 == 1) b.Order(SameOrNot, l, r, a == c ? "=" : "≠", ["=", "≠"]);
+            else b.Order(WhichSign, l, r, a < c ? "<" : a > c ? ">" : "=");
             i++;
         }
     });
