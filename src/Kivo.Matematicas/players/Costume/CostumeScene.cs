@@ -53,7 +53,46 @@ public static class CostumeScene
         var inputName = NameInput("InputName", new Vector2(-360, 630));
         var inputSurname = NameInput("InputSurname", new Vector2(290, 630));
 
-        // Players button, top right, with its eyes.
+        var (players, btnPlayers) = PlayersButton(root, colors, fonts);
+
+        // The stage with the avatar.
+        var stage = new Node("Stage", root).Place(new Vector2(-590, -90), new Vector2(720, 1180));
+        stage.AddComponent(new Image { Color = colors.WardrobeStage, CornerRadius = 80, RaycastTarget = false });
+        new Node("Floor", stage).Place(new Vector2(0, -420), new Vector2(520, 90)).AddComponent(new Image { Color = colors.WardrobeTab, CornerRadius = 45, RaycastTarget = false });
+        var avatar = UserAvatarController.Create(stage, new Vector2(0, 30), 960, withBadge: true);
+
+        var btnLeft = LeftHandButton(root, colors, fonts);
+
+        var categories = CategoryTabs(root, colors);
+
+        var scrollController = Wardrobe(root, colors);
+
+        var names = root.AddComponent(new NameController
+        {
+            inputName = inputName, inputSurname = inputSurname,
+            lblInputNamePlaceholder = inputName.Placeholder!, lblInputSurnamePlaceholder = inputSurname.Placeholder!,
+        });
+
+        var spinner = SpinnerController.Create(root);
+        var screen = root.AddComponent(new CostumesSelection_SC
+        {
+            Managers = GameManagers.Resolve(),
+            nameController = names,
+            btnLeftHanded = btnLeft,
+            BtnPlayers = btnPlayers,
+            scrollController = scrollController,
+            categoriesController = categories,
+            avatarController = avatar,
+            spinnerController = spinner,
+            flotanteWrongDeviceTemplate = () => FlotanteWrongDeviceIdController.Create(root),
+        });
+        back.OnClick.AddListener(screen.ClickBackButton);
+        players.OnClick.AddListener(screen.ClickPlayersButton);
+    }
+
+    // Players button, top right, with its eyes.
+    private static (Button Players, BtnPlayersController Controller) PlayersButton(Node root, ThemeColors colors, ThemeFonts fonts)
+    {
         var players = UiFactory.Button("BtnPlayers", root, new Vector2(830, 630), new Vector2(300, 150), "", colors.WardrobeCard, 40);
         var playersImage = players.Node.GetComponent<Image>()!;
         playersImage.CornerRadius = 50;
@@ -76,14 +115,12 @@ public static class CostumeScene
         }
 
         var btnPlayers = players.Node.AddComponent(new BtnPlayersController { rtEyesContainer = eyes, lblButton = playersLabel });
+        return (players, btnPlayers);
+    }
 
-        // The stage with the avatar.
-        var stage = new Node("Stage", root).Place(new Vector2(-590, -90), new Vector2(720, 1180));
-        stage.AddComponent(new Image { Color = colors.WardrobeStage, CornerRadius = 80, RaycastTarget = false });
-        new Node("Floor", stage).Place(new Vector2(0, -420), new Vector2(520, 90)).AddComponent(new Image { Color = colors.WardrobeTab, CornerRadius = 45, RaycastTarget = false });
-        var avatar = UserAvatarController.Create(stage, new Vector2(0, 30), 960, withBadge: true);
-
-        // The writing hand.
+    // The writing hand, with a drawn tick box.
+    private static BtnLeftHandedController LeftHandButton(Node root, ThemeColors colors, ThemeFonts fonts)
+    {
         var hand = UiFactory.Button("BtnLeftHanded", root, new Vector2(-590, -630), new Vector2(680, 130), "", colors.WardrobeCard, 44);
         hand.Node.GetComponent<Image>()!.CornerRadius = 50;
         var handLabel = hand.Node.GetComponentInChildren<Text>()!;
@@ -101,8 +138,12 @@ public static class CostumeScene
         tick.AddComponent(new Image { Texture = Kivo_UI.Pictures.TryLoad("ui/marca-bien"), Color = colors.OnAccent, PreserveAspect = true, RaycastTarget = false });
         var btnLeft = hand.Node.AddComponent(new BtnLeftHandedController { imgCheck = box, lblButton = handLabel, tick = tick });
         hand.OnClick.AddListener(btnLeft.Click);
+        return btnLeft;
+    }
 
-        // Category tabs.
+    // Category tabs.
+    private static CostumeCategoriesController CategoryTabs(Node root, ThemeColors colors)
+    {
         var tabs = new Node("Categories", root).Place(new Vector2(380, 400), new Vector2(1100, 190));
         var tabControllers = new List<BtnCostumePartSelection>();
         for (var i = 0; i < kTabs.Length; i++)
@@ -118,8 +159,12 @@ public static class CostumeScene
         }
 
         var categories = tabs.AddComponent(new CostumeCategoriesController { listButtonsControllers = tabControllers });
+        return categories;
+    }
 
-        // The wardrobe list.
+    // The wardrobe list, with its "none" card first.
+    private static ScrollController Wardrobe(Node root, ThemeColors colors)
+    {
         var panel = new Node("Wardrobe", root).Place(new Vector2(380, -250), new Vector2(1080, 1040));
         panel.AddComponent(new Image { Color = colors.WardrobeStage, CornerRadius = 70, RaycastTarget = false });
         var scroll = UiFactory.ScrollView("Scroll", panel, Vector2.Zero, new Vector2(1030, 980), 0);
@@ -148,27 +193,6 @@ public static class CostumeScene
             scrollRect = scroll,
         });
         none.OnClick.AddListener(scrollController.ClickButtonNone);
-
-        var names = root.AddComponent(new NameController
-        {
-            inputName = inputName, inputSurname = inputSurname,
-            lblInputNamePlaceholder = inputName.Placeholder!, lblInputSurnamePlaceholder = inputSurname.Placeholder!,
-        });
-
-        var spinner = SpinnerController.Create(root);
-        var screen = root.AddComponent(new CostumesSelection_SC
-        {
-            Managers = GameManagers.Resolve(),
-            nameController = names,
-            btnLeftHanded = btnLeft,
-            BtnPlayers = btnPlayers,
-            scrollController = scrollController,
-            categoriesController = categories,
-            avatarController = avatar,
-            spinnerController = spinner,
-            flotanteWrongDeviceTemplate = () => FlotanteWrongDeviceIdController.Create(root),
-        });
-        back.OnClick.AddListener(screen.ClickBackButton);
-        players.OnClick.AddListener(screen.ClickPlayersButton);
+        return scrollController;
     }
 }
