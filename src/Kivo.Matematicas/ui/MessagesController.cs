@@ -99,10 +99,35 @@ public class MessagesController : Behaviour
         hiding = null;
         panelMessages?.SetActive(true);
         if (txtDescription is { Node.ActiveSelf: true } && txtTitle is { Node.ActiveSelf: true }) txtTitle.Alignment = TextAnchor.UpperCenter;
+        FitToText();
         box?.ShowWithScale(0.2f, TAnimationEase.LINEAR, 0);
     }
 
     private Coroutine? hiding;
+
+    /// <summary>Width of the title and description inside the box.</summary>
+    public const float kTextWidth = 1100;
+
+    /// <summary>
+    /// The box grows with its texts, in whatever language: each text gets the height it needs at the
+    /// box's width, so no line hides under the buttons or touches them.
+    /// </summary>
+    public void FitToText()
+    {
+        if (box is null) return;
+        const float padding = 48, gap = 28, buttonsHeight = 150, minHeight = 480, maxHeight = 1420;
+        var height = padding * 2;
+        foreach (var (text, least) in new[] { (txtTitle, 100f), (txtDescription, 80f) })
+        {
+            if (text is not { Node.ActiveSelf: true }) continue;
+            var needed = MathF.Max(least, text.PreferredHeightFor(kTextWidth) + 12);
+            text.Node.SetSize(new System.Numerics.Vector2(kTextWidth, needed));
+            height += needed + gap;
+        }
+
+        if (panelButtons is { ActiveSelf: true }) height += buttonsHeight;
+        box.Node.SetSize(new System.Numerics.Vector2(box.Node.Size.X, Math.Clamp(height, minHeight, maxHeight)));
+    }
 
     public Coroutine HideMessageWithDelay(float delay) => hiding = StartCoroutine(Hide(delay));
 

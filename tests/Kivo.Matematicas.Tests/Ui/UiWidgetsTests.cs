@@ -32,6 +32,29 @@ public class UiWidgetsTests
     }
 
     [Theory]
+    [InlineData("Delete the account?", "Are you sure you want to delete the account? All the players' progress, prizes and robot scores will be deleted from the service too, and this cannot be undone.")]
+    [InlineData("No encontramos ninguna cuenta con este correo.", "Comprueba que lo has escrito bien.")]
+    [InlineData("Sin conexión", "")]
+    public void A_message_box_grows_with_its_text_so_nothing_lies_under_the_buttons(string title, string description)
+    {
+        using var host = new HeadlessHost();
+        var dialog = MessagesController.Create(new Node("Screen").Stretch());
+        dialog.ShowWithMessageAndButtons(title, description, ["ACEPTAR", "CANCELAR"], false);
+        host.Advance(0.5);
+        var box = dialog.box!.Node.WorldRect;
+        var buttons = dialog.panelButtons!.WorldRect;
+        foreach (var text in new[] { dialog.txtTitle!, dialog.txtDescription! }.Where(t => t.Node.ActiveSelf))
+        {
+            var (lines, _) = text.GetLines();
+            // Every line fits the text's own rectangle at its full size, and that rectangle stays off the buttons, inside the box.
+            Assert.True(text.PreferredHeightFor(text.Node.WorldRect.Width) <= text.Node.WorldRect.Height + 1, text.Value);
+            Assert.False(text.Node.WorldRect.Overlaps(buttons), text.Value);
+            Assert.True(box.Contains(new Vector2(text.Node.WorldRect.XMin, text.Node.WorldRect.YMin)) && box.Contains(new Vector2(text.Node.WorldRect.XMax, text.Node.WorldRect.YMax)), text.Value);
+            Assert.NotEmpty(lines);
+        }
+    }
+
+    [Theory]
     [InlineData(new string[0], "OK", "NO")]
     [InlineData(new[] { "SÍ" }, "SÍ", "NO")]
     [InlineData(new[] { "SÍ", "AHORA NO" }, "SÍ", "AHORA NO")]

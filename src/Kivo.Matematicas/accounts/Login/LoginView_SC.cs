@@ -370,6 +370,8 @@ public class FlotanteForgotPasswordController : Behaviour
         AccountUi.Set(txtTitleMain, title);
         AccountUi.Set(txtSubTitleMain, subtitle);
         inputEmail.Node.SetActive(withInput);
+        // The field's soft edge is a sibling of its own: without the field it showed as an empty grey bar.
+        inputEmail.Node.Parent?.Find(inputEmail.Node.Name + "Edge")?.SetActive(withInput);
         buttonCancel?.SetActive(withInput);
     }
 
