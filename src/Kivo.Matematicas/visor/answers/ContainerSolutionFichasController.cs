@@ -216,6 +216,8 @@ public class ContainerSolutionFichasNumbersController : ContainerSolutionFichasC
         errorMark?.SetActive(false);
         cursor?.SetActive(false);
         if (imgBackground is not null) imgBackground.Color = colorSolution;
+        // Light on the right-answer blue, so the number reads.
+        if (txtAnswer is not null) txtAnswer.Color = Theme.Default.Colors.OnAccent;
     }
 
     public void AddTextToShow(string textToShow)
