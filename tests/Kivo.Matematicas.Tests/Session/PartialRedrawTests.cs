@@ -31,6 +31,9 @@ public class PartialRedrawTests
         Same("worksheet");
 
         // Left alone, only the gift moves: each frame repaints well under a tenth of the window.
+        // (It wobbles for a few seconds after the sheet opens; a slow machine may have taken
+        // longer than that to get here, so it is woken as a tap would.)
+        foreach (var gift in w.Host.Engine.FindAll<Kivo_Visores.PrizeController>()) gift.Wake();
         var partial = window.PartialFrames;
         for (var i = 0; i < 40; i++)
         {
