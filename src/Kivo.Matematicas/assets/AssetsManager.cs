@@ -30,10 +30,10 @@ public class AssetsManager : Singleton<AssetsManager>
     /// <summary>Bytes of the premium label still to download; 0 means on the device. Starts from what the catalogue says.</summary>
     public long downloadSizeForPremiumAssets = -1;
 
-    public Signal eventOnPremiumAssetsDownloaded = new();
+    public readonly Signal eventOnPremiumAssetsDownloaded = new();
 
     /// <summary>Raised when a premium download ended without the content (cut, refused file); screens tell the child.</summary>
-    public Signal eventOnPremiumAssetsDownloadFailed = new();
+    public readonly Signal eventOnPremiumAssetsDownloadFailed = new();
 
     /// <summary>The last premium download failed because a file arrived damaged (not because of the connection).</summary>
     public bool lastPremiumDownloadDamaged;

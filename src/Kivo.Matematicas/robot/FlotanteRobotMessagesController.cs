@@ -28,9 +28,9 @@ public sealed class FlotanteRobotMessagesController : Behaviour
     public TSound clipHide = TSound.CLICK;
     public TSound clipLevelUp = TSound.ACIERTO;
     public TSound clipWarningBeforeExit = TSound.INFO_ROBOT_SESSION;
-    public Signal eventOnContinueExit = new();
-    public Signal eventOnCancelExit = new();
-    public Signal eventOnContinueAfterLevelChanged = new();
+    public readonly Signal eventOnContinueExit = new();
+    public readonly Signal eventOnCancelExit = new();
+    public readonly Signal eventOnContinueAfterLevelChanged = new();
     public TMode mode = TMode.EXIT;
 
     private Tween? pulse;

@@ -47,7 +47,7 @@ public sealed class RobotAvatarController : Behaviour
     public List<RobotImageForLevelInfo> listAvatarSpritesForLevels = new();
 
     /// <summary>The new level, and whether it went up.</summary>
-    public Signal<RobotLevel, bool> eventOnRobotLevelChanged = new();
+    public readonly Signal<RobotLevel, bool> eventOnRobotLevelChanged = new();
 
     public int currentScore;
     public RobotLevel currentLevel = RobotLevel.PRINCIPIANTE;

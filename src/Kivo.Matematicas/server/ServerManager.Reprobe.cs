@@ -19,7 +19,7 @@ public partial class ServerManager
     public const double kScreenChangeProbeSeconds = 3;
 
     /// <summary>Raised when a probe finds the service up after it was down.</summary>
-    public Signal eventOnBackOnline = new();
+    public readonly Signal eventOnBackOnline = new();
 
     private double reprobePause = kFirstReprobeSeconds;
     private double nextProbeAt = double.PositiveInfinity;

@@ -36,7 +36,7 @@ public sealed class RobotManager : Singleton<RobotManager>
 
     public RobotInfo robotInfo = new();
 
-    public Signal eventOnRobotInfoChanged = new();
+    public readonly Signal eventOnRobotInfoChanged = new();
 
     private Action? onUserDataChanged;
 

@@ -19,7 +19,7 @@ public class UserManager : Singleton<UserManager>
     public UserInfo Info = new();
 
     /// <summary>Raised when <see cref="Info"/> is ready after a load and after <see cref="UpdateCurrentUserInfo"/>.</summary>
-    public Signal<UserInfo> onUserInfoChanged = new();
+    public readonly Signal<UserInfo> onUserInfoChanged = new();
 
     /// <summary>Handles of the item loads made by this manager, one per load.</summary>
     public List<AssetInfo> listAssetsLoaded = new();

@@ -17,10 +17,10 @@ namespace Kivo_Storage;
 public partial class StorageManager : Singleton<StorageManager>
 {
     /// <summary>Raised after any change to the current player's stored data.</summary>
-    public Signal eventOnUserDataChangedAtBBDD = new();
+    public readonly Signal eventOnUserDataChangedAtBBDD = new();
 
     /// <summary>Raised when an upload is refused because the account is open on another device.</summary>
-    public Signal eventOnWrongDeviceError = new();
+    public readonly Signal eventOnWrongDeviceError = new();
 
     public DatabaseManager databaseManager = null!;
 

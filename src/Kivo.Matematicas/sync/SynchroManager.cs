@@ -24,14 +24,14 @@ public class SynchroManager : Singleton<SynchroManager>
         ERROR = 4,
     }
 
-    public Signal eventOnStartDownloadFromServer = new();
-    public Signal eventOnCompletedDownloadFromServer = new();
+    public readonly Signal eventOnStartDownloadFromServer = new();
+    public readonly Signal eventOnCompletedDownloadFromServer = new();
 
     /// <summary>Declared for the upload half; never raised.</summary>
-    public Signal eventOnStartUploadToServer = new();
+    public readonly Signal eventOnStartUploadToServer = new();
 
     /// <summary>Declared for the upload half; never raised.</summary>
-    public Signal eventOnCompletedUploadToServer = new();
+    public readonly Signal eventOnCompletedUploadToServer = new();
 
     public tStatusForSynchro status = tStatusForSynchro.NOT_AVAILABLE;
 

@@ -34,7 +34,7 @@ public sealed class BtnTablasItemController : Behaviour
     /// <summary>A premium slot not downloaded yet: a stand-in until the family downloads it.</summary>
     public bool needsDownload;
     public bool blocked;
-    public Signal<BtnTablasItemController> eventOnButtonBombClicked = new();
+    public readonly Signal<BtnTablasItemController> eventOnButtonBombClicked = new();
 
     protected override bool WantsUpdate => false;
 

@@ -30,10 +30,10 @@ public class AssetsDownloaderController : Behaviour
     public Text? txtBtnCancel;
     public Text? txtBtnDownload;
     public Text? txtBtnCancelDownload;
-    public Signal<AssetDownloadInfo> eventOnDownloadCompleted = new();
+    public readonly Signal<AssetDownloadInfo> eventOnDownloadCompleted = new();
 
     /// <summary>Raised once when the dialog goes away, whether the download ended, failed or was cancelled.</summary>
-    public Signal eventOnClosed = new();
+    public readonly Signal eventOnClosed = new();
     public string currentAssetsKeyForDownload = "";
     public bool blockedButtons;
     public Node? currentVisiblePanel;

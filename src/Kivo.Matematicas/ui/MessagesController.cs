@@ -48,9 +48,9 @@ public class MessagesController : Behaviour
     public Node? rtMessages;
     public bool allowCloseWhenBackgroundClicked;
 
-    public Signal eventOnBtnOkClicked = new();
-    public Signal eventOnBtnCancelClicked = new();
-    public Signal eventOnHide = new();
+    public readonly Signal eventOnBtnOkClicked = new();
+    public readonly Signal eventOnBtnCancelClicked = new();
+    public readonly Signal eventOnHide = new();
 
     protected override bool WantsUpdate => false;
 

@@ -43,7 +43,7 @@ public class ParentalController : Behaviour
     public AudioClip? clipInfoHide;
 
     /// <summary>Raised with true when the right picture was touched, false otherwise (or on a touch outside).</summary>
-    public Signal<bool> eventOnParentalCompleted = new();
+    public readonly Signal<bool> eventOnParentalCompleted = new();
 
     public AudioSource audioSource = new();
     /// <summary>The first picture of <see cref="correctSequence"/>.</summary>

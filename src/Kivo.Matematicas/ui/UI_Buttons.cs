@@ -142,7 +142,7 @@ public class UI_OnClick_GoToScene : Behaviour
     public bool overrideBackScene = true;
     public Button? button;
     public bool blockedButton;
-    public Signal OnBeforeSceneChanges = new();
+    public readonly Signal OnBeforeSceneChanges = new();
 
     protected override bool WantsUpdate => false;
 

@@ -93,10 +93,10 @@ public class LoginView_SC : Behaviour
         WRONG_USER = 11,
     }
 
-    public Signal<string, string> eventOnLogin = new();
-    public Signal eventOnLogout = new();
-    public Signal eventOnDeleteAccount = new();
-    public Signal eventOnChangePassword = new();
+    public readonly Signal<string, string> eventOnLogin = new();
+    public readonly Signal eventOnLogout = new();
+    public readonly Signal eventOnDeleteAccount = new();
+    public readonly Signal eventOnChangePassword = new();
 
     private MessagesController messagesController = null!;
     private SpinnerController spinnerController = null!;
@@ -444,7 +444,7 @@ public class FlotanteDeleteAccount : Behaviour
     public Button btnYes = null!;
     public Button btnNo = null!;
     public UI_Effects? uiEffectsController;
-    public Signal eventOnClickDeleteAccount = new();
+    public readonly Signal eventOnClickDeleteAccount = new();
     public bool firstTimeShowing = true;
 
     protected override bool WantsUpdate => false;

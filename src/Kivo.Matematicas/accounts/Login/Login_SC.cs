@@ -37,7 +37,7 @@ public class Login_SC : Behaviour
     public LoginView_SC loginViewController = null!;
 
     /// <summary>Raised when every player of a login has been handled (tests and the view wait on it).</summary>
-    public Signal eventOnPlayersDownloaded = new();
+    public readonly Signal eventOnPlayersDownloaded = new();
 
     protected override bool WantsUpdate => false;
 

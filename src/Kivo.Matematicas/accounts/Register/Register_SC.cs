@@ -47,7 +47,7 @@ public class RegisterFormController : Behaviour
     public Node btnCheckConditionsOff = null!;
 
     /// <summary>Raised with the e-mail address and the password when the parent asks to register.</summary>
-    public Signal<string, string> onRegisterStarted = new();
+    public readonly Signal<string, string> onRegisterStarted = new();
 
     public List<RegisterErrors> listRegisterErrors = new() { RegisterErrors.EMPTY };
 

@@ -21,8 +21,8 @@ public class BtnCostumeController : Behaviour, IBeginDragHandler, IDragHandler, 
     public AvatarItem_SO avatarItemInfo = new();
     public bool loaded;
     public bool dragging;
-    public Signal<AvatarItem_SO> eventOnClick = new();
-    public Signal eventOnButtonLoaded = new();
+    public readonly Signal<AvatarItem_SO> eventOnClick = new();
+    public readonly Signal eventOnButtonLoaded = new();
 
     /// <summary>Whether the button pulses (a just-won item).</summary>
     public bool IsHighlighted { get; private set; }

@@ -12,7 +12,7 @@ public class BtnCostumePartSelection : Behaviour
     public Color sprUnSelected = Theme.Default.Colors.WardrobeTab;
     public Image imgBackground = null!;
     public bool currentlySelected;
-    public Signal<BtnCostumePartSelection> OnBtnCostumePartClicked = new();
+    public readonly Signal<BtnCostumePartSelection> OnBtnCostumePartClicked = new();
 
     protected override bool WantsUpdate => false;
 
@@ -48,7 +48,7 @@ public class CostumeCategoriesController : Behaviour
 {
     public List<BtnCostumePartSelection> listButtonsControllers = new();
     public BtnCostumePartSelection? currentSelectedButtonController;
-    public Signal<CostumeParts> onCategoryChanged = new();
+    public readonly Signal<CostumeParts> onCategoryChanged = new();
 
     protected override bool WantsUpdate => false;
 

@@ -17,7 +17,7 @@ public class ScrollController : Behaviour
     public bool showingItems;
     public int numButtonsToLoad;
     public int numButtonsLoaded;
-    public Signal<CostumeParts> onBtnNoneClicked = new();
+    public readonly Signal<CostumeParts> onBtnNoneClicked = new();
 
     protected override bool WantsUpdate => false;
 

@@ -34,7 +34,7 @@ public class BtnPlayerController : Behaviour
     public Color sprSelected = Theme.Default.Colors.WardrobeSelected;
     public Color sprUnselected = Theme.Default.Colors.WardrobeCardEdge;
     public Node deleteIcon = null!;
-    public Signal<BtnPlayerController> eventOnClick = new();
+    public readonly Signal<BtnPlayerController> eventOnClick = new();
     public RecordUser userInfo = new();
     public List<AssetInfo> listAssetsLoaded = new();
     public bool loaded;

@@ -34,9 +34,9 @@ public class PlayerSelectionView_SC : Behaviour
     public Text? txtBtnEliminar;
     public Text? txtTitle;
     public Image? imgBtnEliminar;
-    public Signal<int> eventOnPlayerSelected = new();
-    public Signal<int> eventOnPlayerDeleted = new();
-    public Signal<int> eventOnExitScene = new();
+    public readonly Signal<int> eventOnPlayerSelected = new();
+    public readonly Signal<int> eventOnPlayerDeleted = new();
+    public readonly Signal<int> eventOnExitScene = new();
     public List<BtnPlayerController> listPlayerButtonsControllers = new();
     public BtnPlayerController? currentBtnPlayerControllerSelected;
     public TMode operationMode = TMode.SELECTION;

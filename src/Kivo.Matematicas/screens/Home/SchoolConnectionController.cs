@@ -56,8 +56,8 @@ public class SchoolConnectionController : Behaviour
     /// <summary>Where the wrong-device dialog goes; the overlay's own node when unset.</summary>
     public Node? dialogParent;
 
-    public Signal eventOnStudentLogIn = new();
-    public Signal eventOnStudentLogOut = new();
+    public readonly Signal eventOnStudentLogIn = new();
+    public readonly Signal eventOnStudentLogOut = new();
     public bool blockedButtons;
 
     private bool localized;

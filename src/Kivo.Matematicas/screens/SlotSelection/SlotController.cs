@@ -49,7 +49,7 @@ public class SlotController : Behaviour
     public Image imgSlotCompleted = null!;
     public Image imgSlotMedal = null!;
     public Node iconRepaso = null!;
-    public Signal eventOnSlotLoaded = new();
+    public readonly Signal eventOnSlotLoaded = new();
     public Slot_SO slotInfo = new();
     public int numItemsToLoad;
     public int numItemsLoaded;

@@ -15,8 +15,8 @@ namespace Kivo_SlotSelection;
 public class BotoneraAreaController : Behaviour
 {
     public Func<Node, BtnAreaController> buttonAreaToInstantiate = BtnAreaController.Build;
-    public Signal<Area_SO> eventOnAreaChanged = new();
-    public Signal eventOnButtonsAreaLoaded = new();
+    public readonly Signal<Area_SO> eventOnAreaChanged = new();
+    public readonly Signal eventOnButtonsAreaLoaded = new();
     public BtnAreaController? currentButtonAreaController;
     public List<BtnAreaController> listButtonAreasControllers = new();
     public bool blocked;
@@ -134,8 +134,8 @@ public class BtnAreaController : Behaviour
     public Image imgUnselected = null!;
     public Image imgSelectedBackground = null!;
     public Image imgUnselectedBackground = null!;
-    public Signal<BtnAreaController> eventOnButtonClicked = new();
-    public Signal eventOnButtonLoaded = new();
+    public readonly Signal<BtnAreaController> eventOnButtonClicked = new();
+    public readonly Signal eventOnButtonLoaded = new();
     public Area_SO? areaInfo;
     public bool blocked;
     public List<AssetInfo> listReferencesLoaded = new();

@@ -32,7 +32,7 @@ public class ScrollController : Behaviour
     public TouchPad touchPadController = null!;
     public float pageWidth = 2048;
     public float pageY;
-    public Signal<SlotController> eventOnSlotClicked = new();
+    public readonly Signal<SlotController> eventOnSlotClicked = new();
     public List<PageWithSlotsController> listPagesSlotsControllers = new();
     public List<SlotController> listSlotsControllers = new();
     public int numCurrentPage;
@@ -200,7 +200,7 @@ public class TouchPad : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHand
     public Node containerNavigator = null!;
     public Button btnNext = null!;
     public Button btnPrevious = null!;
-    public Signal<SlotController> eventOnSlotClicked = new();
+    public readonly Signal<SlotController> eventOnSlotClicked = new();
     public Node trPanelToMoveWhenDragging = null!;
     public Node rtPanelPages = null!;
     public int numPages;

@@ -320,9 +320,9 @@ public class SlotSelectionView_SC : Behaviour
     public BotoneraAreaController botoneraAreaController = null!;
     public ScrollController scrollController = null!;
     public bool blockedButtons;
-    public Signal<Area_SO> eventOnAreaChanged = new();
-    public Signal<SlotController> eventOnSlotClicked = new();
-    public Signal eventOnButtonsAreaLoaded = new();
+    public readonly Signal<Area_SO> eventOnAreaChanged = new();
+    public readonly Signal<SlotController> eventOnSlotClicked = new();
+    public readonly Signal eventOnButtonsAreaLoaded = new();
 
     protected override bool WantsUpdate => false;
 

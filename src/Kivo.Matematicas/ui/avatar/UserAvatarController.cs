@@ -44,7 +44,7 @@ public class UserAvatarController : Behaviour
     public Dictionary<AvatarPart, AvatarItem_SO> dictCostumeItemsEquippedByCategory = new();
     public List<AssetInfo> listAssetsLoaded = new();
     public int numAvatarItemsLoaded;
-    public Signal onEventAvatarLoaded = new();
+    public readonly Signal onEventAvatarLoaded = new();
 
     /// <summary>The animated face's parts (<see cref="AnimatedFaceRig"/>); null when the rig's pictures are missing.</summary>
     public AnimatedFaceRig? rig;

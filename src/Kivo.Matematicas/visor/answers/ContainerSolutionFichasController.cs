@@ -194,7 +194,7 @@ public class ContainerSolutionFichasAnswersController : ContainerSolutionFichasC
 /// <summary>The answer box of a typed number: grouping while typing, the sign key, judging as numbers.</summary>
 public class ContainerSolutionFichasNumbersController : ContainerSolutionFichasController
 {
-    public Signal<ContainerSolutionFichasNumbersController> eventOnContainerSolutionNumberTouched = new();
+    public readonly Signal<ContainerSolutionFichasNumbersController> eventOnContainerSolutionNumberTouched = new();
 
     // The text as typed, with the apostrophe comma; the label shows it with a real comma.
     private string typed = "";

@@ -20,7 +20,7 @@ public class FichaCalculoController : FichaController
     public OperationInfo? currentOperation;
 
     /// <summary>Raised at every check with what the child had written, before the success or failure notification.</summary>
-    public Signal<WrittenCheck> eventOnAnswerChecked = new();
+    public readonly Signal<WrittenCheck> eventOnAnswerChecked = new();
 
     private FichaCalculoViewController? View => fichaViewController as FichaCalculoViewController;
 

@@ -70,7 +70,7 @@ public class FichaCalculoViewController : FichaViewController
     public FichaCalculo_SO? fichaCalculoInfo;
     public OperationInfo? operationInfo;
 
-    public Signal eventOnOperationReadyToValidate = new();
+    public readonly Signal eventOnOperationReadyToValidate = new();
 
     /// <summary>The rows built for the operands, top to bottom.</summary>
     public List<Node> listOperandRows = new();

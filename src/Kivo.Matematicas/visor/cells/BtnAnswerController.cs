@@ -14,7 +14,7 @@ public class BtnAnswerController : BlockableButton
     public Text? txtAnswer;
 
     /// <summary>Raised when the button is tapped (the keypad connects its answer handler here).</summary>
-    public Signal<BtnAnswerController> eventOnClicked = new();
+    public readonly Signal<BtnAnswerController> eventOnClicked = new();
 
     public string Id { get; set; } = "";
 

@@ -6,7 +6,7 @@ namespace Kivo_Visores;
 /// <summary>The check button: hidden until the child has an answer, ignores taps while blocked.</summary>
 public class BtnCheckController : BlockableButton
 {
-    public Signal eventOnBtnCheckClicked = new();
+    public readonly Signal eventOnBtnCheckClicked = new();
 
     protected override bool WantsUpdate => false;
 

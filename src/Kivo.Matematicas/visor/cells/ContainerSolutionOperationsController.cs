@@ -40,7 +40,7 @@ public class ContainerSolutionOperationsController : ContainerNumberController, 
     public Color colorErrorCursor = Theme.Default.Colors.Error;
     public Color colorComa = Color.Black;
 
-    public Signal<ContainerSolutionOperationsController> eventOnContainerSolutionClicked = new();
+    public readonly Signal<ContainerSolutionOperationsController> eventOnContainerSolutionClicked = new();
 
     private Text? ComaText => coma?.GetComponent<Text>() ?? coma?.GetComponentInChildren<Text>(true);
 

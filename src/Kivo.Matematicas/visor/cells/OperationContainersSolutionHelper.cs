@@ -25,7 +25,7 @@ public class OperationContainersSolutionHelper
 
     public Node? panelSafeArea;
 
-    public Signal eventOnContainerSolutionClicked = new();
+    public readonly Signal eventOnContainerSolutionClicked = new();
 
     public ContainerSolutionOperationsController? AddDigitToSolution(OperationDigitInfo digitInfo, Node parent)
     {

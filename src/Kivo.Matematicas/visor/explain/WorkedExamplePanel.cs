@@ -45,7 +45,7 @@ public sealed class WorkedExamplePanel : Behaviour
     private static readonly Dictionary<string, double> ClipSeconds = new();
 
     /// <summary>Raised when the child closes the example (the worksheet takes its keys again).</summary>
-    public Signal eventOnClosed = new();
+    public readonly Signal eventOnClosed = new();
 
     public bool IsShown => panel.ActiveSelf;
 

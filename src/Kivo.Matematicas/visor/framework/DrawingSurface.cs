@@ -29,7 +29,7 @@ public class DrawingSurface : Behaviour, IPointerDownHandler, IBeginDragHandler,
     public bool IsOn { get; private set; }
 
     /// <summary>Raised with the new state when the surface is switched on or off.</summary>
-    public Signal<bool> eventOnSwitched = new();
+    public readonly Signal<bool> eventOnSwitched = new();
 
     public int DotCount => strokes?.ChildCount ?? 0;
 

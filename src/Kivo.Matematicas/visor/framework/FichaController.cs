@@ -28,12 +28,12 @@ public abstract class FichaController : Behaviour
     public FichaViewController? fichaViewController;
 
     /// <summary>The worksheet was solved: (worksheet data, wrong checks on it).</summary>
-    public Signal<FichaBase_SO, int> eventOnFichaSuccess = new();
+    public readonly Signal<FichaBase_SO, int> eventOnFichaSuccess = new();
 
     /// <summary>A wrong check: (worksheet data, wrong checks so far, this one included).</summary>
-    public Signal<FichaBase_SO, int> eventOnFichaFailure = new();
+    public readonly Signal<FichaBase_SO, int> eventOnFichaFailure = new();
 
-    public Signal eventOnFichaItemsLoaded = new();
+    public readonly Signal eventOnFichaItemsLoaded = new();
 
     public FichaBase_SO? fichaInfo;
     public FichaStatus status = FichaStatus.Loading;

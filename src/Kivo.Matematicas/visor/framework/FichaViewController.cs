@@ -19,11 +19,11 @@ public abstract class FichaViewController : Behaviour
     public HelpController? helpController;
     public KeypadController? keypadController;
 
-    public Signal eventOnBtnCheckClicked = new();
-    public Signal<string> eventOnBtnAnswerClicked = new();
-    public Signal<int> eventOnBtnKeypadClicked = new();
-    public Signal<string> eventOnButtonSelectionClicked = new();
-    public Signal eventOnFichaLoaded = new();
+    public readonly Signal eventOnBtnCheckClicked = new();
+    public readonly Signal<string> eventOnBtnAnswerClicked = new();
+    public readonly Signal<int> eventOnBtnKeypadClicked = new();
+    public readonly Signal<string> eventOnButtonSelectionClicked = new();
+    public readonly Signal eventOnFichaLoaded = new();
 
     public FichaBase_SO? fichaInfo;
     public List<AssetReference> listReferencesLoaded = new();

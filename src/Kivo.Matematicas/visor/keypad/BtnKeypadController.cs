@@ -48,7 +48,7 @@ public class BtnKeypadController : BlockableButton
     public TKeypadButtonValue value;
 
     /// <summary>Raised when the key is tapped; the keypad connects its click handler here.</summary>
-    public Signal<BtnKeypadController> eventOnClicked = new();
+    public readonly Signal<BtnKeypadController> eventOnClicked = new();
 
     protected override bool WantsUpdate => false;
 

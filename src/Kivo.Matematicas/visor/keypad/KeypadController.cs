@@ -47,11 +47,11 @@ public partial class KeypadController : Behaviour
     public string comaValue = kComaValue;
     public bool blocked;
 
-    public Signal<BtnKeypadController> eventOnKeyPressed = new();
-    public Signal<BtnAnswerController> eventOnBtnAnswerPressed = new();
+    public readonly Signal<BtnKeypadController> eventOnKeyPressed = new();
+    public readonly Signal<BtnAnswerController> eventOnBtnAnswerPressed = new();
 
     /// <summary>Enter on the physical keyboard while the pad is shown (the view takes it as the check button).</summary>
-    public Signal eventOnEnterPressed = new();
+    public readonly Signal eventOnEnterPressed = new();
 
     protected override bool WantsUpdate => false;
 

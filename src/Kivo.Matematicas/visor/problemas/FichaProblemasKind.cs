@@ -33,8 +33,8 @@ public class FichaProblemasViewController : FichaViewController
     /// <summary>Lays the statement out beside the picture (true) or across the card.</summary>
     public Action<bool>? arrangeForPicture;
 
-    public Signal eventOnOperationReadyToValidate = new();
-    public Signal<bool> eventOnOperationSelected = new();
+    public readonly Signal eventOnOperationReadyToValidate = new();
+    public readonly Signal<bool> eventOnOperationSelected = new();
     public List<Node> listObjectsForDeleteAfterOperation = new();
     public FichaProblema_SO? problemaInfo;
 

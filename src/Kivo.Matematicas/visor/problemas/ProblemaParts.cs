@@ -18,7 +18,7 @@ public abstract class BtnSelectOperationController : Behaviour, IPointerClickHan
     public List<Text> listOperators = new();
     public float longestOperator;
     public bool Blocked;
-    public Signal<BtnSelectOperationController> eventOnButtonClicked = new();
+    public readonly Signal<BtnSelectOperationController> eventOnButtonClicked = new();
 
     public Image? imgBackground;
     public Node? successMark;

@@ -26,7 +26,7 @@ public class AnimatedStarController : Behaviour
 
     public Vector2 initialPosition;
 
-    public Signal<StarController> OnAnimatedStarMovedToDestination = new();
+    public readonly Signal<StarController> OnAnimatedStarMovedToDestination = new();
 
     /// <summary>Path of the flight being made (anchored positions), for the screen and tests.</summary>
     public IReadOnlyList<Vector2> CurrentPath { get; private set; } = [];

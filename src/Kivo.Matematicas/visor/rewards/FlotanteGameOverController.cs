@@ -51,7 +51,7 @@ public class FlotanteGameOverController : Behaviour, IPointerClickHandler
     public Color colorMan = Theme.Default.Colors.PersonMan;
     public Color colorWoman = Theme.Default.Colors.PersonWoman;
 
-    public Signal eventOnSplashGameOverClicked = new();
+    public readonly Signal eventOnSplashGameOverClicked = new();
 
     /// <summary>Which character was drawn: true for the woman.</summary>
     public bool ShowsWoman { get; private set; }

@@ -62,7 +62,7 @@ public class FlotanteRegalosController : Behaviour
     public Node canvas = null!;
     public Node? btnDisfraz;
     public Node? btnContinue;
-    public Signal eventFlotanteRegaloContinue = new();
+    public readonly Signal eventFlotanteRegaloContinue = new();
     public TSound audioSourceFxPremio = TSound.ACIERTO;
 
     /// <summary>The gift's own fanfare; <see cref="audioSourceFxPremio"/> while the content has none.</summary>

@@ -57,8 +57,8 @@ public class StarsController : Behaviour
 
     public List<IItemAtStarsPanel> listItemsAtPanel = new();
 
-    public Signal<Regalo_SO> eventRegaloGet = new();
-    public Signal eventOnStarMovedToPanel = new();
+    public readonly Signal<Regalo_SO> eventRegaloGet = new();
+    public readonly Signal eventOnStarMovedToPanel = new();
 
     protected override bool WantsUpdate => false;
 

@@ -19,7 +19,7 @@ public class SelectionButtonItemController : Behaviour
     public Color colorSelected = Theme.Default.Worksheet.ChosenSoft;
     public Color colorError = Theme.Default.Worksheet.WrongSoft;
 
-    public Signal<string> eventOnButtonClicked = new();
+    public readonly Signal<string> eventOnButtonClicked = new();
     public SelectionButtonItemInfo? info;
     public bool selected;
     public bool blocked;

@@ -31,7 +31,7 @@ public class SelectionMultipleButtonController : Behaviour
     public Color colorSuccess = Theme.Default.Worksheet.Right;
     public Color colorError = Theme.Default.Worksheet.Wrong;
 
-    public Signal<SelectionMultipleButtonController> eventOnSelectionMultipleButtonClicked = new();
+    public readonly Signal<SelectionMultipleButtonController> eventOnSelectionMultipleButtonClicked = new();
     public ButtonSelectionMultipleInfo? info;
     public bool blocked;
     public TStatus status = TStatus.Unselected;
@@ -102,8 +102,8 @@ public class SelectionMultipleOptionController : Behaviour
     public Func<Node, SelectionMultipleButtonController>? buttonToInstantiate;
     public Vector2 fitSize = new(380, 300);
 
-    public Signal<string> eventOnOptionUpdated = new();
-    public Signal eventOnOptionLoaded = new();
+    public readonly Signal<string> eventOnOptionUpdated = new();
+    public readonly Signal eventOnOptionLoaded = new();
     public List<SelectionMultipleButtonController> listButtonsControllers = new();
     public SelectionMultipleItemInfo? optionInfo;
     public List<AssetReference> listReferencesLoaded = new();

@@ -8,7 +8,7 @@ namespace Kivo_Visores;
 /// <summary>Sits on the flame and says which point of the fuse it has just touched.</summary>
 public sealed class MovingFireController : Behaviour
 {
-    public Signal<int> eventOnPathPointReached = new();
+    public readonly Signal<int> eventOnPathPointReached = new();
 
     protected override bool WantsUpdate => false;
 
@@ -40,7 +40,7 @@ public sealed class BombTimer : Behaviour
     /// <summary>The fuse's crackle, looped while it burns.</summary>
     public AudioClip? audioSource;
 
-    public Signal eventOnTimerCompleted = new();
+    public readonly Signal eventOnTimerCompleted = new();
 
     public Tween? tweenMovingFire;
     public int numPathPointsReached;

@@ -13,7 +13,7 @@ public sealed class FlotanteTablasSuccess : Behaviour
     public Text txtTitle = null!;
     public Node imgMedal = null!;
     public AudioClip? audioSource;
-    public Signal eventOnFlotanteSucccessClicked = new();
+    public readonly Signal eventOnFlotanteSucccessClicked = new();
     public bool blocked;
 
     protected override bool WantsUpdate => false;
@@ -47,7 +47,7 @@ public sealed class FlotanteTablasFailure : Behaviour
     public Texture? sprBombBanner_ESP;
     public Texture? sprbombBanner_VAL;
     public AudioClip? audioSource;
-    public Signal eventOnFlotanteFailureClicked = new();
+    public readonly Signal eventOnFlotanteFailureClicked = new();
     public bool blocked;
 
     protected override bool WantsUpdate => false;

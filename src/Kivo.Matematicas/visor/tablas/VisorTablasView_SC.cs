@@ -35,9 +35,9 @@ public sealed class VisorTablasView_SC : Behaviour
     public UI_FadePanel fadePanel = null!;
     public OperationContainersSolutionHelper operationSolutionHelper = new();
 
-    public Signal eventOnOperationReadyToValidate = new();
-    public Signal eventOnFlotanteSuccessClicked = new();
-    public Signal eventOnStarMovedToPanel = new();
+    public readonly Signal eventOnOperationReadyToValidate = new();
+    public readonly Signal eventOnFlotanteSuccessClicked = new();
+    public readonly Signal eventOnStarMovedToPanel = new();
 
     public List<Node> listOperatorsContainers = new();
 
