@@ -42,7 +42,7 @@ public static class TablasSelectionScene
         }
 
         var dialog = BuildDialog(root);
-        var view = root.AddComponent(new TablasSelectionView_SC { Managers = GameManagers.Resolve(), listSlotTablasControllers = buttons, txtTitle = title, flotanteSlotNotAvailableController = dialog });
+        var view = root.AddComponent(new TablasSelectionView_SC { Managers = GameManagers.Resolve() }.Init(buttons, title, dialog));
         var controller = root.AddComponent<TablasSelection_SC>();
         controller.Init(LoadArea(), view);
         back.OnClick.AddListener(() =>

@@ -18,9 +18,18 @@ public sealed class TablasSelectionView_SC : Behaviour
 
     private GameManagers M => Managers ??= GameManagers.Resolve();
 
-    public List<BtnTablasItemController> listSlotTablasControllers = new();
-    public Text txtTitle = null!;
-    public FlotanteSlotNotAvailableController flotanteSlotNotAvailableController = null!;
+    /// <summary>Takes the parts the screen's builder made, in one go; called once, before the node wakes it.</summary>
+    public TablasSelectionView_SC Init(List<BtnTablasItemController> slots, Text title, FlotanteSlotNotAvailableController notAvailable)
+    {
+        listSlotTablasControllers = slots;
+        txtTitle = title;
+        flotanteSlotNotAvailableController = notAvailable;
+        return this;
+    }
+
+    public List<BtnTablasItemController> listSlotTablasControllers { get; private set; } = new();
+    public Text txtTitle { get; private set; } = null!;
+    public FlotanteSlotNotAvailableController flotanteSlotNotAvailableController { get; private set; } = null!;
     public BtnTablasItemController? lastSlotCompleted;
     public bool blocked;
 
