@@ -3,8 +3,11 @@
 // screen did not move on; with --same A B when A and B differ in more than 0.1 % of their pixels by
 // more than 8 levels in a channel (a partly repainted window against a whole redraw).
 // Run as a file-based app: dotnet run .ci/PngCheck.cs -- [--distinct] FILE... | --same A B
+#:package SkiaSharp
+#:package SkiaSharp.NativeAssets.Linux.NoDependencies
 using System.Buffers.Binary;
-using System.IO.Compression;
+using System.Runtime.InteropServices;
+using SkiaSharp;
 
 if (args is ["--same", var fileA, var fileB])
 {
@@ -78,70 +81,26 @@ foreach (var file in files)
 
 return failed || files.Length == 0 ? 1 : 0;
 
-// 8-bit RGB/RGBA/grey non-interlaced PNGs, which is what raylib writes.
+// Every pixel as RGBA bytes packed into one number; fails on anything that does not decode whole.
 static (int Width, int Height, uint[] Pixels) Decode(byte[] png)
 {
-    if (png.Length < 33 || BinaryPrimitives.ReadUInt64BigEndian(png) != 0x89504E470D0A1A0A) throw new InvalidDataException("no PNG signature");
-    int width = 0, height = 0, channels = 0;
-    using var idat = new MemoryStream();
-    for (var at = 8; at + 8 <= png.Length;)
+    using var data = SKData.CreateCopy(png);
+    using var codec = SKCodec.Create(data);
+    if (codec is null || codec.EncodedFormat != SKEncodedImageFormat.Png) throw new InvalidDataException("not a PNG");
+    var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+    var bytes = new byte[info.BytesSize];
+    var handle = GCHandle.Alloc(bytes, GCHandleType.Pinned);
+    try
     {
-        var length = (int)BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(at));
-        var type = System.Text.Encoding.ASCII.GetString(png, at + 4, 4);
-        var data = png.AsSpan(at + 8, length);
-        if (type == "IHDR")
-        {
-            width = (int)BinaryPrimitives.ReadUInt32BigEndian(data);
-            height = (int)BinaryPrimitives.ReadUInt32BigEndian(data[4..]);
-            if (data[8] != 8 || data[12] != 0) throw new InvalidDataException("only 8-bit non-interlaced PNGs");
-            channels = data[9] switch { 0 => 1, 2 => 3, 4 => 2, 6 => 4, _ => throw new InvalidDataException("palette PNG") };
-        }
-        else if (type == "IDAT") idat.Write(data);
-        else if (type == "IEND") break;
-        at += 12 + length;
+        var result = codec.GetPixels(info, handle.AddrOfPinnedObject());
+        if (result != SKCodecResult.Success) throw new InvalidDataException($"the pixels do not decode ({result})");
+    }
+    finally
+    {
+        handle.Free();
     }
 
-    idat.Position = 0;
-    using var z = new ZLibStream(idat, CompressionMode.Decompress);
-    var stride = width * channels;
-    var raw = new byte[(stride + 1) * height];
-    z.ReadExactly(raw);
-    var pixels = new uint[width * height];
-    var prev = new byte[stride];
-    var line = new byte[stride];
-    for (var y = 0; y < height; y++)
-    {
-        var filter = raw[y * (stride + 1)];
-        var src = raw.AsSpan(y * (stride + 1) + 1, stride);
-        for (var i = 0; i < stride; i++)
-        {
-            int a = i >= channels ? line[i - channels] : 0, b = prev[i], c = i >= channels ? prev[i - channels] : 0;
-            line[i] = (byte)(src[i] + filter switch
-            {
-                0 => 0,
-                1 => a,
-                2 => b,
-                3 => (a + b) / 2,
-                4 => Paeth(a, b, c),
-                _ => throw new InvalidDataException("bad filter"),
-            });
-        }
-
-        for (var x = 0; x < width; x++)
-        {
-            uint p = 0;
-            for (var k = 0; k < channels; k++) p = (p << 8) | line[x * channels + k];
-            pixels[y * width + x] = p;
-        }
-
-        (prev, line) = (line, prev);
-    }
-
-    return (width, height, pixels);
-}
-
-static int Paeth(int a, int b, int c)
-{
-    int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
-    return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+    var pixels = new uint[info.Width * info.Height];
+    for (var i = 0; i < pixels.Length; i++) pixels[i] = BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(i * 4));
+    return (info.Width, info.Height, pixels);
 }
