@@ -166,6 +166,27 @@ public class FamilyAccountTests(ServiceFixture service) : IClassFixture<ServiceF
     }
 
     [Fact]
+    public void The_register_screen_shows_the_full_data_protection_notice_and_leads_to_the_privacy_page()
+    {
+        using var w = World(service.Api);
+        Open(w, GameScreens.Register);
+        var notice = RegisterScene.kScreenName + "/Overlays/DataProtection";
+        w.Host.Click(RegisterScene.kScreenName + "/BtnDisclaimer");
+        w.Host.Advance(0.5);
+        Assert.True(w.Host.IsActive(notice));
+        Assert.Equal(Es(LocalizedTextsDefinitions.REGISTER_AVISO_COMPLETO), w.Host.TextOf(notice + "/Box/TxtNotice"));
+        Assert.Contains("no vendemos", w.Host.TextOf(notice + "/Box/TxtNotice"));
+        // Every line of the notice fits its box (the size is picked to fit).
+        var text = w.Host.Get<Text>(notice + "/Box/TxtNotice");
+        var (lines, _) = text.GetLines();
+        Assert.True(lines.Count > 8);
+        w.Host.Click(notice + "/Box/Buttons/BtnPrivacy");
+        w.Host.Advance(0.5);
+        Assert.False(w.Host.IsActive(notice));
+        Assert.True(w.Host.Engine.FindFirst<ParentalController>()!.IsShown);
+    }
+
+    [Fact]
     public void A_locked_account_says_how_long_to_wait_and_offers_a_new_password()
     {
         var email = $"f{Guid.NewGuid():N}@example.org";

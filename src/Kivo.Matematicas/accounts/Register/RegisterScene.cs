@@ -49,12 +49,21 @@ public static class RegisterScene
         var errors = AccountUi.Label(card, "LblRegisterErrors", new Vector2(0, -385), new Vector2(1400, 70), 40, AccountUi.ErrorInk, AccountUi.Heading);
         errors.Node.SetActive(false);
         var (registerButton, registerLabel) = AccountUi.BigButton(card, "BtnRegister", new Vector2(0, -510), new Vector2(620, 140), AccountUi.Accept, fontSize: 54);
-        var disclaimer = AccountUi.Label(screen, "LblDisclaimer", new Vector2(0, -730), new Vector2(1700, 70), 34, AccountUi.SoftInk);
+        // The one-line summary opens the full notice the parent agrees to.
+        var (disclaimerButton, disclaimer) = AccountUi.LinkButton(screen, "BtnDisclaimer", new Vector2(0, -730), new Vector2(1700, 70), 34);
 
         var overlays = new Node("Overlays", screen).Stretch();
         var parental = ParentalController.Create(overlays);
         var messages = MessagesController.Create(overlays);
         var spinner = SpinnerController.Create(overlays);
+        var (notice, noticeBox, noticeBackdrop) = AccountUi.Overlay(overlays, "DataProtection", new Vector2(1800, 1360));
+        var noticeTitle = AccountUi.Label(noticeBox, "TxtTitle", new Vector2(0, 590), new Vector2(1600, 100), 58, AccountUi.Ink, AccountUi.Heading);
+        var noticeText = AccountUi.Label(noticeBox, "TxtNotice", new Vector2(0, 40), new Vector2(1640, 960), 36, AccountUi.Ink, AccountUi.Body, TextAnchor.UpperLeft);
+        noticeText.MinSize = 24;
+        var noticeButtons = new Node("Buttons", noticeBox).Place(new Vector2(0, -560), new Vector2(1500, 140));
+        var (noticePrivacy, noticePrivacyLabel) = AccountUi.BigButton(noticeButtons, "BtnPrivacy", new Vector2(-360, 0), new Vector2(640, 130), AccountUi.Blue, fontSize: 40);
+        var (noticeClose, noticeCloseLabel) = AccountUi.BigButton(noticeButtons, "BtnClose", new Vector2(360, 0), new Vector2(640, 130), AccountUi.Accept, fontSize: 40);
+        notice.SetActive(false);
 
         var form = card.AddComponent(new RegisterFormController
         {
@@ -73,6 +82,19 @@ public static class RegisterScene
             lblRegister = title, lblDisclaimer = disclaimer, form = form, messagesController = messages, spinnerController = spinner, parentalController = parental,
         });
         privacy.OnClick.AddListener(controller.ClickBtnPrivacyPolitic);
+        controller.panelDataProtection = notice;
+        controller.txtDataProtectionTitle = noticeTitle;
+        controller.txtDataProtection = noticeText;
+        controller.txtDataProtectionPrivacy = noticePrivacyLabel;
+        controller.txtDataProtectionClose = noticeCloseLabel;
+        disclaimerButton.OnClick.AddListener(controller.ShowDataProtection);
+        noticeClose.OnClick.AddListener(controller.HideDataProtection);
+        noticeBackdrop.OnClick.AddListener(controller.HideDataProtection);
+        noticePrivacy.OnClick.AddListener(() =>
+        {
+            controller.HideDataProtection();
+            controller.ClickBtnPrivacyPolitic();
+        });
         back.OnClick.AddListener(controller.ClickBack);
     }
 }

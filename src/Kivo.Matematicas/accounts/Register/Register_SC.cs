@@ -170,6 +170,25 @@ public class Register_SC : Behaviour
     public string? urlSollexPrivacyPolitic;
     public Text? lblRegister;
     public Text? lblDisclaimer;
+
+    /// <summary>The full data-protection notice the parent agrees to, opened from the disclaimer line.</summary>
+    public Node? panelDataProtection;
+    public Text? txtDataProtectionTitle;
+    public Text? txtDataProtection;
+    public Text? txtDataProtectionPrivacy;
+    public Text? txtDataProtectionClose;
+
+    public void ShowDataProtection()
+    {
+        M.Sounds?.PlaySound(TSound.CLICK, 0, 0.3f);
+        AccountUi.Set(txtDataProtectionTitle, LocalizedTextsDefinitions.REGISTER_AVISO_TITULO);
+        AccountUi.Set(txtDataProtection, LocalizedTextsDefinitions.REGISTER_AVISO_COMPLETO);
+        AccountUi.Set(txtDataProtectionPrivacy, LocalizedTextsDefinitions.REGISTER_POLITICA_PRIVACIDAD, upper: true);
+        AccountUi.Set(txtDataProtectionClose, LocalizedTextsDefinitions.VARIOS_CERRAR_AVISO, upper: true);
+        panelDataProtection?.SetActive(true);
+    }
+
+    public void HideDataProtection() => panelDataProtection?.SetActive(false);
     public RegisterFormController form = null!;
     public MessagesController messagesController = null!;
     public SpinnerController spinnerController = null!;
