@@ -12,6 +12,11 @@ namespace Kivo_Robot;
 /// <summary>The end of a session: points won and lost, the robot's new score and level, and what to practise.</summary>
 public sealed class FlotanteGameOverRobotController : Behaviour
 {
+    /// <summary>The managers this screen talks to; its builder hands them in, a controller made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     public Node canvas = null!;
     public Text txtNumFichasSuccess = null!;
     public Text txtNumFichasSuccessDescription = null!;
@@ -53,7 +58,7 @@ public sealed class FlotanteGameOverRobotController : Behaviour
         txtExercise.Value = T(LocalizedTextsDefinitions.VISOR_ROBOT_EJERCICIO).ToUpperInvariant();
         txtBottomLine.Value = T(LocalizedTextsDefinitions.VISOR_ROBOT_VUELVE_PRACTICAR);
 
-        var name = UserManager.Instance?.Info.Name ?? "";
+        var name = M.Users?.Info.Name ?? "";
         switch (info.numPointsSuccess)
         {
             case 20:
@@ -70,10 +75,10 @@ public sealed class FlotanteGameOverRobotController : Behaviour
                 break;
         }
 
-        var robot = RobotManager.Instance;
+        var robot = M.Robot;
         var level = robot?.GetLevelForScore(info.score) ?? RobotLevel.PRINCIPIANTE;
         txtScore.Value = info.score.ToString();
-        txtLevel.Value = (LanguageManager.Instance?.GetTranslationForListOfTexts(robot?.GetLevelDescriptionsNoLocalizedForScore(info.score)) ?? "").ToUpperInvariant();
+        txtLevel.Value = (M.Language?.GetTranslationForListOfTexts(robot?.GetLevelDescriptionsNoLocalizedForScore(info.score)) ?? "").ToUpperInvariant();
         txtNumFichasSuccess.Value = info.numPointsSuccess.ToString();
         txtNumFichasFailed.Value = info.numPointsFailed.ToString();
         RobotPicture.Show(imgRobot, listSpritesForLevels.FirstOrDefault(s => s.robotLevel == level)?.sprAvatarForLevel);
@@ -89,7 +94,7 @@ public sealed class FlotanteGameOverRobotController : Behaviour
         }
 
         canvas.SetActive(true);
-        SoundsManager.Instance?.PlaySound(TSound.INFO_ROBOT_SESSION, 0, 0.3f);
+        M.Sounds?.PlaySound(TSound.INFO_ROBOT_SESSION, 0, 0.3f);
     }
 
     /// <summary>The school year and name of the slot to practise, read from the content by id.</summary>
@@ -98,7 +103,7 @@ public sealed class FlotanteGameOverRobotController : Behaviour
         txtNumCurso.Value = idSlot.Length > 1 && idSlot[0] == 'c' && char.IsDigit(idSlot[1]) ? idSlot[1].ToString() : "";
         txtNumExercise.Value = idSlot;
         if (Kivo_Assets.ContentLoad.TryLoad<Slot_SO>(Kivo_Assets.ContentLoad.Ensured, idSlot, "[FlotanteGameOverRobot] ", warning: true) is { } slot)
-            txtNumExercise.Value = LanguageManager.Instance?.GetTranslationForListOfTexts(slot.nombre) ?? idSlot;
+            txtNumExercise.Value = M.Language?.GetTranslationForListOfTexts(slot.nombre) ?? idSlot;
     }
 
     public void OnClick() => Hide();
@@ -107,8 +112,8 @@ public sealed class FlotanteGameOverRobotController : Behaviour
     {
         if (closing) return;
         closing = true;
-        if (AppManager.Instance is { } app) app.Mode = AppMode.Standard;
-        SceneLoadManager.Instance?.GoToScene(GameScreens.Home);
+        if (M.App is { } app) app.Mode = AppMode.Standard;
+        M.Scenes?.GoToScene(GameScreens.Home);
     }
 
     private static string T(LocalizedTextsDefinitions key) => LanguageManager.Instance?.GetTranslationForTextDefinition(key) ?? "";

@@ -163,6 +163,7 @@ public static class RobotVisorScene
 
         var panel = canvas.AddComponent(new FlotanteGameOverRobotController
         {
+            Managers = GameManagers.Resolve(),
             canvas = canvas, txtNumFichasSuccess = won, txtNumFichasSuccessDescription = wonText, txtNumFichasFailed = lost,
             txtNumFichasFailedDescription = lostText, txtScore = score, txtLevel = level, txtFeedbackLine1 = line1, txtFeedbackLine2 = line2,
             txtPoints = points, txtCurso = curso, txtExercise = exercise, txtNumCurso = numCurso, txtNumExercise = numExercise,

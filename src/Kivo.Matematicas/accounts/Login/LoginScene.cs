@@ -80,7 +80,7 @@ public static class LoginScene
         var spinner = SpinnerController.Create(overlays);
         forgotDialog.spinnerController = spinner;
 
-        var view = screen.AddComponent(new LoginView_SC().Init(new LoginViewParts(
+        var view = screen.AddComponent(new LoginView_SC { Managers = GameManagers.Resolve() }.Init(new LoginViewParts(
             Messages: messages, Spinner: spinner, Parental: parental, ForgotPassword: forgotDialog, DeleteAccount: deleteDialog,
             Title: title, ContainerLogin: login, InitSession: initSession, Email: email, Password: password,
             ForgotPasswordLabel: forgotLabel, AcceptLabel: acceptLabel, NoAccount: noAccount, RegisterLabel: registerLabel, Accept: accept,

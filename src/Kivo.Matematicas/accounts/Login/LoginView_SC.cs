@@ -6,6 +6,7 @@ using Kivo_Media;
 using Kivo_Server;
 using Kivo_UI;
 using Kivo_Utils;
+using Kivo_Managers;
 
 namespace Kivo_Login;
 
@@ -42,6 +43,11 @@ public sealed record LoginViewParts(
 /// <summary>The parents' area as the parent sees it: logged-out and logged-in contents, messages, spinner and dialogs.</summary>
 public class LoginView_SC : Behaviour
 {
+    /// <summary>The managers this screen talks to; its builder hands them in, a controller made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     /// <summary>Takes the parts the screen's builder made, in one go; called once, before the node wakes it.</summary>
     public LoginView_SC Init(LoginViewParts parts)
     {
@@ -275,7 +281,7 @@ public class LoginView_SC : Behaviour
 
     public void ClickLogin()
     {
-        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        M.Sounds?.PlaySound(TSound.CLICK, 0, 0.3f);
         var email = inputEmail.Value;
         var password = inputPassword.Value;
         // The password leaves the screen with the request.
@@ -285,19 +291,19 @@ public class LoginView_SC : Behaviour
 
     public void ClickLogout()
     {
-        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        M.Sounds?.PlaySound(TSound.CLICK, 0, 0.3f);
         StartCoroutine(RaiseLater(eventOnLogout.Invoke));
     }
 
     public void ClickForgotPassword()
     {
-        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        M.Sounds?.PlaySound(TSound.CLICK, 0, 0.3f);
         forgotPasswordController.Show();
     }
 
     public void ClickDeleteAccount()
     {
-        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        M.Sounds?.PlaySound(TSound.CLICK, 0, 0.3f);
         flotanteDeleteAccountController.Show();
     }
 

@@ -9,12 +9,18 @@ using Kivo_Utils;
 using Kivo_UI;
 using Kivo_Avatar;
 using Kivo_Services;
+using Kivo_Managers;
 
 namespace Kivo_Visores;
 
 /// <summary>The gift panel: the costume item just won, worn by an avatar, with continue, close and try-on buttons.</summary>
 public class FlotanteRegalosController : Behaviour
 {
+    /// <summary>The managers this screen talks to; its builder hands them in, a controller made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     /// <summary>Takes the parts its screen's builder made; called once, before the node wakes it.</summary>
     public FlotanteRegalosController Init(
         Node box,
@@ -87,7 +93,7 @@ public class FlotanteRegalosController : Behaviour
     {
         blocked = false;
         avatarItemInfo = _prizeInfo as AvatarItem_SO;
-        SoundsManager.Instance?.PlayNamed(soundKeyFxPremio, audioSourceFxPremio, 0, 0.5f);
+        M.Sounds?.PlayNamed(soundKeyFxPremio, audioSourceFxPremio, 0, 0.5f);
         if (avatarItemInfo is null)
         {
             Debug.LogError(kNoRegaloInfoError);
@@ -101,7 +107,7 @@ public class FlotanteRegalosController : Behaviour
     {
         AddressableLoaded? loaded = null;
         var done = false;
-        if (AssetsManager.Instance is { } assets && item.assetReferenceForImage.RuntimeKeyIsValid())
+        if (M.Assets is { } assets && item.assetReferenceForImage.RuntimeKeyIsValid())
         {
             yield return assets.LoadAddressableWithId<Texture>(item.assetReferenceForImage.RuntimeKey, r => loaded = r);
         }
@@ -117,8 +123,8 @@ public class FlotanteRegalosController : Behaviour
 
         DressBase(item.categoriaAvatarItem);
         SetAvatarPart(item.categoriaAvatarItem, texture!);
-        txtPrize.Value = Text.ToUpper(LanguageManager.Instance?.GetTranslationForTextDefinition(LocalizedTextsDefinitions.VISOR_PREMIO) ?? "");
-        if (txtPrizeName is not null) txtPrizeName.Value = LanguageManager.Instance?.GetTranslationForListOfTexts(item.nombreRegalo) ?? item.GetRegaloName();
+        txtPrize.Value = Text.ToUpper(M.Language?.GetTranslationForTextDefinition(LocalizedTextsDefinitions.VISOR_PREMIO) ?? "");
+        if (txtPrizeName is not null) txtPrizeName.Value = M.Language?.GetTranslationForListOfTexts(item.nombreRegalo) ?? item.GetRegaloName();
         // Trying the costume on needs the costume screen; without it the button would strand the child.
         var canTryOn = Engine is not null && GameScreens.Costume.IsAvailable;
         btnDisfraz?.SetActive(canTryOn);
@@ -160,7 +166,7 @@ public class FlotanteRegalosController : Behaviour
     {
         if (blocked) return;
         blocked = true;
-        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        M.Sounds?.PlaySound(TSound.CLICK, 0, 0.3f);
         eventFlotanteRegaloContinue.Invoke();
     }
 
@@ -168,7 +174,7 @@ public class FlotanteRegalosController : Behaviour
     {
         if (blocked) return;
         blocked = true;
-        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        M.Sounds?.PlaySound(TSound.CLICK, 0, 0.3f);
         HideAfterDelay(0.3f);
     }
 
@@ -177,7 +183,7 @@ public class FlotanteRegalosController : Behaviour
     private IEnumerator Hide(float delay)
     {
         box.TweenScale(0f, 0.3f);
-        SoundsManager.Instance?.StopSounds();
+        M.Sounds?.StopSounds();
         if (delay > 0) yield return Wait.Seconds(delay);
         eventFlotanteRegaloContinue.Invoke();
         canvas.SetActive(false);
@@ -187,10 +193,10 @@ public class FlotanteRegalosController : Behaviour
     {
         if (blocked) return;
         blocked = true;
-        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        M.Sounds?.PlaySound(TSound.CLICK, 0, 0.3f);
         var carrier = DataBetweenScenes.FindOrCreate();
         carrier.avatarItemRecentlyAdded = avatarItemInfo;
-        SceneLoadManager.Instance?.GoToScene(GameScreens.Costume, 0.2f, GameScreens.SlotSelection, true);
+        M.Scenes?.GoToScene(GameScreens.Costume, 0.2f, GameScreens.SlotSelection, true);
     }
 
     /// <summary>The panel: a dimmed backdrop and a card with the avatar, the title and three buttons.</summary>
@@ -232,7 +238,7 @@ public class FlotanteRegalosController : Behaviour
         var glasses = Layer("ImgGlasses");
         var hat = Layer("ImgHat");
 
-        var panel = holder.AddComponent(new FlotanteRegalosController().Init(
+        var panel = holder.AddComponent(new FlotanteRegalosController { Managers = GameManagers.Resolve() }.Init(
             box: box,
             trAvatarContainer: avatar,
             txtPrize: title,

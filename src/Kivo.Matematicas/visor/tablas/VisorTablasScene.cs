@@ -5,6 +5,7 @@ using Kivo.Platform.Assets;
 using Kivo_SlotSelection;
 using Kivo_UI;
 using Kivo_Utils;
+using Kivo_Managers;
 
 namespace Kivo_Visores;
 
@@ -110,7 +111,7 @@ public static class VisorTablasScene
             notchLeft.SetActive(zurdo);
         };
 
-        var controller = root.AddComponent<VisorTablas_SC>();
+        var controller = root.AddComponent(new VisorTablas_SC { Managers = GameManagers.Resolve() });
         controller.Init(view, timer, slot);
         back.OnClick.AddListener(() =>
         {

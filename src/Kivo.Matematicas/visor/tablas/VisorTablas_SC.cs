@@ -8,6 +8,7 @@ using Kivo_Storage;
 using Kivo_User;
 using Kivo_Utils;
 using Kivo_Services;
+using Kivo_Managers;
 
 namespace Kivo_Visores;
 
@@ -18,6 +19,11 @@ namespace Kivo_Visores;
 /// </summary>
 public sealed class VisorTablas_SC : Behaviour
 {
+    /// <summary>The managers this screen talks to; its builder hands them in, a controller made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     /// <summary>Tables progress always lives under the tables area, whatever area was browsed last.</summary>
     public const int kTablesAreaId = (int)Area.TABLAS;
 
@@ -53,7 +59,7 @@ public sealed class VisorTablas_SC : Behaviour
 
     protected override void Start()
     {
-        roundGeneration = StorageManager.Instance?.AccountGeneration ?? 0;
+        roundGeneration = M.Storage?.AccountGeneration ?? 0;
         slotInfo = openedWith;
         if (slotInfo is null || slotInfo.listTablas.Count == 0)
         {
@@ -62,7 +68,7 @@ public sealed class VisorTablas_SC : Behaviour
         }
 
         operationTablesGenerator = new OperationTablesGenerator(slotInfo);
-        if (UserManager.Instance?.Info.LeftHanded == true) viewerController.SetForLefties();
+        if (M.Users?.Info.LeftHanded == true) viewerController.SetForLefties();
         viewerController.ShowNumericKeypad();
         viewerController.InitStarsPanel(slotInfo.NumFichasAResolver);
         ShowNextOperation();
@@ -85,7 +91,7 @@ public sealed class VisorTablas_SC : Behaviour
     public void OnOperationReadyToValidate()
     {
         if (finished) return;
-        if (Kivo_User.UserManager.Instance is { } users) Kivo_Storage.StorageManager.Instance?.NotePlaying(users.Info.Id);
+        if (M.Users is { } users) M.Storage?.NotePlaying(users.Info.Id);
         if (DigitEntry.AllRight(viewerController.Entries())) OperationSuccess();
         else OperationFailed();
     }
@@ -101,7 +107,7 @@ public sealed class VisorTablas_SC : Behaviour
     {
         viewerController.ShowErrors();
         viewerController.ShowDeleteButton();
-        SoundsManager.Instance?.PlaySound(TSound.ERROR, 0, 0.3f);
+        M.Sounds?.PlaySound(TSound.ERROR, 0, 0.3f);
     }
 
     public void OnStarMovedToPanel() => CheckNextRound();
@@ -126,8 +132,8 @@ public sealed class VisorTablas_SC : Behaviour
     public void SaveProgress(out bool slotAlreadyCompleted)
     {
         slotAlreadyCompleted = true;
-        var storage = StorageManager.Instance;
-        if (AppManager.Instance is not { } app || UserManager.Instance is not { } users || storage is null || slotInfo is null) return;
+        var storage = M.Storage;
+        if (M.App is not { } app || M.Users is not { } users || storage is null || slotInfo is null) return;
         // The account the round began for left the device meanwhile: its id may be another player's now.
         if (storage.AccountGeneration != roundGeneration) return;
         var idUser = users.Info.Id;
@@ -165,7 +171,7 @@ public sealed class VisorTablas_SC : Behaviour
         exiting = true;
         StopAllCoroutines();
         timerController.StopTimer();
-        SceneLoadManager.Instance?.GoToScene(GameScreens.TablasSelection, 0, null, true);
+        M.Scenes?.GoToScene(GameScreens.TablasSelection, 0, null, true);
     }
 
     private static string Text(LocalizedTextsDefinitions key) => LanguageManager.Instance?.GetTranslationForTextDefinition(key) ?? "";
