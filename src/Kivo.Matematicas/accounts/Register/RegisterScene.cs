@@ -58,7 +58,7 @@ public static class RegisterScene
         var spinner = SpinnerController.Create(overlays);
         var (notice, noticeBox, noticeBackdrop) = AccountUi.Overlay(overlays, "DataProtection", new Vector2(1800, 1360));
         var noticeTitle = AccountUi.Label(noticeBox, "TxtTitle", new Vector2(0, 590), new Vector2(1600, 100), 58, AccountUi.Ink, AccountUi.Heading);
-        var noticeText = AccountUi.Label(noticeBox, "TxtNotice", new Vector2(0, 40), new Vector2(1640, 960), 36, AccountUi.Ink, AccountUi.Body, TextAnchor.UpperLeft);
+        var noticeText = AccountUi.Label(noticeBox, "TxtNotice", new Vector2(0, 40), new Vector2(1640, 960), 46, AccountUi.Ink, AccountUi.Body, TextAnchor.UpperLeft);
         noticeText.MinSize = 24;
         var noticeButtons = new Node("Buttons", noticeBox).Place(new Vector2(0, -560), new Vector2(1500, 140));
         var (noticePrivacy, noticePrivacyLabel) = AccountUi.BigButton(noticeButtons, "BtnPrivacy", new Vector2(-360, 0), new Vector2(640, 130), AccountUi.Blue, fontSize: 40);
