@@ -169,7 +169,9 @@ public static class ProblemaLook
         var holder = new Node("Operacion", panel);
         var v = holder.AddComponent<VerticalLayoutGroup>();
         v.Spacing = CalculoLook.LineSpacing;
-        v.ChildAlignment = TextAnchor.UpperCenter;
+        // A division's rows share their left edge: the quotient row sits under the divisor, the
+        // remainders under the dividend, whatever each row's width (centred rows slid apart).
+        v.ChildAlignment = rows.Count > 0 && rows[0].Kind == SolveRowKind.DivisionHead ? TextAnchor.UpperLeft : TextAnchor.UpperCenter;
         v.ChildForceExpandWidth = false;
         v.ChildForceExpandHeight = false;
         holder.AddComponent(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
