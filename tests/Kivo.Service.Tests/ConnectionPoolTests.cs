@@ -45,6 +45,16 @@ public sealed class ConnectionPoolTests
         var peak = 0;
         using var stop = new CancellationTokenSource();
         var database = new NpgsqlConnectionStringBuilder(host.Service.Options.ResolvedConnectionString).Database;
+        // The migration and the admin calls above keep a few idle connections of their own (not the
+        // instance's pool): counted before the load, they are not the pool's.
+        int before;
+        await using (var probe = new NpgsqlConnection(Store.PostgresConnection))
+        {
+            await probe.OpenAsync();
+            await using var count = new NpgsqlCommand("SELECT count(*) FROM pg_stat_activity WHERE datname = $1", probe);
+            count.Parameters.AddWithValue(database!);
+            before = (int)(long)(await count.ExecuteScalarAsync())!;
+        }
         var watch = Task.Run(async () =>
         {
             await using var conn = new NpgsqlConnection(Store.PostgresConnection);
@@ -73,6 +83,6 @@ public sealed class ConnectionPoolTests
         stop.Cancel();
         await watch;
         Assert.Equal(0, failures);
-        Assert.InRange(peak, 1, 6);
+        Assert.InRange(peak - before, 1, 6);
     }
 }

@@ -83,39 +83,19 @@ public sealed class MemoryCounterStore(TimeProvider time) : ICounterStore
 /// <summary>The counters in the "Counters" table, shared by every instance on the same database.</summary>
 public sealed class PostgresCounterStore : ICounterStore
 {
-    private readonly string connectionString;
+    private readonly NpgsqlDataSource source;
     private readonly TimeProvider time;
     private int sinceSweep;
 
-    /// <param name="connectionString">the store's own string: the counters share its pool (one pool per instance)</param>
-    public PostgresCounterStore(string connectionString, TimeProvider time)
+    /// <param name="source">the instance's one data source: the counters share its pool</param>
+    public PostgresCounterStore(NpgsqlDataSource source, TimeProvider time)
     {
-        this.connectionString = connectionString;
+        this.source = source;
         this.time = time;
     }
 
-    /// <summary>Drops the pool's idle connections (dead after the server ended them).</summary>
-    public void ClearPool()
-    {
-        using var conn = new NpgsqlConnection(connectionString);
-        NpgsqlConnection.ClearPool(conn);
-    }
-
     /// <summary>A connection of the shared pool; disposing it gives it back.</summary>
-    private async Task<NpgsqlConnection> OpenAsync(CancellationToken ct)
-    {
-        var conn = new NpgsqlConnection(connectionString);
-        try
-        {
-            await conn.OpenAsync(ct);
-            return conn;
-        }
-        catch
-        {
-            await conn.DisposeAsync();
-            throw;
-        }
-    }
+    private async Task<NpgsqlConnection> OpenAsync(CancellationToken ct) => await source.OpenConnectionAsync(ct);
 
     private long NowMs => time.GetUtcNow().ToUnixTimeMilliseconds();
 

@@ -73,11 +73,15 @@ public static class Database
         }
         if (IsPostgres(connectionString))
         {
-            services.AddDbContextPool<PostgresKivoDbContext>(o => ConfigurePostgres(o, connectionString), poolSize: 256);
+            // One data source, so one pool, for everything this instance sends to PostgreSQL: EF would
+            // otherwise make a data source of its own beside the counters' pool.
+            var source = NpgsqlDataSource.Create(connectionString);
+            services.AddSingleton(source);
+            services.AddDbContextPool<PostgresKivoDbContext>(o => ConfigurePostgres(o, source), poolSize: 256);
             services.AddScoped<KivoDbContext>(sp => sp.GetRequiredService<PostgresKivoDbContext>());
             services.AddSingleton<WriteQueue>(_ => new WriteQueue(null));
             // Shared by every instance on this database, so several behind a proxy limit as one.
-            services.AddSingleton<ICounterStore>(sp => new PostgresCounterStore(connectionString, sp.GetRequiredService<TimeProvider>()));
+            services.AddSingleton<ICounterStore>(sp => new PostgresCounterStore(source, sp.GetRequiredService<TimeProvider>()));
         }
         else
         {
@@ -92,18 +96,12 @@ public static class Database
 
     /// <summary>
     /// Drops every idle PostgreSQL connection of this instance (those in use are dropped when given back):
-    /// after the server restarted or ended them they are all dead. The counters' pool and EF's own (a
-    /// data source of its own, which Npgsql's global clear does not reach); other pools in the process
-    /// are left alone.
+    /// after the server restarted or ended them they are all dead. The instance's one data source (which
+    /// Npgsql's global clear does not reach); other pools in the process are left alone.
     /// </summary>
     public static void ClearPools(IServiceProvider scoped)
     {
-        if (scoped.GetService<ICounterStore>() is PostgresCounterStore counters) counters.ClearPool();
-        if (scoped.GetService<KivoDbContext>() is { IsSqlite: false } db
-            && db.Database.GetDbConnection() is Npgsql.NpgsqlConnection conn)
-        {
-            Npgsql.NpgsqlConnection.ClearPool(conn);
-        }
+        scoped.GetService<NpgsqlDataSource>()?.Clear();
     }
 
     /// <summary>Makes contexts on one store, its options built once.</summary>
@@ -177,6 +175,11 @@ public static class Database
     private static void ConfigurePostgres(DbContextOptionsBuilder o, string cs)
     {
         o.UseNpgsql(cs);
+    }
+
+    private static void ConfigurePostgres(DbContextOptionsBuilder o, NpgsqlDataSource source)
+    {
+        o.UseNpgsql(source);
     }
 
     private sealed class SqlitePragmas : DbConnectionInterceptor
