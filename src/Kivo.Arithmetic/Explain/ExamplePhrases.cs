@@ -280,13 +280,7 @@ public static class ExamplePhrases
                 if (ReadNumber(text) is { } bare) clips.AddRange(SpokenNumbers.Words(bare, language));
                 continue;
             }
-            var segments = Segments(key, language);
-            var order = System.Text.RegularExpressions.Regex.Matches(Text(key, language), @"\{(\d)\}").Select(m => m.Groups[1].Value[0] - '0').ToList();
-            for (var i = 0; i < segments.Count; i++)
-            {
-                if (Clean(segments[i]) is { } piece) clips.Add(piece);
-                if (i < order.Count && ReadNumber(numbers[order[i]]) is { } value) clips.AddRange(SpokenNumbers.Words(value, language));
-            }
+            SpeakPhrase(clips, key, i => ReadNumber(numbers[i]), language);
         }
         if (dwellKey is not null && Clean(Text(dwellKey, language)) is { } dwell) clips.Add(dwell);
         return clips;
@@ -300,14 +294,20 @@ public static class ExamplePhrases
     public static IReadOnlyList<string> SpokenKey(string key, IReadOnlyList<int> numbers, string language)
     {
         var clips = new List<string>();
+        SpeakPhrase(clips, key, i => numbers[i], language);
+        return clips;
+    }
+
+    // A phrase as clips: its fixed pieces, and between them the words of the numbers its {n} places name.
+    private static void SpeakPhrase(List<string> clips, string key, Func<int, decimal?> number, string language)
+    {
         var segments = Segments(key, language);
         var order = System.Text.RegularExpressions.Regex.Matches(Text(key, language), @"\{(\d)\}").Select(m => m.Groups[1].Value[0] - '0').ToList();
         for (var i = 0; i < segments.Count; i++)
         {
             if (Clean(segments[i]) is { } piece) clips.Add(piece);
-            if (i < order.Count) clips.AddRange(SpokenNumbers.Words(numbers[order[i]], language));
+            if (i < order.Count && number(order[i]) is { } value) clips.AddRange(SpokenNumbers.Words(value, language));
         }
-        return clips;
     }
 
     /// <summary>Every clip text the worked examples can need in a language.</summary>

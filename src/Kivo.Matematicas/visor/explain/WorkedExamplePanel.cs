@@ -374,17 +374,10 @@ public sealed class WorkedExamplePanel : Behaviour
         for (var r = 0; r < values.Count; r++)
         {
             var d = example.operationType is TOperation.MULTIPLICACION or TOperation.MULTIPLICACION_COMPLEJA ? ColumnWork.Decimals(values[r]) : decimals;
-            var scaled = (long)(values[r] * Pow10(d));
+            var scaled = (long)(values[r] * ColumnWork.Pow10(d));
             var digits = scaled.ToString(System.Globalization.CultureInfo.InvariantCulture);
             for (var i = 0; i < digits.Length; i++) yield return ((r, digits.Length - 1 - i), digits[i] - '0');
         }
-    }
-
-    private static decimal Pow10(int n)
-    {
-        decimal p = 1;
-        for (var i = 0; i < n; i++) p *= 10;
-        return p;
     }
 
     private void DrawColumns()
@@ -459,7 +452,7 @@ public sealed class WorkedExamplePanel : Behaviour
     {
         var (dividend, _) = ScaledDivision();
         var decimals = ColumnWork.Decimals(dividend);
-        var digits = ((long)(dividend * Pow10(decimals))).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var digits = ((long)(dividend * ColumnWork.Pow10(decimals))).ToString(System.Globalization.CultureInfo.InvariantCulture);
         for (var i = 0; i < digits.Length; i++) yield return ((0, i), digits[i] - '0');
     }
 
@@ -470,7 +463,7 @@ public sealed class WorkedExamplePanel : Behaviour
         var shift = ColumnWork.Decimals(divisor);
         // Before the comma is moved the numbers are drawn as given; after it, as the child rewrites them.
         var moved = shift > 0 && steps.Take(current + 1).Any(s => s.Kind == ExampleStepKind.ScaleDivision);
-        return moved || shift == 0 ? (dividend * Pow10(shift), divisor * Pow10(shift)) : (dividend, divisor);
+        return moved || shift == 0 ? (dividend * ColumnWork.Pow10(shift), divisor * ColumnWork.Pow10(shift)) : (dividend, divisor);
     }
 
     private void DrawDivision()
@@ -478,7 +471,7 @@ public sealed class WorkedExamplePanel : Behaviour
         var (cells, crossed) = State();
         var (dividend, divisor) = ScaledDivision();
         var dividendDecimals = ColumnWork.Decimals(dividend);
-        var dividendDigits = ((long)(dividend * Pow10(dividendDecimals))).ToString(System.Globalization.CultureInfo.InvariantCulture).Length;
+        var dividendDigits = ((long)(dividend * ColumnWork.Pow10(dividendDecimals))).ToString(System.Globalization.CultureInfo.InvariantCulture).Length;
         var divisorText = ColumnWork.Write(divisor, language);
         var left = -(dividendDigits + 1 + divisorText.Length) * CellWidth / 2;
         var top = 330f;
