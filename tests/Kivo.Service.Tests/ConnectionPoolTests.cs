@@ -40,29 +40,28 @@ public sealed class ConnectionPoolTests
     [PostgresData]
     public async Task Many_clients_share_one_pool_of_the_configured_size(string store)
     {
-        await using var host = await ServiceHost.StartAsync(store, o => o.Database.MaxPoolSize = 6);
+        // The instance's connections carry a name of their own, so the count leaves out this test's probe
+        // and PostgreSQL's own workers (an autovacuum worker shows up under the database too).
+        const string name = "kivo-pool-test";
+        await using var host = await ServiceHost.StartAsync(store, o =>
+        {
+            o.Database.MaxPoolSize = 6;
+            o.ConnectionString = new NpgsqlConnectionStringBuilder(o.ConnectionString) { ApplicationName = name }.ConnectionString;
+        });
         var codes = await StudentsAsync(host, Enumerable.Range(0, 20).Select(i => $"N{i}").ToArray());
+        // The set-up's admin calls go through the admin tool's own pool (same name, not the instance's):
+        // its idle connections are closed before counting. The instance's data source is not touched by this.
+        NpgsqlConnection.ClearAllPools();
         var peak = 0;
         using var stop = new CancellationTokenSource();
-        var database = new NpgsqlConnectionStringBuilder(host.Service.Options.ResolvedConnectionString).Database;
-        // The migration and the admin calls above keep a few idle connections of their own (not the
-        // instance's pool): counted before the load, they are not the pool's.
-        int before;
-        await using (var probe = new NpgsqlConnection(Store.PostgresConnection))
-        {
-            await probe.OpenAsync();
-            await using var count = new NpgsqlCommand("SELECT count(*) FROM pg_stat_activity WHERE datname = $1", probe);
-            count.Parameters.AddWithValue(database!);
-            before = (int)(long)(await count.ExecuteScalarAsync())!;
-        }
         var watch = Task.Run(async () =>
         {
             await using var conn = new NpgsqlConnection(Store.PostgresConnection);
             await conn.OpenAsync();
             while (!stop.IsCancellationRequested)
             {
-                await using var cmd = new NpgsqlCommand("SELECT count(*) FROM pg_stat_activity WHERE datname = $1", conn);
-                cmd.Parameters.AddWithValue(database!);
+                await using var cmd = new NpgsqlCommand("SELECT count(*) FROM pg_stat_activity WHERE application_name = $1", conn);
+                cmd.Parameters.AddWithValue(name);
                 peak = Math.Max(peak, (int)(long)(await cmd.ExecuteScalarAsync())!);
                 await Task.Delay(5);
             }
@@ -83,6 +82,6 @@ public sealed class ConnectionPoolTests
         stop.Cancel();
         await watch;
         Assert.Equal(0, failures);
-        Assert.InRange(peak - before, 1, 6);
+        Assert.InRange(peak, 1, 6);
     }
 }

@@ -137,6 +137,10 @@ public static class Database
     /// <summary>Brings the schema up to date; SQLite is also switched to write-ahead logging.</summary>
     public static void Migrate(string connectionString)
     {
+        // A one-off at start: on PostgreSQL its connection is closed afterwards instead of idling in a
+        // second pool beside the instance's own.
+        if (IsPostgres(connectionString))
+            connectionString = new NpgsqlConnectionStringBuilder(connectionString) { Pooling = false }.ConnectionString;
         using var db = CreateContext(connectionString);
         if (db.IsSqlite)
         {
