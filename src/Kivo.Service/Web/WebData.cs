@@ -1,5 +1,3 @@
-using Microsoft.EntityFrameworkCore;
-
 namespace Kivo.Service.Data;
 
 public enum WebSessionKind
@@ -31,27 +29,4 @@ public sealed class ProgressChange
     public int Stars { get; set; }
     /// <summary>The device's date of the change (its local time).</summary>
     public DateTime Date { get; set; }
-}
-
-internal static class WebModel
-{
-    public static void Configure(ModelBuilder b)
-    {
-        b.Entity<WebSession>(e =>
-        {
-            e.ToTable("WebSessions");
-            e.Property(x => x.TokenHash).HasMaxLength(64);
-            e.HasIndex(x => x.TokenHash).IsUnique();
-            e.HasIndex(x => x.ExpiresAtUnix);
-            e.HasOne<Teacher>().WithMany().HasForeignKey(x => x.TeacherId).OnDelete(DeleteBehavior.Cascade);
-            e.HasOne<FamilyAccount>().WithMany().HasForeignKey(x => x.FamilyAccountId).OnDelete(DeleteBehavior.Cascade);
-        });
-        b.Entity<ProgressChange>(e =>
-        {
-            e.ToTable("ProgressChanges");
-            e.Property(x => x.SlotId).HasMaxLength(64);
-            e.HasIndex(x => new { x.PlayerId, x.Date });
-            e.HasOne<Player>().WithMany().HasForeignKey(x => x.PlayerId).OnDelete(DeleteBehavior.Cascade);
-        });
-    }
 }
