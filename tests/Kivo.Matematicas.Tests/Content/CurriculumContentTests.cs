@@ -145,6 +145,18 @@ public sealed class CurriculumContentTests : IDisposable
     }
 
     [Theory]
+    [InlineData("uno|un|one", "uno", "un", "un", "one")]
+    [InlineData("uno|un|u|one", "uno", "un", "u", "one")]
+    public void A_four_language_text_keeps_each_language_in_its_place(string pipe, string es, string val, string ca, string en)
+    {
+        var list = Text4.Parse(pipe).ToList();
+        Assert.Equal([es, val, ca, en], new[] { Language.Esp, Language.Val, Language.Cat, Language.Eng }.Select(l => list.Single(t => t.language == l).translatedText));
+        Assert.Equal(Text4.Parse(pipe), new Text4(es, val, ca, en));
+        Assert.Empty(Text4.Parse("").ToList());
+        Assert.Throws<FormatException>(() => Text4.Parse("uno|one"));
+    }
+
+    [Theory]
     [InlineData(31000, "treinta y un mil", "trenta-un mil", "trenta-un mil", "thirty-one thousand")]
     [InlineData(21347, "veintiún mil trescientos cuarenta y siete", "vint-i-un mil tres-cents quaranta-set", "vint-i-un mil tres-cents quaranta-set", "twenty-one thousand three hundred and forty-seven")]
     [InlineData(818, "ochocientos dieciocho", "huit-cents díhuit", "vuit-cents divuit", "eight hundred and eighteen")]

@@ -18,11 +18,11 @@ public static partial class Content
     /// <summary>n different sprites, in an order that changes with the worksheet.</summary>
     private static List<string> Pick(Random rnd, int n) => Sprites.OrderBy(_ => rnd.Next()).Take(n).ToList();
 
-    /// <summary>Two "es|val|en" or "es|val|ca|en" texts joined language by language.</summary>
+    /// <summary>Two pipe-joined texts joined language by language (typed texts join with +).</summary>
     private static string Joined(string first, string second)
     {
-        static string[] Four(string t) => t.Split('|') is { Length: 3 } p ? [p[0], p[1], p[1], p[2]] : t.Split('|');
-        return string.Join('|', Four(first).Zip(Four(second), (x, z) => x + z));
+        var both = Text4.Parse(first) + Text4.Parse(second);
+        return string.Join('|', both.Es, both.Val, both.Ca, both.En);
     }
 
     /// <summary>"dels peixos", "de les pomes": Valencian and Catalan contract "de els".</summary>

@@ -7,25 +7,15 @@ namespace Kivo.ContentTools.Curriculum;
 
 public static partial class Content
 {
-    /// <summary>"es|val|ca|en" (or "es|val|en" when Catalan reads as Valencian); "" is no text.</summary>
-    public static List<TextWithTranslation> L(string s)
-    {
-        if (s.Length == 0) return [];
-        var p = s.Split('|');
-        return p.Length switch
-        {
-            4 => T.X(p[0], p[1], p[2], p[3]),
-            3 => T.V(p[0], p[1], p[2]),
-            _ => throw new FormatException("texto en 3 o 4 idiomas: " + s),
-        };
-    }
+    /// <summary>"es|val|ca|en" (or "es|val|en" when Catalan reads as Valencian); "" is no text. The older form: new builders write <see cref="Text4"/>.</summary>
+    public static List<TextWithTranslation> L(string s) => Text4.Parse(s).ToList();
 
     /// <summary>
     /// A word-problem story: the givens' texts around each number, the question and the answer line;
     /// the scene its picture draws; for stories that multiply or share, the plausible bounds of each
     /// number (multiplying: the two factors; sharing: the number of parts, then the size of each).
     /// </summary>
-    private sealed record Wording(string Q, string RPre, string RPost, params (string Pre, string Post)[] Givens)
+    private sealed record Wording(Text4 Q, Text4 RPre, Text4 RPost, params (Text4 Pre, Text4 Post)[] Givens)
     {
         public string Scene { get; init; } = "";
         public (int Lo, int Hi)[] Ranges { get; init; } = [];
@@ -36,8 +26,12 @@ public static partial class Content
         public int Draw(Random r, int i) => i < Choices.Length && Choices[i] is { } c ? c[r.Next(c.Length)] : r.Next(Ranges[i].Lo, Ranges[i].Hi + 1);
     }
 
-    private static Wording W(string scene, string q, string rPre, string rPost, params (string Pre, string Post)[] givens) =>
+    private static Wording W(string scene, Text4 q, Text4 rPre, Text4 rPost, params (Text4 Pre, Text4 Post)[] givens) =>
         new(q, rPre, rPost, givens) { Scene = scene };
+
+    /// <summary>The older pipe-joined form of <see cref="W(string, Text4, Text4, Text4, (Text4 Pre, Text4 Post)[])"/>.</summary>
+    private static Wording W(string scene, string q, string rPre, string rPost, params (string Pre, string Post)[] givens) =>
+        W(scene, Text4.Parse(q), Text4.Parse(rPre), Text4.Parse(rPost), givens.Select(g => (Text4.Parse(g.Pre), Text4.Parse(g.Post))).ToArray());
 
     /// <summary>
     /// Adds one problem unless the slot already has this very statement (then the caller draws again).
@@ -66,7 +60,7 @@ public static partial class Content
         int at = (b.Count + b.Count / offered.Length) % offered.Length;
         var buttons = others.Take(at).Append(op).Concat(others.Skip(at)).ToArray();
         var picture = Pictures.ProblemScenes.Contains(w.Scene) ? b.Pic("problemas/" + w.Scene, () => Pictures.ProblemScene(w.Scene)) : null;
-        b.Problem(statement, w.Givens.Select((g, i) => (L(g.Pre), data[i], L(g.Post))).ToList(), op, buttons, L(w.RPre), L(w.RPost), picture);
+        b.Problem(statement, w.Givens.Select((g, i) => (g.Pre.ToList(), data[i], g.Post.ToList())).ToList(), op, buttons, w.RPre, w.RPost, picture);
         return true;
     }
 
@@ -86,8 +80,8 @@ public static partial class Content
     /// </summary>
     private static List<TextWithTranslation> Story(Wording w, IReadOnlyList<int> data)
     {
-        var question = L(w.Q);
-        var givens = w.Givens.Select(g => (Pre: L(g.Pre), Post: L(g.Post))).ToList();
+        var question = w.Q.ToList();
+        var givens = w.Givens.Select(g => (Pre: g.Pre.ToList(), Post: g.Post.ToList())).ToList();
         return question.Select(q =>
         {
             var parts = givens.Select((g, i) =>
@@ -104,9 +98,11 @@ public static partial class Content
         texts.FirstOrDefault(t => t.language == language)?.translatedText ?? "";
 
     /// <summary>A problem slot: draws until it holds its worksheets, each statement different.</summary>
-    private static void Pb(string id, string help, Func<SlotBuild, Random, int, bool> one) => Register(id, b =>
+    private static void Pb(string id, string help, Func<SlotBuild, Random, int, bool> one) => Pb(id, Text4.Parse(help), one);
+
+    private static void Pb(string id, Text4 help, Func<SlotBuild, Random, int, bool> one) => Register(id, b =>
     {
-        b.Help = L(help);
+        b.Help = help;
         var rnd = Rng(b);
         for (int guard = 0; b.Count < b.Slot.Worksheets; guard++)
         {

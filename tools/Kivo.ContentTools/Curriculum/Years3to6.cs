@@ -12,41 +12,60 @@ public static partial class Content
     /// <summary>A decimal as a child writes it: comma, no trailing zeros, dots between thousands.</summary>
     public static string D(decimal v) => v.ToString(Math.Abs(v) >= 1000 ? "#,0.####" : "0.####", Es);
 
-    private static void Nu(string id, string help, Func<Random, int, (string Q, string Answer, string Pre, string Post)> make) => Register(id, b =>
+    /// <summary>A typed-number slot: each worksheet a question, its answer and the texts around the box; no question twice.</summary>
+    private static void Nu(string id, Text4 help, Func<Random, int, (Text4 Q, string Answer, Text4 Pre, Text4 Post)> make) => Register(id, b =>
     {
-        b.Help = L(help);
+        b.Help = help;
         var rnd = Rng(b);
         var seen = new HashSet<string>();
         for (int i = 0, guard = 0; b.Count < b.Slot.Worksheets && guard < 500; guard++)
         {
             var (q, answer, pre, post) = make(rnd, i);
-            if (!seen.Add(q + pre + post)) continue;
-            b.Number(L(q), answer, pre: L(pre), post: L(post));
+            if (!seen.Add(q.Key + pre.Key + post.Key)) continue;
+            b.Number(q, answer, pre: pre, post: post);
             i++;
         }
     });
 
-    private static void Frac(string id, string help, Func<Random, int, (string Q, int N, int D, string Pre, string Post)> make, bool equivalents = false) => Register(id, b =>
+    /// <summary>The older pipe-joined form of the typed-number slot.</summary>
+    private static void Nu(string id, string help, Func<Random, int, (string Q, string Answer, string Pre, string Post)> make) =>
+        Nu(id, Text4.Parse(help), (r, i) =>
+        {
+            var (q, answer, pre, post) = make(r, i);
+            return (Text4.Parse(q), answer, Text4.Parse(pre), Text4.Parse(post));
+        });
+
+    /// <summary>A fraction slot: each worksheet a question and the fraction to type.</summary>
+    private static void Frac(string id, Text4 help, Func<Random, int, (Text4 Q, int N, int D, Text4 Pre, Text4 Post)> make, bool equivalents = false) => Register(id, b =>
     {
-        b.Help = L(help);
+        b.Help = help;
         var rnd = Rng(b);
         var seen = new HashSet<string>();
         for (int i = 0, guard = 0; b.Count < b.Slot.Worksheets && guard < 500; guard++)
         {
             var (q, n, d, pre, post) = make(rnd, i);
-            if (!seen.Add(q + pre + post)) continue;
-            b.Number(L(q), "", pre: L(pre), post: L(post), frac: (n, d), equivalents: equivalents);
+            if (!seen.Add(q.Key + pre.Key + post.Key)) continue;
+            b.Number(q, "", pre: pre, post: post, frac: (n, d), equivalents: equivalents);
             i++;
         }
     });
 
-    private static readonly List<TextWithTranslation> WhichSign = L("¿Qué signo va en medio?|Quin signe va enmig?|Which sign goes in the middle?");
+    /// <summary>The older pipe-joined form of the fraction slot.</summary>
+    private static void Frac(string id, string help, Func<Random, int, (string Q, int N, int D, string Pre, string Post)> make, bool equivalents = false) =>
+        Frac(id, Text4.Parse(help), (r, i) =>
+        {
+            var (q, n, d, pre, post) = make(r, i);
+            return (Text4.Parse(q), n, d, Text4.Parse(pre), Text4.Parse(post));
+        }, equivalents);
 
-    private static readonly List<TextWithTranslation> SameOrNot = L("¿Valen lo mismo?|Valen el mateix?|Are they worth the same?");
+    private static readonly List<TextWithTranslation> WhichSign = new Text4("¿Qué signo va en medio?", "Quin signe va enmig?", "Which sign goes in the middle?");
 
-    private static void Or(string id, string help, Func<Random, int, (string L, string R)> make) => Register(id, b =>
+    private static readonly List<TextWithTranslation> SameOrNot = new Text4("¿Valen lo mismo?", "Valen el mateix?", "Are they worth the same?");
+
+    /// <summary>A comparison slot: two sides; every third one asks only whether they are worth the same.</summary>
+    private static void Or(string id, Text4 help, Func<Random, int, (string L, string R)> make) => Register(id, b =>
     {
-        b.Help = L(help);
+        b.Help = help;
         var rnd = Rng(b);
         var seen = new HashSet<string>();
         for (int i = 0, guard = 0; b.Count < b.Slot.Worksheets && guard < 500; guard++)
@@ -61,19 +80,31 @@ public static partial class Content
         }
     });
 
-    private static void Se(string id, string help, Func<Random, int, (string Q, string Right, IEnumerable<string> Wrong)> make) => Register(id, b =>
+    /// <summary>The older pipe-joined form of the comparison slot.</summary>
+    private static void Or(string id, string help, Func<Random, int, (string L, string R)> make) => Or(id, Text4.Parse(help), make);
+
+    /// <summary>A pick-one-label slot: a question, the right label and wrong ones (at most three shown).</summary>
+    private static void Se(string id, Text4 help, Func<Random, int, (Text4 Q, string Right, IEnumerable<string> Wrong)> make) => Register(id, b =>
     {
-        b.Help = L(help);
+        b.Help = help;
         var rnd = Rng(b);
         var seen = new HashSet<string>();
         for (int i = 0, guard = 0; b.Count < b.Slot.Worksheets && guard < 500; guard++)
         {
             var (q, right, wrong) = make(rnd, i);
-            if (!seen.Add(q + right)) continue;
-            b.Select(L(q), right, wrong.Where(w => w != right).Distinct().Take(3), seed: i);
+            if (!seen.Add(q.Key + right)) continue;
+            b.Select(q, right, wrong.Where(w => w != right).Distinct().Take(3), seed: i);
             i++;
         }
     });
+
+    /// <summary>The older pipe-joined form of the pick-one-label slot.</summary>
+    private static void Se(string id, string help, Func<Random, int, (string Q, string Right, IEnumerable<string> Wrong)> make) =>
+        Se(id, Text4.Parse(help), (r, i) =>
+        {
+            var (q, right, wrong) = make(r, i);
+            return (Text4.Parse(q), right, wrong);
+        });
 
     private static void Years3to6()
     {
