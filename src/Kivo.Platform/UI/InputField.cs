@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 
 namespace Kivo.Platform;
@@ -17,8 +18,8 @@ public enum ContentType
 }
 
 /// <summary>
-/// A one-line text box. A click gives it the keyboard focus and selects all of its text; typing
-/// replaces the selection; Backspace/Delete/arrows/Home/End edit; Ctrl+A selects all, Ctrl+V pastes;
+/// A one-line text box. A click gives it the keyboard focus and puts the caret where it lands (a
+/// double-click, a Tab into it or <see cref="SelectAllOnFocus"/> selects all of its text); typing replaces the selection; Backspace/Delete/arrows/Home/End edit; Ctrl+A selects all, Ctrl+V pastes;
 /// Enter (or losing the focus) ends the edit. Shows <see cref="TextComponent"/> (masked for passwords)
 /// and <see cref="Placeholder"/> while empty; draws a blinking caret and the selection while focused.
 /// </summary>
@@ -40,6 +41,12 @@ public sealed class InputField : Selectable, ISelectHandler, IKeyboardHandler, I
     public int CharacterLimit { get; set; }
 
     public bool ReadOnly { get; set; }
+
+    /// <summary>
+    /// The press that gives the focus selects everything instead of placing the caret (a name field
+    /// holding a default name the child types over); later presses place the caret.
+    /// </summary>
+    public bool SelectAllOnFocus { get; set; }
 
     public char AsteriskChar { get; set; } = '*';
 
@@ -132,18 +139,45 @@ public sealed class InputField : Selectable, ISelectHandler, IKeyboardHandler, I
     }
 
     private bool focusedByThisPress;
+    private double lastPressTime = double.NegativeInfinity;
+    private Vector2 lastPressPosition;
 
-    /// <summary>The press that gives the focus selects everything; a later press puts the caret where it lands.</summary>
+    /// <summary>Seconds and canvas units within which a second press counts as a double-click.</summary>
+    public const double DoubleClickSeconds = 0.45;
+    public const float DoubleClickDistance = 24;
+
+    /// <summary>
+    /// A press puts the caret where it lands, also the press that gives the focus (so a click at the
+    /// end of an address adds to it instead of replacing it); Shift+press extends the selection; a
+    /// double-click selects everything. Focus by Tab or by code selects everything (see OnSelect).
+    /// </summary>
     public void OnPointerDown(PointerEventData e)
     {
-        if (focusedByThisPress)
+        var focusingPress = focusedByThisPress;
+        focusedByThisPress = false;
+        if (!IsFocused) return;
+        if (focusingPress && SelectAllOnFocus) return;
+        var now = Engine?.UnscaledTime ?? 0;
+        var doubleClick = now - lastPressTime <= DoubleClickSeconds && Vector2.Distance(e.Position, lastPressPosition) <= DoubleClickDistance;
+        // A third quick press starts a new pair instead of selecting again.
+        lastPressTime = doubleClick ? double.NegativeInfinity : now;
+        lastPressPosition = e.Position;
+        if (doubleClick)
         {
-            focusedByThisPress = false;
+            SelectAll();
             return;
         }
-        if (!IsFocused || TextComponent is not { Node: { } tn } tc) return;
+        if (IndexAt(e.Position.X) is not { } index) return;
+        var extend = !focusingPress && (Engine?.Input.Shift ?? false);
+        MoveCaret(index, extend);
+    }
+
+    /// <summary>The text index nearest a canvas x, measured on what is shown (asterisks for passwords).</summary>
+    private int? IndexAt(float canvasX)
+    {
+        if (TextComponent is not { Node: { } tn } tc) return null;
         var (o, s) = tn.WorldTransform;
-        var localX = s.X == 0 ? 0 : (e.Position.X - o.X) / s.X;
+        var localX = s.X == 0 ? 0 : (canvasX - o.X) / s.X;
         var rect = tn.LocalRect;
         var shownLength = ContentType == ContentType.Password ? Elements(value) : value.Length;
         var best = 0;
@@ -157,7 +191,7 @@ public sealed class InputField : Selectable, ISelectHandler, IKeyboardHandler, I
                 best = i;
             }
         }
-        MoveCaret(ContentType == ContentType.Password ? IndexOfElement(best) : best, extend: false);
+        return ContentType == ContentType.Password ? IndexOfElement(best) : best;
     }
 
     private int IndexOfElement(int elements)

@@ -92,7 +92,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void Focus_selects_everything_so_typing_replaces_it_and_enter_ends_the_edit()
+    public void Tab_into_a_field_selects_everything_so_typing_replaces_it_and_enter_ends_the_edit()
     {
         var (host, field) = Scene();
         using var _ = host;
@@ -100,7 +100,8 @@ public class InputFieldTests
         var ended = new List<string>();
         field.OnEndEdit.AddListener(ended.Add);
 
-        host.Click("Root/Name");
+        host.PressKey(Key.Tab);
+        Assert.True(field.IsFocused);
         Assert.Equal("viejo", field.SelectedText);
         host.Type("nuevo");
         host.PressKey(Key.Enter);
@@ -156,22 +157,41 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void A_second_click_in_the_focused_field_puts_the_caret_where_it_lands()
+    public void A_click_puts_the_caret_where_it_lands_shift_extends_and_a_double_click_selects_all()
     {
         var (host, field) = Scene();
         using var _ = host;
-        field.Value = "abcdef";
-        host.Click("Root/Name");
-        Assert.Equal("abcdef", field.SelectedText);
-
+        field.Value = "ana@kivo";
         // Text starts 16 units in from the field's left edge; letters are 24 units wide at size 48.
         var left = host.Find("Root/Name").WorldRect.X + 16;
-        host.ClickCanvas(new Vector2(left + 2 * 24 + 5, host.Find("Root/Name").WorldRect.Center.Y));
+        var y = host.Find("Root/Name").WorldRect.Center.Y;
+        Vector2 After(int letters) => new(left + letters * 24 + 5, y);
 
-        Assert.Equal("", field.SelectedText);
-        Assert.Equal(2, field.CaretPosition);
+        // The press that gives the focus places the caret too: typing at the end adds to the address.
+        host.ClickCanvas(After(8) + new Vector2(200, 0));
+        Assert.True(field.IsFocused);
+        Assert.Equal(("", 8), (field.SelectedText, field.CaretPosition));
+        host.Type(".org");
+        Assert.Equal("ana@kivo.org", field.Value);
+
+        host.Step(1);
+        host.ClickCanvas(After(2));
         host.Type("X");
-        Assert.Equal("abXcdef", field.Value);
+        Assert.Equal("anXa@kivo.org", field.Value);
+
+        host.Step(1);
+        host.PressKey(Key.Home);
+        host.Input.PushKeyDown(Key.LeftShift);
+        host.ClickCanvas(After(4));
+        host.Input.PushKeyUp(Key.LeftShift);
+        Assert.Equal("anXa", field.SelectedText);
+
+        host.Step(1);
+        host.ClickCanvas(After(6));
+        host.ClickCanvas(After(6));                       // within a double-click's time and distance
+        Assert.Equal("anXa@kivo.org", field.SelectedText);
+        host.ClickCanvas(After(6));                       // a third press places the caret again
+        Assert.Equal(("", 6), (field.SelectedText, field.CaretPosition));
     }
 
     [Fact]

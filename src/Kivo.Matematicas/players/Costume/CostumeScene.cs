@@ -40,6 +40,8 @@ public static class CostumeScene
         InputField NameInput(string name, Vector2 position)
         {
             var field = UiFactory.InputField(name, root, position, new Vector2(600, 130), "", 60, ContentType.Standard, 24);
+            // A tap on "Jugador 1" and the child's own name replaces it.
+            field.SelectAllOnFocus = true;
             var bg = field.Node.GetComponent<Image>()!;
             bg.Color = colors.WardrobeCard;
             bg.CornerRadius = 40;
