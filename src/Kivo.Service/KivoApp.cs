@@ -62,6 +62,7 @@ public static class KivoApp
         services.AddKivoDatabase(options.ResolvedConnectionString, options.ResolvedPageReadConnectionString);
         services.AddScoped<EmailLinks>();
         services.AddKivoWebAreas();
+        services.AddKivoForms();
         services.AddSingleton(sp => new StoreOutage(options.ResolvedConnectionString,
             sp.GetRequiredService<ILogger<StoreOutage>>(), sp.GetRequiredService<TimeProvider>(),
             () =>
@@ -108,6 +109,8 @@ public static class KivoApp
         app.UseExceptionHandler(new ExceptionHandlerOptions { ExceptionHandler = HandleException });
         app.Use(TurnAwayDuringOutage);
         if (Database.IsPostgres(options.ResolvedConnectionString)) app.Use(RetryOnALostConnection);
+        // After the outage guard and the retry: checking a form token may read the keys from the database.
+        app.UseAntiforgery();
 
         app.MapGet("/", () => Replies.Json(new StatusAnswer(Codes.Ok), WireJsonContext.Default.StatusAnswer));
         // For a load balancer: alive (the process answers) and ready (its database answers too).

@@ -150,6 +150,43 @@ public sealed class WebAreaTests(StoreFixture stores) : IClassFixture<StoreFixtu
     }
 
     [Theory, InlineData(Store.Sqlite), PostgresData]
+    public async Task A_form_shown_by_one_instance_is_accepted_by_another_on_the_same_database(string store)
+    {
+        await using var first = await ServiceHost.StartAsync(store);
+        // Its own data folder, as on another machine: only the database is shared.
+        await using var second = await ServiceHost.StartAsync(store, o => o.ConnectionString = first.Service.Options.ResolvedConnectionString);
+        var s = await TwoTeachersAsync(first);
+        using var browser = new Browser(first.BaseAddress);
+        using var other = new Browser(second.BaseAddress);
+
+        var login = await browser.GetAsync("teacher/login");
+        foreach (var c in browser.Cookies) other.Cookies[c.Key] = c.Value;
+        Assert.Equal(HttpStatusCode.Redirect, (await other.PostAsync("teacher/login", ("csrf", Browser.Csrf(login)), ("email", s.Email), ("password", s.Password))).Status);
+        foreach (var c in other.Cookies) browser.Cookies[c.Key] = c.Value;
+
+        var page = await browser.GetAsync($"teacher/student/{s.Students[0].Id}");
+        Assert.Equal(HttpStatusCode.OK, page.Status);
+        foreach (var c in browser.Cookies) other.Cookies[c.Key] = c.Value;
+        Assert.Equal(HttpStatusCode.Redirect, (await other.PostAsync($"teacher/student/{s.Students[0].Id}/refuerzo", ("csrf", Browser.Csrf(page)),
+            ("slot", "c2-cal-04"), ("course", "2"), ("action", "add"))).Status);
+        // A page of another site posting with no token, or with a token made up, is refused by both.
+        foreach (var host in new[] { browser, other })
+        {
+            foreach (var token in new[] { "", "forged" })
+            {
+                Assert.Equal(HttpStatusCode.Forbidden, (await host.PostAsync($"teacher/student/{s.Students[0].Id}/refuerzo", ("csrf", token),
+                    ("slot", "c2-cal-05"), ("course", "2"), ("action", "add"))).Status);
+            }
+        }
+        await using var db = Db(first);
+        Assert.Equal(["c2-cal-04"], await db.Refuerzos.Where(r => r.PlayerId == s.Students[0].Id).Select(r => r.SlotId).ToListAsync());
+        // The keys are in the database, not in a folder of one machine.
+        Assert.True(await db.DataProtectionKeys.AnyAsync());
+        var af = browser.SetCookies.First(c => c.StartsWith("__Host-kivo-af=")).ToLowerInvariant();
+        foreach (var attribute in new[] { "secure", "httponly", "samesite=lax", "path=/" }) Assert.Contains(attribute, af);
+    }
+
+    [Theory, InlineData(Store.Sqlite), PostgresData]
     public async Task Progress_pages_show_stars_last_played_and_history(string store)
     {
         var host = await stores.For(store);
@@ -316,8 +353,9 @@ public sealed class WebAreaTests(StoreFixture stores) : IClassFixture<StoreFixtu
         var before = host.Mails().Count;
         var unknown = await browser.PostAsync("family/link", ("csrf", Browser.Csrf(form)), ("email", NewEmail()));
         var known = await browser.PostAsync("family/link", ("csrf", Browser.Csrf(form)), ("email", email));
-        // The same answer either way, so the form tells nobody which addresses have accounts.
-        Assert.Equal(unknown.Body, known.Body);
+        // The same answer either way, so the form tells nobody which addresses have accounts (each answer
+        // carries a fresh form token, which tells nothing either).
+        Assert.Equal(Browser.WithoutToken(unknown.Body), Browser.WithoutToken(known.Body));
         Assert.Equal(before + 1, host.Mails().Count);
         var link = System.Text.RegularExpressions.Regex.Match(host.Mails().Last(m => m.To.Mailboxes.Any(x => x.Address == email)).TextBody ?? "",
             @"https?://\S+").Value;

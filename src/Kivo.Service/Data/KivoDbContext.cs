@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.DataProtection.EntityFrameworkCore;
 using Microsoft.EntityFrameworkCore;
 
 namespace Kivo.Service.Data;
@@ -6,7 +7,7 @@ namespace Kivo.Service.Data;
 /// The service's store. Each provider has its own subclass so that each keeps its own migration set
 /// (the column types differ between SQLite and PostgreSQL).
 /// </summary>
-public abstract class KivoDbContext : DbContext
+public abstract class KivoDbContext : DbContext, IDataProtectionKeyContext
 {
     protected KivoDbContext(DbContextOptions options) : base(options)
     {
@@ -28,6 +29,8 @@ public abstract class KivoDbContext : DbContext
     public DbSet<WrittenAnswerRow> WrittenAnswers => Set<WrittenAnswerRow>();
     public DbSet<PlayTimeDay> PlayTime => Set<PlayTimeDay>();
     public DbSet<WeeklyMail> WeeklyMails => Set<WeeklyMail>();
+    /// <summary>The keys of the web pages' form tokens, shared by every instance on this database.</summary>
+    public DbSet<DataProtectionKey> DataProtectionKeys => Set<DataProtectionKey>();
 
     public abstract bool IsSqlite { get; }
 

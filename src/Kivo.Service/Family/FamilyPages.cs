@@ -31,12 +31,13 @@ public static class FamilyPages
     {
         var g = app.MapGroup("family");
         g.MapGet("", Home);
-        g.MapPost("link", SendLink).AddEndpointFilter(WebLayout.TooManyAsPage).RequireLimit(RateLimits.Mail);
+        g.MapPost("link", SendLink).AddEndpointFilter(WebLayout.TooManyAsPage).RequireLimit(RateLimits.Mail)
+            .RequireFormToken(http => LinkForm(http, WebTexts.Choose(http), WebTexts.Choose(http).T("formExpired"), true, StatusCodes.Status403Forbidden), startsSession: true);
         g.MapGet("open", OpenForm);
-        g.MapPost("open", Open).AddEndpointFilter(WebLayout.TooManyAsPage).RequireLimit(RateLimits.Login);
+        g.MapPost("open", Open).AddEndpointFilter(WebLayout.TooManyAsPage).RequireLimit(RateLimits.Login).RequireFormToken(FormRefused, startsSession: true);
         g.MapGet("player/{id:int}", PlayerPage);
-        g.MapPost("logout", Logout);
-        g.MapPost("weekly", Weekly);
+        g.MapPost("logout", Logout).RequireFormToken(FormRefused);
+        g.MapPost("weekly", Weekly).RequireFormToken(FormRefused);
         g.MapGet("unsubscribe", UnsubscribeForm);
         g.MapPost("unsubscribe", Unsubscribe);
         // The game's call: its family session token for a short-lived link to open in the browser.
@@ -45,17 +46,22 @@ public static class FamilyPages
 
     private static string Area(Lang lang) => lang.T("familyArea");
 
-    private static (string, string) SignOut(HttpContext http, WebUser user) => (Url(http, "family/logout"), user.Csrf);
+    private static string SignOut(HttpContext http, WebUser user) => Url(http, "family/logout");
+
+    private static IResult FormRefused(HttpContext http)
+    {
+        var lang = WebTexts.Choose(http);
+        return Page(http, lang, Area(lang), lang.T("formExpired"), "", status: StatusCodes.Status403Forbidden);
+    }
 
     private static Task<WebUser?> Current(HttpContext http, WebSessions sessions, CancellationToken ct) =>
         sessions.CurrentAsync(http, WebSessionKind.Family, ct);
 
     private static IResult LinkForm(HttpContext http, Lang lang, string? message, bool error, int status = StatusCodes.Status200OK)
     {
-        var token = WebSessions.PreSessionToken(http);
         var body = $"<p>{E(lang.T("familyNoSession"))}</p>" + Message(message, error) + $"""
             <form method="post" action="{E(Url(http, "family/link"))}">
-            {CsrfInput(token)}
+            {CsrfInput(http)}
             <div class="field"><label for="email">{E(lang.T("email"))}</label>
             <input id="email" type="email" name="email" required maxlength="254" autocomplete="email"></div>
             <button type="submit">{E(lang.T("sendLink"))}</button>
@@ -87,7 +93,7 @@ public static class FamilyPages
         // The weekly e-mail: off until the family turns it on.
         var weekly = await db.WeeklyMails.AsNoTracking().Where(w => w.FamilyAccountId == user.AccountId).Select(w => (bool?)w.Enabled).FirstOrDefaultAsync(ct) ?? false;
         body.Append($"<h2>{E(InsightTexts.T(lang, "weeklyTitle"))}</h2><p>{E(InsightTexts.T(lang, weekly ? "weeklyOn" : "weeklyOff"))}</p>");
-        body.Append($"<form method=\"post\" action=\"{E(Url(http, "family/weekly"))}\">{CsrfInput(user.Csrf)}<input type=\"hidden\" name=\"on\" value=\"{(weekly ? "0" : "1")}\">");
+        body.Append($"<form method=\"post\" action=\"{E(Url(http, "family/weekly"))}\">{CsrfInput(http)}<input type=\"hidden\" name=\"on\" value=\"{(weekly ? "0" : "1")}\">");
         body.Append($"<button type=\"submit\"{(weekly ? " class=\"secondary\"" : "")}>{E(InsightTexts.T(lang, weekly ? "weeklyTurnOff" : "weeklyTurnOn"))}</button></form>");
         return Page(http, lang, Area(lang), lang.T("familyArea"), body.ToString(), SignOut(http, user));
     }
@@ -99,10 +105,7 @@ public static class FamilyPages
         var user = await Current(http, sessions, ct);
         if (user is null) return Redirect(http, "family/");
         var form = await FormInput.ReadAsync(http.Request, ct);
-        if (form is null || !WebSessions.Matches(user.Csrf, form.OptionalText(WebSessions.CsrfField, 100)))
-        {
-            return Page(http, lang, Area(lang), lang.T("formExpired"), "", SignOut(http, user), StatusCodes.Status403Forbidden);
-        }
+        if (form is null) return Page(http, lang, Area(lang), lang.T("formExpired"), "", SignOut(http, user), StatusCodes.Status403Forbidden);
         var on = form.OptionalText("on", 1) == "1";
         // Stored as a plain date (the store's columns have no time zone), in UTC.
         var now = DateTime.SpecifyKind(time.GetUtcNow().UtcDateTime, DateTimeKind.Unspecified);
@@ -170,10 +173,7 @@ public static class FamilyPages
     {
         var lang = WebTexts.Choose(http);
         var form = await FormInput.ReadAsync(http.Request, ct);
-        if (form is null || !WebSessions.PreSessionTokenMatches(http, form.OptionalText(WebSessions.CsrfField, 100)))
-        {
-            return LinkForm(http, lang, lang.T("formExpired"), true, StatusCodes.Status403Forbidden);
-        }
+        if (form is null) return LinkForm(http, lang, lang.T("formExpired"), true, StatusCodes.Status403Forbidden);
         var email = form.OptionalText("email", Limits.EmailMax).ToLowerInvariant();
         var minutes = options.Value.EmailLinkMinutes;
         // The same answer whether or not the address has an account.
@@ -242,10 +242,9 @@ public static class FamilyPages
         {
             return LinkExpired(http, lang);
         }
-        var token = WebSessions.PreSessionToken(http);
         var body = $"""
             <form method="post" action="{E(Url(http, "family/open"))}">
-            {CsrfInput(token)}<input type="hidden" name="t" value="{E(t)}">
+            {CsrfInput(http)}<input type="hidden" name="t" value="{E(t)}">
             <button type="submit">{E(lang.T("openFamily"))}</button>
             </form>
             """;
@@ -256,10 +255,7 @@ public static class FamilyPages
     {
         var lang = WebTexts.Choose(http);
         var form = await FormInput.ReadAsync(http.Request, ct);
-        if (form is null || !WebSessions.PreSessionTokenMatches(http, form.OptionalText(WebSessions.CsrfField, 100)))
-        {
-            return Page(http, lang, Area(lang), lang.T("formExpired"), "", status: StatusCodes.Status403Forbidden);
-        }
+        if (form is null) return FormRefused(http);
         var t = form.OptionalText("t", 100);
         var account = await links.ConsumeAsync(t, EmailTokenPurpose.FamilyPage, ct)
                       ?? await links.ConsumeAsync(t, EmailTokenPurpose.FamilyPageFromGame, ct);
@@ -274,10 +270,7 @@ public static class FamilyPages
         var user = await Current(http, sessions, ct);
         if (user is null) return Redirect(http, "family/");
         var form = await FormInput.ReadAsync(http.Request, ct);
-        if (form is null || !WebSessions.Matches(user.Csrf, form.OptionalText(WebSessions.CsrfField, 100)))
-        {
-            return Page(http, lang, Area(lang), lang.T("formExpired"), "", status: StatusCodes.Status403Forbidden);
-        }
+        if (form is null) return FormRefused(http);
         await sessions.EndAsync(http, user, ct);
         return Redirect(http, "family/");
     }

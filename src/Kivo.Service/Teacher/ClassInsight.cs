@@ -62,7 +62,7 @@ public static class ClassInsight
         return list;
     }
 
-    public static string Sections(HttpContext http, Lang lang, int classId, string csrf, List<StudentInsight> insights,
+    public static string Sections(HttpContext http, Lang lang, int classId, List<StudentInsight> insights,
         IReadOnlyList<SlotProgress> progress, Curriculum curriculum, DateTime from, DateTime to, DateTime today, Func<Player, string> name)
     {
         var sb = new StringBuilder();
@@ -127,7 +127,7 @@ public static class ClassInsight
             if (slot.SlotId is { Length: > 0 } && (!curriculum.HasContent || curriculum.Find(slot.Course, slot.SlotId) is not null))
             {
                 var slotName = curriculum.Find(slot.Course, slot.SlotId)?.Name(lang) ?? slot.SlotId;
-                sb.Append($"<form method=\"post\" action=\"{E(Url(http, $"teacher/class/{classId}/refuerzo"))}\" class=\"noprint\">{CsrfInput(csrf)}");
+                sb.Append($"<form method=\"post\" action=\"{E(Url(http, $"teacher/class/{classId}/refuerzo"))}\" class=\"noprint\">{CsrfInput(http)}");
                 sb.Append($"<input type=\"hidden\" name=\"slot\" value=\"{slot.Course}|{E(slot.SlotId)}\"><input type=\"hidden\" name=\"action\" value=\"add\">");
                 sb.Append($"<button type=\"submit\" title=\"{E(slot.SlotId)}\">{E(InsightTexts.T(lang, "reinforce", slotName))}</button></form>");
             }

@@ -15,8 +15,8 @@ public static partial class TeacherPages
     private static void MapCodes(RouteGroupBuilder g)
     {
         g.MapGet("class/{id:int}/grid.csv", GridCsv);
-        g.MapPost("class/{id:int}/students", AddStudent);
-        g.MapPost("student/{id:int}/newcode", NewCode);
+        g.MapPost("class/{id:int}/students", AddStudent).RequireFormToken(FormRefused);
+        g.MapPost("student/{id:int}/newcode", NewCode).RequireFormToken(FormRefused);
     }
 
     private static string CodeText(Lang lang, string key, params object[] args) => CodesTexts.T(lang, key, args);
@@ -64,7 +64,7 @@ public static partial class TeacherPages
         var user = await Current(http, sessions, ct);
         if (user is null) return Redirect(http, "teacher/login");
         var form = await FormInput.ReadAsync(http.Request, ct);
-        if (form is null || !WebSessions.Matches(user.Csrf, form.OptionalText(WebSessions.CsrfField, 100))) return Refused(http, lang);
+        if (form is null) return Refused(http, lang);
         var cls = await OwnClass(db, user, id, ct);
         if (cls is null) return NotFound(http, lang, user);
         var name = form.OptionalText("name", Limits.NameMax);
@@ -105,7 +105,7 @@ public static partial class TeacherPages
         var user = await Current(http, sessions, ct);
         if (user is null) return Redirect(http, "teacher/login");
         var form = await FormInput.ReadAsync(http.Request, ct);
-        if (form is null || !WebSessions.Matches(user.Csrf, form.OptionalText(WebSessions.CsrfField, 100))) return Refused(http, lang);
+        if (form is null) return Refused(http, lang);
         if (await OwnStudent(db, user, id, ct) is not { } found) return NotFound(http, lang, user);
         if (form.OptionalText("confirm", 3) != "yes") return Redirect(http, $"teacher/student/{id}?done=codeconfirm");
         await writes.RunAsync(db, async w =>
@@ -130,7 +130,7 @@ public static partial class TeacherPages
             _ => "",
         });
         sb.Append($"<h2>{E(CodeText(lang, "codeTitle"))}</h2><p><a class=\"cards-link\" href=\"{E(Url(http, $"teacher/class/{classId}/cards?student={student.Id}"))}\">{E(CodeText(lang, "printCard"))}</a></p>");
-        sb.Append($"<form method=\"post\" action=\"{E(Url(http, $"teacher/student/{student.Id}/newcode"))}\" class=\"noprint\">{CsrfInput(user.Csrf)}");
+        sb.Append($"<form method=\"post\" action=\"{E(Url(http, $"teacher/student/{student.Id}/newcode"))}\" class=\"noprint\">{CsrfInput(http)}");
         sb.Append($"<div class=\"field\"><label><input type=\"checkbox\" name=\"confirm\" value=\"yes\" required> {E(CodeText(lang, "codeConfirm"))}</label></div>");
         sb.Append($"<button type=\"submit\" class=\"danger\">{E(CodeText(lang, "replaceCode"))}</button></form>");
         return sb.ToString();
@@ -141,7 +141,7 @@ public static partial class TeacherPages
     {
         var sb = new StringBuilder($"<h2>{E(CodeText(lang, "addChild"))}</h2>");
         if (done == "childinvalid") sb.Append(Message(CodeText(lang, "childInvalid"), true));
-        sb.Append($"<form method=\"post\" action=\"{E(Url(http, $"teacher/class/{classId}/students"))}\" class=\"row noprint\">{CsrfInput(user.Csrf)}");
+        sb.Append($"<form method=\"post\" action=\"{E(Url(http, $"teacher/class/{classId}/students"))}\" class=\"row noprint\">{CsrfInput(http)}");
         sb.Append($"<div class=\"field\"><label for=\"child-name\">{E(lang.T("name"))}</label><input id=\"child-name\" name=\"name\" required maxlength=\"{Limits.NameMax}\"></div>");
         sb.Append($"<div class=\"field\"><label for=\"child-surname\">{E(CodeText(lang, "surname"))}</label><input id=\"child-surname\" name=\"surname\" maxlength=\"{Limits.NameMax}\"></div>");
         sb.Append($"<div class=\"field\"><button type=\"submit\">{E(CodeText(lang, "addChildButton"))}</button></div></form>");

@@ -17,13 +17,14 @@ public static partial class TeacherPages
         var g = app.MapGroup("teacher");
         g.MapGet("", Home);
         g.MapGet("login", LoginForm);
-        g.MapPost("login", Login).AddEndpointFilter(WebLayout.TooManyAsPage).RequireLimit(RateLimits.Login);
-        g.MapPost("logout", Logout);
+        g.MapPost("login", Login).AddEndpointFilter(WebLayout.TooManyAsPage).RequireLimit(RateLimits.Login)
+            .RequireFormToken(http => LoginPage(http, WebTexts.Choose(http), WebTexts.Choose(http).T("formExpired"), StatusCodes.Status403Forbidden), startsSession: true);
+        g.MapPost("logout", Logout).RequireFormToken(FormRefused);
         g.MapGet("class/{id:int}", ClassPage);
         g.MapGet("class/{id:int}/cards", Cards);
-        g.MapPost("class/{id:int}/refuerzo", ClassRefuerzo);
+        g.MapPost("class/{id:int}/refuerzo", ClassRefuerzo).RequireFormToken(FormRefused);
         g.MapGet("student/{id:int}", StudentPage);
-        g.MapPost("student/{id:int}/refuerzo", StudentRefuerzo);
+        g.MapPost("student/{id:int}/refuerzo", StudentRefuerzo).RequireFormToken(FormRefused);
         MapCodes(g);
     }
 
@@ -32,12 +33,14 @@ public static partial class TeacherPages
 
     private static string Area(Lang lang) => lang.T("teacherArea");
 
-    private static (string, string) SignOut(HttpContext http, WebUser user) => (Url(http, "teacher/logout"), user.Csrf);
+    private static string SignOut(HttpContext http, WebUser user) => Url(http, "teacher/logout");
 
     private static IResult NotFound(HttpContext http, Lang lang, WebUser? user) =>
         Page(http, lang, Area(lang), lang.T("notFound"),
             $"<p>{E(lang.T("notFoundText"))}</p><p><a href=\"{E(Url(http, "teacher/"))}\">{E(lang.T("myClasses"))}</a></p>",
             user is null ? null : SignOut(http, user), StatusCodes.Status404NotFound);
+
+    private static IResult FormRefused(HttpContext http) => Refused(http, WebTexts.Choose(http));
 
     private static IResult Refused(HttpContext http, Lang lang) =>
         Page(http, lang, Area(lang), lang.T("formExpired"), $"<p><a href=\"{E(Url(http, "teacher/"))}\">{E(lang.T("back"))}</a></p>",
@@ -73,10 +76,9 @@ public static partial class TeacherPages
 
     private static IResult LoginPage(HttpContext http, Lang lang, string? error, int status = StatusCodes.Status200OK)
     {
-        var token = WebSessions.PreSessionToken(http);
         var body = Message(error, true) + $"""
             <form method="post" action="{E(Url(http, "teacher/login"))}">
-            {CsrfInput(token)}
+            {CsrfInput(http)}
             <div class="field"><label for="email">{E(lang.T("email"))}</label>
             <input id="email" type="email" name="email" required maxlength="254" autocomplete="username" autofocus></div>
             <div class="field"><label for="password">{E(lang.T("password"))}</label>
@@ -103,10 +105,7 @@ public static partial class TeacherPages
     {
         var lang = WebTexts.Choose(http);
         var form = await FormInput.ReadAsync(http.Request, ct);
-        if (form is null || !WebSessions.PreSessionTokenMatches(http, form.OptionalText(WebSessions.CsrfField, 100)))
-        {
-            return LoginPage(http, lang, lang.T("formExpired"), StatusCodes.Status403Forbidden);
-        }
+        if (form is null) return LoginPage(http, lang, lang.T("formExpired"), StatusCodes.Status403Forbidden);
         var email = form.OptionalText("email", Limits.EmailMax).ToLowerInvariant();
         var password = form.OptionalText("password", Limits.PasswordMax);
         // The same slow-down as the game's logins: wrong passwords lock this address out of the account for a while.
@@ -136,7 +135,7 @@ public static partial class TeacherPages
         var user = await Current(http, sessions, ct);
         if (user is null) return Redirect(http, "teacher/login");
         var form = await FormInput.ReadAsync(http.Request, ct);
-        if (form is null || !WebSessions.Matches(user.Csrf, form.OptionalText(WebSessions.CsrfField, 100))) return Refused(http, lang);
+        if (form is null) return Refused(http, lang);
         await sessions.EndAsync(http, user, ct);
         return Redirect(http, "teacher/login");
     }
@@ -182,7 +181,7 @@ public static partial class TeacherPages
         var today = time.GetLocalNow().Date;
         var (insightFrom, insightTo) = ClassInsight.Range(from, to, today);
         var insights = await ClassInsight.ReadAsync(reads.Db, students, progress, insightFrom, insightTo, ct);
-        body.Append(ClassInsight.Sections(http, lang, cls.Id, user.Csrf, insights, progress, curriculum, insightFrom, insightTo, today, FullName));
+        body.Append(ClassInsight.Sections(http, lang, cls.Id, insights, progress, curriculum, insightFrom, insightTo, today, FullName));
 
         // Overview grid for one school year.
         body.Append($"<h2>{E(lang.T("overview"))}</h2>");
@@ -233,7 +232,7 @@ public static partial class TeacherPages
             body.Append("</tbody></table></div>");
 
             body.Append($"<h2>{E(lang.T("forClass"))}</h2><p class=\"muted\">{E(lang.T("refuerzoHelp"))}</p>");
-            body.Append($"<form method=\"post\" action=\"{E(Url(http, $"teacher/class/{cls.Id}/refuerzo"))}\">{CsrfInput(user.Csrf)}");
+            body.Append($"<form method=\"post\" action=\"{E(Url(http, $"teacher/class/{cls.Id}/refuerzo"))}\">{CsrfInput(http)}");
             body.Append(RefuerzoFields(curriculum, lang, course, "class"));
             body.Append($"<div class=\"row\"><button type=\"submit\" name=\"action\" value=\"add\">{E(lang.T("addForClass"))}</button>");
             body.Append($"<button type=\"submit\" name=\"action\" value=\"remove\" class=\"secondary\">{E(lang.T("removeForClass"))}</button></div></form>");
@@ -326,7 +325,7 @@ public static partial class TeacherPages
         var user = await Current(http, sessions, ct);
         if (user is null) return Redirect(http, "teacher/login");
         var form = await FormInput.ReadAsync(http.Request, ct);
-        if (form is null || !WebSessions.Matches(user.Csrf, form.OptionalText(WebSessions.CsrfField, 100))) return Refused(http, lang);
+        if (form is null) return Refused(http, lang);
         var cls = await OwnClass(db, user, id, ct);
         if (cls is null) return NotFound(http, lang, user);
         if (ReadRefuerzo(form, curriculum) is not { } r) return Redirect(http, $"teacher/class/{id}?done=invalid");
@@ -377,7 +376,7 @@ public static partial class TeacherPages
         var progress = await PlayerProgress.LoadAsync(reads.Db, student, range, ct);
         var action = Url(http, $"teacher/student/{student.Id}/refuerzo");
         string Control(int course, string slot, bool isRefuerzo) =>
-            $"<form method=\"post\" action=\"{E(action)}\" class=\"inline\">{CsrfInput(user.Csrf)}"
+            $"<form method=\"post\" action=\"{E(action)}\" class=\"inline\">{CsrfInput(http)}"
             + $"<input type=\"hidden\" name=\"slot\" value=\"{course}|{E(slot)}\">"
             + (isRefuerzo
                 ? $"<span aria-hidden=\"true\">R </span><button type=\"submit\" name=\"action\" value=\"remove\" class=\"small secondary\" aria-label=\"{E(lang.T("remove") + " " + lang.T("refuerzo") + ": " + slot)}\">{E(lang.T("remove"))}</button>"
@@ -407,7 +406,7 @@ public static partial class TeacherPages
             body.Append("</ul>");
         }
         var defaultCourse = progress.Slots.Count > 0 ? progress.Slots.Max(s => s.Course) : 1;
-        body.Append($"<form method=\"post\" action=\"{E(action)}\">{CsrfInput(user.Csrf)}{RefuerzoFields(curriculum, lang, defaultCourse, "student")}");
+        body.Append($"<form method=\"post\" action=\"{E(action)}\">{CsrfInput(http)}{RefuerzoFields(curriculum, lang, defaultCourse, "student")}");
         body.Append($"<button type=\"submit\" name=\"action\" value=\"add\">{E(lang.T("addForStudent"))}</button></form>");
         body.Append($"<h2>{E(lang.T("progress"))}</h2>");
         body.Append(ProgressView.Render(progress, curriculum, lang, Control, Url(http, $"teacher/student/{student.Id}")));
@@ -421,7 +420,7 @@ public static partial class TeacherPages
         var user = await Current(http, sessions, ct);
         if (user is null) return Redirect(http, "teacher/login");
         var form = await FormInput.ReadAsync(http.Request, ct);
-        if (form is null || !WebSessions.Matches(user.Csrf, form.OptionalText(WebSessions.CsrfField, 100))) return Refused(http, lang);
+        if (form is null) return Refused(http, lang);
         if (await OwnStudent(db, user, id, ct) is not { } found) return NotFound(http, lang, user);
         if (ReadRefuerzo(form, curriculum) is not { } r) return Redirect(http, $"teacher/student/{id}?done=invalid");
         await SetRefuerzo(db, writes, [found.Student.Id], r.Slot, r.Course, r.Remove, ct);

@@ -19,14 +19,14 @@ public static class WebLayout
 
     public static string Day(DateTime d) => d.ToString("dd/MM/yyyy", CultureInfo.InvariantCulture);
 
-    public static string CsrfInput(string token) => $"<input type=\"hidden\" name=\"{WebSessions.CsrfField}\" value=\"{E(token)}\">";
+    public static string CsrfInput(HttpContext http) => $"<input type=\"hidden\" name=\"{WebForms.Field}\" value=\"{E(WebForms.Token(http))}\">";
 
     public static IResult Redirect(HttpContext http, string relative) =>
         Results.Redirect(Url(http, relative), permanent: false, preserveMethod: false);
 
-    /// <summary>A whole page. <paramref name="signOut"/> is the sign-out address and form token of a session, when there is one.</summary>
+    /// <summary>A whole page. <paramref name="signOut"/> is the sign-out address of a session, when there is one.</summary>
     public static IResult Page(HttpContext http, Lang lang, string area, string title, string body,
-        (string Action, string Csrf)? signOut = null, int status = StatusCodes.Status200OK, string extraStyle = "")
+        string? signOut = null, int status = StatusCodes.Status200OK, string extraStyle = "")
     {
         var sb = new StringBuilder();
         sb.Append($"""
@@ -45,9 +45,9 @@ public static class WebLayout
             sb.Append($"<li><a href=\"{E(LangLink(http, l))}\" lang=\"{l.HtmlCode()}\" hreflang=\"{l.HtmlCode()}\"{current}>{E(l.OwnName())}</a></li>");
         }
         sb.Append("</ul></nav>");
-        if (signOut is { } so)
+        if (signOut is not null)
         {
-            sb.Append($"<form method=\"post\" action=\"{E(so.Action)}\" class=\"signout\">{CsrfInput(so.Csrf)}<button type=\"submit\" class=\"secondary\">{E(lang.T("logout"))}</button></form>");
+            sb.Append($"<form method=\"post\" action=\"{E(signOut)}\" class=\"signout\">{CsrfInput(http)}<button type=\"submit\" class=\"secondary\">{E(lang.T("logout"))}</button></form>");
         }
         sb.Append($"</header>\n<main id=\"main\" tabindex=\"-1\"><h1>{E(title)}</h1>\n{body}\n</main></body></html>");
         return new HtmlPage(sb.ToString(), status);

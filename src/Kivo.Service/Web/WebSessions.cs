@@ -8,19 +8,16 @@ using Microsoft.Extensions.Options;
 namespace Kivo.Service.Web;
 
 /// <summary>The signed-in party of a web request.</summary>
-public sealed record WebUser(long SessionId, WebSessionKind Kind, int AccountId, string Csrf);
+public sealed record WebUser(long SessionId, WebSessionKind Kind, int AccountId);
 
 /// <summary>
-/// Browser sessions of the teacher and family areas: a random cookie whose SHA-256 is the stored key,
-/// and a form token derived from the cookie, so a page of another site can neither read nor forge it.
+/// Browser sessions of the teacher and family areas: a random cookie whose SHA-256 is the stored key.
+/// The pages' form tokens are the framework's antiforgery, bound to this cookie (<see cref="WebForms"/>).
 /// </summary>
 public sealed class WebSessions(KivoDbContext db, WriteQueue writes, TimeProvider time, IOptions<KivoOptions> options)
 {
     public const string TeacherCookie = "__Host-kivo-teacher";
     public const string FamilyCookie = "__Host-kivo-family";
-    /// <summary>Carries the form token of the pages shown before a session exists (login forms).</summary>
-    public const string PreCookie = "__Host-kivo-form";
-    public const string CsrfField = "csrf";
 
     private readonly WebOptions web = options.Value.Web;
 
@@ -37,7 +34,7 @@ public sealed class WebSessions(KivoDbContext db, WriteQueue writes, TimeProvide
             .Select(s => new { s.Id, s.TeacherId, s.FamilyAccountId }).FirstOrDefaultAsync(ct);
         if (row is null) return null;
         var account = kind == WebSessionKind.Teacher ? row.TeacherId : row.FamilyAccountId;
-        return account is int id ? new WebUser(row.Id, kind, id, FormToken(token)) : null;
+        return account is int id ? new WebUser(row.Id, kind, id) : null;
     }
 
     /// <summary>Opens a session and sets its cookie; also clears the sessions that have run out.</summary>
@@ -69,24 +66,6 @@ public sealed class WebSessions(KivoDbContext db, WriteQueue writes, TimeProvide
         await writes.RunAsync(db, w => w.WebSessions.Where(s => s.Id == user.SessionId).ExecuteDeleteAsync(CancellationToken.None), ct);
         SetCookie(http, CookieName(user.Kind), "", TimeSpan.Zero);
     }
-
-    /// <summary>The form token of a session, from its cookie.</summary>
-    public static string FormToken(string sessionToken) =>
-        Convert.ToBase64String(SHA256.HashData(Encoding.UTF8.GetBytes("kivo-form|" + sessionToken)))
-            .TrimEnd('=').Replace('+', '-').Replace('/', '_');
-
-    /// <summary>The token for forms shown before there is a session; sets its cookie the first time.</summary>
-    public static string PreSessionToken(HttpContext http)
-    {
-        var existing = http.Request.Cookies[PreCookie];
-        if (existing is { Length: > 20 and < 100 }) return existing;
-        var token = Secrets.NewToken();
-        SetCookie(http, PreCookie, token, TimeSpan.FromHours(2));
-        return token;
-    }
-
-    public static bool PreSessionTokenMatches(HttpContext http, string? sent) =>
-        Matches(http.Request.Cookies[PreCookie], sent);
 
     public static bool Matches(string? expected, string? sent)
     {

@@ -59,6 +59,9 @@ public sealed partial class Browser : IDisposable
     /// <summary>The form token of a page's first form.</summary>
     public static string Csrf(Page page) => WebUtility.HtmlDecode(CsrfPattern().Match(page.Body).Groups[1].Value);
 
+    /// <summary>A page without its form tokens (each answer carries fresh ones).</summary>
+    public static string WithoutToken(string body) => CsrfPattern().Replace(body, "name=\"csrf\" value=\"\"");
+
     public async Task SignInTeacherAsync(string email, string password)
     {
         var form = await GetAsync("teacher/login");
