@@ -369,7 +369,7 @@ public sealed class Start_SC : Behaviour
     public IEnumerator GoToHome()
     {
         SetStatus(LocalizedTextsDefinitions.VARIOS_EMPEZAMOS);
-        if (HostContext.Current.Get<WorksheetTestRequest>() is null) Kivo_Home.HomeScene.PreparePictures();
+        if (HostContext.Current.Get<WorksheetTestRequest>() is null) Kivo_Home.HomeScene.PreparePictures(LanguageManager.Instance?.CurrentLanguage ?? Kivo_Language.Language.Esp);
         // Skipped, it still lets Home's pictures finish decoding, so Home does not open half drawn.
         yield return Pause(1.5f, () => Engine?.Renderer.Preparing != true);
         if (HostContext.Current.Get<WorksheetTestRequest>() is { } test && BeginWorksheetTest(test))

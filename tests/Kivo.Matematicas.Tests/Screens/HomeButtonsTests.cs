@@ -116,10 +116,10 @@ public class HomeButtonsTests(ServiceFixture service) : IClassFixture<ServiceFix
         Home(w).ClickLanguageOption((int)language);
         var home = Home(w);
 
-        Assert.Equal(logo, home.imgLogo!.Texture!.Key);
+        Assert.Equal(logo, home.Parts.Logo!.Texture!.Key);
         Assert.False(w.Host.IsActive("HomeScreen/ImgLogo/Title"));
-        Assert.Equal(curso, home.listButtonsCursoController[0].image!.Texture!.Key);
-        Assert.Equal(curso.Replace("-1-", "-1-pulsado-", StringComparison.Ordinal), home.listButtonsCursoController[0].button.PressedTexture!.Key);
+        Assert.Equal(curso, home.Parts.Cursos[0].Face!.Texture!.Key);
+        Assert.Equal(curso.Replace("-1-", "-1-pulsado-", StringComparison.Ordinal), home.Parts.Cursos[0].Button.PressedTexture!.Key);
         Assert.False(w.Host.IsActive("HomeScreen/Cursos/BtnCurso1/Ribbon"), "the name is in the picture");
         Assert.Equal(Es(LocalizedTextsDefinitions.HOME_INICIAR_SESION).ToUpper(System.Globalization.CultureInfo.InvariantCulture), w.Host.TextOf("HomeScreen/BtnLogin/Text"));
         Assert.Equal(Es(LocalizedTextsDefinitions.HOME_ESCUELA), w.Host.TextOf(School + "/Text"));

@@ -21,16 +21,16 @@ public class HomeTests
     {
         using var w = new GameWorld();
         var home = Home(w);
-        Assert.True(home.soundOn);
+        Assert.True(home.SoundOn);
         // The switch shows the state: sound on shows the speaker with waves.
-        Assert.Same(home.sprSoundOn, home.imgBtnSound.Texture);
+        Assert.Same(home.Parts.SoundOnPicture, home.Parts.Sound.Texture);
         Assert.Contains("home_loop", ((SilentAudioDevice)w.Host.Engine.Audio).PlayingMusic ?? "");
         w.Host.Advance(0.6);
         w.Host.Click("HomeScreen/BtnSound");
-        Assert.False(home.soundOn);
+        Assert.False(home.SoundOn);
         Assert.Equal(0, w.Host.Context.Settings.GetInt(Utils.kPlayerPrefKeySoundEnabled, 1));
         Assert.Null(((SilentAudioDevice)w.Host.Engine.Audio).PlayingMusic);
-        Assert.Same(home.sprSoundOff, home.imgBtnSound.Texture);
+        Assert.Same(home.Parts.SoundOffPicture, home.Parts.Sound.Texture);
     }
 
     [Fact]
@@ -39,8 +39,8 @@ public class HomeTests
         using var w = new GameWorld();
         w.Host.Context.Settings.SetInt(Utils.kPlayerPrefKeySoundEnabled, 0);
         SceneLoadManager.Instance!.GoToScene(GameScreens.Home);
-        Assert.True(w.RunUntil(() => Home(w) is { } h && !h.soundOn && h.IsActiveAndEnabled));
-        Assert.Same(Home(w).sprSoundOff, Home(w).imgBtnSound.Texture);
+        Assert.True(w.RunUntil(() => Home(w) is { } h && !h.SoundOn && h.IsActiveAndEnabled));
+        Assert.Same(Home(w).Parts.SoundOffPicture, Home(w).Parts.Sound.Texture);
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public class HomeTests
         using var w = new GameWorld();
         var home = Home(w);
         home.SetRefuerzos([new RefuerzoInfo("c1-cal-02", 1), new RefuerzoInfo("c1-cal-05", 1), new RefuerzoInfo("c2-cal-01", 2)]);
-        var first = home.listButtonsCursoController.Single(b => b.curso == Curso.Primero);
+        var first = home.Parts.Cursos.Single(b => b.GetCurso() == Curso.Primero);
         Assert.True(first.HasSlotsWithRefuerzo(out var ids));
         Assert.Equal(["c1-cal-02", "c1-cal-05"], ids);
         Assert.True(w.Host.IsActive("HomeScreen/Cursos/BtnCurso2/IconRefuerzo"));
@@ -101,8 +101,8 @@ public class HomeTests
     {
         using var w = new GameWorld();
         var home = Home(w);
-        home.ClickBtnCurso(home.listButtonsCursoController[1]);
-        home.ClickBtnCurso(home.listButtonsCursoController[0]);
+        home.ClickBtnCurso(home.Parts.Cursos[1]);
+        home.ClickBtnCurso(home.Parts.Cursos[0]);
         Assert.Equal(Curso.Segundo, AppManager.Instance!.CurrentCurso);
         Assert.Equal("curso2", AppManager.Instance.CurrentCursoId);
         Assert.True(w.RunUntil(() => w.Host.Scenes.ActiveSceneName == "SlotSelection" && w.SlotSelection is { IsInteractive: true }));

@@ -32,7 +32,7 @@ public class RefuerzoTests : IClassFixture<ServiceFixture>
         // Home asks when it is created: reload it for the connected student.
         SceneLoadManager.Instance!.GoToScene(GameScreens.Home);
         Assert.True(w.RunUntil(() => w.Host.Engine.FindFirst<Home_SC>() is { } h
-            && h.listButtonsCursoController.Any(b => b.curso == Curso.Primero && b.HasSlotsWithRefuerzo(out _))));
+            && h.Parts.Cursos.Any(b => b.GetCurso() == Curso.Primero && b.HasSlotsWithRefuerzo(out _))));
         Assert.True(w.Host.IsActive("HomeScreen/Cursos/BtnCurso1/IconRefuerzo"));
         Assert.False(w.Host.IsActive("HomeScreen/Cursos/BtnCurso2/IconRefuerzo"));
 

@@ -5,6 +5,7 @@ using Kivo_UI;
 using Kivo_Utils;
 using Kivo_Avatar;
 using Kivo_Services;
+using Kivo_Managers;
 
 namespace Kivo_Home;
 
@@ -25,21 +26,33 @@ public static partial class HomeScene
     /// <summary>The logo's pictures, in the order of <see cref="Home_SC.LogoIndex"/>.</summary>
     private static readonly string[] kLogos = ["ui/logo-val", "ui/logo-esp", "ui/logo-eng"];
 
-    private static void BuildLogo(Node screen, Home_SC home)
+    private static (Image Logo, Text Title) BuildLogo(Node screen)
     {
         var logo = new Node("ImgLogo", screen).Place(new Vector2(0, 600), new Vector2(1000, 186));
-        home.logoInter = [.. kLogos];
-        home.imgLogo = logo.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
+        var image = logo.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
         // Without the pictures the title is written.
-        home.txtLogo = new Node("Title", logo).Stretch().AddComponent(new Text
+        var title = new Node("Title", logo).Stretch().AddComponent(new Text
         {
             Value = "Kivo Matemáticas", FontKey = Theme.Fonts.Heading, FontSize = 140, Color = Theme.Colors.Ink,
             Alignment = TextAnchor.MiddleCenter, BestFit = true, MinSize = 60, MaxSize = 140, RaycastTarget = false,
         });
+        return (image, title);
     }
 
-    private static void BuildCornerButtons(Node screen, Home_SC home)
+    /// <summary>The buttons in Home's top corners; those whose screen this build lacks are null.</summary>
+    private sealed record CornerButtons(
+        BtnAvatarController? Avatar, Text? PlayerName, Button? Login, Text? LoginLabel, BtnSchoolController School, SchoolConnectionController SchoolOverlay);
+
+    /// <summary>The bottom row's buttons and labels; those whose screen this build lacks are null.</summary>
+    private sealed record BottomRow(
+        BtnRobotController? Robot, Text? RobotLabel, Button? Tablas, Text? TablasLabel, Button? Videos, Text? VideosLabel, Button? Costumes, Text? CostumesLabel);
+
+    private static CornerButtons BuildCornerButtons(Node screen, Home_SC home, GameManagers managers)
     {
+        BtnAvatarController? avatarButton = null;
+        Text? playerName = null;
+        Button? login = null;
+        Text? loginLabel = null;
         // Top left: the player, opening the costume screen.
         if (GameScreens.Costume.IsAvailable)
         {
@@ -54,17 +67,15 @@ public static partial class HomeScene
                 FontKey = Theme.Fonts.Heading, FontSize = 46, Color = Theme.Colors.Ink, Alignment = TextAnchor.MiddleCenter,
                 BestFit = true, MinSize = 24, MaxSize = 46, RaycastTarget = false,
             });
-            home.btnAvatar = avatar.AddComponent(new BtnAvatarController { containerAvatar = layers, button = avatar.AddComponent(new Button { TargetGraphic = frame, Transition = Transition.None }) });
-            home.txtName = name;
-            home.btnAvatar.button!.OnClick.AddListener(home.ClickBtnAvatar);
+            avatarButton = avatar.AddComponent(new BtnAvatarController { containerAvatar = layers, button = avatar.AddComponent(new Button { TargetGraphic = frame, Transition = Transition.None }) });
+            playerName = name;
+            avatarButton.button!.OnClick.AddListener(home.ClickBtnAvatar);
         }
 
         // Top right: the parents' area, and the school under it.
         if (GameScreens.Login.IsAvailable)
         {
-            var (login, label) = PillButton(screen, "BtnLogin", new Vector2(830, 650), new Vector2(360, 120), "ui/icono-familia", Theme.Colors.Surface, Theme.Colors.Ink);
-            home.btnLogin = login;
-            home.txtBtnSession = label;
+            (login, loginLabel) = PillButton(screen, "BtnLogin", new Vector2(830, 650), new Vector2(360, 120), "ui/icono-familia", Theme.Colors.Surface, Theme.Colors.Ink);
             login.OnClick.AddListener(home.ClickBtnLogin);
         }
 
@@ -81,22 +92,26 @@ public static partial class HomeScene
             ? new Image { Texture = tick, PreserveAspect = true, RaycastTarget = false }
             : new Image { Color = Theme.Colors.Go, CornerRadius = 32, RaycastTarget = false });
         connected.SetActive(false);
-        var overlay = SchoolConnectionController.Create(screen);
-        home.btnKivo = school.Node.AddComponent(new BtnSchoolController
+        var overlay = SchoolConnectionController.Create(screen, managers);
+        var schoolButton = school.Node.AddComponent(new BtnSchoolController
         {
+            Managers = managers,
             txtBtnSchool = schoolLabel, txtConnectedOrDisconnected = status, connectedIcon = connected, schoolConnectionController = overlay,
             imageButton = school.Node.GetComponent<Image>(), button = school,
         });
-        home.connectionPanelsController = overlay;
-        school.OnClick.AddListener(home.btnKivo.ClickBtnSchool);
+        school.OnClick.AddListener(schoolButton.ClickBtnSchool);
         overlay.eventOnStudentLogIn.AddListener(home.OnStudentLogIn);
         overlay.eventOnStudentLogOut.AddListener(home.OnStudentLogOut);
+        return new CornerButtons(avatarButton, playerName, login, loginLabel, schoolButton, overlay);
     }
 
     /// <summary>The games and the profile, in one row that closes up around the screens this build lacks.</summary>
-    private static void BuildBottomRow(Node screen, Home_SC home)
+    private static BottomRow BuildBottomRow(Node screen, Home_SC home)
     {
         var row = new List<(Button Button, Text Label)>();
+        BtnRobotController? robotButton = null;
+        Text? robotLabel = null;
+        (Button Button, Text Label)? tablas = null, videos = null, profile = null;
         if (GameScreens.Robot.IsAvailable)
         {
             var (robot, label) = PillButton(screen, "BtnRobot", Vector2.Zero, new Vector2(kRowButtonWidth, 160), "ui/icono-robot", Theme.Colors.Surface, Theme.Colors.Ink);
@@ -105,37 +120,34 @@ public static partial class HomeScene
             {
                 FontKey = Theme.Fonts.Heading, FontSize = 44, Color = Theme.Colors.Primary, Alignment = TextAnchor.MiddleCenter, RaycastTarget = false,
             });
-            home.btnRobot = robot.Node.AddComponent(new BtnRobotController { robot = robot.Node.Find("Icon")!, score = score, button = robot });
-            home.txtRobot = label;
+            robotButton = robot.Node.AddComponent(new BtnRobotController { robot = robot.Node.Find("Icon")!, score = score, button = robot });
+            robotLabel = label;
             robot.OnClick.AddListener(home.ClickBtnRobot);
             row.Add((robot, label));
         }
 
         if (GameScreens.TablasSelection.IsAvailable)
         {
-            var tablas = PillButton(screen, "BtnTablas", Vector2.Zero, new Vector2(kRowButtonWidth, 160), "ui/icono-tablas", Theme.Colors.Surface, Theme.Colors.Ink);
-            home.btnTablas = tablas.Button;
-            home.txtTablas = tablas.Label;
-            tablas.Button.OnClick.AddListener(home.ClickBtnTablas);
-            row.Add(tablas);
+            var made = PillButton(screen, "BtnTablas", Vector2.Zero, new Vector2(kRowButtonWidth, 160), "ui/icono-tablas", Theme.Colors.Surface, Theme.Colors.Ink);
+            made.Button.OnClick.AddListener(home.ClickBtnTablas);
+            row.Add(made);
+            tablas = made;
         }
 
         if (GameScreens.Videos.IsAvailable)
         {
-            var videos = PillButton(screen, "BtnVideos", Vector2.Zero, new Vector2(kRowButtonWidth, 160), "ui/icono-videos", Theme.Colors.Surface, Theme.Colors.Ink);
-            home.btnVideos = videos.Button;
-            home.txtVideos = videos.Label;
-            videos.Button.OnClick.AddListener(home.ClickBtnVideos);
-            row.Add(videos);
+            var made = PillButton(screen, "BtnVideos", Vector2.Zero, new Vector2(kRowButtonWidth, 160), "ui/icono-videos", Theme.Colors.Surface, Theme.Colors.Ink);
+            made.Button.OnClick.AddListener(home.ClickBtnVideos);
+            row.Add(made);
+            videos = made;
         }
 
         if (GameScreens.PlayerSelection.IsAvailable)
         {
-            var profile = PillButton(screen, "BtnCostumes", Vector2.Zero, new Vector2(kRowButtonWidth, 160), "ui/icono-perfil", Theme.Colors.Surface, Theme.Colors.Ink);
-            home.btnCostumes = profile.Button;
-            home.txtCostume = profile.Label;
-            profile.Button.OnClick.AddListener(home.ClickBtnCostume);
-            row.Add(profile);
+            var made = PillButton(screen, "BtnCostumes", Vector2.Zero, new Vector2(kRowButtonWidth, 160), "ui/icono-perfil", Theme.Colors.Surface, Theme.Colors.Ink);
+            made.Button.OnClick.AddListener(home.ClickBtnCostume);
+            row.Add(made);
+            profile = made;
         }
 
         for (var i = 0; i < row.Count; i++)
@@ -143,6 +155,8 @@ public static partial class HomeScene
             var x = kRowCentre.X + (i - (row.Count - 1) / 2f) * (kRowButtonWidth + kRowGap);
             row[i].Button.Node.AnchoredPosition = new Vector2(x, kRowCentre.Y);
         }
+
+        return new BottomRow(robotButton, robotLabel, tablas?.Button, tablas?.Label, videos?.Button, videos?.Label, profile?.Button, profile?.Label);
     }
 
     /// <summary>A white pill with an icon on the left and its label beside it ("Icon", "Text").</summary>

@@ -42,18 +42,21 @@ public static partial class HomeScene
             BuildFlatBackdrop(screen);
         }
 
-        var home = screen.AddComponent(new Home_SC { Managers = GameManagers.Resolve() });
-        BuildLogo(screen, home);
-        home.txtVersionApp = new Node("TxtVersionApp", screen).Place(new Vector2(0, -730), new Vector2(400, 50)).AddComponent(new Text
+        // The screen's one look-up of its managers; its controllers are handed them.
+        var managers = GameManagers.Resolve();
+        var home = new Home_SC();
+        var (logo, logoTitle) = BuildLogo(screen);
+        var version = new Node("TxtVersionApp", screen).Place(new Vector2(0, -730), new Vector2(400, 50)).AddComponent(new Text
         {
             FontKey = Theme.Fonts.Body, FontSize = 30, Color = Theme.Colors.OnSkyFaint, Alignment = TextAnchor.MiddleCenter, RaycastTarget = false,
         });
 
         // School years on offer: those whose content is in the catalogue.
-        var catalog = AssetsManager.Instance?.System.Catalog ?? Kivo.Platform.Assets.AssetSystem.Current?.Catalog;
+        var catalog = managers.Assets?.System.Catalog ?? Kivo.Platform.Assets.AssetSystem.Current?.Catalog;
         var cursos = Enum.GetValues<Curso>().Where(c => catalog?.Contains("curso" + (int)c) == true).ToList();
         var grid = new Node("Cursos", screen).Place(new Vector2(0, -60), new Vector2(1700, 700));
         var columns = Math.Min(3, Math.Max(1, cursos.Count));
+        var cursoButtons = new List<BtnCursoController>();
         for (var i = 0; i < cursos.Count; i++)
         {
             var row = i / columns;
@@ -61,7 +64,7 @@ public static partial class HomeScene
             var inRow = Math.Min(columns, cursos.Count - row * columns);
             var x = (col - (inRow - 1) / 2f) * 540;
             var y = (cursos.Count > columns ? 200 : -20) - row * 420;
-            home.listButtonsCursoController.Add(BuildCursoButton(grid, cursos[i], new Vector2(x, y), home));
+            cursoButtons.Add(BuildCursoButton(grid, cursos[i], new Vector2(x, y), home));
         }
 
         // Sound switch, bottom left.
@@ -69,14 +72,12 @@ public static partial class HomeScene
         var soundImage = sound.Node.GetComponent<Image>()!;
         soundImage.CornerRadius = 85;
         soundImage.PreserveAspect = true;
-        home.sprSoundOn = Kivo_UI.Pictures.TryLoad("ui/icono-sonido-on");
-        home.sprSoundOff = Kivo_UI.Pictures.TryLoad("ui/icono-sonido-off");
+        var soundOn = Kivo_UI.Pictures.TryLoad("ui/icono-sonido-on");
+        var soundOff = Kivo_UI.Pictures.TryLoad("ui/icono-sonido-off");
         var soundLabel = sound.Node.GetComponentInChildren<Text>()!;
         soundLabel.Color = Theme.Colors.OnAccent;
         soundLabel.FontKey = Theme.Fonts.Heading;
         sound.OnClick.AddListener(home.ClickBtnSound);
-        home.imgBtnSound = soundImage;
-        home.txtBtnSound = soundLabel;
 
         // Language chooser, bottom right, with its panel of four.
         var langButton = UiFactory.Button("BtnLanguage", screen, new Vector2(820, -640), new Vector2(320, 150), "ESP", Theme.Colors.Surface, 64);
@@ -90,15 +91,15 @@ public static partial class HomeScene
         langLabel.Color = Theme.Colors.Ink;
         langLabel.FontKey = Theme.Fonts.Heading;
         langButton.OnClick.AddListener(home.ClickBtnLanguages);
-        home.txtLanguageButton = langLabel;
 
         var panel = new Node("PanelLanguages", screen).Place(new Vector2(700, -230), new Vector2(560, 640));
         panel.AddComponent(new Image { Color = Theme.Colors.Surface, CornerRadius = 60, RaycastTarget = true });
-        home.txtEligeIdioma = new Node("TxtEligeIdioma", panel).Place(new Vector2(0, 250), new Vector2(500, 90)).AddComponent(new Text
+        var chooseLanguage = new Node("TxtEligeIdioma", panel).Place(new Vector2(0, 250), new Vector2(500, 90)).AddComponent(new Text
         {
             FontKey = Theme.Fonts.Body, FontSize = 48, Color = Theme.Colors.SoftInk, Alignment = TextAnchor.MiddleCenter, BestFit = true, MinSize = 24, MaxSize = 48, RaycastTarget = false,
         });
         var names = new (Language Lang, string Name)[] { (Language.Esp, "Español"), (Language.Val, "Valencià"), (Language.Eng, "English"), (Language.Cat, "Català") };
+        var languageOptions = new Dictionary<int, Image>();
         for (var i = 0; i < names.Length; i++)
         {
             var option = UiFactory.Button("Lang" + (int)names[i].Lang, panel, new Vector2(0, 130 - i * 125), new Vector2(460, 105), names[i].Name, Theme.Colors.Card, 52);
@@ -107,16 +108,45 @@ public static partial class HomeScene
             label.Color = Theme.Colors.Ink;
             label.FontKey = Theme.Fonts.Heading;
             var value = (int)names[i].Lang;
-            home.languageOptions[value] = option.Node.GetComponent<Image>()!;
+            languageOptions[value] = option.Node.GetComponent<Image>()!;
             option.OnClick.AddListener(() => home.ClickLanguageOption(value));
         }
 
         panel.SetActive(false);
-        home.panelLanguages = panel;
-        BuildBottomRow(screen, home);
-        BuildCornerButtons(screen, home);
+        var bottom = BuildBottomRow(screen, home);
+        var corner = BuildCornerButtons(screen, home, managers);
         panel.SetAsLastSibling();
-        home.connectionPanelsController?.Node.SetAsLastSibling();
+        corner.SchoolOverlay.Node.SetAsLastSibling();
+        screen.AddComponent(home.Init(new HomeParts
+        {
+            Cursos = cursoButtons,
+            Version = version,
+            Sound = soundImage,
+            SoundLabel = soundLabel,
+            SoundOnPicture = soundOn,
+            SoundOffPicture = soundOff,
+            LanguageLabel = langLabel,
+            LanguagesPanel = panel,
+            ChooseLanguage = chooseLanguage,
+            LanguageOptions = languageOptions,
+            Logo = logo,
+            LogoKeys = kLogos,
+            LogoTitle = logoTitle,
+            Avatar = corner.Avatar,
+            PlayerName = corner.PlayerName,
+            Login = corner.Login,
+            LoginLabel = corner.LoginLabel,
+            School = corner.School,
+            SchoolOverlay = corner.SchoolOverlay,
+            Robot = bottom.Robot,
+            RobotLabel = bottom.RobotLabel,
+            Tablas = bottom.Tablas,
+            TablasLabel = bottom.TablasLabel,
+            Videos = bottom.Videos,
+            VideosLabel = bottom.VideosLabel,
+            Costumes = bottom.Costumes,
+            CostumesLabel = bottom.CostumesLabel,
+        }, managers));
     }
 
     /// <summary>The icons of Home's buttons, each drawn from its first frame.</summary>
@@ -127,12 +157,11 @@ public static partial class HomeScene
     /// second of decoding) while the boot screen still waits, so Home's first frames and its
     /// buttons' entrance do not stall on them.
     /// </summary>
-    public static void PreparePictures()
+    public static void PreparePictures(Language language)
     {
         var renderer = Engine.Current.Renderer;
         var catalog = ContentLoad.Current?.Catalog;
         if (catalog is null) return;
-        var language = LanguageManager.Instance?.CurrentLanguage ?? Language.Esp;
         var keys = new List<string> { catalog.Contains("ui/fondo-home-ancho") ? "ui/fondo-home-ancho" : "ui/fondo-home" };
         keys.Add(kLogos[Home_SC.LogoIndex(language)]);
         keys.Add(PlayerPrefs.GetInt(Utils.kPlayerPrefKeySoundEnabled, 1) == 1 ? "ui/icono-sonido-on" : "ui/icono-sonido-off");
@@ -168,7 +197,6 @@ public static partial class HomeScene
         var picture = Kivo_UI.Pictures.TryLoad("ui/boton-curso-" + (int)curso);
         Image faceImage;
         Button button;
-        Text number;
         if (picture is not null)
         {
             faceImage = new Node("Face", root).Stretch().AddComponent(new Image { Texture = picture, PreserveAspect = true, RaycastTarget = true });
@@ -176,14 +204,14 @@ public static partial class HomeScene
             {
                 TargetGraphic = faceImage, Transition = Transition.TextureSwap, PressedTexture = Kivo_UI.Pictures.TryLoad("ui/boton-curso-" + (int)curso + "-pulsado"),
             });
-            number = new Node("TxtNumber", faceImage.Node).Place(Vector2.Zero, Vector2.Zero).AddComponent(new Text { RaycastTarget = false });
+            new Node("TxtNumber", faceImage.Node).Place(Vector2.Zero, Vector2.Zero).AddComponent(new Text { RaycastTarget = false });
         }
         else
         {
             new Node("Edge", root).Place(new Vector2(0, -14), new Vector2(480, 310)).AddComponent(new Image { Color = edge, CornerRadius = 70, RaycastTarget = false });
             faceImage = new Node("Face", root).Place(new Vector2(0, 6), new Vector2(480, 300)).AddComponent(new Image { Color = face, CornerRadius = 70, RaycastTarget = true });
             button = faceImage.Node.AddComponent(new Button { TargetGraphic = faceImage });
-            number = new Node("TxtNumber", faceImage.Node).Place(new Vector2(0, 20), new Vector2(300, 240)).AddComponent(new Text
+            new Node("TxtNumber", faceImage.Node).Place(new Vector2(0, 20), new Vector2(300, 240)).AddComponent(new Text
             {
                 Value = ((int)curso).ToString(System.Globalization.CultureInfo.InvariantCulture), FontKey = Theme.Fonts.Heading, FontSize = 190,
                 Color = Theme.Colors.OnAccent, Alignment = TextAnchor.MiddleCenter, RaycastTarget = false,
@@ -215,7 +243,6 @@ public static partial class HomeScene
             curso: curso,
             cursoId: "curso" + (int)curso,
             iconRefuerzo: refuerzo,
-            txtNumber: number,
             txtName: name,
             button: button,
             image: faceImage,

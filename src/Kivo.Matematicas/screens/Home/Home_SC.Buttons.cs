@@ -18,24 +18,24 @@ namespace Kivo_Home;
 public partial class Home_SC
 {
     /// <summary>The title logo and its catalogue keys: Valencian and Catalan, Spanish, English.</summary>
-    public Image? imgLogo;
-    public string[] logoInter = [];
-    public Text? txtLogo;
+    private Image? imgLogo;
+    private IReadOnlyList<string> logoInter = [];
+    private Text? txtLogo;
 
-    public Button? btnLogin;
-    public Text? txtBtnSession;
-    public BtnSchoolController? btnKivo;
-    public SchoolConnectionController? connectionPanelsController;
-    public BtnAvatarController? btnAvatar;
-    public Text? txtName;
-    public BtnRobotController? btnRobot;
-    public Text? txtRobot;
-    public Button? btnCostumes;
-    public Text? txtCostume;
-    public Button? btnVideos;
-    public Text? txtVideos;
-    public Button? btnTablas;
-    public Text? txtTablas;
+    private Button? btnLogin;
+    private Text? txtBtnSession;
+    private BtnSchoolController? btnKivo;
+    private SchoolConnectionController? connectionPanelsController;
+    private BtnAvatarController? btnAvatar;
+    private Text? txtName;
+    private BtnRobotController? btnRobot;
+    private Text? txtRobot;
+    private Button? btnCostumes;
+    private Text? txtCostume;
+    private Button? btnVideos;
+    private Text? txtVideos;
+    private Button? btnTablas;
+    private Text? txtTablas;
 
     private UserManager? listeningUsers;
 
@@ -65,7 +65,7 @@ public partial class Home_SC
     {
         if (imgLogo is null) return;
         var index = LogoIndex(M.Language?.CurrentLanguage ?? Language.Esp);
-        var picture = index < logoInter.Length ? Kivo_UI.Pictures.TryLoad(logoInter[index]) : null;
+        var picture = index < logoInter.Count ? Kivo_UI.Pictures.TryLoad(logoInter[index]) : null;
         imgLogo.Texture = picture;
         imgLogo.Color = picture is null ? Theme.Default.Colors.Transparent : Color.White;
         txtLogo?.Node.SetActive(picture is null);

@@ -16,35 +16,120 @@ using Kivo_Managers;
 namespace Kivo_Home;
 
 /// <summary>
+/// The parts of the home screen its builder makes and hands to <see cref="Home_SC"/> in one go. The
+/// buttons whose screen this build lacks are null.
+/// </summary>
+public sealed class HomeParts
+{
+    /// <summary>One button per school year on offer.</summary>
+    public required IReadOnlyList<BtnCursoController> Cursos { get; init; }
+
+    public Text? Version { get; init; }
+
+    /// <summary>The sound switch: its face, the label shown when its pictures are missing, and the pictures.</summary>
+    public required Image Sound { get; init; }
+    public Text? SoundLabel { get; init; }
+    public Texture? SoundOnPicture { get; init; }
+    public Texture? SoundOffPicture { get; init; }
+
+    /// <summary>The language chooser: its button's label, the panel of four and the options by language number.</summary>
+    public Text? LanguageLabel { get; init; }
+    public Node? LanguagesPanel { get; init; }
+    public Text? ChooseLanguage { get; init; }
+    public IReadOnlyDictionary<int, Image> LanguageOptions { get; init; } = new Dictionary<int, Image>();
+
+    /// <summary>The title logo, its pictures' keys in the order of <see cref="Home_SC.LogoIndex"/>, and the title written when they are missing.</summary>
+    public Image? Logo { get; init; }
+    public IReadOnlyList<string> LogoKeys { get; init; } = [];
+    public Text? LogoTitle { get; init; }
+
+    public BtnAvatarController? Avatar { get; init; }
+    public Text? PlayerName { get; init; }
+    public Button? Login { get; init; }
+    public Text? LoginLabel { get; init; }
+    public BtnSchoolController? School { get; init; }
+    public SchoolConnectionController? SchoolOverlay { get; init; }
+
+    /// <summary>The bottom row.</summary>
+    public BtnRobotController? Robot { get; init; }
+    public Text? RobotLabel { get; init; }
+    public Button? Tablas { get; init; }
+    public Text? TablasLabel { get; init; }
+    public Button? Videos { get; init; }
+    public Text? VideosLabel { get; init; }
+    public Button? Costumes { get; init; }
+    public Text? CostumesLabel { get; init; }
+}
+
+/// <summary>
 /// The home screen: one button per school year, the sound switch with the background music, the
 /// language chooser, and the buttons around them (Home_SC.Buttons.cs): the player, the parents'
 /// area, the school, the games and the profile, each present once its screen is built.
 /// </summary>
 public partial class Home_SC : Behaviour
 {
-    /// <summary>The managers this screen talks to; its builder hands them in, a controller made by hand looks them up on first use.</summary>
-    public GameManagers? Managers { private get; set; }
-
-    private GameManagers M => Managers ??= GameManagers.Resolve();
+    // The managers this screen talks to, handed in by its builder.
+    private GameManagers M = null!;
 
     public const string kRefuerzosError = "[HOME_SC]ERROR: Se ha recibido un error al recuperar los slots de refuerzo: ";
     public const string kMusicKey = "music/home_loop";
 
-    public Node? panelLanguages;
-    public Text? txtVersionApp;
-    public Text? txtEligeIdioma;
-    public Text? txtLanguageButton;
+    private Node? panelLanguages;
+    private Text? txtVersionApp;
+    private Text? txtEligeIdioma;
+    private Text? txtLanguageButton;
 
     /// <summary>The language options by language number; the current one is highlighted.</summary>
-    public Dictionary<int, Image> languageOptions = new();
-    public Image imgBtnSound = null!;
-    public Text? txtBtnSound;
-    public Texture? sprSoundOn;
-    public Texture? sprSoundOff;
-    public List<BtnCursoController> listButtonsCursoController = new();
-    public bool blockedButtons;
-    public bool soundOn = true;
-    public AudioClip? music;
+    private IReadOnlyDictionary<int, Image> languageOptions = new Dictionary<int, Image>();
+    private Image imgBtnSound = null!;
+    private Text? txtBtnSound;
+    private Texture? sprSoundOn;
+    private Texture? sprSoundOff;
+    private IReadOnlyList<BtnCursoController> listButtonsCursoController = [];
+    private bool blockedButtons;
+    private bool soundOn = true;
+    private AudioClip? music;
+
+    /// <summary>The parts its builder handed over, for a test to look at.</summary>
+    public HomeParts Parts { get; private set; } = null!;
+
+    /// <summary>Whether the music is on (the switch's state).</summary>
+    public bool SoundOn => soundOn;
+
+    /// <summary>Takes the managers and the parts the screen's builder made, in one go; called once, before the node wakes it.</summary>
+    public Home_SC Init(HomeParts parts, GameManagers managers)
+    {
+        Parts = parts;
+        M = managers;
+        panelLanguages = parts.LanguagesPanel;
+        txtVersionApp = parts.Version;
+        txtEligeIdioma = parts.ChooseLanguage;
+        txtLanguageButton = parts.LanguageLabel;
+        languageOptions = parts.LanguageOptions;
+        imgBtnSound = parts.Sound;
+        txtBtnSound = parts.SoundLabel;
+        sprSoundOn = parts.SoundOnPicture;
+        sprSoundOff = parts.SoundOffPicture;
+        listButtonsCursoController = parts.Cursos;
+        imgLogo = parts.Logo;
+        logoInter = parts.LogoKeys;
+        txtLogo = parts.LogoTitle;
+        btnLogin = parts.Login;
+        txtBtnSession = parts.LoginLabel;
+        btnKivo = parts.School;
+        connectionPanelsController = parts.SchoolOverlay;
+        btnAvatar = parts.Avatar;
+        txtName = parts.PlayerName;
+        btnRobot = parts.Robot;
+        txtRobot = parts.RobotLabel;
+        btnCostumes = parts.Costumes;
+        txtCostume = parts.CostumesLabel;
+        btnVideos = parts.Videos;
+        txtVideos = parts.VideosLabel;
+        btnTablas = parts.Tablas;
+        txtTablas = parts.TablasLabel;
+        return this;
+    }
 
     private IMusic? playing;
 
@@ -95,7 +180,7 @@ public partial class Home_SC : Behaviour
         var current = language?.CurrentLanguage ?? Language.Esp;
         if (txtLanguageButton is not null) txtLanguageButton.Value = LanguageCode(current);
         foreach (var (lang, image) in languageOptions) image.Color = lang == (int)current ? Theme.Default.Colors.Highlight : Theme.Default.Colors.Card;
-        foreach (var button in listButtonsCursoController) button.LocalizeImages();
+        foreach (var button in listButtonsCursoController) button.LocalizeImages(current);
         LocalizeButtonTexts();
     }
 
@@ -193,7 +278,7 @@ public partial class Home_SC : Behaviour
         {
             foreach (var button in listButtonsCursoController)
             {
-                if ((int)button.curso != entry.curso) continue;
+                if ((int)button.GetCurso() != entry.curso) continue;
                 button.AddRefuerzoSlotIdForCurso(entry.slotId);
                 button.ShowRefuerzoIcon();
             }
@@ -214,7 +299,7 @@ public partial class Home_SC : Behaviour
         if (M.App is { } app)
         {
             app.CurrentCurso = btnCursoController.GetCurso();
-            app.CurrentCursoId = btnCursoController.cursoId;
+            app.CurrentCursoId = btnCursoController.CursoId;
         }
 
         M.Scenes?.GoToScene(GameScreens.SlotSelection, 0.5f, GameScreens.Home, true);
@@ -264,7 +349,6 @@ public class BtnCursoController : Behaviour
         Curso curso,
         string cursoId,
         Node iconRefuerzo,
-        Text txtNumber,
         Text txtName,
         Button button,
         Image? image = null,
@@ -277,24 +361,29 @@ public class BtnCursoController : Behaviour
         this.curso = curso;
         this.cursoId = cursoId;
         this.iconRefuerzo = iconRefuerzo;
-        this.txtNumber = txtNumber;
         this.txtName = txtName;
         this.button = button;
         return this;
     }
 
-    public Curso curso = Curso.Primero;
-    public string cursoId = "";
-    public Node iconRefuerzo = null!;
-    public Text txtNumber = null!;
-    public Text txtName = null!;
-    public Button button = null!;
+    private Curso curso = Curso.Primero;
+    private string cursoId = "";
+    private Node iconRefuerzo = null!;
+    private Text txtName = null!;
+    private Button button = null!;
+
+    // The button's face, whose pictures carry the year's name in each language.
+    private Image? image;
+    private BtnCursoSpriteByLanguage[] regularLocalizedSprites = [];
+    private BtnCursoSpriteByLanguage[] pressedLocalizedSprites = [];
+    private readonly List<string> listSlotIdsWithRefuerzoForThisCurso = new();
+
+    public string CursoId => cursoId;
 
     /// <summary>The button's face, whose pictures carry the year's name in each language.</summary>
-    public Image? image;
-    public BtnCursoSpriteByLanguage[] regularLocalizedSprites = [];
-    public BtnCursoSpriteByLanguage[] pressedLocalizedSprites = [];
-    public List<string> listSlotIdsWithRefuerzoForThisCurso = new();
+    public Image? Face => image;
+
+    public Button Button => button;
 
     protected override bool WantsUpdate => false;
 
@@ -315,16 +404,16 @@ public class BtnCursoController : Behaviour
     }
 
     /// <summary>The pictures of the current language (with the year's name in them); the name on the ribbon as well, for a build without them.</summary>
-    public void LocalizeImages()
+    public void LocalizeImages(Language language)
     {
-        txtName.Value = CursoName(curso, LanguageManager.Instance?.CurrentLanguage ?? Language.Esp);
+        txtName.Value = CursoName(curso, language);
         if (regularLocalizedSprites.Length == 0 || image is null) return;
-        if (GetLocalizedButtonSprite(regularLocalizedSprites) is { } regular) image.Texture = regular;
-        if (GetLocalizedButtonSprite(pressedLocalizedSprites) is { } pressed) button.PressedTexture = pressed;
+        if (GetLocalizedButtonSprite(regularLocalizedSprites, language) is { } regular) image.Texture = regular;
+        if (GetLocalizedButtonSprite(pressedLocalizedSprites, language) is { } pressed) button.PressedTexture = pressed;
     }
 
     /// <summary>The picture of the current language; the first one (logged) when that language has none.</summary>
-    public static Texture? GetLocalizedButtonSprite(BtnCursoSpriteByLanguage[] arrayWithSprites)
+    public static Texture? GetLocalizedButtonSprite(BtnCursoSpriteByLanguage[] arrayWithSprites, Language language)
     {
         if (arrayWithSprites.Length == 0)
         {
@@ -332,7 +421,6 @@ public class BtnCursoController : Behaviour
             return null;
         }
 
-        var language = LanguageManager.Instance?.CurrentLanguage ?? Language.Esp;
         foreach (var entry in arrayWithSprites)
         {
             if (entry.language == language) return entry.sprite;

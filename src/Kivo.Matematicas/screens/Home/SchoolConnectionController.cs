@@ -90,7 +90,7 @@ public class SchoolConnectionController : Behaviour
         AccountUi.Set(lblCodeErrors, LocalizedTextsDefinitions.SCHOOL_ERROR_CODIGO_ALUMNO_LONGITUD);
     }
 
-    private static bool ConnectedToSchool => AppManager.Instance?.ConnectionType == AppConnectionType.CONNECTED_TO_SCHOOL;
+    private bool ConnectedToSchool => M.App?.ConnectionType == AppConnectionType.CONNECTED_TO_SCHOOL;
 
     public void Show()
     {
@@ -314,7 +314,7 @@ public class SchoolConnectionController : Behaviour
     /// "PanelConnect" (InputCode, BtnConnect, BtnCancelConnect), "PanelDisconnect" (BtnDisconnect,
     /// BtnCancelDisconnect) and "PanelError" (BtnBack).
     /// </summary>
-    public static SchoolConnectionController Create(Node parent)
+    public static SchoolConnectionController Create(Node parent, GameManagers managers)
     {
         var root = new Node(kOverlayName, parent).Stretch();
         var (canvasNode, box, _) = AccountUi.Overlay(root, "Canvas", new Vector2(1400, 900));
@@ -352,7 +352,7 @@ public class SchoolConnectionController : Behaviour
         var spinner = SpinnerController.Create(canvasNode);
         var overlay = root.AddComponent(new SchoolConnectionController
         {
-            Managers = GameManagers.Resolve(),
+            Managers = managers,
             canvas = group, panelConnect = connect, panelDisconnect = disconnect, panelError = error,
             lblConnect = lblConnect, lblCode = lblCode, inputCode = input, lblBtnConnect = lblBtnConnect, lblBtnCancelConnect = lblBtnCancelConnect,
             lblCodeErrors = codeErrors, lblDisconnect = lblDisconnect, lblCloseSession = lblCloseSession, lblUsername = lblUsername,
@@ -384,6 +384,11 @@ public class SchoolConnectionController : Behaviour
 /// <summary>The school button of the home screen: shows whether the player is connected and opens the overlay.</summary>
 public class BtnSchoolController : Behaviour
 {
+    /// <summary>The managers this screen talks to; its builder hands them in, a controller made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     public Texture? sprConnectedToSchool;
     public Texture? sprDisconnectedFromSchool;
     public Texture? sprConnectedToSchoolPressed;
@@ -408,7 +413,7 @@ public class BtnSchoolController : Behaviour
 
     protected override void OnEnable()
     {
-        listening = UserManager.Instance;
+        listening = M.Users;
         listening?.onUserInfoChanged.AddListener(OnUserInfoHasChanged);
         if (shownOnce) return;
         shownOnce = true;
@@ -428,7 +433,7 @@ public class BtnSchoolController : Behaviour
         LocalizeTexts();
     }
 
-    private static bool ConnectedToSchool => AppManager.Instance?.ConnectionType == AppConnectionType.CONNECTED_TO_SCHOOL;
+    private bool ConnectedToSchool => M.App?.ConnectionType == AppConnectionType.CONNECTED_TO_SCHOOL;
 
     public void SetButtonStatus()
     {
@@ -459,7 +464,7 @@ public class BtnSchoolController : Behaviour
 
     public void ClickBtnSchool()
     {
-        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        M.Sounds?.PlaySound(TSound.CLICK, 0, 0.3f);
         Block();
         ShowFlotanteConnectToSchoolAfterDelay(0.3f);
         UnblockAfterDelay(0.5f);
