@@ -204,7 +204,8 @@ public class ServerManagerTests(ServiceFixture service) : IClassFixture<ServiceF
         }
 
         Assert.True(w.Pump(() => answers.Count == 4));
-        Assert.Equal(new[] { "AB12", "CD34" }, stub.To("users/checkDeviceUsage").Select(r => r.Form["studentId"]));
+        // Two checks in flight on two connections: the stub may hear them in either order.
+        Assert.Equal(new[] { "AB12", "CD34" }, stub.To("users/checkDeviceUsage").Select(r => r.Form["studentId"]).Order());
         Assert.All(answers, a => Assert.Equal((ServerResponseStatus.RESPONSE_ERROR, -666), (a.Status, a.errorData!.code)));
         Assert.Empty(stub.To("matematicas/saveProgress"));
 
