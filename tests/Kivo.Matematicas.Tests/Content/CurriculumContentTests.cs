@@ -161,6 +161,8 @@ public sealed class CurriculumContentTests : IDisposable
     [InlineData(21347, "veintiún mil trescientos cuarenta y siete", "vint-i-un mil tres-cents quaranta-set", "vint-i-un mil tres-cents quaranta-set", "twenty-one thousand three hundred and forty-seven")]
     [InlineData(818, "ochocientos dieciocho", "huit-cents díhuit", "vuit-cents divuit", "eight hundred and eighteen")]
     [InlineData(100, "cien", "cent", "cent", "one hundred")]
+    [InlineData(1_000_050, "un millón cincuenta", "un milió cinquanta", "un milió cinquanta", "one million and fifty")]
+    [InlineData(21_300_000, "veintiún millones trescientos mil", "vint-i-un milions tres-cents mil", "vint-i-un milions tres-cents mil", "twenty-one million three hundred thousand")]
     public void Numbers_are_written_in_words_as_school_books_do(int n, string es, string val, string ca, string en)
     {
         Assert.Equal((es, val, ca, en), (NumberWords.Es(n), NumberWords.Val(n), NumberWords.Ca(n), NumberWords.En(n)));

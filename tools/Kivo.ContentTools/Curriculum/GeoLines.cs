@@ -17,6 +17,35 @@ public static partial class Content
         Enumerable.Range(0, all.Count).Where(k => k != right && !except.Contains(k))
             .OrderBy(k => (k * 7 + i * 3) % 11).Take(count).Select(k => all[k]).ToList();
 
+    // Rectangle, right trapezium, parallelogram, right-angled triangle, scalene triangle (y down).
+    private static readonly (double X, double Y)[][] SideShapes =
+    [
+        [(0, 0), (3, 0), (3, 2), (0, 2)],
+        [(0, 0), (2, 0), (3, 2), (0, 2)],
+        [(1, 0), (4, 0), (3, 2), (0, 2)],
+        [(0, 0), (0, 2), (3, 2)],
+        [(1, 0), (3, 2), (0, 2)],
+    ];
+
+    // Each sheet: a parallel pair, a perpendicular pair and a pair that is neither.
+    private static readonly (int Shape, int S1, int S2)[][] SideSheets =
+    [
+        [(0, 0, 2), (3, 0, 1), (2, 0, 1)],
+        [(1, 0, 2), (1, 2, 3), (4, 0, 1)],
+        [(2, 1, 3), (0, 0, 1), (1, 1, 2)],
+        [(0, 1, 3), (1, 3, 0), (3, 1, 2)],
+        [(2, 0, 2), (0, 2, 3), (4, 1, 2)],
+    ];
+
+    /// <summary>0 parallel, 1 perpendicular, 2 neither, for two sides of a shape.</summary>
+    private static int SidesKind(IReadOnlyList<(double X, double Y)> c, int s1, int s2)
+    {
+        (double X, double Y) Dir(int s) => (c[(s + 1) % c.Count].X - c[s].X, c[(s + 1) % c.Count].Y - c[s].Y);
+        var (a, d) = (Dir(s1), Dir(s2));
+        if (Math.Abs(a.X * d.Y - a.Y * d.X) < 1e-9) return 0;
+        return Math.Abs(a.X * d.X + a.Y * d.Y) < 1e-9 ? 1 : 2;
+    }
+
     /// <summary>Three questions of a multiple selection, never all of the same kind.</summary>
     private static int[] ThreeKinds(Random rnd, int kinds)
     {
@@ -110,9 +139,25 @@ public static partial class Content
             b.Help = L("Las rectas paralelas nunca se cortan. Las perpendiculares se cortan formando cuatro ángulos rectos.|Les rectes paral·leles no es tallen mai. Les perpendiculars es tallen i formen quatre angles rectes.|Parallel lines never meet. Perpendicular lines meet at right angles.");
             var q = L("¿Cómo son estas rectas?|Com són estes rectes?|Com són aquestes rectes?|Are the lines parallel, perpendicular or neither?");
             List<TextWithTranslation>[] buttons = [L("Paralelas|Paral·leles|Parallel"), L("Perpendiculares|Perpendiculars|Perpendicular"), L("Ni una ni otra|Ni l'una ni l'altra|Neither")];
+            var qSides = L("¿Cómo son los dos lados marcados en rojo?|Com són els dos costats marcats en roig?|Com són els dos costats marcats en vermell?|Are the two sides marked in red parallel, perpendicular or neither?");
+            List<TextWithTranslation>[] sideButtons = [L("Paralelos|Paral·lels|Parallel"), L("Perpendiculares|Perpendiculars|Perpendicular"), L("Ni una cosa ni otra|Ni una cosa ni l'altra|Neither")];
             var rnd = Rng(b);
             for (int i = 0; i < 15; i++)
             {
+                // Every third sheet finds the same relations between the sides of flat shapes.
+                if (i % 3 == 2)
+                {
+                    b.Multi(qSides, sideButtons, SideSheets[i / 3].OrderBy(_ => rnd.Next()).Select((x, n) =>
+                    {
+                        var corners = SideShapes[x.Shape];
+                        int kind = SidesKind(corners, x.S1, x.S2);
+                        int deg = (i * 23 + n * 41) % 60 - 30;
+                        string fill = CircleFills[(i + n) % CircleFills.Length];
+                        return (b.Pic($"rectas-posicion/lados-{x.Shape}-{x.S1}{x.S2}-{deg}", () => MarkedSides(corners, x.S1, x.S2, deg, fill)), kind);
+                    }).ToList());
+                    continue;
+                }
+
                 b.Multi(q, buttons, ThreeKinds(rnd, 3).Select(k =>
                 {
                     int deg = rnd.Next(0, 12) * 15, shape = k == 1 ? rnd.Next(2) : 0;
@@ -126,14 +171,18 @@ public static partial class Content
         // Year 4: reading a protractor.
         Register("c4-geo-02", b =>
         {
-            b.Help = L("El centro del transportador está en el vértice. Empieza en el 0 del lado azul y sigue los números hasta el lado naranja.|El centre del transportador és en el vèrtex. Comença en el 0 del costat blau i seguix els nombres fins al costat taronja.|El centre del transportador és al vèrtex. Comença al 0 del costat blau i segueix els nombres fins al costat taronja.|The protractor's centre is on the vertex. Start at the 0 on the blue arm and follow the numbers round to the orange arm.");
+            b.Help = L("El centro del transportador está en el vértice. Empieza en el 0 del lado azul y sigue los números hasta el lado naranja. Si el lado azul no está en el 0, resta los dos números.|El centre del transportador és en el vèrtex. Comença en el 0 del costat blau i seguix els nombres fins al costat taronja. Si el costat blau no és en el 0, resta els dos nombres.|El centre del transportador és al vèrtex. Comença al 0 del costat blau i segueix els nombres fins al costat taronja. Si el costat blau no és al 0, resta els dos nombres.|The protractor's centre is on the vertex. Start at the 0 on the blue arm and follow the numbers round to the orange arm. If the blue arm is not on 0, take one number from the other.");
             var q = L("El lado azul está en el 0. ¿Cuántos grados mide el ángulo?|El costat blau és en el 0. Quants graus mesura l'angle?|El costat blau és al 0. Quants graus mesura l'angle?|The blue arm is on 0. How many degrees is the angle?");
+            var qOff = L("Ningún lado está en el 0. ¿Cuántos grados mide el ángulo?|Cap costat no és en el 0. Quants graus mesura l'angle?|Cap costat no és al 0. Quants graus mesura l'angle?|Neither arm is on 0. How many degrees is the angle?");
             int[] angles = [40, 65, 120, 90, 155, 25, 80, 135, 10, 105, 170, 55, 145, 180, 35];
+            // Where the blue arm lies when it is not on 0: the child reads both arms and takes one from the other.
+            var from = new Dictionary<int, int> { [3] = 20, [7] = 30, [11] = 70, [14] = 110 };
             for (int i = 0; i < angles.Length; i++)
             {
-                int a = angles[i];
+                int a = angles[i], f = from.GetValueOrDefault(i);
                 bool zeroRight = i % 3 != 1;
-                b.Number(q, N(a), b.Pic($"transportador/{a}-{(zeroRight ? "d" : "i")}", () => Protractor(a, zeroRight)), post: L("°|°|°"));
+                string key = f == 0 ? $"transportador/{a}-{(zeroRight ? "d" : "i")}" : $"transportador/{f}-{a}-{(zeroRight ? "d" : "i")}";
+                b.Number(f == 0 ? q : qOff, N(a), b.Pic(key, () => Protractor(a, zeroRight, f)), post: L("°|°|°"));
             }
         });
 
@@ -184,8 +233,27 @@ public static partial class Content
             ];
             string[] parts = ["chord", "arc", "sector", "segment", "radius", "diameter"];
             int[] kinds = [0, 1, 2, 3, 0, 1, 2, 5, 0, 1, 2, 3, 1, 2, 0];
+            // Every third sheet gives the part in words and asks its name: the same parts, no picture.
+            string[] said =
+            [
+                "Es un segmento que une dos puntos de la circunferencia sin pasar por el centro. ¿Cómo se llama?|És un segment que unix dos punts de la circumferència sense passar pel centre. Com es diu?|És un segment que uneix dos punts de la circumferència sense passar pel centre. Com es diu?|It is a straight line joining two points of the circle without passing through the centre. What is it called?",
+                "Es un trozo de la circunferencia entre dos de sus puntos. ¿Cómo se llama?|És un tros de la circumferència entre dos dels seus punts. Com es diu?|It is a piece of the circle's edge between two of its points. What is it called?",
+                "Es la parte del círculo que queda entre dos radios y un arco. ¿Cómo se llama?|És la part del cercle que queda entre dos radis i un arc. Com es diu?|It is the part of the circle between two radii and an arc. What is it called?",
+                "Es la parte del círculo que queda entre una cuerda y un arco. ¿Cómo se llama?|És la part del cercle que queda entre una corda i un arc. Com es diu?|It is the part of the circle between a chord and an arc. What is it called?",
+                "Es un segmento que une el centro con un punto de la circunferencia. ¿Cómo se llama?|És un segment que unix el centre amb un punt de la circumferència. Com es diu?|És un segment que uneix el centre amb un punt de la circumferència. Com es diu?|It is a straight line from the centre to a point on the circle. What is it called?",
+                "Es un segmento que une dos puntos de la circunferencia pasando por el centro. ¿Cómo se llama?|És un segment que unix dos punts de la circumferència passant pel centre. Com es diu?|És un segment que uneix dos punts de la circumferència passant pel centre. Com es diu?|It is a straight line joining two points of the circle through the centre. What is it called?",
+            ];
+            int[] inWords = [4, 5, 3, 1, 2];
             for (int i = 0; i < kinds.Length; i++)
             {
+                if (i % 3 == 2)
+                {
+                    int w = inWords[i / 3];
+                    int[] not = w switch { 5 => [0, 3], 0 or 4 => [3], _ => [] };
+                    b.Answers(L(said[w]), new[] { names[w] }.Concat(Others(names, w, 3, i, not)).ToList(), i);
+                    continue;
+                }
+
                 int k = kinds[i], deg = (i * 47 + 20) % 360;
                 string fill = CircleFills[i % CircleFills.Length];
                 // A diameter is a chord too, and any straight part could be read as a (line) segment in English.

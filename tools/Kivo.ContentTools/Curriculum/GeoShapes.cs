@@ -440,11 +440,32 @@ public static partial class Content
             b.Help = L("Simetría: la copia está al otro lado de la línea, como en un espejo. Traslación: la figura se desliza sin girar ni darse la vuelta.|Simetria: la còpia està a l'altre costat de la línia, com en un espill. Translació: la figura llisca sense girar ni girar-se del revés.|Simetria: la còpia és a l'altre costat de la línia, com en un mirall. Translació: la figura llisca sense girar ni girar-se del revés.|Reflection: the copy is on the other side of the line, as in a mirror. Translation: the shape slides without turning or flipping over.");
             var q = L("¿Cómo se ha movido la figura?|Com s'ha mogut la figura?|How has the shape moved?");
             List<TextWithTranslation>[] buttons = [L("Simetría|Simetria|Reflection"), L("Traslación|Translació|Translation"), L("Ni una ni otra|Ni l'una ni l'altra|Neither")];
+            var qMirror = L("¿Es la figura de la derecha el reflejo exacto de la otra en la línea?|És la figura de la dreta el reflex exacte de l'altra en la línia?|És la figura de la dreta el reflex exacte de l'altra a la línia?|Is the shape on the right an exact reflection of the other one in the line?");
+            List<TextWithTranslation>[] yesNo = [L("Sí|Sí|Yes"), L("No|No|No")];
             var r = Rng(b);
             var seen = new HashSet<string>();
             while (b.Count < 15)
             {
                 var qs = new List<(string, int)>();
+                if (b.Count % 3 == 2)
+                {
+                    // Checking a reflection: a true one, and copies that are one square off or only slid across.
+                    foreach (int how in new[] { 0, r.Next(2) + 1, r.Next(3) }.OrderBy(_ => r.Next()))
+                    {
+                        int shape = r.Next(Pentominoes.Length), turn = r.Next(4), tint = r.Next(2);
+                        var (fig, copy) = Move(shape, turn, how == 2 ? 1 : 0, r);
+                        // One square further from the line than the figure is: the usual slip when drawing a reflection.
+                        if (how == 1) copy = copy.Select(x => (x.C + 1, x.R)).ToList();
+                        bool exact = MoveKind(fig, copy) == 0;
+                        string key = $"movimientos/{string.Concat(fig.Select(x => $"{x.C}{x.R}"))}-{string.Concat(copy.Select(x => $"{x.C}{x.R}"))}-{tint}";
+                        qs.Add((b.Pic(key, () => MoveOnGrid(fig, copy, 12, 7, tint)), exact ? 0 : 1));
+                    }
+
+                    if (qs.Select(x => x.Item2).Distinct().Count() < 2 || !seen.Add(string.Join(',', qs.Select(x => x.Item1)))) continue;
+                    b.Multi(qMirror, yesNo, qs);
+                    continue;
+                }
+
                 var hows = new[] { 0, 1, 2 }.OrderBy(_ => r.Next()).ToList();
                 if (b.Count % 3 == 2) hows[2] = hows[r.Next(2)];
                 foreach (int how in hows)

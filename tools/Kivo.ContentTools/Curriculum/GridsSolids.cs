@@ -123,7 +123,7 @@ public static partial class Content
 
         Register("c6-geo-05", b =>
         {
-            b.Help = L("Cuenta las caras y mira su forma: las bases dan nombre al prisma o a la pirámide. Dos círculos y un rectángulo forman un cilindro.|Compta les cares i mira'n la forma: les bases donen nom al prisma o a la piràmide. Dos cercles i un rectangle formen un cilindre.|Count the faces and look at their shapes: the bases give a prism or pyramid its name. Two circles and a rectangle make a cylinder.");
+            b.Help = L("Cuenta las caras y mira su forma: las bases dan nombre al prisma o a la pirámide. Dos círculos y un rectángulo forman un cilindro. Cada polígono del desarrollo es una cara.|Compta les cares i mira'n la forma: les bases donen nom al prisma o a la piràmide. Dos cercles i un rectangle formen un cilindre. Cada polígon del desenvolupament és una cara.|Count the faces and look at their shapes: the bases give a prism or pyramid its name. Two circles and a rectangle make a cylinder. Each polygon of the net is one face.");
             var q = L("¿Qué cuerpo se forma al plegar este desarrollo?|Quin cos es forma en plegar este desenvolupament?|Quin cos es forma en plegar aquest desenvolupament?|Which solid does this net fold into?");
             (string Kind, Func<string, string> Draw, string Key, string[] Wrong)[] sheets =
             [
@@ -143,13 +143,26 @@ public static partial class Content
                 ("pyramid-5", f => PyramidNet(5, 1.2, f), "piramide-5", ["prism-5", "pyramid-6"]),
                 ("prism-3", f => PrismNet(3, 2.4, 1, 1, f), "prisma-3-b", ["prism-5", "pyramid-3"]),
             ];
+            var qFaces = L("¿Cuántas caras tendrá el cuerpo que se forma al plegar este desarrollo?|Quantes cares tindrà el cos que es forma en plegar este desenvolupament?|Quantes cares tindrà el cos que es forma en plegar aquest desenvolupament?|How many faces will the solid folded from this net have?");
             string[] fills = [Yellow, Teal, Orange, Blue, Pink, Green, Purple];
             for (int i = 0; i < sheets.Length; i++)
             {
                 var s = sheets[i];
                 string fill = fills[i % fills.Length];
+                var pic = b.Pic($"desarrollos/{s.Key}", () => s.Draw(fill));
+                // Some polyhedra nets ask how many faces the solid will have: counted on the net, checked against its name.
+                if (i is 2 or 5 or 7 or 10 or 13)
+                {
+                    int faces = s.Kind switch { "cube" or "cuboid" => 6, _ when s.Kind.StartsWith("prism-", StringComparison.Ordinal) => int.Parse(s.Kind[6..]) + 2, _ => int.Parse(s.Kind[8..]) + 1 };
+                    // Wrong counts on both sides of the right one, in turn, so neither the smallest nor the middle one gives it away.
+                    int[][] offsets = [[-1, 1], [1, 2], [-2, -1], [-1, 2], [1, -2]];
+                    var counts = new[] { faces }.Concat(offsets[i % 5].Select(o => faces + o)).Select(n => T.Same(N(n))).ToList();
+                    b.Answers(qFaces, counts, i, pic);
+                    continue;
+                }
+
                 var answers = new[] { s.Kind }.Concat(s.Wrong).Select(k => SolidNames[k]).ToList();
-                b.Answers(q, answers, i, b.Pic($"desarrollos/{s.Key}", () => s.Draw(fill)));
+                b.Answers(q, answers, i, pic);
             }
         });
 
@@ -190,8 +203,27 @@ public static partial class Content
             ];
             string[] fills = [Blue, Orange, Green, Purple, Pink, Teal];
             const int cols = 12, rows = 8;
+            // Some sheets compare two shapes instead: the blue (bigger) one and the orange, side by side.
+            var qMore = L("¿Cuántos cuadraditos más ocupa la figura azul que la naranja?|Quants quadradets més ocupa la figura blava que la taronja?|How many more squares does the blue shape cover than the orange one?");
+            var pairs = new Dictionary<int, (int Big, int Small)> { [0] = (0, 2), [1] = (1, 4), [3] = (3, 7), [7] = (7, 4), [10] = (10, 0) };
             for (int i = 0; i < shapes.Length; i++)
             {
+                if (pairs.TryGetValue(i, out var pair))
+                {
+                    var (big, small) = (shapes[pair.Big], shapes[pair.Small]);
+                    int wb = big.Max(p => p.X), ws = small.Max(p => p.X), gap = (14 - wb - ws) / 3;
+                    bool bigLeft = i % 2 == 0;
+                    var (left, right) = bigLeft ? (big, small) : (small, big);
+                    int wl = left.Max(p => p.X);
+                    var placedLeft = left.Select(p => (p.X + gap, p.Y + (rows - left.Max(q => q.Y)) / 2)).ToList();
+                    var placedRight = right.Select(p => (p.X + 2 * gap + wl, p.Y + (rows - right.Max(q => q.Y)) / 2)).ToList();
+                    double diff = LatticeArea(big.ToList()) - LatticeArea(small.ToList());
+                    if (diff <= 0 || diff != Math.Floor(diff) || 2 * gap + wl + right.Max(p => p.X) > 13) throw new InvalidOperationException($"c4-med-06 pareja {i + 1}");
+                    var (fl, fr) = bigLeft ? (Blue, Orange) : (Orange, Blue);
+                    b.Number(qMore, N((long)diff), b.Pic($"areas/pareja-{pair.Big + 1:00}-{pair.Small + 1:00}-{(bigLeft ? "i" : "d")}", () => SquaredPaper(14, rows, [(placedLeft, fl), (placedRight, fr)])), post: post);
+                    continue;
+                }
+
                 var s = shapes[i];
                 int w = s.Max(p => p.X), h = s.Max(p => p.Y), dx = (cols - w) / 2 + (i % 3 - 1), dy = (rows - h) / 2;
                 dx = Math.Clamp(dx, 1, cols - w - 1);

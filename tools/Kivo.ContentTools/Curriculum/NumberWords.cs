@@ -1,6 +1,6 @@
 namespace Kivo.ContentTools.Curriculum;
 
-/// <summary>Whole numbers 0 to 999 999 in words, as school books write them.</summary>
+/// <summary>Whole numbers 0 to 999 999 999 in words, as school books write them.</summary>
 public static class NumberWords
 {
     private static readonly string[] EsUnits = ["cero", "uno", "dos", "tres", "cuatro", "cinco", "seis", "siete", "ocho", "nueve", "diez", "once", "doce", "trece", "catorce", "quince", "dieciséis", "diecisiete", "dieciocho", "diecinueve", "veinte", "veintiuno", "veintidós", "veintitrés", "veinticuatro", "veinticinco", "veintiséis", "veintisiete", "veintiocho", "veintinueve"];
@@ -9,6 +9,7 @@ public static class NumberWords
 
     public static string Es(int n)
     {
+        if (n >= 1_000_000) return (n / 1_000_000 == 1 ? "un millón" : Apocope(Es(n / 1_000_000)) + " millones") + (n % 1_000_000 > 0 ? " " + Es(n % 1_000_000) : "");
         if (n >= 1000) return (n / 1000 == 1 ? "mil" : Apocope(Es(n / 1000)) + " mil") + (n % 1000 > 0 ? " " + Es(n % 1000) : "");
         if (n == 100) return "cien";
         if (n >= 100) return EsHundreds[n / 100] + (n % 100 > 0 ? " " + Es(n % 100) : "");
@@ -30,7 +31,8 @@ public static class NumberWords
 
     private static string Catalan(int n, string[] units, string[] tens)
     {
-        // Before "mil" the numeral is "un": "vint-i-un mil".
+        // Before "mil" and "milions" the numeral is "un": "vint-i-un mil".
+        if (n >= 1_000_000) return (n / 1_000_000 == 1 ? "un milió" : System.Text.RegularExpressions.Regex.Replace(Catalan(n / 1_000_000, units, tens), @"(^|-)u$", "$1un") + " milions") + (n % 1_000_000 > 0 ? " " + Catalan(n % 1_000_000, units, tens) : "");
         if (n >= 1000) return (n / 1000 == 1 ? "mil" : System.Text.RegularExpressions.Regex.Replace(Catalan(n / 1000, units, tens), @"(^|-)u$", "$1un") + " mil") + (n % 1000 > 0 ? " " + Catalan(n % 1000, units, tens) : "");
         if (n >= 100)
         {
@@ -49,6 +51,7 @@ public static class NumberWords
 
     public static string En(int n)
     {
+        if (n >= 1_000_000) return En(n / 1_000_000) + " million" + (n % 1_000_000 == 0 ? "" : n % 1_000_000 < 100 ? " and " + En(n % 1_000_000) : " " + En(n % 1_000_000));
         if (n >= 1000) return En(n / 1000) + " thousand" + (n % 1000 == 0 ? "" : n % 1000 < 100 ? " and " + En(n % 1000) : " " + En(n % 1000));
         if (n >= 100) return EnUnits[n / 100] + " hundred" + (n % 100 > 0 ? " and " + En(n % 100) : "");
         if (n < 20) return EnUnits[n];

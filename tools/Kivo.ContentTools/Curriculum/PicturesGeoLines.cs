@@ -113,9 +113,9 @@ public static partial class Pictures
 
     /// <summary>
     /// A protractor numbered every 10° with ticks every 5°, its centre on the vertex of an angle of
-    /// 'angle' degrees. The blue arm lies on the 0, on the right (scale counter-clockwise) or on the left.
+    /// 'angle' degrees. The blue arm lies on the 0 (or on 'from'), on the right (scale counter-clockwise) or on the left.
     /// </summary>
-    public static string Protractor(int angle, bool zeroRight)
+    public static string Protractor(int angle, bool zeroRight, int from = 0)
     {
         var g = new Svg();
         double cx = 600, cy = 632, r = 560;
@@ -125,8 +125,8 @@ public static partial class Pictures
         g.Raw($"<path d=\"M{Svg.F(cx - 150)},{Svg.F(cy)} A150,150 0 0 1 {Svg.F(cx + 150)},{Svg.F(cy)}\" fill=\"none\" stroke=\"#B9D6EC\" stroke-width=\"4\"/>");
 
         // The arms run under the numbers (which keep a white halo) and out past the edge.
-        var end = At(cx, cy, r + 30, Dir(angle));
-        var start = At(cx, cy, r + 30, Dir(0));
+        var end = At(cx, cy, r + 30, Dir(from + angle));
+        var start = At(cx, cy, r + 30, Dir(from));
         g.Line(cx, cy, start.X, start.Y, Blue, 14);
         g.Line(cx, cy, end.X, end.Y, Orange, 14);
 
@@ -148,6 +148,34 @@ public static partial class Pictures
 
         g.Line(cx - r, cy, cx + r, cy, Svg.Dark("#9CC7E8"), 5);
         Dot(g, (cx, cy), 13, Ink);
+        return g.ToString();
+    }
+
+    /// <summary>
+    /// A flat shape (corners in any units, y down) turned by 'deg' and fitted to the card, with two of
+    /// its sides (side k runs from corner k to the next) drawn thick in red.
+    /// </summary>
+    public static string MarkedSides(IReadOnlyList<(double X, double Y)> corners, int side1, int side2, double deg, string fill, int width = 600, int height = 350)
+    {
+        var g = new Svg(width, height);
+        double c = Math.Cos(Rad(deg)), s = Math.Sin(Rad(deg));
+        var turned = corners.Select(p => (X: p.X * c - p.Y * s, Y: p.X * s + p.Y * c)).ToList();
+        double minX = turned.Min(p => p.X), maxX = turned.Max(p => p.X), minY = turned.Min(p => p.Y), maxY = turned.Max(p => p.Y);
+        double k = Math.Min((width - 120) / (maxX - minX), (height - 100) / (maxY - minY));
+        double ox = width / 2.0 - (minX + maxX) / 2 * k, oy = height / 2.0 - (minY + maxY) / 2 * k;
+        var pts = turned.Select(p => (ox + p.X * k, oy + p.Y * k)).ToList();
+        g.Polygon(pts, Tint(fill, 0.55), 0);
+        // The marked sides go on top, so the corners they share with plain sides stay red.
+        foreach (bool marked in new[] { false, true })
+        {
+            for (int i = 0; i < pts.Count; i++)
+            {
+                if ((i == side1 || i == side2) != marked) continue;
+                var (a, b) = (pts[i], pts[(i + 1) % pts.Count]);
+                g.Line(a.Item1, a.Item2, b.Item1, b.Item2, marked ? Red : Soft, marked ? 16 : 7);
+            }
+        }
+
         return g.ToString();
     }
 

@@ -317,16 +317,23 @@ public static partial class Pictures
     }
 
     /// <summary>A shape on squared paper: a polygon whose corners sit on grid points, edges straight or at 45°.</summary>
-    public static string SquaredPaper(int cols, int rows, IReadOnlyList<(int X, int Y)> shape, string fill)
+    public static string SquaredPaper(int cols, int rows, IReadOnlyList<(int X, int Y)> shape, string fill) => SquaredPaper(cols, rows, [(shape, fill)]);
+
+    /// <summary>Squared paper with one or more shapes on it, each in its colour.</summary>
+    public static string SquaredPaper(int cols, int rows, IReadOnlyList<(IReadOnlyList<(int X, int Y)> Shape, string Fill)> shapes)
     {
         var g = new Svg();
         double cell = Math.Min(1100.0 / cols, 640.0 / rows), x0 = 600 - cols * cell / 2, y0 = 350 - rows * cell / 2;
         g.Rect(x0, y0, cols * cell, rows * cell, "#FFFFFF", 0, 4, "#8A97A5");
         for (int c = 1; c < cols; c++) g.Line(x0 + c * cell, y0, x0 + c * cell, y0 + rows * cell, "#C5CED8", 3);
         for (int r = 1; r < rows; r++) g.Line(x0, y0 + r * cell, x0 + cols * cell, y0 + r * cell, "#C5CED8", 3);
-        var pts = shape.Select(p => (x0 + p.X * cell, y0 + p.Y * cell)).ToList();
-        // Translucent fill so the squares stay countable under the shape.
-        g.Raw($"<polygon points=\"{string.Join(' ', pts.Select(p => Svg.F(p.Item1) + "," + Svg.F(p.Item2)))}\" fill=\"{fill}\" fill-opacity=\"0.55\" stroke=\"{Svg.Dark(fill, 0.55)}\" stroke-width=\"6\" stroke-linejoin=\"round\"/>");
+        foreach (var (shape, fill) in shapes)
+        {
+            var pts = shape.Select(p => (x0 + p.X * cell, y0 + p.Y * cell)).ToList();
+            // Translucent fill so the squares stay countable under the shape.
+            g.Raw($"<polygon points=\"{string.Join(' ', pts.Select(p => Svg.F(p.Item1) + "," + Svg.F(p.Item2)))}\" fill=\"{fill}\" fill-opacity=\"0.55\" stroke=\"{Svg.Dark(fill, 0.55)}\" stroke-width=\"6\" stroke-linejoin=\"round\"/>");
+        }
+
         return g.ToString();
     }
 

@@ -249,7 +249,17 @@ public static partial class Content
         Nu("c4-num-06", "Divide entre el denominador y multiplica por el numerador.|Dividix entre el denominador i multiplica pel numerador.|Divideix pel denominador i multiplica pel numerador.|Divide by the bottom number, then multiply by the top one.", (r, i) =>
         {
             int d = r.Next(2, 11), n = r.Next(1, d), k = r.Next(2, 11), total = d * k;
-            return ($"¿Cuánto es {n}/{d} de {total}?|Quant és {n}/{d} de {total}?|What is {n}/{d} of {total}?", N(n * k), "", "");
+            if (i % 3 == 1)
+            {
+                // Parts of an hour: the whole is 60 minutes, which the child knows without being told.
+                d = new[] { 2, 3, 4, 5, 6, 10, 12 }[r.Next(7)];
+                n = r.Next(1, d);
+                return ($"¿Cuántos minutos son {n}/{d} de hora?|Quants minuts són {n}/{d} d'hora?|How many minutes is {n}/{d} of an hour?", N(60 * n / d), "", "min|min|min");
+            }
+
+            return i % 3 == 0
+                ? ($"¿Cuánto es {n}/{d} de {total}?|Quant és {n}/{d} de {total}?|What is {n}/{d} of {total}?", N(n * k), "", "")
+                : ($"En una caja hay {total} lápices y {n}/{d} son rojos. ¿Cuántos lápices no son rojos?|En una caixa hi ha {total} llapis i {n}/{d} són roigs. Quants llapis no són roigs?|En una capsa hi ha {total} llapis i {n}/{d} són vermells. Quants llapis no són vermells?|A box holds {total} pencils and {n}/{d} of them are red. How many pencils are not red?", N(total - n * k), "", "");
         });
         Or("c4-num-08", "Compara primero las unidades, luego las décimas y después las centésimas.|Compara primer les unitats, després les dècimes i després les centèsimes.|Compare the ones first, then the tenths, then the hundredths.", (r, i) =>
         {
@@ -339,16 +349,35 @@ public static partial class Content
         Frac("c5-num-05", "Multiplica arriba y abajo por el mismo número.|Multiplica dalt i baix pel mateix nombre.|Multiplica a dalt i a baix pel mateix nombre.|Multiply the top and the bottom by the same number.", (r, i) =>
         {
             int d = r.Next(2, 7), n = r.Next(1, d), k = r.Next(2, 5);
-            return ($"Escribe la fracción equivalente con denominador {d * k}.|Escriu la fracció equivalent amb denominador {d * k}.|Write the equivalent fraction with denominator {d * k}.", n * k, d * k, $"{n}/{d} =|{n}/{d} =|{n}/{d} =", "");
+            // Every third one fixes the top number instead, so the child finds the bottom one.
+            return i % 3 == 2
+                ? ($"Escribe la fracción equivalente con numerador {n * k}.|Escriu la fracció equivalent amb numerador {n * k}.|Write the equivalent fraction with numerator {n * k}.", n * k, d * k, $"{n}/{d} =|{n}/{d} =|{n}/{d} =", "")
+                : ($"Escribe la fracción equivalente con denominador {d * k}.|Escriu la fracció equivalent amb denominador {d * k}.|Write the equivalent fraction with denominator {d * k}.", n * k, d * k, $"{n}/{d} =|{n}/{d} =|{n}/{d} =", "");
         });
-        Nu("c5-num-06", "Divide el numerador entre el denominador.|Dividix el numerador entre el denominador.|Divideix el numerador pel denominador.|Divide the top number by the bottom number.", (r, i) =>
+        Register("c5-num-06", b =>
         {
-            var (n, d) = new[] { (1, 2), (1, 4), (3, 4), (1, 5), (2, 5), (3, 5), (4, 5), (1, 10), (3, 10), (7, 10), (9, 10), (1, 8), (3, 8), (5, 8), (7, 20) }[i % 15];
-            return ("Escribe la fracción como número decimal.|Escriu la fracció com a nombre decimal.|Write the fraction as a decimal.", D((decimal)n / d), $"{n}/{d} =|{n}/{d} =|{n}/{d} =", "");
+            b.Help = L("Divide el numerador entre el denominador. Al revés: 0,75 son 75 centésimas, 75/100.|Dividix el numerador entre el denominador. A l'inrevés: 0,75 són 75 centèsimes, 75/100.|Divideix el numerador pel denominador. A l'inrevés: 0,75 són 75 centèsimes, 75/100.|Divide the top number by the bottom number. The other way round: 0,75 is 75 hundredths, 75/100.");
+            (int N, int D)[] pairs = [(1, 2), (1, 4), (3, 4), (1, 5), (2, 5), (3, 5), (4, 5), (1, 10), (3, 10), (7, 10), (9, 10), (1, 8), (3, 8), (5, 8), (7, 20)];
+            for (int i = 0; i < pairs.Length; i++)
+            {
+                var (n, d) = pairs[i];
+                string dec = D((decimal)n / d);
+                // Every third one goes back from the decimal to a fraction; 75/100 and 3/4 are both right.
+                if (i % 3 == 2) b.Number(L("Escribe el número decimal como fracción.|Escriu el nombre decimal com a fracció.|Write the decimal as a fraction."), "", pre: L($"{dec} =|{dec} =|{dec} ="), frac: (n, d), equivalents: true);
+                else b.Number(L("Escribe la fracción como número decimal.|Escriu la fracció com a nombre decimal.|Write the fraction as a decimal."), dec, pre: L($"{n}/{d} =|{n}/{d} =|{n}/{d} ="));
+            }
         });
         Nu("c5-num-10", "Primero los paréntesis, después multiplicaciones y divisiones, y al final sumas y restas.|Primer els parèntesis, després multiplicacions i divisions, i al final sumes i restes.|Brackets first, then multiplication and division, then addition and subtraction.", (r, i) =>
         {
             int a = r.Next(2, 10), b = r.Next(2, 10), c = r.Next(2, 6);
+            // Every fourth one is a shopping story the child writes as one combined calculation.
+            if (i % 4 == 3)
+            {
+                return i % 8 == 3
+                    ? ($"Compras {c} cuadernos de {a} € cada uno y una mochila de {b + 10} €. ¿Cuánto pagas en total?|Compres {c} quaderns de {a} € cadascun i una motxilla de {b + 10} €. Quant pagues en total?|You buy {c} exercise books at {a} € each and a rucksack for {b + 10} €. How much do you pay altogether?", N(c * a + b + 10), "", "€|€|€")
+                    : ($"Tienes {c * a + b * 2} €. Compras {c} bolígrafos de {a} € cada uno. ¿Cuánto dinero te queda?|Tens {c * a + b * 2} €. Compres {c} bolígrafs de {a} € cadascun. Quants diners et queden?|You have {c * a + b * 2} €. You buy {c} pens at {a} € each. How much money do you have left?", N(b * 2), "", "€|€|€");
+            }
+
             return (i % 3) switch
             {
                 0 => ("Calcula.|Calcula.|Work it out.", N((a + b) * c), $"({a} + {b}) × {c} =|({a} + {b}) × {c} =|({a} + {b}) × {c} =", ""),
@@ -388,7 +417,10 @@ public static partial class Content
         Nu("c5-med-05", "Área del triángulo = base × altura ÷ 2.|Àrea del triangle = base × altura ÷ 2.|Area of a triangle = base × height ÷ 2.", (r, i) =>
         {
             int b = r.Next(2, 20) * 2, h = r.Next(3, 20);
-            return ($"Un triángulo tiene {b} cm de base y {h} cm de altura. ¿Cuál es su área?|Un triangle té {b} cm de base i {h} cm d'altura. Quina és la seua àrea?|Un triangle té {b} cm de base i {h} cm d'altura. Quina és la seva àrea?|A triangle has a base of {b} cm and a height of {h} cm. What is its area?", N(b * h / 2), "", "cm²|cm²|cm²");
+            // Every third one gives the area and asks back for the height.
+            return i % 3 == 2
+                ? ($"Un triángulo tiene {N(b * h / 2)} cm² de área y {b} cm de base. ¿Cuánto mide su altura?|Un triangle té {N(b * h / 2)} cm² d'àrea i {b} cm de base. Quant mesura la seua altura?|Un triangle té {N(b * h / 2)} cm² d'àrea i {b} cm de base. Quant mesura la seva altura?|A triangle has an area of {N(b * h / 2)} cm² and a base of {b} cm. What is its height?", N(h), "", "cm|cm|cm")
+                : ($"Un triángulo tiene {b} cm de base y {h} cm de altura. ¿Cuál es su área?|Un triangle té {b} cm de base i {h} cm d'altura. Quina és la seua àrea?|Un triangle té {b} cm de base i {h} cm d'altura. Quina és la seva àrea?|A triangle has a base of {b} cm and a height of {h} cm. What is its area?", N(b * h / 2), "", "cm²|cm²|cm²");
         });
         Nu("c5-geo-01", "Complementarios suman 90°; suplementarios, 180°.|Complementaris sumen 90°; suplementaris, 180°.|Complementary angles add up to 90°; supplementary angles to 180°.", (r, i) =>
         {
@@ -400,13 +432,28 @@ public static partial class Content
         Nu("c5-geo-02", "Los tres ángulos de un triángulo suman 180°.|Els tres angles d'un triangle sumen 180°.|The three angles of a triangle add up to 180°.", (r, i) =>
         {
             int a = r.Next(20, 100), b = r.Next(20, 160 - a);
-            return ($"Un triángulo tiene dos ángulos de {a}° y {b}°. ¿Cuánto mide el tercero?|Un triangle té dos angles de {a}° i {b}°. Quant mesura el tercer?|A triangle has two angles of {a}° and {b}°. How big is the third?", N(180 - a - b), "", "°|°|°");
+            return (i % 3) switch
+            {
+                // A right-angled triangle: the child supplies the 90° that is not written.
+                1 => ($"Un triángulo rectángulo tiene, además del ángulo recto, un ángulo de {b % 70 + 15}°. ¿Cuánto mide el tercer ángulo?|Un triangle rectangle té, a més de l'angle recte, un angle de {b % 70 + 15}°. Quant mesura el tercer angle?|A right-angled triangle has, besides its right angle, an angle of {b % 70 + 15}°. How big is the third angle?", N(75 - b % 70), "", "°|°|°"),
+                // An isosceles triangle: the two equal angles share what the odd one leaves.
+                2 => ($"En un triángulo isósceles, el ángulo desigual mide {a / 2 * 2}°. ¿Cuánto mide cada uno de los otros dos?|En un triangle isòsceles, l'angle desigual mesura {a / 2 * 2}°. Quant mesura cadascun dels altres dos?|In an isosceles triangle the odd angle is {a / 2 * 2}°. How big is each of the two equal angles?", N((180 - a / 2 * 2) / 2), "", "°|°|°"),
+                _ => ($"Un triángulo tiene dos ángulos de {a}° y {b}°. ¿Cuánto mide el tercero?|Un triangle té dos angles de {a}° i {b}°. Quant mesura el tercer?|A triangle has two angles of {a}° and {b}°. How big is the third?", N(180 - a - b), "", "°|°|°"),
+            };
         });
         Nu("c5-est-02", "La media: suma los datos y divide entre cuántos hay.|La mitjana: suma les dades i dividix entre quantes n'hi ha.|La mitjana: suma les dades i divideix pel nombre de dades.|The mean: add the values and divide by how many there are.", (r, i) =>
         {
             var values = Enumerable.Range(0, 4).Select(_ => r.Next(2, 20)).ToList();
             decimal mean = values.Sum() / 4m;
             var list = string.Join("; ", values);
+            if (i % 3 == 2)
+            {
+                // The other way round: the mean is known and one value is missing (a whole mean keeps it a year-5 sum).
+                values[3] += (4 - values.Sum() % 4) % 4;
+                var three = string.Join("; ", values.Take(3));
+                return ($"La media de cuatro datos es {N(values.Sum() / 4)}. Tres de ellos son {three}. ¿Cuál es el cuarto?|La mitjana de quatre dades és {N(values.Sum() / 4)}. Tres d'elles són {three}. Quina és la quarta?|The mean of four values is {N(values.Sum() / 4)}. Three of them are {three}. What is the fourth?", N(values[3]), "", "");
+            }
+
             return ($"¿Cuál es la media de estos datos: {list}?|Quina és la mitjana d'aquestes dades: {list}?|What is the mean of these values: {list}?", D(mean), "", "");
         });
         Nu("c5-est-03", "Ordena los datos; la mediana es el del medio (o la media de los dos del medio).|Ordena les dades; la mediana és la del mig (o la mitjana de les dues del mig).|Order the values; the median is the middle one (or halfway between the two middle ones).", (r, i) =>
@@ -421,6 +468,16 @@ public static partial class Content
         Nu("c5-est-04", "El rango es el dato mayor menos el menor.|El rang és la dada major menys la menor.|El rang és la dada més gran menys la més petita.|The range is the biggest value minus the smallest.", (r, i) =>
         {
             var values = Enumerable.Range(0, 6).Select(_ => r.Next(1, 40)).ToList();
+            if (i % 2 == 1)
+            {
+                // The mode: one value comes up three times, the others once each.
+                int mode = values[0];
+                var others = Enumerable.Range(1, 39).Where(v => v != mode).OrderBy(_ => r.Next()).Take(3).ToList();
+                var withMode = new List<int> { mode, mode, mode }.Concat(others).OrderBy(_ => r.Next()).ToList();
+                var modeList = string.Join("; ", withMode);
+                return ($"¿Cuál es la moda de estos datos: {modeList}?|Quina és la moda d'aquestes dades: {modeList}?|What is the mode of these values: {modeList}?", N(mode), "", "");
+            }
+
             var list = string.Join("; ", values);
             return ($"¿Cuál es el rango de estos datos: {list}?|Quin és el rang d'aquestes dades: {list}?|What is the range of these values: {list}?", N(values.Max() - values.Min()), "", "");
         });
@@ -440,7 +497,10 @@ public static partial class Content
         Nu("c6-num-04", "Busca el número que multiplicado por sí mismo da el de dentro.|Busca el nombre que multiplicat per ell mateix dona el de dins.|Find the number that times itself gives the number inside.", (r, i) =>
         {
             int n = r.Next(2, 21);
-            return ($"¿Cuál es la raíz cuadrada de {N(n * n)}?|Quina és l'arrel quadrada de {N(n * n)}?|What is the square root of {N(n * n)}?", N(n), "", "");
+            // Every third one is the side of a square of known area: where square roots are used.
+            return i % 3 == 2
+                ? ($"Un cuadrado tiene {N(n * n)} cm² de área. ¿Cuánto mide su lado?|Un quadrat té {N(n * n)} cm² d'àrea. Quant mesura el seu costat?|A square has an area of {N(n * n)} cm². How long is each side?", N(n), "", "cm|cm|cm")
+                : ($"¿Cuál es la raíz cuadrada de {N(n * n)}?|Quina és l'arrel quadrada de {N(n * n)}?|What is the square root of {N(n * n)}?", N(n), "", "");
         });
         Nu("c6-num-06", "m.c.m.: el múltiplo común más pequeño. m.c.d.: el divisor común más grande.|m.c.m.: el múltiple comú més menut. m.c.d.: el divisor comú més gran.|m.c.m.: el múltiple comú més petit. m.c.d.: el divisor comú més gran.|LCM: the smallest common multiple. HCF: the biggest common factor.", (r, i) =>
         {
@@ -456,6 +516,15 @@ public static partial class Content
             int d = r.Next(2, 10), n = r.Next(1, d);
             while (Gcd(n, d) != 1) n = r.Next(1, d);
             int k = r.Next(2, 7);
+            if (i % 3 == 2)
+            {
+                // A class's share: the fraction comes from a count, then is simplified. Classes of 12 to 30.
+                k = Math.Max(k, (12 + d - 1) / d);
+                while (d * k > 30) k--;
+                if (k < 2) (n, d, k) = (2, 3, 6);
+                return ($"En una clase de {d * k} alumnos, {n * k} llevan gafas. ¿Qué fracción de la clase lleva gafas? Escríbela irreducible.|En una classe de {d * k} alumnes, {n * k} porten ulleres. Quina fracció de la classe porta ulleres? Escriu-la irreductible.|In a class of {d * k} pupils, {n * k} wear glasses. What fraction of the class wears glasses? Write it in its simplest form.", n, d, "", "");
+            }
+
             return ("Simplifica hasta la fracción irreducible.|Simplifica fins a la fracció irreductible.|Simplify as far as it goes.", n, d, $"{n * k}/{d * k} =|{n * k}/{d * k} =|{n * k}/{d * k} =", "");
         });
         Frac("c6-num-08", "Para sumar o restar, pasa a común denominador. Escribe el resultado simplificado.|Per a sumar o restar, passa a comú denominador. Escriu el resultat simplificat.|Per sumar o restar, passa a comú denominador. Escriu el resultat simplificat.|To add or subtract, use a common denominator. Write the result in its simplest form.", (r, i) =>
@@ -476,6 +545,12 @@ public static partial class Content
 
             int g = Gcd(num, den);
             var expr = $"{n1}/{d1} {sign} {n2}/{d2} =";
+            // Some are stories: the child writes the sum or difference itself (a fence painted less than whole).
+            bool story = i % 6 is 2 or 3;
+            if (story && sign == "+" && num < den)
+                return ($"Por la mañana pintas {n1}/{d1} de una valla y por la tarde, {n2}/{d2}. ¿Qué parte de la valla has pintado? Escríbela simplificada.|Al matí pintes {n1}/{d1} d'una tanca i a la vesprada, {n2}/{d2}. Quina part de la tanca has pintat? Escriu-la simplificada.|Al matí pintes {n1}/{d1} d'una tanca i a la tarda, {n2}/{d2}. Quina part de la tanca has pintat? Escriu-la simplificada.|In the morning you paint {n1}/{d1} of a fence and in the afternoon {n2}/{d2}. What fraction of the fence have you painted? Write it in its simplest form.", num / g, den / g, "", "");
+            if (story && sign == "−")
+                return ($"{(n1 == 1 ? "Queda" : "Quedan")} {n1}/{d1} de una tarta y te comes {n2}/{d2} de la tarta. ¿Qué parte de la tarta queda ahora? Escríbela simplificada.|{(n1 == 1 ? "Queda" : "Queden")} {n1}/{d1} d'un pastís i et menges {n2}/{d2} del pastís. Quina part del pastís queda ara? Escriu-la simplificada.|There is {n1}/{d1} of a cake left and you eat {n2}/{d2} of the cake. What fraction of the cake is left now? Write it in its simplest form.", num / g, den / g, "", "");
             return ("Calcula y simplifica.|Calcula i simplifica.|Work it out and simplify.", num / g, den / g, $"{expr}|{expr}|{expr}", "");
         });
         Nu("c6-num-09", "El 15 % de 80 es 15 × 80 ÷ 100.|El 15 % de 80 és 15 × 80 ÷ 100.|15 % of 80 is 15 × 80 ÷ 100.", (r, i) =>
@@ -489,14 +564,25 @@ public static partial class Content
         {
             int unit = r.Next(2, 15), a = r.Next(2, 10), b = r.Next(2, 15);
             if (a == b) b++;
-            return ($"Si {a} cuadernos cuestan {a * unit} €, ¿cuánto cuestan {b} cuadernos?|Si {a} quaderns costen {a * unit} €, quant costen {b} quaderns?|If {a} notebooks cost {a * unit} €, how much do {b} notebooks cost?", N(b * unit), "", "€|€|€");
+            return (i % 3) switch
+            {
+                // The other unknown: how many for a given amount.
+                1 => ($"Si {a} entradas cuestan {a * unit} €, ¿cuántas entradas puedes comprar con {b * unit} €?|Si {a} entrades costen {a * unit} €, quantes entrades pots comprar amb {b * unit} €?|If {a} tickets cost {a * unit} €, how many tickets can you buy with {b * unit} €?", N(b), "", ""),
+                // A recipe for a number of people: grams per person are round.
+                2 => ($"Para {a} personas hacen falta {a * (unit % 6 + 5) * 10} g de arroz. ¿Cuántos gramos hacen falta para {b} personas?|Per a {a} persones calen {a * (unit % 6 + 5) * 10} g d'arròs. Quants grams calen per a {b} persones?|For {a} people you need {a * (unit % 6 + 5) * 10} g of rice. How many grams do you need for {b} people?", N(b * (unit % 6 + 5) * 10), "", "g|g|g"),
+                _ => ($"Si {a} cuadernos cuestan {a * unit} €, ¿cuánto cuestan {b} cuadernos?|Si {a} quaderns costen {a * unit} €, quant costen {b} quaderns?|If {a} notebooks cost {a * unit} €, how much do {b} notebooks cost?", N(b * unit), "", "€|€|€"),
+            };
         });
         Nu("c6-num-11", "Deshaz las operaciones al revés: resta y después divide.|Desfés les operacions al revés: resta i després dividix.|Desfés les operacions al revés: resta i després divideix.|Undo the operations backwards: take away, then divide.", (r, i) =>
         {
             int a = r.Next(2, 10), x = r.Next(1, 15), c = r.Next(1, 20);
-            return i % 2 == 0
-                ? (WhichNumberMissingText, N(x), $"{a} ×|{a} ×|{a} ×", $"+ {c} = {a * x + c}|+ {c} = {a * x + c}|+ {c} = {a * x + c}")
-                : (WhichNumberMissingText, N(x), $"{a * x + c} − {a} ×|{a * x + c} − {a} ×|{a * x + c} − {a} ×", $"= {c}|= {c}|= {c}");
+            return (i % 3) switch
+            {
+                0 => (WhichNumberMissingText, N(x), $"{a} ×|{a} ×|{a} ×", $"+ {c} = {a * x + c}|+ {c} = {a * x + c}|+ {c} = {a * x + c}"),
+                1 => (WhichNumberMissingText, N(x), $"{a * x + c} − {a} ×|{a * x + c} − {a} ×|{a * x + c} − {a} ×", $"= {c}|= {c}|= {c}"),
+                // The same puzzle told in words: the child writes the equation in their head.
+                _ => ($"Pienso un número, lo multiplico por {a} y le sumo {c}. Me da {a * x + c}. ¿Qué número he pensado?|Pense un nombre, el multiplique per {a} i li sume {c}. M'ix {a * x + c}. Quin nombre he pensat?|Penso un nombre, el multiplico per {a} i hi sumo {c}. Em surt {a * x + c}. Quin nombre he pensat?|I think of a number, multiply it by {a} and add {c}. I get {a * x + c}. What number did I think of?", N(x), "", ""),
+            };
         });
         Nu("c6-pro-05", "Descuento: resta el porcentaje. IVA: súmalo.|Descompte: resta el percentatge. IVA: suma'l.|Discount: take the percentage away. VAT: add it.", (r, i) =>
         {
@@ -508,26 +594,58 @@ public static partial class Content
         Nu("c6-med-03", "Longitud de la circunferencia = 2 × π × radio (π = 3,14).|Longitud de la circumferència = 2 × π × radi (π = 3,14).|Circumference = 2 × π × radius (π = 3,14).", (r, i) =>
         {
             int rad = r.Next(1, 30);
-            return ($"Una circunferencia tiene {rad} cm de radio. ¿Cuánto mide su longitud? (π = 3,14)|Una circumferència té {rad} cm de radi. Quant mesura la seua longitud? (π = 3,14)|Una circumferència té {rad} cm de radi. Quant mesura la seva longitud? (π = 3,14)|A circle has a radius of {rad} cm. What is its circumference? (π = 3,14)", D(2 * 3.14m * rad), "", "cm|cm|cm");
+            return (i % 3) switch
+            {
+                // A wheel: the diameter is given, and one turn rolls the wheel its circumference.
+                1 => ($"Una rueda tiene {rad * 2 + 20} cm de diámetro. ¿Cuántos centímetros avanza en una vuelta? (π = 3,14)|Una roda té {rad * 2 + 20} cm de diàmetre. Quants centímetres avança en una volta? (π = 3,14)|A wheel has a diameter of {rad * 2 + 20} cm. How many centimetres does it roll in one turn? (π = 3,14)", D(3.14m * (rad * 2 + 20)), "", "cm|cm|cm"),
+                // Back from the length to the diameter.
+                2 => ($"Una circunferencia mide {D(3.14m * rad)} cm de longitud. ¿Cuánto mide su diámetro? (π = 3,14)|Una circumferència fa {D(3.14m * rad)} cm de longitud. Quant mesura el seu diàmetre? (π = 3,14)|A circle has a circumference of {D(3.14m * rad)} cm. What is its diameter? (π = 3,14)", N(rad), "", "cm|cm|cm"),
+                _ => ($"Una circunferencia tiene {rad} cm de radio. ¿Cuánto mide su longitud? (π = 3,14)|Una circumferència té {rad} cm de radi. Quant mesura la seua longitud? (π = 3,14)|Una circumferència té {rad} cm de radi. Quant mesura la seva longitud? (π = 3,14)|A circle has a radius of {rad} cm. What is its circumference? (π = 3,14)", D(2 * 3.14m * rad), "", "cm|cm|cm"),
+            };
         });
         Nu("c6-med-04", "Área del círculo = π × radio × radio (π = 3,14).|Àrea del cercle = π × radi × radi (π = 3,14).|Area of a circle = π × radius × radius (π = 3,14).", (r, i) =>
         {
             int rad = r.Next(1, 25);
+            // Every third one gives the diameter of a pizza, so the child halves it first.
+            if (i % 3 == 2)
+            {
+                int half = rad % 11 + 10;
+                return ($"Una pizza tiene {half * 2} cm de diámetro. ¿Cuál es su área? (π = 3,14)|Una pizza fa {half * 2} cm de diàmetre. Quina és la seua àrea? (π = 3,14)|Una pizza fa {half * 2} cm de diàmetre. Quina és la seva àrea? (π = 3,14)|A pizza has a diameter of {half * 2} cm. What is its area? (π = 3,14)", D(3.14m * half * half), "", "cm²|cm²|cm²");
+            }
+
             return ($"Un círculo tiene {rad} cm de radio. ¿Cuál es su área? (π = 3,14)|Un cercle té {rad} cm de radi. Quina és la seua àrea? (π = 3,14)|Un cercle té {rad} cm de radi. Quina és la seva àrea? (π = 3,14)|A circle has a radius of {rad} cm. What is its area? (π = 3,14)", D(3.14m * rad * rad), "", "cm²|cm²|cm²");
         });
         Nu("c6-med-06", "Volumen = largo × ancho × alto.|Volum = llarg × ample × alt.|Volume = length × width × height.", (r, i) =>
         {
             int a = r.Next(2, 15), b = r.Next(2, 10), c = r.Next(2, 10);
+            // Every third one gives the volume and asks back for the height.
+            if (i % 3 == 2)
+                return ($"Una caja tiene un volumen de {N(a * b * c)} cm³. Mide {a} cm de largo y {b} cm de ancho. ¿Cuánto mide de alto?|Una caixa té un volum de {N(a * b * c)} cm³. Fa {a} cm de llarg i {b} cm d'ample. Quant fa d'alt?|Una capsa té un volum de {N(a * b * c)} cm³. Fa {a} cm de llarg i {b} cm d'ample. Quant fa d'alt?|A box has a volume of {N(a * b * c)} cm³. It is {a} cm long and {b} cm wide. How high is it?", N(c), "", "cm|cm|cm");
             return ($"Una caja mide {a} cm de largo, {b} cm de ancho y {c} cm de alto. ¿Cuál es su volumen?|Una caixa fa {a} cm de llarg, {b} cm d'ample i {c} cm d'alt. Quin és el seu volum?|Una capsa fa {a} cm de llarg, {b} cm d'ample i {c} cm d'alt. Quin és el seu volum?|A box is {a} cm long, {b} cm wide and {c} cm high. What is its volume?", N(a * b * c), "", "cm³|cm³|cm³");
         });
         Nu("c6-med-07", "1 dm³ es 1 litro; 1 cm³ es 1 ml.|1 dm³ és 1 litre; 1 cm³ és 1 ml.|1 dm³ is 1 litre; 1 cm³ is 1 ml.", (r, i) =>
         {
             int a = r.Next(2, 10), b = r.Next(2, 10), c = r.Next(2, 10);
+            // A juice carton in centimetres holds millilitres; cubic centimetres by the thousand make litres.
+            if (i % 3 == 1)
+                return ($"Un brik de zumo mide {a % 4 + 4} cm × {b % 3 + 4} cm × {c + 6} cm. ¿Cuántos mililitros caben?|Un bric de suc fa {a % 4 + 4} cm × {b % 3 + 4} cm × {c + 6} cm. Quants mil·lilitres hi caben?|A juice carton is {a % 4 + 4} cm × {b % 3 + 4} cm × {c + 6} cm. How many millilitres does it hold?", N((a % 4 + 4) * (b % 3 + 4) * (c + 6)), "", "ml|ml|ml");
+            if (i % 3 == 2)
+                return ("¿Cuántos litros son?|Quants litres són?|How many litres is that?", N(a * b), $"{N(a * b * 1000)} cm³ =|{N(a * b * 1000)} cm³ =|{N(a * b * 1000)} cm³ =", "l|l|l");
             return ($"Una pecera mide {a} dm × {b} dm × {c} dm. ¿Cuántos litros de agua caben?|Una peixera fa {a} dm × {b} dm × {c} dm. Quants litres d'aigua hi caben?|A fish tank is {a} dm × {b} dm × {c} dm. How many litres of water does it hold?", N(a * b * c), "", "l|l|l");
         });
         Nu("c6-geo-02", "Los ángulos de un polígono de n lados suman (n − 2) × 180°.|Els angles d'un polígon de n costats sumen (n − 2) × 180°.|The angles of a polygon with n sides add up to (n − 2) × 180°.", (r, i) =>
         {
             int n = r.Next(3, 21);
+            if (i % 3 == 1)
+            {
+                // A regular polygon shares the sum equally among its angles (sides whose share is whole).
+                n = new[] { 3, 4, 5, 6, 8, 9, 10, 12, 15, 18, 20 }[r.Next(11)];
+                return ($"¿Cuánto mide cada ángulo interior de un polígono regular de {n} lados?|Quant mesura cada angle interior d'un polígon regular de {n} costats?|How big is each interior angle of a regular polygon with {n} sides?", N((n - 2) * 180 / n), "", "°|°|°");
+            }
+
+            // Back from the sum to the number of sides.
+            if (i % 3 == 2)
+                return ($"Los ángulos interiores de un polígono suman {N((n - 2) * 180)}°. ¿Cuántos lados tiene?|Els angles interiors d'un polígon sumen {N((n - 2) * 180)}°. Quants costats té?|The interior angles of a polygon add up to {N((n - 2) * 180)}°. How many sides does it have?", N(n), "", "lados|costats|sides");
             return ($"¿Cuánto suman los ángulos interiores de un polígono de {n} lados?|Quant sumen els angles interiors d'un polígon de {n} costats?|What do the interior angles of a {n}-sided polygon add up to?", N((n - 2) * 180), "", "°|°|°");
         });
         Nu("c6-est-02", "Media: suma y divide. Mediana: el del medio. Moda: el que más se repite.|Mitjana: suma i dividix. Mediana: la del mig. Moda: la que més es repetix.|Mitjana: suma i divideix. Mediana: la del mig. Moda: la que més es repeteix.|Mean: add and divide. Median: the middle one. Mode: the most frequent.", (r, i) =>

@@ -134,6 +134,13 @@ public static partial class Content
         Nu("c5-num-01", "Lee de izquierda a derecha: millones, miles y unidades.|Llig d'esquerra a dreta: milions, milers i unitats.|Llegeix d'esquerra a dreta: milions, milers i unitats.|Read from left to right: millions, thousands and ones.", (r, i) =>
         {
             int m = r.Next(1, 100), k = r.Next(0, 1000), u = r.Next(0, 1000);
+            // Every third one is written in words, as a cheque or a newspaper writes it.
+            if (i % 3 == 2)
+            {
+                int n = m * 1_000_000 + k * 1000 + u;
+                return ($"Escribe con cifras: {NumberWords.Es(n)}|Escriu amb xifres: {NumberWords.Val(n)}|Escriu amb xifres: {NumberWords.Ca(n)}|Write in digits: {NumberWords.En(n)}", N(n), "", "");
+            }
+
             return ($"¿Qué número es {m} millones, {k} mil {u}?|Quin nombre és {m} milions, {k} mil {u}?|Which number is {m} million, {k} thousand and {u}?", N(m * 1_000_000L + k * 1000 + u), "", "");
         });
         Nu("c5-num-03", "Después de la coma: décimas, centésimas y milésimas.|Després de la coma: dècimes, centèsimes i mil·lèsimes.|After the comma: tenths, hundredths and thousandths.", (r, i) =>
@@ -172,7 +179,10 @@ public static partial class Content
         Nu("c6-num-03", "Una potencia es multiplicar la base por sí misma tantas veces como dice el exponente.|Una potència és multiplicar la base per ella mateixa tantes vegades com diu l'exponent.|A power multiplies the base by itself as many times as the exponent says.", (r, i) =>
         {
             int b = r.Next(2, 11), e = b switch { 2 => r.Next(2, 8), 3 => r.Next(2, 5), 10 => r.Next(2, 7), _ => r.Next(2, 4) };
-            return ($"¿Cuánto es {b} elevado a {e}?|Quant és {b} elevat a {e}?|What is {b} to the power of {e}?", N((long)Math.Pow(b, e)), "", "");
+            // Every third one asks back for the exponent.
+            return i % 3 == 2
+                ? ($"¿A qué número hay que elevar {b} para obtener {N((long)Math.Pow(b, e))}?|A quin nombre cal elevar {b} per a obtindre {N((long)Math.Pow(b, e))}?|A quin nombre cal elevar {b} per obtenir {N((long)Math.Pow(b, e))}?|What power of {b} gives {N((long)Math.Pow(b, e))}?", N(e), "", "")
+                : ($"¿Cuánto es {b} elevado a {e}?|Quant és {b} elevat a {e}?|What is {b} to the power of {e}?", N((long)Math.Pow(b, e)), "", "");
         });
         Or("c6-prb-06", "Pásalo todo a decimal: 1/4 = 0,25 = 25 %.|Passa-ho tot a decimal: 1/4 = 0,25 = 25 %.|Change everything to decimals: 1/4 = 0,25 = 25 %.", (r, i) =>
         {
@@ -184,6 +194,14 @@ public static partial class Content
         Nu("c6-prb-05", "Frecuencia relativa = veces que sale ÷ veces que se repite.|Freqüència relativa = vegades que ix ÷ vegades que es repetix.|Freqüència relativa = vegades que surt ÷ vegades que es repeteix.|Relative frequency = times it happens ÷ times you try.", (r, i) =>
         {
             int total = new[] { 10, 20, 25, 50, 100 }[r.Next(5)], hits = r.Next(1, total);
+            // Every third one goes back from the frequency to the count, with a die and a plausible number of sixes.
+            if (i % 3 == 2)
+            {
+                total = new[] { 20, 25, 50, 100 }[r.Next(4)];
+                int sixes = total / 10 + r.Next(0, total / 5);
+                return ($"Lanzamos un dado {total} veces. La frecuencia relativa del 6 es {D((decimal)sixes / total)}. ¿Cuántas veces ha salido el 6?|Llancem un dau {total} vegades. La freqüència relativa del 6 és {D((decimal)sixes / total)}. Quantes vegades ha eixit el 6?|Llancem un dau {total} vegades. La freqüència relativa del 6 és {D((decimal)sixes / total)}. Quantes vegades ha sortit el 6?|We roll a die {total} times. The relative frequency of 6 is {D((decimal)sixes / total)}. How many times did 6 come up?", N(sixes), "", "");
+            }
+
             return ($"Lanzamos una moneda {total} veces y sale cara {hits} veces. ¿Cuál es la frecuencia relativa de cara, en decimal?|Llancem una moneda {total} vegades i ix cara {hits} vegades. Quina és la freqüència relativa de cara, en decimal?|Llancem una moneda {total} vegades i surt cara {hits} vegades. Quina és la freqüència relativa de cara, en decimal?|We toss a coin {total} times and get heads {hits} times. What is the relative frequency of heads, as a decimal?", D((decimal)hits / total), "", "");
         });
         Nu("c6-est-01", "Frecuencia absoluta: cuántas veces. Relativa: esas veces ÷ total.|Freqüència absoluta: quantes vegades. Relativa: eixes vegades ÷ total.|Freqüència absoluta: quantes vegades. Relativa: aquestes vegades ÷ total.|Absolute frequency: how many times. Relative: those times ÷ the total.", (r, i) =>
@@ -198,6 +216,11 @@ public static partial class Content
             var values = Enumerable.Range(0, 12).Select(_ => r.Next(1, 7)).ToList();
             int v = values[r.Next(values.Count)];
             var list = string.Join(", ", values);
+            // Every third one counts a kind of result (even numbers, more than k) rather than one number.
+            if (i % 3 == 1)
+                return ($"Resultados de un dado: {list}. ¿Cuántas veces ha salido un número par?|Resultats d'un dau: {list}. Quantes vegades ha eixit un nombre parell?|Resultats d'un dau: {list}. Quantes vegades ha sortit un nombre parell?|Rolls of a die: {list}. How many times did an even number come up?", N(values.Count(x => x % 2 == 0)), "", "");
+            if (i % 3 == 2)
+                return ($"Resultados de un dado: {list}. ¿Cuántas veces ha salido más de {v % 4 + 2}?|Resultats d'un dau: {list}. Quantes vegades ha eixit més de {v % 4 + 2}?|Resultats d'un dau: {list}. Quantes vegades ha sortit més de {v % 4 + 2}?|Rolls of a die: {list}. How many times did a number greater than {v % 4 + 2} come up?", N(values.Count(x => x > v % 4 + 2)), "", "");
             return ($"Resultados de un dado: {list}. ¿Cuántas veces ha salido el {v}?|Resultats d'un dau: {list}. Quantes vegades ha eixit el {v}?|Resultats d'un dau: {list}. Quantes vegades ha sortit el {v}?|Rolls of a die: {list}. How many times did {v} come up?", N(values.Count(x => x == v)), "", "");
         });
         Nu("c4-est-05", "Cuenta todos los resultados que pueden salir.|Compta tots els resultats que poden eixir.|Compta tots els resultats que poden sortir.|Count every result that can come up.", (r, i) =>
@@ -231,12 +254,29 @@ public static partial class Content
         }, equivalents: true);
         Register("c5-prb-04", b =>
         {
-            b.Help = L("Cuenta las estrellas y todos los objetos de la bolsa: estrellas / objetos.|Compta les estrelles i tots els objectes de la bossa: estrelles / objectes.|Count the stars and everything in the bag: stars / all the things.");
+            b.Help = L("Cuenta los casos favorables y todos los posibles: estrellas / objetos de la bolsa, partes azules / partes de la ruleta.|Compta els casos favorables i tots els possibles: estrelles / objectes de la bossa, parts blaves / parts de la ruleta.|Count the favourable and all the possible outcomes: stars / things in the bag, blue parts / parts of the spinner.");
             var q = L("Sacas una cosa sin mirar. ¿Qué probabilidad hay de sacar una estrella?|Traus una cosa sense mirar. Quina probabilitat hi ha de traure una estrella?|Treus una cosa sense mirar. Quina probabilitat hi ha de treure una estrella?|You take one out without looking. What is the probability of a star?");
+            var spin = L("Giras la ruleta. ¿Qué probabilidad hay de que salga azul?|Gires la ruleta. Quina probabilitat hi ha que isca blau?|Gires la ruleta. Quina probabilitat hi ha que surti blau?|You spin the spinner. What is the probability of blue?");
             var rnd = Rng(b);
             var seen = new HashSet<(int, int)>();
+            var spun = new HashSet<string>();
             while (b.Count < b.Slot.Worksheets)
             {
+                if (b.Count % 3 == 2)
+                {
+                    // A spinner of equal parts, the blue ones scattered among yellow, green and orange.
+                    int parts = rnd.Next(4, 11), blue = rnd.Next(1, parts);
+                    var blues = Enumerable.Range(0, parts).OrderBy(_ => rnd.Next()).Take(blue).ToHashSet();
+                    string[] others = [Yellow, Green, Orange];
+                    var colours = Enumerable.Range(0, parts).Select(k => blues.Contains(k) ? Blue : others[k % 3]).ToList();
+                    // Two neighbours never share a colour other than blue, so every part is counted.
+                    for (int k = 1; k < parts; k++) if (colours[k] != Blue && colours[k] == colours[k - 1]) colours[k] = others[(Array.IndexOf(others, colours[k]) + 1) % 3];
+                    string key = string.Concat(colours.Select(c => c == Blue ? 'a' : c == Yellow ? 'y' : c == Green ? 'v' : 'n'));
+                    if (!spun.Add(key)) continue;
+                    b.Number(spin, "", b.Pic($"ruletas/prob-{key}", () => Spinner(colours)), frac: (blue, parts), equivalents: true);
+                    continue;
+                }
+
                 int stars = rnd.Next(1, 8), balls = rnd.Next(1, 9 - Math.Min(stars, 7));
                 if (stars + balls > 12 || !seen.Add((stars, balls))) continue;
                 b.Number(q, "", b.Pic($"bolsas/bolsa-{stars}-{balls}", () => Bag(stars, balls)), frac: (stars, stars + balls), equivalents: true);
@@ -291,12 +331,16 @@ public static partial class Content
                 _ => ($"Un trapecio tiene bases de {a} cm y {c} cm y {h} cm de altura. ¿Cuál es su área?|Un trapezi té bases de {a} cm i {c} cm i {h} cm d'altura. Quina és la seua àrea?|Un trapezi té bases de {a} cm i {c} cm i {h} cm d'altura. Quina és la seva àrea?|A trapezium has parallel sides of {a} cm and {c} cm and a height of {h} cm. What is its area?", N((a + c) * h / 2), "", "cm²|cm²|cm²"),
             };
         });
-        Nu("c6-geo-03", "1 grado son 60 minutos: 1° = 60'.|1 grau són 60 minuts: 1° = 60'.|1 degree is 60 minutes: 1° = 60'.", (r, i) =>
+        Nu("c6-geo-03", "1 grado son 60 minutos: 1° = 60'. De minutos a grados, divide entre 60.|1 grau són 60 minuts: 1° = 60'. De minuts a graus, dividix entre 60.|1 grau són 60 minuts: 1° = 60'. De minuts a graus, divideix per 60.|1 degree is 60 minutes: 1° = 60'. From minutes to degrees, divide by 60.", (r, i) =>
         {
             int d = r.Next(1, 20), m = r.Next(1, 60);
-            return i % 2 == 0
-                ? ("¿Cuántos minutos son?|Quants minuts són?|How many minutes is that?", N(d * 60), $"{d}° =|{d}° =|{d}° =", "'|'|'")
-                : ("¿Cuántos minutos son?|Quants minuts són?|How many minutes is that?", N(d * 60 + m), $"{d}° {m}' =|{d}° {m}' =|{d}° {m}' =", "'|'|'");
+            return (i % 3) switch
+            {
+                0 => ("¿Cuántos minutos son?|Quants minuts són?|How many minutes is that?", N(d * 60), $"{d}° =|{d}° =|{d}° =", "'|'|'"),
+                1 => ("¿Cuántos minutos son?|Quants minuts són?|How many minutes is that?", N(d * 60 + m), $"{d}° {m}' =|{d}° {m}' =|{d}° {m}' =", "'|'|'"),
+                // Back from minutes to whole degrees: divide by 60.
+                _ => ("¿Cuántos grados son?|Quants graus són?|How many degrees is that?", N(d + 1), $"{N((d + 1) * 60)}' =|{N((d + 1) * 60)}' =|{N((d + 1) * 60)}' =", "°|°|°"),
+            };
         });
 
         Register("c3-geo-06", b =>
@@ -433,6 +477,7 @@ public static partial class Content
             var q = L("¿De qué bolsa es más probable sacar una estrella?|De quina bossa és més probable traure una estrella?|De quina bossa és més probable treure una estrella?|From which bag is a star more likely?");
             var a = L("De la bolsa A|De la bossa A|From bag A");
             var c = L("De la bolsa B|De la bossa B|From bag B");
+            var less = L("¿De qué bolsa es menos probable sacar una estrella?|De quina bossa és menys probable traure una estrella?|De quina bossa és menys probable treure una estrella?|From which bag is a star less likely?");
             var same = L("De las dos igual|De totes dues igual|Both the same");
             var rnd = Rng(b);
             var seen = new HashSet<string>();
@@ -440,10 +485,12 @@ public static partial class Content
             {
                 int s1 = rnd.Next(1, 6), p1 = rnd.Next(1, 6), s2 = rnd.Next(1, 6), p2 = rnd.Next(1, 6);
                 if (!seen.Add($"{s1}{p1}{s2}{p2}")) continue;
-                int cmp = (s1 * (s2 + p2)).CompareTo(s2 * (s1 + p1));
+                // Every third one asks the other way round: the less likely bag.
+                bool askLess = b.Count % 3 == 1;
+                int cmp = (s1 * (s2 + p2)).CompareTo(s2 * (s1 + p1)) * (askLess ? -1 : 1);
                 var right = cmp > 0 ? a : cmp < 0 ? c : same;
                 var answers = new[] { right }.Concat(new[] { a, c, same }.Where(x => x != right)).ToList();
-                b.Answers(q, answers, b.Count, b.Pic($"bolsas/dos-{s1}-{p1}-{s2}-{p2}", () => TwoBags(s1, p1, s2, p2)));
+                b.Answers(askLess ? less : q, answers, b.Count, b.Pic($"bolsas/dos-{s1}-{p1}-{s2}-{p2}", () => TwoBags(s1, p1, s2, p2)));
             }
         });
     }
