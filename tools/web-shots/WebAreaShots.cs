@@ -2,7 +2,8 @@
 // from the teacher sign-in to setting a reinforcement slot. Not part of `dotnet test` (CI has no
 // Chromium): run it by hand after changing the pages, then look at the pictures.
 //   apt-get install chromium
-//   dotnet run tools/web-shots/WebAreaShots.cs -- OUTPUT_FOLDER
+//   dotnet run tools/web-shots/WebAreaShots.cs -- OUTPUT_FOLDER [WIDTH]
+// Beside each picture the page's markup as the browser holds it (form tokens blanked), to compare runs.
 #:project ../../src/Kivo.Service/Kivo.Service.csproj
 #:property PublishAot=false
 using System.Diagnostics;
@@ -17,6 +18,7 @@ using Microsoft.Extensions.DependencyInjection;
 
 var output = Path.GetFullPath(args.Length > 0 ? args[0] : "web-shots");
 Directory.CreateDirectory(output);
+var shotWidth = args.Length > 1 && int.TryParse(args[1], out var w) ? w : 1280;
 var chromium = new[] { "/usr/bin/chromium", "/usr/bin/chromium-browser" }.FirstOrDefault(File.Exists);
 if (chromium is null)
 {
@@ -79,6 +81,7 @@ using var browserProcess = Process.Start(new ProcessStartInfo(chromium,
 try
 {
     using var cdp = await Cdp.ConnectAsync(port);
+    cdp.Width = shotWidth;
     await cdp.Send("Page.enable");
     await cdp.Send("Runtime.enable");
 
@@ -144,9 +147,22 @@ try
     var link = JsonNode.Parse(await Post(api, "users/familyPageLink", ("userId", login["USER"]!["userId"]!.GetValue<string>()),
         ("token", login["USER"]!["token"]!.GetValue<string>()), ("lang", "Eng")))!["URL"]!.GetValue<string>();
     await cdp.Navigate(link.Replace("127.0.0.1", "localhost"));
+    // The link shows a button; only its press opens the area.
+    await cdp.ClickAndWait("form[action$='family/open'] button");
     await cdp.Shot(Path.Combine(output, "07-family.png"));
     await cdp.ClickAndWait("main table a");
     await cdp.Shot(Path.Combine(output, "08-family-player.png"), fullPage: true);
+
+    // The account pages the game opens, and the family area without a session.
+    await cdp.Navigate(baseUrl + "privacy?lang=val");
+    await cdp.Shot(Path.Combine(output, "09-privacy.png"), fullPage: true);
+    await cdp.Navigate(baseUrl + "users/changePassword?lang=en");
+    await cdp.Shot(Path.Combine(output, "10-change-password.png"));
+    await cdp.Navigate(baseUrl + "family/?lang=ca");
+    await cdp.ClickAndWait("form.signout button");
+    await cdp.Shot(Path.Combine(output, "11-family-link-form.png"));
+    await cdp.Navigate(baseUrl + "teacher/student/99999?lang=es");
+    await cdp.Shot(Path.Combine(output, "12-not-found.png"));
     Console.WriteLine($"screenshots in {output}");
     return 0;
 }
@@ -256,20 +272,30 @@ sealed class Cdp : IDisposable
         await WaitForLoad();
     }
 
-    public async Task Shot(string file, bool fullPage = false, int width = 1280, int height = 900)
+    public int Width { get; set; } = 1280;
+
+    public async Task Shot(string file, bool fullPage = false, int? width = null, int height = 900)
     {
+        var w = width ?? Width;
+        await Send("Emulation.setDeviceMetricsOverride", new JsonObject
+        {
+            ["width"] = w, ["height"] = height, ["deviceScaleFactor"] = 1, ["mobile"] = false,
+        });
         if (fullPage)
         {
             var metrics = await Send("Page.getLayoutMetrics");
             height = (int)Math.Ceiling(metrics["cssContentSize"]!["height"]!.GetValue<double>());
-            width = Math.Max(width, (int)Math.Ceiling(metrics["cssContentSize"]!["width"]!.GetValue<double>()));
+            w = Math.Max(w, (int)Math.Ceiling(metrics["cssContentSize"]!["width"]!.GetValue<double>()));
         }
         await Send("Emulation.setDeviceMetricsOverride", new JsonObject
         {
-            ["width"] = width, ["height"] = Math.Min(height, 6000), ["deviceScaleFactor"] = 1, ["mobile"] = false,
+            ["width"] = w, ["height"] = Math.Min(height, 6000), ["deviceScaleFactor"] = 1, ["mobile"] = false,
         });
         var shot = await Send("Page.captureScreenshot", new JsonObject { ["format"] = "png" });
         await File.WriteAllBytesAsync(file, Convert.FromBase64String(shot["data"]!.GetValue<string>()));
+        var html = await Eval("document.documentElement.outerHTML");
+        html = System.Text.RegularExpressions.Regex.Replace(html, "name=\"csrf\" value=\"[^\"]*\"", "name=\"csrf\" value=\"\"");
+        await File.WriteAllTextAsync(Path.ChangeExtension(file, ".html"), html);
         await Send("Emulation.clearDeviceMetricsOverride");
     }
 

@@ -194,19 +194,3 @@ public static class WebPages
         return Page(http, lang, lang.T("deletedTitle"), WebLayout.Message(lang.T("deleted")));
     }
 }
-
-/// <summary>An HTML answer with headers that keep the page out of frames and its link out of referrers.</summary>
-internal sealed class HtmlPage(string html, int status) : IResult
-{
-    public Task ExecuteAsync(HttpContext http)
-    {
-        http.Response.StatusCode = status;
-        http.Response.ContentType = "text/html; charset=utf-8";
-        var h = http.Response.Headers;
-        h["Content-Security-Policy"] = "default-src 'none'; style-src 'unsafe-inline'; form-action 'self'; frame-ancestors 'none'";
-        h["X-Frame-Options"] = "DENY";
-        h["Referrer-Policy"] = "no-referrer";
-        h["Cache-Control"] = "no-store";
-        return http.Response.WriteAsync(html);
-    }
-}

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Kivo.Service.Pages;
 
 namespace Kivo.Service.Web;
@@ -26,34 +25,19 @@ public static class WebLayout
 
     /// <summary>A whole page. <paramref name="signOut"/> is the sign-out address of a session, when there is one.</summary>
     public static IResult Page(HttpContext http, Lang lang, string area, string title, string body,
-        string? signOut = null, int status = StatusCodes.Status200OK, string extraStyle = "")
-    {
-        var sb = new StringBuilder();
-        sb.Append($"""
-            <!DOCTYPE html>
-            <html lang="{lang.HtmlCode()}"><head><meta charset="utf-8">
-            <meta name="viewport" content="width=device-width, initial-scale=1">
-            <title>{E(title)} · Kivo Matemáticas</title>
-            <style>{Style}{extraStyle}</style></head>
-            <body><a class="skip" href="#main">{E(lang.T("skip"))}</a>
-            <header><span class="brand">Kivo Matemáticas · {E(area)}</span>
-            <nav aria-label="{E(lang.T("language"))}"><ul class="langs">
-            """);
-        foreach (var l in Enum.GetValues<Lang>())
+        string? signOut = null, int status = StatusCodes.Status200OK, string extraStyle = "") =>
+        Render<Components.RawPage>(status, new()
         {
-            var current = l == lang ? " aria-current=\"true\"" : "";
-            sb.Append($"<li><a href=\"{E(LangLink(http, l))}\" lang=\"{l.HtmlCode()}\" hreflang=\"{l.HtmlCode()}\"{current}>{E(l.OwnName())}</a></li>");
-        }
-        sb.Append("</ul></nav>");
-        if (signOut is not null)
-        {
-            sb.Append($"<form method=\"post\" action=\"{E(signOut)}\" class=\"signout\">{CsrfInput(http)}<button type=\"submit\" class=\"secondary\">{E(lang.T("logout"))}</button></form>");
-        }
-        sb.Append($"</header>\n<main id=\"main\" tabindex=\"-1\"><h1>{E(title)}</h1>\n{body}\n</main></body></html>");
-        return new HtmlPage(sb.ToString(), status);
-    }
+            [nameof(Components.RawPage.Frame)] = new Components.PageFrame(lang, area, title, signOut, extraStyle),
+            [nameof(Components.RawPage.Body)] = body,
+        });
 
-    private static string LangLink(HttpContext http, Lang l)
+    /// <summary>A page rendered from the component <typeparamref name="TPage"/> with these parameters.</summary>
+    internal static IResult Render<TPage>(int status, Dictionary<string, object?> parameters) where TPage : Microsoft.AspNetCore.Components.IComponent =>
+        new HtmlPage<TPage>(parameters, status);
+
+    /// <summary>This page in another language.</summary>
+    internal static string LangLink(HttpContext http, Lang l)
     {
         var query = http.Request.Query.Where(q => q.Key != "lang" && q.Key != "done")
             .Select(q => Uri.EscapeDataString(q.Key) + "=" + Uri.EscapeDataString(q.Value.ToString()));
@@ -82,7 +66,7 @@ public static class WebLayout
     {
         var result = await next(context);
         var http = context.HttpContext;
-        if (result is HtmlPage || !http.Response.Headers.ContainsKey("Retry-After")) return result;
+        if (result is IHtmlPage || !http.Response.Headers.ContainsKey("Retry-After")) return result;
         var lang = WebTexts.Choose(http);
         return Page(http, lang, "Kivo", lang.T("loginSlowTitle"), Message(lang.T("loginSlow"), true),
             status: StatusCodes.Status429TooManyRequests);
@@ -92,7 +76,7 @@ public static class WebLayout
         text is null ? "" : $"<p class=\"{(error ? "error" : "ok")}\" role=\"{(error ? "alert" : "status")}\">{E(text)}</p>";
 
     // Colours meet a 4.5:1 contrast on their backgrounds; focus is always visible.
-    private const string Style = """
+    internal const string Style = """
         :root{--ink:#1d2b4f;--accent:#a84300;--link:#0b57a4}
         *{box-sizing:border-box}
         body{font-family:system-ui,"Segoe UI",Roboto,sans-serif;margin:0;color:var(--ink);line-height:1.5;background:#fff}
