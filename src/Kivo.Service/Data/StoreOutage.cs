@@ -204,8 +204,8 @@ public sealed class StoreOutage : IDisposable
         if (Web.WebLayout.WantsPage(http))
         {
             var lang = Web.WebTexts.Choose(http);
-            return Web.WebLayout.Page(http, lang, "Kivo", lang.T("unavailableTitle"), Web.WebLayout.Message(lang.T("unavailable"), true),
-                status: StatusCodes.Status503ServiceUnavailable).ExecuteAsync(http);
+            return Web.WebLayout.Info(new(lang, "Kivo", lang.T("unavailableTitle")), StatusCodes.Status503ServiceUnavailable,
+                lang.T("unavailable"), error: true).ExecuteAsync(http);
         }
         return Replies.WriteGenericAsync(http, StatusCodes.Status503ServiceUnavailable, Codes.ServiceUnavailable,
             "Servicio no disponible temporalmente; intentalo mas tarde");

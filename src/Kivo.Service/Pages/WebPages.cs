@@ -2,6 +2,7 @@ using Kivo.Service.Accounts;
 using Kivo.Service.Api;
 using Kivo.Service.Data;
 using Kivo.Service.Web;
+using Kivo.Service.Web.Components;
 using Microsoft.Extensions.Options;
 using Microsoft.EntityFrameworkCore;
 
@@ -21,47 +22,27 @@ public static class WebPages
         app.MapPost("users/confirmDelete", Delete);
     }
 
-    private static string E(string? s) => WebLayout.E(s);
+    /// <summary>The frame (and the four languages) of the web areas, for a page of the family account.</summary>
+    private static PageFrame Frame(Lang lang, string title) => new(lang, lang.T("account"), title);
 
-    /// <summary>A page of the family account in the frame (and the four languages) of the web areas.</summary>
-    internal static IResult Page(HttpContext http, Lang lang, string title, string body, int status = StatusCodes.Status200OK) =>
-        WebLayout.Page(http, lang, lang.T("account"), title, body, status: status);
+    private static IResult Told(Lang lang, string title, string message) => WebLayout.Info(Frame(lang, title), message: message);
 
     private static IResult Privacy(HttpContext http, IOptions<KivoOptions> options)
     {
         var lang = WebTexts.Choose(http);
-        var contact = options.Value.SupportEmail.Trim();
-        var body = new System.Text.StringBuilder();
-        foreach (var (heading, text) in AccountTexts.Privacy(lang))
+        return WebLayout.Render<PrivacyPage>(StatusCodes.Status200OK, new()
         {
-            if (heading.Length > 0) body.Append($"<h2>{E(heading)}</h2>");
-            body.Append($"<p>{E(text)}</p>");
-        }
-        if (contact.Length > 0)
-        {
-            body.Append($"<p>{E(lang.T("privacyContact"))} <a href=\"mailto:{E(contact)}\">{E(contact)}</a></p>");
-        }
-        return Page(http, lang, lang.T("privacyTitle"), body.ToString());
+            [nameof(PrivacyPage.Frame)] = Frame(lang, lang.T("privacyTitle")),
+            [nameof(PrivacyPage.Contact)] = options.Value.SupportEmail.Trim(),
+        });
     }
 
-    private static IResult ChangePasswordForm(HttpContext http, Lang lang, string? message, bool error = true, int status = 200) =>
-        Page(http, lang, lang.T("changePasswordTitle"), WebLayout.Message(message, error) + $"""
-            <form method="post">
-            <div class="field"><label for="email">{E(lang.T("email"))}</label>
-            <input id="email" type="email" name="email" required maxlength="254" autocomplete="username"></div>
-            <div class="field"><label for="current">{E(lang.T("currentPassword"))}</label>
-            <input id="current" type="password" name="current" required maxlength="128" autocomplete="current-password"></div>
-            {NewPasswordFields(lang)}
-            <button type="submit">{E(lang.T("changeButton"))}</button>
-            </form>
-            """, status);
-
-    private static string NewPasswordFields(Lang lang) => $"""
-        <div class="field"><label for="password">{E(lang.T("newPassword", Limits.PasswordMin))}</label>
-        <input id="password" type="password" name="password" required minlength="{Limits.PasswordMin}" maxlength="128" autocomplete="new-password"></div>
-        <div class="field"><label for="repeat">{E(lang.T("repeatPassword"))}</label>
-        <input id="repeat" type="password" name="repeat" required minlength="{Limits.PasswordMin}" maxlength="128" autocomplete="new-password"></div>
-        """;
+    private static IResult ChangePasswordForm(HttpContext http, Lang lang, string? message, int status = 200) =>
+        WebLayout.Render<ChangePasswordPage>(status, new()
+        {
+            [nameof(ChangePasswordPage.Frame)] = Frame(lang, lang.T("changePasswordTitle")),
+            [nameof(ChangePasswordPage.Problem)] = message,
+        });
 
     /// <summary>Checks the two new-password fields; null when they are fine.</summary>
     private static string? NewPasswordProblem(FormInput form, Lang lang, out string password)
@@ -108,21 +89,19 @@ public static class WebPages
                 .ExecuteUpdateAsync(s => s.SetProperty(a => a.PasswordHash, hash), CancellationToken.None);
             await EmailLinks.RevokeAsync(w, account.Id, now);
         }, ct);
-        return Page(http, lang, lang.T("passwordChangedTitle"), WebLayout.Message(lang.T("passwordChanged")));
+        return Told(lang, lang.T("passwordChangedTitle"), lang.T("passwordChanged"));
     }
 
     private static IResult LinkExpired(HttpContext http, Lang lang) =>
-        Page(http, lang, lang.T("linkInvalidTitle"), WebLayout.Message(lang.T("linkInvalidGame"), true),
-            StatusCodes.Status404NotFound);
+        WebLayout.Info(Frame(lang, lang.T("linkInvalidTitle")), StatusCodes.Status404NotFound, lang.T("linkInvalidGame"), error: true);
 
     private static IResult ResetPasswordForm(HttpContext http, Lang lang, string token, string? message, int status = 200) =>
-        Page(http, lang, lang.T("newPasswordTitle"), WebLayout.Message(message, true) + $"""
-            <form method="post">
-            <input type="hidden" name="t" value="{E(token)}">
-            {NewPasswordFields(lang)}
-            <button type="submit">{E(lang.T("save"))}</button>
-            </form>
-            """, status);
+        WebLayout.Render<ResetPasswordPage>(status, new()
+        {
+            [nameof(ResetPasswordPage.Frame)] = Frame(lang, lang.T("newPasswordTitle")),
+            [nameof(ResetPasswordPage.Token)] = token,
+            [nameof(ResetPasswordPage.Problem)] = message,
+        });
 
     private static async Task<IResult> ResetForm(HttpContext http, string? t, EmailLinks links, CancellationToken ct)
     {
@@ -156,18 +135,18 @@ public static class WebPages
         // Whoever opened the mailed link owns the address: wrong passwords typed before are forgotten.
         var email = await db.FamilyAccounts.AsNoTracking().Where(a => a.Id == accountId).Select(a => a.Email).FirstOrDefaultAsync(ct);
         if (email is not null) await locks.ResetAsync(email, ct);
-        return Page(http, lang, lang.T("passwordChangedTitle"), WebLayout.Message(lang.T("passwordSaved")));
+        return Told(lang, lang.T("passwordChangedTitle"), lang.T("passwordSaved"));
     }
 
     private static async Task<IResult> DeleteForm(HttpContext http, string? t, EmailLinks links, CancellationToken ct)
     {
         var lang = WebTexts.Choose(http);
         if (await links.PeekAsync(t, EmailTokenPurpose.DeleteAccount, ct) is null) return LinkExpired(http, lang);
-        return Page(http, lang, lang.T("deleteTitle"), $"""
-            <p>{E(lang.T("deleteWarning"))}</p>
-            <form method="post"><input type="hidden" name="t" value="{E(t)}">
-            <button type="submit" class="danger">{E(lang.T("deleteButton"))}</button></form>
-            """);
+        return WebLayout.Render<ConfirmDeletePage>(StatusCodes.Status200OK, new()
+        {
+            [nameof(ConfirmDeletePage.Frame)] = Frame(lang, lang.T("deleteTitle")),
+            [nameof(ConfirmDeletePage.Token)] = t,
+        });
     }
 
     private static async Task<IResult> Delete(HttpRequest request, EmailLinks links, KivoDbContext db, WriteQueue writes,
@@ -191,6 +170,6 @@ public static class WebPages
             await w.FamilyAccounts.Where(a => a.Id == accountId).ExecuteDeleteAsync();
         }, ct);
         log.LogInformation("Family account {AccountId} deleted", accountId);
-        return Page(http, lang, lang.T("deletedTitle"), WebLayout.Message(lang.T("deleted")));
+        return Told(lang, lang.T("deletedTitle"), lang.T("deleted"));
     }
 }

@@ -32,6 +32,18 @@ public static class WebLayout
             [nameof(Components.RawPage.Body)] = body,
         });
 
+    /// <summary>A page that only tells something (<see cref="Components.InfoPage"/>).</summary>
+    public static IResult Info(Components.PageFrame frame, int status = StatusCodes.Status200OK, string? message = null, bool error = false,
+        string? text = null, (string Href, string Text)? link = null) =>
+        Render<Components.InfoPage>(status, new()
+        {
+            [nameof(Components.InfoPage.Frame)] = frame,
+            [nameof(Components.InfoPage.Message)] = message,
+            [nameof(Components.InfoPage.Error)] = error,
+            [nameof(Components.InfoPage.Text)] = text,
+            [nameof(Components.InfoPage.Link)] = link,
+        });
+
     /// <summary>A page rendered from the component <typeparamref name="TPage"/> with these parameters.</summary>
     internal static IResult Render<TPage>(int status, Dictionary<string, object?> parameters) where TPage : Microsoft.AspNetCore.Components.IComponent =>
         new HtmlPage<TPage>(parameters, status);
@@ -68,8 +80,7 @@ public static class WebLayout
         var http = context.HttpContext;
         if (result is IHtmlPage || !http.Response.Headers.ContainsKey("Retry-After")) return result;
         var lang = WebTexts.Choose(http);
-        return Page(http, lang, "Kivo", lang.T("loginSlowTitle"), Message(lang.T("loginSlow"), true),
-            status: StatusCodes.Status429TooManyRequests);
+        return Info(new(lang, "Kivo", lang.T("loginSlowTitle")), StatusCodes.Status429TooManyRequests, lang.T("loginSlow"), error: true);
     }
 
     public static string Message(string? text, bool error = false) =>
