@@ -35,12 +35,21 @@ public static class StartScene
         var storageManager = Kivo_Storage.StorageManager.Instance?.Node ?? CreateManager<Kivo_Storage.StorageManager>(active: false);
         var userManager = Kivo_User.UserManager.Instance?.Node ?? CreateManager<Kivo_User.UserManager>(active: false);
         var synchroManager = Kivo_Sync.SynchroManager.Instance?.Node ?? CreateManager<Kivo_Sync.SynchroManager>(active: false);
+        // The robot reads the current player's data, so it comes up last.
+        var robotManager = Kivo_Managers.RobotManager.Instance?.Node ?? CreateManager<Kivo_Managers.RobotManager>(active: false);
+        // The managers as the boot screen and the robot are handed them (the inactive ones wake later).
+        var managers = new Kivo_Managers.GameManagers(
+            appManager.GetComponent<AppManager>(), storageManager.GetComponent<Kivo_Storage.StorageManager>(), userManager.GetComponent<Kivo_User.UserManager>(),
+            assetsManager.GetComponent<AssetsManager>(), soundsManager.GetComponent<SoundsManager>(), sceneLoadManager.GetComponent<SceneLoadManager>(),
+            languageManager.GetComponent<LanguageManager>(), serverManager.GetComponent<Kivo_Server.ServerManager>(),
+            synchroManager.GetComponent<Kivo_Sync.SynchroManager>(), robotManager.GetComponent<Kivo_Managers.RobotManager>());
+        if (managers.Robot is { } robot) robot.Managers = managers;
         // Storage is handed the app state, the server client and the language before it wakes.
-        if (storageManager.GetComponent<Kivo_Storage.StorageManager>() is { } storage)
+        if (managers.Storage is { } storage)
         {
-            var language = languageManager.GetComponent<LanguageManager>();
-            storage.App ??= appManager.GetComponent<AppManager>();
-            storage.Server ??= serverManager.GetComponent<Kivo_Server.ServerManager>();
+            var language = managers.Language;
+            storage.App ??= managers.App;
+            storage.Server ??= managers.Server;
             storage.CurrentLanguage ??= () => language?.CurrentLanguage ?? Kivo_Language.Language.Esp;
         }
 
@@ -104,6 +113,7 @@ public static class StartScene
         });
 
         var start = screen.AddComponent(new Start_SC().Init(
+            managers: managers,
             appManager: appManager,
             assetsManager: assetsManager,
             sceneLoadManager: sceneLoadManager,
@@ -113,13 +123,14 @@ public static class StartScene
             storageManager: storageManager,
             userManager: userManager,
             synchroManager: synchroManager,
+            robotManager: robotManager,
             downloadProgress: downloadProgress,
             imgLoadProgress: imgLoadProgress,
             txtStatus: txtStatus,
             flotanteWrongDeviceTemplate: () => FlotanteWrongDeviceIdController.Create(screen)));
 
         // The synchroniser's notifications drive the boot's last steps.
-        if (synchroManager.GetComponent<Kivo_Sync.SynchroManager>() is { } synchro)
+        if (managers.Synchro is { } synchro)
         {
             synchro.eventOnStartDownloadFromServer.AddListener(start.OnStartDownloadFromServer);
             synchro.eventOnCompletedDownloadFromServer.AddListener(start.OnFinnishedDownloadFromServer);

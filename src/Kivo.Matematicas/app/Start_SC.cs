@@ -25,6 +25,7 @@ public sealed class Start_SC : Behaviour
 {
     /// <summary>Takes the parts its screen's builder made; called once, before the node wakes it.</summary>
     public Start_SC Init(
+        GameManagers managers,
         Node? appManager,
         Node? assetsManager,
         Node? sceneLoadManager,
@@ -34,11 +35,13 @@ public sealed class Start_SC : Behaviour
         Node? storageManager,
         Node? userManager,
         Node? synchroManager,
+        Node? robotManager,
         Node? downloadProgress,
         Image? imgLoadProgress,
         Text? txtStatus,
         Func<FlotanteWrongDeviceIdController>? flotanteWrongDeviceTemplate)
     {
+        M = managers;
         this.appManager = appManager;
         this.assetsManager = assetsManager;
         this.sceneLoadManager = sceneLoadManager;
@@ -48,6 +51,7 @@ public sealed class Start_SC : Behaviour
         this.storageManager = storageManager;
         this.userManager = userManager;
         this.synchroManager = synchroManager;
+        this.robotManager = robotManager;
         this.downloadProgress = downloadProgress;
         this.imgLoadProgress = imgLoadProgress;
         this.txtStatus = txtStatus;
@@ -59,31 +63,35 @@ public sealed class Start_SC : Behaviour
     public const string kOldMessagesFile = "LocalizedMessages.plist";
     public const string kOldOperationsFile = "Operations.plist";
 
+    // The managers, handed in by the boot scene (those that come up in order are still asleep then).
+    private GameManagers M = null!;
+
     // Manager objects of the boot scene. Those that must come up in order start inactive.
-    public Node? appManager;
-    public Node? assetsManager;
-    public Node? sceneLoadManager;
-    public Node? storageManager;
-    public Node? userManager;
-    public Node? serverManager;
-    public Node? synchroManager;
-    public Node? languageManager;
-    public Node? soundsManager;
+    private Node? appManager;
+    private Node? assetsManager;
+    private Node? sceneLoadManager;
+    private Node? storageManager;
+    private Node? userManager;
+    private Node? serverManager;
+    private Node? synchroManager;
+    private Node? robotManager;
+    private Node? languageManager;
+    private Node? soundsManager;
 
-    /// <summary>Panel with the download progress bar; hidden until a preload download is really needed.</summary>
-    public Node? downloadProgress;
+    // Panel with the download progress bar; hidden until a preload download is really needed.
+    private Node? downloadProgress;
 
-    public Image? imgLoadProgress;
-    public Text? txtStatus;
+    private Image? imgLoadProgress;
+    private Text? txtStatus;
 
-    /// <summary>Builds the wrong-device dialog (hidden) on top of the boot screen.</summary>
+    /// <summary>Builds the wrong-device dialog (hidden) on top of the boot screen; a test may put its own in.</summary>
     public Func<FlotanteWrongDeviceIdController>? flotanteWrongDeviceTemplate;
 
     protected override bool WantsUpdate => false;
 
     protected override void Awake()
     {
-        foreach (var manager in new[] { appManager, assetsManager, sceneLoadManager, storageManager, userManager, serverManager, synchroManager, languageManager, soundsManager })
+        foreach (var manager in new[] { appManager, assetsManager, sceneLoadManager, storageManager, userManager, serverManager, synchroManager, robotManager, languageManager, soundsManager })
         {
             if (manager is not null) SceneManager.DontDestroyOnLoad(manager);
         }
@@ -102,7 +110,7 @@ public sealed class Start_SC : Behaviour
         }
 
         // The synchroniser outlives the boot screen; its later checks must not reach this one.
-        if (synchroManager?.GetComponent<SynchroManager>() is { } synchro)
+        if (M.Synchro is { } synchro)
         {
             synchro.eventOnStartDownloadFromServer.RemoveListener(OnStartDownloadFromServer);
             synchro.eventOnCompletedDownloadFromServer.RemoveListener(OnFinnishedDownloadFromServer);
@@ -215,7 +223,7 @@ public sealed class Start_SC : Behaviour
         yield return ActivateAndWait(storageManager, () =>
         {
             // Another program holds the game's data: said on screen at once, and taken back when it is free.
-            var inUse = StorageManager.Instance?.DatabaseInUse == true;
+            var inUse = M.Storage?.DatabaseInUse == true;
             if (inUse != toldInUse) SetStatus(inUse ? LocalizedTextsDefinitions.VARIOS_DATOS_EN_USO : LocalizedTextsDefinitions.VARIOS_ARRANCANDO);
             toldInUse = inUse;
             return StorageManager.IsInitialized;
@@ -228,8 +236,7 @@ public sealed class Start_SC : Behaviour
     public IEnumerator WaitUntilServiceManagersAreInitialized()
     {
         yield return ActivateAndWait(synchroManager, () => SynchroManager.IsInitialized, "SynchroManager cargado.");
-        // The robot reads the current player's data, so it comes up last; a reloaded boot reuses it.
-        var robotManager = Kivo_Managers.RobotManager.Instance?.Node ?? StartScene.CreateManager<Kivo_Managers.RobotManager>(active: false);
+        // The robot reads the current player's data, so it comes up last.
         yield return ActivateAndWait(robotManager, () => Kivo_Managers.RobotManager.IsInitialized, "RobotManager cargado.");
     }
 
@@ -249,7 +256,7 @@ public sealed class Start_SC : Behaviour
     /// </summary>
     public IEnumerator DownloadPreloadAssets()
     {
-        var assets = AssetsManager.Instance;
+        var assets = M.Assets;
         if (assets is null) yield break;
 
         // Sized before starting, so a download that finishes at once is not mistaken for none.
@@ -295,16 +302,16 @@ public sealed class Start_SC : Behaviour
     public IEnumerator CheckIfDeviceIsAllowed(Action<bool> isAllowed)
     {
         yield return Pause(0.5f);
-        if (StorageManager.Instance?.IsLinked == true)
+        if (M.Storage?.IsLinked == true)
         {
-            var server = ServerManager.Instance;
+            var server = M.Server;
             if (server is null)
             {
                 isAllowed(true);
                 yield break;
             }
 
-            var userId = StorageManager.Instance?.GetIdUserAtServerForCurrentUser() ?? "";
+            var userId = M.Storage?.GetIdUserAtServerForCurrentUser() ?? "";
             yield return server.CheckIfDeviceIsAllowedRoutine(userId, ServerManager.DeviceId);
             isAllowed(server.IsSendingDataToServerAllowed());
         }
@@ -322,7 +329,7 @@ public sealed class Start_SC : Behaviour
             if (IsSynchroNeeded())
             {
                 // The synchroniser's notifications take it from here.
-                SynchroManager.Instance!.Synchronize();
+                M.Synchro!.Synchronize();
                 return;
             }
 
@@ -342,7 +349,7 @@ public sealed class Start_SC : Behaviour
 
     /// <summary>A synchronisation is possible (the synchroniser is available or already running).</summary>
     public bool IsSynchroNeeded() =>
-        SynchroManager.Instance?.GetStatus() is SynchroManager.tStatusForSynchro.AVAILABLE or SynchroManager.tStatusForSynchro.SYNCHING;
+        M.Synchro?.GetStatus() is SynchroManager.tStatusForSynchro.AVAILABLE or SynchroManager.tStatusForSynchro.SYNCHING;
 
     /// <summary>Puts the wrong-device dialog on top of the boot screen; its buttons leave the screen. False when there is no dialog to show.</summary>
     public bool ShowFlotanteWrongDevice()
@@ -369,16 +376,16 @@ public sealed class Start_SC : Behaviour
     public IEnumerator GoToHome()
     {
         SetStatus(LocalizedTextsDefinitions.VARIOS_EMPEZAMOS);
-        if (HostContext.Current.Get<WorksheetTestRequest>() is null) Kivo_Home.HomeScene.PreparePictures(LanguageManager.Instance?.CurrentLanguage ?? Kivo_Language.Language.Esp);
+        if (HostContext.Current.Get<WorksheetTestRequest>() is null) Kivo_Home.HomeScene.PreparePictures(M.Language?.CurrentLanguage ?? Kivo_Language.Language.Esp);
         // Skipped, it still lets Home's pictures finish decoding, so Home does not open half drawn.
         yield return Pause(1.5f, () => Engine?.Renderer.Preparing != true);
         if (HostContext.Current.Get<WorksheetTestRequest>() is { } test && BeginWorksheetTest(test))
         {
-            SceneLoadManager.Instance?.GoToScene(GameScreens.VisorFichasTesting, 0, GameScreens.Home, true);
+            M.Scenes?.GoToScene(GameScreens.VisorFichasTesting, 0, GameScreens.Home, true);
             yield break;
         }
 
-        if (SceneLoadManager.Instance is { } scenes)
+        if (M.Scenes is { } scenes)
         {
             scenes.GoToScene(GameScreens.Home, 0, null, true);
         }
@@ -390,7 +397,7 @@ public sealed class Start_SC : Behaviour
     }
 
     /// <summary>An author asked to page through worksheets: true when at least one of them exists.</summary>
-    private static bool BeginWorksheetTest(WorksheetTestRequest test)
+    private bool BeginWorksheetTest(WorksheetTestRequest test)
     {
         HostContext.Current.Set<WorksheetTestRequest>(null);
         var fichas = TestingFichasHelper.Resolve(test.Ids);
@@ -401,7 +408,7 @@ public sealed class Start_SC : Behaviour
         }
 
         Debug.Log("ATENCION!!! ESTAMOS HACIENDO TESTING DE FICHAS!");
-        TestingFichasHelper.Begin(fichas, test.Language ?? LanguageManager.Instance?.CurrentLanguage ?? Kivo_Language.Language.Esp);
+        TestingFichasHelper.Begin(fichas, test.Language ?? M.Language?.CurrentLanguage ?? Kivo_Language.Language.Esp);
         return true;
     }
 
@@ -411,6 +418,6 @@ public sealed class Start_SC : Behaviour
     }
 
     // Without a language manager (a host that has none) the entry's name stands in.
-    private static string GetText(LocalizedTextsDefinitions entry) =>
-        LanguageManager.Instance?.GetTranslationForTextDefinition(entry) ?? entry.ToString();
+    private string GetText(LocalizedTextsDefinitions entry) =>
+        M.Language?.GetTranslationForTextDefinition(entry) ?? entry.ToString();
 }

@@ -116,5 +116,5 @@ public sealed class FlotanteGameOverRobotController : Behaviour
         M.Scenes?.GoToScene(GameScreens.Home);
     }
 
-    private static string T(LocalizedTextsDefinitions key) => LanguageManager.Instance?.GetTranslationForTextDefinition(key) ?? "";
+    private string T(LocalizedTextsDefinitions key) => M.Language?.GetTranslationForTextDefinition(key) ?? "";
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kivo.Platform;
+using Kivo_Managers;
 using Kivo_Language;
 using Kivo_Media;
 using Kivo_Services;
@@ -9,6 +10,11 @@ namespace Kivo_Robot;
 /// <summary>The robot's messages during a session: "are you sure you want to leave?" and the level changes.</summary>
 public sealed class FlotanteRobotMessagesController : Behaviour
 {
+    /// <summary>The managers this screen talks to; its builder hands them in, a controller made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     public enum TMode
     {
         EXIT = 0,
@@ -52,7 +58,7 @@ public sealed class FlotanteRobotMessagesController : Behaviour
         txtTitle.Value = T(LocalizedTextsDefinitions.VISOR_ROBOTMESSAGES_PERDERAS_PUNTOS);
         txtDescription.Value = T(LocalizedTextsDefinitions.VISOR_ROBOTMESSAGES_SI_QUIERES_SALIR);
         ShowButtons(withCancel: true);
-        SoundsManager.Instance?.PlaySound(clipWarningBeforeExit, 0.5f, 0.3f);
+        M.Sounds?.PlaySound(clipWarningBeforeExit, 0.5f, 0.3f);
         Show();
     }
 
@@ -63,7 +69,7 @@ public sealed class FlotanteRobotMessagesController : Behaviour
         txtTitle.Value = T(LocalizedTextsDefinitions.VISOR_ROBOTMESSAGES_SUBES_NIVEL);
         txtDescription.Value = T(LocalizedTextsDefinitions.VISOR_ROBOTMESSAGES_PREGUNTAS_MAS_COMPLICADAS);
         ShowButtons(withCancel: false);
-        SoundsManager.Instance?.PlaySound(clipLevelUp, 0.5f, 0.3f);
+        M.Sounds?.PlaySound(clipLevelUp, 0.5f, 0.3f);
         Show();
     }
 
@@ -88,12 +94,12 @@ public sealed class FlotanteRobotMessagesController : Behaviour
         pulse = imgRobotAvatar.Node.TweenScale(1.05f, 0.5f).SetEase(Ease.InOutSine).SetPingPong();
         box.LocalScale = Vector2.Zero;
         box.TweenScale(1, 0.3f).SetEase(Ease.Linear);
-        SoundsManager.Instance?.PlaySound(clipShow, 0, 0.3f);
+        M.Sounds?.PlaySound(clipShow, 0, 0.3f);
     }
 
     public void Hide()
     {
-        SoundsManager.Instance?.PlaySound(clipHide, 0, 0.3f);
+        M.Sounds?.PlaySound(clipHide, 0, 0.3f);
         box.TweenScale(0, 0.15f);
         Invoke(() =>
         {
@@ -132,5 +138,5 @@ public sealed class FlotanteRobotMessagesController : Behaviour
         if (picture is not null || imgRobotAvatar.Texture is null) RobotPicture.Show(imgRobotAvatar, picture);
     }
 
-    private static string T(LocalizedTextsDefinitions key) => LanguageManager.Instance?.GetTranslationForTextDefinition(key) ?? "";
+    private string T(LocalizedTextsDefinitions key) => M.Language?.GetTranslationForTextDefinition(key) ?? "";
 }

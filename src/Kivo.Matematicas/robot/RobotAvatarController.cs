@@ -138,6 +138,11 @@ public sealed class RobotAvatarController : Behaviour
 /// <summary>One rung of the level ladder: the robot of that level, lit when it is the robot's level.</summary>
 public sealed class RobotLevelController : Behaviour
 {
+    /// <summary>The managers this screen talks to; its builder hands them in, a controller made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     public RobotImageForLevelInfo robotImageInfo = new();
     public Text txtLevelName = null!;
     public Image imgRobot = null!;
@@ -148,13 +153,13 @@ public sealed class RobotLevelController : Behaviour
 
     public void SetLocalizedText()
     {
-        var texts = RobotManager.Instance?.GetLevelDescriptionsNoLocalizedForLevel(robotImageInfo.robotLevel);
-        txtLevelName.Value = LanguageManager.Instance?.GetTranslationForListOfTexts(texts) ?? "";
+        var texts = M.Robot?.GetLevelDescriptionsNoLocalizedForLevel(robotImageInfo.robotLevel);
+        txtLevelName.Value = M.Language?.GetTranslationForListOfTexts(texts) ?? "";
     }
 
     public void InitWithScore(int score)
     {
-        if (RobotManager.Instance?.GetCurrentLevel() == robotImageInfo.robotLevel) SetAsActivated();
+        if (M.Robot?.GetCurrentLevel() == robotImageInfo.robotLevel) SetAsActivated();
         else SetAsDeactivated();
     }
 

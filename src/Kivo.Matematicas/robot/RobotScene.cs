@@ -39,7 +39,9 @@ public static class RobotScene
         var line2 = Label("TxtTitleLine2", root, new Vector2(80, 555), new Vector2(1600, 70), 44, T.Colors.OnAccent, T.Fonts.Body);
 
         var pictures = RobotImageForLevelInfo.LoadAll();
-        var current = RobotManager.Instance?.GetCurrentLevel() ?? RobotLevel.PRINCIPIANTE;
+        // The screen's one look-up of its managers; its controllers are handed them.
+        var managers = GameManagers.Resolve();
+        var current = managers.Robot?.GetCurrentLevel() ?? RobotLevel.PRINCIPIANTE;
         var stage = new Node("Stage", root).Place(new Vector2(-500, 60), new Vector2(700, 700));
         stage.AddComponent(new Image { Color = T.Colors.Notch, CornerRadius = 350, RaycastTarget = false });
         var big = UiFactory.Image("ImgRobot", stage, Vector2.Zero, new Vector2(600, 600), Color.White, pictures.FirstOrDefault(p => p.robotLevel == current)?.sprAvatarForLevel);
@@ -63,7 +65,7 @@ public static class RobotScene
             image.RaycastTarget = false;
             var name = Label("TxtLevelName", cell, new Vector2(0, -118), new Vector2(262, 64), 42, T.Colors.OnAccent, T.Fonts.Heading);
             var info = pictures.FirstOrDefault(p => p.robotLevel == levels[i]) ?? new RobotImageForLevelInfo { robotLevel = levels[i] };
-            ladder.Add(cell.AddComponent(new RobotLevelController { robotImageInfo = info, txtLevelName = name, imgRobot = image }));
+            ladder.Add(cell.AddComponent(new RobotLevelController { Managers = managers, robotImageInfo = info, txtLevelName = name, imgRobot = image }));
         }
 
         var track = UiFactory.Image("Progress", root, new Vector2(570, -290), new Vector2(800, 54), T.Colors.ProgressTrack);
@@ -85,7 +87,7 @@ public static class RobotScene
 
         var controller = root.AddComponent(new Robot_SC
         {
-            Managers = GameManagers.Resolve(),
+            Managers = managers,
             txtTitleLine1 = line1, txtTitleLine2 = line2, txtEntrena = train, txtScore = score, txtBottomLine1 = bottom1,
             txtBottomLine2 = bottom2, txtBottomLine3 = bottom3, txtPoints = points, listRobotControllers = ladder, imgProgress = fill,
             btnPlay = play, flotanteWrongDeviceTemplate = () => FlotanteWrongDeviceIdController.Create(root),
@@ -94,7 +96,7 @@ public static class RobotScene
         {
             if (controller.blockedButtons) return;
             controller.blockedButtons = true;
-            SceneLoadManager.Instance?.GoToScene(GameScreens.Robot.Back!, 0.2f);
+            managers.Scenes?.GoToScene(GameScreens.Robot.Back!, 0.2f);
         });
     }
 }

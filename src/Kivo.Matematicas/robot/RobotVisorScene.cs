@@ -18,6 +18,8 @@ public static class RobotVisorScene
 
     public static void Build()
     {
+        // The robot's parts are handed these; the worksheet screen under them resolves its own.
+        var managers = GameManagers.Resolve();
         var session = RobotSession.Find();
         var next = session?.generator.PeekNextFicha();
         var screen = next is null ? GameScreens.VisorFichasCalculo : WorksheetKinds.ScreenForSlot(next.tipoVisor) ?? GameScreens.VisorFichasCalculo;
@@ -29,23 +31,23 @@ public static class RobotVisorScene
         {
             // Nothing to play (the session ended or was never started): back to the robot.
             Debug.LogError("[RobotVisorScene] ERROR: No hay sesion de robot en curso");
-            SceneLoadManager.Instance?.GoToScene(GameScreens.Robot, 0.3f);
+            managers.Scenes?.GoToScene(GameScreens.Robot, 0.3f);
             return;
         }
 
         var ui = visor.UIController;
         var pictures = RobotImageForLevelInfo.LoadAll();
         // Where the player's face sits in a normal session, on the soft tab of the top bar.
-        var avatar = BuildScoreBadge(root, ui.notchRight?.AnchoredPosition ?? new Vector2(770, 655), pictures);
-        var messages = BuildMessages(root, pictures);
-        var summary = BuildSummary(root, pictures);
+        var avatar = BuildScoreBadge(root, ui.notchRight?.AnchoredPosition ?? new Vector2(770, 655), pictures, managers);
+        var messages = BuildMessages(root, pictures, managers);
+        var summary = BuildSummary(root, pictures, managers);
         var back = ui.btnBack?.GetComponent<Button>();
-        var controller = root.AddComponent(new RobotVisor_SC { Managers = GameManagers.Resolve(), currentScreenName = screen.Name });
+        var controller = root.AddComponent(new RobotVisor_SC { Managers = managers, currentScreenName = screen.Name });
         controller.Init(session, ui, visor.fichaController, avatar, messages, summary, back);
     }
 
     /// <summary>The robot and its score where the player's face sits in a normal session.</summary>
-    internal static RobotAvatarController BuildScoreBadge(Node parent, Vector2 position, List<RobotImageForLevelInfo> pictures)
+    internal static RobotAvatarController BuildScoreBadge(Node parent, Vector2 position, List<RobotImageForLevelInfo> pictures, GameManagers? managers = null)
     {
         var badge = new Node("RobotScore", parent).Place(position, new Vector2(400, 190));
         var robot = UiFactory.Image("ImgRobot", badge, new Vector2(-100, 0), new Vector2(180, 180), Color.White, pictures.FirstOrDefault()?.sprAvatarForLevel);
@@ -58,7 +60,7 @@ public static class RobotVisorScene
         level.MinSize = 18;
         level.MaxSize = 30;
         level.RaycastTarget = false;
-        return badge.AddComponent(new RobotAvatarController { Managers = GameManagers.Resolve(), imgRobot = robot, txtScore = score, txtLevel = level, listAvatarSpritesForLevels = pictures });
+        return badge.AddComponent(new RobotAvatarController { Managers = managers, imgRobot = robot, txtScore = score, txtLevel = level, listAvatarSpritesForLevels = pictures });
     }
 
     private static (Node Canvas, Node Box) Dialog(Node root, string name, Vector2 size)
@@ -81,7 +83,7 @@ public static class RobotVisorScene
         return (button, label);
     }
 
-    internal static FlotanteRobotMessagesController BuildMessages(Node root, List<RobotImageForLevelInfo> pictures)
+    internal static FlotanteRobotMessagesController BuildMessages(Node root, List<RobotImageForLevelInfo> pictures, GameManagers? managers = null)
     {
         var (canvas, box) = Dialog(root, "FlotanteRobotMessages", new Vector2(1200, 760));
         var robot = UiFactory.Image("ImgRobot", box, new Vector2(0, 190), new Vector2(300, 300), Color.White, pictures.FirstOrDefault()?.sprAvatarForLevel);
@@ -99,6 +101,7 @@ public static class RobotVisorScene
         var (cancel, cancelLabel) = DialogButton(box, "BtnCancel", new Vector2(-220, -280), T.Colors.Primary);
         var messages = canvas.AddComponent(new FlotanteRobotMessagesController
         {
+            Managers = managers,
             canvas = canvas, box = box, txtTitle = title, txtDescription = description, btnAccept = accept, btnCancel = cancel,
             txtAccept = acceptLabel, txtCancel = cancelLabel, imgRobotAvatar = robot,
         });
@@ -111,7 +114,7 @@ public static class RobotVisorScene
         return messages;
     }
 
-    internal static FlotanteGameOverRobotController BuildSummary(Node root, List<RobotImageForLevelInfo> pictures)
+    internal static FlotanteGameOverRobotController BuildSummary(Node root, List<RobotImageForLevelInfo> pictures, GameManagers? managers = null)
     {
         var (canvas, box) = Dialog(root, "FlotanteGameOverRobot", new Vector2(1500, 1200));
         var tap = canvas.AddComponent<Button>();
@@ -163,7 +166,7 @@ public static class RobotVisorScene
 
         var panel = canvas.AddComponent(new FlotanteGameOverRobotController
         {
-            Managers = GameManagers.Resolve(),
+            Managers = managers,
             canvas = canvas, txtNumFichasSuccess = won, txtNumFichasSuccessDescription = wonText, txtNumFichasFailed = lost,
             txtNumFichasFailedDescription = lostText, txtScore = score, txtLevel = level, txtFeedbackLine1 = line1, txtFeedbackLine2 = line2,
             txtPoints = points, txtCurso = curso, txtExercise = exercise, txtNumCurso = numCurso, txtNumExercise = numExercise,

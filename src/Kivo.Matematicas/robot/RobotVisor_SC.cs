@@ -77,7 +77,7 @@ public sealed class RobotVisor_SC : Behaviour
 
     private void OnAnswerChecked(Kivo_Visores.WrittenCheck check)
     {
-        if (Kivo_User.UserManager.Instance is not { } users || Kivo_Storage.StorageManager.Instance is not { } storage || session.current is not { } ficha) return;
+        if (M.Users is not { } users || M.Storage is not { } storage || session.current is not { } ficha) return;
         storage.NotePlaying(users.Info.Id);
         storage.SaveWrittenAnswer(users.Info.Id, (int)Kivo_Utils.Area.CALCULO, ficha.curso, ficha.idSlot, check.Ficha.id, check.Operation, check.Attempt, check.Written, check.Correct);
     }
@@ -142,11 +142,11 @@ public sealed class RobotVisor_SC : Behaviour
         loaded!.Release();
     }
 
-    private static string HelpFor(FichaInfoForRobot? ficha)
+    private string HelpFor(FichaInfoForRobot? ficha)
     {
         if (ficha is null || string.IsNullOrEmpty(ficha.idSlot)) return "";
         var slot = ContentLoad.TryLoad<Slot_SO>(ContentLoad.Ensured, ficha.idSlot, "[RobotVisor_SC] ATENCION: sin slot para la ayuda: ", warning: true);
-        return slot is null ? "" : LanguageManager.Instance?.GetTranslationForListOfTexts(slot.textoAyuda) ?? "";
+        return slot is null ? "" : M.Language?.GetTranslationForListOfTexts(slot.textoAyuda) ?? "";
     }
 
     /// <summary>One try per worksheet: right or wrong, the session moves on.</summary>

@@ -181,9 +181,9 @@ public sealed class Robot_SC : Behaviour
     }
 
     /// <summary>The robot learns from the digits the player wrote: a session includes worksheets that exercise the player's bugs.</summary>
-    private static List<FichaInfoForRobot> WorksheetsForPlayersBugs(List<FichaInfoForRobot> candidates)
+    private List<FichaInfoForRobot> WorksheetsForPlayersBugs(List<FichaInfoForRobot> candidates)
     {
-        if (StorageManager.Instance is not { } storage || UserManager.Instance is not { } users) return [];
+        if (M.Storage is not { } storage || M.Users is not { } users) return [];
         var recent = storage.GetRecentReadings(users.Info.Id);
         var diagnosis = Diagnoser.Diagnose(recent.Select(r => r.Reading).ToList());
         if (diagnosis.Bugs.Count == 0) return [];
@@ -207,5 +207,5 @@ public sealed class Robot_SC : Behaviour
 
     public void ShowFlotanteWrongDevice() => flotanteWrongDeviceTemplate?.Invoke()?.Show();
 
-    private static string T(LocalizedTextsDefinitions key) => LanguageManager.Instance?.GetTranslationForTextDefinition(key) ?? "";
+    private string T(LocalizedTextsDefinitions key) => M.Language?.GetTranslationForTextDefinition(key) ?? "";
 }

@@ -38,6 +38,11 @@ public sealed class RobotManager : Singleton<RobotManager>
 
     public readonly Signal eventOnRobotInfoChanged = new();
 
+    /// <summary>The managers it reads the player and the levels through; the boot hands them in, a robot made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     private Action? onUserDataChanged;
 
     protected override bool WantsUpdate => false;
@@ -60,17 +65,17 @@ public sealed class RobotManager : Singleton<RobotManager>
     protected override void OnEnable()
     {
         onUserDataChanged ??= OnUserDataUpdated;
-        StorageManager.Instance?.eventOnUserDataChangedAtBBDD.AddListener(onUserDataChanged);
+        M.Storage?.eventOnUserDataChangedAtBBDD.AddListener(onUserDataChanged);
     }
 
     protected override void OnDisable()
     {
-        if (onUserDataChanged is not null) StorageManager.Instance?.eventOnUserDataChangedAtBBDD.RemoveListener(onUserDataChanged);
+        if (onUserDataChanged is not null) M.Storage?.eventOnUserDataChangedAtBBDD.RemoveListener(onUserDataChanged);
     }
 
-    private static List<RobotLevel_SO> LoadLevels()
+    private List<RobotLevel_SO> LoadLevels()
     {
-        var system = AssetsManager.Instance?.System ?? ContentBootstrap.EnsureAssetSystem();
+        var system = M.Assets?.System ?? ContentBootstrap.EnsureAssetSystem();
         try
         {
             return system.LoadNow<List<RobotLevel_SO>>(kLevelsKey) ?? new();
@@ -87,7 +92,7 @@ public sealed class RobotManager : Singleton<RobotManager>
     public RobotLevel GetCurrentLevel() => robotInfo.level;
 
     public string GetCurrentLevelDescription() =>
-        LanguageManager.Instance?.GetTranslationForListOfTexts(robotInfo.levelDescriptionsNotLocalized) ?? "";
+        M.Language?.GetTranslationForListOfTexts(robotInfo.levelDescriptionsNotLocalized) ?? "";
 
     public RobotLevel_SO? GetLevelInfoForScore(int score)
     {
@@ -126,18 +131,18 @@ public sealed class RobotManager : Singleton<RobotManager>
 
     public void SaveSession(int score, int numExercisesCompleted, string idSlotRefuerzo, List<string> listSlotsWithFails)
     {
-        var storage = StorageManager.Instance;
+        var storage = M.Storage;
         if (storage is null) return;
-        var curso = (int)(AppManager.Instance?.CurrentCurso ?? Curso.Primero);
+        var curso = (int)(M.App?.CurrentCurso ?? Curso.Primero);
         storage.SaveRobotSession(CurrentUserId, curso, numExercisesCompleted, idSlotRefuerzo, Math.Max(0, score), listSlotsWithFails);
         InitRobotFromStorage();
     }
 
-    private static int CurrentUserId => UserManager.Instance?.Info.Id ?? StorageManager.Instance?.GetIdForCurrentUser() ?? 0;
+    private int CurrentUserId => M.Users?.Info.Id ?? M.Storage?.GetIdForCurrentUser() ?? 0;
 
     public void InitRobotFromStorage()
     {
-        var record = StorageManager.Instance?.GetRobotData(CurrentUserId);
+        var record = M.Storage?.GetRobotData(CurrentUserId);
         var info = new RobotInfo();
         if (record is null)
         {
@@ -160,7 +165,7 @@ public sealed class RobotManager : Singleton<RobotManager>
     /// <summary>The score drops by 5 a day after the first whole day away, checked at most once a day.</summary>
     public void CheckLastRobotSession()
     {
-        var storage = StorageManager.Instance;
+        var storage = M.Storage;
         if (storage is null) return;
         // A robot that never trained has nothing to lose (and no row to change).
         if (robotInfo.dateLastSession == DateTime.MinValue) return;
