@@ -153,10 +153,11 @@ public static partial class AnswerChecks
         }
 
         if (p.resultado.Length > 0 && p.resultado != right.Value.ToString(CultureInfo.InvariantCulture)) yield return $"el resultado escrito \"{p.resultado}\" no es {right}";
-        // A first-year child has not met numbers below zero: no button may read "2 − 7".
+        // A first-year child has not met numbers below zero: no button may read "2 − 7"; nor, in any year,
+        // a take-away of three numbers ("59 − 42 − 59"), which is never a comparison told in either order.
         var below = p.listTiposOperacionDisponibles.Where(o => Apply(o, data) < 0).Distinct().ToList();
-        if (p.id.StartsWith("c1-", StringComparison.Ordinal) && below.Count > 0)
-            yield return $"en 1.º se ofrece {string.Join(", ", below)} con {string.Join(", ", data)}, que da un numero negativo";
+        if ((p.id.StartsWith("c1-", StringComparison.Ordinal) || data.Count > 2) && below.Count > 0)
+            yield return $"se ofrece {string.Join(", ", below)} con {string.Join(", ", data)}, que da un numero negativo";
         foreach (var other in p.listTiposOperacionDisponibles.Where(o => o != p.tipoOperacion).Distinct())
         {
             // The same operation under another button is still one answer; a different one that gives the same number is two.

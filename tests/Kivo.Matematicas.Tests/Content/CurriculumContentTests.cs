@@ -94,7 +94,9 @@ public sealed class CurriculumContentTests : IDisposable
         { "a subtraction below zero", Problem(Resta, [Suma, Resta], 3, 5), "no da un resultado entero y positivo" },
         { "an inexact sharing", Problem(Division, [Multiplicacion, Division], 7, 2), "no da un resultado entero y positivo" },
         // A first-year child meets no negative numbers, not even on a wrong button; later years may compare either way.
-        { "a first-year sum offering 2 − 7", Year1(Problem(Suma, [Suma, Resta], 2, 7)), "en 1.º se ofrece Resta con 2, 7" },
+        { "a first-year sum offering 2 − 7", Year1(Problem(Suma, [Suma, Resta], 2, 7)), "se ofrece Resta con 2, 7" },
+        { "three addends offering 59 − 42 − 59", Problem(Suma, [Suma, Resta], 59, 42, 59), "se ofrece Resta con 59, 42, 59" },
+        { "three addends, the first the largest", Problem(Suma, [Suma, Resta], 90, 42, 30), null },
         { "a first-year sum told larger first", Year1(Problem(Suma, [Suma, Resta], 7, 2)), null },
         { "a second-year comparison either way", Problem(Resta_Invertida, [Suma, Resta, Resta_Invertida], 2, 7), null },
         { "a reducible probability that refuses 2/11", new FichaNumbers_SO { tipoResultado = TFichaNumbers.FRACCION, fraccion = new(4, 22), enunciado = Same("¿Qué probabilidad hay?") }, "se puede simplificar" },

@@ -137,6 +137,9 @@ public static partial class Content
 
     public static readonly List<TextWithTranslation> WhichNumberMissing = T.V("¿Qué número falta?", "Quin nombre falta?", "Which number is missing?");
 
+    /// <summary>The step of a counting pattern.</summary>
+    public static readonly List<TextWithTranslation> CountsIn = new Text4("¿De cuánto en cuánto va la serie?", "De quant en quant va la sèrie?", "What does the pattern count up in?");
+
     /// <summary>Distinct wrong numbers near the right one, never negative, never the right one.</summary>
     public static List<int> Near(Random rnd, int right, int count, int spread, int min = 0, int max = int.MaxValue)
     {

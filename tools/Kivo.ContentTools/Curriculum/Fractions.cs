@@ -4,16 +4,20 @@ namespace Kivo.ContentTools.Curriculum;
 
 public static partial class Content
 {
-    private static void FractionPictures(string id, string help, int minD, int maxD, bool bars, bool wholeToo = false, Func<List<(int N, int D, bool Circle)>>? earlier = null)
+    private static void FractionPictures(string id, string help, int minD, int maxD, bool bars, bool wholeToo = false, Func<List<(int N, int D, bool Circle)>>? earlier = null, bool uncolouredToo = false)
     {
         Register(id, b =>
         {
             b.Help = L(help);
             var q = L("¿Qué fracción está coloreada?|Quina fracció està pintada?|Quina fracció està pintada?|What fraction is coloured?");
+            var left = new Text4("¿Qué fracción queda sin colorear?", "Quina fracció queda sense pintar?", "What fraction is not coloured?");
+            int k = 0;
             foreach (var (n, d, circle) in FractionPicks(id, b.Slot.Worksheets, minD, maxD, bars, wholeToo, earlier?.Invoke() ?? []))
             {
-                // Keyed as drawn (n of d parts); 1/2 for 2 of 4 coloured is right too.
-                b.Number(q, "", b.Pic($"fracciones/{(circle ? "c" : "b")}-{n}-{d}", () => Pictures.FractionShape(circle, n, d)), frac: (n, d), equivalents: true);
+                var pic = b.Pic($"fracciones/{(circle ? "c" : "b")}-{n}-{d}", () => Pictures.FractionShape(circle, n, d));
+                // Keyed as drawn (n of d parts); 1/2 for 2 of 4 coloured is right too. Now and then the other part: what is left white.
+                if (uncolouredToo && k++ % 3 == 2 && n < d) b.Number(left, "", pic, frac: (d - n, d), equivalents: true);
+                else b.Number(q, "", pic, frac: (n, d), equivalents: true);
             }
         });
     }
@@ -36,8 +40,8 @@ public static partial class Content
 
     private static void Fractions()
     {
-        FractionPictures("c3-num-07", "El denominador dice en cuántas partes iguales está partido; el numerador, cuántas están coloreadas.|El denominador diu en quantes parts iguals està partit; el numerador, quantes estan pintades.|The bottom number says how many equal parts there are; the top one, how many are coloured.", 2, 4, true, wholeToo: true);
-        FractionPictures("c3-num-08", "Cuenta todas las partes (denominador) y las coloreadas (numerador).|Compta totes les parts (denominador) i les pintades (numerador).|Count all the parts (bottom) and the coloured ones (top).", 5, 12, true);
+        FractionPictures("c3-num-07", "El denominador dice en cuántas partes iguales está partido; el numerador, cuántas están coloreadas.|El denominador diu en quantes parts iguals està partit; el numerador, quantes estan pintades.|The bottom number says how many equal parts there are; the top one, how many are coloured.", 2, 4, true, wholeToo: true, uncolouredToo: true);
+        FractionPictures("c3-num-08", "Cuenta todas las partes (denominador) y las coloreadas (numerador).|Compta totes les parts (denominador) i les pintades (numerador).|Count all the parts (bottom) and the coloured ones (top).", 5, 12, true, uncolouredToo: true);
         Register("c4-num-04", b =>
         {
             b.Help = L("Numerador: partes coloreadas (o sin colorear, si es lo que se pregunta). Denominador: partes en total.|Numerador: parts pintades (o sense pintar, si és el que es pregunta). Denominador: parts en total.|Top number: coloured parts (or uncoloured ones, if that is what is asked). Bottom number: all the parts.");

@@ -121,9 +121,24 @@ public static partial class Content
             var q = L("¿Qué parte está marcada en cada círculo?|Quina part està marcada en cada cercle?|Quina part està marcada a cada cercle?|Which part is marked on each circle?");
             List<TextWithTranslation>[] buttons = [L("Centro|Centre|Centre"), L("Radio|Radi|Radius"), L("Diámetro|Diàmetre|Diameter")];
             string[] parts = ["centre", "radius", "diameter"];
+            // Every third sheet asks whether each red line is a diameter: it must cross through the centre.
+            var isDiameter = new Text4("¿La línea roja es un diámetro?", "La línia roja és un diàmetre?", "La línia vermella és un diàmetre?", "Is the red line a diameter?");
+            List<TextWithTranslation>[] yesNo = [new Text4("Sí", "Sí", "Yes"), new Text4("No", "No", "No")];
             var rnd = Rng(b);
             for (int i = 0; i < 15; i++)
             {
+                if (i % 3 == 2)
+                {
+                    string[] lines = i / 3 % 2 == 0 ? ["diameter", "chord", "radius"] : ["chord", "diameter", "chord"];
+                    b.Multi(isDiameter, yesNo, lines.Select((part, k) =>
+                    {
+                        int deg = rnd.Next(0, 12) * 30 + 15 + k * 10;
+                        string fill = CircleFills[rnd.Next(CircleFills.Length)];
+                        return (b.Pic($"circulo-partes/{part}-{deg}-{fill[1..]}", () => CirclePart(part, deg, fill, 600, 350)), part == "diameter" ? 0 : 1);
+                    }).ToList());
+                    continue;
+                }
+
                 b.Multi(q, buttons, ThreeKinds(rnd, 3).Select(k =>
                 {
                     int deg = k == 0 ? 0 : rnd.Next(0, 12) * 30 + 15;

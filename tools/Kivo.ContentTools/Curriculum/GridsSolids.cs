@@ -290,9 +290,19 @@ public static partial class Content
                 [(12, 15), (12, 45), (1, 15)], [(8, 20), (8, 40), (4, 40)], [(10, 10), (10, 50), (2, 50)], [(1, 30), (12, 30), (1, 0)],
                 [(6, 45), (6, 15), (7, 45)], [(3, 25), (3, 35), (4, 25)], [(9, 55), (9, 5), (10, 5)],
             ];
+            // Every third sheet asks the time a quarter of an hour later on each clock.
+            var later = new Text4("¿Qué hora será dentro de un cuarto de hora en cada reloj?", "Quina hora serà d'ací a un quart d'hora en cada rellotge?", "Quina hora serà d'aquí a un quart d'hora a cada rellotge?", "What time will each clock show in a quarter of an hour?");
             for (int i = 0; i < sets.Length; i++)
             {
                 var set = sets[i];
+                if (i % 3 == 2)
+                {
+                    var then = set.Select(t => t.M + 15 < 60 ? TimeInWords(t.H, t.M + 15) : TimeInWords(t.H % 12 + 1, t.M - 45)).ToList();
+                    b.Multi(later, then, Shuffles[i % Shuffles.Length].Select(k =>
+                        (b.Pic($"relojes/c-{set[k].H:00}-{set[k].M:00}", () => Clock(set[k].H, set[k].M, 700, 660)), k)).ToList());
+                    continue;
+                }
+
                 var buttons = set.Select(t => TimeInWords(t.H, t.M)).ToList();
                 var questions = Shuffles[i % Shuffles.Length].Select(k =>
                     (b.Pic($"relojes/c-{set[k].H:00}-{set[k].M:00}", () => Clock(set[k].H, set[k].M, 700, 660)), k)).ToList();

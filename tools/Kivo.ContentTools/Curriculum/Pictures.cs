@@ -533,17 +533,20 @@ public static partial class Pictures
         {
             "straight" => $"M60,{Svg.F(y + rnd.Next(-80, 80))} L{width - 60},{Svg.F(y + rnd.Next(-80, 80))}",
             "curved" => $"M60,{Svg.F(y)} C{Svg.F(200)},{Svg.F(y - 150 - rnd.Next(40))} {Svg.F(380)},{Svg.F(y + 150)} {width - 60},{Svg.F(y - rnd.Next(60))}",
+            // Closed lines end where they start.
+            "closed-curve" => $"M{Svg.F(width / 2.0)},{Svg.F(y - 120 + rnd.Next(20))} C{Svg.F(width - 40)},{Svg.F(y - 150)} {Svg.F(width - 60)},{Svg.F(y + 140)} {Svg.F(width / 2.0 + 20)},{Svg.F(y + 120)} C{Svg.F(80)},{Svg.F(y + 150 - rnd.Next(40))} {Svg.F(60)},{Svg.F(y - 140)} {Svg.F(width / 2.0)},{Svg.F(y - 120 + rnd.Next(20))} Z",
+            "closed-zigzag" => $"M{Svg.F(140 + rnd.Next(30))},{Svg.F(y - 110)} L{Svg.F(width - 120)},{Svg.F(y - 130 + rnd.Next(40))} L{Svg.F(width - 80)},{Svg.F(y + 60)} L{Svg.F(width / 2.0)},{Svg.F(y + 130)} L{Svg.F(90)},{Svg.F(y + 40 + rnd.Next(40))} Z",
             _ => $"M60,{Svg.F(y + 60)} L170,{Svg.F(y - 80)} L280,{Svg.F(y + 60)} L390,{Svg.F(y - 80)} L{width - 60},{Svg.F(y + 40)}",
         };
-        g.Path(d, "none", 14, kind == "straight" ? Blue : kind == "curved" ? Pink : Orange);
+        g.Path(d, "none", 14, kind == "straight" ? Blue : kind.Contains("curve", StringComparison.Ordinal) ? Pink : Orange);
         return g.ToString();
     }
 
-    /// <summary>A figure with a dashed mirror line; symmetric or not.</summary>
-    public static string Symmetry(int figure, bool symmetric, int width = 600, int height = 350)
+    /// <summary>A figure with a dashed mirror line; symmetric or not; the line moved sideways by axisShift.</summary>
+    public static string Symmetry(int figure, bool symmetric, int width = 600, int height = 350, double axisShift = 0)
     {
         var g = new Svg(width, height);
-        double cx = width / 2.0;
+        double cx = width / 2.0, axis = cx + axisShift;
         (double X, double Y)[] half = figure switch
         {
             0 => [(0, 40), (120, 120), (90, 300), (0, 260)],
@@ -554,7 +557,7 @@ public static partial class Pictures
         var right = half.Select(p => (cx + p.X, p.Y));
         var left = half.Reverse().Select(p => (cx - (symmetric ? p.X : p.X * 0.55 + (p.Y > 150 ? 40 : -10)), p.Y));
         g.Polygon(right.Concat(left), Teal, 7);
-        g.Raw($"<line x1=\"{Svg.F(cx)}\" y1=\"10\" x2=\"{Svg.F(cx)}\" y2=\"{height - 10}\" stroke=\"{Pink}\" stroke-width=\"6\" stroke-dasharray=\"18 12\"/>");
+        g.Raw($"<line x1=\"{Svg.F(axis)}\" y1=\"10\" x2=\"{Svg.F(axis)}\" y2=\"{height - 10}\" stroke=\"{Pink}\" stroke-width=\"6\" stroke-dasharray=\"18 12\"/>");
         return g.ToString();
     }
 
@@ -562,7 +565,7 @@ public static partial class Pictures
     public static string Grid(int cols, int rows, (int C, int R)? star, (int C, int R)? start = null, IReadOnlyList<char>? arrows = null)
     {
         var g = new Svg();
-        double cell = Math.Min((start is null ? 560.0 : 470.0) / rows, 900.0 / cols), x0 = 600 - cols * cell / 2 + 30, y0 = 30;
+        double cell = Math.Min((start is null && arrows is null ? 560.0 : 470.0) / rows, 900.0 / cols), x0 = 600 - cols * cell / 2 + 30, y0 = 30;
         for (int c = 0; c < cols; c++) g.Label(((char)('A' + c)).ToString(), x0 + c * cell + cell / 2, y0 + rows * cell + 40, 40, "#5A6B7D");
         for (int r = 0; r < rows; r++) g.Label((r + 1).ToString(), x0 - 40, y0 + (rows - 1 - r) * cell + cell / 2, 40, "#5A6B7D");
         g.Rect(x0, y0, cols * cell, rows * cell, "#FFFFFF", 0, 5, "#8A97A5");
@@ -579,14 +582,16 @@ public static partial class Pictures
         {
             var (x, y) = Centre(st);
             g.Circle(x, y, cell * 0.32, Green, 5);
-            if (arrows is not null)
+        }
+
+        // The arrows to follow, from the start (or, with no start drawn, ending at the star).
+        if (arrows is not null)
+        {
+            double ax = 600 - (arrows.Count - 1) * 45, ay = 655;
+            foreach (var a in arrows)
             {
-                double ax = 600 - (arrows.Count - 1) * 45, ay = 655;
-                foreach (var a in arrows)
-                {
-                    Arrow(g, ax, ay - 10, a);
-                    ax += 90;
-                }
+                Arrow(g, ax, ay - 10, a);
+                ax += 90;
             }
         }
 

@@ -370,7 +370,11 @@ public static partial class Content
             return Add(b, x > y ? m1 : m2, x > y ? Resta : Resta_Invertida, [Suma, Resta, Resta_Invertida], x, y);
         });
         Pb("c2-pro-04", "Puedes sumar los tres números de una vez.|Pots sumar els tres nombres d'una vegada.|You can add all three numbers at once.", (b, r, i) =>
-            Add(b, Pick(Y2Three, i), Suma, SR, r.Next(10, 60), r.Next(10, 60), r.Next(10, 60)));
+        {
+            // With take-away on offer, the first number is at least the other two together, so that button never goes below zero.
+            int y = r.Next(10, 40), z = r.Next(10, 40);
+            return Add(b, Pick(Y2Three, i), Suma, SR, r.Next(y + z, Math.Min(y + z + 40, 99) + 1), y, z);
+        });
         Pb("c2-pro-05", "Grupos iguales: multiplica el número de grupos por lo que hay en cada uno.|Grups iguals: multiplica el nombre de grups per el que hi ha en cada un.|Grups iguals: multiplica el nombre de grups pel que hi ha a cada un.|Equal groups: multiply the number of groups by how many are in each.", (b, r, i) =>
             Times(b, r, Pick(Y2Groups, i), [Suma, Multiplicacion]));
         Pb("c2-pro-06", "Si todos los grupos son iguales, multiplica.|Si tots els grups són iguals, multiplica.|If every group is the same, multiply.", (b, r, i) =>

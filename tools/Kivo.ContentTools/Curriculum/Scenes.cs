@@ -207,7 +207,7 @@ public static partial class Pictures
     }
 
     /// <summary>A balance with an object against a 1 kg weight; the heavier side hangs lower.</summary>
-    public static string KiloBalance(string sprite, bool objectHeavier)
+    public static string KiloBalance(string sprite, bool objectHeavier, string weight = "1 kg")
     {
         var g = new Svg(600, 350);
         double tilt = objectHeavier ? -35 : 35;
@@ -224,20 +224,20 @@ public static partial class Pictures
         double wy = 150 + tilt;
         g.Path($"M470,{Svg.F(wy + 45)} L480,{Svg.F(wy - 25)} h60 L550,{Svg.F(wy + 45)} z", "#6C7A89", 5);
         g.Rect(497, wy - 42, 26, 22, "none", 10, 6, "#6C7A89");
-        g.Label("1 kg", 510, wy + 14, 30, "#FFFFFF");
+        g.Label(weight, 510, wy + 14, 30, "#FFFFFF");
         g.Circle(300, 120, 14, "#5A6B7D", 0);
         return g.ToString();
     }
 
     /// <summary>A 1 litre bottle beside a container that clearly holds more or less.</summary>
-    public static string LitreCompare(bool more, int variant)
+    public static string LitreCompare(bool more, int variant, string label = "1 l")
     {
         var g = new Svg(600, 350);
         // The bottle: neck, body, label.
         g.Rect(120, 60, 40, 50, "#7CC6F2", 8, 5);
         g.Rect(90, 100, 100, 220, "#7CC6F2", 24, 6);
         g.Rect(100, 180, 80, 60, "#FFFFFF", 10, 0);
-        g.Label("1 l", 140, 210, 40, Ink);
+        g.Label(label, 140, 210, 40, Ink);
         double scale = more ? 1.5 + variant * 0.15 : 0.35 + variant * 0.08;
         double w = 110 * Math.Sqrt(scale) * (more ? 1.3 : 1), h = 220 * Math.Sqrt(scale);
         switch (variant % 2)

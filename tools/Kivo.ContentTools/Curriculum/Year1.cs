@@ -46,7 +46,15 @@ public static partial class Content
             b.Help = Tx("Cada barra son 10 y cada cubito es 1.", "Cada barra són 10 i cada cub menut és 1.", "Cada barra són 10 i cada cub petit és 1.", "Each rod is 10 and each small cube is 1.");
             var q = Tv("¿Qué número forman los bloques?", "Quin nombre formen els blocs?", "What number do the blocks make?");
             int[] nums = [23, 41, 15, 70, 36, 58, 12, 84, 60, 27, 95, 49, 31, 78, 10];
-            foreach (var n in nums) b.Number(q, N(n), b.Pic($"bloques/b-{n:000}", () => Blocks(0, n / 10, n % 10)));
+            // Every third one asks for the tens alone: the place value the number is made of.
+            var tens = new Text4("¿Cuántas decenas hay?", "Quantes desenes hi ha?", "How many tens are there?");
+            for (int i = 0; i < nums.Length; i++)
+            {
+                int n = nums[i];
+                var pic = b.Pic($"bloques/b-{n:000}", () => Blocks(0, n / 10, n % 10));
+                if (i % 3 == 1) b.Number(tens, N(n / 10), pic);
+                else b.Number(q, N(n), pic);
+            }
         });
 
         Register("c1-num-04", b =>
@@ -56,7 +64,14 @@ public static partial class Content
             for (int i = 0, guard = 0; i < 15 && guard < 500; i++, guard++)
             {
                 int start = i < 5 ? rnd.Next(0, 14) : rnd.Next(10, 93), gap = rnd.Next(1, 6);
-                b.Number(WhichNumberMissing, N(start + gap), b.Pic($"rectas/r-{start}-1-7-{gap}", () => NumberLine(start, 1, 7, gap)));
+                if (i % 3 == 2)
+                {
+                    // Before and after in words alone: the neighbour of a number said in the question.
+                    int n = start + gap;
+                    if (i % 2 == 0) b.Number(new Text4($"¿Qué número va justo después del {N(n)}?", $"Quin nombre va just després del {N(n)}?", $"Which number comes just after {N(n)}?"), N(n + 1));
+                    else b.Number(new Text4($"¿Qué número va justo antes del {N(n)}?", $"Quin nombre va just abans del {N(n)}?", $"Which number comes just before {N(n)}?"), N(n - 1));
+                }
+                else b.Number(WhichNumberMissing, N(start + gap), b.Pic($"rectas/r-{start}-1-7-{gap}", () => NumberLine(start, 1, 7, gap)));
                 if (b.DropIfRepeat()) i--;
             }
         });
@@ -67,7 +82,15 @@ public static partial class Content
             b.Help = Tx("La boca del signo se abre hacia el número mayor.", "La boca del signe s'obri cap al nombre major.", "La boca del signe s'obre cap al nombre més gran.", "The open side of the sign faces the bigger number.");
             var q = Tv("¿Qué signo va en medio?", "Quin signe va enmig?", "Which sign goes in the middle?");
             (int L, int R)[] pairs = [(34, 43), (7, 5), (26, 26), (58, 85), (90, 19), (12, 21), (66, 66), (47, 74), (8, 18), (99, 89), (30, 13), (51, 15), (40, 40), (62, 69), (73, 37)];
-            foreach (var (l, r) in pairs) b.Order(q, N(l), N(r), l < r ? "<" : l > r ? ">" : "=");
+            // Every third one writes the left number as its tens and ones, to be put together first.
+            var sum = new Text4("Junta primero las decenas y las unidades. ¿Qué signo va en medio?", "Ajunta primer les desenes i les unitats. Quin signe va enmig?", "Primer ajunta les desenes i les unitats. Quin signe va enmig?", "Put the tens and ones together first. Which sign goes in the middle?");
+            for (int i = 0; i < pairs.Length; i++)
+            {
+                var (l, r) = pairs[i];
+                string sign = l < r ? "<" : l > r ? ">" : "=";
+                if (i % 3 == 2 && l >= 10 && l % 10 != 0) b.Order(sum, $"{l / 10 * 10} + {l % 10}", N(r), sign);
+                else b.Order(q, N(l), N(r), sign);
+            }
         });
 
         Register("c1-num-06", b =>
@@ -80,7 +103,18 @@ public static partial class Content
                 ("2 + 2", 4, "5"), ("8 − 5", 3, "3"), ("3 + 6", 9, "9"), ("7 − 2", 5, "4"), ("5 + 5", 10, "10"),
                 ("6 − 6", 0, "1"), ("4 + 4", 8, "8"), ("9 − 1", 8, "9"), ("1 + 7", 8, "8"), ("10 − 5", 5, "6"),
             ];
-            foreach (var (l, v, r) in items) b.Order(q, l, r, v.ToString() == r ? "=" : "≠", ["=", "≠"]);
+            // Every third one puts two calculations against each other: does each side make the same number?
+            var both = new Text4("¿Las dos operaciones dan lo mismo?", "Les dues operacions donen el mateix?", "Do both sides make the same number?");
+            (string L, string R, bool Same)[] pairs = [("4 + 4", "6 + 2", true), ("3 + 5", "9 − 2", false), ("10 − 4", "3 + 3", true), ("2 + 7", "5 + 5", false), ("8 − 1", "4 + 3", true)];
+            for (int i = 0, k = 0; i < 15; i++)
+            {
+                if (i % 3 == 2) b.Order(both, pairs[i / 3].L, pairs[i / 3].R, pairs[i / 3].Same ? "=" : "≠", ["=", "≠"]);
+                else
+                {
+                    var (l, v, r) = items[k++];
+                    b.Order(q, l, r, v.ToString() == r ? "=" : "≠", ["=", "≠"]);
+                }
+            }
         });
 
         Register("c1-num-07", b =>
@@ -94,7 +128,10 @@ public static partial class Content
                 var seq = Enumerable.Range(0, 6).Select(k => start + k * step).ToList();
                 int right = seq[gap];
                 var wrong = new[] { right + 1, right - 1, right + step, right - step }.Where(w => w >= 0 && w != right).Distinct().Take(3);
-                b.Select(WhichNumberMissing, N(right), wrong.Select(w => N(w)), b.Pic($"series/s-{string.Join('_', seq)}-{gap}", () => Sequence(seq, gap)));
+                var pic = b.Pic($"series/s-{string.Join('_', seq)}-{gap}", () => Sequence(seq, gap));
+                // Every third one asks the step itself: how far the count jumps each time.
+                if (i % 3 == 1) b.Select(CountsIn, N(step), [N(1), N(step == 2 ? 10 : 2), N(5)], pic, seed: i);
+                else b.Select(WhichNumberMissing, N(right), wrong.Select(w => N(w)), pic);
                 if (b.DropIfRepeat()) i--;
             }
         });
@@ -104,6 +141,7 @@ public static partial class Content
             b.Help = Tv("Un número es par si termina en 0, 2, 4, 6 u 8.", "Un nombre és parell si acaba en 0, 2, 4, 6 o 8.", "A number is even if it ends in 0, 2, 4, 6 or 8.");
             b.Help = Tx("Un número es par si termina en 0, 2, 4, 6 u 8.", "Un nombre és parell si acaba en 0, 2, 4, 6 o 8.", "Un nombre és parell si acaba en 0, 2, 4, 6 o 8.", "A number is even if it ends in 0, 2, 4, 6 or 8.");
             var q = Tx("¿Par o impar?", "Parell o imparell?", "Parell o senar?", "Odd or even?");
+            var countThem = new Text4("Cuenta los objetos. ¿Hay un número par o impar?", "Compta els objectes. N'hi ha un nombre parell o imparell?", "Compta els objectes. N'hi ha un nombre parell o senar?", "Count them. Is there an odd or an even number?");
             List<TextWithTranslation>[] buttons = [Tx("Par", "Parell", "Parell", "Even"), Tx("Impar", "Imparell", "Senar", "Odd")];
             var rnd = Rng(b);
             for (int i = 0; i < 15; i++)
@@ -111,7 +149,14 @@ public static partial class Content
                 // Three cards: the screen shows at most three questions side by side.
                 var nums = Enumerable.Range(0, 3).Select(k => i < 4 ? rnd.Next(1, 21) : rnd.Next(1, 100)).ToList();
                 if (nums.All(n => n % 2 == nums[0] % 2)) nums[2] = nums[2] + 1;
-                b.Multi(q, buttons, nums.Select(n => (b.Pic($"tarjetas/n-{n}", () => NumberCard(N(n))), n % 2)).ToList());
+                // Every third sheet shows things to count instead of the number: can they all go in pairs?
+                if (i % 3 == 2)
+                {
+                    var counts = nums.Select(n => 2 + n % 11).ToList();
+                    if (counts.Distinct().Count() < 3 || counts.All(n => n % 2 == counts[0] % 2)) counts = [4 + i % 5, 7 + i % 4, 2 + i % 3 * 4];
+                    b.Multi(countThem, buttons, counts.Select((n, k) => (b.Pic($"objetos/{Sprites[(i + k) % Sprites.Length]}-{n:00}", () => Objects(Sprites[(i + k) % Sprites.Length], n)), n % 2)).ToList());
+                }
+                else b.Multi(q, buttons, nums.Select(n => (b.Pic($"tarjetas/n-{n}", () => NumberCard(N(n))), n % 2)).ToList());
             }
         });
 
@@ -120,10 +165,15 @@ public static partial class Content
             b.Help = Tv("Suma primero los billetes y luego las monedas.", "Suma primer els bitllets i després les monedes.", "Add the notes first, then the coins.");
             var q = Tv("¿Cuántos euros hay?", "Quants euros hi ha?", "How many euros are there?");
             int[][] sets = [[2, 1], [5, 2], [10, 1, 1], [5, 5, 2], [20, 2, 1], [10, 5], [20, 10, 2], [50, 1], [10, 10, 2, 1], [50, 20, 5], [20, 20, 2], [50, 10, 2, 2], [5, 2, 2, 1], [50, 20, 20, 2], [10, 5, 1]];
-            foreach (var set in sets)
+            for (int i = 0; i < sets.Length; i++)
             {
-                var key = "dinero/e-" + string.Join('_', set);
-                b.Number(q, N(set.Sum()), b.Pic(key, () => Money(set)), post: T.Same("€"));
+                var set = sets[i];
+                int sum = set.Sum();
+                var pic = b.Pic("dinero/e-" + string.Join('_', set), () => Money(set));
+                // Every third one asks what is still missing to reach the next ten euros.
+                int target = (sum / 10 + 1) * 10;
+                if (i % 3 == 1) b.Number(new Text4($"¿Cuántos euros faltan para tener {N(target)} €?", $"Quants euros falten per a tindre {N(target)} €?", $"Quants euros falten per tenir {N(target)} €?", $"How many more euros make {N(target)} €?"), N(target - sum), pic, post: T.Same("€"));
+                else b.Number(q, N(sum), pic, post: T.Same("€"));
             }
         });
 
@@ -324,11 +374,30 @@ public static partial class Content
                 Tx("Delante de la mesa", "Davant de la taula", "Davant de la taula", "In front of the table"),
                 Tx("Detrás de la mesa", "Darrere de la taula", "Darrere de la taula", "Behind the table"),
             };
+            // Every third one says a place and asks whether it is true of the picture.
+            Text4[] places =
+            [
+                new("encima de la mesa", "damunt de la taula", "sobre la taula", "on the table"),
+                new("debajo de la mesa", "davall de la taula", "sota la taula", "under the table"),
+                new("delante de la mesa", "davant de la taula", "davant de la taula", "in front of the table"),
+                new("detrás de la mesa", "darrere de la taula", "darrere de la taula", "behind the table"),
+            ];
+            List<TextWithTranslation> yes = Tv("Sí", "Sí", "Yes"), no = Tv("No", "No", "No");
             for (int i = 0; i < 15; i++)
             {
                 int pos = i % 4, variant = i / 4;
+                var pic = b.Pic($"posicion/mesa-{pos}-{variant}", () => TableScene(pos, variant));
+                if (i % 3 == 2)
+                {
+                    bool truth = i / 3 % 2 == 0;
+                    var said = places[truth ? pos : (pos + 1 + i % 3) % 4];
+                    var claim = new Text4($"¿La pelota está {said.Es}?", $"La pilota està {said.Val}?", $"La pilota és {said.Ca}?", $"Is the ball {said.En}?");
+                    b.Answers(claim, truth ? [yes, no] : [no, yes], i, pic);
+                    continue;
+                }
+
                 var others = Enumerable.Range(0, 4).Where(p => p != pos).OrderBy(p => (p * 7 + i) % 5).Take(2);
-                b.Answers(q, new[] { pos }.Concat(others).Select(p => answers[p]).ToList(), i, b.Pic($"posicion/mesa-{pos}-{variant}", () => TableScene(pos, variant)));
+                b.Answers(q, new[] { pos }.Concat(others).Select(p => answers[p]).ToList(), i, pic);
             }
         });
 
@@ -382,9 +451,26 @@ public static partial class Content
             b.Help = Tv("Una línea recta no se dobla nunca.", "Una línia recta no es doblega mai.", "A straight line never bends.");
             var q = Tv("¿La línea es recta o curva?", "La línia és recta o corba?", "Is the line straight or curved?");
             List<TextWithTranslation>[] buttons = [Tv("Recta", "Recta", "Straight"), Tv("Curva", "Corba", "Curved")];
+            // Every third sheet looks for the lines in flat shapes: a circle's line is curved, the others are made of straight ones.
+            var madeOf = new Text4("¿La figura está hecha con líneas rectas o curvas?", "La figura està feta amb línies rectes o corbes?", "Is the shape made of straight or curved lines?");
+            List<TextWithTranslation>[] plural = [Tv("Rectas", "Rectes", "Straight"), Tv("Curvas", "Corbes", "Curved")];
+            string[] straightOnes = ["square", "triangle", "rectangle"];
             var rnd = Rng(b);
             for (int i = 0, guard = 0; i < 15 && guard < 500; i++, guard++)
             {
+                if (i % 3 == 2)
+                {
+                    int f = i / 3;
+                    var shapes = new List<(string, int)>
+                    {
+                        (b.Pic($"figuras/circle-{f % 7}", () => Shape("circle", FigureFills[f % 7])), 1),
+                        (b.Pic($"figuras/{straightOnes[f % 3]}-{(f + 2) % 7}", () => Shape(straightOnes[f % 3], FigureFills[(f + 2) % 7])), 0),
+                        (b.Pic($"figuras/{straightOnes[(f + 1) % 3]}-{(f + 4) % 7}", () => Shape(straightOnes[(f + 1) % 3], FigureFills[(f + 4) % 7])), 0),
+                    };
+                    b.Multi(madeOf, plural, shapes.OrderBy(x => (x.Item1.Length * 7 + f) % 5).ToList());
+                    continue;
+                }
+
                 var qs = new List<(string, int)>();
                 for (int k = 0; k < 3; k++)
                 {
@@ -411,13 +497,28 @@ public static partial class Content
             b.Help = Tv("Cuenta los lados: el triángulo tiene 3 y el cuadrado 4 iguales.", "Compta els costats: el triangle en té 3 i el quadrat 4 d'iguals.", "Count the sides: a triangle has 3, a square has 4 equal ones.");
             var q = Tv("¿Qué figura es?", "Quina figura és?", "What shape is this?");
             string[] kinds = ["circle", "square", "triangle", "rectangle"];
-            string[] fills = [Blue, Orange, Green, Purple, Pink, Teal, Yellow];
+            string[] fills = FigureFills;
+            // Every third one is said in words: which shape is described?
+            Text4[] told =
+            [
+                new("¿Qué figura es redonda y no tiene lados?", "Quina figura és redona i no té costats?", "Quina figura és rodona i no té costats?", "Which shape is round and has no sides?"),
+                new("¿Qué figura tiene 4 lados iguales?", "Quina figura té 4 costats iguals?", "Which shape has 4 equal sides?"),
+                new("¿Qué figura tiene 3 lados?", "Quina figura té 3 costats?", "Which shape has 3 sides?"),
+                new("¿Qué figura tiene 4 lados, dos largos y dos cortos?", "Quina figura té 4 costats, dos de llargs i dos de curts?", "Which shape has 4 sides, two long and two short?"),
+            ];
             for (int i = 0; i < 15; i++)
             {
                 int k = i % 4;
                 var others = Enumerable.Range(0, 4).Where(x => x != k).OrderBy(x => (x * 5 + i) % 7).Take(2);
+                var choices = new[] { k }.Concat(others).Select(ShapeName).ToList();
+                if (i % 3 == 2)
+                {
+                    b.Answers(told[k], choices, i);
+                    continue;
+                }
+
                 string fill = fills[i % fills.Length], kind = kinds[k];
-                b.Answers(q, new[] { k }.Concat(others).Select(ShapeName).ToList(), i, b.Pic($"figuras/{kind}-{i % fills.Length}", () => Shape(kind, fill)));
+                b.Answers(q, choices, i, b.Pic($"figuras/{kind}-{i % fills.Length}", () => Shape(kind, fill)));
             }
         });
 
@@ -427,12 +528,28 @@ public static partial class Content
             var q = Tv("¿Qué cuerpo es?", "Quin cos és?", "Which solid is this?");
             string[] kinds = ["cube", "box", "ball", "can", "cone"];
             string[] fills = [Orange, Blue, Green, Purple, Pink];
+            // Every third one is said in words: which solid is like the thing described?
+            Text4[] told =
+            [
+                new("¿Qué cuerpo tiene 6 caras cuadradas iguales, como un dado?", "Quin cos té 6 cares quadrades iguals, com un dau?", "Which solid has 6 equal square faces, like a dice?"),
+                new("¿Qué cuerpo tiene forma de caja de zapatos?", "Quin cos té forma de caixa de sabates?", "Which solid is shaped like a shoebox?"),
+                new("¿Qué cuerpo es redondo por todas partes, como una pelota?", "Quin cos és redó per totes bandes, com una pilota?", "Quin cos és rodó per tot arreu, com una pilota?", "Which solid is round all over, like a ball?"),
+                new("¿Qué cuerpo tiene forma de lata de refresco?", "Quin cos té forma de llanda de refresc?", "Quin cos té forma de llauna de refresc?", "Which solid is shaped like a drinks can?"),
+                new("¿Qué cuerpo tiene una base redonda y una punta, como un cucurucho?", "Quin cos té una base redona i una punta, com un cucurutxo?", "Quin cos té una base rodona i una punta, com un cucurutxo?", "Which solid has a round base and a point, like an ice-cream cone?"),
+            ];
             for (int i = 0; i < 15; i++)
             {
                 int k = i % 5;
                 var others = Enumerable.Range(0, 5).Where(x => x != k).OrderBy(x => (x * 3 + i) % 7).Take(2);
+                var choices = new[] { k }.Concat(others).Select(SolidName).ToList();
+                if (i % 3 == 2)
+                {
+                    b.Answers(told[k], choices, i);
+                    continue;
+                }
+
                 string kind = kinds[k], fill = fills[(i / 5 + k) % 5];
-                b.Answers(q, new[] { k }.Concat(others).Select(SolidName).ToList(), i, b.Pic($"cuerpos/{kind}-{(i / 5 + k) % 5}", () => Solid(kind, fill)));
+                b.Answers(q, choices, i, b.Pic($"cuerpos/{kind}-{(i / 5 + k) % 5}", () => Solid(kind, fill)));
             }
         });
 
@@ -441,9 +558,25 @@ public static partial class Content
             b.Help = Tv("Si doblas por la línea, ¿las dos mitades coinciden?", "Si dobles per la línia, les dues meitats coincideixen?", "If you fold along the line, do the two halves match?");
             var q = Tv("¿Es simétrica respecto a la línea?", "És simètrica respecte a la línia?", "Is it symmetrical about the line?");
             List<TextWithTranslation>[] buttons = [Tv("Sí", "Sí", "Yes"), Tv("No", "No", "No")];
+            // Every third sheet keeps the figures symmetric and moves the line: is it where the halves match?
+            var halves = new Text4("¿La línea parte la figura en dos mitades iguales?", "La línia parteix la figura en dues meitats iguals?", "La línia divideix la figura en dues meitats iguals?", "Does the line cut the shape into two matching halves?");
             var rnd = Rng(b);
             for (int i = 0, guard = 0; i < 15 && guard < 500; i++, guard++)
             {
+                if (i % 3 == 2)
+                {
+                    int f = i / 3;
+                    var lines = new List<(string, int)>();
+                    for (int k = 0; k < 3; k++)
+                    {
+                        int fig = (f + k) % 4, shift = (k + f) % 3 == 0 ? 0 : ((k + f) % 2 == 0 ? 45 : -45);
+                        lines.Add((b.Pic($"simetria/f{fig}-eje{shift}", () => Symmetry(fig, true, axisShift: shift)), shift == 0 ? 0 : 1));
+                    }
+
+                    b.Multi(halves, buttons, lines);
+                    continue;
+                }
+
                 var qs = new List<(string, int)>();
                 for (int k = 0; k < 3; k++)
                 {
@@ -634,6 +767,8 @@ public static partial class Content
     private static string PlV((string Sprite, string Es, bool EsF, string Va, bool VaF, string En) t) => (t.VaF ? "les " : "els ") + t.Va;
 
     private static List<TextWithTranslation> PlCap((string Sprite, string Es, bool EsF, string Va, bool VaF, string En) t) => Tv(Upper1(Pl(t)), Upper1(PlV(t)), "The " + t.En);
+
+    private static readonly string[] FigureFills = [Blue, Orange, Green, Purple, Pink, Teal, Yellow];
 
     private static List<TextWithTranslation> ShapeName(int k) => k switch
     {

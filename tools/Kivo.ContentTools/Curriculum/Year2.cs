@@ -16,7 +16,15 @@ public static partial class Content
             b.Help = L("Una placa son 100, una barra 10 y un cubito 1.|Una placa són 100, una barra 10 i un cub menut 1.|Una placa són 100, una barra 10 i un cub petit 1.|A flat is 100, a rod is 10 and a small cube is 1.");
             var q = L("¿Qué número forman los bloques?|Quin nombre formen els blocs?|What number do the blocks make?");
             int[] nums = [234, 152, 307, 420, 513, 145, 260, 331, 406, 128, 350, 219, 502, 143, 310];
-            foreach (var n in nums) b.Number(q, N(n), b.Pic($"bloques/b-{n:000}", () => Blocks(n / 100, n / 10 % 10, n % 10)));
+            // Every third one asks for the hundreds alone: the place value the number is made of.
+            var hundreds = new Text4("¿Cuántas centenas hay?", "Quantes centenes hi ha?", "How many hundreds are there?");
+            for (int i = 0; i < nums.Length; i++)
+            {
+                int n = nums[i];
+                var pic = b.Pic($"bloques/b-{n:000}", () => Blocks(n / 100, n / 10 % 10, n % 10));
+                if (i % 3 == 1) b.Number(hundreds, N(n / 100), pic);
+                else b.Number(q, N(n), pic);
+            }
         });
 
         Register("c2-num-02", b =>
@@ -27,6 +35,23 @@ public static partial class Content
             var rnd = Rng(b);
             for (int i = 0; i < 15; i++)
             {
+                if (i % 3 == 2)
+                {
+                    // The other way round: a digit is named, and the child finds its place in each number.
+                    int digit = 1 + i / 3;
+                    var where = new Text4($"¿Dónde está la cifra {digit}?", $"On està la xifra {digit}?", $"On és la xifra {digit}?", $"Where is the digit {digit}?");
+                    var cards = new List<(string, int)>();
+                    foreach (var place in new[] { 0, 1, 2 }.OrderBy(_ => rnd.Next()))
+                    {
+                        var digits = Enumerable.Range(0, 3).Select(k => k == place ? digit : Enumerable.Range(k == 2 ? 1 : 0, k == 2 ? 9 : 10).Where(x => x != digit).OrderBy(_ => rnd.Next()).First()).ToArray();
+                        int n = digits[2] * 100 + digits[1] * 10 + digits[0];
+                        cards.Add((b.Pic($"tarjetas/n-{n}", () => NumberCard(N(n))), place));
+                    }
+
+                    b.Multi(where, buttons, cards);
+                    continue;
+                }
+
                 var qs = new List<(string, int)>();
                 var places = new[] { 0, 1, 2 }.OrderBy(_ => rnd.Next()).ToList();
                 foreach (var place in places)
@@ -87,7 +112,15 @@ public static partial class Content
             b.Help = L("Compara primero las centenas; si son iguales, las decenas.|Compara primer les centenes; si són iguals, les desenes.|Compare the hundreds first; if they are the same, the tens.");
             var q = L("¿Qué signo va en medio?|Quin signe va enmig?|Which sign goes in the middle?");
             (int L, int R)[] pairs = [(345, 354), (702, 270), (518, 518), (96, 690), (431, 413), (199, 201), (860, 806), (555, 555), (123, 321), (909, 990), (640, 64), (287, 278), (400, 399), (735, 753), (612, 612)];
-            foreach (var (l, r) in pairs) b.Order(q, N(l), N(r), l < r ? "<" : l > r ? ">" : "=");
+            // Every third one writes the left number as hundreds, tens and ones, to be put together first.
+            var sum = new Text4("Primero calcula la suma. ¿Qué signo va en medio?", "Primer calcula la suma. Quin signe va enmig?", "Work out the sum first. Which sign goes in the middle?");
+            for (int i = 0; i < pairs.Length; i++)
+            {
+                var (l, r) = pairs[i];
+                string sign = l < r ? "<" : l > r ? ">" : "=";
+                if (i % 3 == 1 && l >= 100) b.Order(sum, string.Join(" + ", new[] { l / 100 * 100, l / 10 % 10 * 10, l % 10 }.Where(x => x > 0)), N(r), sign);
+                else b.Order(q, N(l), N(r), sign);
+            }
         });
 
         Register("c2-num-06", b =>
@@ -98,7 +131,10 @@ public static partial class Content
             {
                 int step = i % 3 == 2 ? 100 : 10;
                 int start = step == 10 ? rnd.Next(0, 90) * 10 : rnd.Next(0, 4) * 100, gap = rnd.Next(1, 6);
-                b.Number(WhichNumberMissing, N(start + gap * step), b.Pic($"rectas/r-{start}-{step}-7-{gap}", () => NumberLine(start, step, 7, gap)));
+                var pic = b.Pic($"rectas/r-{start}-{step}-7-{gap}", () => NumberLine(start, step, 7, gap));
+                // Every third one asks the line's step itself.
+                if (i % 3 == 1) b.Number(new Text4("¿De cuánto en cuánto van los números de la recta?", "De quant en quant van els nombres de la recta?", "What do the numbers on the line go up in?"), N(step), pic);
+                else b.Number(WhichNumberMissing, N(start + gap * step), pic);
                 if (b.DropIfRepeat()) i--;
             }
         });
@@ -116,7 +152,11 @@ public static partial class Content
                 var seq = Enumerable.Range(0, 6).Select(k => start + k * step).ToList();
                 int gap = rnd.Next(1, 5), right = seq[gap];
                 var wrong = new[] { right + 1, right - step * 2, right + step * 2, right - 1 }.Where(w => w >= 0 && w != right).Distinct().Take(3);
-                b.Select(WhichNumberMissing, N(right), wrong.Select(w => N(w)), b.Pic($"series/s-{string.Join('_', seq)}-{gap}", () => Sequence(seq, gap)));
+                var pic = b.Pic($"series/s-{string.Join('_', seq)}-{gap}", () => Sequence(seq, gap));
+                // Every third one asks the rule: up or down, and by how much.
+                static string Rule(int st) => (st > 0 ? "+" : "−") + Math.Abs(st);
+                if (i % 3 == 2) b.Select(new Text4("¿Qué regla sigue la serie?", "Quina regla segueix la sèrie?", "What is the rule of the pattern?"), Rule(step), new[] { -step, step * 2, Math.Sign(step) * (Math.Abs(step) == 5 ? 10 : 5), step * 10 }.Distinct().Take(3).Select(Rule), pic, seed: i);
+                else b.Select(WhichNumberMissing, N(right), wrong.Select(w => N(w)), pic);
             }
         });
 
@@ -127,6 +167,13 @@ public static partial class Content
             for (int i = 0; i < 15; i++)
             {
                 int a = rnd.Next(3, 20), c = rnd.Next(2, 20);
+                if (i % 5 == 4)
+                {
+                    // The same unknown told in words.
+                    b.Number(new Text4($"Piensa un número. Si le sumas {c}, te da {a + c}. ¿Qué número es?", $"Pensa un nombre. Si li sumes {c}, et dona {a + c}. Quin nombre és?", $"Think of a number. If you add {c} to it, you get {a + c}. What is the number?"), N(a));
+                    continue;
+                }
+
                 switch (i % 3)
                 {
                     case 0: b.Number(WhichNumberMissing, N(c), pre: T.Same($"{a} +"), post: T.Same($"= {a + c}")); break;
@@ -141,7 +188,15 @@ public static partial class Content
             b.Help = L("Empieza por los billetes más grandes.|Comença pels bitllets més grans.|Start with the biggest notes.");
             var q = L("¿Cuántos euros hay?|Quants euros hi ha?|How many euros are there?");
             int[][] sets = [[100, 20, 5], [50, 50, 10], [100, 50, 2], [20, 20, 20, 1], [100, 10, 10, 2], [50, 20, 5, 2], [100, 100], [50, 10, 5, 1], [100, 20, 20, 2, 1], [20, 10, 5, 2, 2], [100, 50, 20, 10], [50, 5, 5, 2], [100, 5, 1], [20, 20, 10, 2, 1], [100, 50, 10, 5, 2]];
-            foreach (var set in sets) b.Number(q, N(set.Sum()), b.Pic("dinero/e-" + string.Join('_', set), () => Money(set)), post: T.Same("€"));
+            for (int i = 0; i < sets.Length; i++)
+            {
+                var set = sets[i];
+                int sum = set.Sum(), target = (sum / 50 + 1) * 50;
+                var pic = b.Pic("dinero/e-" + string.Join('_', set), () => Money(set));
+                // Every third one asks what is still missing to reach the next fifty euros.
+                if (i % 3 == 1) b.Number(new Text4($"¿Cuántos euros faltan para tener {N(target)} €?", $"Quants euros falten per a tindre {N(target)} €?", $"Quants euros falten per tenir {N(target)} €?", $"How many more euros make {N(target)} €?"), N(target - sum), pic, post: T.Same("€"));
+                else b.Number(q, N(sum), pic, post: T.Same("€"));
+            }
         });
 
         Problems2();
@@ -183,19 +238,31 @@ public static partial class Content
             b.Help = L("Si la pesa de 1 kg baja, el objeto pesa menos.|Si la pesa d'1 kg baixa, l'objecte pesa menys.|If the 1 kg weight goes down, the object is lighter.");
             var q = L("¿Pesa más o menos de 1 kilo?|Pesa més o menys d'un quilo?|Does it weigh more or less than 1 kilo?");
             List<TextWithTranslation>[] buttons = [L("Más de 1 kg|Més d'1 kg|More than 1 kg"), L("Menos de 1 kg|Menys d'1 kg|Less than 1 kg")];
+            // Every third sheet weighs against half a kilo.
+            var qHalf = new Text4("¿Pesa más o menos de medio kilo?", "Pesa més o menys de mig quilo?", "Does it weigh more or less than half a kilo?");
+            List<TextWithTranslation>[] half = [new Text4("Más de medio kilo", "Més de mig quilo", "More than half a kilo"), new Text4("Menos de medio kilo", "Menys de mig quilo", "Less than half a kilo")];
             var rnd = Rng(b);
             for (int i = 0; i < 15; i++)
             {
+                bool halfKilo = i % 3 == 2;
                 var qs = new List<(string, int)>();
                 for (int k = 0; k < 3; k++)
                 {
                     string sprite = Sprites[rnd.Next(Sprites.Length)];
                     bool heavier = rnd.Next(2) == 0;
                     if (k == 2 && qs.All(x => x.Item2 == qs[0].Item2)) heavier = qs[0].Item2 == 1;
-                    qs.Add((b.Pic($"balanzas/kilo-{sprite}-{(heavier ? "mas" : "menos")}", () => KiloBalance(sprite, heavier)), heavier ? 0 : 1));
+                    string key = $"balanzas/{(halfKilo ? "medio" : "kilo")}-{sprite}-{(heavier ? "mas" : "menos")}";
+                    if (qs.Any(x => x.Item1 == "pictures/" + key))
+                    {
+                        k--;
+                        continue;
+                    }
+
+                    qs.Add((b.Pic(key, () => KiloBalance(sprite, heavier, halfKilo ? "½ kg" : "1 kg")), heavier ? 0 : 1));
                 }
 
-                b.Multi(q, buttons, qs);
+                if (halfKilo) b.Multi(qHalf, half, qs);
+                else b.Multi(q, buttons, qs);
             }
         });
 
@@ -204,19 +271,31 @@ public static partial class Content
             b.Help = L("Compara el recipiente con la botella de 1 litro.|Compara el recipient amb la botella d'1 litre.|Compare the container with the 1 litre bottle.");
             var q = L("¿Cabe más o menos de 1 litro?|Hi cap més o menys d'un litre?|Does it hold more or less than 1 litre?");
             List<TextWithTranslation>[] buttons = [L("Más de 1 litro|Més d'1 litre|More than 1 litre"), L("Menos de 1 litro|Menys d'1 litre|Less than 1 litre")];
+            // Every third sheet compares with a half-litre bottle.
+            var qHalf = new Text4("¿Cabe más o menos de medio litro?", "Hi cap més o menys de mig litre?", "Does it hold more or less than half a litre?");
+            List<TextWithTranslation>[] half = [new Text4("Más de medio litro", "Més de mig litre", "More than half a litre"), new Text4("Menos de medio litro", "Menys de mig litre", "Less than half a litre")];
             var rnd = Rng(b);
             for (int i = 0; i < 15; i++)
             {
+                bool halfLitre = i % 3 == 2;
                 var qs = new List<(string, int)>();
                 for (int k = 0; k < 3; k++)
                 {
                     int size = rnd.Next(0, 4);
                     bool more = rnd.Next(2) == 0;
                     if (k == 2 && qs.All(x => x.Item2 == qs[0].Item2)) more = qs[0].Item2 == 1;
-                    qs.Add((b.Pic($"recipientes/litro-{(more ? "mas" : "menos")}-{size}", () => LitreCompare(more, size)), more ? 0 : 1));
+                    string key = $"recipientes/{(halfLitre ? "medio" : "litro")}-{(more ? "mas" : "menos")}-{size}";
+                    if (qs.Any(x => x.Item1 == "pictures/" + key))
+                    {
+                        k--;
+                        continue;
+                    }
+
+                    qs.Add((b.Pic(key, () => LitreCompare(more, size, halfLitre ? "½ l" : "1 l")), more ? 0 : 1));
                 }
 
-                b.Multi(q, buttons, qs);
+                if (halfLitre) b.Multi(qHalf, half, qs);
+                else b.Multi(q, buttons, qs);
             }
         });
 
@@ -230,7 +309,16 @@ public static partial class Content
                 // The last three repeat hours of the first ones with the other quarter.
                 int h = hours[i], m = (i % 2 == 0) != (i >= 12) ? 15 : 45, next = h % 12 + 1;
                 var wrong = m == 15 ? new[] { $"{h}:45", $"{next}:15", $"{h}:30" } : new[] { $"{h}:15", $"{next}:45", $"{next}:15" };
-                b.Select(q, $"{h}:{m}", wrong, b.Pic($"relojes/h-{h:00}-{m}", () => Clock(h, m)));
+                var pic = b.Pic($"relojes/h-{h:00}-{m}", () => Clock(h, m));
+                if (i % 3 == 1)
+                {
+                    // Half an hour later: from a quarter past to a quarter to, and on to the next hour.
+                    var later = new Text4("¿Qué hora será dentro de media hora?", "Quina hora serà d'ací a mitja hora?", "Quina hora serà d'aquí a mitja hora?", "What time will it be in half an hour?");
+                    string right = m == 15 ? $"{h}:45" : $"{next}:15";
+                    var off = m == 15 ? new[] { $"{h}:15", $"{next}:15", $"{h}:30" } : new[] { $"{h}:45", $"{h}:15", $"{next}:45" };
+                    b.Select(later, right, off, pic, seed: i);
+                }
+                else b.Select(q, $"{h}:{m}", wrong, pic);
             }
         });
 
@@ -296,9 +384,28 @@ public static partial class Content
             var q = L("¿Cómo es la línea?|Com és la línia?|What kind of line is it?");
             List<TextWithTranslation>[] buttons = [L("Recta|Recta|Straight"), L("Curva|Corba|Curved"), L("Poligonal|Poligonal|Zigzag")];
             string[] names = ["straight", "curved", "zigzag"];
+            // Every third sheet asks whether the line is open or closed.
+            var openOrClosed = new Text4("¿La línea es abierta o cerrada?", "La línia és oberta o tancada?", "Is the line open or closed?");
+            List<TextWithTranslation>[] ends = [new Text4("Abierta", "Oberta", "Open"), new Text4("Cerrada", "Tancada", "Closed")];
+            string[] open = ["straight", "curved", "zigzag"], closed = ["closed-curve", "closed-zigzag"];
             var rnd = Rng(b);
             for (int i = 0; i < 15; i++)
             {
+                if (i % 3 == 2)
+                {
+                    int f = i / 3;
+                    var lines = new List<(string, int)>
+                    {
+                        (b.Pic($"lineas/{open[f % 3]}-{f % 4}", () => LineKind(open[f % 3], f % 4)), 0),
+                        (b.Pic($"lineas/{closed[f % 2]}-{f % 4}", () => LineKind(closed[f % 2], f % 4)), 1),
+                        f % 2 == 0
+                            ? (b.Pic($"lineas/{closed[(f + 1) % 2]}-{(f + 1) % 4}", () => LineKind(closed[(f + 1) % 2], (f + 1) % 4)), 1)
+                            : (b.Pic($"lineas/{open[(f + 1) % 3]}-{(f + 2) % 4}", () => LineKind(open[(f + 1) % 3], (f + 2) % 4)), 0),
+                    };
+                    b.Multi(openOrClosed, ends, lines.OrderBy(x => (x.Item1.Length + f) % 3).ToList());
+                    continue;
+                }
+
                 var kinds = new[] { 0, 1, 2 }.OrderBy(_ => rnd.Next()).ToList();
                 b.Multi(q, buttons, kinds.Select(k =>
                 {
@@ -329,12 +436,26 @@ public static partial class Content
             b.Help = L("El cuadrado tiene 4 lados iguales; el rectángulo, 2 largos y 2 cortos.|El quadrat té 4 costats iguals; el rectangle, 2 de llargs i 2 de curts.|A square has 4 equal sides; a rectangle has 2 long and 2 short.");
             var q = L("¿Qué figura es?|Quina figura és?|What shape is this?");
             string[] fills = [Teal, Pink, Orange, Blue, Purple];
+            // Every third one describes the shape by its corners and sides, without a picture.
+            Text4[] told =
+            [
+                Text4.None,
+                new("¿Qué figura tiene 4 vértices y los 4 lados iguales?", "Quina figura té 4 vèrtexs i els 4 costats iguals?", "Which shape has 4 corners and 4 equal sides?"),
+                new("¿Qué figura tiene 3 vértices?", "Quina figura té 3 vèrtexs?", "Which shape has 3 corners?"),
+                new("¿Qué figura tiene 4 vértices y 2 lados más largos que los otros 2?", "Quina figura té 4 vèrtexs i 2 costats més llargs que els altres 2?", "Which shape has 4 corners and 2 sides longer than the other 2?"),
+            ];
             for (int i = 0; i < 15; i++)
             {
                 int k = i % 3 + 1; // square, triangle, rectangle
                 string kind = k switch { 1 => "square", 2 => "triangle", _ => "rectangle" }, fill = fills[i % fills.Length];
                 double size = 200 + i % 4 * 40;
                 var answers = new[] { k }.Concat(new[] { 1, 2, 3 }.Where(x => x != k)).Select(ShapeName).ToList();
+                if (i % 4 == 3)
+                {
+                    b.Answers(told[k], answers, i);
+                    continue;
+                }
+
                 b.Answers(q, answers, i, b.Pic($"figuras/{kind}-{i % fills.Length}-{size}", () => Shape(kind, fill, 600, 350, size)));
             }
         });
@@ -347,11 +468,28 @@ public static partial class Content
             int[] group = [0, 1, 2, 0, 2, 0, 2];
             string[] fills = [Orange, Purple, Green, Blue, Pink];
             List<TextWithTranslation>[] names = [L("Prisma|Prisma|Prism"), L("Pirámide|Piràmide|Pyramid"), L("Cuerpo redondo|Cos rodó|Round solid")];
+            // Every third one describes the kind of solid in words, without a picture.
+            Text4[] told =
+            [
+                new("¿Qué tipo de cuerpo tiene todas las caras planas y dos bases iguales?", "Quin tipus de cos té totes les cares planes i dues bases iguals?", "Which kind of solid has only flat faces and two matching ends?"),
+                new("¿Qué tipo de cuerpo tiene una base y caras triangulares que acaban en punta?", "Quin tipus de cos té una base i cares triangulars que acaben en punta?", "Which kind of solid has one base and triangle faces meeting at a point?"),
+                new("¿Qué tipo de cuerpo tiene alguna superficie curva y puede rodar?", "Quin tipus de cos té alguna superfície corba i pot rodolar?", "Which kind of solid has a curved surface and can roll?"),
+                new("¿Qué tipo de cuerpo es una caja de cereales?", "Quin tipus de cos és una caixa de cereals?", "What kind of solid is a cereal box?"),
+                new("¿Qué tipo de cuerpo es una pelota?", "Quin tipus de cos és una pilota?", "What kind of solid is a ball?"),
+            ];
+            int[] toldGroup = [0, 1, 2, 0, 2];
             for (int i = 0; i < 15; i++)
             {
                 int k = i % kinds.Length, gk = group[k];
                 string kind = kinds[k], fill = fills[i % fills.Length];
                 var answers = new[] { gk }.Concat(new[] { 0, 1, 2 }.Where(x => x != gk)).Select(x => names[x]).ToList();
+                if (i % 3 == 2)
+                {
+                    int t = i / 3, tg = toldGroup[t];
+                    b.Answers(told[t], new[] { tg }.Concat(new[] { 0, 1, 2 }.Where(x => x != tg)).Select(x => names[x]).ToList(), i);
+                    continue;
+                }
+
                 b.Answers(q, answers, i, b.Pic($"cuerpos/{kind}-{i % fills.Length}", () => Solid(kind, fill)));
             }
         });
@@ -376,9 +514,20 @@ public static partial class Content
                     (c, r) = (nc, nr);
                 }
 
+                var arr = arrows.ToList();
+                if (i % 3 == 2)
+                {
+                    // Backwards: the star is where the arrows end; where did they start?
+                    var back = new Text4("Siguiendo las flechas llegas a la estrella. ¿En qué casilla empezaste?", "Seguint les fletxes arribes a l'estrela. En quina casella vas començar?", "Following the arrows you reach the star. Which square did you start on?");
+                    string start = Cell(from.C, from.R);
+                    var notStart = new[] { Cell(c, r), Cell(Math.Min(5, from.C + 1), from.R), Cell(from.C, Math.Max(0, from.R - 1)), Cell(Math.Max(0, from.C - 1), from.R) }.Where(w => w != start).Distinct().Take(3);
+                    var end = (C: c, R: r);
+                    b.Select(back, start, notStart, b.Pic($"cuadricula/atras-{Cell(c, r)}-{new string(arr.ToArray())}", () => Grid(6, 5, end, null, arr)), seed: i);
+                    continue;
+                }
+
                 string right = Cell(c, r);
                 var wrong = new[] { Cell(Math.Max(0, c - 1), r), Cell(c, Math.Min(4, r + 1)), Cell(from.C, from.R), Cell(Math.Min(5, c + 1), r) }.Where(w => w != right).Distinct().Take(3);
-                var arr = arrows.ToList();
                 b.Select(q, right, wrong, b.Pic($"cuadricula/camino-{Cell(from.C, from.R)}-{new string(arr.ToArray())}", () => Grid(6, 5, null, from, arr)), seed: i);
             }
         });
@@ -388,9 +537,25 @@ public static partial class Content
             b.Help = L("Imagina que doblas el dibujo por la línea.|Imagina que dobles el dibuix per la línia.|Imagine folding the picture along the line.");
             var q = L("¿La línea es un eje de simetría?|La línia és un eix de simetria?|Is the line a line of symmetry?");
             List<TextWithTranslation>[] buttons = [L("Sí|Sí|Yes"), L("No|No|No")];
+            // Every third sheet: the figures are symmetric; is the line drawn on their axis?
+            var onAxis = new Text4("Las figuras son simétricas. ¿La línea está justo en su eje de simetría?", "Les figures són simètriques. La línia està just en el seu eix de simetria?", "Les figures són simètriques. La línia és just al seu eix de simetria?", "The shapes are symmetrical. Is the line exactly on the line of symmetry?");
             var rnd = Rng(b);
             for (int i = 0; i < 15; i++)
             {
+                if (i % 3 == 1)
+                {
+                    int f = i / 3;
+                    var lines = new List<(string, int)>();
+                    for (int k = 0; k < 3; k++)
+                    {
+                        int fig = (f + k + 1) % 4, shift = (k + f) % 3 == 1 ? 0 : ((k + f) % 2 == 0 ? 60 : -60);
+                        lines.Add((b.Pic($"simetria/f{fig}-eje{shift}", () => Symmetry(fig, true, axisShift: shift)), shift == 0 ? 0 : 1));
+                    }
+
+                    b.Multi(onAxis, buttons, lines);
+                    continue;
+                }
+
                 var qs = new List<(string, int)>();
                 for (int k = 0; k < 3; k++)
                 {

@@ -147,31 +147,48 @@ public static partial class Content
                 var seq = Enumerable.Range(0, 6).Select(k => kind switch { 0 => start + 25 * k, 1 => start * (1 << k), _ => start - 9 * k }).ToList();
                 int gap = rnd.Next(1, 5), right = seq[gap];
                 var wrong = new[] { right + 1, right - 1, right + 10, right - 10 }.Where(w => w >= 0 && w != right).Distinct().Take(3);
-                b.Select(WhichNumberMissing, N(right), wrong.Select(w => N(w)), b.Pic($"series/s-{string.Join('_', seq)}-{gap}", () => Pictures.Sequence(seq, gap)));
+                var pic = b.Pic($"series/s-{string.Join('_', seq)}-{gap}", () => Pictures.Sequence(seq, gap));
+                // Every third one, shifted through the three kinds, asks the rule itself.
+                if (i % 3 == (i / 3) % 3)
+                {
+                    var (rule, notRule) = kind switch { 0 => ("+25", new[] { "+20", "+50", "×2" }), 1 => ("×2", new[] { "+2", "×3", "+4" }), _ => ("−9", new[] { "−10", "+9", "−8" }) };
+                    b.Select(new Text4("¿Qué regla sigue la serie?", "Quina regla segueix la sèrie?", "What is the rule of the pattern?"), rule, notRule, pic, seed: i);
+                }
+                else b.Select(WhichNumberMissing, N(right), wrong.Select(w => N(w)), pic);
                 if (b.DropIfRepeat()) i--;
             }
         });
-        Nu("c3-num-09", "100 céntimos son 1 euro. Escribe los céntimos después de la coma.|100 cèntims són 1 euro. Escriu els cèntims després de la coma.|100 cents make 1 euro. Write the cents after the comma.", (r, i) =>
+        Nu("c3-num-09", new Text4("100 céntimos son 1 euro. Escribe los céntimos después de la coma.", "100 cèntims són 1 euro. Escriu els cèntims després de la coma.", "100 cents make 1 euro. Write the cents after the comma."), (r, i) =>
         {
             int e = r.Next(1, 20), c = r.Next(1, 100);
             if (c % 10 == 0) c++;
-            return ($"¿Cuánto es {e} € y {c} céntimos?|Quant és {e} € i {c} cèntims?|How much is {e} € and {c} cents?", D(e + c / 100m), "", "€|€|€");
+            var euros = new Text4("€", "€", "€");
+            // Every third one goes the other way: a price in euros as cents.
+            if (i % 3 == 2) return (new Text4("¿Cuántos céntimos son?", "Quants cèntims són?", "How many cents is that?"), N(e * 100 + c), Text4.Same($"{D(e + c / 100m)} € ="), new Text4("céntimos", "cèntims", "cents"));
+            return (new Text4($"¿Cuánto es {e} € y {c} céntimos?", $"Quant és {e} € i {c} cèntims?", $"How much is {e} € and {c} cents?"), D(e + c / 100m), Text4.None, euros);
         });
-        Nu("c3-med-02", "1 metro son 100 centímetros.|1 metre són 100 centímetres.|1 metre is 100 centimetres.", (r, i) =>
+        Nu("c3-med-02", new Text4("1 metro son 100 centímetros.", "1 metre són 100 centímetres.", "1 metre is 100 centimetres."), (r, i) =>
         {
             int m = r.Next(1, 10), cm = r.Next(1, 100);
+            var toCm = new Text4("¿Cuántos centímetros son?", "Quants centímetres són?", "How many centimetres is that?");
+            // Every third one goes back from centimetres to whole metres.
+            if (i % 3 == 2) return (new Text4("¿Cuántos metros son?", "Quants metres són?", "How many metres is that?"), N(m), Text4.Same($"{N(m * 100)} cm ="), Text4.Same("m"));
             return i % 2 == 0
-                ? ("¿Cuántos centímetros son?|Quants centímetres són?|How many centimetres is that?", N(m * 100), $"{m} m =|{m} m =|{m} m =", "cm|cm|cm")
-                : ("¿Cuántos centímetros son?|Quants centímetres són?|How many centimetres is that?", N(m * 100 + cm), $"{m} m {cm} cm =|{m} m {cm} cm =|{m} m {cm} cm =", "cm|cm|cm");
+                ? (toCm, N(m * 100), Text4.Same($"{m} m ="), Text4.Same("cm"))
+                : (toCm, N(m * 100 + cm), Text4.Same($"{m} m {cm} cm ="), Text4.Same("cm"));
         });
-        Nu("c3-med-03", "1 kilo son 1.000 gramos; medio kilo, 500 gramos.|1 quilo són 1.000 grams; mig quilo, 500 grams.|1 kilogram is 1,000 grams; half a kilo is 500 grams.", (r, i) =>
+        Nu("c3-med-03", new Text4("1 kilo son 1.000 gramos; medio kilo, 500 gramos.", "1 quilo són 1.000 grams; mig quilo, 500 grams.", "1 kilogram is 1.000 grams; half a kilo is 500 grams."), (r, i) =>
         {
             int k = r.Next(1, 10), g = r.Next(1, 10) * 100;
-            return (i % 3) switch
+            var toGrams = new Text4("¿Cuántos gramos son?", "Quants grams són?", "How many grams is that?");
+            var grams = Text4.Same("g");
+            return (i % 4) switch
             {
-                0 => ("¿Cuántos gramos son?|Quants grams són?|How many grams is that?", N(k * 1000), $"{k} kg =|{k} kg =|{k} kg =", "g|g|g"),
-                1 => ("¿Cuántos gramos son?|Quants grams són?|How many grams is that?", N(k * 1000 + 500), $"{k} kg y medio =|{k} kg i mig =|{k} and a half kg =", "g|g|g"),
-                _ => ("¿Cuántos gramos son?|Quants grams són?|How many grams is that?", N(k * 1000 + g), $"{k} kg {g} g =|{k} kg {g} g =|{k} kg {g} g =", "g|g|g"),
+                0 => (toGrams, N(k * 1000), Text4.Same($"{k} kg ="), grams),
+                1 => (toGrams, N(k * 1000 + 500), new Text4($"{k} kg y medio =", $"{k} kg i mig =", $"{k} and a half kg ="), grams),
+                2 => (toGrams, N(k * 1000 + g), Text4.Same($"{k} kg {g} g ="), grams),
+                // And back from grams to whole kilos.
+                _ => (new Text4("¿Cuántos kilos son?", "Quants quilos són?", "How many kilograms is that?"), N(k), Text4.Same($"{N(k * 1000)} g ="), Text4.Same("kg")),
             };
         });
         Nu("c3-med-04", "En 1 litro caben 2 medios litros o 4 cuartos de litro.|En 1 litre hi caben 2 mitjos litres o 4 quarts de litre.|1 litre holds 2 half litres or 4 quarter litres.", (r, i) =>
@@ -192,7 +209,10 @@ public static partial class Content
                 if (m == 30 || m == 15 || m == 45) m += 5;
                 string t(int hh, int mm) => $"{hh}:{mm:00}";
                 var wrong = new[] { t(h, (m + 5) % 60), t(h % 12 + 1, m), t(h, (60 + m - 10) % 60) };
-                b.Select(q, t(h, m), wrong, b.Pic($"relojes/h-{h:00}-{m:00}", () => Pictures.Clock(h, m)));
+                var pic = b.Pic($"relojes/h-{h:00}-{m:00}", () => Pictures.Clock(h, m));
+                // Every third one asks the minutes still to go to the next o'clock.
+                if (i % 3 == 2) b.Select(new Text4("¿Cuántos minutos faltan para la próxima hora en punto?", "Quants minuts falten per a la pròxima hora en punt?", "Quants minuts falten per a la propera hora en punt?", "How many minutes are there until the next o'clock?"), N(60 - m), new[] { m, 60 - m + 5, 60 - m - 5 }.Where(x => x > 0 && x != 60 - m).Select(x => N(x)), pic, seed: i);
+                else b.Select(q, t(h, m), wrong, pic);
                 if (b.DropIfRepeat()) i--;
             }
         });
@@ -206,16 +226,20 @@ public static partial class Content
                 _ => ($"Un triángulo tiene lados de {a} cm, {c} cm y {a + 1} cm. ¿Cuál es su perímetro?|Un triangle té costats de {a} cm, {c} cm i {a + 1} cm. Quin és el seu perímetre?|A triangle has sides of {a} cm, {c} cm and {a + 1} cm. What is its perimeter?", N(2 * a + 1 + c), "", "cm|cm|cm"),
             };
         });
-        Se("c3-est-05", "La moda es el dato que más se repite.|La moda és la dada que més es repetix.|La moda és la dada que més es repeteix.|The mode is the value that comes up most often.", (r, i) =>
+        Se("c3-est-05", new Text4("La moda es el dato que más se repite.", "La moda és la dada que més es repetix.", "La moda és la dada que més es repeteix.", "The mode is the value that comes up most often."), (r, i) =>
         {
-            int mode = r.Next(1, 10);
-            var values = new List<int> { mode, mode, mode };
+            // Every third one asks how often the mode comes up, so the child finds it and counts it.
+            bool often = i % 3 == 2;
+            int mode = r.Next(1, 10), times = often ? 3 + i / 3 % 2 : 3;
+            var values = Enumerable.Repeat(mode, times).ToList();
             var others = Enumerable.Range(1, 9).Where(v => v != mode).OrderBy(_ => r.Next()).Take(4).ToList();
             values.AddRange(others.Take(2).SelectMany(v => new[] { v, v }));
             values.AddRange(others.Skip(2));
             values = values.OrderBy(_ => r.Next()).ToList();
             var list = string.Join(", ", values);
-            return ($"Estos son los goles de cada partido: {list}. ¿Cuál es la moda?|Estos són els gols de cada partit: {list}. Quina és la moda?|Aquests són els gols de cada partit: {list}. Quina és la moda?|These are the goals in each match: {list}. What is the mode?", N(mode), others.Take(3).Select(v => N(v)));
+            var goals = new Text4($"Estos son los goles de cada partido: {list}.", $"Estos són els gols de cada partit: {list}.", $"Aquests són els gols de cada partit: {list}.", $"These are the goals in each match: {list}.");
+            if (often) return (goals + new Text4(" ¿Cuántas veces sale la moda?", " Quantes vegades ix la moda?", " Quantes vegades surt la moda?", " How many times does the mode come up?"), N(times), new[] { times - 1, times + 1, times == 3 ? 5 : 2 }.Select(v => N(v)));
+            return (goals + new Text4(" ¿Cuál es la moda?", " Quina és la moda?", " Quina és la moda?", " What is the mode?"), N(mode), others.Take(3).Select(v => N(v)));
         });
 
         // Year 4.

@@ -98,6 +98,23 @@ public static partial class Content
             var rnd = Rng(b);
             for (int i = 0; i < 15; i++)
             {
+                if (i % 3 == 2)
+                {
+                    // The other way round: a digit is named, and the child finds its place in each number.
+                    int digit = 5 + i / 3;
+                    var where = new Text4($"¿Qué indica la cifra {digit} en cada número?", $"Què indica la xifra {digit} en cada nombre?", $"Què indica la xifra {digit} a cada nombre?", $"What does the digit {digit} stand for in each number?");
+                    var cards = new List<(string, int)>();
+                    foreach (var place in new[] { 0, 1, 2, 3 }.OrderBy(_ => rnd.Next()).Take(3))
+                    {
+                        var digits = Enumerable.Range(0, 4).Select(k => k == place ? digit : Enumerable.Range(k == 3 ? 1 : 0, k == 3 ? 9 : 10).Where(x => x != digit).OrderBy(_ => rnd.Next()).First()).ToArray();
+                        int n = digits[3] * 1000 + digits[2] * 100 + digits[1] * 10 + digits[0];
+                        cards.Add((b.Pic($"tarjetas/n-{n}", () => NumberCard(N(n))), place));
+                    }
+
+                    b.Multi(where, buttons, cards);
+                    continue;
+                }
+
                 var places = new[] { 0, 1, 2, 3 }.OrderBy(_ => rnd.Next()).Take(3).ToList();
                 b.Multi(q, buttons, places.Select(place =>
                 {
@@ -353,8 +370,22 @@ public static partial class Content
             {
                 int c = rnd.Next(0, 6), r = rnd.Next(0, 5);
                 if (!seen.Add(Cell(c, r))) continue;
+                var pic = b.Pic($"cuadricula/estrella-{Cell(c, r)}", () => Grid(6, 5, (c, r)));
+                // Every third one moves the star one square: the child names the square it lands on.
+                if (b.Count % 3 == 2 && (c < 5 || r < 4))
+                {
+                    bool right = c < 5 && (r == 4 || b.Count % 2 == 0);
+                    var moved = right ? Cell(c + 1, r) : Cell(c, r + 1);
+                    var move = right
+                        ? new Text4("Si la estrella se mueve 1 casilla a la derecha, ¿en qué casilla estará?", "Si l'estrella es mou 1 casella a la dreta, en quina casella estarà?", "Si l'estrella es mou 1 casella a la dreta, a quina casella serà?", "If the star moves 1 square to the right, which square will it be in?")
+                        : new Text4("Si la estrella se mueve 1 casilla hacia arriba, ¿en qué casilla estará?", "Si l'estrella es mou 1 casella cap amunt, en quina casella estarà?", "Si l'estrella es mou 1 casella cap amunt, a quina casella serà?", "If the star moves 1 square up, which square will it be in?");
+                    var notThere = new[] { Cell(c, r), right ? Cell(c, Math.Min(4, r + 1)) : Cell(Math.Min(5, c + 1), r), right ? Cell(Math.Max(0, c - 1), r) : Cell(c, Math.Max(0, r - 1)) }.Where(w => w != moved).Distinct();
+                    b.Select(move, moved, notThere, pic, seed: b.Count);
+                    continue;
+                }
+
                 var wrong = new[] { Cell(r < 6 ? r : 0, Math.Min(c, 4)), Cell((c + 1) % 6, r), Cell(c, (r + 1) % 5) }.Where(w => w != Cell(c, r));
-                b.Select(q, Cell(c, r), wrong, b.Pic($"cuadricula/estrella-{Cell(c, r)}", () => Grid(6, 5, (c, r))), seed: b.Count);
+                b.Select(q, Cell(c, r), wrong, pic, seed: b.Count);
             }
         });
         Register("c3-geo-03", b =>
@@ -459,6 +490,8 @@ public static partial class Content
             var star = L("Una estrella|Una estrella|A star");
             var ball = L("Una pelota|Una pilota|A ball");
             var same = L("Las dos igual|Totes dues igual|Both the same");
+            // Every third one asks the other way: which is less likely?
+            var less = new Text4("Sacas una cosa sin mirar. ¿Qué es menos probable?", "Traus una cosa sense mirar. Què és menys probable?", "Treus una cosa sense mirar. Què és menys probable?", "You take one out without looking. Which is less likely?");
             var rnd = Rng(b);
             var seen = new HashSet<(int, int)>();
             while (b.Count < 15)
@@ -466,6 +499,13 @@ public static partial class Content
                 int s = rnd.Next(1, 7), p = rnd.Next(1, 7);
                 if (b.Count % 5 == 4) p = s;
                 if (!seen.Add((s, p))) continue;
+                if (b.Count % 3 == 1)
+                {
+                    var fewer = s < p ? star : s > p ? ball : same;
+                    b.Answers(less, new[] { fewer }.Concat(new[] { star, ball, same }.Where(x => x != fewer)).ToList(), b.Count, b.Pic($"bolsas/bolsa-{s}-{p}", () => Bag(s, p)));
+                    continue;
+                }
+
                 var right = s > p ? star : s < p ? ball : same;
                 var answers = new[] { right }.Concat(new[] { star, ball, same }.Where(x => x != right)).ToList();
                 b.Answers(q, answers, b.Count, b.Pic($"bolsas/bolsa-{s}-{p}", () => Bag(s, p)));
