@@ -6,12 +6,18 @@ using Kivo_Media;
 using Kivo_Regalos;
 using Kivo_UI;
 using Kivo_User;
+using Kivo_Managers;
 
 namespace Kivo_CostumeSelection;
 
 /// <summary>One item of the wardrobe: its thumbnail on a card; a tap puts it on.</summary>
 public class BtnCostumeController : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
+    /// <summary>The managers this component talks to; its builder hands them in, one made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     public const string kIconError = "[BtnCostume] ERROR: No se ha podido cargar la imagen para el icono del boton de distraz";
 
     public ScrollRect? scroll;
@@ -114,7 +120,7 @@ public class BtnCostumeController : Behaviour, IBeginDragHandler, IDragHandler, 
     {
         if (dragging) return;
         StopHighlight();
-        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        M.Sounds?.PlaySound(TSound.CLICK, 0, 0.3f);
         eventOnClick.Invoke(avatarItemInfo);
     }
 
@@ -135,7 +141,7 @@ public class BtnCostumeController : Behaviour, IBeginDragHandler, IDragHandler, 
         button.Interactable = true;
     }
 
-    public static BtnCostumeController Create(Node parent, ScrollRect scroll)
+    public static BtnCostumeController Create(Node parent, ScrollRect scroll, GameManagers? managers = null)
     {
         var colors = Theme.Default.Colors;
         var card = new Node("BtnCostume", parent).Place(Vector2.Zero, new Vector2(210, 210));
@@ -143,7 +149,7 @@ public class BtnCostumeController : Behaviour, IBeginDragHandler, IDragHandler, 
         new Node("Card", card).Stretch(10).AddComponent(new Image { Color = colors.WardrobeCard, CornerRadius = 36, RaycastTarget = false });
         var icon = new Node("Icon", card).Stretch(18).AddComponent(new Image { PreserveAspect = true, RaycastTarget = false, Color = colors.Transparent });
         var button = card.AddComponent(new Button { TargetGraphic = edge, Transition = Transition.ColorTint });
-        var controller = card.AddComponent(new BtnCostumeController { scroll = scroll, imgIcon = icon, imgEdge = edge, button = button });
+        var controller = card.AddComponent(new BtnCostumeController { Managers = managers, scroll = scroll, imgIcon = icon, imgEdge = edge, button = button });
         button.OnClick.AddListener(controller.Click);
         return controller;
     }

@@ -1,12 +1,18 @@
 using Kivo.Platform;
 using Kivo_Media;
 using Kivo_UI;
+using Kivo_Managers;
 
 namespace Kivo_CostumeSelection;
 
 /// <summary>One tab of the category bar.</summary>
 public class BtnCostumePartSelection : Behaviour
 {
+    /// <summary>The managers this component talks to; its builder hands them in, one made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     public CostumeParts costumePart;
     public Color sprSelected = Theme.Default.Colors.WardrobeSelected;
     public Color sprUnSelected = Theme.Default.Colors.WardrobeTab;
@@ -37,7 +43,7 @@ public class BtnCostumePartSelection : Behaviour
     public void Click()
     {
         if (currentlySelected) return;
-        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        M.Sounds?.PlaySound(TSound.CLICK, 0, 0.3f);
         Select();
         OnBtnCostumePartClicked.Invoke(this);
     }

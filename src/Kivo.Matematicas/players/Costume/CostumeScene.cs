@@ -28,6 +28,8 @@ public static class CostumeScene
 
     public static void Build()
     {
+        // The screen's one look-up of its managers; its controllers are handed them.
+        var managers = GameManagers.Resolve();
         var colors = Theme.Default.Colors;
         var fonts = Theme.Default.Fonts;
         var root = new Node("Costume").Stretch();
@@ -55,7 +57,7 @@ public static class CostumeScene
         var inputName = NameInput("InputName", new Vector2(-360, 630));
         var inputSurname = NameInput("InputSurname", new Vector2(290, 630));
 
-        var (players, btnPlayers) = PlayersButton(root, colors, fonts);
+        var (players, btnPlayers) = PlayersButton(root, colors, fonts, managers);
 
         // The stage with the avatar.
         var stage = new Node("Stage", root).Place(new Vector2(-590, -90), new Vector2(720, 1180));
@@ -63,14 +65,15 @@ public static class CostumeScene
         new Node("Floor", stage).Place(new Vector2(0, -420), new Vector2(520, 90)).AddComponent(new Image { Color = colors.WardrobeTab, CornerRadius = 45, RaycastTarget = false });
         var avatar = UserAvatarController.Create(stage, new Vector2(0, 30), 960, withBadge: true);
 
-        var btnLeft = LeftHandButton(root, colors, fonts);
+        var btnLeft = LeftHandButton(root, colors, fonts, managers);
 
-        var categories = CategoryTabs(root, colors);
+        var categories = CategoryTabs(root, colors, managers);
 
-        var scrollController = Wardrobe(root, colors);
+        var scrollController = Wardrobe(root, colors, managers);
 
         var names = root.AddComponent(new NameController
         {
+            Managers = managers,
             inputName = inputName, inputSurname = inputSurname,
             lblInputNamePlaceholder = inputName.Placeholder!, lblInputSurnamePlaceholder = inputSurname.Placeholder!,
         });
@@ -78,7 +81,7 @@ public static class CostumeScene
         var spinner = SpinnerController.Create(root);
         var screen = root.AddComponent(new CostumesSelection_SC
         {
-            Managers = GameManagers.Resolve(),
+            Managers = managers,
             nameController = names,
             btnLeftHanded = btnLeft,
             BtnPlayers = btnPlayers,
@@ -93,7 +96,7 @@ public static class CostumeScene
     }
 
     // Players button, top right, with its eyes.
-    private static (Button Players, BtnPlayersController Controller) PlayersButton(Node root, ThemeColors colors, ThemeFonts fonts)
+    private static (Button Players, BtnPlayersController Controller) PlayersButton(Node root, ThemeColors colors, ThemeFonts fonts, GameManagers managers)
     {
         var players = UiFactory.Button("BtnPlayers", root, new Vector2(830, 630), new Vector2(300, 150), "", colors.WardrobeCard, 40);
         var playersImage = players.Node.GetComponent<Image>()!;
@@ -116,12 +119,12 @@ public static class CostumeScene
             new Node("Pupil", white).Place(new Vector2(6, -4), new Vector2(26, 26)).AddComponent(new Image { Color = colors.Ink, CornerRadius = 13, RaycastTarget = false });
         }
 
-        var btnPlayers = players.Node.AddComponent(new BtnPlayersController { rtEyesContainer = eyes, lblButton = playersLabel });
+        var btnPlayers = players.Node.AddComponent(new BtnPlayersController { Managers = managers, rtEyesContainer = eyes, lblButton = playersLabel });
         return (players, btnPlayers);
     }
 
     // The writing hand, with a drawn tick box.
-    private static BtnLeftHandedController LeftHandButton(Node root, ThemeColors colors, ThemeFonts fonts)
+    private static BtnLeftHandedController LeftHandButton(Node root, ThemeColors colors, ThemeFonts fonts, GameManagers managers)
     {
         var hand = UiFactory.Button("BtnLeftHanded", root, new Vector2(-590, -630), new Vector2(680, 130), "", colors.WardrobeCard, 44);
         hand.Node.GetComponent<Image>()!.CornerRadius = 50;
@@ -138,13 +141,13 @@ public static class CostumeScene
         // The tick is drawn (the fonts have none): white on the green of a ticked box.
         var tick = new Node("Tick", boxEdge).Stretch(10);
         tick.AddComponent(new Image { Texture = Kivo_UI.Pictures.TryLoad("ui/marca-bien"), Color = colors.OnAccent, PreserveAspect = true, RaycastTarget = false });
-        var btnLeft = hand.Node.AddComponent(new BtnLeftHandedController { imgCheck = box, lblButton = handLabel, tick = tick });
+        var btnLeft = hand.Node.AddComponent(new BtnLeftHandedController { Managers = managers, imgCheck = box, lblButton = handLabel, tick = tick });
         hand.OnClick.AddListener(btnLeft.Click);
         return btnLeft;
     }
 
     // Category tabs.
-    private static CostumeCategoriesController CategoryTabs(Node root, ThemeColors colors)
+    private static CostumeCategoriesController CategoryTabs(Node root, ThemeColors colors, GameManagers managers)
     {
         var tabs = new Node("Categories", root).Place(new Vector2(380, 400), new Vector2(1100, 190));
         var tabControllers = new List<BtnCostumePartSelection>();
@@ -155,7 +158,7 @@ public static class CostumeScene
             var bg = tab.AddComponent(new Image { Color = colors.WardrobeTab, CornerRadius = 48 });
             new Node("Icon", tab).Stretch(16).AddComponent(new Image { Texture = Pictures.TryLoad(icon), PreserveAspect = true, RaycastTarget = false });
             var button = tab.AddComponent(new Button { TargetGraphic = bg, Transition = Transition.None });
-            var controller = tab.AddComponent(new BtnCostumePartSelection { costumePart = part, imgBackground = bg });
+            var controller = tab.AddComponent(new BtnCostumePartSelection { Managers = managers, costumePart = part, imgBackground = bg });
             button.OnClick.AddListener(controller.Click);
             tabControllers.Add(controller);
         }
@@ -165,7 +168,7 @@ public static class CostumeScene
     }
 
     // The wardrobe list, with its "none" card first.
-    private static ScrollController Wardrobe(Node root, ThemeColors colors)
+    private static ScrollController Wardrobe(Node root, ThemeColors colors, GameManagers managers)
     {
         var panel = new Node("Wardrobe", root).Place(new Vector2(380, -250), new Vector2(1080, 1040));
         panel.AddComponent(new Image { Color = colors.WardrobeStage, CornerRadius = 70, RaycastTarget = false });
@@ -190,7 +193,8 @@ public static class CostumeScene
 
         var scrollController = panel.AddComponent(new ScrollController
         {
-            btnCostumeToInstantiate = () => BtnCostumeController.Create(content, scroll),
+            Managers = managers,
+            btnCostumeToInstantiate = () => BtnCostumeController.Create(content, scroll, managers),
             btnNone = none,
             scrollRect = scroll,
         });

@@ -5,12 +5,18 @@ using Kivo_Media;
 using Kivo_UI;
 using Kivo_User;
 using Kivo_Services;
+using Kivo_Managers;
 
 namespace Kivo_CostumeSelection;
 
 /// <summary>"I write with my left hand": a tick box and its label.</summary>
 public class BtnLeftHandedController : Behaviour
 {
+    /// <summary>The managers this component talks to; its builder hands them in, one made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     public Image imgCheck = null!;
     public Text lblButton = null!;
     public Node? tick;
@@ -23,8 +29,8 @@ public class BtnLeftHandedController : Behaviour
 
     protected override void Start()
     {
-        lblButton.Value = LanguageManager.Instance?.GetTranslationForTextDefinition(LocalizedTextsDefinitions.COSTUMES_SOY_ZURDO) ?? "";
-        if (UserManager.Instance?.Info.LeftHanded == true) Activate();
+        lblButton.Value = M.Language?.GetTranslationForTextDefinition(LocalizedTextsDefinitions.COSTUMES_SOY_ZURDO) ?? "";
+        if (M.Users?.Info.LeftHanded == true) Activate();
         else Deactivate();
     }
 
@@ -48,7 +54,7 @@ public class BtnLeftHandedController : Behaviour
 
     public void Click()
     {
-        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        M.Sounds?.PlaySound(TSound.CLICK, 0, 0.3f);
         if (activated) Deactivate();
         else Activate();
         updated = true;
@@ -58,6 +64,11 @@ public class BtnLeftHandedController : Behaviour
 /// <summary>The button to the player selection, with a pair of eyes that look down when pressed.</summary>
 public class BtnPlayersController : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
+    /// <summary>The managers this component talks to; its builder hands them in, one made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     public Node rtEyesContainer = null!;
     public Text lblButton = null!;
 
@@ -65,13 +76,13 @@ public class BtnPlayersController : Behaviour, IPointerDownHandler, IPointerUpHa
 
     protected override void Start()
     {
-        if (UserManager.Instance?.Info.ConnectedToSchool == true)
+        if (M.Users?.Info.ConnectedToSchool == true)
         {
             Node.SetActive(false);
             return;
         }
 
-        lblButton.Value = Text.ToUpper(LanguageManager.Instance?.GetTranslationForTextDefinition(LocalizedTextsDefinitions.COSTUMES_JUGADORES) ?? "");
+        lblButton.Value = Text.ToUpper(M.Language?.GetTranslationForTextDefinition(LocalizedTextsDefinitions.COSTUMES_JUGADORES) ?? "");
     }
 
     public void OnPointerDown(PointerEventData e) => rtEyesContainer.AnchoredPosition = new Vector2(6, -6);
@@ -82,6 +93,11 @@ public class BtnPlayersController : Behaviour, IPointerDownHandler, IPointerUpHa
 /// <summary>The first name and surname inputs.</summary>
 public class NameController : Behaviour
 {
+    /// <summary>The managers this component talks to; its builder hands them in, one made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     public InputField inputName = null!;
     public InputField inputSurname = null!;
     public Text lblInputNamePlaceholder = null!;
@@ -100,7 +116,7 @@ public class NameController : Behaviour
 
     public void SetName()
     {
-        var info = UserManager.Instance?.Info;
+        var info = M.Users?.Info;
         var school = info?.ConnectedToSchool == true;
         // A school's pupils keep the names their teacher gave them.
         inputName.ReadOnly = school;
@@ -109,7 +125,7 @@ public class NameController : Behaviour
         inputSurname.Interactable = !school;
         inputName.SetTextWithoutNotify(info?.Name ?? "");
         inputSurname.SetTextWithoutNotify(info?.Surname ?? "");
-        var language = LanguageManager.Instance;
+        var language = M.Language;
         lblInputNamePlaceholder.Value = (language?.GetTranslationForTextDefinition(LocalizedTextsDefinitions.COSTUMES_NOMBRE) ?? "") + "...";
         lblInputSurnamePlaceholder.Value = (language?.GetTranslationForTextDefinition(LocalizedTextsDefinitions.COSTUMES_APELLIDOS) ?? "") + "...";
     }
@@ -122,7 +138,7 @@ public class NameController : Behaviour
 
     public bool IsInputEmpty() => string.IsNullOrWhiteSpace(inputName.Value);
 
-    public void RestoreName() => inputName.SetTextWithoutNotify(UserManager.Instance?.Info.Name ?? "");
+    public void RestoreName() => inputName.SetTextWithoutNotify(M.Users?.Info.Name ?? "");
 
     public void OnInputFinished()
     {

@@ -3,12 +3,18 @@ using System.Numerics;
 using Kivo.Platform;
 using Kivo_Media;
 using Kivo_Regalos;
+using Kivo_Managers;
 
 namespace Kivo_CostumeSelection;
 
 /// <summary>The wardrobe list: the item buttons of the category shown, and the none button.</summary>
 public class ScrollController : Behaviour
 {
+    /// <summary>The managers this component talks to; its builder hands them in, one made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     public Func<BtnCostumeController> btnCostumeToInstantiate = null!;
     public Button? btnNone;
     public ScrollRect scrollRect = null!;
@@ -94,7 +100,7 @@ public class ScrollController : Behaviour
     public void ClickButtonNone()
     {
         if (currentCategoryShowing is not { } category) return;
-        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        M.Sounds?.PlaySound(TSound.CLICK, 0, 0.3f);
         onBtnNoneClicked.Invoke(category);
     }
 }

@@ -45,9 +45,11 @@ public static class PlayerSelectionScene
         // Deleting a player is a grown-up's decision: the parental gate comes first.
         var gate = ParentalController.Create(root);
 
+        // The screen's one look-up of its managers; its controllers are handed them.
+        var managers = GameManagers.Resolve();
         var view = root.AddComponent(new PlayerSelectionView_SC
         {
-            Managers = GameManagers.Resolve(),
+            Managers = managers,
             btnPlayerToInstantiate = index => BtnPlayerController.Create(container, index, bodies),
             trPlayerButtonsContainer = container,
             spinnerController = spinner,
@@ -57,7 +59,7 @@ public static class PlayerSelectionScene
             imgBtnEliminar = deleteImage,
             txtTitle = title,
         });
-        root.AddComponent(new PlayerSelection_SC { viewController = view });
+        root.AddComponent(new PlayerSelection_SC { Managers = managers, viewController = view });
         delete.OnClick.AddListener(view.ClickDelete);
         back.OnClick.AddListener(view.ClickBack);
         messages.Node.Find("Messages")?.SetAsLastSibling();

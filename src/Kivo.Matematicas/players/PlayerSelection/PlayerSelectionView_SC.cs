@@ -61,7 +61,7 @@ public class PlayerSelectionView_SC : Behaviour
         StartCoroutine(LoadAllPlayerAvatars());
     }
 
-    private static string T(LocalizedTextsDefinitions id) => LanguageManager.Instance?.GetTranslationForTextDefinition(id) ?? "";
+    private string T(LocalizedTextsDefinitions id) => M.Language?.GetTranslationForTextDefinition(id) ?? "";
 
     public void LocalizeTexts()
     {

@@ -5,12 +5,18 @@ using Kivo_UI;
 using Kivo_Utils;
 using Kivo_Services;
 using Kivo_Sync;
+using Kivo_Managers;
 
 namespace Kivo_PlayerSelection;
 
 /// <summary>Makes the chosen player current (fetching its newer data from the service when linked) and resets deleted players.</summary>
 public class PlayerSelection_SC : Behaviour
 {
+    /// <summary>The managers this component talks to; its builder hands them in, one made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     public PlayerSelectionView_SC viewController = null!;
     public int userIdSelectedWhenEnteringScene = -1;
 
@@ -20,7 +26,7 @@ public class PlayerSelection_SC : Behaviour
 
     protected override void Awake()
     {
-        userIdSelectedWhenEnteringScene = StorageManager.Instance?.GetIdForCurrentUser() ?? -1;
+        userIdSelectedWhenEnteringScene = M.Storage?.GetIdForCurrentUser() ?? -1;
         viewController.eventOnPlayerSelected.AddListener(OnSelectPlayer);
         viewController.eventOnPlayerDeleted.AddListener(OnDeletePlayer);
         viewController.eventOnExitScene.AddListener(OnExitScene);
@@ -28,7 +34,7 @@ public class PlayerSelection_SC : Behaviour
 
     protected override void OnEnable()
     {
-        listeningTo = SynchroManager.Instance;
+        listeningTo = M.Synchro;
         listeningTo?.eventOnStartDownloadFromServer.AddListener(OnStartDownloadFromServer);
         listeningTo?.eventOnCompletedDownloadFromServer.AddListener(OnCompletedDownloadFromServer);
     }
@@ -46,24 +52,24 @@ public class PlayerSelection_SC : Behaviour
     {
         if (!HasUserChanged(idUser)) return;
         ChangeCurrentUser(idUser);
-        var app = AppManager.Instance;
-        if (app is not null && app.ConnectionType != AppConnectionType.NO_CONNECTION && ServerManager.Instance?.IsOnline() == true)
+        var app = M.App;
+        if (app is not null && app.ConnectionType != AppConnectionType.NO_CONNECTION && M.Server?.IsOnline() == true)
         {
             CheckDataNotDownloadedForCurrentUser();
         }
     }
 
-    public void ChangeCurrentUser(int currentUserIdSelected) => StorageManager.Instance?.ChangeCurrentUser(currentUserIdSelected);
+    public void ChangeCurrentUser(int currentUserIdSelected) => M.Storage?.ChangeCurrentUser(currentUserIdSelected);
 
     /// <summary>Runs on the synchronisation manager, so it goes on after this screen has closed; its data-changed event refreshes whatever screen is open then.</summary>
     public void CheckDataNotDownloadedForCurrentUser()
     {
-        if (SynchroManager.Instance is { } synchro) synchro.StartCoroutine(synchro.CheckDataNotDownloadedFromServerForCurrentUser());
+        if (M.Synchro is { } synchro) synchro.StartCoroutine(synchro.CheckDataNotDownloadedFromServerForCurrentUser());
     }
 
     public void OnDeletePlayer(int idUser)
     {
-        StorageManager.Instance?.ResetUserDataToDefaults(idUser);
+        M.Storage?.ResetUserDataToDefaults(idUser);
         StartCoroutine(viewController.ReloadPlayerAvatar(idUser));
     }
 
