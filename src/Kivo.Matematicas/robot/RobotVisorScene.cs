@@ -39,10 +39,13 @@ public static class RobotVisorScene
         var pictures = RobotImageForLevelInfo.LoadAll();
         // Where the player's face sits in a normal session, on the soft tab of the top bar.
         var avatar = BuildScoreBadge(root, ui.notchRight?.AnchoredPosition ?? new Vector2(770, 655), pictures, managers);
+        // Under the messages and the summary, over the worksheet.
+        var banner = BuildRightAnswerBanner(root, ui.starsController?.Node.AnchoredPosition ?? new Vector2(-40, 650));
         var messages = BuildMessages(root, pictures, managers);
         var summary = BuildSummary(root, pictures, managers);
         var back = ui.btnBack?.GetComponent<Button>();
         var controller = root.AddComponent(new RobotVisor_SC { Managers = managers, currentScreenName = screen.Name });
+        controller.rightAnswerBanner = banner;
         controller.Init(session, ui, visor.fichaController, avatar, messages, summary, back);
     }
 
@@ -61,6 +64,33 @@ public static class RobotVisorScene
         level.MaxSize = 30;
         level.RaycastTarget = false;
         return badge.AddComponent(new RobotAvatarController { Managers = managers, imgRobot = robot, txtScore = score, txtLevel = level, listAvatarSpritesForLevels = pictures });
+    }
+
+    /// <summary>The strip over the stars that says the right answer is showing, and the layer that takes the tap to go on.</summary>
+    internal static RightAnswerBanner BuildRightAnswerBanner(Node root, Vector2 at)
+    {
+        var layer = new Node("RespuestaCorrecta", root).Stretch();
+        layer.AddComponent(new Image { Color = Color.Clear });
+        var tap = layer.AddComponent<Button>();
+        tap.Transition = Transition.None;
+        var strip = new Node("Aviso", layer).Place(at, new Vector2(1040, 150));
+        strip.AddComponent(new Image { Color = T.Worksheet.Right, CornerRadius = 75, RaycastTarget = false });
+        KindLook.Badge(strip, "Tick", new Vector2(-440, 0), true, 104).SetActive(true);
+        var title = UiFactory.Text("TxtTitle", strip, new Vector2(50, 24), new Vector2(860, 76), "", 56, TextAnchor.MiddleCenter, T.Colors.OnAccent, T.Fonts.Heading);
+        title.BestFit = true;
+        title.MinSize = 36;
+        title.MaxSize = 56;
+        title.RaycastTarget = false;
+        var hint = UiFactory.Text("TxtHint", strip, new Vector2(50, -38), new Vector2(860, 48), "", 40, TextAnchor.MiddleCenter, T.Colors.OnAccent, T.Fonts.Body);
+        hint.BestFit = true;
+        hint.MinSize = 30;
+        hint.MaxSize = 40;
+        hint.RaycastTarget = false;
+        var banner = layer.AddComponent(new RightAnswerBanner { strip = strip, txtTitle = title, txtHint = hint });
+        tap.OnClick.AddListener(banner.Skip);
+        layer.AddComponent(new DialogKeys { onEnter = banner.Skip });
+        layer.SetActive(false);
+        return banner;
     }
 
     private static (Node Canvas, Node Box) Dialog(Node root, string name, Vector2 size)

@@ -25,8 +25,14 @@ public sealed class RobotVisor_SC : Behaviour
 
     public const float kDelayNext = 1.8f;
 
-    /// <summary>How long the right answer stays after a wrong one.</summary>
-    public const float kShowAnswerSeconds = 2.5f;
+    /// <summary>How long the right answer stays after a wrong one (a tap goes on sooner).</summary>
+    public const float kShowAnswerSeconds = 4f;
+
+    /// <summary>How long a wrong answer's cross shows alone before the right answer comes.</summary>
+    public const float kBeforeAnswerSeconds = 0.8f;
+
+    /// <summary>Says the right answer is showing and takes the tap that goes on; null shows none.</summary>
+    public RightAnswerBanner? rightAnswerBanner;
 
     public RobotSession session = null!;
     public VisorFichas_UI ui = null!;
@@ -160,14 +166,26 @@ public sealed class RobotVisor_SC : Behaviour
         robotAvatar.numFichasSuccess = session.numFichasSuccess;
         robotAvatar.numFichasFailed = session.results.Count - session.numFichasSuccess;
         robotAvatar.SetScore(score);
-        // A wrong one shows the right answer for a moment, as a teacher would, before moving on.
-        var showing = !right && fichaController.ShowRightAnswer();
-        StartCoroutine(AfterAnswer(showing ? kShowAnswerSeconds : 0));
+        StartCoroutine(AfterAnswer(right));
     }
 
-    private IEnumerator AfterAnswer(float extra)
+    private IEnumerator AfterAnswer(bool right)
     {
-        yield return Wait.Seconds(kDelayNext * 0.6f + extra);
+        if (right) yield return Wait.Seconds(kDelayNext * 0.6f);
+        else
+        {
+            // A wrong one shows the right answer, as a teacher would, once its cross has been seen;
+            // it stays long enough to read, and a tap goes on sooner.
+            yield return Wait.Seconds(kBeforeAnswerSeconds);
+            if (leaving) yield break;
+            if (fichaController.ShowRightAnswer())
+            {
+                if (rightAnswerBanner is { } banner) yield return banner.ShowFor(kShowAnswerSeconds);
+                else yield return Wait.Seconds(kShowAnswerSeconds);
+            }
+            else yield return Wait.Seconds(kDelayNext * 0.6f - kBeforeAnswerSeconds);
+        }
+
         if (leaving) yield break;
         if (levelChangePending && !session.generator.AreAllExercisesCompleted())
         {
@@ -241,6 +259,7 @@ public sealed class RobotVisor_SC : Behaviour
     {
         if (leaving || session.finished) return;
         leaving = true;
+        rightAnswerBanner?.Hide();
         session.finished = true;
         var score = Math.Max(0, session.startScore - session.pointsLost);
         M.Robot?.SaveSession(score, session.numFichasSuccess, session.generator.GetIdSlotRefuerzo(), session.FailedSlotIds());

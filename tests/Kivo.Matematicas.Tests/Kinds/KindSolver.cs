@@ -156,6 +156,8 @@ internal sealed class KindSolver
         FillCells(((ProblemaDigitsState)c.currentProblemaState!).helper, wrong, withComa: false);
         Check();
         if (wrong) afterWrongCheck?.Invoke();
+        // The robot gives one try: its session moves on (after showing the right way through).
+        if (wrong && Kivo_Services.AppManager.Instance?.Mode == Kivo_Utils.AppMode.Robot) return;
         if (wrong)
         {
             var cells = ((ProblemaDigitsState)c.currentProblemaState!).helper;

@@ -122,10 +122,17 @@ public class RobotTests
     [Theory]
     [InlineData(TVisor.OPERACIONES)]
     [InlineData(TVisor.NUMEROS)]
-    public void A_wrong_worksheet_shows_its_right_answer_before_the_next_one(TVisor kind)
+    [InlineData(TVisor.RESPUESTAS)]
+    [InlineData(TVisor.ORDEN)]
+    [InlineData(TVisor.SELECCION)]
+    [InlineData(TVisor.SELECCION_MULTIPLE)]
+    [InlineData(TVisor.PROBLEMAS)]
+    public void A_wrong_worksheet_shows_its_right_answer_until_a_tap_then_the_next_one_comes_clean(TVisor kind)
     {
         using var w = new GameWorld();
-        var candidates = RobotSessionRules.CandidatesForCurso(1).Where(f => f.tipoVisor == kind).ToList();
+        // A whole session of one kind: the next worksheet plays on the same screen, which must come back clean.
+        var candidates = Enumerable.Range(1, 6).Select(c => RobotSessionRules.CandidatesForCurso(c).Where(f => f.tipoVisor == kind).ToList())
+            .First(l => l.Count >= RobotSessionRules.kWorksheetsPerSession);
         RobotSession.Begin(candidates, RobotSessionRules.kWorksheetsPerSession, 0);
         AppManager.Instance!.Mode = AppMode.Robot;
         SceneLoadManager.Instance!.GoToScene(GameScreens.VisorFichas, 0, GameScreens.Robot, true);
@@ -134,25 +141,109 @@ public class RobotTests
         var first = RobotSession.Find()!.current!.idFicha;
 
         new KindSolver(w.Host).Solve(wrong: true);
-        w.Host.Advance(1.5);
+        w.Host.Advance(RobotVisor_SC.kBeforeAnswerSeconds + 1);
         var ficha = w.Host.Engine.FindFirst<Kivo_Visores.FichaController>()!;
         Assert.Equal(first, ficha.fichaInfo!.id);
-        if (ficha is Kivo_Visores.FichaCalculoController)
-        {
-            var cells = w.Host.Engine.FindAll<Kivo_Visores.ContainerSolutionOperationsController>();
-            Assert.NotEmpty(cells);
-            Assert.All(cells, c => Assert.True(c.IsValueCorrect(), c.solution + " shown as " + c.GetValue()));
-        }
-        else
-        {
-            var boxes = w.Host.Engine.FindAll<Kivo_Visores.ContainerSolutionFichasNumbersController>().Where(b => b.Node.ActiveInHierarchy && b.IdAnswer.Length > 0).ToList();
-            Assert.NotEmpty(boxes);
-            Assert.All(boxes, b => Assert.Equal(b.IdAnswer, b.GetContainerText()));
-        }
+        AssertRightAnswerShown(w, ficha);
+        var banner = w.Host.Engine.FindFirst<RightAnswerBanner>(includeInactive: true)!;
+        Assert.True(banner.IsShown);
+        Assert.Equal("Esta es la respuesta correcta", banner.txtTitle!.Value);
 
-        // Then the session moves on.
+        // It stays to be read...
+        w.Host.Advance(RobotVisor_SC.kShowAnswerSeconds - 1.5);
+        Assert.Equal(first, w.Host.Engine.FindFirst<Kivo_Visores.FichaController>()!.fichaInfo!.id);
+        Assert.True(banner.IsShown);
+
+        // ...and a tap goes on at once.
+        w.Host.Click(banner.Node.Path);
+        w.Host.Advance(0.1);
+        Assert.False(banner.IsShown);
+        // (A cleared calculation counts as loaded before the next one is in: wait for the next one itself.)
         Assert.True(w.RunUntil(() => RobotSession.Find()?.current?.idFicha is { } next && next != first
-            && w.Host.Engine.FindFirst<Kivo_Visores.FichaController>() is { } f && f.IsLoaded()), w.Tail());
+            && w.Host.Engine.FindFirst<Kivo_Visores.FichaController>() is { } f && f.fichaInfo?.id == next && f.IsLoaded()), w.Tail());
+        w.Host.Advance(0.6);
+        Assert.Empty(w.Host.Engine.FindAll<Kivo_Visores.RightAnswerMark>().Where(m => m.IsShown).Select(m => m.Node.Path));
+        Assert.Empty(w.Host.Engine.FindAll<Kivo_Visores.ContainerSolutionFichasController>().Where(b => b.IsShowingRightAnswer || b.txtAnswer?.Color == Kivo_UI.Theme.Default.Colors.OnAccent).Select(b => b.Node.Path));
+        Assert.Empty(w.Host.Engine.FindAll<Kivo_Visores.ContainerSolutionOperationsController>().Where(c => c.IsShowingCorrection || c.blocked).Select(c => c.Node.Path));
+        Assert.DoesNotContain(w.Host.Engine.FindAll<Kivo_Visores.SelectionMultipleButtonController>(), b => b.status != Kivo_Visores.TStatus.Unselected);
+        Assert.Null(w.Host.Engine.Find("VisorFichas/PanelRespuestaCorrecta"));
+        Assert.False(w.Host.Engine.FindFirst<Kivo_Visores.FichaProblemasViewController>()?.ShowingRightAnswer ?? false);
+
+        // The new one is answered as usual.
+        new KindSolver(w.Host).Solve(wrong: false);
+        Assert.True(w.RunUntil(() => RobotSession.Find()!.results.Count == 2), w.Tail());
+        Assert.Equal(new[] { false, true }, RobotSession.Find()!.results);
+    }
+
+    /// <summary>The worksheet points at its right answer with a mark that is more than a colour.</summary>
+    private static void AssertRightAnswerShown(GameWorld w, Kivo_Visores.FichaController ficha)
+    {
+        var engine = w.Host.Engine;
+        switch (ficha)
+        {
+            case Kivo_Visores.FichaCalculoController:
+                var cells = engine.FindAll<Kivo_Visores.ContainerSolutionOperationsController>();
+                Assert.All(cells, c => Assert.True(c.IsValueCorrect(), c.solution + " shown as " + c.GetValue()));
+                Assert.Contains(cells, c => c.IsShowingCorrection);
+                break;
+            case Kivo_Visores.FichaNumbersController:
+                var boxes = engine.FindAll<Kivo_Visores.ContainerSolutionFichasNumbersController>().Where(b => b.Node.ActiveInHierarchy && b.IdAnswer.Length > 0).ToList();
+                Assert.NotEmpty(boxes);
+                Assert.All(boxes, b => Assert.True(b.GetContainerText() == b.IdAnswer && b.IsShowingRightAnswer, b.GetContainerText()));
+                break;
+            case Kivo_Visores.FichaAnswersController or Kivo_Visores.FichasOrderController:
+                var right = ficha is Kivo_Visores.FichaAnswersController a ? a.typedInfo!.idRespuestaCorrecta : ((Kivo_Visores.FichasOrderController)ficha).typedInfo!.respuestaCorrecta;
+                var box = engine.FindAll<Kivo_Visores.ContainerSolutionFichasAnswersController>().Single(b => b.Node.ActiveInHierarchy);
+                Assert.True(box.IsShowingRightAnswer);
+                Assert.Equal(right, box.IdCurrentAnswer);
+                var ringed = ficha.fichaViewController!.keypadController!.listAnswerButtonsControllers.Where(b => b.IsShownAsRightAnswer).ToList();
+                Assert.Equal(right, Assert.Single(ringed).Id);
+                break;
+            case Kivo_Visores.FichasSeleccionController s:
+                var items = ((Kivo_Visores.FichasSeleccionViewController)s.fichaViewController!).listSelectionButtons;
+                Assert.Equal(s.typedInfo!.idItemCorrecto, Assert.Single(items, i => i.IsShownAsRightAnswer).GetId());
+                // The wrong choice keeps its cross, and nothing more can be chosen.
+                Assert.Contains(items, i => i.errorMark!.ActiveSelf);
+                Assert.All(items, i => Assert.True(i.blocked));
+                break;
+            case Kivo_Visores.FichaSelectionMulitpleController:
+                var options = engine.FindAll<Kivo_Visores.SelectionMultipleOptionController>();
+                Assert.All(options, o => Assert.Contains(o.listButtonsControllers, b => b.GetButtonId() == o.optionInfo!.idBotonCorrecto && b.IsSuccess() && b.successMark!.ActiveSelf));
+                Assert.All(options.SelectMany(o => o.listButtonsControllers), b => Assert.True(b.blocked));
+                break;
+            case Kivo_Visores.FichaProblemasController p:
+                var info = p.fichaProblemaInfo!;
+                var written = Kivo_Visores.ProblemaRightAnswer.Written(info, Kivo_Language.Language.Esp)!.Value;
+                var panel = engine.FindFirst<Kivo_Visores.FichaProblemasViewController>()!.panelStages!.Find("PanelRespuestaCorrecta")!;
+                Assert.Equal(written.Line, panel.Find("Operacion/Texto")!.GetComponent<Kivo.Platform.Text>()!.Value);
+                Assert.True(panel.Find("Operacion")!.GetComponent<Kivo_Visores.RightAnswerMark>()!.IsShown);
+                var sentence = engine.FindFirst<Kivo_Visores.ProblemaSolutionController>()!;
+                Assert.True(sentence.Showing);
+                Assert.Equal(written.Result, sentence.txtSolution!.Value);
+                // No stage takes keys any more.
+                Assert.Null(p.currentProblemaState);
+                break;
+            default:
+                Assert.Fail("no right answer for " + ficha.GetType().Name);
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData(Kivo_Fichas.tProblemaTipoOperacion.Suma, new[] { 12, 5, 3 }, "12 + 5 + 3 = 20")]
+    [InlineData(Kivo_Fichas.tProblemaTipoOperacion.Resta_Invertida, new[] { 3, 10 }, "10 – 3 = 7")]
+    [InlineData(Kivo_Fichas.tProblemaTipoOperacion.Multiplicacion_Invertida, new[] { 4, 6 }, "6 × 4 = 24")]
+    [InlineData(Kivo_Fichas.tProblemaTipoOperacion.Division, new[] { 20, 4 }, "20 : 4 = 5")]
+    [InlineData(Kivo_Fichas.tProblemaTipoOperacion.Division, new[] { 23, 4 }, "23 : 4")]
+    public void A_word_problems_right_answer_is_its_operation_written_out(Kivo_Fichas.tProblemaTipoOperacion tipo, int[] data, string line)
+    {
+        var info = new Kivo_Fichas.FichaProblema_SO
+        {
+            tipoOperacion = tipo,
+            listaDatosParaEnunciado = data.Select(d => new Kivo_Fichas.ProblemaDatosEnunciado { dato = d }).ToList(),
+        };
+        Assert.Equal(line, Kivo_Visores.ProblemaRightAnswer.Written(info, Kivo_Language.Language.Esp)!.Value.Line);
+        Assert.Null(Kivo_Visores.ProblemaRightAnswer.Written(new Kivo_Fichas.FichaProblema_SO { tipoOperacion = tipo, listaDatosParaEnunciado = new() { new() { dato = 1 } } }, Kivo_Language.Language.Esp));
     }
 
     [Fact]

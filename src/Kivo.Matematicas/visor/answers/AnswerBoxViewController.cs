@@ -41,6 +41,22 @@ public abstract class AnswerBoxViewController : FichaViewController
         return true;
     }
 
+    /// <summary>
+    /// After a wrong answer that will not be tried again: the right answer goes into the box, marked
+    /// as such, and its button is ringed; the keys rest. False when the record names no button.
+    /// </summary>
+    protected bool ShowRightButton(ContainerSolutionFichasAnswersController? box, string? rightId)
+    {
+        var right = keypadController?.listAnswerButtonsControllers.FirstOrDefault(b => b.Id == (rightId ?? ""));
+        if (box is null || right is null) return false;
+        BlockKeypad();
+        HideCheckButtonWithDelay(0);
+        successIndicator?.Hide();
+        box.ShowRightAnswer(right.Answer, right.Id);
+        right.ShowAsRightAnswer();
+        return true;
+    }
+
     /// <summary>The box a picture is fitted into, keeping its shape.</summary>
     public System.Numerics.Vector2 fitSize = new(1000, 560);
 

@@ -20,6 +20,9 @@ public abstract class ContainerSolutionFichasController : Behaviour, IPointerCli
     /// <summary>The cross badge of a wrong answer, so the mark never rests on colour alone.</summary>
     public Node? errorMark;
 
+    /// <summary>The tick badge of the right answer shown after a wrong one.</summary>
+    public Node? rightMark;
+
     public string IdCurrentAnswer = "";
     public string IdAnswer = "";
     public TStatusContainerResultado status = TStatusContainerResultado.NORMAL;
@@ -74,6 +77,7 @@ public abstract class ContainerSolutionFichasController : Behaviour, IPointerCli
         status = TStatusContainerResultado.ERROR;
         Paint(colorError, colorErrorCursor);
         errorMark?.SetActive(true);
+        ShowTextAsRight(false);
     }
 
     public void SetAsStandard()
@@ -81,6 +85,40 @@ public abstract class ContainerSolutionFichasController : Behaviour, IPointerCli
         status = TStatusContainerResultado.NORMAL;
         Paint(colorNormal, colorNormalCursor);
         errorMark?.SetActive(false);
+        ShowTextAsRight(false);
+    }
+
+    public bool IsShowingRightAnswer => rightMark is { ActiveSelf: true };
+
+    /// <summary>What the box holds now is the right answer, shown after a wrong one: strong blue, light text, a tick badge; no cursor.</summary>
+    protected void PaintAsRightAnswer()
+    {
+        status = TStatusContainerResultado.NORMAL;
+        UnSelect();
+        if (txtAnswer is not null) txtAnswer.Enabled = true;
+        if (imgBackground is not null) imgBackground.Color = colorSolution;
+        errorMark?.SetActive(false);
+        ShowTextAsRight(true);
+        if (rightMark is null) return;
+        rightMark.SetAsLastSibling();
+        rightMark.CancelTweens();
+        rightMark.LocalScale = Vector2.Zero;
+        rightMark.TweenScale(Vector2.One, 0.3f).SetEase(Ease.Spring);
+    }
+
+    // The text's own colour, kept while the right answer shows light on blue.
+    private Color? inkColor;
+
+    private void ShowTextAsRight(bool right)
+    {
+        rightMark?.SetActive(right);
+        if (txtAnswer is null) return;
+        if (right)
+        {
+            inkColor ??= txtAnswer.Color;
+            txtAnswer.Color = Theme.Default.Colors.OnAccent;
+        }
+        else if (inkColor is { } ink) txtAnswer.Color = ink;
     }
 
     public bool IsOnError() => status == TStatusContainerResultado.ERROR;
@@ -168,6 +206,13 @@ public class ContainerSolutionFichasAnswersController : ContainerSolutionFichasC
 
     public override bool IsReadyToValidate() => !IsEmpty() && !IsOnError();
 
+    /// <summary>Puts the right answer in the box, marked as such.</summary>
+    public void ShowRightAnswer(string textToShow, string idAnswer)
+    {
+        SetAnswer(textToShow, idAnswer);
+        PaintAsRightAnswer();
+    }
+
     public override void Reset()
     {
         base.Reset();
@@ -207,17 +252,11 @@ public class ContainerSolutionFichasNumbersController : ContainerSolutionFichasC
         if (txtAnswer is not null) txtAnswer.Value = NumberAnswerText.Display(typed);
     }
 
-    /// <summary>Shows the expected number, in the right-answer colour.</summary>
+    /// <summary>Shows the expected number, marked as the right answer.</summary>
     public void ShowSolution()
     {
-        if (txtAnswer is not null) txtAnswer.Enabled = true;
         SetText(IdAnswer);
-        status = TStatusContainerResultado.NORMAL;
-        errorMark?.SetActive(false);
-        cursor?.SetActive(false);
-        if (imgBackground is not null) imgBackground.Color = colorSolution;
-        // Light on the right-answer blue, so the number reads.
-        if (txtAnswer is not null) txtAnswer.Color = Theme.Default.Colors.OnAccent;
+        PaintAsRightAnswer();
     }
 
     public void AddTextToShow(string textToShow)

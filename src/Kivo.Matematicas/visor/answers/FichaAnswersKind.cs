@@ -87,6 +87,8 @@ public class FichaAnswersViewController : AnswerBoxViewController
         UnblockKeypad();
     }
 
+    public bool ShowRightAnswer() => ShowRightButton(containerSolution, answersInfo?.idRespuestaCorrecta);
+
     public void ShowFinalWord()
     {
         if (answersInfo is not null && txtPalabraClave is not null) txtPalabraClave.Value = KindTexts.Of(answersInfo.palabraClaveFinal);
@@ -105,6 +107,8 @@ public class FichaAnswersController : KindFichaController<FichaAnswers_SO>
 {
     protected override bool IsAnswerRight() =>
         fichaViewController is FichaAnswersViewController view && IsRight(view.EnteredAnswer, typedInfo!.idRespuestaCorrecta);
+
+    public override bool ShowRightAnswer() => fichaViewController is FichaAnswersViewController view && view.ShowRightAnswer();
 
     /// <summary>Right when the answer put in is the record's right one.</summary>
     public static bool IsRight(string entered, string? right) => entered.Length > 0 && string.Equals(entered, right ?? "", StringComparison.Ordinal);

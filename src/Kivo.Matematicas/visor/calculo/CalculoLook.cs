@@ -114,6 +114,7 @@ public static class CalculoLook
         cross.Node.Stretch();
         badge.Node.SetActive(false);
         var controller = cell.AddComponent(new ContainerSolutionOperationsController().Init(lblValue: label, imgBackground: bg, imgCursor: cursor, errorMark: badge.Node));
+        controller.rightMark = KindLook.Badge(cell, "RightMark", new Vector2(ColumnWidth / 2 - 8, CellHeight / 2 - 8), true, 48);
         controller.coma = ComaMark(cell, Color.Black);
         cursor.Node.SetActive(false);
         controller.SetAsNormal();

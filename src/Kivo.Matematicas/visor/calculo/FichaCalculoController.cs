@@ -95,6 +95,7 @@ public class FichaCalculoController : FichaController
     {
         if (View is not { } view || view.operationSolutionHelper.listContainersSolutionControllers.Count == 0) return false;
         view.operationSolutionHelper.ShowSolution();
+        view.HideCheckButtonWithDelay(0);
         return true;
     }
 

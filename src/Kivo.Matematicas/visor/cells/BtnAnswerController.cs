@@ -20,6 +20,13 @@ public class BtnAnswerController : BlockableButton
 
     public string Answer { get; set; } = "";
 
+    /// <summary>The ring and tick that point at this button when it was the right answer to a wrong try.</summary>
+    public RightAnswerMark? rightMark;
+
+    public void ShowAsRightAnswer() => rightMark?.Show();
+
+    public bool IsShownAsRightAnswer => rightMark is { IsShown: true };
+
     protected override bool WantsUpdate => false;
 
     protected override void Awake()

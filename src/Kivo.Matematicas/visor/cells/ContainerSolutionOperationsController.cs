@@ -33,6 +33,13 @@ public class ContainerSolutionOperationsController : ContainerNumberController, 
     /// <summary>The cross badge of a wrong digit, so the mark never rests on colour alone.</summary>
     public Node? errorMark;
 
+    /// <summary>The tick badge of a digit written in after a wrong try.</summary>
+    public Node? rightMark;
+
+    /// <summary>The cells of a right answer shown after a wrong try; a corrected one takes the strong blue.</summary>
+    public Color colorRightAnswer = Theme.Default.Worksheet.RightSoft;
+    public Color colorCorrected = Theme.Default.Worksheet.Right;
+
     public Color colorNormal = Theme.Default.Colors.CellNormal;
     public Color colorError = Theme.Default.Colors.CellError;
     public Color colorSolution = Theme.Default.Colors.CellSolution;
@@ -141,14 +148,24 @@ public class ContainerSolutionOperationsController : ContainerNumberController, 
         if (imgBackground is not null) imgBackground.Color = colorNormal;
         if (imgCursor is not null) imgCursor.Color = colorNormalCursor;
         errorMark?.SetActive(false);
+        rightMark?.SetActive(false);
+        if (inkColor is { } ink && lblValue is not null) lblValue.Color = ink;
     }
+
+    // The digit's own colour, kept while a corrected digit shows light on blue.
+    private Color? inkColor;
 
     public void SetValueAsNormal() => SetAsNormal();
 
-    /// <summary>Writes the right digit (and comma) into the cell, in the right-answer colour, as a teacher would after a wrong try.</summary>
+    /// <summary>
+    /// Writes the right digit (and comma) into the cell, as a teacher would after a wrong try: every
+    /// cell of the answer turns light blue, and one whose digit had to be put right turns strong
+    /// blue with a tick badge.
+    /// </summary>
     public void ShowSolution()
     {
         blocked = true;
+        var corrected = !IsValueCorrect() || comaInError || comaVisible != HasComaAsSolution();
         status = TStatusContainerResultado.NORMAL;
         errorMark?.SetActive(false);
         imgCursor?.Node.SetActive(false);
@@ -157,8 +174,16 @@ public class ContainerSolutionOperationsController : ContainerNumberController, 
         else HideComa();
         comaInError = false;
         if (ComaText is { } t) t.Color = colorComa;
-        if (imgBackground is not null) imgBackground.Color = colorSolution;
+        if (imgBackground is not null) imgBackground.Color = corrected ? colorCorrected : colorRightAnswer;
+        if (corrected && lblValue is not null)
+        {
+            inkColor ??= lblValue.Color;
+            lblValue.Color = Theme.Default.Colors.OnAccent;
+        }
+        rightMark?.SetActive(corrected);
     }
+
+    public bool IsShowingCorrection => rightMark is { ActiveSelf: true };
 
     public void SetAsSelected()
     {

@@ -86,8 +86,10 @@ public static class KindLook
         text.MaxSize = fontSize;
         text.RaycastTarget = false;
         var badge = Badge(box, "ErrorMark", new Vector2(size.X / 2 - 12, size.Y / 2 - 12), false, 64);
+        var tick = Badge(box, "RightMark", new Vector2(size.X / 2 - 12, size.Y / 2 - 12), true, 64);
         var controller = box.AddComponent(new T
         {
+            rightMark = tick,
             txtAnswer = text,
             imgBackground = bg,
             imgCursor = cursor,

@@ -148,6 +148,7 @@ internal static class KeypadLook
         text.MinSize = 44;
         text.MaxSize = 56;
         var controller = button.Node.AddComponent(new BtnAnswerController { button = button, txtAnswer = text });
+        controller.rightMark = RightAnswerMark.Add(button.Node, new Vector2(PanelSize.X, 140), 30, 12);
         return controller.Node;
     }
 }

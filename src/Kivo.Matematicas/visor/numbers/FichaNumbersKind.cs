@@ -40,7 +40,10 @@ public class FichaNumbersViewController : AnswerBoxViewController
             box.ShowSolution();
             shown = true;
         }
-        return shown;
+        if (!shown) return false;
+        BlockKeypad();
+        HideCheckButtonWithDelay(0);
+        return true;
     }
 
     public override void Show(FichaBase_SO _fichaInfo)

@@ -71,6 +71,8 @@ public class FichasOrderViewController : AnswerBoxViewController
         containerSolution?.SetAsError();
     }
 
+    public bool ShowRightAnswer() => ShowRightButton(containerSolution, (fichaInfo as FichaOrder_SO)?.respuestaCorrecta);
+
     public override void Clear()
     {
         successIndicator?.Hide();
@@ -86,4 +88,6 @@ public class FichasOrderController : KindFichaController<FichaOrder_SO>
 {
     protected override bool IsAnswerRight() =>
         fichaViewController is FichasOrderViewController view && FichaAnswersController.IsRight(view.EnteredAnswer, typedInfo!.respuestaCorrecta);
+
+    public override bool ShowRightAnswer() => fichaViewController is FichasOrderViewController view && view.ShowRightAnswer();
 }

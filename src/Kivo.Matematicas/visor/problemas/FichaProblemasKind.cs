@@ -165,6 +165,33 @@ public class FichaProblemasViewController : FichaViewController
 
     public override void OnBtnKeypadClicked(BtnKeypadController keyController) => currentState?.OnBtnKeypadClicked(keyController);
 
+    /// <summary>Whether the right way through is on the stage area (after a wrong try).</summary>
+    public bool ShowingRightAnswer { get; private set; }
+
+    /// <summary>Swaps the stage for the right operation and its result, the givens in view and the answer sentence in.</summary>
+    public void ShowRightAnswer(FichaProblema_SO info, string line, string result)
+    {
+        ShowingRightAnswer = true;
+        currentState = null;
+        HideCheck();
+        HideKeypad();
+        var shownGivens = listObjectsForDeleteAfterOperation.Count > 0;
+        FadeOutPanelProblemaState(0, () =>
+        {
+            // The next worksheet may have come in the meantime.
+            if (!ShowingRightAnswer || problemaInfo != info || panelStages is null) return;
+            onRightAnswerStage?.Invoke();
+            listObjectsForDeleteAfterOperation.Add(ProblemaRightAnswer.Build(panelStages, line));
+            if (!shownGivens) StartCoroutine(ShowAuxiliarVisibleProblemaData(info));
+            SetPhaseName(Translate(LocalizedTextsDefinitions.PROBLEMAS_SOLUCION));
+            ShowSolution(result);
+            FadeInPanelProblemaState(0, null);
+        });
+    }
+
+    /// <summary>Run when the stage area is covered, to take the stage down (set by the controller).</summary>
+    public Action? onRightAnswerStage;
+
     public override void ShowAsSuccess()
     {
     }
@@ -175,6 +202,7 @@ public class FichaProblemasViewController : FichaViewController
 
     public override void Clear()
     {
+        ShowingRightAnswer = false;
         foreach (var node in listObjectsForDeleteAfterOperation) node.DestroyImmediate();
         listObjectsForDeleteAfterOperation.Clear();
         problemaSolutionController?.HideAtOnce();
@@ -286,6 +314,20 @@ public class FichaProblemasController : FichaController
         fichaViewController?.HideCheckButtonWithDelay(1f);
         currentProblemaState?.ShowErrors();
         eventOnFichaFailure.Invoke(fichaInfo!, fails);
+    }
+
+    public override bool ShowRightAnswer()
+    {
+        if (View is not { } view || fichaProblemaInfo is not { } info) return false;
+        if (ProblemaRightAnswer.Written(info, KindTexts.Current) is not { } written) return false;
+        view.onRightAnswerStage = () =>
+        {
+            currentProblemaState?.Hide();
+            currentProblemaState?.Clear();
+            SetCurrent(null);
+        };
+        view.ShowRightAnswer(info, written.Line, written.Result);
+        return true;
     }
 
     public IEnumerator SuccessAfterDelay(float delay)

@@ -15,6 +15,9 @@ public class SelectionButtonItemController : Behaviour
     /// <summary>Cross badge of a wrong choice: the mark does not rest on colour alone.</summary>
     public Node? errorMark;
 
+    /// <summary>The ring and tick of the right item, shown after a wrong choice.</summary>
+    public RightAnswerMark? rightMark;
+
     public Color colorNormal = Theme.Default.Worksheet.Choice;
     public Color colorSelected = Theme.Default.Worksheet.ChosenSoft;
     public Color colorError = Theme.Default.Worksheet.WrongSoft;
@@ -50,8 +53,19 @@ public class SelectionButtonItemController : Behaviour
         selected = false;
         imgSelected?.SetActive(false);
         errorMark?.SetActive(false);
+        rightMark?.Hide();
         if (imgBackground is not null) imgBackground.Color = colorNormal;
     }
+
+    public void ShowAsRightAnswer()
+    {
+        if (imgBackground is not null) imgBackground.Color = colorRight;
+        rightMark?.Show();
+    }
+
+    public bool IsShownAsRightAnswer => rightMark is { IsShown: true };
+
+    public Color colorRight = Theme.Default.Worksheet.RightSoft;
 
     public void ShowAsWrong()
     {
@@ -163,6 +177,19 @@ public class FichasSeleccionViewController : FichaViewController
         BlockButtons();
     }
 
+    /// <summary>After a wrong choice that will not be tried again: the right item ringed and ticked, the wrong one keeps its cross; nothing more to tap.</summary>
+    public bool ShowRightAnswer()
+    {
+        var right = listSelectionButtons.FirstOrDefault(b => b.GetId() == ((fichaInfo as FichaSelection_SO)?.idItemCorrecto ?? ""));
+        if (right is null) return false;
+        BlockButtons();
+        BlockCheckButton();
+        HideCheckButtonWithDelay(0);
+        successIndicator?.Hide();
+        right.ShowAsRightAnswer();
+        return true;
+    }
+
     public override void ShowAsFailed()
     {
         successIndicator?.Show(false, 0);
@@ -206,4 +233,6 @@ public class FichasSeleccionController : KindFichaController<FichaSelection_SO>
     public bool IsSuccesfulySolved() => typedInfo is not null && string.Equals(idButtonSelected, typedInfo.idItemCorrecto, StringComparison.Ordinal);
 
     protected override bool IsAnswerRight() => IsSuccesfulySolved();
+
+    public override bool ShowRightAnswer() => fichaViewController is FichasSeleccionViewController view && view.ShowRightAnswer();
 }

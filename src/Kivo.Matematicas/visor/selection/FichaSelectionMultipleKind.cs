@@ -318,6 +318,28 @@ public class FichaSelectionMultipleViewController : FichaViewController
         BlockButtonsOnOptionsSolved();
     }
 
+    /// <summary>After a wrong check that will not be tried again: each option answered wrong shows its right button ticked; nothing more to tap.</summary>
+    public bool ShowRightAnswer()
+    {
+        var shown = false;
+        foreach (var option in listOptionsControllers)
+        {
+            if (!option.IsSolved())
+                foreach (var button in option.listButtonsControllers)
+                    if (button.GetButtonId() == option.optionInfo?.idBotonCorrecto)
+                    {
+                        button.Show(TStatus.Success);
+                        shown = true;
+                    }
+            option.BlockButtons();
+        }
+        if (!shown) return false;
+        BlockCheckButton();
+        HideCheckButtonWithDelay(0);
+        successIndicator?.Hide();
+        return true;
+    }
+
     public void ClearSeparators()
     {
         foreach (var separator in listSeparators) separator.DestroyImmediate();
@@ -362,4 +384,6 @@ public class FichaSelectionMulitpleController : KindFichaController<FichaSelecti
     }
 
     public void OnButtonCheckClicked() => OnBtnCheckClicked();
+
+    public override bool ShowRightAnswer() => View is { } view && view.ShowRightAnswer();
 }

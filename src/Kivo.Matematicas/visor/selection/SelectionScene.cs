@@ -58,6 +58,7 @@ public static class SelectionScene
         var badge = Badge(button.Node, "ErrorMark", new Vector2(size.X / 2 - 20, size.Y / 2 - 20), false);
         // The item takes its own taps; the button only draws the pressed look.
         var item = button.Node.AddComponent(new SelectionButtonItemController { imgSelected = mark.Node, itemText = text, imgBackground = face, errorMark = badge });
+        item.rightMark = RightAnswerMark.Add(button.Node, size, 30, 12);
         button.OnClick.AddListener(item.Click);
         return item;
     }
