@@ -1,16 +1,14 @@
 using System.Collections;
 using Kivo.Platform;
+using Kivo_Storage;
 using Kivo_Wire;
 
 namespace Kivo_Server;
 
+// The client's operations: each sends its endpoint's request description and hands back the typed
+// answer as a FrameResult (await it, or yield it from a frame-stepped task).
 public partial class ServerManager
 {
-    private const string kWarn = "[ServerManager] ATENCION: ";
-
-    /// <summary>Names of the worn-item fields of the saveAvatarData form, by AvatarPart number.</summary>
-    internal static readonly string[] kAvatarPartFields = { "cara", "cuerpo", "traje", "pelo", "barba", "gafas", "gorro", "accesorio" };
-
     // ---------------------------------------------------------------- status probe and device check
 
     private IEnumerator InitialStatusProbe()
@@ -22,7 +20,7 @@ public partial class ServerManager
         }
         else
         {
-            yield return GetStatusRoutine(ApplyStatus);
+            yield return Exchange(StatusProbe, default, code => ApplyStatus(code));
         }
 
         loaded = true;
@@ -36,36 +34,45 @@ public partial class ServerManager
         AfterStatusApplied(before);
     }
 
-    /// <summary>The CODE of the status answer, or 0 on any failure.</summary>
-    public Coroutine GetStatus(Action<int> statusCode) => StartCoroutine(GetStatusRoutine(statusCode));
+    /// <summary>The CODE of the status answer, or 0 on any failure (nothing is sent without a service address).</summary>
+    public FrameResult<int> GetStatus() => HasServiceAddress ? Send(StatusProbe, default) : FrameResult<int>.FromValue(0);
 
-    internal IEnumerator GetStatusRoutine(Action<int> statusCode)
+    /// <summary>Probes the service again and applies the answer to <see cref="status"/>; true once applied.</summary>
+    public FrameResult<bool> CheckStatus()
     {
-        var code = 0;
-        if (HasServiceAddress)
-        {
-            yield return GetRequestRoutine(urlAPI, raw =>
-            {
-                if (raw.HasErrors()) return;
-                if (TryRead(raw, out StatusCodeInfo info, out var message)) code = info.CODE;
-                else Debug.LogError("[ServerManager] ERROR al parsear el json: " + message);
-            });
-        }
-
-        statusCode(code);
+        var done = new FrameResult<bool>();
+        StartCoroutine(CheckStatusRoutine(done));
+        return done;
     }
 
-    /// <summary>Probes the service again and applies the answer to <see cref="status"/>, then calls back with true.</summary>
-    public Coroutine CheckStatus(Action<bool> finnished) => StartCoroutine(CheckStatusRoutine(finnished));
-
-    internal IEnumerator CheckStatusRoutine(Action<bool> finnished)
+    private IEnumerator CheckStatusRoutine(FrameResult<bool> done)
     {
-        yield return GetStatusRoutine(ApplyStatus);
-        finnished(true);
+        var probe = GetStatus();
+        yield return probe;
+        ApplyStatus(probe.Result);
+        done.Complete(true);
     }
 
-    /// <summary>Asks whether this device may act for the account <paramref name="userId"/>; sets <see cref="sendDataStatus"/>.</summary>
-    public Coroutine CheckIfDeviceIsAllowed(string userId, string deviceId) => StartCoroutine(CheckIfDeviceIsAllowedRoutine(userId, deviceId));
+    /// <summary>A status probe and its state change, as a step of another task of this manager.</summary>
+    internal IEnumerator ProbeRoutine()
+    {
+        if (HasServiceAddress) yield return Exchange(StatusProbe, default, ApplyStatus);
+        else ApplyStatus(0);
+    }
+
+    /// <summary>Asks whether this device may act for the account <paramref name="userId"/>; sets <see cref="sendDataStatus"/> and hands it over.</summary>
+    public FrameResult<ServerSendDataStatus> CheckIfDeviceIsAllowed(string userId, string deviceId)
+    {
+        var done = new FrameResult<ServerSendDataStatus>();
+        StartCoroutine(CheckThenHand(userId, deviceId, done));
+        return done;
+    }
+
+    private IEnumerator CheckThenHand(string userId, string deviceId, FrameResult<ServerSendDataStatus> done)
+    {
+        yield return CheckIfDeviceIsAllowedRoutine(userId, deviceId);
+        done.Complete(sendDataStatus);
+    }
 
     internal IEnumerator CheckIfDeviceIsAllowedRoutine(string userId, string deviceId)
     {
@@ -88,20 +95,7 @@ public partial class ServerManager
         checksInFlight[key] = check;
         try
         {
-            var form = new ServerForm().AddField("studentId", userId).AddField("proyectId", projectId).AddField("deviceId", deviceId);
-            ServerResponseDataRAW raw = null!;
-            yield return PostRequestRoutine(urlAPI + urlAPICheckDevice, form, r => raw = r);
-            if (raw.HasErrors())
-            {
-                Debug.LogWarning(kWarn + "Error de conectividad en la respuesta del CheckDevice.");
-                sendDataStatus = ServerSendDataStatus.ALLOWED;
-                yield break;
-            }
-
-            // Only an explicit wrong-device answer blocks; every doubt lets the device through.
-            sendDataStatus = TryRead(raw, out JsonGenericResponse answer, out _) && answer.CODE == ServerErrorData.kErrorCodeWrongDeviceId
-                ? ServerSendDataStatus.NOT_ALLOWED
-                : ServerSendDataStatus.ALLOWED;
+            yield return Exchange(CheckDevice, key, answer => sendDataStatus = answer);
         }
         finally
         {
@@ -134,273 +128,79 @@ public partial class ServerManager
         public ServerSendDataStatus Result { get; set; }
     }
 
-    /// <summary>Runs the device check for <paramref name="account"/>, then either the upload or the refusal.</summary>
-    private IEnumerator DeviceGated(string account, Func<IEnumerator> upload, Action<ServerErrorData> refused)
-    {
-        yield return CheckIfDeviceIsAllowedRoutine(account, DeviceId);
-        if (sendDataStatus == ServerSendDataStatus.ALLOWED)
-        {
-            yield return upload();
-        }
-        else
-        {
-            Debug.LogWarning("ATENCION: No enviamos la info al server porque el dispositivo no esta autorizado.");
-            refused(ServerErrorData.WrongDevice());
-        }
-    }
-
     // ---------------------------------------------------------------- reads
 
-    public Coroutine LoginStudent(string studentCode, string deviceId, Action<ServerResponseLoginStudent> onLoginStudent) =>
-        StartCoroutine(Get(urlAPILoginStudent, [studentCode, projectId, deviceId], raw =>
-        {
-            var (status, json, error) = Interpret<JsonLoginStudent>(raw, "ERROR PARSEO",
-                m => Debug.LogError("[ServerManager] ERROR al parsear el json de alumno conectado al cole: " + m),
-                j => j.studentId is not null, _ => GenericError(raw));
-            onLoginStudent(new ServerResponseLoginStudent(status, json, error));
-        }));
+    public FrameResult<ServerResponseLoginStudent> LoginStudent(string studentCode, string deviceId) =>
+        Send(LoginStudentRequest, (studentCode, deviceId));
 
-    public Coroutine GetAllUserData(string studentCode, Action<ServerResponseAllUserData> onUserDataReceived) =>
-        StartCoroutine(GetAllUserDataRoutine(studentCode, onUserDataReceived));
+    public FrameResult<ServerResponseAllUserData> GetAllUserData(string studentCode) => Send(AllUserDataRequest, studentCode);
 
-    public Coroutine GetRefuerzosForUser(string idUserAtServer, Action<ServerResponseRefuerzos> onRefuerzosReceived) =>
-        StartCoroutine(Get(urlAPIGetRefuerzos, [idUserAtServer], raw =>
-        {
-            var (status, json, error) = Interpret<JsonRefuerzos>(raw, "ERROR PARSEO",
-                m => Debug.LogError("[ServerManager] ERROR al parsear el json de slots con refuerzo: " + m),
-                j => j.CODE == 1, _ => new ServerErrorData(-1, "ERROR RESPUESTA API"));
-            onRefuerzosReceived(new ServerResponseRefuerzos(status, json, error));
-        }));
+    public FrameResult<ServerResponseRefuerzos> GetRefuerzosForUser(string idUserAtServer) => Send(RefuerzosRequest, idUserAtServer);
 
-    public Coroutine GetLastUpdateForUser(string idUserAtServer, Action<ServerResponseLastUpdateDate> onLastUpdateDateReceived) =>
-        StartCoroutine(GetLastUpdateForUserRoutine(idUserAtServer, onLastUpdateDateReceived));
-
-    internal IEnumerator GetLastUpdateForUserRoutine(string idUserAtServer, Action<ServerResponseLastUpdateDate> onLastUpdateDateReceived) =>
-        Get(urlAPIGetLastServerUpdateDate, [idUserAtServer, projectId], raw =>
-        {
-            var (status, json, error) = Interpret<JsonLastUpdateDate>(raw, "ERROR PARSEO",
-                m => Debug.LogError("[ServerManager] ERROR al parsear el json de lastUpdateDate: " + m),
-                j => j.CODE == 1, _ => new ServerErrorData(-1, "ERROR RESPUESTA API"));
-            onLastUpdateDateReceived(new ServerResponseLastUpdateDate(status, json, error));
-        });
-
-    internal IEnumerator GetAllUserDataRoutine(string studentCode, Action<ServerResponseAllUserData> onUserDataReceived)
-    {
-        ServerResponseAllUserData? answer = null;
-        yield return Get(urlAPIGetAllUserData, [studentCode, projectId], raw =>
-        {
-            var (status, json, error) = Interpret<JsonAllUserData>(raw, "ERROR DE PARSEO",
-                m => Debug.LogError("[ServerManager] ERROR al parsear el json con todos los datos del alumno: " + m),
-                j => !string.IsNullOrEmpty(j.userData?.studentId) && j.progres is not null, _ => GenericError(raw));
-            answer = new ServerResponseAllUserData(status, json, error);
-        });
-        onUserDataReceived(answer!);
-    }
-
-    /// <summary>A GET of the path with its arguments as path segments.</summary>
-    private IEnumerator Get(string path, string[] segments, Action<ServerResponseDataRAW> handle)
-    {
-        if (Array.Exists(segments, IsDotSegment))
-        {
-            // "." and ".." are steps in a path for the client and the service alike, however they are
-            // encoded: such an argument would reach another address, so nothing is sent.
-            var raw = new ServerResponseDataRAW("", new ServerErrorData(-1, "Argumento no valido en la URL: " + string.Join("/", segments)));
-            Debug.LogWarning("[ServerManager] Error en la request al server: " + raw.errorData!.message);
-            handle(raw);
-            yield break;
-        }
-
-        yield return GetRequestRoutine(BuildUrl(path, segments), handle);
-    }
-
-    private static bool IsDotSegment(string? segment) => segment is "." or "..";
+    public FrameResult<ServerResponseLastUpdateDate> GetLastUpdateForUser(string idUserAtServer) => Send(LastUpdateRequest, idUserAtServer);
 
     // ---------------------------------------------------------------- family account
 
-    public Coroutine Register(string email, string password, Action<ServerResponseRegister> onUserRegistered)
-    {
-        var form = new ServerForm().AddField("email", email).AddField("password", password).AddField("proyectId", projectId);
-        return StartCoroutine(PostRequestRoutine(urlAPI + urlAPIRegister, form, raw =>
-        {
-            if (raw.HasErrors()) Debug.LogWarning(kWarn + "Error de conectividad en la respuesta del Register.");
-            const string unreadable = kWarn + "No se ha podido parsear la respuesta del Register.";
-            var (status, json, error) = Interpret<JsonRegister>(raw, "ERROR PARSEO", Warn(unreadable),
-                j => j.CODE == 1, j => new ServerErrorData(-1, j.MESSAGE));
-            if (status == ServerResponseStatus.SUCCESS && !ServerResponseRegister.HasUniqueStudents(json!.STUDENTS))
-            {
-                // Two players with one id cannot both be kept: the answer is unreadable.
-                Debug.LogWarning(unreadable);
-                (status, json, error) = (ServerResponseStatus.PARSING_ERROR, null, new ServerErrorData(-1, "ERROR PARSEO"));
-            }
+    public FrameResult<ServerResponseRegister> Register(string email, string password) => Send(RegisterRequest, (email, password));
 
-            onUserRegistered(new ServerResponseRegister(status, json, error));
-        }));
-    }
+    public FrameResult<ServerResponseLoginParent> LoginParent(string email, string password, string deviceId) =>
+        Send(LoginParentRequest, (email, password, deviceId));
 
-    public Coroutine LoginParent(string email, string password, string deviceId, Action<ServerResponseLoginParent> onUserLoggedIn)
-    {
-        var form = new ServerForm().AddField("email", email).AddField("password", password).AddField("proyectId", projectId).AddField("deviceId", deviceId);
-        return StartCoroutine(PostRequestRoutine(urlAPI + urlAPILoginParent, form, raw =>
-        {
-            if (raw.HasErrors()) Debug.LogWarning(kWarn + "Error de conectividad en la respuesta del LoginParent.");
-            var (status, json, error) = Interpret<JsonLoginParent>(raw, "ERROR PARSEO",
-                Warn(kWarn + "No se ha podido parsear la respuesta del Login."),
-                j => j.CODE == 1, j => new ServerErrorData(-1, j.MESSAGE));
-            onUserLoggedIn(new ServerResponseLoginParent(status, json, error));
-        }));
-    }
+    public FrameResult<ServerResponse> LogOut(string userId, string deviceId) => Send(LogOutRequest, (userId, deviceId));
 
-    public Coroutine LogOut(string userId, string deviceId, Action<ServerResponse> onUserLogOut) =>
-        StartCoroutine(LogOutRoutine(userId, deviceId, onUserLogOut));
+    public FrameResult<ServerResponse> ForgetPassword(string email) => Send(ForgetPasswordRequest, email);
 
-    internal IEnumerator LogOutRoutine(string userId, string deviceId, Action<ServerResponse> onUserLogOut)
-    {
-        var form = new ServerForm().AddField("studentId", userId).AddField("proyectId", projectId).AddField("deviceId", deviceId);
-        return GenericPost(urlAPI + urlAPILogout, form, "Error de parseo", g => g.CODE == 1, AnswerCode,
-            kWarn + "Error de conectividad en la respuesta del logOut.", null,
-            kWarn + "No se ha podido parsear la respuesta del Logout.",
-            (status, error) => onUserLogOut(new ServerResponse(status, error)));
-    }
+    public FrameResult<ServerResponse> DeleteAccount(string email) => Send(DeleteAccountRequest, email);
 
-    public Coroutine ForgetPassword(string email, Action<ServerResponse> onForgetPassword) =>
-        StartCoroutine(GenericPost(urlAPI + urlAPIForgetPassword, MailForm(email), "Error de parseo",
-            g => g.CODE == 1, AnswerCode,
-            kWarn + "Error de conectividad en la respuesta del ForgetPassword.", null,
-            kWarn + "No se ha podido parsear la respuesta del ForgetPassword.",
-            (status, error) => onForgetPassword(new ServerResponse(status, error))));
+    public string urlAPIFamilyPageLink = "users/familyPageLink";
 
-    public Coroutine DeleteAccount(string email, Action<ServerResponse> onDeleteAccount) =>
-        StartCoroutine(GenericPost(urlAPI + urlAPIDeleteAccount, MailForm(email), "Error de parseo",
-            g => g.CODE == 1, AnswerCode,
-            kWarn + "Error de conectividad en la respuesta del DeleteAccount.", null,
-            kWarn + "No se ha podido parsear la respuesta del DeleteAccount.",
-            (status, error) => onDeleteAccount(new ServerResponse(status, error))));
-
-    /// <summary>The form of the e-mailed requests: the address, and the language the mail and its page are written in.</summary>
-    private static ServerForm MailForm(string email) =>
-        new ServerForm().AddField("email", email).AddField("lang", (Kivo_Services.LanguageManager.Instance?.CurrentLanguage ?? Kivo_Language.Language.Esp).ToString());
+    /// <summary>A one-time link to the family progress pages of the logged account, in a language ("Esp", "Val", "Eng", "Cat").</summary>
+    public FrameResult<ServerResponseFamilyPageLink> FamilyPageLink(string userId, string token, string language) =>
+        Send(FamilyPageLinkRequest, (userId, token, language));
 
     // ---------------------------------------------------------------- uploads (device-gated)
 
-    public Coroutine SaveProgress(string studentCode, int robotScore, int numSuccessfullExercises, int idArea, string idSlot, int idCurso,
-        int numComodines, string dateUpdate, Action<ServerResponseSaveProgress> onSaveProgress) =>
-        StartCoroutine(SaveProgressRoutine(studentCode, robotScore, numSuccessfullExercises, idArea, idSlot, idCurso, numComodines, dateUpdate, onSaveProgress));
+    public FrameResult<ServerResponseSaveProgress> SaveProgress(string studentCode, int robotScore, int numSuccessfullExercises, int idArea, string idSlot,
+        int idCurso, int numComodines, string dateUpdate) =>
+        Send(SaveProgressRequest, new ProgressUpload(studentCode, robotScore, numSuccessfullExercises, idArea, idSlot, idCurso, numComodines, dateUpdate));
 
-    internal IEnumerator SaveProgressRoutine(string studentCode, int robotScore, int numSuccessfullExercises, int idArea, string idSlot, int idCurso,
-        int numComodines, string dateUpdate, Action<ServerResponseSaveProgress> onSaveProgress)
+    public FrameResult<ServerResponseSaveRobotSession> SaveRobotSession(string studentCode, int robotScore, int numSuccessfullExercises,
+        string[]? arrayIdSlotsWithFails, string dateUpdate) =>
+        Send(SaveRobotSessionRequest, (studentCode, robotScore, numSuccessfullExercises, arrayIdSlotsWithFails, dateUpdate));
+
+    public FrameResult<ServerResponse> UpdateRobotScore(string studentCode, int robotScore, string dateUpdate) =>
+        Send(UpdateRobotScoreRequest, (studentCode, robotScore, dateUpdate));
+
+    public FrameResult<ServerResponse> SavePlayerInfo(string idUserAtServer, string name, string surname, bool leftHanded,
+        IEnumerable<KeyValuePair<int, string>> dictCostumeItemsEquipped, string dateUpdate) =>
+        Send(SavePlayerInfoRequest, (idUserAtServer, name, surname, leftHanded, dictCostumeItemsEquipped, dateUpdate));
+
+    public FrameResult<ServerResponse> SaveCostumeItemAvailableForUser(string idUserAtServer, string idCostumeItem, int category,
+        string dateWhenAvailable, string dateUpdate) =>
+        Send(SaveCostumeItemRequest, (idUserAtServer, idCostumeItem, category, dateWhenAvailable, dateUpdate));
+
+    public FrameResult<ServerResponse> SaveWrittenAnswers(string studentCode, IReadOnlyList<RecordWrittenAnswer> rows) =>
+        Send(SaveWrittenAnswersRequest, (studentCode, rows));
+
+    public FrameResult<ServerResponse> SavePlayTime(string studentCode, string day, int seconds) =>
+        Send(SavePlayTimeRequest, (studentCode, day, seconds));
+
+    // ---------------------------------------------------------------- plain JSON POST
+
+    /// <summary>A POST of UTF-8 JSON to an address; the answer's text, or the error of a request that failed.</summary>
+    public FrameResult<ServerResponseDataRAW> PostJson(string url, string jsonData)
     {
-        ServerResponseSaveProgress Answer(ServerResponseStatus s, ServerErrorData? e) => new(s, studentCode, idCurso, idSlot, numSuccessfullExercises, e);
-
-        return DeviceGated(studentCode, () =>
-        {
-            var form = new ServerForm()
-                .AddField("studentId", studentCode).AddField("proyectId", projectId)
-                .AddField("robPoints", robotScore).AddField("success", numSuccessfullExercises)
-                .AddField("area", idArea).AddField("slotId", idSlot).AddField("course", idCurso)
-                .AddField("comodines", numComodines).AddField("lastUpdate", dateUpdate);
-            var url = urlAPI + urlAPISaveProgress;
-            Debug.Log("Url de salvar progreso: " + url);
-            return GenericPost(url, form, "ERROR PARSEO", g => g.CODE > 0, AnswerCode,
-                null, kWarn + "No se ha podido subir la info del progreso al server.",
-                kWarn + "No se ha podido parsear la respuesta del SaveProgress.",
-                (s, e) => onSaveProgress(Answer(s, e)));
-        }, e => onSaveProgress(Answer(ServerResponseStatus.RESPONSE_ERROR, e)));
+        var done = new FrameResult<ServerResponseDataRAW>();
+        StartCoroutine(PostJsonRoutine(url, System.Text.Encoding.UTF8.GetBytes(jsonData ?? ""), done));
+        return done;
     }
 
-    public Coroutine SaveRobotSession(string studentCode, int robotScore, int numSuccessfullExercises, string[] arrayIdSlotsWithFails,
-        string dateUpdate, Action<ServerResponseSaveRobotSession> onSaveRobotSession) =>
-        StartCoroutine(SaveRobotSessionRoutine(studentCode, robotScore, numSuccessfullExercises, arrayIdSlotsWithFails, dateUpdate, onSaveRobotSession));
-
-    internal IEnumerator SaveRobotSessionRoutine(string studentCode, int robotScore, int numSuccessfullExercises, string[]? arrayIdSlotsWithFails,
-        string dateUpdate, Action<ServerResponseSaveRobotSession> onSaveRobotSession)
+    private IEnumerator PostJsonRoutine(string url, byte[] body, FrameResult<ServerResponseDataRAW> done)
     {
-        ServerResponseSaveRobotSession Answer(ServerResponseStatus s, ServerErrorData? e) => new(s, studentCode, dateUpdate, e);
-        const string failed = kWarn + "No se ha podido subir la info de la sesion del robot al server.";
-
-        return DeviceGated(studentCode, () =>
-        {
-            var form = new ServerForm()
-                .AddField("studentId", studentCode).AddField("proyectId", projectId)
-                .AddField("robPoints", robotScore).AddField("success", numSuccessfullExercises)
-                .AddField("slotIdFailed", FailedSlotsText(arrayIdSlotsWithFails)).AddField("lastUpdate", dateUpdate);
-            return GenericPost(urlAPI + urlAPISaveRobotSession, form, "ERROR PARSEO", g => g.CODE > 0, AnswerCode,
-                failed, failed,
-                kWarn + "No se ha podido parsear la respuesta de la subida de sesion del robot al server.",
-                (s, e) => onSaveRobotSession(Answer(s, e)));
-        }, e => onSaveRobotSession(Answer(ServerResponseStatus.RESPONSE_ERROR, e)));
+        var transfer = BeginRequest(() => JsonMessage(url, body), jsonPostTimeOut);
+        yield return Wait.ForTask(transfer);
+        var raw = transfer.Result;
+        if (raw.HasErrors()) Debug.LogWarning("[ServerManager] Error en la request al server: " + raw.errorData!.message);
+        done.Complete(raw);
     }
-
-    /// <summary>"[s1,s2]": the ids joined with commas, without quotes or spaces; "[]" when there are none.</summary>
-    public static string FailedSlotsText(IEnumerable<string>? ids) => "[" + string.Join(",", ids ?? Array.Empty<string>()) + "]";
-
-    public Coroutine UpdateRobotScore(string studentCode, int robotScore, string dateUpdate, Action<ServerResponse> onRobotScoreUpdated) =>
-        StartCoroutine(UpdateRobotScoreRoutine(studentCode, robotScore, dateUpdate, onRobotScoreUpdated));
-
-    internal IEnumerator UpdateRobotScoreRoutine(string studentCode, int robotScore, string dateUpdate, Action<ServerResponse> onRobotScoreUpdated) =>
-        DeviceGated(studentCode, () =>
-        {
-            var form = new ServerForm()
-                .AddField("studentId", studentCode).AddField("proyectId", projectId)
-                .AddField("puntos", robotScore).AddField("lastUpdate", dateUpdate);
-            return GenericPost(urlAPI + urlAPIUpdateRobotScore, form, "ERROR PARSEO", g => g.CODE > 0, AnswerCode,
-                kWarn + "No se ha podido subir los nuevos puntos del robot al server.",
-                kWarn + "No se ha actualizar la puntuacion del robot en el server.",
-                kWarn + "No se ha podido actualizar la puntuacion del robot en el server.",
-                (s, e) => onRobotScoreUpdated(new ServerResponse(s, e)));
-        }, e => onRobotScoreUpdated(new ServerResponse(ServerResponseStatus.RESPONSE_ERROR, e)));
-
-    public Coroutine SavePlayerInfo(string idUserAtServer, string name, string surname, bool leftHanded,
-        IEnumerable<KeyValuePair<int, string>> dictCostumeItemsEquipped, string dateUpdate, Action<ServerResponse> onCostumeItemsSaved) =>
-        StartCoroutine(SavePlayerInfoRoutine(idUserAtServer, name, surname, leftHanded, dictCostumeItemsEquipped, dateUpdate, onCostumeItemsSaved));
-
-    internal IEnumerator SavePlayerInfoRoutine(string idUserAtServer, string name, string surname, bool leftHanded,
-        IEnumerable<KeyValuePair<int, string>> dictCostumeItemsEquipped, string dateUpdate, Action<ServerResponse> onCostumeItemsSaved) =>
-        DeviceGated(idUserAtServer, () =>
-        {
-            var form = new ServerForm()
-                .AddField("studentId", idUserAtServer).AddField("proyectId", projectId)
-                .AddField("nombre", name).AddField("apellido", surname)
-                .AddField("zurdo", leftHanded).AddField("lastUpdate", dateUpdate);
-            foreach (var (part, id) in dictCostumeItemsEquipped)
-            {
-                if (part >= 0 && part < kAvatarPartFields.Length) form.AddField(kAvatarPartFields[part], id);
-            }
-
-            return GenericPost(urlAPI + urlAPISaveCostumeEquippedByUser, form, "ERROR PARSEO", g => g.CODE == 1, MinusOne,
-                kWarn + "Error de conectividad en la respuesta del SaveCostumeItemsEquippedByUser.", null,
-                kWarn + "No se ha podido parsear la respuesta del SaveCostumeItemsEquippedByUser.",
-                (s, e) => onCostumeItemsSaved(new ServerResponse(s, e)));
-        }, e => onCostumeItemsSaved(new ServerResponse(ServerResponseStatus.RESPONSE_ERROR, e)));
-
-    public Coroutine SaveCostumeItemAvailableForUser(string idUserAtServer, string idCostumeItem, int category, string dateWhenAvailable,
-        string dateUpdate, Action<ServerResponse> onCostumeItemAvailableSaved) =>
-        StartCoroutine(SaveCostumeItemAvailableForUserRoutine(idUserAtServer, idCostumeItem, category, dateWhenAvailable, dateUpdate, onCostumeItemAvailableSaved));
-
-    internal IEnumerator SaveCostumeItemAvailableForUserRoutine(string idUserAtServer, string idCostumeItem, int category, string dateWhenAvailable,
-        string dateUpdate, Action<ServerResponse> onCostumeItemAvailableSaved) =>
-        DeviceGated(idUserAtServer, () =>
-        {
-            var form = new ServerForm()
-                .AddField("studentId", idUserAtServer).AddField("proyectId", projectId)
-                .AddField("idCostumeItem", idCostumeItem).AddField("equippedByDefault", 0)
-                .AddField("dateWhenAvaliable", dateWhenAvailable).AddField("categorie", category)
-                .AddField("lastUpdate", dateUpdate);
-            return GenericPost(urlAPI + urlAPISaveCostumeItemAvailable, form, "ERROR PARSEO", g => g.CODE == 1, MinusOne,
-                kWarn + "Error de conectividad en la respuesta del SaveCostumeItemAvailableForUser.", null,
-                kWarn + "No se ha podido parsear la respuesta del SaveCostumeItemAvailableForUser.",
-                (s, e) => onCostumeItemAvailableSaved(new ServerResponse(s, e)));
-        }, e => onCostumeItemAvailableSaved(new ServerResponse(ServerResponseStatus.RESPONSE_ERROR, e)));
-
-    /// <summary>A form POST whose answer is the generic one, with the endpoint's log lines.</summary>
-    private IEnumerator GenericPost(string url, ServerForm form, string parseErrorText,
-        Func<JsonGenericResponse, bool> isSuccess, Func<JsonGenericResponse, ServerErrorData> responseError,
-        string? networkLog, string? responseLog, string unreadableLog,
-        Action<ServerResponseStatus, ServerErrorData?> done) =>
-        PostRequestRoutine(url, form, raw =>
-        {
-            var (status, _, error) = Interpret(raw, parseErrorText, Warn(unreadableLog), isSuccess, responseError);
-            if (status == ServerResponseStatus.NETWORK_ERROR && networkLog is not null) Debug.LogWarning(networkLog);
-            if (status == ServerResponseStatus.RESPONSE_ERROR && responseLog is not null) Debug.LogWarning(responseLog);
-            done(status, error);
-        });
 }

@@ -53,7 +53,7 @@ public partial class ServerManager
         lastProbeTime = Now;
         try
         {
-            yield return GetStatusRoutine(ApplyStatus);
+            yield return ProbeRoutine();
         }
         finally
         {

@@ -163,28 +163,7 @@ public partial class ServerManager : Singleton<ServerManager>, IStorageServer
         return sb.ToString();
     }
 
-    // ---------------------------------------------------------------- request primitives
-
-    public Coroutine GetRequest(string url, Action<ServerResponseDataRAW> onResponseCallback) =>
-        StartCoroutine(GetRequestRoutine(url, onResponseCallback));
-
-    public Coroutine PostRequest(string url, ServerForm form, Action<ServerResponseDataRAW> onResponseCallback) =>
-        StartCoroutine(PostRequestRoutine(url, form, onResponseCallback));
-
-    public Coroutine PostRequest(string url, string jsonData, Action<ServerResponseDataRAW> onResponseCallback) =>
-        StartCoroutine(PostJsonRoutine(url, jsonData, onResponseCallback));
-
-    internal IEnumerator GetRequestRoutine(string url, Action<ServerResponseDataRAW> callback) =>
-        Send(() => new HttpRequestMessage(HttpMethod.Get, url), timeOut, callback);
-
-    internal IEnumerator PostRequestRoutine(string url, ServerForm form, Action<ServerResponseDataRAW> callback) =>
-        Send(() =>
-        {
-            // The bytes and the header as StringContent would make them, without parsing the header.
-            var content = new ByteArrayContent(form.EncodeUtf8());
-            content.Headers.TryAddWithoutValidation("Content-Type", "application/x-www-form-urlencoded; charset=utf-8");
-            return new HttpRequestMessage(HttpMethod.Post, PostUri(url)) { Content = content };
-        }, timeOut, callback);
+    // ---------------------------------------------------------------- sending
 
     // The POST endpoints are a handful of fixed addresses: each is parsed once, not once per request.
     private readonly Dictionary<string, Uri> postUris = new();
@@ -196,26 +175,6 @@ public partial class ServerManager : Singleton<ServerManager>, IStorageServer
         if (postUris.Count >= 64) postUris.Clear();
         postUris[url] = uri;
         return uri;
-    }
-
-    internal IEnumerator PostJsonRoutine(string url, string jsonData, Action<ServerResponseDataRAW> callback) =>
-        Send(() =>
-        {
-            var content = new ByteArrayContent(Encoding.UTF8.GetBytes(jsonData ?? ""));
-            content.Headers.TryAddWithoutValidation("Content-Type", "application/json");
-            return new HttpRequestMessage(HttpMethod.Post, url) { Content = content };
-        }, jsonPostTimeOut, callback);
-
-    private IEnumerator Send(Func<HttpRequestMessage> build, double timeoutSeconds, Action<ServerResponseDataRAW> callback)
-    {
-        var task = BeginRequest(build, timeoutSeconds);
-        yield return Wait.ForTask(task);
-        // Whatever the HTTP client throws, the caller still gets its one answer.
-        var raw = task.IsCompletedSuccessfully
-            ? task.Result
-            : new ServerResponseDataRAW("", new ServerErrorData(-1, task.Exception?.GetBaseException().Message ?? "Request cancelada"));
-        if (raw.HasErrors()) Debug.LogWarning("[ServerManager] Error en la request al server: " + raw.errorData!.message);
-        callback(raw);
     }
 
     private Task<ServerResponseDataRAW> BeginRequest(Func<HttpRequestMessage> build, double timeoutSeconds)
@@ -304,31 +263,7 @@ public partial class ServerManager : Singleton<ServerManager>, IStorageServer
         }
     }
 
-    // ---------------------------------------------------------------- answer interpretation
-
-    /// <summary>
-    /// The three-way rule: a failed request is a NETWORK_ERROR carrying its error data; a text that
-    /// cannot be read is a PARSING_ERROR with the endpoint's text; otherwise the success test decides
-    /// between SUCCESS and RESPONSE_ERROR.
-    /// </summary>
-    internal static (ServerResponseStatus Status, TJson? Json, ServerErrorData? Error) Interpret<TJson>(
-        ServerResponseDataRAW raw,
-        string parseErrorText,
-        Action<string> onUnreadable,
-        Func<TJson, bool> isSuccess,
-        Func<TJson, ServerErrorData> responseError) where TJson : class
-    {
-        if (raw.HasErrors()) return (ServerResponseStatus.NETWORK_ERROR, null, raw.errorData);
-        if (!TryRead(raw, out TJson json, out var message))
-        {
-            onUnreadable(message);
-            return (ServerResponseStatus.PARSING_ERROR, null, new ServerErrorData(-1, parseErrorText));
-        }
-
-        return isSuccess(json)
-            ? (ServerResponseStatus.SUCCESS, json, null)
-            : (ServerResponseStatus.RESPONSE_ERROR, json, responseError(json));
-    }
+    // ---------------------------------------------------------------- reading answers
 
     internal static bool TryRead<TJson>(ServerResponseDataRAW raw, out TJson json, out string message) where TJson : class
     {
@@ -341,14 +276,4 @@ public partial class ServerManager : Singleton<ServerManager>, IStorageServer
 
         return WireReader.TryRead(raw.data, out json, out message);
     }
-
-    /// <summary>The answer read again as the generic answer: its CODE and MESSAGE.</summary>
-    internal static ServerErrorData GenericError(ServerResponseDataRAW raw) =>
-        WireReader.TryRead(raw.data, out JsonGenericResponse g, out _) ? new ServerErrorData(g.CODE, g.MESSAGE) : new ServerErrorData(-1, "");
-
-    private static Func<JsonGenericResponse, ServerErrorData> AnswerCode => g => new ServerErrorData(g.CODE, g.MESSAGE);
-
-    private static Func<JsonGenericResponse, ServerErrorData> MinusOne => g => new ServerErrorData(-1, g.MESSAGE);
-
-    private static Action<string> Warn(string text) => _ => Debug.LogWarning(text);
 }

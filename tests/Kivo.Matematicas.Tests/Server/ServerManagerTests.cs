@@ -230,7 +230,7 @@ public class ServerManagerTests(ServiceFixture service) : IClassFixture<ServiceF
         var before = stub.Requests.Count;
         w.Server.sendDataStatus = ServerManager.ServerSendDataStatus.NOT_ALLOWED;
         var check = w.Server.CheckIfDeviceIsAllowed("AB12", "d");
-        Assert.True(w.Pump(() => check.IsDone));
+        Assert.True(w.Pump(() => check.IsCompleted));
         Assert.True(w.Server.IsSendingDataToServerAllowed());
         Assert.Equal(before, stub.Requests.Count);
 

@@ -245,7 +245,7 @@ public class StorageFacadeTests(ServiceFixture service) : IClassFixture<ServiceF
     private static int CheckDevice(ClientWorld w, string id, string device)
     {
         var check = w.Server.CheckIfDeviceIsAllowed(id, device);
-        Assert.True(w.Pump(() => check.IsDone));
+        Assert.True(w.Pump(() => check.IsCompleted));
         return w.Server.IsSendingDataToServerAllowed() ? 1 : 0;
     }
 
