@@ -4,6 +4,7 @@ using Kivo.Platform.Assets;
 using Kivo_Content;
 using Kivo_Media;
 using Kivo_UI;
+using Kivo_Managers;
 
 namespace Kivo_Tablas;
 
@@ -13,6 +14,11 @@ namespace Kivo_Tablas;
 /// </summary>
 public sealed class BtnTablasItemController : Behaviour
 {
+    /// <summary>The managers this component talks to; its builder hands them in, one made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     public SlotTablas_SO tablasInfo = new();
     public Image imgSlot = null!;
     public Image imgBomb = null!;
@@ -94,7 +100,7 @@ public sealed class BtnTablasItemController : Behaviour
     public void Click()
     {
         if (blocked) return;
-        SoundsManager.Instance?.PlaySound(audioSourceClick, 0, 0.3f);
+        M.Sounds?.PlaySound(audioSourceClick, 0, 0.3f);
         eventOnButtonBombClicked.Invoke(this);
     }
 }

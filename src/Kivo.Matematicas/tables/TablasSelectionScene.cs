@@ -28,6 +28,8 @@ public static class TablasSelectionScene
         var back = BackButton.Create(root, new Vector2(-900, 640));
         var title = UiFactory.Text("TxtTitle", root, new Vector2(0, 640), new Vector2(1400, 160), "", 96, TextAnchor.MiddleCenter, T.Colors.OnAccent, T.Fonts.Heading);
 
+        // The screen's one look-up of its managers; its controllers are handed them.
+        var managers = GameManagers.Resolve();
         var slots = LoadSlots();
         var buttons = new List<BtnTablasItemController>();
         const int perRow = 8;
@@ -38,18 +40,17 @@ public static class TablasSelectionScene
             var rowIndex = i / perRow;
             var x = (col - (perRow - 1) / 2f) * stepX;
             var y = rowIndex == 0 ? rowY : -rowY - 80;
-            buttons.Add(BuildBomb(root, slots[i], new Vector2(x, y)));
+            buttons.Add(BuildBomb(root, slots[i], new Vector2(x, y), managers));
         }
 
         var dialog = BuildDialog(root);
-        var view = root.AddComponent(new TablasSelectionView_SC { Managers = GameManagers.Resolve() }.Init(buttons, title, dialog));
-        var controller = root.AddComponent<TablasSelection_SC>();
-        controller.Init(LoadArea(), view);
+        var view = root.AddComponent(new TablasSelectionView_SC { Managers = managers }.Init(buttons, title, dialog));
+        root.AddComponent(new TablasSelection_SC().Init(LoadArea(), view, managers));
         back.OnClick.AddListener(() =>
         {
             if (view.blocked) return;
             view.blocked = true;
-            SceneLoadManager.Instance?.GoToScene(GameScreens.TablasSelection.Back!, 0.2f);
+            managers.Scenes?.GoToScene(GameScreens.TablasSelection.Back!, 0.2f);
         });
     }
 
@@ -85,7 +86,7 @@ public static class TablasSelectionScene
         return "× " + string.Join(", ", t);
     }
 
-    private static BtnTablasItemController BuildBomb(Node root, SlotTablas_SO slot, Vector2 position)
+    private static BtnTablasItemController BuildBomb(Node root, SlotTablas_SO slot, Vector2 position, GameManagers managers)
     {
         var node = new Node("Bomb_" + slot.id, root).Place(position, new Vector2(220, 400));
         var hit = node.AddComponent(new Image { Color = Color.Clear });
@@ -123,8 +124,8 @@ public static class TablasSelectionScene
         var waiting = ContentLoad.Ensured.NeedsDownload([slot.id]);
         if (waiting) number.Value = "× ?";
         var caption = waiting
-            ? Kivo_Services.LanguageManager.Instance?.GetTranslationForTextDefinition(Kivo_Language.LocalizedTextsDefinitions.DOWNLOADS_DESCARGAR) ?? ""
-            : Kivo_Services.LanguageManager.Instance?.GetTranslationForListOfTexts(slot.nombre) ?? "";
+            ? managers.Language?.GetTranslationForTextDefinition(Kivo_Language.LocalizedTextsDefinitions.DOWNLOADS_DESCARGAR) ?? ""
+            : managers.Language?.GetTranslationForListOfTexts(slot.nombre) ?? "";
         var name = UiFactory.Text("LblX", node, new Vector2(0, -175), new Vector2(232, 110), caption,
             42, TextAnchor.UpperCenter, T.Colors.OnAccent, T.Fonts.Body);
         name.BestFit = true;
@@ -134,6 +135,7 @@ public static class TablasSelectionScene
 
         return node.AddComponent(new BtnTablasItemController
         {
+            Managers = managers,
             tablasInfo = slot, imgSlot = plate, imgBomb = bomb, sprBombDeactivated = Pictures.TryLoad("tablas/bomba-desactivada"),
             lblNumber = number, lblX = name, objMedal = medal, animHumo = smoke, animFire = fire, button = button,
             audioSourceShowMedal = VisorTablasScene.Clip("sounds/tablas/medalla"), needsDownload = waiting,

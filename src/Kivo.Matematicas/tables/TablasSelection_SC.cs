@@ -5,6 +5,7 @@ using Kivo_Storage;
 using Kivo_User;
 using Kivo_Utils;
 using Kivo_Services;
+using Kivo_Managers;
 
 namespace Kivo_Tablas;
 
@@ -14,23 +15,27 @@ public sealed class TablasSelection_SC : Behaviour
     /// <summary>Tables progress is kept under the tables area, whichever area was browsed last.</summary>
     public const int kTablesAreaId = (int)Area.TABLAS;
 
-    public Area_SO? areaTables;
-    public TablasSelectionView_SC viewController = null!;
+    private Area_SO? areaTables;
+    private TablasSelectionView_SC viewController = null!;
+    private GameManagers M = null!;
 
     protected override bool WantsUpdate => false;
 
-    public void Init(Area_SO? area, TablasSelectionView_SC view)
+    /// <summary>Takes the tables area, the view and the managers; called once, before the node wakes it.</summary>
+    public TablasSelection_SC Init(Area_SO? area, TablasSelectionView_SC view, GameManagers managers)
     {
         areaTables = area;
         viewController = view;
+        M = managers;
+        return this;
     }
 
     protected override void Start()
     {
-        var idUser = UserManager.Instance?.Info.Id ?? StorageManager.Instance?.GetIdForCurrentUser() ?? 0;
-        var progress = StorageManager.Instance?.GetProgressForAreaBySlots(idUser, kTablesAreaId) ?? new Dictionary<string, int>();
-        var title = areaTables is null ? "" : LanguageManager.Instance?.GetTranslationForListOfTexts(areaTables.listLocalizedTitles) ?? "";
-        if (title.Length == 0) title = LanguageManager.Instance?.GetTranslationForTextDefinition(LocalizedTextsDefinitions.TABLES_SELECTION_TABLAS_MULTIPLICAR) ?? "";
+        var idUser = M.Users?.Info.Id ?? M.Storage?.GetIdForCurrentUser() ?? 0;
+        var progress = M.Storage?.GetProgressForAreaBySlots(idUser, kTablesAreaId) ?? new Dictionary<string, int>();
+        var title = areaTables is null ? "" : M.Language?.GetTranslationForListOfTexts(areaTables.listLocalizedTitles) ?? "";
+        if (title.Length == 0) title = M.Language?.GetTranslationForTextDefinition(LocalizedTextsDefinitions.TABLES_SELECTION_TABLAS_MULTIPLICAR) ?? "";
         viewController.SetTitle(title.ToUpperInvariant());
         viewController.ShowSlots(progress);
     }

@@ -8,12 +8,18 @@ using Kivo_Language;
 using Kivo_Utils;
 using Kivo_UI;
 using Kivo_Services;
+using Kivo_Managers;
 
 namespace Kivo_SlotSelection;
 
 /// <summary>One slot on the slot-selection screen: number, name, icons and how much of it is done.</summary>
 public class SlotController : Behaviour
 {
+    /// <summary>The managers this component talks to; its builder hands them in, one made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     /// <summary>Takes the parts its screen's builder made; called once, before the node wakes it.</summary>
     public SlotController Init(
         Text txtSlotNumber,
@@ -64,8 +70,8 @@ public class SlotController : Behaviour
         this.numFichasCompleted = numFichasCompleted;
         txtSlotNumber.Value = numOrder.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-        var name = LanguageManager.Instance?.GetTranslationForListOfTexts(slot.nombre) ?? "";
-        if (NameIsSentenceCased(AppManager.Instance?.CurrentCurso ?? Curso.Primero, (Area)(AppManager.Instance?.CurrentAreaId ?? 0)))
+        var name = M.Language?.GetTranslationForListOfTexts(slot.nombre) ?? "";
+        if (NameIsSentenceCased(M.App?.CurrentCurso ?? Curso.Primero, (Area)(M.App?.CurrentAreaId ?? 0)))
             name = Utils.GetStringAsLowerCase(name);
         txtSlotName.Value = name;
 
@@ -121,7 +127,7 @@ public class SlotController : Behaviour
     private IEnumerator LoadInto(AssetReference reference, Image target, bool enable)
     {
         AddressableLoaded? loaded = null;
-        if (reference.RuntimeKeyIsValid() && AssetsManager.Instance is { } assets)
+        if (reference.RuntimeKeyIsValid() && M.Assets is { } assets)
             yield return assets.LoadAddressableWithId<Texture>(reference.RuntimeKey, r => loaded = r);
         if (loaded is not null && loaded.IsSuccessfulyLoaded() && loaded.GetResult<Texture>() is { } texture)
         {
@@ -201,7 +207,10 @@ public class SlotController : Behaviour
     public static readonly Vector2 kNameSize = new(340, 112);
 
     /// <summary>A slot card: coloured card, number badge, icon, name, progress ring, tick and medal.</summary>
-    public static SlotController Build(Node parent)
+    public static SlotController Build(Node parent) => Build(parent, null);
+
+    /// <summary>A slot card handed the screen's managers.</summary>
+    public static SlotController Build(Node parent, GameManagers? managers)
     {
         var node = new Node("Slot", parent).Place(Vector2.Zero, kSize);
         node.LocalScale = Vector2.Zero;
@@ -254,7 +263,7 @@ public class SlotController : Behaviour
             Wrap = true, Balanced = true, BestFit = true, MinSize = 30, MaxSize = 44, LineSpacing = 0.95f, RaycastTarget = false,
         });
 
-        return node.AddComponent(new SlotController().Init(
+        return node.AddComponent(new SlotController { Managers = managers }.Init(
             txtSlotNumber: number,
             imgSlotIcon: icon,
             imgSlotSecondaryIcon: secondary,

@@ -8,6 +8,7 @@ using Kivo_Language;
 using Kivo_Media;
 using Kivo_UI;
 using Kivo_Services;
+using Kivo_Managers;
 
 namespace Kivo_SlotSelection;
 
@@ -100,6 +101,11 @@ public class BotoneraAreaController : Behaviour
 /// <summary>One area button: its icon and title, with a selected and an unselected look.</summary>
 public class BtnAreaController : Behaviour
 {
+    /// <summary>The managers this component talks to; its builder hands them in, one made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     /// <summary>Takes the parts its screen's builder made; called once, before the node wakes it.</summary>
     public BtnAreaController Init(
         Node selected,
@@ -150,7 +156,7 @@ public class BtnAreaController : Behaviour
     {
         areaInfo = areaInfo_;
         Node.Name = "BtnArea" + areaInfo_.area;
-        txtButton.Value = LanguageManager.Instance?.GetTranslationForListOfTexts(areaInfo_.listLocalizedTitles) ?? "";
+        txtButton.Value = M.Language?.GetTranslationForListOfTexts(areaInfo_.listLocalizedTitles) ?? "";
         imgSelectedBackground.Color = areaInfo_.colorSlot.ToColor();
         imgUnselectedBackground.Color = areaInfo_.colorAuxiliar.ToColor();
         Node.SetActive(true);
@@ -164,7 +170,7 @@ public class BtnAreaController : Behaviour
     private IEnumerator Load(AssetReference reference, Image target)
     {
         AddressableLoaded? loaded = null;
-        if (reference.RuntimeKeyIsValid() && AssetsManager.Instance is { } assets)
+        if (reference.RuntimeKeyIsValid() && M.Assets is { } assets)
             yield return assets.LoadAddressableWithId<Texture>(reference.RuntimeKey, r => loaded = r);
         if (loaded is not null && loaded.IsSuccessfulyLoaded() && loaded.GetResult<Texture>() is { } texture)
         {
@@ -218,7 +224,7 @@ public class BtnAreaController : Behaviour
     public void Clicked()
     {
         if (blocked) return;
-        SoundsManager.Instance?.PlaySound(TSound.CLICK_SELECTION, 0, 0.3f);
+        M.Sounds?.PlaySound(TSound.CLICK_SELECTION, 0, 0.3f);
         eventOnButtonClicked.Invoke(this);
     }
 
@@ -230,7 +236,10 @@ public class BtnAreaController : Behaviour
         listReferencesLoaded.Clear();
     }
 
-    public static BtnAreaController Build(Node parent)
+    public static BtnAreaController Build(Node parent) => Build(parent, null);
+
+    /// <summary>An area button handed the screen's managers.</summary>
+    public static BtnAreaController Build(Node parent, GameManagers? managers)
     {
         var node = new Node("BtnArea", parent).Place(Vector2.Zero, new Vector2(300, 130));
         node.AddComponent(new Image { Color = Color.Clear, RaycastTarget = true });
@@ -247,7 +256,7 @@ public class BtnAreaController : Behaviour
         label.SizeDelta = new Vector2(-20, 0);
         // One line, shrunk to fit: with seven areas a wrapped "Probability" broke inside the word.
         var text = label.AddComponent(new Text { FontKey = Theme.Default.Fonts.Heading, FontSize = 46, Alignment = TextAnchor.MiddleCenter, Wrap = false, BestFit = true, MinSize = 22, MaxSize = 46, RaycastTarget = false });
-        var controller = node.AddComponent(new BtnAreaController().Init(
+        var controller = node.AddComponent(new BtnAreaController { Managers = managers }.Init(
             selected: selected,
             unselected: unselected,
             txtButton: text,

@@ -4,12 +4,18 @@ using Kivo.Platform;
 using Kivo_Utils;
 using Kivo_UI;
 using Kivo_Services;
+using Kivo_Managers;
 
 namespace Kivo_SlotSelection;
 
 /// <summary>The area's slots on pages of twelve, side by side on a strip the touch pad moves.</summary>
 public class ScrollController : Behaviour
 {
+    /// <summary>The managers this component talks to; its builder hands them in, one made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     /// <summary>Takes the parts its screen's builder made; called once, before the node wakes it.</summary>
     public ScrollController Init(
         Node trPanelContainerPages,
@@ -46,7 +52,7 @@ public class ScrollController : Behaviour
         listSlotsControllers = listSlots;
         numCurrentPage = 0;
         PageWithSlotsController? page = null;
-        var currentSlotId = AppManager.Instance?.CurrentSlotId;
+        var currentSlotId = M.App?.CurrentSlotId;
         for (var i = 0; i < listSlots.Count; i++)
         {
             if (i % kMaxSlotsPerPage == 0) page = InstantiatePage();

@@ -40,6 +40,8 @@ public static class SlotSelectionScene
         });
 
         // Area bar.
+        // The screen's one look-up of its managers; its controllers are handed them.
+        var managers = GameManagers.Resolve();
         var bar = new Node("BotoneraAreas", root).Place(new Vector2(0, 490), new Vector2(1900, 160));
         var h = bar.AddComponent<HorizontalLayoutGroup>();
         h.Spacing = 24;
@@ -47,7 +49,7 @@ public static class SlotSelectionScene
         h.ChildForceExpandWidth = false;
         h.ChildForceExpandHeight = false;
         bar.AddComponent(new CanvasGroup { Alpha = 0 });
-        var botonera = bar.AddComponent<BotoneraAreaController>();
+        var botonera = bar.AddComponent(new BotoneraAreaController { buttonAreaToInstantiate = parent => BtnAreaController.Build(parent, managers) });
 
         // Pages: a masked viewport with a strip of pages, parked slot views and the touch surface on top.
         var viewport = new Node("PanelPages", root).Place(new Vector2(0, -160), new Vector2(2048, 1040));
@@ -76,7 +78,7 @@ public static class SlotSelectionScene
             rtPanelPages: viewport,
             image: touchImage));
 
-        var scroll = viewport.AddComponent(new ScrollController().Init(
+        var scroll = viewport.AddComponent(new ScrollController { Managers = managers }.Init(
             trPanelContainerPages: strip,
             trPanelContainerSlotsOffline: offline,
             touchPadController: pad,
@@ -92,21 +94,21 @@ public static class SlotSelectionScene
         // Over the loading cover: a school year that never loads must not keep the child here.
         back.Node.SetAsLastSibling();
 
-        var view = root.AddComponent(new SlotSelectionView_SC().Init(
+        var view = root.AddComponent(new SlotSelectionView_SC { Managers = managers }.Init(
             txtAreaStatus: txtStatus,
             txtCurso: txtCurso,
             imgCurso: imgCurso,
             fadePanel: fade,
             botoneraAreaController: botonera,
             scrollController: scroll));
-        var controller = root.AddComponent(new SlotSelection_SC().Init(viewController: view, fadePanel: fade, spinnerController: spinner, managers: GameManagers.Resolve()));
+        var controller = root.AddComponent(new SlotSelection_SC().Init(viewController: view, fadePanel: fade, spinnerController: spinner, managers: managers));
         view.eventOnAreaChanged.AddListener(controller.OnAreaChanged);
         view.eventOnSlotClicked.AddListener(controller.OnSlotClicked);
         back.OnClick.AddListener(() =>
         {
             if (view.blockedButtons) return;
             controller.OnBeforeGoToBackScene();
-            SceneLoadManager.Instance?.GoToScene(GameScreens.SlotSelection.Back!, 0.3f);
+            managers.Scenes?.GoToScene(GameScreens.SlotSelection.Back!, 0.3f);
         });
     }
 

@@ -42,6 +42,7 @@ public class SlotSelection_SC : Behaviour
         this.fadePanel = fadePanel;
         this.spinnerController = spinnerController;
         this.managers = managers;
+        if (managers is not null) slotToInstantiate = parent => SlotController.Build(parent, managers);
         return this;
     }
 
@@ -292,6 +293,11 @@ public class SlotSelection_SC : Behaviour
 /// <summary>The slot-selection screen's view: labels, the area bar, the pages and the blocking of taps.</summary>
 public class SlotSelectionView_SC : Behaviour
 {
+    /// <summary>The managers this component talks to; its builder hands them in, one made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     /// <summary>Takes the parts its screen's builder made; called once, before the node wakes it.</summary>
     public SlotSelectionView_SC Init(
         Text txtAreaStatus,
@@ -347,11 +353,11 @@ public class SlotSelectionView_SC : Behaviour
             TStatusForArea.STARTED => (LocalizedTextsDefinitions.SLOTS_CURSO_EMPEZADO, colorStatusStarted),
             _ => (LocalizedTextsDefinitions.SLOTS_CURSO_NO_COMENZADO, colorStatusNotStarted),
         };
-        txtAreaStatus.Value = LanguageManager.Instance?.GetTranslationForTextDefinition(definition) ?? "";
+        txtAreaStatus.Value = M.Language?.GetTranslationForTextDefinition(definition) ?? "";
         txtAreaStatus.Color = color;
     }
 
-    public void SetLabelCurso(Curso_SO curso) => txtCurso.Value = LanguageManager.Instance?.GetTranslationForListOfTexts(curso.descripcion) ?? "";
+    public void SetLabelCurso(Curso_SO curso) => txtCurso.Value = M.Language?.GetTranslationForListOfTexts(curso.descripcion) ?? "";
 
     public void SetSpriteForCurso(string iconKey)
     {
@@ -395,7 +401,7 @@ public class SlotSelectionView_SC : Behaviour
     public void OnSlotClicked(SlotController slot)
     {
         if (blockedButtons) return;
-        SoundsManager.Instance?.PlaySound(TSound.CLICK_KEYPAD, 0, 0.3f);
+        M.Sounds?.PlaySound(TSound.CLICK_KEYPAD, 0, 0.3f);
         eventOnSlotClicked.Invoke(slot);
     }
 

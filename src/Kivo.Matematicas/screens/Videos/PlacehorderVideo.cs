@@ -2,6 +2,7 @@ using System.Collections;
 using Kivo.Platform;
 using Kivo.Platform.Assets;
 using Kivo_Assets;
+using Kivo_Managers;
 using Kivo_Media;
 
 namespace Kivo_Videos;
@@ -13,6 +14,8 @@ namespace Kivo_Videos;
 public class PlacehorderVideo : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     public const float kDelayOpen = 0.5f;
+
+    private GameManagers M = null!;
     public const string kCoverError = "[PlaceholderVideo] ERROR: No se ha podido descargar el addressable.";
     public const string kAddressError = "[PlaceholderVideo] ERROR: La direccion del video no es una direccion web: ";
 
@@ -39,8 +42,9 @@ public class PlacehorderVideo : Behaviour, IBeginDragHandler, IDragHandler, IEnd
 
     protected override bool WantsUpdate => false;
 
-    public PlacehorderVideo Init(Text title, Image cover, ScrollRect? scroll, Button button)
+    public PlacehorderVideo Init(Text title, Image cover, ScrollRect? scroll, Button button, GameManagers managers)
     {
+        M = managers;
         txtTituloVideo = title;
         imgCaratulaVideo = cover;
         this.scroll = scroll;
@@ -63,7 +67,7 @@ public class PlacehorderVideo : Behaviour, IBeginDragHandler, IDragHandler, IEnd
     private IEnumerator LoadCover(AssetReference cover)
     {
         AddressableLoaded? loaded = null;
-        if (AssetsManager.Instance is { } assets) yield return assets.LoadAddressableReference<Texture>(cover, r => loaded = r);
+        if (M.Assets is { } assets) yield return assets.LoadAddressableReference<Texture>(cover, r => loaded = r);
         var texture = loaded is not null && loaded.IsSuccessfulyLoaded() ? loaded.GetResult<Texture>() : null;
         if (texture is null)
         {
@@ -81,7 +85,7 @@ public class PlacehorderVideo : Behaviour, IBeginDragHandler, IDragHandler, IEnd
     {
         if (blocked || dragging) return;
         blocked = true;
-        SoundsManager.Instance?.PlaySound(TSound.CLICK, 0, 0.3f);
+        M.Sounds?.PlaySound(TSound.CLICK, 0, 0.3f);
         StartCoroutine(OpenAfterDelay());
     }
 

@@ -33,6 +33,8 @@ public static class VideosScene
         title.MaxSize = 96;
         title.RaycastTarget = false;
 
+        // The screen's one look-up of its managers; its controllers are handed them.
+        var managers = Kivo_Managers.GameManagers.Resolve();
         var videos = LoadCatalogue();
         var count = videos?.GetVideos().Count ?? 0;
         var rows = (count + kColumns - 1) / kColumns;
@@ -54,25 +56,25 @@ public static class VideosScene
         // A video this device cannot open: said kindly, closed by a tap or a key.
         var messages = MessagesController.Create(root);
         void CannotOpen(string _) => messages.ShowWithMessage("",
-            Kivo_Services.LanguageManager.Instance?.GetTranslationForTextDefinition(Kivo_Language.LocalizedTextsDefinitions.VIDEOS_NO_SE_PUEDE_ABRIR) ?? "", true);
+            managers.Language?.GetTranslationForTextDefinition(Kivo_Language.LocalizedTextsDefinitions.VIDEOS_NO_SE_PUEDE_ABRIR) ?? "", true);
         // The game's own explainers play here, in the worked-example player.
         var player = Kivo_Visores.WorkedExamplePanel.Build(root);
         var random = new System.Random();
         root.AddComponent(new Videos_SC().Init(videos, content, parent =>
         {
-            var cell = BuildCell(parent, scroll, clicks);
+            var cell = BuildCell(parent, scroll, clicks, managers);
             cell.eventOnVideoCannotOpen.AddListener(CannotOpen);
             cell.eventOnExplainer.AddListener(topic =>
             {
-                var language = Kivo_Services.LanguageManager.Instance?.CurrentLanguage ?? Kivo_Language.Language.Esp;
+                var language = managers.Language?.CurrentLanguage ?? Kivo_Language.Language.Esp;
                 if (!Kivo_Visores.Explainers.Play(player, topic, language, random, cell.txtTituloVideo?.Value ?? "")) CannotOpen(topic);
             });
             return cell;
-        }, title, back));
+        }, title, back, managers));
     }
 
     /// <summary>One card: the cover (a soft placeholder until it loads) with the title under it.</summary>
-    internal static PlacehorderVideo BuildCell(Node parent, ScrollRect scroll, VideosScrollController clicks)
+    internal static PlacehorderVideo BuildCell(Node parent, ScrollRect scroll, VideosScrollController clicks, Kivo_Managers.GameManagers managers)
     {
         var node = new Node("Video", parent);
         node.SizeDelta = kCellSize;
@@ -93,7 +95,7 @@ public static class VideosScene
         label.MaxSize = 52;
         label.RaycastTarget = false;
 
-        var cell = node.AddComponent(new PlacehorderVideo().Init(label, cover, scroll, button));
+        var cell = node.AddComponent(new PlacehorderVideo().Init(label, cover, scroll, button, managers));
         button.OnClick.AddListener(() => clicks.OnSlotClicked(cell));
         node.SetActive(false);
         return cell;

@@ -3,6 +3,7 @@ using Kivo_Content;
 using Kivo_Language;
 using Kivo_Utils;
 using Kivo_Services;
+using Kivo_Managers;
 
 namespace Kivo_Videos;
 
@@ -18,11 +19,13 @@ public class Videos_SC : Behaviour
 
     public List<PlacehorderVideo> listCells = new();
     private bool blocked;
+    private GameManagers M = null!;
 
     protected override bool WantsUpdate => false;
 
-    public Videos_SC Init(Videos_SO? videos, Node parentVideos, Func<Node, PlacehorderVideo> cellTemplate, Text txtTitulo, Button? btnBack)
+    public Videos_SC Init(Videos_SO? videos, Node parentVideos, Func<Node, PlacehorderVideo> cellTemplate, Text txtTitulo, Button? btnBack, GameManagers managers)
     {
+        M = managers;
         this.videos = videos;
         this.parentVideos = parentVideos;
         this.cellTemplate = cellTemplate;
@@ -34,7 +37,7 @@ public class Videos_SC : Behaviour
 
     protected override void Start()
     {
-        var language = LanguageManager.Instance;
+        var language = M.Language;
         if (txtTitulo is not null) txtTitulo.Value = language?.GetTranslationForTextDefinition(LocalizedTextsDefinitions.HOME_VIDEO) ?? "";
         if (videos is null || parentVideos is null || cellTemplate is null) return;
         foreach (var video in videos.GetVideos())
@@ -53,8 +56,8 @@ public class Videos_SC : Behaviour
     {
         if (blocked) return;
         blocked = true;
-        Kivo_Media.SoundsManager.Instance?.PlaySound(Kivo_Media.TSound.CLICK, 0, 0.3f);
-        SceneLoadManager.Instance?.GoToScene(GameScreens.Videos.Back!, 0.2f);
+        M.Sounds?.PlaySound(Kivo_Media.TSound.CLICK, 0, 0.3f);
+        M.Scenes?.GoToScene(GameScreens.Videos.Back!, 0.2f);
     }
 }
 
