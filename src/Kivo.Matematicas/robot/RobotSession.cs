@@ -26,6 +26,12 @@ public sealed class RobotSession : Behaviour
 
     public bool finished;
 
+    /// <summary>The storage's account generation when the session began: after a switch its player is gone.</summary>
+    public int accountGeneration;
+
+    /// <summary>The account the session plays for is still on the device (no switch since it began).</summary>
+    public bool SameAccount(Kivo_Storage.StorageManager? storage) => storage is null || storage.AccountGeneration == accountGeneration;
+
     protected override bool WantsUpdate => false;
 
     public static RobotSession? Find()
@@ -45,6 +51,7 @@ public sealed class RobotSession : Behaviour
         session.generator.InitWithExercises(candidates, worksheets, kept ?? []);
         session.numFichasTotal = session.generator.GetNumFichasForSession();
         session.startScore = session.score = score;
+        session.accountGeneration = Kivo_Storage.StorageManager.Instance?.AccountGeneration ?? 0;
         return session;
     }
 

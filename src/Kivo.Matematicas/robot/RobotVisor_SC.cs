@@ -84,6 +84,7 @@ public sealed class RobotVisor_SC : Behaviour
     private void OnAnswerChecked(Kivo_Visores.WrittenCheck check)
     {
         if (M.Users is not { } users || M.Storage is not { } storage || session.current is not { } ficha) return;
+        if (!session.SameAccount(storage)) return;
         storage.NotePlaying(users.Info.Id);
         storage.SaveWrittenAnswer(users.Info.Id, (int)Kivo_Utils.Area.CALCULO, ficha.curso, ficha.idSlot, check.Ficha.id, check.Operation, check.Attempt, check.Written, check.Correct);
     }
@@ -249,7 +250,8 @@ public sealed class RobotVisor_SC : Behaviour
         if (session.finished) return;
         session.finished = true;
         var idSlotRefuerzo = session.generator.GetIdSlotRefuerzo();
-        M.Robot?.SaveSession(session.score, session.numFichasSuccess, idSlotRefuerzo, session.FailedSlotIds());
+        // A session whose account left the device (another device took it) saves nothing for whoever is here now.
+        if (session.SameAccount(M.Storage)) M.Robot?.SaveSession(session.score, session.numFichasSuccess, idSlotRefuerzo, session.FailedSlotIds());
         summary.ShowWithInfoAfterDelay(1f, new GameOverRobotInfo(session.pointsWon, session.pointsLost, session.score, idSlotRefuerzo), this);
         session.Release();
     }
@@ -262,7 +264,7 @@ public sealed class RobotVisor_SC : Behaviour
         rightAnswerBanner?.Hide();
         session.finished = true;
         var score = Math.Max(0, session.startScore - session.pointsLost);
-        M.Robot?.SaveSession(score, session.numFichasSuccess, session.generator.GetIdSlotRefuerzo(), session.FailedSlotIds());
+        if (session.SameAccount(M.Storage)) M.Robot?.SaveSession(score, session.numFichasSuccess, session.generator.GetIdSlotRefuerzo(), session.FailedSlotIds());
         session.Release();
         ui.OnFlotanteRobotMessagesContinueExit();
     }

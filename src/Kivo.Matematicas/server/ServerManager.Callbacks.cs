@@ -32,8 +32,8 @@ public partial class ServerManager
     public Coroutine Register(string email, string password, Action<ServerResponseRegister> onUserRegistered) =>
         Callback(Register(email, password), onUserRegistered);
 
-    public Coroutine LoginParent(string email, string password, string deviceId, Action<ServerResponseLoginParent> onUserLoggedIn) =>
-        Callback(LoginParent(email, password, deviceId), onUserLoggedIn);
+    public Coroutine LoginParent(string email, string password, string deviceId, Action<ServerResponseLoginParent> onUserLoggedIn, bool takeOver = true) =>
+        Callback(LoginParent(email, password, deviceId, takeOver), onUserLoggedIn);
 
     public Coroutine LogOut(string userId, string deviceId, Action<ServerResponse> onUserLogOut) => Callback(LogOut(userId, deviceId), onUserLogOut);
 

@@ -143,8 +143,9 @@ public partial class ServerManager
 
     public FrameResult<ServerResponseRegister> Register(string email, string password) => Send(RegisterRequest, (email, password));
 
-    public FrameResult<ServerResponseLoginParent> LoginParent(string email, string password, string deviceId) =>
-        Send(LoginParentRequest, (email, password, deviceId));
+    /// <param name="takeOver">False only checks the password and lists the players: the account stays on the device that has it.</param>
+    public FrameResult<ServerResponseLoginParent> LoginParent(string email, string password, string deviceId, bool takeOver = true) =>
+        Send(LoginParentRequest, (email, password, deviceId, takeOver));
 
     public FrameResult<ServerResponse> LogOut(string userId, string deviceId) => Send(LogOutRequest, (userId, deviceId));
 

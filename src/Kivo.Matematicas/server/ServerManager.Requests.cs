@@ -111,10 +111,15 @@ public partial class ServerManager
         Answer = (_, r) => new ServerResponseRegister(r.Status, r.Json, r.Error),
     };
 
-    internal static readonly ServiceRequest<(string Email, string Password, string Device), JsonLoginParent, ServerResponseLoginParent> LoginParentRequest = new()
+    internal static readonly ServiceRequest<(string Email, string Password, string Device, bool TakeOver), JsonLoginParent, ServerResponseLoginParent> LoginParentRequest = new()
     {
         Path = s => s.urlAPILoginParent,
-        Form = (s, a) => new ServerForm().AddField("email", a.Email).AddField("password", a.Password).AddField("proyectId", s.projectId).AddField("deviceId", a.Device),
+        // Without take-over the service only checks the password and lists the players: the account stays where it is.
+        Form = (s, a) =>
+        {
+            var form = new ServerForm().AddField("email", a.Email).AddField("password", a.Password).AddField("proyectId", s.projectId).AddField("deviceId", a.Device);
+            return a.TakeOver ? form : form.AddField("takeOver", "0");
+        },
         IsSuccess = j => j.CODE == 1,
         Refusal = (j, _) => new ServerErrorData(-1, j.MESSAGE),
         NetworkLog = kWarn + "Error de conectividad en la respuesta del LoginParent.",

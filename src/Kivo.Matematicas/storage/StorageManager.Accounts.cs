@@ -26,6 +26,8 @@ public partial class StorageManager
     /// </summary>
     private bool SwitchAccount(string what, Action buildNewPlayers, Action? beforeEmptying = null)
     {
+        // Time counted for the leaving player goes to that player now; after the switch its id may be someone else's.
+        EndPlayTimeCount();
         try
         {
             databaseManager.RunInTransaction(() =>

@@ -55,7 +55,7 @@ public partial class StorageManager
                 }
 
                 Upload(player.Key, Mark, (server, studentId) =>
-                    server.SaveWrittenAnswers(studentId, chunk, r => OnUploadAnswer(r, Mark, kTag + "ATENCION: No se han podido subir las respuestas escritas: ")));
+                    server.SaveWrittenAnswers(studentId, chunk, Answered(Mark, kTag + "ATENCION: No se han podido subir las respuestas escritas: ")));
             }
         }
     }
@@ -121,6 +121,14 @@ public partial class StorageManager
         if (playSeconds >= 60) FlushPlayTime();
     }
 
+    private void EndPlayTimeCount()
+    {
+        FlushPlayTime();
+        playUser = -1;
+        playSeconds = 0;
+        lastPlay = default;
+    }
+
     /// <summary>Adds the time counted so far to the player's day (and sends the day when linked).</summary>
     public void FlushPlayTime(bool upload = true)
     {
@@ -150,6 +158,6 @@ public partial class StorageManager
         }
 
         Upload(day.idUser, Mark, (server, studentId) =>
-            server.SavePlayTime(studentId, day.day, day.seconds, r => OnUploadAnswer(r, Mark, kTag + "ATENCION: No se ha podido subir el tiempo de juego: ")));
+            server.SavePlayTime(studentId, day.day, day.seconds, Answered(Mark, kTag + "ATENCION: No se ha podido subir el tiempo de juego: ")));
     }
 }

@@ -389,7 +389,7 @@ public partial class StorageManager : Singleton<StorageManager>
             var score = RobotScoreOf(idUser);
             // The service's progress request carries the robot score too (its wire format): send the stored one.
             server.SaveProgress(studentId, score, numExercisesCompleted, idArea, slotId, curso, numComodines, dateUpdate,
-                r => OnUploadAnswer(r, Mark, kTag + "ERROR: No se ha podido enviar la info de progreso al server: "));
+                Answered(Mark, kTag + "ERROR: No se ha podido enviar la info de progreso al server: "));
         });
     }
 
@@ -400,7 +400,7 @@ public partial class StorageManager : Singleton<StorageManager>
         {
             var worn = BuildWornItemMap(listIdsCostumeItems);
             server.SavePlayerInfo(studentId, name, surname, leftHanded, worn, dateUpdate,
-                r => OnUploadAnswer(r, Mark, kTag + "ATENCION: No se ha podido guardar la info del jugador en el server: "));
+                Answered(Mark, kTag + "ATENCION: No se ha podido guardar la info del jugador en el server: "));
         });
     }
 
@@ -409,7 +409,7 @@ public partial class StorageManager : Singleton<StorageManager>
         void Mark(bool uploaded) => databaseManager.SetCostumeItemNotUploaded(idUser, idAvatar, uploaded);
         Upload(idUser, Mark, (server, studentId) =>
             server.SaveCostumeItemAvailableForUser(studentId, idAvatar, category, Utils.GetDateAsString(dateWhenAvailable), dateUpdate,
-                r => OnUploadAnswer(r, Mark, kTag + "ERROR: No se ha podido guardar el avataritem conseguido en el server: ")));
+                Answered(Mark, kTag + "ERROR: No se ha podido guardar el avataritem conseguido en el server: ")));
     }
 
     public void UploadRobotSessionToServer(int userId, int curso, int numExercisesCompletedWithSuccess, string idSlotRefuerzo, int score,
@@ -426,13 +426,13 @@ public partial class StorageManager : Singleton<StorageManager>
 
         Upload(userId, Mark, (server, studentId) =>
             server.SaveRobotSession(studentId, score, numExercisesCompletedWithSuccess, (listSlotsWithFails ?? new List<string>()).ToArray(), dateUpdate,
-                r => OnUploadAnswer(r, Mark, null)));
+                Answered(Mark, null)));
     }
 
     public void UploadRobotScoreToServer(int idUser, int robotScore, string dateUpdate)
     {
         void Mark(bool uploaded) => databaseManager.SetRobotScoreNotUploaded(idUser, uploaded);
-        Upload(idUser, Mark, (server, studentId) => server.UpdateRobotScore(studentId, robotScore, dateUpdate, r => OnUploadAnswer(r, Mark, null)));
+        Upload(idUser, Mark, (server, studentId) => server.UpdateRobotScore(studentId, robotScore, dateUpdate, Answered(Mark, null)));
     }
 
     /// <summary>
@@ -472,6 +472,26 @@ public partial class StorageManager : Singleton<StorageManager>
     }
 
     private static void FlushMarks(DatabaseManager? db) => db?.FlushDeferredMarks();
+
+    /// <summary>
+    /// What an upload does with its answer. An answer that comes back after an account switch is left
+    /// alone: the row ids it would mark now belong to the new account's players, and a refusal of the
+    /// account that left says nothing about the one that is here now.
+    /// </summary>
+    private Action<ServerResponse> Answered(Action<bool> mark, string? warning)
+    {
+        var generation = AccountGeneration;
+        return response =>
+        {
+            if (generation != AccountGeneration)
+            {
+                Debug.LogWarning(kTag + "ATENCION: Respuesta de una subida de la cuenta que ya salio del dispositivo; no cambia nada.");
+                return;
+            }
+
+            OnUploadAnswer(response, mark, warning);
+        };
+    }
 
     private void OnUploadAnswer(ServerResponse response, Action<bool> mark, string? warning)
     {

@@ -191,6 +191,9 @@ public static class UserEndpoints
         var password = form.Password("password");
         form.Text("proyectId", Limits.ProjectIdMax);
         var device = form.Text("deviceId", Limits.DeviceIdMax);
+        // "0": check the password and list the players without taking the account over, so the game
+        // can ask the parent about the device's own progress before the account moves here.
+        var takeOver = form.OptionalText("takeOver", 1) != "0";
         if (!form.IsValid) return Replies.Invalid(form.ErrorText);
         // The game checks little of what the parent types: an address that cannot be an account's
         // is an unknown e-mail, which the game shows as such.
@@ -217,11 +220,17 @@ public static class UserEndpoints
         }
         if (!Secrets.VerifyPassword(account.PasswordHash, password)) return await Wrong(locks, email, request.HttpContext, ct);
         await locks.SucceededAsync(email, request.HttpContext, ct);
+        var players = account.Players.OrderBy(p => p.Id).ToList();
+        if (!takeOver)
+        {
+            // No token: nothing the game could act for the account with.
+            return Replies.Json(new LoginParentAnswer("OK", Codes.Ok, new UserJson(account.UserId, account.Email, "", account.LastStudentId ?? ""),
+                players.Select(Student).ToList()), WireJsonContext.Default.LoginParentAnswer);
+        }
 
         // The login takes the account over from whatever device had it.
         var token = Secrets.NewToken();
         var tokenHash = Secrets.HashToken(token);
-        var players = account.Players.OrderBy(p => p.Id).ToList();
         if (account.LastStudentId is null || players.All(p => p.Code != account.LastStudentId))
         {
             account.LastStudentId = players.FirstOrDefault()?.Code;

@@ -92,6 +92,11 @@ public class FamilyLoginCarryTests(ServiceFixture service) : IClassFixture<Servi
         storage.SaveProgressForSlot(local, 4, 1, "c1-cal-01", 3, 3);
         var email = $"familia{Guid.NewGuid():N}@example.org";
         var player = RegisterAccount(w, email, "clave-secreta-9");
+        // The family's other tablet has the account.
+        using (var other = new ClientWorld(service.Api, deviceId: "family-tablet"))
+        {
+            Assert.False(other.Call<ServerResponseLoginParent>(cb => other.Server.LoginParent(email, "clave-secreta-9", "family-tablet", cb)).HasErrors());
+        }
 
         LogInThroughTheScreen(w, email, "clave-secreta-9");
         Assert.True(w.RunUntil(() => MessageTitle(w) == Es(LocalizedTextsDefinitions.LOGIN_LLEVAR_PROGRESO_TITULO)), w.Tail());
@@ -103,6 +108,12 @@ public class FamilyLoginCarryTests(ServiceFixture service) : IClassFixture<Servi
         w.Host.Advance(1);
         Assert.False(storage.IsAnyUserLogged(out _));
         Assert.Equal(3, storage.GetProgressForSlot(local, 4, 1, "c1-cal-01")!.numExercisesCompleted);
+        // Nor did the account move: the other tablet still saves for it.
+        using (var other = new ClientWorld(service.Api, deviceId: "family-tablet"))
+        {
+            var saved = other.Call<ServerResponseSaveProgress>(cb => other.Server.SaveProgress(player, 0, 1, 4, "c1-cal-05", 1, 2, "01/02/2026 10:00:00", cb));
+            Assert.False(saved.HasErrors(), saved.ErrorMessage);
+        }
 
         // The address stays typed; the password went with the first try.
         w.Host.Click(Login + "InputPassword");

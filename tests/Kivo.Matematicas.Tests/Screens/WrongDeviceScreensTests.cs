@@ -94,6 +94,36 @@ public class WrongDeviceScreensTests(ServiceFixture service) : IClassFixture<Ser
     }
 
     [Fact]
+    public void What_the_open_worksheet_records_after_the_takeover_lands_in_no_one_elses_data()
+    {
+        var code = service.Students("Leo").Single();
+        using var w = new GameWorld(api: service.Api);
+        Assert.True(w.RunUntil(() => ServerManager.Instance!.IsOnline()));
+        LogIn(w, code);
+        w.PickCurso(1);
+        w.PickArea("CALCULO");
+        w.PickSlot("c1-cal-01");
+        using (var other = new ClientWorld(service.Api, deviceId: "other-tablet")) other.LogInStudent(code);
+        w.Host.Advance(20);
+        w.TypeSolution();
+        w.Check();
+        WaitForDialog(w);
+        AssertBackToDefaultPlayers();
+        var db = DatabaseManager.Instance!;
+        var here = w.UserId;
+
+        // The worksheet behind the dialog goes on (the next one loads, the keyboard still reaches it):
+        // none of it is the default player's, who has the pupil's local id.
+        w.Host.Advance(30);
+        w.TypeSolution(wrongFirst: true);
+        w.Check();
+        w.Host.Advance(30);
+        StorageManager.Instance!.FlushPlayTime();
+        Assert.Empty(db.GetRecentFirstTries(here, 50));
+        Assert.Empty(db.GetPlayTime(here));
+    }
+
+    [Fact]
     public void On_the_robot_screen_play_shows_the_dialog()
     {
         var code = service.Students("Noa").Single();

@@ -78,7 +78,49 @@ public class Login_SC : Behaviour
             return;
         }
 
-        server.LoginParent(email.Trim(), password, ServerManager.DeviceId, OnLoginCompleted);
+        email = email.Trim();
+        // A device with progress of its own may have to ask the parent where it goes: the password is
+        // checked and the players listed first, and the account moves here only once the parent agrees.
+        if (M.Storage is { } storage && OwnProgressToPlace(storage))
+        {
+            server.LoginParent(email, password, ServerManager.DeviceId, r => OnLoginChecked(r, email, password), takeOver: false);
+            return;
+        }
+
+        server.LoginParent(email, password, ServerManager.DeviceId, OnLoginCompleted);
+    }
+
+    private static bool OwnProgressToPlace(StorageManager storage) =>
+        AppManager.Instance is not { ConnectionType: not AppConnectionType.NO_CONNECTION } && storage.GetUnlinkedEarnings().Count > 0;
+
+    /// <summary>The answer of the check that moved nothing: ask when the carry needs the parent, then log in for real.</summary>
+    private void OnLoginChecked(ServerResponseLoginParent check, string email, string password)
+    {
+        if (check.HasErrors() || M.Storage is not { } storage || M.Server is not { } server)
+        {
+            OnLoginCompleted(check);
+            return;
+        }
+
+        PlanCarry(storage, check.players, out var question);
+        if (question is null)
+        {
+            server.LoginParent(email, password, ServerManager.DeviceId, OnLoginCompleted);
+            return;
+        }
+
+        // Some of this device's progress has no player of the same name in the account: the parent
+        // says, in plain words, whether to log in and add it as shown. Nothing has changed yet.
+        loginViewController.HideSpinner();
+        LoginView_SC.AskAccountQuestion(loginViewController.Messages,
+            AccountUi.T(LocalizedTextsDefinitions.LOGIN_LLEVAR_PROGRESO_TITULO), question,
+            AccountUi.Upper(LocalizedTextsDefinitions.LOGIN_LLEVAR_SI), AccountUi.Upper(LocalizedTextsDefinitions.LOGIN_LLEVAR_NO),
+            () =>
+            {
+                loginViewController.ShowSpinner();
+                server.LoginParent(email, password, ServerManager.DeviceId, OnLoginCompleted);
+            },
+            () => Debug.Log("[Login_SC] La familia no inicia sesion: el dispositivo y la cuenta siguen como estaban."));
     }
 
     public void OnLoginCompleted(ServerResponseLoginParent serverResponse)
@@ -91,26 +133,10 @@ public class Login_SC : Behaviour
             return;
         }
 
+        // The parent has agreed to the plan (or it needed no question); planned again on this answer,
+        // which lists the account's players as they are now.
         var storage = M.Storage;
-        string? question = null;
-        var carry = storage is null ? new List<(int, string)>() : PlanCarry(storage, serverResponse.players, out question);
-        if (storage is not null && question is not null)
-        {
-            // Some of this device's progress has no player of the same name in the account: the
-            // parent says, in plain words, whether to log in and add it as shown.
-            loginViewController.HideSpinner();
-            LoginView_SC.AskAccountQuestion(loginViewController.Messages,
-                AccountUi.T(LocalizedTextsDefinitions.LOGIN_LLEVAR_PROGRESO_TITULO), question,
-                AccountUi.Upper(LocalizedTextsDefinitions.LOGIN_LLEVAR_SI), AccountUi.Upper(LocalizedTextsDefinitions.LOGIN_LLEVAR_NO),
-                () =>
-                {
-                    loginViewController.ShowSpinner();
-                    CompleteLogin(serverResponse, carry);
-                },
-                () => Debug.Log("[Login_SC] La familia no inicia sesion: el dispositivo conserva su progreso."));
-            return;
-        }
-
+        var carry = storage is null ? new List<(int, string)>() : PlanCarry(storage, serverResponse.players, out _);
         CompleteLogin(serverResponse, carry);
     }
 

@@ -90,6 +90,7 @@ public class VisorFichas_SC : Behaviour
     {
         if (started) return;
         started = true;
+        sessionGeneration = M.Storage?.AccountGeneration ?? 0;
         var app = M.App;
         if (testingFichasHelper is not null && IsTestingApplicable())
         {
@@ -174,6 +175,13 @@ public class VisorFichas_SC : Behaviour
         }
     }
 
+    /// <summary>Time played counts for the session's player, and only while its account is still on the device.</summary>
+    private void NotePlaying()
+    {
+        if (testingMode || M.Users is null || M.Storage is not { } storage || storage.AccountGeneration != sessionGeneration) return;
+        storage.NotePlaying(UserId);
+    }
+
     private int CursoNumber => (int)(M.App?.CurrentCurso ?? Curso.Primero);
 
     private int AreaId => M.App?.CurrentAreaId ?? 0;
@@ -223,14 +231,14 @@ public class VisorFichas_SC : Behaviour
     public void OnAnswerChecked(WrittenCheck check)
     {
         // The robot's screen is built on this session too; its own controller keeps the robot's answers.
-        if (testingMode || slotInfo is null || M.Users is null || M.App is { Mode: AppMode.Robot }) return;
-        M.Storage?.NotePlaying(UserId);
+        if (testingMode || slotInfo is null || M.Users is null || M.App is { Mode: AppMode.Robot } || PlayerGone) return;
+        NotePlaying();
         M.Storage?.SaveWrittenAnswer(UserId, AreaId, CursoNumber, slotInfo.id, check.Ficha.id, check.Operation, check.Attempt, check.Written, check.Correct);
     }
 
     public void OnFichaLoaded()
     {
-        if (!testingMode && M.Users is not null) M.Storage?.NotePlaying(UserId);
+        NotePlaying();
         Debug.Log("Se ha cargado la ficha...");
         fichaController?.FadeInFicha(kFadeFicha);
         UIController.FadeInExerciseArea();
@@ -239,7 +247,7 @@ public class VisorFichas_SC : Behaviour
 
     public void OnFichaCompletedWithSuccess(FichaBase_SO fichaInfo, int numFails)
     {
-        if (!testingMode && M.Users is not null) M.Storage?.NotePlaying(UserId);
+        NotePlaying();
         if (testingMode)
         {
             M.Sounds?.PlaySound(TSound.ACIERTO_CORTO, 0.15f, 0.3f);
@@ -270,7 +278,7 @@ public class VisorFichas_SC : Behaviour
 
     public void OnFichaFailed(FichaBase_SO fichaInfo, int numFails)
     {
-        if (!testingMode && M.Users is not null) M.Storage?.NotePlaying(UserId);
+        NotePlaying();
         M.Sounds?.PlaySound(TSound.ERROR, 0, 0.3f);
         // The robot's session keeps its own count: no jokers there.
         if (testingMode || replayMode || IsGameOver || M.App is { Mode: AppMode.Robot }) return;

@@ -91,7 +91,7 @@ public sealed class VisorTablas_SC : Behaviour
     public void OnOperationReadyToValidate()
     {
         if (finished) return;
-        if (M.Users is { } users) M.Storage?.NotePlaying(users.Info.Id);
+        if (M.Users is { } users && M.Storage is { } storage && storage.AccountGeneration == roundGeneration) storage.NotePlaying(users.Info.Id);
         if (DigitEntry.AllRight(viewerController.Entries())) OperationSuccess();
         else OperationFailed();
     }
