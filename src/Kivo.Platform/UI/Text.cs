@@ -124,6 +124,13 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>Width of its widest word at its font size: the narrowest it wraps to without breaking a word.</summary>
+    public float WidestWord()
+    {
+        var m = Metrics;
+        return DisplayText.Split(' ', '\n').Max(w => m.MeasureWidth(Font, fontSize, w));
+    }
+
     /// <summary>Height the text needs when wrapped at <paramref name="width"/>.</summary>
     public float PreferredHeightFor(float width)
     {

@@ -133,6 +133,44 @@ public class ProblemasKindTests
     }
 
     [Fact]
+    public void LongTexts_KeepClearOfThePicture_AndTheGivensWrapInTheirColumnWithoutBreakingAWord()
+    {
+        using var f = new KindFixture(ProblemasScene.BuildScreen);
+        var problem = Problem(tProblemaTipoOperacion.Multiplicacion, 10, 100, tProblemaTipoOperacion.Multiplicacion, tProblemaTipoOperacion.Division);
+        problem.listaDatosParaEnunciado =
+        [
+            new(Es("On the plan, it is"), Es("cm from my home to school"), 10),
+            new(Es("and each centimetre is"), Es("metres."), 100),
+            new(Es("Tengo"), Es("cromos"), 7),
+        ];
+        f.Load(problem);
+        var view = f.View<FichaProblemasViewController>();
+        view.arrangeForPicture!(true);
+        f.Host.Step();
+        Node statement = view.txtEnunciado!.Node, picture = view.imgProblema!.Node;
+        Assert.True(statement.AnchoredPosition.X + statement.SizeDelta.X / 2 + ProblemasScene.StatementGap <= picture.AnchoredPosition.X - picture.SizeDelta.X / 2);
+
+        FillBoxes(f);
+        f.TapCheck();
+        WaitForStage<ProblemaStateOperation>(f);
+        var column = view.panelFixedData!;
+        Assert.Equal(3, column.ChildCount);
+        foreach (var row in column.Children)
+        {
+            Assert.True(row.Size.X * row.LocalScale.X <= column.Size.X + 0.5f, $"{row.Name}: {row.Size.X} × {row.LocalScale.X} wide in a column of {column.Size.X}");
+            foreach (var text in row.Children.Select(c => c.GetComponent<Text>()).Where(t => t is not null && t.Node.ActiveSelf))
+            {
+                var lines = text!.GetLines().Lines;
+                Assert.Equal(text.Value.Split(' '), lines.SelectMany(l => l.Split(' ')));
+            }
+        }
+
+        // A short given stays on one line.
+        var shortRow = column.Children[2].Children.Select(c => c.GetComponent<Text>()).OfType<Text>().First(t => t.Node.ActiveSelf);
+        Assert.Single(shortRow.GetLines().Lines);
+    }
+
+    [Fact]
     public void DigitsTypedQuickly_AllReachTheirBoxes_InOrder()
     {
         using var f = new KindFixture(ProblemasScene.BuildScreen);

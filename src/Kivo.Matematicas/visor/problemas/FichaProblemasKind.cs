@@ -132,6 +132,7 @@ public class FichaProblemasViewController : FichaViewController
             listObjectsForDeleteAfterOperation.Add(row.Node);
             yield return Wait.Frame;
             row.RebuildLayout();
+            row.FitWidth(panelFixedData.Size.X, ProblemaLook.FixedRowSpacing);
         }
     }
 

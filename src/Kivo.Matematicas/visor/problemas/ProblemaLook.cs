@@ -9,6 +9,7 @@ public static class ProblemaLook
 {
     public const float DataRowSpacing = 28;
     public const float LabelFontSize = 56;
+    public const float FixedRowSpacing = 14;
     private static ThemeWorksheet W => Theme.Default.Worksheet;
     private static string LabelFont => Theme.Default.Fonts.Body;
     private static string DigitFont => Theme.Default.Fonts.Heading;
@@ -217,7 +218,7 @@ public static class ProblemaLook
     {
         var row = new Node("DatoFijo" + parent.ChildCount, parent);
         var h = row.AddComponent<HorizontalLayoutGroup>();
-        h.Spacing = 14;
+        h.Spacing = FixedRowSpacing;
         h.ChildAlignment = TextAnchor.MiddleLeft;
         h.ChildForceExpandWidth = false;
         h.ChildForceExpandHeight = false;

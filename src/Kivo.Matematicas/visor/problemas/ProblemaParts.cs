@@ -204,6 +204,47 @@ public class ProblemaVisibleDataController : Behaviour
         RebuildLayout();
     }
 
+    /// <summary>
+    /// Keeps the row inside <paramref name="maxWidth"/>: texts around the number too long for one line
+    /// wrap beside it (each gets room in proportion to its length) instead of running under what stands
+    /// to the right of the givens.
+    /// </summary>
+    public void FitWidth(float maxWidth, float spacing)
+    {
+        var texts = new[] { txtPre, txtPost }.Where(t => t is not null && t.Node.ActiveSelf).Select(t => t!).ToList();
+        if (texts.Count == 0) return;
+        float tag = imgValueBackground?.Node.GetComponent<LayoutElement>()?.PreferredWidth ?? imgValueBackground?.Node.SizeDelta.X ?? 0;
+        float room = maxWidth - tag - spacing * texts.Count, wanted = texts.Sum(t => t.PreferredSize.X);
+        if (wanted <= room) return;
+        float used = 0;
+        foreach (var t in texts)
+        {
+            // Never narrower than its widest word: "metres" stays whole.
+            float width = MathF.Max(room * t.PreferredSize.X / wanted, t.WidestWord());
+            if (t.PreferredSize.X <= width)
+            {
+                used += t.PreferredSize.X;
+                continue;
+            }
+
+            used += width;
+            t.Wrap = true;
+            if (t.Node.GetComponent<ContentSizeFitter>() is { } fitter) fitter.HorizontalFit = FitMode.Unconstrained;
+            float height = t.PreferredHeightFor(width);
+            t.Node.SetSize(new Vector2(width, height));
+            var element = t.Node.GetComponent<LayoutElement>() ?? t.Node.AddComponent<LayoutElement>();
+            element.PreferredWidth = width;
+            element.PreferredHeight = height;
+        }
+
+        // Words too long for the column even one to a line: the row is drawn smaller instead.
+        if (used > room)
+        {
+            float scale = maxWidth / (used + maxWidth - room);
+            Node.LocalScale = new Vector2(scale, scale);
+        }
+    }
+
     public void RebuildLayout()
     {
         if (imgValueBackground is not null && txtValue is not null)

@@ -9,6 +9,20 @@ namespace Kivo_Visores;
 /// <summary>The word-problem screen: statement and picture, the stage area with the givens kept in view, the answer sentence.</summary>
 public static class ProblemasScene
 {
+    private static readonly Vector2 PictureCentre = new(370, 0), PictureSize = new(440, 330);
+
+    /// <summary>Space kept between the statement's box and the picture, so a long line wraps before it reaches the picture.</summary>
+    public const float StatementGap = 40;
+
+    private const float StatementLeft = -590, StatementWidthAlone = 1140;
+
+    /// <summary>The statement's centre x and width beside the picture (true) or across the card.</summary>
+    public static (float X, float Width) StatementBox(bool withPicture)
+    {
+        if (!withPicture) return (0, StatementWidthAlone);
+        float right = PictureCentre.X - PictureSize.X / 2 - StatementGap;
+        return ((StatementLeft + right) / 2, right - StatementLeft);
+    }
 
     /// <summary>The scene: the worksheet with the session's top bar and panels.</summary>
     /// <summary>The scene, playing <paramref name="slot"/> (null: the robot's or the testing session).</summary>
@@ -18,13 +32,14 @@ public static class ProblemasScene
     {
         var screen = KindScreen.Build(parent, "VisorProblemas");
         var content = screen.Content;
-        var statement = UiFactory.Text("Enunciado", content, new Vector2(-210, Top - 190), new Vector2(760, 330), "", 52, TextAnchor.MiddleLeft, Ink, Bold);
+        var (statementX, statementWidth) = StatementBox(true);
+        var statement = UiFactory.Text("Enunciado", content, new Vector2(statementX, Top - 190), new Vector2(statementWidth, 330), "", 52, TextAnchor.MiddleLeft, Ink, Bold);
         statement.Wrap = true;
         statement.BestFit = true;
         statement.MinSize = 34;
         statement.MaxSize = 52;
         statement.RaycastTarget = false;
-        var picture = Picture(content, new Vector2(370, Top - 190), new Vector2(440, 330));
+        var picture = Picture(content, new Vector2(PictureCentre.X, Top - 190), PictureSize);
         var phase = UiFactory.Text("Fase", content, new Vector2(-330, Top - 400), new Vector2(520, 70), "", 48, TextAnchor.MiddleLeft, W.Phase, Digits);
         phase.RaycastTarget = false;
 
@@ -76,8 +91,9 @@ public static class ProblemasScene
             panelFadeController = screen.Cover,
             arrangeForPicture = withPicture =>
             {
-                statement.Node.AnchoredPosition = new Vector2(withPicture ? -210 : 0, Top - 190);
-                statement.Node.SizeDelta = new Vector2(withPicture ? 760 : 1140, 330);
+                var (x, width) = StatementBox(withPicture);
+                statement.Node.AnchoredPosition = new Vector2(x, Top - 190);
+                statement.Node.SizeDelta = new Vector2(width, 330);
             },
         });
         screen.Wire(screen.Root.AddComponent<FichaProblemasController>(), view, zurdo);
