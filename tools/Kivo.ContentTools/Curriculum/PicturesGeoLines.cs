@@ -161,7 +161,8 @@ public static partial class Pictures
         double c = Math.Cos(Rad(deg)), s = Math.Sin(Rad(deg));
         var turned = corners.Select(p => (X: p.X * c - p.Y * s, Y: p.X * s + p.Y * c)).ToList();
         double minX = turned.Min(p => p.X), maxX = turned.Max(p => p.X), minY = turned.Min(p => p.Y), maxY = turned.Max(p => p.Y);
-        double k = Math.Min((width - 120) / (maxX - minX), (height - 100) / (maxY - minY));
+        // As large as the card allows: in a sheet of three the card is drawn small.
+        double k = Math.Min((width - 50) / (maxX - minX), (height - 40) / (maxY - minY));
         double ox = width / 2.0 - (minX + maxX) / 2 * k, oy = height / 2.0 - (minY + maxY) / 2 * k;
         var pts = turned.Select(p => (ox + p.X * k, oy + p.Y * k)).ToList();
         g.Polygon(pts, Tint(fill, 0.55), 0);
