@@ -22,10 +22,11 @@ Xvfb -displayfd 3 -screen 0 1280x960x24 -nolisten tcp 3>"$work/display" 2>/dev/n
 xvfb=$!
 for _ in $(seq 50); do [[ -s "$work/display" ]] && break; sleep 0.1; done
 export DISPLAY=":$(cat "$work/display")"
-KIVO_STARTUP_TIMES=1 KIVO_STATS_SECONDS=30 "${game[@]}" --data-dir "$work/data" >"$work/log" 2>&1 &
+KIVO_STARTUP_TIMES=1 KIVO_STATS_SECONDS=${STATS_SECONDS:-30} "${game[@]}" --data-dir "$work/data" >"$work/log" 2>&1 &
 pid=$!
 sampler=""
-trap 'kill $sampler $pid 2>/dev/null; wait $pid 2>/dev/null; kill $xvfb 2>/dev/null; rm -rf "$work"' EXIT
+# The game's own output is kept beside the curve (its "[stats]" and "[startup]" lines).
+trap 'kill $sampler $pid 2>/dev/null; wait $pid 2>/dev/null; kill $xvfb 2>/dev/null; cp "$work/log" "$out.log" 2>/dev/null; rm -rf "$work"' EXIT
 for _ in $(seq 300); do grep -q "scene Home settled" "$work/log" && break; sleep 0.1; done
 window="$(xdotool search --pid "$pid" | head -1)"
 

@@ -50,6 +50,30 @@ internal static partial class MemoryTrim
         }
     }
 
+    /// <summary>glibc's own count of its heap: bytes handed out from arenas, from their own mappings, and free in arenas; null off glibc.</summary>
+    public static (long Arena, long Mapped, long Free)? MallocUse()
+    {
+        if (trimUnavailable || !OperatingSystem.IsLinux()) return null;
+        try
+        {
+            var m = mallinfo2();
+            return ((long)m.uordblks, (long)m.hblkhd, (long)m.fordblks);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct MallInfo2
+    {
+        public nuint arena, ordblks, smblks, hblks, hblkhd, usmblks, fsmblks, uordblks, fordblks, keepcost;
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallinfo2")]
+    private static partial MallInfo2 mallinfo2();
+
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int mallopt(int param, int value);
 

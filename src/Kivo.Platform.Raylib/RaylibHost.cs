@@ -58,6 +58,10 @@ public sealed class RaylibHost : IDisposable
     private const double TrimAfterQuietSeconds = 2.0;
     private const double TrimAnimatedAfterSeconds = 4.0;
 
+    // Time after a screen appears before the pictures only earlier screens drew leave the GPU (its
+    // entrance has drawn what it shows by then).
+    private const double ReleaseAfterSeconds = 1.0;
+
     // KIVO_STATS_SECONDS=N: a "[stats]" line on standard error every N seconds (texture count, managed heap).
     private static readonly double StatsSeconds =
         double.TryParse(Environment.GetEnvironmentVariable("KIVO_STATS_SECONDS"), System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 0;
@@ -210,9 +214,11 @@ public sealed class RaylibHost : IDisposable
         void ArmTrim(string scene)
         {
             StartupClock.Trace("scene " + scene + " loaded");
+            textures.SceneChanged();
             loop.SettlingScene = scene;
             loop.SettlingDrawn = false;
             loop.TrimArmed = true;
+            loop.ReleaseArmed = true;
             loop.ShrinkDone = false;
             loop.ArmedAt = loop.Now;
         }
@@ -280,6 +286,7 @@ public sealed class RaylibHost : IDisposable
         public bool Focused = RL.IsWindowFocused();
         public bool Minimized;
         public bool TrimArmed = true;
+        public bool ReleaseArmed;
         public bool ShrinkDone;
         public bool FirstDrawn;
         public string? SettlingScene;
@@ -367,6 +374,13 @@ public sealed class RaylibHost : IDisposable
         var now = loop.Now;
         if (loop.Next < now) loop.Next = now; // after a slow frame: no catching up
 
+        // Soon after a screen appears, busy or not, the pictures of the screens before it leave the GPU.
+        if (loop.ReleaseArmed && now - loop.ArmedAt > ReleaseAfterSeconds)
+        {
+            loop.ReleaseArmed = false;
+            if (textures.ReleaseNotShown(PicturesHeld()) is > 0 and var freed) StartupClock.Trace($"freed {freed} pictures of earlier screens");
+        }
+
         if (loop.TrimArmed && now - loop.LastInput > TrimAfterQuietSeconds
             && (now - loop.LastDraw > TrimAfterQuietSeconds || now - loop.ArmedAt > TrimAnimatedAfterSeconds))
         {
@@ -407,8 +421,10 @@ public sealed class RaylibHost : IDisposable
         {
             // For long-play measurements: what the window holds that a leak would grow.
             loop.LastStats = now;
+            var gc = GC.GetGCMemoryInfo();
+            var malloc = MemoryTrim.MallocUse() is var (arena, mapped, free) ? $" malloc {arena / 1024} kB mapped {mapped / 1024} kB free {free / 1024} kB" : "";
             Console.Error.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"[stats] {now:0} s textures {textures.Count} managed {GC.GetTotalMemory(false) / 1024} kB"));
+                $"[stats] {now:0} s textures {textures.Count} managed {GC.GetTotalMemory(false) / 1024} kB texture-pixels {textures.Bytes / 1024} kB gc-committed {gc.TotalCommittedBytes / 1024} kB{malloc}"));
         }
         fonts.FinishReady();
 
@@ -427,6 +443,25 @@ public sealed class RaylibHost : IDisposable
             if (RL.WindowShouldClose() || Engine.QuitRequested) return;
             now = loop.Now;
         }
+    }
+
+    // Pictures the nodes that exist now can show: images (hidden ones too, such as a closed panel's)
+    // and buttons' pressed and disabled faces.
+    private HashSet<Texture> PicturesHeld()
+    {
+        var held = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        foreach (var image in Engine.FindAll<Image>(includeInactive: true))
+        {
+            if (image.Texture is { } t) held.Add(t);
+        }
+
+        foreach (var button in Engine.FindAll<Button>(includeInactive: true))
+        {
+            if (button.PressedTexture is { } p) held.Add(p);
+            if (button.DisabledTexture is { } d) held.Add(d);
+        }
+
+        return held;
     }
 
     private void CollectInput(LoopState loop)

@@ -28,6 +28,9 @@ internal sealed class RaylibTextures : IDisposable
         /// <summary>Made again at the size it is drawn (<see cref="ShrinkToDrawnSize"/>): reloaded only when a draw needs more.</summary>
         public bool Shrunk { get; set; }
 
+        /// <summary>The screen (<see cref="SceneChanged"/> count) it was last drawn on; -1 while a copy made ahead waits for its first draw.</summary>
+        public int Scene { get; set; }
+
         ~Handle()
         {
             if (Gpu is { } g) unused.Enqueue(g.Id);
@@ -42,6 +45,17 @@ internal sealed class RaylibTextures : IDisposable
 
     public int Count => owned.Count;
 
+    /// <summary>Bytes of pixels in the GPU copies (four a texel, a third more with mipmaps).</summary>
+    public long Bytes
+    {
+        get
+        {
+            long total = 0;
+            foreach (var t in owned.Values) total += (long)t.Width * t.Height * 4 * (t.Mipmaps > 1 ? 4 : 3) / 3;
+            return total;
+        }
+    }
+
     /// <summary>Texels of the GPU copy per texel of the platform's texture (for source rectangles).</summary>
     public static float SourceScale(Texture texture, Texture2D gpu) => texture.Width > 0 ? (float)gpu.Width / texture.Width : 1f;
 
@@ -55,6 +69,7 @@ internal sealed class RaylibTextures : IDisposable
             if (h.Gpu is null || !TextureDetail.NeedsReload(h.Scale, needed))
             {
                 if (!float.IsNaN(drawn) && drawn > h.MaxDrawn) h.MaxDrawn = drawn;
+                h.Scene = scene;
                 return h.Gpu;
             }
 
@@ -65,12 +80,18 @@ internal sealed class RaylibTextures : IDisposable
         if (preparing.Remove(texture, out var ahead))
         {
             var handle = FinishPrepared(texture, ahead);
-            if (handle is not null && !TextureDetail.NeedsReload(handle.Scale, wanted)) return handle.Gpu;
+            StartNextPrepare();
+            if (handle is not null && !TextureDetail.NeedsReload(handle.Scale, wanted))
+            {
+                handle.Scene = scene;
+                return handle.Gpu;
+            }
+
             Release(texture);
         }
 
         var gpu = Upload(texture, Decode(texture, wanted));
-        texture.BackendHandle = new Handle(gpu, wanted, unused) { MaxDrawn = float.IsNaN(drawn) ? 0 : drawn };
+        texture.BackendHandle = new Handle(gpu, wanted, unused) { MaxDrawn = float.IsNaN(drawn) ? 0 : drawn, Scene = scene };
         live.Add(new WeakReference<Texture>(texture));
         return gpu;
     }
@@ -161,17 +182,32 @@ internal sealed class RaylibTextures : IDisposable
     /// <summary>The decoded pixels of a picture, at the size of its GPU copy; no image when it could not be read.</summary>
     private readonly record struct Decoded(Raylib_cs.Image Image, int SourceWidth, int SourceHeight);
 
-    /// <summary>Pictures started by <see cref="Prepare"/> not yet uploaded.</summary>
-    public bool Preparing => preparing.Count > 0;
+    // Pictures asked for ahead and not started yet: one is decoded at a time, and the next starts
+    // once it is on the GPU, so only one picture's decoded pixels wait in memory (all of Home's
+    // decoded at once held 20 MB more than Home shows).
+    private readonly Queue<Texture> toPrepare = new();
+
+    /// <summary>Pictures given to <see cref="Prepare"/> not yet uploaded.</summary>
+    public bool Preparing => preparing.Count > 0 || toPrepare.Count > 0;
 
     /// <summary>Starts decoding a picture on a worker so its first draw only uploads it.</summary>
     public void Prepare(Texture texture)
     {
-        if (texture.BackendHandle is Handle || preparing.ContainsKey(texture)) return;
-        var scale = TextureDetail.LoadScale(canvasScale());
-        var task = preparingChain.ContinueWith(_ => Decode(texture, scale), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-        preparingChain = task;
-        preparing[texture] = (task, scale);
+        if (texture.BackendHandle is Handle || preparing.ContainsKey(texture) || toPrepare.Contains(texture)) return;
+        toPrepare.Enqueue(texture);
+        StartNextPrepare();
+    }
+
+    private void StartNextPrepare()
+    {
+        while (preparing.Count == 0 && toPrepare.TryDequeue(out var texture))
+        {
+            if (texture.BackendHandle is Handle) continue; // drawn meanwhile
+            var scale = TextureDetail.LoadScale(canvasScale());
+            var task = preparingChain.ContinueWith(_ => Decode(texture, scale), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            preparingChain = task;
+            preparing[texture] = (task, scale);
+        }
     }
 
     /// <summary>
@@ -182,16 +218,14 @@ internal sealed class RaylibTextures : IDisposable
     public void UploadPrepared(long texelBudget = 1L << 20)
     {
         if (shrinking.Count > 0) SwapShrunk();
-        if (preparing.Count == 0) return;
         long uploaded = 0;
-        foreach (var (texture, ahead) in preparing.ToArray())
+        while (preparing.Count > 0 && uploaded < texelBudget)
         {
-            if (uploaded >= texelBudget) return;
-            if (!ahead.Task.IsCompleted) continue;
+            var (texture, ahead) = preparing.First();
+            if (!ahead.Task.IsCompleted) return;
             preparing.Remove(texture);
-            if (texture.BackendHandle is Handle) continue;
-            var handle = FinishPrepared(texture, ahead);
-            if (handle?.Gpu is { } gpu) uploaded += (long)gpu.Width * gpu.Height;
+            if (texture.BackendHandle is not Handle && FinishPrepared(texture, ahead)?.Gpu is { } gpu) uploaded += (long)gpu.Width * gpu.Height;
+            StartNextPrepare();
         }
     }
 
@@ -208,7 +242,7 @@ internal sealed class RaylibTextures : IDisposable
             return null;
         }
 
-        var handle = new Handle(Upload(texture, decoded), ahead.Scale, unused);
+        var handle = new Handle(Upload(texture, decoded), ahead.Scale, unused) { Scene = -1 };
         texture.BackendHandle = handle;
         live.Add(new WeakReference<Texture>(texture));
         return handle;
@@ -226,6 +260,34 @@ internal sealed class RaylibTextures : IDisposable
         h.Gpu = gpu;
         owned[gpu.Id] = gpu;
         return gpu;
+    }
+
+    private int scene;
+
+    /// <summary>A new screen was built: what was drawn before it counts as drawn on an earlier screen.</summary>
+    public void SceneChanged() => scene++;
+
+    /// <summary>
+    /// Frees the GPU copies of pictures the screen on show neither drew nor holds: the content
+    /// system keeps every picture a screen once asked for, so without this each screen visited
+    /// would keep its pictures on the GPU for the rest of the run. A copy made ahead and not yet
+    /// drawn stays (it is for the screen coming next); a freed picture drawn again is made again.
+    /// Returns how many copies were freed.
+    /// </summary>
+    public int ReleaseNotShown(IReadOnlySet<Texture> held)
+    {
+        var freed = 0;
+        foreach (var weak in live)
+        {
+            if (!weak.TryGetTarget(out var texture) || texture.BackendHandle is not Handle h) continue;
+            if (h.Scene < 0 || h.Scene == scene || held.Contains(texture)) continue;
+            if (shrinking.Exists(x => x.Texture.TryGetTarget(out var t) && ReferenceEquals(t, texture))) continue;
+            Release(texture);
+            freed++;
+        }
+
+        live.RemoveAll(w => !w.TryGetTarget(out var t) || t.BackendHandle is not Handle);
+        return freed;
     }
 
     /// <summary>Frees one texture's GPU copy (it is made again if drawn later).</summary>
@@ -312,6 +374,7 @@ internal sealed class RaylibTextures : IDisposable
         }
 
         preparing.Clear();
+        toPrepare.Clear();
         foreach (var (_, task, _) in shrinking)
         {
             try
