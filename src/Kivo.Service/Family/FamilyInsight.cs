@@ -1,9 +1,7 @@
-using System.Text;
 using Kivo.Arithmetic.Diagnosis;
 using Kivo.Service.Data;
 using Kivo.Service.Web;
 using Microsoft.EntityFrameworkCore;
-using static Kivo.Service.Web.WebLayout;
 
 namespace Kivo.Service.FamilyArea;
 
@@ -40,15 +38,13 @@ public static class FamilyInsight
         return new Week(stars, finished, (seconds + 30) / 60);
     }
 
-    public static async Task<string> SectionAsync(KivoDbContext db, Player player, Lang lang, Curriculum curriculum, DateTime today,
+    /// <summary>What the section shows: the week, and the first mistake found with an example and the slot to practise.</summary>
+    public sealed record Section(Week Week, string? BugId, AnswerReading? Example, string? Practise);
+
+    public static async Task<Section> ReadAsync(KivoDbContext db, Player player, Lang lang, Curriculum curriculum, DateTime today,
         CancellationToken ct)
     {
         var week = await ReadWeekAsync(db, player.Id, curriculum, today, ct);
-        var sb = new StringBuilder($"<h2>{E(InsightTexts.T(lang, "week"))}</h2>");
-        sb.Append(week is { Stars: 0, SlotsFinished: 0, Minutes: 0 }
-            ? $"<p>{E(InsightTexts.T(lang, "weekNothing"))}</p>"
-            : $"<p>{E(InsightTexts.T(lang, "weekSummary", week.Stars, week.SlotsFinished, week.Minutes))}</p>");
-
         var rows = await db.WrittenAnswers.AsNoTracking().Where(w => w.PlayerId == player.Id && w.Attempt == 1)
             .OrderByDescending(w => w.Date).Take(RecentAnswers).ToListAsync(ct);
         var readings = new Dictionary<AnswerReading, WrittenAnswerRow>(ReferenceEqualityComparer.Instance);
@@ -57,23 +53,11 @@ public static class FamilyInsight
             if (Diagnoser.Read(r.Operation, r.Written) is { } reading) readings[reading] = r;
         }
         var diagnosis = Diagnoser.Diagnose(readings.Keys.ToList());
-        sb.Append($"<h2>{E(InsightTexts.T(lang, "hardTitle"))}</h2>");
-        if (diagnosis.Bugs.Count == 0)
-        {
-            sb.Append($"<p>{E(InsightTexts.T(lang, "nothingHard"))}</p>");
-            return sb.ToString();
-        }
+        if (diagnosis.Bugs.Count == 0) return new Section(week, null, null, null);
         var finding = diagnosis.Bugs[0];
-        sb.Append($"<p>{E(InsightTexts.FamilyWords(finding.Bug.Id, lang))}</p>");
-        if (finding.Examples.FirstOrDefault() is { } example)
-        {
-            sb.Append($"<figure><figcaption>{E(InsightTexts.T(lang, "asWritten", player.Name))}</figcaption>{WrittenSvg.Draw(example, lang)}");
-            sb.Append($"<p class=\"muted\">{E(InsightTexts.T(lang, "rightAnswer", WrittenSvg.RightAnswer(example.Operation)))}</p></figure>");
-        }
         // Practise where the mistake showed: the slot most of its examples came from.
         var slot = finding.Examples.Select(e => readings[e]).GroupBy(r => (r.Course, r.SlotId)).OrderByDescending(g => g.Count()).First().Key;
         var name = curriculum.Find(slot.Course, slot.SlotId)?.Name(lang) ?? slot.SlotId;
-        sb.Append($"<p><strong>{E(InsightTexts.T(lang, "practise", $"{name} · {WebTexts.YearName(slot.Course, lang)}"))}</strong></p>");
-        return sb.ToString();
+        return new Section(week, finding.Bug.Id, finding.Examples.FirstOrDefault(), $"{name} · {WebTexts.YearName(slot.Course, lang)}");
     }
 }

@@ -1,10 +1,10 @@
-using System.Text;
 using System.Text.Json.Serialization;
 using Kivo.Service.Accounts;
 using Kivo.Service.Api;
 using Kivo.Service.Data;
 using Kivo.Service.Mail;
 using Kivo.Service.Web;
+using Kivo.Service.Web.Components;
 using Kivo.Service.Wire;
 using Microsoft.EntityFrameworkCore;
 using Microsoft.Extensions.Options;
@@ -48,27 +48,25 @@ public static class FamilyPages
 
     private static string SignOut(HttpContext http, WebUser user) => Url(http, "family/logout");
 
+    private static PageFrame Frame(Lang lang, string title, string? signOut = null, string extraStyle = "") =>
+        new(lang, Area(lang), title, signOut, extraStyle);
+
     private static IResult FormRefused(HttpContext http)
     {
         var lang = WebTexts.Choose(http);
-        return Page(http, lang, Area(lang), lang.T("formExpired"), "", status: StatusCodes.Status403Forbidden);
+        return Info(Frame(lang, lang.T("formExpired")), StatusCodes.Status403Forbidden);
     }
 
     private static Task<WebUser?> Current(HttpContext http, WebSessions sessions, CancellationToken ct) =>
         sessions.CurrentAsync(http, WebSessionKind.Family, ct);
 
-    private static IResult LinkForm(HttpContext http, Lang lang, string? message, bool error, int status = StatusCodes.Status200OK)
-    {
-        var body = $"<p>{E(lang.T("familyNoSession"))}</p>" + Message(message, error) + $"""
-            <form method="post" action="{E(Url(http, "family/link"))}">
-            {CsrfInput(http)}
-            <div class="field"><label for="email">{E(lang.T("email"))}</label>
-            <input id="email" type="email" name="email" required maxlength="254" autocomplete="email"></div>
-            <button type="submit">{E(lang.T("sendLink"))}</button>
-            </form>
-            """;
-        return Page(http, lang, Area(lang), lang.T("familyArea"), body, status: status);
-    }
+    private static IResult LinkForm(HttpContext http, Lang lang, string? message, bool error, int status = StatusCodes.Status200OK) =>
+        Render<FamilyLinkPage>(status, new()
+        {
+            [nameof(FamilyLinkPage.Frame)] = Frame(lang, lang.T("familyArea")),
+            [nameof(FamilyLinkPage.Note)] = message,
+            [nameof(FamilyLinkPage.Error)] = error,
+        });
 
     private static async Task<IResult> Home(HttpContext http, WebSessions sessions, KivoDbContext db, CancellationToken ct)
     {
@@ -80,22 +78,17 @@ public static class FamilyPages
         var totals = await db.Progress.AsNoTracking().Where(x => ids.Contains(x.PlayerId))
             .GroupBy(x => x.PlayerId).Select(g => new { g.Key, Stars = g.Sum(x => x.Stars), Last = g.Max(x => x.LastPlayed) })
             .ToListAsync(ct);
-        var body = new StringBuilder($"<p>{E(lang.T("familyIntro"))}</p>");
-        body.Append($"<h2>{E(lang.T("players"))}</h2><table><thead><tr><th scope=\"col\">{E(lang.T("name"))}</th>");
-        body.Append($"<th scope=\"col\" class=\"num\">{E(lang.T("stars"))}</th><th scope=\"col\">{E(lang.T("lastPlayed"))}</th><th scope=\"col\" class=\"num\">{E(lang.T("robotScore"))}</th></tr></thead><tbody>");
-        foreach (var p in players)
-        {
-            var t = totals.FirstOrDefault(x => x.Key == p.Id);
-            body.Append($"<tr><td><a href=\"{E(Url(http, $"family/player/{p.Id}"))}\">{E(TeacherArea.TeacherPages.FullName(p))}</a></td>");
-            body.Append($"<td class=\"num\">{t?.Stars ?? 0}</td><td>{E(Date(t?.Last ?? DateTime.MinValue, lang))}</td><td class=\"num\">{p.RobotScore}</td></tr>");
-        }
-        body.Append("</tbody></table>");
         // The weekly e-mail: off until the family turns it on.
         var weekly = await db.WeeklyMails.AsNoTracking().Where(w => w.FamilyAccountId == user.AccountId).Select(w => (bool?)w.Enabled).FirstOrDefaultAsync(ct) ?? false;
-        body.Append($"<h2>{E(InsightTexts.T(lang, "weeklyTitle"))}</h2><p>{E(InsightTexts.T(lang, weekly ? "weeklyOn" : "weeklyOff"))}</p>");
-        body.Append($"<form method=\"post\" action=\"{E(Url(http, "family/weekly"))}\">{CsrfInput(http)}<input type=\"hidden\" name=\"on\" value=\"{(weekly ? "0" : "1")}\">");
-        body.Append($"<button type=\"submit\"{(weekly ? " class=\"secondary\"" : "")}>{E(InsightTexts.T(lang, weekly ? "weeklyTurnOff" : "weeklyTurnOn"))}</button></form>");
-        return Page(http, lang, Area(lang), lang.T("familyArea"), body.ToString(), SignOut(http, user));
+        var lines = players.Select(p => totals.FirstOrDefault(x => x.Key == p.Id) is { } t
+            ? new FamilyHomePage.PlayerLine(p, t.Stars, t.Last)
+            : new FamilyHomePage.PlayerLine(p, 0, DateTime.MinValue)).ToList();
+        return Render<FamilyHomePage>(StatusCodes.Status200OK, new()
+        {
+            [nameof(FamilyHomePage.Frame)] = Frame(lang, lang.T("familyArea"), SignOut(http, user)),
+            [nameof(FamilyHomePage.Players)] = lines,
+            [nameof(FamilyHomePage.Weekly)] = weekly,
+        });
     }
 
     private static async Task<IResult> Weekly(HttpContext http, WebSessions sessions, KivoDbContext db, WriteQueue writes, TimeProvider time,
@@ -105,7 +98,7 @@ public static class FamilyPages
         var user = await Current(http, sessions, ct);
         if (user is null) return Redirect(http, "family/");
         var form = await FormInput.ReadAsync(http.Request, ct);
-        if (form is null) return Page(http, lang, Area(lang), lang.T("formExpired"), "", SignOut(http, user), StatusCodes.Status403Forbidden);
+        if (form is null) return Info(Frame(lang, lang.T("formExpired"), SignOut(http, user)), StatusCodes.Status403Forbidden);
         var on = form.OptionalText("on", 1) == "1";
         // Stored as a plain date (the store's columns have no time zone), in UTC.
         var now = DateTime.SpecifyKind(time.GetUtcNow().UtcDateTime, DateTimeKind.Unspecified);
@@ -125,8 +118,11 @@ public static class FamilyPages
     private static IResult UnsubscribeForm(string? t, HttpContext http)
     {
         var lang = WebTexts.Choose(http);
-        var body = $"<form method=\"post\" action=\"{E(Url(http, "family/unsubscribe") + "?t=" + Uri.EscapeDataString(t ?? ""))}\"><button type=\"submit\">{E(InsightTexts.T(lang, "unsubscribeButton"))}</button></form>";
-        return Page(http, lang, Area(lang), InsightTexts.T(lang, "unsubscribeTitle"), body);
+        return Render<UnsubscribePage>(StatusCodes.Status200OK, new()
+        {
+            [nameof(UnsubscribePage.Frame)] = Frame(lang, InsightTexts.T(lang, "unsubscribeTitle")),
+            [nameof(UnsubscribePage.Token)] = t ?? "",
+        });
     }
 
     /// <summary>One click: the link's token is all it takes (mail programs post here by themselves, RFC 8058).</summary>
@@ -141,8 +137,8 @@ public static class FamilyPages
             rows = await writes.RunAsync(db, w => w.WeeklyMails.Where(x => x.UnsubscribeHash == hash)
                 .ExecuteUpdateAsync(s => s.SetProperty(x => x.Enabled, false)), ct);
         }
-        return Page(http, lang, Area(lang), InsightTexts.T(lang, "unsubscribeTitle"),
-            Message(InsightTexts.T(lang, rows > 0 ? "unsubscribed" : "unsubscribeOld"), rows == 0), status: rows > 0 ? 200 : 404);
+        return Info(Frame(lang, InsightTexts.T(lang, "unsubscribeTitle")), rows > 0 ? 200 : 404,
+            InsightTexts.T(lang, rows > 0 ? "unsubscribed" : "unsubscribeOld"), error: rows == 0);
     }
 
     private static async Task<IResult> PlayerPage(int id, string? from, string? to, HttpContext http, WebSessions sessions,
@@ -154,18 +150,20 @@ public static class FamilyPages
         var player = await db.Players.AsNoTracking().FirstOrDefaultAsync(p => p.Id == id && p.FamilyAccountId == user.AccountId, ct);
         if (player is null)
         {
-            return Page(http, lang, Area(lang), lang.T("notFound"),
-                $"<p>{E(lang.T("notFoundText"))}</p><p><a href=\"{E(Url(http, "family/"))}\">{E(lang.T("back"))}</a></p>",
-                SignOut(http, user), StatusCodes.Status404NotFound);
+            return Info(Frame(lang, lang.T("notFound"), SignOut(http, user)), StatusCodes.Status404NotFound,
+                text: lang.T("notFoundText"), link: (Url(http, "family/"), lang.T("back")));
         }
         var range = DateRange.Parse(from, to, DateRange.SchoolYearTo(DateOnly.FromDateTime(time.GetLocalNow().DateTime)));
         var progress = await PlayerProgress.LoadAsync(reads.Db, player, range, ct);
         // First this week, what was hard and what to practise; then the progress as before.
-        var insight = await FamilyInsight.SectionAsync(reads.Db, player, lang, curriculum, time.GetLocalNow().DateTime, ct);
-        var body = $"<p><a href=\"{E(Url(http, "family/"))}\">{E(lang.T("players"))}</a></p>" + insight
-            + ProgressView.Render(progress, curriculum, lang, null, Url(http, $"family/player/{player.Id}"));
-        return Page(http, lang, Area(lang), TeacherArea.TeacherPages.FullName(player), body, SignOut(http, user),
-            extraStyle: TeacherArea.ClassInsight.Style);
+        var insight = await FamilyInsight.ReadAsync(reads.Db, player, lang, curriculum, time.GetLocalNow().DateTime, ct);
+        return Render<FamilyPlayerPage>(StatusCodes.Status200OK, new()
+        {
+            [nameof(FamilyPlayerPage.Frame)] = Frame(lang, TeacherArea.TeacherPages.FullName(player), SignOut(http, user), TeacherArea.ClassInsight.Style),
+            [nameof(FamilyPlayerPage.Insight)] = insight,
+            [nameof(FamilyPlayerPage.Progress)] = progress,
+            [nameof(FamilyPlayerPage.Curriculum)] = curriculum,
+        });
     }
 
     private static async Task<IResult> SendLink(HttpContext http, KivoDbContext db, WriteQueue writes, IMailSender mail,
@@ -225,9 +223,8 @@ public static class FamilyPages
     }
 
     private static IResult LinkExpired(HttpContext http, Lang lang) =>
-        Page(http, lang, Area(lang), lang.T("familyArea"),
-            Message(lang.T("linkInvalid"), true) + $"<p><a href=\"{E(Url(http, "family/"))}\">{E(lang.T("sendLink"))}</a></p>",
-            status: StatusCodes.Status404NotFound);
+        Info(Frame(lang, lang.T("familyArea")), StatusCodes.Status404NotFound, lang.T("linkInvalid"), error: true,
+            link: (Url(http, "family/"), lang.T("sendLink")));
 
     /// <summary>
     /// A link shows a button and only the button's press uses it up: a mail scanner that fetches an
@@ -242,13 +239,11 @@ public static class FamilyPages
         {
             return LinkExpired(http, lang);
         }
-        var body = $"""
-            <form method="post" action="{E(Url(http, "family/open"))}">
-            {CsrfInput(http)}<input type="hidden" name="t" value="{E(t)}">
-            <button type="submit">{E(lang.T("openFamily"))}</button>
-            </form>
-            """;
-        return Page(http, lang, Area(lang), lang.T("familyArea"), body);
+        return Render<FamilyOpenPage>(StatusCodes.Status200OK, new()
+        {
+            [nameof(FamilyOpenPage.Frame)] = Frame(lang, lang.T("familyArea")),
+            [nameof(FamilyOpenPage.Token)] = t ?? "",
+        });
     }
 
     private static async Task<IResult> Open(HttpContext http, EmailLinks links, WebSessions sessions, CancellationToken ct)

@@ -1,10 +1,8 @@
 using System.Globalization;
-using System.Text;
 using Kivo.Arithmetic.Diagnosis;
 using Kivo.Service.Data;
 using Kivo.Service.Web;
 using Microsoft.EntityFrameworkCore;
-using static Kivo.Service.Web.WebLayout;
 
 namespace Kivo.Service.TeacherArea;
 
@@ -62,18 +60,20 @@ public static class ClassInsight
         return list;
     }
 
-    public static string Sections(HttpContext http, Lang lang, int classId, List<StudentInsight> insights,
-        IReadOnlyList<SlotProgress> progress, Curriculum curriculum, DateTime from, DateTime to, DateTime today, Func<Player, string> name)
-    {
-        var sb = new StringBuilder();
-        sb.Append($"<form method=\"get\" action=\"{E(Url(http, $"teacher/class/{classId}"))}\" class=\"row noprint range\">");
-        sb.Append($"<div class=\"field\"><label for=\"from\">{E(InsightTexts.T(lang, "from"))}</label><input id=\"from\" type=\"date\" name=\"from\" value=\"{from:yyyy-MM-dd}\"></div>");
-        sb.Append($"<div class=\"field\"><label for=\"to\">{E(InsightTexts.T(lang, "to"))}</label><input id=\"to\" type=\"date\" name=\"to\" value=\"{to:yyyy-MM-dd}\"></div>");
-        sb.Append($"<div class=\"field\"><button type=\"submit\" class=\"secondary\">{E(InsightTexts.T(lang, "show"))}</button></div></form>");
+    /// <summary>A student who needs help now, and why.</summary>
+    public sealed record Needing(Player Student, IReadOnlyList<string> Reasons);
 
+    /// <summary>A mistake several children make: who, one example as written, and the slot to suggest for practice.</summary>
+    public sealed record BugGroup(string Id, IReadOnlyList<string> Names, string ExampleOf, AnswerReading? Example,
+        (int Course, string SlotId, string Name)? Suggest);
+
+    public sealed record Summary(IReadOnlyList<Needing> Needing, IReadOnlyList<BugGroup> Bugs);
+
+    public static Summary Summarise(Lang lang, List<StudentInsight> insights, IReadOnlyList<SlotProgress> progress, Curriculum curriculum,
+        DateTime today, Func<Player, string> name)
+    {
         // Who needs help now.
-        sb.Append($"<h2>{E(InsightTexts.T(lang, "needsHelp"))}</h2>");
-        var needing = new List<(Player Student, List<string> Reasons)>();
+        var needing = new List<Needing>();
         foreach (var i in insights)
         {
             var reasons = new List<string>();
@@ -85,56 +85,29 @@ public static class ClassInsight
             }
             if (i.LastPlayed <= DateTime.MinValue.AddDays(1)) reasons.Add(InsightTexts.T(lang, "reasonNever"));
             else if ((today - i.LastPlayed.Date).TotalDays >= IdleDays) reasons.Add(InsightTexts.T(lang, "reasonIdle", (int)(today - i.LastPlayed.Date).TotalDays));
-            if (reasons.Count > 0) needing.Add((i.Student, reasons));
+            if (reasons.Count > 0) needing.Add(new Needing(i.Student, reasons));
         }
-        if (needing.Count == 0) sb.Append($"<p class=\"muted\">{E(InsightTexts.T(lang, "nobodyStuck"))}</p>");
-        else
-        {
-            sb.Append("<ul class=\"help\">");
-            foreach (var (student, reasons) in needing.OrderByDescending(n => n.Reasons.Count).ThenBy(n => name(n.Student), StringComparer.CurrentCulture))
-            {
-                sb.Append($"<li><a href=\"{E(Url(http, $"teacher/student/{student.Id}"))}\">{E(name(student))}</a>: {E(string.Join(" · ", reasons))}</li>");
-            }
-            sb.Append("</ul>");
-        }
+        needing = needing.OrderByDescending(n => n.Reasons.Count).ThenBy(n => name(n.Student), StringComparer.CurrentCulture).ToList();
 
         // What the class gets wrong.
-        sb.Append($"<h2>{E(InsightTexts.T(lang, "classBugs"))}</h2>");
         var byBug = insights.SelectMany(i => i.Diagnosis.Bugs.Select(b => (Insight: i, Finding: b)))
             .GroupBy(x => x.Finding.Bug.Id).OrderByDescending(g => g.Count()).ThenBy(g => g.Key, StringComparer.Ordinal).Take(5).ToList();
-        if (byBug.Count == 0) sb.Append($"<p class=\"muted\">{E(InsightTexts.T(lang, "noBugs"))}</p>");
-        sb.Append("<div class=\"bugs\">");
+        var bugs = new List<BugGroup>();
         foreach (var group in byBug)
         {
             var id = group.Key;
             var names = group.Select(g => name(g.Insight.Student)).OrderBy(n => n, StringComparer.CurrentCulture).ToList();
-            sb.Append("<section class=\"bug\">");
-            sb.Append($"<h3>{E(InsightTexts.TeacherName(id, lang))}</h3>");
-            sb.Append($"<p class=\"muted\">{E(InsightTexts.FamilyWords(id, lang))}</p>");
-            var listed = string.Join(", ", names.Take(8)) + (names.Count > 8 ? "…" : "");
-            sb.Append($"<p>{E(names.Count == 1 ? InsightTexts.T(lang, "childWith", listed) : InsightTexts.T(lang, "childrenWith", names.Count, listed))}</p>");
             var first = group.First();
-            if (first.Finding.Examples.FirstOrDefault() is { } example)
-            {
-                sb.Append($"<figure><figcaption>{E(InsightTexts.T(lang, "asWritten", name(first.Insight.Student)))}</figcaption>");
-                sb.Append(WrittenSvg.Draw(example, lang));
-                sb.Append($"<p class=\"muted\">{E(InsightTexts.T(lang, "rightAnswer", WrittenSvg.RightAnswer(example.Operation)))}</p></figure>");
-            }
             // The slot the mistakes came from most: practising it again is the reinforcement to suggest.
             var slot = group.SelectMany(g => g.Finding.Examples.Concat(g.Insight.Diagnosis.Bugs.First(b => b.Bug.Id == id).Examples)
                     .Select(e => g.Insight.Rows.TryGetValue(e, out var row) ? row : null))
                 .Where(r => r is not null).GroupBy(r => (r!.Course, r.SlotId)).OrderByDescending(s => s.Count()).Select(s => s.Key).FirstOrDefault();
-            if (slot.SlotId is { Length: > 0 } && (!curriculum.HasContent || curriculum.Find(slot.Course, slot.SlotId) is not null))
-            {
-                var slotName = curriculum.Find(slot.Course, slot.SlotId)?.Name(lang) ?? slot.SlotId;
-                sb.Append($"<form method=\"post\" action=\"{E(Url(http, $"teacher/class/{classId}/refuerzo"))}\" class=\"noprint\">{CsrfInput(http)}");
-                sb.Append($"<input type=\"hidden\" name=\"slot\" value=\"{slot.Course}|{E(slot.SlotId)}\"><input type=\"hidden\" name=\"action\" value=\"add\">");
-                sb.Append($"<button type=\"submit\" title=\"{E(slot.SlotId)}\">{E(InsightTexts.T(lang, "reinforce", slotName))}</button></form>");
-            }
-            sb.Append("</section>");
+            (int, string, string)? suggest = slot.SlotId is { Length: > 0 } && (!curriculum.HasContent || curriculum.Find(slot.Course, slot.SlotId) is not null)
+                ? (slot.Course, slot.SlotId, curriculum.Find(slot.Course, slot.SlotId)?.Name(lang) ?? slot.SlotId)
+                : null;
+            bugs.Add(new BugGroup(id, names, name(first.Insight.Student), first.Finding.Examples.FirstOrDefault(), suggest));
         }
-        sb.Append("</div>");
-        return sb.ToString();
+        return new Summary(needing, bugs);
     }
 
     public const string Style = """

@@ -117,36 +117,6 @@ public static partial class TeacherPages
         log.LogInformation("Teacher {TeacherId} replaced the code of student {PlayerId}", user.AccountId, id);
         return Redirect(http, $"teacher/student/{id}?done=newcode");
     }
-
-    /// <summary>The code tools of a student page: print this card, replace a lost code.</summary>
-    private static string StudentCodeTools(HttpContext http, Lang lang, WebUser user, Player student, int classId, string? done)
-    {
-        var sb = new StringBuilder();
-        sb.Append(done switch
-        {
-            "newcode" => Message(CodeText(lang, "codeReplaced")),
-            "childadded" => Message(CodeText(lang, "childAdded")),
-            "codeconfirm" => Message(CodeText(lang, "codeConfirmNeeded"), true),
-            _ => "",
-        });
-        sb.Append($"<h2>{E(CodeText(lang, "codeTitle"))}</h2><p><a class=\"cards-link\" href=\"{E(Url(http, $"teacher/class/{classId}/cards?student={student.Id}"))}\">{E(CodeText(lang, "printCard"))}</a></p>");
-        sb.Append($"<form method=\"post\" action=\"{E(Url(http, $"teacher/student/{student.Id}/newcode"))}\" class=\"noprint\">{CsrfInput(http)}");
-        sb.Append($"<div class=\"field\"><label><input type=\"checkbox\" name=\"confirm\" value=\"yes\" required> {E(CodeText(lang, "codeConfirm"))}</label></div>");
-        sb.Append($"<button type=\"submit\" class=\"danger\">{E(CodeText(lang, "replaceCode"))}</button></form>");
-        return sb.ToString();
-    }
-
-    /// <summary>The add-a-child form of a class page.</summary>
-    private static string AddChildForm(HttpContext http, Lang lang, WebUser user, int classId, string? done)
-    {
-        var sb = new StringBuilder($"<h2>{E(CodeText(lang, "addChild"))}</h2>");
-        if (done == "childinvalid") sb.Append(Message(CodeText(lang, "childInvalid"), true));
-        sb.Append($"<form method=\"post\" action=\"{E(Url(http, $"teacher/class/{classId}/students"))}\" class=\"row noprint\">{CsrfInput(http)}");
-        sb.Append($"<div class=\"field\"><label for=\"child-name\">{E(lang.T("name"))}</label><input id=\"child-name\" name=\"name\" required maxlength=\"{Limits.NameMax}\"></div>");
-        sb.Append($"<div class=\"field\"><label for=\"child-surname\">{E(CodeText(lang, "surname"))}</label><input id=\"child-surname\" name=\"surname\" maxlength=\"{Limits.NameMax}\"></div>");
-        sb.Append($"<div class=\"field\"><button type=\"submit\">{E(CodeText(lang, "addChildButton"))}</button></div></form>");
-        return sb.ToString();
-    }
 }
 
 internal static class CodesTexts

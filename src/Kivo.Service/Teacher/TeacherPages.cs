@@ -1,9 +1,9 @@
-using System.Text;
 using System.Text.RegularExpressions;
 using Kivo.Service.Accounts;
 using Kivo.Service.Api;
 using Kivo.Service.Data;
 using Kivo.Service.Web;
+using Kivo.Service.Web.Components;
 using Microsoft.EntityFrameworkCore;
 using static Kivo.Service.Web.WebLayout;
 
@@ -20,10 +20,10 @@ public static partial class TeacherPages
         g.MapPost("login", Login).AddEndpointFilter(WebLayout.TooManyAsPage).RequireLimit(RateLimits.Login)
             .RequireFormToken(http => LoginPage(http, WebTexts.Choose(http), WebTexts.Choose(http).T("formExpired"), StatusCodes.Status403Forbidden), startsSession: true);
         g.MapPost("logout", Logout).RequireFormToken(FormRefused);
-        g.MapGet("class/{id:int}", ClassPage);
+        g.MapGet("class/{id:int}", ShowClass);
         g.MapGet("class/{id:int}/cards", Cards);
         g.MapPost("class/{id:int}/refuerzo", ClassRefuerzo).RequireFormToken(FormRefused);
-        g.MapGet("student/{id:int}", StudentPage);
+        g.MapGet("student/{id:int}", ShowStudent);
         g.MapPost("student/{id:int}/refuerzo", StudentRefuerzo).RequireFormToken(FormRefused);
         MapCodes(g);
     }
@@ -35,16 +35,17 @@ public static partial class TeacherPages
 
     private static string SignOut(HttpContext http, WebUser user) => Url(http, "teacher/logout");
 
+    private static PageFrame Frame(Lang lang, string title, string? signOut = null, string extraStyle = "") =>
+        new(lang, Area(lang), title, signOut, extraStyle);
+
     private static IResult NotFound(HttpContext http, Lang lang, WebUser? user) =>
-        Page(http, lang, Area(lang), lang.T("notFound"),
-            $"<p>{E(lang.T("notFoundText"))}</p><p><a href=\"{E(Url(http, "teacher/"))}\">{E(lang.T("myClasses"))}</a></p>",
-            user is null ? null : SignOut(http, user), StatusCodes.Status404NotFound);
+        Info(Frame(lang, lang.T("notFound"), user is null ? null : SignOut(http, user)), StatusCodes.Status404NotFound,
+            text: lang.T("notFoundText"), link: (Url(http, "teacher/"), lang.T("myClasses")));
 
     private static IResult FormRefused(HttpContext http) => Refused(http, WebTexts.Choose(http));
 
     private static IResult Refused(HttpContext http, Lang lang) =>
-        Page(http, lang, Area(lang), lang.T("formExpired"), $"<p><a href=\"{E(Url(http, "teacher/"))}\">{E(lang.T("back"))}</a></p>",
-            status: StatusCodes.Status403Forbidden);
+        Info(Frame(lang, lang.T("formExpired")), StatusCodes.Status403Forbidden, link: (Url(http, "teacher/"), lang.T("back")));
 
     private static Task<WebUser?> Current(HttpContext http, WebSessions sessions, CancellationToken ct) =>
         sessions.CurrentAsync(http, WebSessionKind.Teacher, ct);
@@ -60,34 +61,21 @@ public static partial class TeacherPages
             .OrderBy(c => c.Name)
             .Select(c => new { c.Id, c.Name, School = c.School!.Name, Students = db.Players.Count(p => p.ClassId == c.Id) })
             .ToListAsync(ct);
-        var body = new StringBuilder($"<p>{E(teacher.Name)} · {E(teacher.School)}</p>");
-        if (classes.Count == 0) body.Append($"<p>{E(lang.T("noClasses"))}</p>");
-        else
+        return Render<TeacherHomePage>(StatusCodes.Status200OK, new()
         {
-            body.Append("<ul>");
-            foreach (var c in classes)
-            {
-                body.Append($"<li><a href=\"{E(Url(http, $"teacher/class/{c.Id}"))}\">{E(c.Name)}</a> · {E(c.School)} · {E(lang.T("studentsCount", c.Students))}</li>");
-            }
-            body.Append("</ul>");
-        }
-        return Page(http, lang, Area(lang), lang.T("myClasses"), body.ToString(), SignOut(http, user));
+            [nameof(TeacherHomePage.Frame)] = Frame(lang, lang.T("myClasses"), SignOut(http, user)),
+            [nameof(TeacherHomePage.Teacher)] = teacher.Name,
+            [nameof(TeacherHomePage.School)] = teacher.School,
+            [nameof(TeacherHomePage.Classes)] = classes.Select(c => new TeacherHomePage.ClassLine(c.Id, c.Name, c.School, c.Students)).ToList(),
+        });
     }
 
-    private static IResult LoginPage(HttpContext http, Lang lang, string? error, int status = StatusCodes.Status200OK)
-    {
-        var body = Message(error, true) + $"""
-            <form method="post" action="{E(Url(http, "teacher/login"))}">
-            {CsrfInput(http)}
-            <div class="field"><label for="email">{E(lang.T("email"))}</label>
-            <input id="email" type="email" name="email" required maxlength="254" autocomplete="username" autofocus></div>
-            <div class="field"><label for="password">{E(lang.T("password"))}</label>
-            <input id="password" type="password" name="password" required maxlength="128" autocomplete="current-password"></div>
-            <button type="submit">{E(lang.T("login"))}</button>
-            </form>
-            """;
-        return Page(http, lang, Area(lang), lang.T("login"), body, status: status);
-    }
+    private static IResult LoginPage(HttpContext http, Lang lang, string? error, int status = StatusCodes.Status200OK) =>
+        Render<TeacherLoginPage>(status, new()
+        {
+            [nameof(TeacherLoginPage.Frame)] = Frame(lang, lang.T("login")),
+            [nameof(TeacherLoginPage.Problem)] = error,
+        });
 
     private static async Task<IResult> LoginForm(HttpContext http, WebSessions sessions, CancellationToken ct)
     {
@@ -140,14 +128,12 @@ public static partial class TeacherPages
         return Redirect(http, "teacher/login");
     }
 
-    private sealed record ClassRef(int Id, string Name, string School);
-
     /// <summary>The class when it is this teacher's; null for any other (answered as not found).</summary>
-    private static Task<ClassRef?> OwnClass(KivoDbContext db, WebUser user, int id, CancellationToken ct) =>
+    private static Task<ClassPage.ClassRef?> OwnClass(KivoDbContext db, WebUser user, int id, CancellationToken ct) =>
         db.Classes.AsNoTracking().Where(c => c.Id == id && c.TeacherId == user.AccountId)
-            .Select(c => new ClassRef(c.Id, c.Name, c.School!.Name)).FirstOrDefaultAsync(ct);
+            .Select(c => new ClassPage.ClassRef(c.Id, c.Name, c.School!.Name)).FirstOrDefaultAsync(ct);
 
-    private static async Task<IResult> ClassPage(int id, int? year, string? done, string? from, string? to, HttpContext http, WebSessions sessions,
+    private static async Task<IResult> ShowClass(int id, int? year, string? done, string? from, string? to, HttpContext http, WebSessions sessions,
         KivoDbContext db, PageReads reads, Curriculum curriculum, TimeProvider time, CancellationToken ct)
     {
         var lang = WebTexts.Choose(http);
@@ -166,32 +152,16 @@ public static partial class TeacherPages
             : progress.Count > 0 ? progress.GroupBy(x => x.Course).OrderByDescending(g => g.Count()).First().Key
             : curriculum.Courses.FirstOrDefault(1);
 
-        var body = new StringBuilder();
-        body.Append($"<p>{E(cls.School)} · {E(lang.T("studentsCount", students.Count))} · <a href=\"{E(Url(http, "teacher/"))}\">{E(lang.T("myClasses"))}</a></p>");
-        body.Append(done switch
-        {
-            "added" => Message(lang.T("refuerzoAdded")),
-            "removed" => Message(lang.T("refuerzoRemoved")),
-            "invalid" => Message(lang.T("refuerzoInvalid"), true),
-            _ => "",
-        });
-        body.Append($"<p><a class=\"cards-link\" href=\"{E(Url(http, $"teacher/class/{cls.Id}/cards"))}\">{E(lang.T("codeCards"))}</a></p>");
-
         // First: who needs help and what the class gets wrong, from the digits the children wrote.
         var today = time.GetLocalNow().Date;
         var (insightFrom, insightTo) = ClassInsight.Range(from, to, today);
         var insights = await ClassInsight.ReadAsync(reads.Db, students, progress, insightFrom, insightTo, ct);
-        body.Append(ClassInsight.Sections(http, lang, cls.Id, insights, progress, curriculum, insightFrom, insightTo, today, FullName));
+        var summary = ClassInsight.Summarise(lang, insights, progress, curriculum, today, FullName);
 
         // Overview grid for one school year.
-        body.Append($"<h2>{E(lang.T("overview"))}</h2>");
-        body.Append($"<form method=\"get\" action=\"{E(Url(http, $"teacher/class/{cls.Id}"))}\" class=\"row noprint\"><div class=\"field\"><label for=\"year\">{E(lang.T("year"))}</label><select id=\"year\" name=\"year\">");
-        for (var y = 1; y <= 6; y++) body.Append($"<option value=\"{y}\"{(y == course ? " selected" : "")}>{E(WebTexts.YearName(y, lang))}</option>");
-        body.Append($"</select></div><div class=\"field\"><button type=\"submit\" class=\"secondary\">{E(lang.T("show"))}</button></div></form>");
         var columns = Columns(curriculum, progress, refuerzos, course, lang);
-        if (students.Count == 0) body.Append($"<p>{E(lang.T("noStudents"))}</p>");
-        else if (columns.Count == 0) body.Append($"<p class=\"muted\">{E(lang.T("overviewEmpty"))}</p>");
-        else
+        Action<SvgBuilder>? grid = null;
+        if (columns.Count > 0)
         {
             var byKey = progress.Where(x => x.Course == course).GroupBy(x => (x.PlayerId, x.SlotId)).ToDictionary(g => g.Key, g => g.First());
             var reinforced = refuerzos.Where(r => r.Course == course).Select(r => (r.PlayerId, r.SlotId)).ToHashSet();
@@ -206,51 +176,30 @@ public static partial class TeacherPages
                 $"{row.Name} · {col.Name}{(col.Name == col.SlotId ? "" : $" ({col.SlotId})")}: "
                 + (cell.Played ? $"{cell.Stars} / {cell.Target} {lang.T("stars").ToLowerInvariant()}" : lang.T("legendNone").TrimStart('–', ' '))
                 + (cell.Refuerzo ? " · " + lang.T("refuerzo") : "");
-            body.Append("<div class=\"scroll\">");
-            body.Append(Svg.ClassGrid(lang.T("overview") + " · " + WebTexts.YearName(course, lang), rows, columns, Cell, Describe));
-            body.Append("</div>");
-            body.Append(Legend(lang));
-            body.Append($"<p class=\"noprint\"><a href=\"{E(Url(http, $"teacher/class/{cls.Id}/grid.csv?year={course}"))}\">{E(CodesTexts.T(lang, "csv"))}</a></p>");
+            var title = lang.T("overview") + " · " + WebTexts.YearName(course, lang);
+            grid = s => Svg.ClassGrid(s, title, rows, columns, Cell, Describe);
         }
 
-        // The students with their codes and totals.
-        body.Append($"<h2>{E(lang.T("students"))}</h2>");
-        if (students.Count > 0)
+        // The students with their totals.
+        var lines = students.Select(s =>
         {
-            body.Append("<div class=\"scroll\"><table><thead><tr>");
-            foreach (var h in new[] { "name", "code" }) body.Append($"<th scope=\"col\">{E(lang.T(h))}</th>");
-            foreach (var h in new[] { "stars", "completedSlots" }) body.Append($"<th scope=\"col\" class=\"num\">{E(lang.T(h))}</th>");
-            body.Append($"<th scope=\"col\">{E(lang.T("lastPlayed"))}</th><th scope=\"col\" class=\"num\">{E(lang.T("robotScore"))}</th></tr></thead><tbody>");
-            foreach (var s in students)
-            {
-                var mine = progress.Where(x => x.PlayerId == s.Id).ToList();
-                var completed = mine.Count(x => x.Stars >= curriculum.StarsToComplete(x.Course, x.SlotId));
-                var last = mine.Count == 0 ? DateTime.MinValue : mine.Max(x => x.LastPlayed);
-                body.Append($"<tr><td><a href=\"{E(Url(http, $"teacher/student/{s.Id}"))}\">{E(FullName(s))}</a></td><td><code>{E(s.Code)}</code></td>");
-                body.Append($"<td class=\"num\">{mine.Sum(x => x.Stars)}</td><td class=\"num\">{completed}</td><td>{E(Date(last, lang))}</td><td class=\"num\">{s.RobotScore}</td></tr>");
-            }
-            body.Append("</tbody></table></div>");
-
-            body.Append($"<h2>{E(lang.T("forClass"))}</h2><p class=\"muted\">{E(lang.T("refuerzoHelp"))}</p>");
-            body.Append($"<form method=\"post\" action=\"{E(Url(http, $"teacher/class/{cls.Id}/refuerzo"))}\">{CsrfInput(http)}");
-            body.Append(RefuerzoFields(curriculum, lang, course, "class"));
-            body.Append($"<div class=\"row\"><button type=\"submit\" name=\"action\" value=\"add\">{E(lang.T("addForClass"))}</button>");
-            body.Append($"<button type=\"submit\" name=\"action\" value=\"remove\" class=\"secondary\">{E(lang.T("removeForClass"))}</button></div></form>");
-        }
-        body.Append(AddChildForm(http, lang, user, cls.Id, done));
-        return Page(http, lang, Area(lang), lang.T("class") + " " + cls.Name, body.ToString(), SignOut(http, user), extraStyle: ClassInsight.Style);
-    }
-
-    private static string Legend(Lang lang)
-    {
-        string Item(string fill, string ink, string mark, string text, string border = "#69738a") =>
-            $"<li><span class=\"sw\" style=\"background:{fill};color:{ink};border-color:{border}\" aria-hidden=\"true\">{mark}</span>{E(text)}</li>";
-        return $"<h3>{E(lang.T("legend"))}</h3><ul class=\"legend\">"
-               + Item(Svg.NoneFill, "#4a5568", "–", lang.T("legendNone"))
-               + Item(Svg.LowFill, "#1d2b4f", "3", lang.T("legendStarted"))
-               + Item(Svg.DoneFill, "#fff", "✓", lang.T("legendDone"))
-               + Item("#fff", Svg.RefuerzoStroke, "R", lang.T("legendRefuerzo"), Svg.RefuerzoStroke)
-               + "</ul>";
+            var mine = progress.Where(x => x.PlayerId == s.Id).ToList();
+            var completed = mine.Count(x => x.Stars >= curriculum.StarsToComplete(x.Course, x.SlotId));
+            return new ClassPage.StudentLine(s, mine.Sum(x => x.Stars), completed, mine.Count == 0 ? DateTime.MinValue : mine.Max(x => x.LastPlayed));
+        }).ToList();
+        return Render<ClassPage>(StatusCodes.Status200OK, new()
+        {
+            [nameof(ClassPage.Frame)] = Frame(lang, lang.T("class") + " " + cls.Name, SignOut(http, user), ClassInsight.Style),
+            [nameof(ClassPage.Class)] = cls,
+            [nameof(ClassPage.Students)] = lines,
+            [nameof(ClassPage.Curriculum)] = curriculum,
+            [nameof(ClassPage.Course)] = course,
+            [nameof(ClassPage.Grid)] = grid,
+            [nameof(ClassPage.Insight)] = summary,
+            [nameof(ClassPage.From)] = insightFrom,
+            [nameof(ClassPage.To)] = insightTo,
+            [nameof(ClassPage.Done)] = done,
+        });
     }
 
     /// <summary>The grid's columns for a year: the curriculum's slots, else the slots anyone in the class has played.</summary>
@@ -266,36 +215,6 @@ public static partial class TeacherPages
             .Select(x => new GridColumn(x.SlotId, x.SlotId, x.Area, curriculum.AreaName(x.Area, lang)));
         columns.AddRange(extra);
         return columns;
-    }
-
-    /// <summary>The slot and school-year fields of a reinforcement form: a list when the curriculum is known, an id otherwise.</summary>
-    private static string RefuerzoFields(Curriculum curriculum, Lang lang, int course, string prefix)
-    {
-        var sb = new StringBuilder("<div class=\"row\">");
-        if (curriculum.HasContent)
-        {
-            sb.Append($"<div class=\"field\"><label for=\"{prefix}-slot\">{E(lang.T("activity"))}</label><select id=\"{prefix}-slot\" name=\"slot\" required>");
-            foreach (var c in curriculum.Courses)
-            {
-                sb.Append($"<optgroup label=\"{E(WebTexts.YearName(c, lang))}\">");
-                foreach (var s in curriculum.SlotsOf(c))
-                {
-                    sb.Append($"<option value=\"{c}|{E(s.Id)}\"{(c == course && s.Order == 0 ? " selected" : "")}>{E(curriculum.AreaName(s.Area, lang))}: {E(s.Name(lang))} ({E(s.Id)})</option>");
-                }
-                sb.Append("</optgroup>");
-            }
-            sb.Append("</select></div>");
-        }
-        else
-        {
-            sb.Append($"<div class=\"field\"><label for=\"{prefix}-slot\">{E(lang.T("activity"))} <span class=\"muted\">({E(lang.T("activityHint"))})</span></label>");
-            sb.Append($"<input id=\"{prefix}-slot\" name=\"slot\" required maxlength=\"64\" pattern=\"[A-Za-z0-9._\\-]+\"></div>");
-            sb.Append($"<div class=\"field\"><label for=\"{prefix}-course\">{E(lang.T("year"))}</label><select id=\"{prefix}-course\" name=\"course\">");
-            for (var y = 1; y <= 6; y++) sb.Append($"<option value=\"{y}\"{(y == course ? " selected" : "")}>{E(WebTexts.YearName(y, lang))}</option>");
-            sb.Append("</select></div>");
-        }
-        sb.Append("</div>");
-        return sb.ToString();
     }
 
     /// <summary>Reads the slot, year and action of a reinforcement form; null when they are not valid.</summary>
@@ -355,16 +274,16 @@ public static partial class TeacherPages
     }
 
     /// <summary>The student when it is in one of this teacher's classes; null for any other.</summary>
-    private static async Task<(Player Student, ClassRef Class)?> OwnStudent(KivoDbContext db, WebUser user, int id, CancellationToken ct)
+    private static async Task<(Player Student, ClassPage.ClassRef Class)?> OwnStudent(KivoDbContext db, WebUser user, int id, CancellationToken ct)
     {
         var found = await db.Players.AsNoTracking()
             .Where(p => p.Id == id && p.Kind == PlayerKind.Student && p.Class != null && p.Class.TeacherId == user.AccountId)
-            .Select(p => new { Player = p, Class = new ClassRef(p.Class!.Id, p.Class.Name, p.Class.School!.Name) })
+            .Select(p => new { Player = p, Class = new ClassPage.ClassRef(p.Class!.Id, p.Class.Name, p.Class.School!.Name) })
             .FirstOrDefaultAsync(ct);
         return found is null ? null : (found.Player, found.Class);
     }
 
-    private static async Task<IResult> StudentPage(int id, string? done, string? from, string? to, HttpContext http,
+    private static async Task<IResult> ShowStudent(int id, string? done, string? from, string? to, HttpContext http,
         WebSessions sessions, KivoDbContext db, PageReads reads, Curriculum curriculum, TimeProvider time, CancellationToken ct)
     {
         var lang = WebTexts.Choose(http);
@@ -374,43 +293,15 @@ public static partial class TeacherPages
         var (student, cls) = found;
         var range = DateRange.Parse(from, to, DateRange.SchoolYearTo(DateOnly.FromDateTime(time.GetLocalNow().DateTime)));
         var progress = await PlayerProgress.LoadAsync(reads.Db, student, range, ct);
-        var action = Url(http, $"teacher/student/{student.Id}/refuerzo");
-        string Control(int course, string slot, bool isRefuerzo) =>
-            $"<form method=\"post\" action=\"{E(action)}\" class=\"inline\">{CsrfInput(http)}"
-            + $"<input type=\"hidden\" name=\"slot\" value=\"{course}|{E(slot)}\">"
-            + (isRefuerzo
-                ? $"<span aria-hidden=\"true\">R </span><button type=\"submit\" name=\"action\" value=\"remove\" class=\"small secondary\" aria-label=\"{E(lang.T("remove") + " " + lang.T("refuerzo") + ": " + slot)}\">{E(lang.T("remove"))}</button>"
-                : $"<button type=\"submit\" name=\"action\" value=\"add\" class=\"small secondary\" aria-label=\"{E(lang.T("add") + " " + lang.T("refuerzo") + ": " + slot)}\">{E(lang.T("add"))}</button>")
-            + "</form>";
-
-        var body = new StringBuilder();
-        body.Append($"<p>{E(lang.T("code"))}: <code>{E(student.Code)}</code> · <a href=\"{E(Url(http, $"teacher/class/{cls.Id}"))}\">{E(lang.T("class"))} {E(cls.Name)}</a></p>");
-        body.Append(StudentCodeTools(http, lang, user, student, cls.Id, done));
-        body.Append(done switch
+        return Render<StudentPage>(StatusCodes.Status200OK, new()
         {
-            "added" => Message(lang.T("refuerzoAdded")),
-            "removed" => Message(lang.T("refuerzoRemoved")),
-            "invalid" => Message(lang.T("refuerzoInvalid"), true),
-            _ => "",
+            [nameof(StudentPage.Frame)] = Frame(lang, FullName(student), SignOut(http, user)),
+            [nameof(StudentPage.Student)] = student,
+            [nameof(StudentPage.Class)] = cls,
+            [nameof(StudentPage.Progress)] = progress,
+            [nameof(StudentPage.Curriculum)] = curriculum,
+            [nameof(StudentPage.Done)] = done,
         });
-        body.Append($"<h2>{E(lang.T("refuerzos"))}</h2><p class=\"muted\">{E(lang.T("refuerzoHelp"))}</p>");
-        if (progress.Refuerzos.Count == 0) body.Append($"<p>{E(lang.T("none"))}</p>");
-        else
-        {
-            body.Append("<ul>");
-            foreach (var r in progress.Refuerzos)
-            {
-                var name = curriculum.SlotName(r.Course, r.SlotId, lang);
-                body.Append($"<li>{E(WebTexts.YearName(r.Course, lang))}: {E(name)}{(name == r.SlotId ? "" : $" ({E(r.SlotId)})")} {Control(r.Course, r.SlotId, true)}</li>");
-            }
-            body.Append("</ul>");
-        }
-        var defaultCourse = progress.Slots.Count > 0 ? progress.Slots.Max(s => s.Course) : 1;
-        body.Append($"<form method=\"post\" action=\"{E(action)}\">{CsrfInput(http)}{RefuerzoFields(curriculum, lang, defaultCourse, "student")}");
-        body.Append($"<button type=\"submit\" name=\"action\" value=\"add\">{E(lang.T("addForStudent"))}</button></form>");
-        body.Append($"<h2>{E(lang.T("progress"))}</h2>");
-        body.Append(ProgressView.Render(progress, curriculum, lang, Control, Url(http, $"teacher/student/{student.Id}")));
-        return Page(http, lang, Area(lang), FullName(student), body.ToString(), SignOut(http, user));
     }
 
     private static async Task<IResult> StudentRefuerzo(int id, HttpContext http, WebSessions sessions, KivoDbContext db, WriteQueue writes,
@@ -458,19 +349,11 @@ public static partial class TeacherPages
             @media screen{.sheet{box-shadow:0 0 0 1px #d5dae5;padding:8mm;width:210mm} }
             @media print{h1,.noprint{display:none} main{padding:0;max-width:none} .sheet{width:auto} }
             """;
-        var body = new StringBuilder();
-        body.Append($"<p class=\"noprint\">{E(lang.T("cardsHint"))} <a href=\"{E(Url(http, $"teacher/class/{cls.Id}"))}\">{E(lang.T("back"))}</a></p>");
-        body.Append("<div class=\"sheet\">");
-        foreach (var s in students)
+        return Render<CardsPage>(StatusCodes.Status200OK, new()
         {
-            // One unbroken run: a gap between groups was copied as a space. (The game accepts spaces and
-            // hyphens all the same, for cards printed before.)
-            var code = E(s.Code);
-            var name = string.IsNullOrWhiteSpace(s.Surname) ? s.Name : $"{s.Name} {s.Surname}";
-            body.Append($"<div class=\"card\"><div class=\"who\">{E(name)}</div><div class=\"cls\">{E(cls.Name)} · {E(cls.School)}</div>");
-            body.Append($"<div class=\"code\" aria-label=\"{E(lang.T("code"))}: {E(string.Join(' ', s.Code.ToCharArray()))}\">{code}</div><div class=\"how\">{E(lang.T("cardLine"))}</div></div>");
-        }
-        body.Append("</div>");
-        return Page(http, lang, Area(lang), lang.T("codeCards") + " · " + cls.Name, body.ToString(), SignOut(http, user), extraStyle: style);
+            [nameof(CardsPage.Frame)] = Frame(lang, lang.T("codeCards") + " · " + cls.Name, SignOut(http, user), style),
+            [nameof(CardsPage.Class)] = cls,
+            [nameof(CardsPage.Students)] = students.Select(s => new CardsPage.Card(string.IsNullOrWhiteSpace(s.Surname) ? s.Name : $"{s.Name} {s.Surname}", s.Code)).ToList(),
+        });
     }
 }

@@ -1,8 +1,6 @@
 using System.Globalization;
-using System.Text;
 using Kivo.Service.Data;
 using Microsoft.EntityFrameworkCore;
-using static Kivo.Service.Web.WebLayout;
 
 namespace Kivo.Service.Web;
 
@@ -156,103 +154,18 @@ public sealed record PlayerProgress(
         p.Value = value;
         cmd.Parameters.Add(p);
     }
-
-    /// <summary>The range form of a progress page: the page itself with "from" and "to".</summary>
-    public static string RangeForm(string action, DateRange range, Lang lang) =>
-        $"<form method=\"get\" action=\"{E(action)}\" class=\"range\"><label>{E(lang.T("rangeFrom"))} "
-        + $"<input type=\"date\" name=\"from\" value=\"{range.FromText}\"></label> <label>{E(lang.T("rangeTo"))} "
-        + $"<input type=\"date\" name=\"to\" value=\"{range.ToText}\"></label> "
-        + $"<button type=\"submit\" class=\"small secondary\">{E(lang.T("rangeShow"))}</button></form>";
 }
 
-/// <summary>One player's progress as a page section: a chart, then each school year by area and slot.</summary>
+/// <summary>A slot of a progress table, for its reinforcement button.</summary>
+public readonly record struct SlotRef(int Course, string SlotId, bool IsRefuerzo);
+
+/// <summary>The rows of a player's progress tables (drawn by <see cref="Components.ProgressSection"/>).</summary>
 public static class ProgressView
 {
-    /// <summary>Builds the reinforcement button of a slot row; null on pages that cannot change reinforcement.</summary>
-    public delegate string RefuerzoControl(int course, string slotId, bool isRefuerzo);
-
-    /// <param name="rangeAction">the page's own address, for the form that chooses the chart's days</param>
-    public static string Render(PlayerProgress p, Curriculum curriculum, Lang lang, RefuerzoControl? control, string rangeAction)
-    {
-        var sb = new StringBuilder();
-        var totalStars = p.Slots.Sum(s => s.Stars);
-        var done = p.Slots.Count(s => s.Stars >= curriculum.StarsToComplete(s.Course, s.SlotId));
-        var lastPlayed = p.Slots.Count == 0 ? DateTime.MinValue : p.Slots.Max(s => s.LastPlayed);
-        sb.Append("<table><tbody>");
-        sb.Append($"<tr><th scope=\"row\">{E(lang.T("stars"))}</th><td class=\"num\">{totalStars}</td></tr>");
-        sb.Append($"<tr><th scope=\"row\">{E(lang.T("completedSlots"))}</th><td class=\"num\">{done}</td></tr>");
-        sb.Append($"<tr><th scope=\"row\">{E(lang.T("lastPlayed"))}</th><td class=\"num\">{E(Date(lastPlayed, lang))}</td></tr>");
-        sb.Append($"<tr><th scope=\"row\">{E(lang.T("robotScore"))}</th><td class=\"num\">{p.Player.RobotScore}</td></tr>");
-        sb.Append($"<tr><th scope=\"row\">{E(lang.T("robotSessions"))}</th><td class=\"num\">{p.RobotSessions}{(p.LastRobotSession is { } last ? " · " + E(Date(last, lang)) : "")}</td></tr>");
-        sb.Append("</tbody></table>");
-
-        sb.Append($"<h2>{E(lang.T("overTime"))}</h2>");
-        sb.Append(PlayerProgress.RangeForm(rangeAction, p.Range, lang));
-        var points = p.Stars;
-        if (points.Count == 0)
-        {
-            sb.Append($"<p class=\"muted\">{E(lang.T("noHistory"))}</p>");
-        }
-        else
-        {
-            var summary = lang.T("chartSummary", points[0].Value, points[^1].Value, Day(points[0].When), Day(points[^1].When));
-            sb.Append($"<figure>{Svg.LineChart(lang.T("overTime"), summary, points)}<figcaption>{E(summary)}</figcaption></figure>");
-        }
-
-        if (p.Robot.Count > 0)
-        {
-            var robot = p.Robot;
-            var summary = lang.T("robotSummary", robot[0].Value, robot[^1].Value, Day(robot[0].When), Day(robot[^1].When));
-            sb.Append($"<h2>{E(lang.T("robotOverTime"))}</h2>");
-            sb.Append($"<figure>{Svg.LineChart(lang.T("robotOverTime"), summary, robot)}<figcaption>{E(summary)}</figcaption></figure>");
-        }
-
-        if (p.Slots.Count == 0 && p.Refuerzos.Count == 0)
-        {
-            sb.Append($"<h2>{E(lang.T("progress"))}</h2><p class=\"muted\">{E(lang.T("noProgress"))}</p>");
-            return sb.ToString();
-        }
-        var refuerzos = p.Refuerzos.Select(r => (r.Course, r.SlotId)).ToHashSet();
-        var showRefuerzo = control is not null || refuerzos.Count > 0;
-        var courses = p.Slots.Select(s => s.Course).Concat(p.Refuerzos.Select(r => r.Course)).Distinct().Order();
-        foreach (var course in courses)
-        {
-            sb.Append($"<h2>{E(WebTexts.YearName(course, lang))}</h2>");
-            var rows = Rows(p, curriculum, course);
-            foreach (var area in rows.GroupBy(r => r.Area))
-            {
-                sb.Append($"<h3>{E(curriculum.AreaName(area.Key, lang))}</h3>");
-                sb.Append("<div class=\"scroll\"><table><thead><tr>");
-                sb.Append($"<th scope=\"col\">{E(lang.T("activity"))}</th><th scope=\"col\" class=\"num\">{E(lang.T("stars"))}</th>");
-                sb.Append($"<th scope=\"col\">{E(lang.T("completed"))}</th><th scope=\"col\" class=\"num\">{E(lang.T("jokers"))}</th>");
-                sb.Append($"<th scope=\"col\">{E(lang.T("lastPlayed"))}</th>{(showRefuerzo ? $"<th scope=\"col\">{E(lang.T("refuerzo"))}</th>" : "")}</tr></thead><tbody>");
-                foreach (var row in area)
-                {
-                    var target = curriculum.StarsToComplete(course, row.SlotId);
-                    var isRefuerzo = refuerzos.Contains((course, row.SlotId));
-                    var name = curriculum.SlotName(course, row.SlotId, lang);
-                    var label = name == row.SlotId ? E(row.SlotId) : $"{E(name)} <span class=\"muted\">({E(row.SlotId)})</span>";
-                    var stars = row.Progress is { } pr ? $"{pr.Stars} / {target}" : "–";
-                    var complete = row.Progress is { } pc && pc.Stars >= target ? "✓ " + E(lang.T("yes")) : E(lang.T("no"));
-                    // The game keeps the jokers a slot has left (a new attempt starts full again).
-                    var jokersTotal = curriculum.JokersOf(course, row.SlotId);
-                    var jokers = row.Progress is { } pj
-                        ? pj.Comodines.ToString(CultureInfo.InvariantCulture) + (jokersTotal > 0 ? $" / {jokersTotal}" : "")
-                        : "–";
-                    var when = row.Progress is { } pl ? Date(pl.LastPlayed, lang) : "–";
-                    var reinforce = control?.Invoke(course, row.SlotId, isRefuerzo) ?? (isRefuerzo ? "R " + E(lang.T("yes")) : "");
-                    sb.Append($"<tr><td>{label}</td><td class=\"num\">{stars}</td><td>{complete}</td><td class=\"num\">{jokers}</td><td>{E(when)}</td>{(showRefuerzo ? $"<td>{reinforce}</td>" : "")}</tr>");
-                }
-                sb.Append("</tbody></table></div>");
-            }
-        }
-        return sb.ToString();
-    }
-
-    private sealed record Row(int Area, string SlotId, SlotProgress? Progress, int Order);
+    public sealed record Row(int Area, string SlotId, SlotProgress? Progress, int Order);
 
     /// <summary>A year's slots: the curriculum's, in its order, then any the player has that it does not know.</summary>
-    private static List<Row> Rows(PlayerProgress p, Curriculum curriculum, int course)
+    public static List<Row> Rows(PlayerProgress p, Curriculum curriculum, int course)
     {
         var played = p.Slots.Where(s => s.Course == course).ToList();
         var rows = new List<Row>();

@@ -1,6 +1,5 @@
 using System.Globalization;
-using System.Text;
-using static Kivo.Service.Web.WebLayout;
+using static Kivo.Service.Web.SvgBuilder;
 
 namespace Kivo.Service.Web;
 
@@ -11,11 +10,9 @@ public sealed record GridColumn(string SlotId, string Name, int Area, string Are
 
 public sealed record GridRow(string Name, string? Link);
 
-/// <summary>Pictures drawn on the server as inline SVG; every colour comes with a number or a mark.</summary>
+/// <summary>Pictures drawn on the server as inline SVG (through <see cref="SvgBuilder"/>); every colour comes with a number or a mark.</summary>
 public static class Svg
 {
-    private static string N(double v) => v.ToString("0.#", CultureInfo.InvariantCulture);
-
     public const string NoneFill = "#eef0f3";
     public const string LowFill = "#ffe3a3";
     public const string HighFill = "#ffbf47";
@@ -31,7 +28,7 @@ public static class Svg
     }
 
     /// <summary>Students down, slots across, grouped by area.</summary>
-    public static string ClassGrid(string title, IReadOnlyList<GridRow> rows, IReadOnlyList<GridColumn> columns,
+    public static void ClassGrid(SvgBuilder s, string title, IReadOnlyList<GridRow> rows, IReadOnlyList<GridColumn> columns,
         Func<int, int, GridCell> cell, Func<GridRow, GridColumn, GridCell, string> describe)
     {
         // Cells narrow so that a whole school year fits the page on a 1280-px screen (about 1150 px of it).
@@ -41,8 +38,8 @@ public static class Svg
         var top = areaH + labelH;
         var width = nameWidth + columns.Count * cellW + 30;
         var height = top + rows.Count * cellH + 6;
-        var sb = new StringBuilder();
-        sb.Append($"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{width}\" height=\"{height}\" viewBox=\"0 0 {width} {height}\" role=\"group\" aria-label=\"{E(title)}\" font-family=\"system-ui,sans-serif\" font-size=\"13\">");
+        s.Open("svg", ("xmlns", "http://www.w3.org/2000/svg"), ("width", N(width)), ("height", N(height)), ("viewBox", $"0 0 {N(width)} {N(height)}"),
+            ("role", "group"), ("aria-label", title), ("font-family", "system-ui,sans-serif"), ("font-size", "13"));
         // Area bands over their columns.
         var start = 0;
         for (var i = 1; i <= columns.Count; i++)
@@ -50,8 +47,9 @@ public static class Svg
             if (i < columns.Count && columns[i].Area == columns[start].Area) continue;
             var x = nameWidth + start * cellW;
             var w = (i - start) * cellW;
-            sb.Append($"<rect x=\"{x + 1}\" y=\"1\" width=\"{w - 2}\" height=\"{areaH - 4}\" fill=\"#1d2b4f\" rx=\"3\"/>");
-            sb.Append($"<text x=\"{N(x + w / 2.0)}\" y=\"{areaH - 7}\" fill=\"#fff\" text-anchor=\"middle\" font-size=\"12\" font-weight=\"700\">{E(Fit(columns[start].AreaName, w / 7))}</text>");
+            s.Leaf("rect", ("x", N(x + 1)), ("y", "1"), ("width", N(w - 2)), ("height", N(areaH - 4)), ("fill", "#1d2b4f"), ("rx", "3"));
+            s.Text("text", Fit(columns[start].AreaName, w / 7), ("x", N(x + w / 2.0)), ("y", N(areaH - 7)), ("fill", "#fff"), ("text-anchor", "middle"),
+                ("font-size", "12"), ("font-weight", "700"));
             start = i;
         }
         for (var c = 0; c < columns.Count; c++)
@@ -59,48 +57,60 @@ public static class Svg
             var x = nameWidth + c * cellW + cellW / 2.0;
             // The short name on the page; the whole name and the id in the tooltip.
             var full = columns[c].Name == columns[c].SlotId ? columns[c].SlotId : $"{columns[c].Name} ({columns[c].SlotId})";
-            sb.Append($"<text transform=\"translate({N(x + 4)},{top - 6}) rotate(-60)\" font-size=\"11\" fill=\"#1d2b4f\"><title>{E(full)}</title>{E(Fit(columns[c].Name, 17))}</text>");
+            s.Open("text", ("transform", $"translate({N(x + 4)},{N(top - 6)}) rotate(-60)"), ("font-size", "11"), ("fill", "#1d2b4f"))
+                .Text("title", full).Content(Fit(columns[c].Name, 17)).Close();
         }
         for (var r = 0; r < rows.Count; r++)
         {
             var y = top + r * cellH;
-            if (r % 2 == 1) sb.Append($"<rect x=\"0\" y=\"{y}\" width=\"{nameWidth - 4}\" height=\"{cellH}\" fill=\"#f6f7fa\"/>");
-            var name = E(Fit(rows[r].Name, 23));
-            var label = $"<text x=\"6\" y=\"{y + 17}\" fill=\"#0b57a4\">{name}</text>";
-            sb.Append(rows[r].Link is { } link ? $"<a href=\"{E(link)}\">{label}</a>" : label.Replace("#0b57a4", "#1d2b4f"));
+            if (r % 2 == 1) s.Leaf("rect", ("x", "0"), ("y", N(y)), ("width", N(nameWidth - 4)), ("height", N(cellH)), ("fill", "#f6f7fa"));
+            var name = Fit(rows[r].Name, 23);
+            if (rows[r].Link is { } link)
+            {
+                s.Open("a", ("href", link)).Text("text", name, ("x", "6"), ("y", N(y + 17)), ("fill", "#0b57a4")).Close();
+            }
+            else
+            {
+                s.Text("text", name, ("x", "6"), ("y", N(y + 17)), ("fill", "#1d2b4f"));
+            }
             for (var c = 0; c < columns.Count; c++)
             {
                 var g = cell(r, c);
                 var (fill, ink, mark) = Look(g);
                 var x = nameWidth + c * cellW;
-                sb.Append($"<g><title>{E(describe(rows[r], columns[c], g))}</title>");
-                sb.Append($"<rect x=\"{x + 1}\" y=\"{y + 1}\" width=\"{cellW - 2}\" height=\"{cellH - 2}\" rx=\"3\" fill=\"{fill}\"");
-                sb.Append(g.Refuerzo ? $" stroke=\"{RefuerzoStroke}\" stroke-width=\"2.5\"/>" : " stroke=\"#c5cbd8\"/>");
-                sb.Append($"<text x=\"{N(x + cellW / 2.0)}\" y=\"{y + 18}\" text-anchor=\"middle\" fill=\"{ink}\" font-weight=\"700\" font-size=\"{markSize}\">{mark}</text>");
-                if (g.Refuerzo) sb.Append($"<text x=\"{x + cellW - 4}\" y=\"{y + 10}\" text-anchor=\"end\" font-size=\"9\" font-weight=\"700\" fill=\"{(fill == DoneFill ? "#fff" : RefuerzoStroke)}\">R</text>");
-                sb.Append("</g>");
+                s.Open("g").Text("title", describe(rows[r], columns[c], g));
+                var box = new List<(string, string)> { ("x", N(x + 1)), ("y", N(y + 1)), ("width", N(cellW - 2)), ("height", N(cellH - 2)), ("rx", "3"), ("fill", fill) };
+                box.AddRange(g.Refuerzo ? [("stroke", RefuerzoStroke), ("stroke-width", "2.5")] : [("stroke", "#c5cbd8")]);
+                s.Leaf("rect", [.. box]);
+                s.Text("text", mark, ("x", N(x + cellW / 2.0)), ("y", N(y + 18)), ("text-anchor", "middle"), ("fill", ink), ("font-weight", "700"),
+                    ("font-size", N(markSize)));
+                if (g.Refuerzo)
+                {
+                    s.Text("text", "R", ("x", N(x + cellW - 4)), ("y", N(y + 10)), ("text-anchor", "end"), ("font-size", "9"), ("font-weight", "700"),
+                        ("fill", fill == DoneFill ? "#fff" : RefuerzoStroke));
+                }
+                s.Close();
             }
         }
-        sb.Append("</svg>");
-        return sb.ToString();
+        s.Close();
     }
 
     private static string Fit(string text, int max) => text.Length <= max ? text : text[..Math.Max(1, max - 1)] + "…";
 
     /// <summary>A step line of a total over time, with the first and last values written on it.</summary>
-    public static string LineChart(string title, string summary, IReadOnlyList<(DateTime When, int Value)> points)
+    public static void LineChart(SvgBuilder s, string title, string summary, IReadOnlyList<(DateTime When, int Value)> points)
     {
         const int w = 560, h = 190, left = 44, right = 16, topPad = 16, bottom = 34;
-        var sb = new StringBuilder();
-        sb.Append($"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{w}\" height=\"{h}\" viewBox=\"0 0 {w} {h}\" role=\"img\" aria-label=\"{E(title + ". " + summary)}\" font-family=\"system-ui,sans-serif\" font-size=\"12\">");
-        sb.Append($"<title>{E(title)}</title><desc>{E(summary)}</desc>");
+        s.Open("svg", ("xmlns", "http://www.w3.org/2000/svg"), ("width", N(w)), ("height", N(h)), ("viewBox", $"0 0 {N(w)} {N(h)}"), ("role", "img"),
+            ("aria-label", title + ". " + summary), ("font-family", "system-ui,sans-serif"), ("font-size", "12"));
+        s.Text("title", title).Text("desc", summary);
         var plotW = w - left - right;
         var plotH = h - topPad - bottom;
-        sb.Append($"<rect x=\"{left}\" y=\"{topPad}\" width=\"{plotW}\" height=\"{plotH}\" fill=\"#f6f7fa\" stroke=\"#c5cbd8\"/>");
+        s.Leaf("rect", ("x", N(left)), ("y", N(topPad)), ("width", N(plotW)), ("height", N(plotH)), ("fill", "#f6f7fa"), ("stroke", "#c5cbd8"));
         if (points.Count == 0)
         {
-            sb.Append("</svg>");
-            return sb.ToString();
+            s.Close();
+            return;
         }
         var t0 = points[0].When;
         var t1 = points[^1].When;
@@ -110,24 +120,25 @@ public static class Svg
         double Y(int v) => topPad + plotH - v / (double)max * plotH;
         foreach (var v in new[] { 0, max / 2, max }.Distinct())
         {
-            sb.Append($"<line x1=\"{left}\" x2=\"{left + plotW}\" y1=\"{N(Y(v))}\" y2=\"{N(Y(v))}\" stroke=\"#d5dae5\"/>");
-            sb.Append($"<text x=\"{left - 6}\" y=\"{N(Y(v) + 4)}\" text-anchor=\"end\" fill=\"#1d2b4f\">{v}</text>");
+            s.Leaf("line", ("x1", N(left)), ("x2", N(left + plotW)), ("y1", N(Y(v))), ("y2", N(Y(v))), ("stroke", "#d5dae5"));
+            s.Text("text", N(v), ("x", N(left - 6)), ("y", N(Y(v) + 4)), ("text-anchor", "end"), ("fill", "#1d2b4f"));
         }
-        var path = new StringBuilder($"M{N(X(points[0].When))},{N(Y(points[0].Value))}");
+        var path = new System.Text.StringBuilder($"M{N(X(points[0].When))},{N(Y(points[0].Value))}");
         for (var i = 1; i < points.Count; i++)
         {
             path.Append($" H{N(X(points[i].When))} V{N(Y(points[i].Value))}");
         }
-        sb.Append($"<path d=\"{path}\" fill=\"none\" stroke=\"#0b57a4\" stroke-width=\"2.5\"/>");
+        s.Leaf("path", ("d", path.ToString()), ("fill", "none"), ("stroke", "#0b57a4"), ("stroke-width", "2.5"));
         foreach (var p in points)
         {
-            sb.Append($"<circle cx=\"{N(X(p.When))}\" cy=\"{N(Y(p.Value))}\" r=\"3.5\" fill=\"#0b57a4\"><title>{Day(p.When)}: {p.Value}</title></circle>");
+            s.Open("circle", ("cx", N(X(p.When))), ("cy", N(Y(p.Value))), ("r", "3.5"), ("fill", "#0b57a4"))
+                .Text("title", $"{WebLayout.Day(p.When)}: {N(p.Value)}").Close();
         }
         var last = points[^1];
-        sb.Append($"<text x=\"{N(Math.Min(X(last.When), left + plotW - 4))}\" y=\"{N(Math.Max(Y(last.Value) - 8, topPad + 12))}\" text-anchor=\"end\" font-weight=\"700\" fill=\"#1d2b4f\">{last.Value}</text>");
-        sb.Append($"<text x=\"{left}\" y=\"{h - 12}\" fill=\"#1d2b4f\">{Day(t0)}</text>");
-        if (points.Count > 1) sb.Append($"<text x=\"{left + plotW}\" y=\"{h - 12}\" text-anchor=\"end\" fill=\"#1d2b4f\">{Day(t1)}</text>");
-        sb.Append("</svg>");
-        return sb.ToString();
+        s.Text("text", N(last.Value), ("x", N(Math.Min(X(last.When), left + plotW - 4))), ("y", N(Math.Max(Y(last.Value) - 8, topPad + 12))),
+            ("text-anchor", "end"), ("font-weight", "700"), ("fill", "#1d2b4f"));
+        s.Text("text", WebLayout.Day(t0), ("x", N(left)), ("y", N(h - 12)), ("fill", "#1d2b4f"));
+        if (points.Count > 1) s.Text("text", WebLayout.Day(t1), ("x", N(left + plotW)), ("y", N(h - 12)), ("text-anchor", "end"), ("fill", "#1d2b4f"));
+        s.Close();
     }
 }

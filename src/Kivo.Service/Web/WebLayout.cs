@@ -1,15 +1,10 @@
 using System.Globalization;
-using Kivo.Service.Pages;
 
 namespace Kivo.Service.Web;
 
-/// <summary>The frame every teacher and family page shares: header, language links, sign-out, styles.</summary>
+/// <summary>What the pages share: addresses, dates, the frame's styles, and pages rendered from components.</summary>
 public static class WebLayout
 {
-    /// <summary>Escapes text for HTML content and quoted attributes (letters outside ASCII stay as they are).</summary>
-    public static string E(string? s) =>
-        (s ?? "").Replace("&", "&amp;").Replace("<", "&lt;").Replace(">", "&gt;").Replace("\"", "&quot;").Replace("'", "&#39;");
-
     /// <summary>An address inside the service, under its path base.</summary>
     public static string Url(HttpContext http, string relative) => http.Request.PathBase + "/" + relative.TrimStart('/');
 
@@ -18,19 +13,8 @@ public static class WebLayout
 
     public static string Day(DateTime d) => d.ToString("dd/MM/yyyy", CultureInfo.InvariantCulture);
 
-    public static string CsrfInput(HttpContext http) => $"<input type=\"hidden\" name=\"{WebForms.Field}\" value=\"{E(WebForms.Token(http))}\">";
-
     public static IResult Redirect(HttpContext http, string relative) =>
         Results.Redirect(Url(http, relative), permanent: false, preserveMethod: false);
-
-    /// <summary>A whole page. <paramref name="signOut"/> is the sign-out address of a session, when there is one.</summary>
-    public static IResult Page(HttpContext http, Lang lang, string area, string title, string body,
-        string? signOut = null, int status = StatusCodes.Status200OK, string extraStyle = "") =>
-        Render<Components.RawPage>(status, new()
-        {
-            [nameof(Components.RawPage.Frame)] = new Components.PageFrame(lang, area, title, signOut, extraStyle),
-            [nameof(Components.RawPage.Body)] = body,
-        });
 
     /// <summary>A page that only tells something (<see cref="Components.InfoPage"/>).</summary>
     public static IResult Info(Components.PageFrame frame, int status = StatusCodes.Status200OK, string? message = null, bool error = false,
@@ -57,10 +41,6 @@ public static class WebLayout
         return http.Request.PathBase + http.Request.Path + "?" + (rest.Length > 0 ? rest + "&" : "") + "lang=" + l.ToString().ToLowerInvariant();
     }
 
-    /// <summary>
-    /// Endpoint filter for forms people send: the shared request limits answer the game's JSON;
-    /// a browser gets the same refusal (429, Retry-After) as a page in its language.
-    /// </summary>
     /// <summary>True for a browser asking for one of the web pages (not the game's API).</summary>
     public static bool WantsPage(HttpContext http)
     {
@@ -74,6 +54,10 @@ public static class WebLayout
         return http.Request.Headers.Accept.Any(a => a is not null && a.Contains("text/html", StringComparison.OrdinalIgnoreCase));
     }
 
+    /// <summary>
+    /// Endpoint filter for forms people send: the shared request limits answer the game's JSON;
+    /// a browser gets the same refusal (429, Retry-After) as a page in its language.
+    /// </summary>
     public static async ValueTask<object?> TooManyAsPage(EndpointFilterInvocationContext context, EndpointFilterDelegate next)
     {
         var result = await next(context);
@@ -82,9 +66,6 @@ public static class WebLayout
         var lang = WebTexts.Choose(http);
         return Info(new(lang, "Kivo", lang.T("loginSlowTitle")), StatusCodes.Status429TooManyRequests, lang.T("loginSlow"), error: true);
     }
-
-    public static string Message(string? text, bool error = false) =>
-        text is null ? "" : $"<p class=\"{(error ? "error" : "ok")}\" role=\"{(error ? "alert" : "status")}\">{E(text)}</p>";
 
     // Colours meet a 4.5:1 contrast on their backgrounds; focus is always visible.
     internal const string Style = """

@@ -1,8 +1,7 @@
 using System.Globalization;
-using System.Text;
 using Kivo.Arithmetic;
 using Kivo.Arithmetic.Diagnosis;
-using static Kivo.Service.Web.WebLayout;
+using static Kivo.Service.Web.SvgBuilder;
 
 namespace Kivo.Service.Web;
 
@@ -16,14 +15,12 @@ public static class WrittenSvg
     private const int Cell = 30, Pad = 8;
     private const string Ink = "#1d2b4f", WrongInk = "#b00020", WrongFill = "#fde2e2", CellFill = "#f3f5f9";
 
-    private static string N(double v) => v.ToString("0.#", CultureInfo.InvariantCulture);
-
     private sealed record Glyph(int Row, int Col, string Text, bool Comma, bool Box, bool Wrong);
 
-    public static string Draw(AnswerReading reading, Lang lang)
+    public static void Draw(SvgBuilder s, AnswerReading reading, Lang lang)
     {
         var solver = new OperationsSolveMaticHelper { NumberFormat = CultureInfo.InvariantCulture.NumberFormat };
-        if (!solver.SolveOperation(reading.Operation)) return "";
+        if (!solver.SolveOperation(reading.Operation)) return;
         var op = reading.Operation.operationType;
         var grid = reading.Grid;
         int gridRows = grid.GetLength(0), gridCols = grid.GetLength(1);
@@ -89,32 +86,33 @@ public static class WrittenSvg
         var label = InsightTexts.T(lang, "operationLabel", OperationWords(reading.Operation)) + ": " + written
                     + (wrong.Count > 0 ? " · " + wrong.Count + " × " + InsightTexts.T(lang, "wrongCell") : "");
         int w = width * Cell + 2 * Pad, h = top * Cell + 2 * Pad;
-        var sb = new StringBuilder();
-        sb.Append($"<svg class=\"written\" xmlns=\"http://www.w3.org/2000/svg\" width=\"{w}\" height=\"{h}\" viewBox=\"0 0 {w} {h}\" role=\"img\" aria-label=\"{E(label)}\">");
-        sb.Append($"<title>{E(label)}</title>");
+        s.Open("svg", ("class", "written"), ("xmlns", "http://www.w3.org/2000/svg"), ("width", N(w)), ("height", N(h)), ("viewBox", $"0 0 {N(w)} {N(h)}"),
+            ("role", "img"), ("aria-label", label));
+        s.Text("title", label);
         foreach (var g in glyphs)
         {
             double x = Pad + g.Col * Cell, y = Pad + g.Row * Cell;
             if (g.Box)
             {
-                sb.Append($"<rect x=\"{N(x + 2)}\" y=\"{N(y + 2)}\" width=\"{Cell - 4}\" height=\"{Cell - 4}\" rx=\"3\" fill=\"{(g.Wrong ? WrongFill : CellFill)}\" stroke=\"{(g.Wrong ? WrongInk : "#69738a")}\" stroke-width=\"{(g.Wrong ? 2 : 1)}\"/>");
+                s.Leaf("rect", ("x", N(x + 2)), ("y", N(y + 2)), ("width", N(Cell - 4)), ("height", N(Cell - 4)), ("rx", "3"), ("fill", g.Wrong ? WrongFill : CellFill),
+                    ("stroke", g.Wrong ? WrongInk : "#69738a"), ("stroke-width", g.Wrong ? "2" : "1"));
             }
             var ink = g.Wrong ? WrongInk : Ink;
-            sb.Append($"<text x=\"{N(x + Cell / 2.0)}\" y=\"{N(y + Cell * 0.72)}\" text-anchor=\"middle\" font-family=\"ui-monospace,Menlo,Consolas,monospace\" font-size=\"19\" font-weight=\"{(g.Box ? 700 : 400)}\" fill=\"{ink}\">{E(g.Text)}</text>");
-            if (g.Comma) sb.Append($"<text x=\"{N(x + Cell - 3)}\" y=\"{N(y + Cell * 0.9)}\" text-anchor=\"middle\" font-size=\"19\" font-weight=\"700\" fill=\"{ink}\">,</text>");
-            if (g.Wrong) sb.Append($"<line x1=\"{N(x + 6)}\" y1=\"{N(y + Cell - 6)}\" x2=\"{N(x + Cell - 6)}\" y2=\"{N(y + 6)}\" stroke=\"{WrongInk}\" stroke-width=\"1.5\"/>");
+            s.Text("text", g.Text, ("x", N(x + Cell / 2.0)), ("y", N(y + Cell * 0.72)), ("text-anchor", "middle"), ("font-family", "ui-monospace,Menlo,Consolas,monospace"),
+                ("font-size", "19"), ("font-weight", g.Box ? "700" : "400"), ("fill", ink));
+            if (g.Comma) s.Text("text", ",", ("x", N(x + Cell - 3)), ("y", N(y + Cell * 0.9)), ("text-anchor", "middle"), ("font-size", "19"), ("font-weight", "700"), ("fill", ink));
+            if (g.Wrong) s.Leaf("line", ("x1", N(x + 6)), ("y1", N(y + Cell - 6)), ("x2", N(x + Cell - 6)), ("y2", N(y + 6)), ("stroke", WrongInk), ("stroke-width", "1.5"));
         }
         foreach (var (row, from, to) in rules)
         {
             double y = Pad + row * Cell;
-            sb.Append($"<line x1=\"{N(Pad + from * Cell)}\" y1=\"{N(y)}\" x2=\"{N(Pad + to * Cell)}\" y2=\"{N(y)}\" stroke=\"{Ink}\" stroke-width=\"2\"/>");
+            s.Leaf("line", ("x1", N(Pad + from * Cell)), ("y1", N(y)), ("x2", N(Pad + to * Cell)), ("y2", N(y)), ("stroke", Ink), ("stroke-width", "2"));
         }
         if (bracket is { } b)
         {
-            sb.Append($"<line x1=\"{N(Pad + b.X * Cell)}\" y1=\"{N(Pad + b.Y1 * Cell)}\" x2=\"{N(Pad + b.X * Cell)}\" y2=\"{N(Pad + (b.Y2 - 1) * Cell)}\" stroke=\"{Ink}\" stroke-width=\"2\"/>");
+            s.Leaf("line", ("x1", N(Pad + b.X * Cell)), ("y1", N(Pad + b.Y1 * Cell)), ("x2", N(Pad + b.X * Cell)), ("y2", N(Pad + (b.Y2 - 1) * Cell)), ("stroke", Ink), ("stroke-width", "2"));
         }
-        sb.Append("</svg>");
-        return sb.ToString();
+        s.Close();
     }
 
     /// <summary>"62 − 38", with the comma as the pages write it.</summary>
