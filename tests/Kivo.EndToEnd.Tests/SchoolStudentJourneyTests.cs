@@ -87,21 +87,19 @@ public sealed class SchoolStudentJourneyTests : IAsyncLifetime
         Assert.True(Pump(host, () => host.Engine.Tasks.Count == 0), "requests still running");
     }
 
-    private static T Call<T>(HeadlessHost host, Action<Action<T>> start) where T : class
+    private static T Await<T>(HeadlessHost host, FrameResult<T> answer)
     {
-        T? answer = null;
-        start(r => answer = r);
-        Assert.True(Pump(host, () => answer is not null));
-        return answer!;
+        Assert.True(Pump(host, () => answer.IsCompleted));
+        return answer.Result;
     }
 
     /// <summary>The school-connection screen's part: log in with the code, download, replace the device's players.</summary>
     private static void LogIn(HeadlessHost host, string code)
     {
         var server = ServerManager.Instance!;
-        var login = Call<ServerResponseLoginStudent>(host, cb => server.LoginStudent(code, ServerManager.DeviceId, cb));
+        var login = Await(host, server.LoginStudent(code, ServerManager.DeviceId));
         Assert.Equal(ServerResponseStatus.SUCCESS, login.Status);
-        var data = Call<ServerResponseAllUserData>(host, cb => server.GetAllUserData(login.studentId, cb));
+        var data = Await(host, server.GetAllUserData(login.studentId));
         Assert.Equal(ServerResponseStatus.SUCCESS, data.Status);
         StorageManager.Instance!.OnStudentLogIn(login.studentId, data);
         AppManager.Instance!.ConnectionType = AppConnectionType.CONNECTED_TO_SCHOOL;

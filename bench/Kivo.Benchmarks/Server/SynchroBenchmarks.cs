@@ -70,13 +70,11 @@ public class SynchroBenchmarks
         var storage = new Node(nameof(StorageManager)).AddComponent(new StorageManager { App = app, Server = server });
         db = storage.databaseManager;
 
-        ServerResponseLoginStudent? login = null;
-        server.LoginStudent(code, ServerManager.DeviceId, r => login = r);
-        Pump(() => login is not null);
-        ServerResponseAllUserData? data = null;
-        server.GetAllUserData(code, r => data = r);
-        Pump(() => data is not null);
-        storage.OnStudentLogIn(code, data!);
+        var login = server.LoginStudent(code, ServerManager.DeviceId);
+        Pump(() => login.IsCompleted);
+        var data = server.GetAllUserData(code);
+        Pump(() => data.IsCompleted);
+        storage.OnStudentLogIn(code, data.Result);
         AppManager.Instance!.ConnectionType = AppConnectionType.CONNECTED_TO_SCHOOL;
         synchro = new Node(nameof(SynchroManager)).AddComponent<SynchroManager>();
         id = db.GetIdUserForCurrentUser();

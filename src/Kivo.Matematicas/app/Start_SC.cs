@@ -312,8 +312,9 @@ public sealed class Start_SC : Behaviour
             }
 
             var userId = M.Storage?.GetIdUserAtServerForCurrentUser() ?? "";
-            yield return server.CheckIfDeviceIsAllowedRoutine(userId, ServerManager.DeviceId);
-            isAllowed(server.IsSendingDataToServerAllowed());
+            var check = server.CheckIfDeviceIsAllowed(userId, ServerManager.DeviceId);
+            yield return check;
+            isAllowed(check.Result == ServerManager.ServerSendDataStatus.ALLOWED);
         }
         else
         {

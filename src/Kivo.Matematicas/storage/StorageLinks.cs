@@ -15,7 +15,10 @@ public interface IAppLinkState
     string GetVersion();
 }
 
-/// <summary>The web service requests storage sends as it saves (the server client is one).</summary>
+/// <summary>
+/// The web service requests storage sends as it saves (the server client is one). Each answer
+/// arrives on the frame loop: await it or yield it.
+/// </summary>
 public interface IStorageServer
 {
     /// <summary>This device's id as the service knows it.</summary>
@@ -23,25 +26,25 @@ public interface IStorageServer
 
     bool IsOnline();
 
-    Coroutine LogOut(string userId, string deviceId, Action<ServerResponse> onUserLogOut);
+    FrameResult<ServerResponse> LogOut(string userId, string deviceId);
 
-    Coroutine SaveProgress(string studentCode, int robotScore, int numSuccessfullExercises, int idArea, string idSlot, int idCurso,
-        int numComodines, string dateUpdate, Action<ServerResponseSaveProgress> onSaveProgress);
+    FrameResult<ServerResponseSaveProgress> SaveProgress(string studentCode, int robotScore, int numSuccessfullExercises, int idArea, string idSlot,
+        int idCurso, int numComodines, string dateUpdate);
 
-    Coroutine SaveRobotSession(string studentCode, int robotScore, int numSuccessfullExercises, string[] arrayIdSlotsWithFails,
-        string dateUpdate, Action<ServerResponseSaveRobotSession> onSaveRobotSession);
+    FrameResult<ServerResponseSaveRobotSession> SaveRobotSession(string studentCode, int robotScore, int numSuccessfullExercises,
+        string[]? arrayIdSlotsWithFails, string dateUpdate);
 
-    Coroutine UpdateRobotScore(string studentCode, int robotScore, string dateUpdate, Action<ServerResponse> onRobotScoreUpdated);
+    FrameResult<ServerResponse> UpdateRobotScore(string studentCode, int robotScore, string dateUpdate);
 
-    Coroutine SavePlayerInfo(string idUserAtServer, string name, string surname, bool leftHanded,
-        IEnumerable<KeyValuePair<int, string>> dictCostumeItemsEquipped, string dateUpdate, Action<ServerResponse> onCostumeItemsSaved);
+    FrameResult<ServerResponse> SavePlayerInfo(string idUserAtServer, string name, string surname, bool leftHanded,
+        IEnumerable<KeyValuePair<int, string>> dictCostumeItemsEquipped, string dateUpdate);
 
-    Coroutine SaveCostumeItemAvailableForUser(string idUserAtServer, string idCostumeItem, int category, string dateWhenAvailable,
-        string dateUpdate, Action<ServerResponse> onCostumeItemAvailableSaved);
+    FrameResult<ServerResponse> SaveCostumeItemAvailableForUser(string idUserAtServer, string idCostumeItem, int category,
+        string dateWhenAvailable, string dateUpdate);
 
     /// <summary>Checks of calculation worksheets, one player's, as kept (the service dedups by their uid).</summary>
-    Coroutine SaveWrittenAnswers(string studentCode, IReadOnlyList<RecordWrittenAnswer> rows, Action<ServerResponse> done);
+    FrameResult<ServerResponse> SaveWrittenAnswers(string studentCode, IReadOnlyList<RecordWrittenAnswer> rows);
 
     /// <summary>The day's total of seconds played on this device.</summary>
-    Coroutine SavePlayTime(string studentCode, string day, int seconds, Action<ServerResponse> done);
+    FrameResult<ServerResponse> SavePlayTime(string studentCode, string day, int seconds);
 }

@@ -171,10 +171,13 @@ public partial class StorageManager
     public void LogoutAtServer(string idUser, string deviceId)
     {
         if (!IsOnline || string.IsNullOrEmpty(idUser)) return;
-        Server!.LogOut(idUser, deviceId, r =>
-        {
-            if (r.HasErrors()) Debug.LogWarning(kTag + "ERROR: No se ha podido hacer logout en el server: " + r.ErrorMessage);
-        });
+        LogoutAnswered(Server!.LogOut(idUser, deviceId)).Forget(nameof(StorageManager));
+    }
+
+    private static async Task LogoutAnswered(FrameResult<ServerResponse> answer)
+    {
+        var r = await answer;
+        if (r.HasErrors()) Debug.LogWarning(kTag + "ERROR: No se ha podido hacer logout en el server: " + r.ErrorMessage);
     }
 
     // ---------------------------------------------------------------- merging server data

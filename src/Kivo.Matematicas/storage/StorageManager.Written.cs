@@ -55,7 +55,7 @@ public partial class StorageManager
                 }
 
                 Upload(player.Key, Mark, (server, studentId) =>
-                    server.SaveWrittenAnswers(studentId, chunk, Answered(Mark, kTag + "ATENCION: No se han podido subir las respuestas escritas: ")));
+                    Apply(server.SaveWrittenAnswers(studentId, chunk), Mark, kTag + "ATENCION: No se han podido subir las respuestas escritas: "));
             }
         }
     }
@@ -158,6 +158,6 @@ public partial class StorageManager
         }
 
         Upload(day.idUser, Mark, (server, studentId) =>
-            server.SavePlayTime(studentId, day.day, day.seconds, Answered(Mark, kTag + "ATENCION: No se ha podido subir el tiempo de juego: ")));
+            Apply(server.SavePlayTime(studentId, day.day, day.seconds), Mark, kTag + "ATENCION: No se ha podido subir el tiempo de juego: "));
     }
 }

@@ -388,8 +388,8 @@ public partial class StorageManager : Singleton<StorageManager>
         {
             var score = RobotScoreOf(idUser);
             // The service's progress request carries the robot score too (its wire format): send the stored one.
-            server.SaveProgress(studentId, score, numExercisesCompleted, idArea, slotId, curso, numComodines, dateUpdate,
-                Answered(Mark, kTag + "ERROR: No se ha podido enviar la info de progreso al server: "));
+            Apply(server.SaveProgress(studentId, score, numExercisesCompleted, idArea, slotId, curso, numComodines, dateUpdate),
+                Mark, kTag + "ERROR: No se ha podido enviar la info de progreso al server: ");
         });
     }
 
@@ -399,8 +399,8 @@ public partial class StorageManager : Singleton<StorageManager>
         Upload(idUser, Mark, (server, studentId) =>
         {
             var worn = BuildWornItemMap(listIdsCostumeItems);
-            server.SavePlayerInfo(studentId, name, surname, leftHanded, worn, dateUpdate,
-                Answered(Mark, kTag + "ATENCION: No se ha podido guardar la info del jugador en el server: "));
+            Apply(server.SavePlayerInfo(studentId, name, surname, leftHanded, worn, dateUpdate),
+                Mark, kTag + "ATENCION: No se ha podido guardar la info del jugador en el server: ");
         });
     }
 
@@ -408,8 +408,8 @@ public partial class StorageManager : Singleton<StorageManager>
     {
         void Mark(bool uploaded) => databaseManager.SetCostumeItemNotUploaded(idUser, idAvatar, uploaded);
         Upload(idUser, Mark, (server, studentId) =>
-            server.SaveCostumeItemAvailableForUser(studentId, idAvatar, category, Utils.GetDateAsString(dateWhenAvailable), dateUpdate,
-                Answered(Mark, kTag + "ERROR: No se ha podido guardar el avataritem conseguido en el server: ")));
+            Apply(server.SaveCostumeItemAvailableForUser(studentId, idAvatar, category, Utils.GetDateAsString(dateWhenAvailable), dateUpdate),
+                Mark, kTag + "ERROR: No se ha podido guardar el avataritem conseguido en el server: "));
     }
 
     public void UploadRobotSessionToServer(int userId, int curso, int numExercisesCompletedWithSuccess, string idSlotRefuerzo, int score,
@@ -425,14 +425,14 @@ public partial class StorageManager : Singleton<StorageManager>
         }
 
         Upload(userId, Mark, (server, studentId) =>
-            server.SaveRobotSession(studentId, score, numExercisesCompletedWithSuccess, (listSlotsWithFails ?? new List<string>()).ToArray(), dateUpdate,
-                Answered(Mark, null)));
+            Apply(server.SaveRobotSession(studentId, score, numExercisesCompletedWithSuccess, (listSlotsWithFails ?? new List<string>()).ToArray(), dateUpdate),
+                Mark, null));
     }
 
     public void UploadRobotScoreToServer(int idUser, int robotScore, string dateUpdate)
     {
         void Mark(bool uploaded) => databaseManager.SetRobotScoreNotUploaded(idUser, uploaded);
-        Upload(idUser, Mark, (server, studentId) => server.UpdateRobotScore(studentId, robotScore, dateUpdate, Answered(Mark, null)));
+        Upload(idUser, Mark, (server, studentId) => Apply(server.UpdateRobotScore(studentId, robotScore, dateUpdate), Mark, null));
     }
 
     /// <summary>
@@ -474,23 +474,24 @@ public partial class StorageManager : Singleton<StorageManager>
     private static void FlushMarks(DatabaseManager? db) => db?.FlushDeferredMarks();
 
     /// <summary>
-    /// What an upload does with its answer. An answer that comes back after an account switch is left
-    /// alone: the row ids it would mark now belong to the new account's players, and a refusal of the
-    /// account that left says nothing about the one that is here now.
+    /// Applies an upload's answer to its row when it arrives (on the frame loop, where the client
+    /// completes it). An answer that comes back after an account switch is left alone: the row ids
+    /// it would mark now belong to the new account's players, and a refusal of the account that
+    /// left says nothing about the one that is here now.
     /// </summary>
-    private Action<ServerResponse> Answered(Action<bool> mark, string? warning)
-    {
-        var generation = AccountGeneration;
-        return response =>
-        {
-            if (generation != AccountGeneration)
-            {
-                Debug.LogWarning(kTag + "ATENCION: Respuesta de una subida de la cuenta que ya salio del dispositivo; no cambia nada.");
-                return;
-            }
+    private void Apply<T>(FrameResult<T> answer, Action<bool> mark, string? warning) where T : ServerResponse =>
+        ApplyWhenAnswered(answer, AccountGeneration, mark, warning).Forget(nameof(StorageManager));
 
-            OnUploadAnswer(response, mark, warning);
-        };
+    private async Task ApplyWhenAnswered<T>(FrameResult<T> answer, int generation, Action<bool> mark, string? warning) where T : ServerResponse
+    {
+        var response = await answer;
+        if (generation != AccountGeneration)
+        {
+            Debug.LogWarning(kTag + "ATENCION: Respuesta de una subida de la cuenta que ya salio del dispositivo; no cambia nada.");
+            return;
+        }
+
+        OnUploadAnswer(response, mark, warning);
     }
 
     private void OnUploadAnswer(ServerResponse response, Action<bool> mark, string? warning)

@@ -110,9 +110,9 @@ public class SynchroManager : Singleton<SynchroManager>
         var idUser = storage.GetIdForCurrentUser();
         var idAtServer = storage.GetIdUserAtServerForCurrentUser();
 
-        ServerResponseLastUpdateDate lastUpdate = null!;
-        yield return server.GetLastUpdateForUserRoutine(idAtServer, r => lastUpdate = r);
-        var dateServer = GetLastUpdateDateFromServerResponse(lastUpdate, out var error);
+        var lastUpdate = server.GetLastUpdateForUser(idAtServer);
+        yield return lastUpdate;
+        var dateServer = GetLastUpdateDateFromServerResponse(lastUpdate.Result, out var error);
         if (error)
         {
             eventOnCompletedDownloadFromServer.Invoke();
@@ -123,8 +123,9 @@ public class SynchroManager : Singleton<SynchroManager>
 
         if (NeedToDownloadDataFromServer(dateServer, storage.GetDateLastUpdateForUser(idUser)))
         {
-            ServerResponseAllUserData data = null!;
-            yield return server.GetAllUserDataRoutine(idAtServer, r => data = r);
+            var answer = server.GetAllUserData(idAtServer);
+            yield return answer;
+            var data = answer.Result;
             if (data.Status != ServerResponseStatus.SUCCESS)
             {
                 Debug.LogError("[SynchroManager] ERROR: No se han recibido todos los datos del alumno desde el server: " + data.ErrorMessage);

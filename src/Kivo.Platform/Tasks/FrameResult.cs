@@ -108,3 +108,22 @@ public sealed class FrameResult<T> : WaitInstruction
         public void OnCompleted(Action continuation) => owner.OnCompleted(continuation);
     }
 }
+
+/// <summary>Helpers for the game's async methods.</summary>
+public static class FrameTasks
+{
+    /// <summary>
+    /// Lets an async method run on without anyone awaiting it; a fault it ends with is logged under
+    /// <paramref name="owner"/>, as a frame-stepped task's would be, instead of vanishing.
+    /// </summary>
+    public static void Forget(this Task task, string owner)
+    {
+        if (task.IsCompletedSuccessfully) return;
+        task.ContinueWith(static (t, o) =>
+        {
+            var e = t.Exception!.GetBaseException();
+            Debug.LogError($"[{o}] ERROR: a task failed: {e.Message}");
+            Debug.LogException(e);
+        }, owner, CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+}

@@ -192,9 +192,9 @@ public class FamilyAccountTests(ServiceFixture service) : IClassFixture<ServiceF
         var email = $"f{Guid.NewGuid():N}@example.org";
         using (var c = new ClientWorld(service.Api))
         {
-            Assert.Equal(ServerResponseStatus.SUCCESS, c.Call<ServerResponseRegister>(cb => c.Server.Register(email, "clave-secreta-9", cb)).Status);
+            Assert.Equal(ServerResponseStatus.SUCCESS, c.Await(c.Server.Register(email, "clave-secreta-9")).Status);
             // Wrong passwords until the service locks the account.
-            for (var i = 0; i < 12 && c.Call<ServerResponseLoginParent>(cb => c.Server.LoginParent(email, "mala-" + i, "d", cb)).serverCode != Login_SC.kServerCodeTooManyTries; i++)
+            for (var i = 0; i < 12 && c.Await(c.Server.LoginParent(email, "mala-" + i, "d")).serverCode != Login_SC.kServerCodeTooManyTries; i++)
             {
             }
         }
@@ -227,7 +227,7 @@ public class FamilyAccountTests(ServiceFixture service) : IClassFixture<ServiceF
         if (who == "wrong password")
         {
             using var c = new ClientWorld(service.Api);
-            Assert.Equal(ServerResponseStatus.SUCCESS, c.Call<ServerResponseRegister>(cb => c.Server.Register(email, "clave-secreta-9", cb)).Status);
+            Assert.Equal(ServerResponseStatus.SUCCESS, c.Await(c.Server.Register(email, "clave-secreta-9")).Status);
         }
         else if (who == "teacher")
         {
@@ -280,7 +280,7 @@ public class FamilyAccountTests(ServiceFixture service) : IClassFixture<ServiceF
         var email = $"f{Guid.NewGuid():N}@example.org";
         using (var c = new ClientWorld(service.Api))
         {
-            Assert.Equal(ServerResponseStatus.SUCCESS, c.Call<ServerResponseRegister>(cb => c.Server.Register(email, "clave-secreta-9", cb)).Status);
+            Assert.Equal(ServerResponseStatus.SUCCESS, c.Await(c.Server.Register(email, "clave-secreta-9")).Status);
         }
 
         using var w = World(service.Api);

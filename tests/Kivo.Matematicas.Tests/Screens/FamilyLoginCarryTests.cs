@@ -21,10 +21,10 @@ public class FamilyLoginCarryTests(ServiceFixture service) : IClassFixture<Servi
 
     private static string RegisterAccount(GameWorld w, string email, string password)
     {
-        ServerResponseRegister? answer = null;
-        ServerManager.Instance!.Register(email, password, r => answer = r);
-        Assert.True(w.RunUntil(() => answer is not null));
-        Assert.False(answer!.HasErrors());
+        var registration = ServerManager.Instance!.Register(email, password);
+        Assert.True(w.RunUntil(() => registration.IsCompleted));
+        var answer = registration.Result;
+        Assert.False(answer.HasErrors());
         return answer.dictPlayersInfo.First().Key;
     }
 
@@ -67,8 +67,8 @@ public class FamilyLoginCarryTests(ServiceFixture service) : IClassFixture<Servi
         // The account already holds a better result in one slot and a worse one in the other.
         using (var other = new ClientWorld(service.Api, deviceId: "other-tablet"))
         {
-            other.Call<ServerResponseSaveProgress>(cb => other.Server.SaveProgress(player, 0, 5, 4, "c1-cal-02", 1, 2, "01/02/2026 10:00:00", cb));
-            other.Call<ServerResponseSaveProgress>(cb => other.Server.SaveProgress(player, 0, 1, 4, "c1-cal-01", 1, 2, "01/02/2026 10:00:00", cb));
+            other.Await(other.Server.SaveProgress(player, 0, 5, 4, "c1-cal-02", 1, 2, "01/02/2026 10:00:00"));
+            other.Await(other.Server.SaveProgress(player, 0, 1, 4, "c1-cal-01", 1, 2, "01/02/2026 10:00:00"));
         }
 
         LogInThroughTheScreen(w, email, "clave-secreta-9");
@@ -95,7 +95,7 @@ public class FamilyLoginCarryTests(ServiceFixture service) : IClassFixture<Servi
         // The family's other tablet has the account.
         using (var other = new ClientWorld(service.Api, deviceId: "family-tablet"))
         {
-            Assert.False(other.Call<ServerResponseLoginParent>(cb => other.Server.LoginParent(email, "clave-secreta-9", "family-tablet", cb)).HasErrors());
+            Assert.False(other.Await(other.Server.LoginParent(email, "clave-secreta-9", "family-tablet")).HasErrors());
         }
 
         LogInThroughTheScreen(w, email, "clave-secreta-9");
@@ -111,7 +111,7 @@ public class FamilyLoginCarryTests(ServiceFixture service) : IClassFixture<Servi
         // Nor did the account move: the other tablet still saves for it.
         using (var other = new ClientWorld(service.Api, deviceId: "family-tablet"))
         {
-            var saved = other.Call<ServerResponseSaveProgress>(cb => other.Server.SaveProgress(player, 0, 1, 4, "c1-cal-05", 1, 2, "01/02/2026 10:00:00", cb));
+            var saved = other.Await(other.Server.SaveProgress(player, 0, 1, 4, "c1-cal-05", 1, 2, "01/02/2026 10:00:00"));
             Assert.False(saved.HasErrors(), saved.ErrorMessage);
         }
 

@@ -23,13 +23,13 @@ public class WrongDeviceScreensTests(ServiceFixture service) : IClassFixture<Ser
     private static void LogIn(GameWorld w, string code)
     {
         var server = ServerManager.Instance!;
-        ServerResponseLoginStudent? login = null;
-        server.LoginStudent(code, ServerManager.DeviceId, r => login = r);
-        Assert.True(w.RunUntil(() => login is not null));
-        ServerResponseAllUserData? data = null;
-        server.GetAllUserData(login!.studentId, r => data = r);
-        Assert.True(w.RunUntil(() => data is not null));
-        Assert.True(StorageManager.Instance!.OnStudentLogIn(login.studentId, data!));
+        var asked = server.LoginStudent(code, ServerManager.DeviceId);
+        Assert.True(w.RunUntil(() => asked.IsCompleted));
+        var login = asked.Result;
+        var download = server.GetAllUserData(login.studentId);
+        Assert.True(w.RunUntil(() => download.IsCompleted));
+        var data = download.Result;
+        Assert.True(StorageManager.Instance!.OnStudentLogIn(login.studentId, data));
         AppManager.Instance!.ConnectionType = AppConnectionType.CONNECTED_TO_SCHOOL;
         Assert.True(w.RunUntil(() => UserManager.Instance!.Info.IdAtServer == login.studentId));
     }

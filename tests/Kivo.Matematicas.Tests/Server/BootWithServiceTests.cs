@@ -57,7 +57,7 @@ public class BootWithServiceTests(ServiceFixture service) : IClassFixture<Servic
             {
                 other.LogInStudent(code);
                 var worn = Enumerable.Range(0, 8).ToDictionary(i => i, i => i == 1 ? "av-base-piel-02" : "");
-                other.Call<ServerResponse>(cb => other.Server.SavePlayerInfo(code, "Ana Nueva", "", false, worn, "12/31/2030 10:00:00", cb));
+                other.Await(other.Server.SavePlayerInfo(code, "Ana Nueva", "", false, worn, "12/31/2030 10:00:00"));
             }
 
             using var host = Boot(folder, service.Api, "tablet-a");

@@ -107,20 +107,12 @@ internal sealed class ClientWorld : IDisposable
     /// <summary>Frames until the condition holds, letting real requests finish; false after a real-time limit.</summary>
     public bool Pump(Func<bool> condition, int realMs = 20_000) => Host.RunUntil(condition, realMs);
 
-    /// <summary>Starts an operation with a callback and pumps frames until it is called, once.</summary>
-    public T Call<T>(Action<Action<T>> start) where T : class
+    /// <summary>Pumps frames until the operation's answer has arrived; the answer.</summary>
+    public T Await<T>(FrameResult<T> answer)
     {
-        T? answer = null;
-        var calls = 0;
-        start(r =>
-        {
-            answer = r;
-            calls++;
-        });
-        Assert.True(Pump(() => answer is not null), "the callback never came");
+        Assert.True(Pump(() => answer.IsCompleted), "the answer never came");
         Host.Step();
-        Assert.Equal(1, calls);
-        return answer!;
+        return answer.Result;
     }
 
     /// <summary>Pumps frames until the server manager runs no task (every upload answered).</summary>
@@ -135,9 +127,9 @@ internal sealed class ClientWorld : IDisposable
     /// <summary>The student logged in on this device as the school-connection screen does it.</summary>
     public void LogInStudent(string code)
     {
-        var login = Call<ServerResponseLoginStudent>(cb => Server.LoginStudent(code, ServerManager.DeviceId, cb));
+        var login = Await(Server.LoginStudent(code, ServerManager.DeviceId));
         Assert.Equal(ServerResponseStatus.SUCCESS, login.Status);
-        var data = Call<ServerResponseAllUserData>(cb => Server.GetAllUserData(login.studentId, cb));
+        var data = Await(Server.GetAllUserData(login.studentId));
         Assert.Equal(ServerResponseStatus.SUCCESS, data.Status);
         Storage.OnStudentLogIn(login.studentId, data);
         App.ConnectionType = AppConnectionType.CONNECTED_TO_SCHOOL;

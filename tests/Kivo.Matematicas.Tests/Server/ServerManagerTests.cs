@@ -18,43 +18,43 @@ public class ServerManagerTests(ServiceFixture service) : IClassFixture<ServiceF
         Assert.True(s.IsOnline());
         var device = ServerManager.DeviceId;
 
-        var login = w.Call<ServerResponseLoginStudent>(cb => s.LoginStudent(code, device, cb));
+        var login = w.Await(s.LoginStudent(code, device));
         Assert.Equal((ServerResponseStatus.SUCCESS, code), (login.Status, login.studentId));
 
-        var progress = w.Call<ServerResponseSaveProgress>(cb => s.SaveProgress(code, 12, 5, 4, "slot-1", 2, 1, Date, cb));
+        var progress = w.Await(s.SaveProgress(code, 12, 5, 4, "slot-1", 2, 1, Date));
         Assert.Equal((ServerResponseStatus.SUCCESS, code, 2, "slot-1", 5), (progress.Status, progress.studentCode, progress.idCurso, progress.idSlot, progress.numSuccessfullExercises));
-        var bot = w.Call<ServerResponseSaveRobotSession>(cb => s.SaveRobotSession(code, 30, 8, new[] { "slot-1", "slot-2" }, Date, cb));
+        var bot = w.Await(s.SaveRobotSession(code, 30, 8, new[] { "slot-1", "slot-2" }, Date));
         Assert.Equal((ServerResponseStatus.SUCCESS, code, Date), (bot.Status, bot.idStudent, bot.lastUpdate));
-        Assert.False(w.Call<ServerResponse>(cb => s.UpdateRobotScore(code, 35, Date, cb)).HasErrors());
+        Assert.False(w.Await(s.UpdateRobotScore(code, 35, Date)).HasErrors());
         var worn = new Dictionary<int, string> { [0] = "c1", [1] = "b2", [2] = "", [3] = "", [4] = "", [5] = "", [6] = "", [7] = "" };
-        Assert.False(w.Call<ServerResponse>(cb => s.SavePlayerInfo(code, "Ana María", "Ruiz", true, worn, Date, cb)).HasErrors());
-        Assert.False(w.Call<ServerResponse>(cb => s.SaveCostumeItemAvailableForUser(code, "g9", 6, "02/01/2024 10:00:00", Date, cb)).HasErrors());
+        Assert.False(w.Await(s.SavePlayerInfo(code, "Ana María", "Ruiz", true, worn, Date)).HasErrors());
+        Assert.False(w.Await(s.SaveCostumeItemAvailableForUser(code, "g9", 6, "02/01/2024 10:00:00", Date)).HasErrors());
 
-        var last = w.Call<ServerResponseLastUpdateDate>(cb => s.GetLastUpdateForUser(code, cb));
+        var last = w.Await(s.GetLastUpdateForUser(code));
         Assert.Equal((ServerResponseStatus.SUCCESS, 1, new DateTime(2024, 3, 7, 16, 5, 9)), (last.Status, last.serverCode, last.date));
-        var all = w.Call<ServerResponseAllUserData>(cb => s.GetAllUserData(code, cb));
+        var all = w.Await(s.GetAllUserData(code));
         Assert.Equal(ServerResponseStatus.SUCCESS, all.Status);
         Assert.Equal(("Ana María", "Ruiz", 1, 35), (all.name, all.surname, all.zurdo, all.robotScore));
         Assert.Equal(new[] { "c1", "b2" }, all.listCostumesEquipped);
         var p = Assert.Single(all.listProgressData);
         Assert.Equal((4, 2, "slot-1", 5, 1), (p.areaId, p.curso, p.slotId, p.numExercisesCompleted, p.numComodines));
         Assert.Contains(all.listCostumesAvailablesByUsers, i => i.idCostumeItem == "g9" && i.category == 6);
-        Assert.Equal(ServerResponseStatus.SUCCESS, w.Call<ServerResponseRefuerzos>(cb => s.GetRefuerzosForUser(code, cb)).Status);
-        Assert.False(w.Call<ServerResponse>(cb => s.LogOut(code, device, cb)).HasErrors());
+        Assert.Equal(ServerResponseStatus.SUCCESS, w.Await(s.GetRefuerzosForUser(code)).Status);
+        Assert.False(w.Await(s.LogOut(code, device)).HasErrors());
 
         var email = $"familia{Guid.NewGuid():N}@example.org";
-        var reg = w.Call<ServerResponseRegister>(cb => s.Register(email, "secreto123", cb));
+        var reg = w.Await(s.Register(email, "secreto123"));
         Assert.Equal((ServerResponseStatus.SUCCESS, 1, email), (reg.Status, reg.serverCode, reg.email));
         Assert.NotEmpty(reg.userId);
-        var parent = w.Call<ServerResponseLoginParent>(cb => s.LoginParent(email, "secreto123", device, cb));
+        var parent = w.Await(s.LoginParent(email, "secreto123", device));
         Assert.Equal((ServerResponseStatus.SUCCESS, reg.userId), (parent.Status, parent.userId));
         Assert.Equal(reg.dictPlayersInfo.Count, parent.players.Length);
-        var wrong = w.Call<ServerResponseLoginParent>(cb => s.LoginParent(email, "otra-cosa", device, cb));
+        var wrong = w.Await(s.LoginParent(email, "otra-cosa", device));
         Assert.Equal(ServerResponseStatus.RESPONSE_ERROR, wrong.Status);
         Assert.Equal(-1, wrong.errorData!.code);
         Assert.NotEqual(1, wrong.serverCode);
-        Assert.False(w.Call<ServerResponse>(cb => s.ForgetPassword(email, cb)).HasErrors());
-        Assert.False(w.Call<ServerResponse>(cb => s.DeleteAccount(email, cb)).HasErrors());
+        Assert.False(w.Await(s.ForgetPassword(email)).HasErrors());
+        Assert.False(w.Await(s.DeleteAccount(email)).HasErrors());
         Assert.DoesNotContain(w.Log.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 
@@ -62,13 +62,13 @@ public class ServerManagerTests(ServiceFixture service) : IClassFixture<ServiceF
     public void UnknownStudent_IsAResponseErrorCarryingTheServicesAnswer()
     {
         using var w = new ClientWorld(service.Api);
-        var login = w.Call<ServerResponseLoginStudent>(cb => w.Server.LoginStudent("ZZZZ9999", "d", cb));
+        var login = w.Await(w.Server.LoginStudent("ZZZZ9999", "d"));
         Assert.Equal(ServerResponseStatus.RESPONSE_ERROR, login.Status);
         Assert.Equal(-1, login.errorData!.code);
         Assert.NotEmpty(login.errorData.message);
         Assert.Equal("", login.studentId);
 
-        var last = w.Call<ServerResponseLastUpdateDate>(cb => w.Server.GetLastUpdateForUser("ZZZZ9999", cb));
+        var last = w.Await(w.Server.GetLastUpdateForUser("ZZZZ9999"));
         Assert.Equal((ServerResponseStatus.RESPONSE_ERROR, -1, "ERROR RESPUESTA API", 0, DateTime.MinValue),
             (last.Status, last.errorData!.code, last.errorData.message, last.serverCode, last.date));
     }
@@ -105,7 +105,7 @@ public class ServerManagerTests(ServiceFixture service) : IClassFixture<ServiceF
         using var none = new ClientWorld(null);
         Assert.False(none.Server.IsOnline());
         Assert.True(ServerManager.IsInitialized);
-        var login = none.Call<ServerResponseLoginStudent>(cb => none.Server.LoginStudent("AB12", "d", cb));
+        var login = none.Await(none.Server.LoginStudent("AB12", "d"));
         Assert.Equal(ServerResponseStatus.NETWORK_ERROR, login.Status);
     }
 
@@ -127,7 +127,7 @@ public class ServerManagerTests(ServiceFixture service) : IClassFixture<ServiceF
         using var w = new ClientWorld(stub.Api, timeoutSeconds: 1);
         stub.Respond = path => path == "matematicas/saveProgress" ? answer : new Answer(200, """{"MESSAGE":"OK","CODE":0}""");
 
-        var r = w.Call<ServerResponseSaveProgress>(cb => w.Server.SaveProgress("AB12", 3, 7, 4, "s-1", 2, 1, Date, cb));
+        var r = w.Await(w.Server.SaveProgress("AB12", 3, 7, 4, "s-1", 2, 1, Date));
 
         Assert.Equal(status, r.Status);
         Assert.Equal(("AB12", 2, "s-1", 7), (r.studentCode, r.idCurso, r.idSlot, r.numSuccessfullExercises));
@@ -146,7 +146,7 @@ public class ServerManagerTests(ServiceFixture service) : IClassFixture<ServiceF
         using var stub = Start();
         using var w = new ClientWorld(stub.Api);
         stub.Respond = path => path == "" ? new Answer(200, """{"CODE":1}""") : new Answer(200, """{"MESSAGE":"casi","CODE":2}""");
-        var r = w.Call<ServerResponse>(cb => w.Server.SaveCostumeItemAvailableForUser("AB12", "g9", 6, Date, Date, cb));
+        var r = w.Await(w.Server.SaveCostumeItemAvailableForUser("AB12", "g9", 6, Date, Date));
         Assert.Equal((ServerResponseStatus.RESPONSE_ERROR, -1, "casi"), (r.Status, r.errorData!.code, r.errorData.message));
     }
 
@@ -166,7 +166,7 @@ public class ServerManagerTests(ServiceFixture service) : IClassFixture<ServiceF
             _ => new Answer(200, """{"MESSAGE":"OK","CODE":1}"""),
         };
 
-        var r = w.Call<ServerResponseSaveRobotSession>(cb => w.Server.SaveRobotSession("AB12", 30, 8, Array.Empty<string>(), Date, cb));
+        var r = w.Await(w.Server.SaveRobotSession("AB12", 30, 8, Array.Empty<string>(), Date));
 
         var check = Assert.Single(stub.To("users/checkDeviceUsage"));
         Assert.Equal(new Dictionary<string, string> { ["studentId"] = "AB12", ["proyectId"] = "com.sollex.kivo_matematicas", ["deviceId"] = ServerManager.DeviceId }, check.Form);
@@ -197,13 +197,15 @@ public class ServerManagerTests(ServiceFixture service) : IClassFixture<ServiceF
         };
         w.Host.Step();
 
-        var answers = new List<ServerResponseSaveProgress>();
+        var asked = new List<FrameResult<ServerResponseSaveProgress>>();
+        IEnumerable<ServerResponseSaveProgress> answers = [];
         foreach (var code in new[] { "AB12", "AB12", "CD34", "AB12" })
         {
-            w.Server.SaveProgress(code, 0, 3, 1, "s-1", 2, 0, Date, answers.Add);
+            asked.Add(w.Server.SaveProgress(code, 0, 3, 1, "s-1", 2, 0, Date));
         }
 
-        Assert.True(w.Pump(() => answers.Count == 4));
+        Assert.True(w.Pump(() => asked.All(a => a.IsCompleted)));
+        answers = asked.Select(a => a.Result).ToList();
         // Two checks in flight on two connections: the stub may hear them in either order.
         Assert.Equal(new[] { "AB12", "CD34" }, stub.To("users/checkDeviceUsage").Select(r => r.Form["studentId"]).Order());
         Assert.All(answers, a => Assert.Equal((ServerResponseStatus.RESPONSE_ERROR, -666), (a.Status, a.errorData!.code)));
@@ -211,11 +213,12 @@ public class ServerManagerTests(ServiceFixture service) : IClassFixture<ServiceF
 
         // An upload of a later frame asks afresh, even while the earlier check is still unanswered.
         stub.Respond = path => new Answer(200, path == "" ? """{"CODE":1}""" : """{"MESSAGE":"OK","CODE":1}""", path == "users/checkDeviceUsage" ? 100 : 0);
-        answers.Clear();
-        w.Server.SaveProgress("AB12", 0, 3, 1, "s-1", 2, 0, Date, answers.Add);
+        asked.Clear();
+        asked.Add(w.Server.SaveProgress("AB12", 0, 3, 1, "s-1", 2, 0, Date));
         w.Host.Step();
-        w.Server.SaveProgress("AB12", 0, 4, 1, "s-1", 2, 0, Date, answers.Add);
-        Assert.True(w.Pump(() => answers.Count == 2));
+        asked.Add(w.Server.SaveProgress("AB12", 0, 4, 1, "s-1", 2, 0, Date));
+        Assert.True(w.Pump(() => asked.All(a => a.IsCompleted)));
+        answers = asked.Select(a => a.Result).ToList();
         Assert.All(answers, a => Assert.Equal(ServerResponseStatus.SUCCESS, a.Status));
         Assert.Equal(4, stub.To("users/checkDeviceUsage").Count());
     }
@@ -236,7 +239,7 @@ public class ServerManagerTests(ServiceFixture service) : IClassFixture<ServiceF
 
         using var down = new ClientWorld(DownAddress());
         down.Server.status = ServerManager.ServerStatus.ONLINE;
-        var r = down.Call<ServerResponse>(cb => down.Server.UpdateRobotScore("AB12", 3, Date, cb));
+        var r = down.Await(down.Server.UpdateRobotScore("AB12", 3, Date));
         Assert.Equal((ServerResponseStatus.NETWORK_ERROR, -1), (r.Status, r.errorData!.code));
         Assert.True(down.Server.IsSendingDataToServerAllowed());
         Assert.Contains("[ServerManager] ATENCION: Error de conectividad en la respuesta del CheckDevice.", down.Log.Messages);
@@ -292,7 +295,7 @@ public class ServerManagerTests(ServiceFixture service) : IClassFixture<ServiceF
         w.Server.Http = new HttpClient(new ThrowingHandler());
         w.Server.status = ServerManager.ServerStatus.ONLINE;
 
-        var r = w.Call<ServerResponseSaveProgress>(cb => w.Server.SaveProgress("AB12", 0, 3, 4, "s-1", 2, 0, Date, cb));
+        var r = w.Await(w.Server.SaveProgress("AB12", 0, 3, 4, "s-1", 2, 0, Date));
 
         Assert.Equal((ServerResponseStatus.NETWORK_ERROR, -1, "no se puede"), (r.Status, r.errorData!.code, r.errorData.message));
         Assert.True(w.Server.IsSendingDataToServerAllowed());
@@ -306,20 +309,20 @@ public class ServerManagerTests(ServiceFixture service) : IClassFixture<ServiceF
         using var w = new ClientWorld(stub.Api);
         stub.Respond = path => path == "" ? new Answer(200, """{"CODE":1}""") : new Answer(200, """{"MESSAGE":"no","CODE":0}""");
 
-        var login = w.Call<ServerResponseLoginStudent>(cb => w.Server.LoginStudent("a/b c?#", "dev 1", cb));
+        var login = w.Await(w.Server.LoginStudent("a/b c?#", "dev 1"));
         Assert.Equal((ServerResponseStatus.RESPONSE_ERROR, 0, "no"), (login.Status, login.errorData!.code, login.errorData.message));
         Assert.Contains(stub.Requests, r => r.Path == "matematicas/login/a%2Fb c?#/com.sollex.kivo_matematicas/dev 1");
 
         // A dot segment would climb out of the endpoint's path whatever its encoding: nothing is sent.
         var sentBefore = stub.Requests.Count;
-        var climbing = w.Call<ServerResponseLoginStudent>(cb => w.Server.LoginStudent("..", "dev 1", cb));
-        var refuerzos = w.Call<ServerResponseRefuerzos>(cb => w.Server.GetRefuerzosForUser(".", cb));
+        var climbing = w.Await(w.Server.LoginStudent("..", "dev 1"));
+        var refuerzos = w.Await(w.Server.GetRefuerzosForUser("."));
         Assert.Equal((ServerResponseStatus.NETWORK_ERROR, ServerResponseStatus.NETWORK_ERROR, -1), (climbing.Status, refuerzos.Status, climbing.errorData!.code));
         Assert.Equal(sentBefore, stub.Requests.Count);
 
         stub.Respond = _ => new Answer(200, """{"MESSAGE":"OK","CODE":1}""");
         var worn = new Dictionary<int, string> { [3] = "p1", [1] = "b1", [9] = "ignored" };
-        w.Call<ServerResponse>(cb => w.Server.SavePlayerInfo("AB12", "Ana", "", false, worn, Date, cb));
+        w.Await(w.Server.SavePlayerInfo("AB12", "Ana", "", false, worn, Date));
         var form = Assert.Single(stub.To("matematicas/saveAvatarData")).Form;
         Assert.Equal(new[] { "studentId", "proyectId", "nombre", "apellido", "zurdo", "lastUpdate", "pelo", "cuerpo" }, form.Keys);
         Assert.Equal("0", form["zurdo"]);
@@ -336,11 +339,11 @@ public class ServerManagerTests(ServiceFixture service) : IClassFixture<ServiceF
 
     private static ServerResponse CallAccount(ClientWorld w, string operation) => operation switch
     {
-        "Register" => w.Call<ServerResponseRegister>(cb => w.Server.Register("a@b.c", "secreto123", cb)),
-        "LoginParent" => w.Call<ServerResponseLoginParent>(cb => w.Server.LoginParent("a@b.c", "secreto123", "d", cb)),
-        "LogOut" => w.Call<ServerResponse>(cb => w.Server.LogOut("U1", "d", cb)),
-        "ForgetPassword" => w.Call<ServerResponse>(cb => w.Server.ForgetPassword("a@b.c", cb)),
-        _ => w.Call<ServerResponse>(cb => w.Server.DeleteAccount("a@b.c", cb)),
+        "Register" => w.Await(w.Server.Register("a@b.c", "secreto123")),
+        "LoginParent" => w.Await(w.Server.LoginParent("a@b.c", "secreto123", "d")),
+        "LogOut" => w.Await(w.Server.LogOut("U1", "d")),
+        "ForgetPassword" => w.Await(w.Server.ForgetPassword("a@b.c")),
+        _ => w.Await(w.Server.DeleteAccount("a@b.c")),
     };
 
     [Theory]
@@ -370,7 +373,7 @@ public class ServerManagerTests(ServiceFixture service) : IClassFixture<ServiceF
         using var stub = Start();
         using var w = new ClientWorld(stub.Api);
         stub.Respond = _ => new Answer(200, """{"CODE":1,"USER":{"userId":"U1"},"STUDENTS":[{"studentId":"P1"},{"studentId":"P1"}],"COSTUMES":[]}""");
-        var r = w.Call<ServerResponseRegister>(cb => w.Server.Register("a@b.c", "secreto123", cb));
+        var r = w.Await(w.Server.Register("a@b.c", "secreto123"));
         Assert.Equal((ServerResponseStatus.PARSING_ERROR, "ERROR PARSEO"), (r.Status, r.errorData!.message));
         Assert.Empty(r.dictPlayersInfo);
     }
@@ -381,7 +384,7 @@ public class ServerManagerTests(ServiceFixture service) : IClassFixture<ServiceF
         using var stub = Start();
         using var w = new ClientWorld(stub.Api);
         stub.Respond = _ => new Answer(200, """{"ok":true}""");
-        var raw = w.Call<ServerResponseDataRAW>(cb => w.Server.PostRequest(stub.Api + "json", """{"nombre":"Núria"}""", cb));
+        var raw = w.Await(w.Server.PostJson(stub.Api + "json", """{"nombre":"Núria"}"""));
         Assert.False(raw.HasErrors());
         Assert.Equal("""{"ok":true}""", raw.data);
         var sent = Assert.Single(stub.To("json"));

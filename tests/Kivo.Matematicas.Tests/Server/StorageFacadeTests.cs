@@ -220,8 +220,8 @@ public class StorageFacadeTests(ServiceFixture service) : IClassFixture<ServiceF
     {
         using var w = new ClientWorld(service.Api);
         var email = $"familia{Guid.NewGuid():N}@example.org";
-        var reg = w.Call<ServerResponseRegister>(cb => w.Server.Register(email, "secreto123", cb));
-        var login = w.Call<ServerResponseLoginParent>(cb => w.Server.LoginParent(email, "secreto123", ServerManager.DeviceId, cb));
+        var reg = w.Await(w.Server.Register(email, "secreto123"));
+        var login = w.Await(w.Server.LoginParent(email, "secreto123", ServerManager.DeviceId));
         w.Storage.OnUserLoggedIn(login.userId, login.email, login.token, login.idCurrentPlayer, login.players);
         w.App.ConnectionType = AppConnectionType.REGISTERED_WITH_PARENTS;
         Assert.True(w.Storage.IsAnyUserLogged(out var stored));
@@ -295,7 +295,7 @@ public class StorageFacadeTests(ServiceFixture service) : IClassFixture<ServiceF
     {
         using var w = new ClientWorld(service.Api);
         var email = $"familia{Guid.NewGuid():N}@example.org";
-        var reg = w.Call<ServerResponseRegister>(cb => w.Server.Register(email, "secreto123", cb));
+        var reg = w.Await(w.Server.Register(email, "secreto123"));
         Assert.Equal(ServerResponseStatus.SUCCESS, reg.Status);
         var changed = 0;
         w.Storage.eventOnUserDataChangedAtBBDD.AddListener(() => changed++);

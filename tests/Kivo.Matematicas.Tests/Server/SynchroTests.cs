@@ -23,8 +23,8 @@ public class SynchroTests(ServiceFixture service) : IClassFixture<ServiceFixture
         var code = service.Students("Ana").Single();
         var w = new ClientWorld(service.Api);
         w.LogInStudent(code);
-        Assert.Equal(ServerResponseStatus.SUCCESS, w.Call<ServerResponseSaveProgress>(cb => w.Server.SaveProgress(code, 0, 9, 4, "srv-slot", 2, 0, ServerDate, cb)).Status);
-        Assert.False(w.Call<ServerResponse>(cb => w.Server.SavePlayerInfo(code, "Ana Server", "", true, Worn, ServerDate, cb)).HasErrors());
+        Assert.Equal(ServerResponseStatus.SUCCESS, w.Await(w.Server.SaveProgress(code, 0, 9, 4, "srv-slot", 2, 0, ServerDate)).Status);
+        Assert.False(w.Await(w.Server.SavePlayerInfo(code, "Ana Server", "", true, Worn, ServerDate)).HasErrors());
         return (w, code, w.Db.GetIdUserForCurrentUser());
     }
 

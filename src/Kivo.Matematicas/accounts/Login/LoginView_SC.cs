@@ -4,6 +4,7 @@ using Kivo.Platform;
 using Kivo_Language;
 using Kivo_Media;
 using Kivo_Server;
+using Kivo_Wire;
 using Kivo_UI;
 using Kivo_Utils;
 using Kivo_Managers;
@@ -420,15 +421,18 @@ public class FlotanteForgotPasswordController : Behaviour
 
         blocked = true;
         spinnerController?.Show(SpinnerMode.TRANSPARENT);
-        server.ForgetPassword(email, response =>
-        {
-            spinnerController?.Hide();
-            blocked = false;
-            var failure = AccountMessages.FailureOf(response);
-            if (failure == AccountFailure.None) ShowPasswordSentScreen();
-            else if (failure == AccountFailure.Refused) ShowWrongEmailScreen();
-            else ShowNotSentScreen(failure);
-        });
+        ForgetPasswordAnswered(server.ForgetPassword(email)).Forget(nameof(LoginView_SC));
+    }
+
+    private async Task ForgetPasswordAnswered(FrameResult<ServerResponse> request)
+    {
+        var response = await request;
+        spinnerController?.Hide();
+        blocked = false;
+        var failure = AccountMessages.FailureOf(response);
+        if (failure == AccountFailure.None) ShowPasswordSentScreen();
+        else if (failure == AccountFailure.Refused) ShowWrongEmailScreen();
+        else ShowNotSentScreen(failure);
     }
 
     public IEnumerator Hide()

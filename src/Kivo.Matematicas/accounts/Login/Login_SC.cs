@@ -83,11 +83,11 @@ public class Login_SC : Behaviour
         // checked and the players listed first, and the account moves here only once the parent agrees.
         if (M.Storage is { } storage && OwnProgressToPlace(storage))
         {
-            server.LoginParent(email, password, ServerManager.DeviceId, r => OnLoginChecked(r, email, password), takeOver: false);
+            CheckThenLogIn(server, email, password).Forget(nameof(Login_SC));
             return;
         }
 
-        server.LoginParent(email, password, ServerManager.DeviceId, OnLoginCompleted);
+        LoginAnswered(server.LoginParent(email, password, ServerManager.DeviceId)).Forget(nameof(Login_SC));
     }
 
     private static bool OwnProgressToPlace(StorageManager storage) =>
@@ -105,7 +105,7 @@ public class Login_SC : Behaviour
         PlanCarry(storage, check.players, out var question);
         if (question is null)
         {
-            server.LoginParent(email, password, ServerManager.DeviceId, OnLoginCompleted);
+            LoginAnswered(server.LoginParent(email, password, ServerManager.DeviceId)).Forget(nameof(Login_SC));
             return;
         }
 
@@ -118,10 +118,15 @@ public class Login_SC : Behaviour
             () =>
             {
                 loginViewController.ShowSpinner();
-                server.LoginParent(email, password, ServerManager.DeviceId, OnLoginCompleted);
+                LoginAnswered(server.LoginParent(email, password, ServerManager.DeviceId)).Forget(nameof(Login_SC));
             },
             () => Debug.Log("[Login_SC] La familia no inicia sesion: el dispositivo y la cuenta siguen como estaban."));
     }
+
+    private async Task LoginAnswered(FrameResult<ServerResponseLoginParent> login) => OnLoginCompleted(await login);
+
+    private async Task CheckThenLogIn(ServerManager server, string email, string password) =>
+        OnLoginChecked(await server.LoginParent(email, password, ServerManager.DeviceId, takeOver: false), email, password);
 
     public void OnLoginCompleted(ServerResponseLoginParent serverResponse)
     {
@@ -220,9 +225,10 @@ public class Login_SC : Behaviour
         {
             var id = player.studentId ?? "";
             if (server is null || M.Storage is not { } storage) break;
-            ServerResponseAllUserData? data = null;
-            yield return server.GetAllUserData(id, r => data = r);
-            if (data is null || data.HasErrors())
+            var answer = server.GetAllUserData(id);
+            yield return answer;
+            var data = answer.Result;
+            if (data.HasErrors())
             {
                 Debug.LogError("[Login_SC] ERROR: No se han recibido todos los datos del alumno desde el server. IdAlumno: " + player.studentId);
                 continue;
@@ -328,8 +334,10 @@ public class Login_SC : Behaviour
             return;
         }
 
-        server.DeleteAccount(email, OnDeleteAnswered);
+        DeleteAnswered(server.DeleteAccount(email)).Forget(nameof(Login_SC));
     }
+
+    private async Task DeleteAnswered(FrameResult<ServerResponse> deletion) => OnDeleteAnswered(await deletion);
 
     private void OnDeleteAnswered(ServerResponse response)
     {
@@ -369,8 +377,9 @@ public class Login_SC : Behaviour
         }
 
         loginViewController.ShowSpinner();
-        ServerResponseFamilyPageLink? answer = null;
-        yield return server.FamilyPageLink(logged.idUser, logged.token, (M.Language?.CurrentLanguage ?? Language.Esp).ToString(), r => answer = r);
+        var link = server.FamilyPageLink(logged.idUser, logged.token, (M.Language?.CurrentLanguage ?? Language.Esp).ToString());
+        yield return link;
+        ServerResponseFamilyPageLink? answer = link.Result;
         loginViewController.HideSpinner();
         if (answer is null || answer.HasErrors())
         {

@@ -218,10 +218,13 @@ public class Register_SC : Behaviour
             return;
         }
 
-        server.Register(email, password, OnRegisterCompleted);
+        var registration = server.Register(email, password);
         // The request holds its own copy; the inputs let it go now.
         form.ForgetPasswords();
+        Answered(registration).Forget(nameof(Register_SC));
     }
+
+    private async Task Answered(FrameResult<ServerResponseRegister> registration) => OnRegisterCompleted(await registration);
 
     public void OnRegisterCompleted(ServerResponseRegister serverResponse)
     {

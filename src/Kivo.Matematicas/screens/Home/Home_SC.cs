@@ -260,16 +260,19 @@ public partial class Home_SC : Behaviour
     public void GetRefuerzosFromServer()
     {
         if (M.App?.ConnectionType != AppConnectionType.CONNECTED_TO_SCHOOL || M.Server is not { } server || !server.IsOnline()) return;
-        server.GetRefuerzosForUser(M.Users?.Info.IdAtServer ?? "", response =>
-        {
-            if (response.HasErrors())
-            {
-                Debug.LogError(kRefuerzosError + (response.errorData?.message ?? ""));
-                return;
-            }
+        RefuerzosAnswered(server.GetRefuerzosForUser(M.Users?.Info.IdAtServer ?? "")).Forget(nameof(Home_SC));
+    }
 
-            if (response.listRefuerzosInfo.Count > 0) SetRefuerzos(response.listRefuerzosInfo);
-        });
+    private async Task RefuerzosAnswered(FrameResult<ServerResponseRefuerzos> request)
+    {
+        var response = await request;
+        if (response.HasErrors())
+        {
+            Debug.LogError(kRefuerzosError + (response.errorData?.message ?? ""));
+            return;
+        }
+
+        if (response.listRefuerzosInfo.Count > 0) SetRefuerzos(response.listRefuerzosInfo);
     }
 
     public void SetRefuerzos(List<RefuerzoInfo> listRefuerzos)

@@ -230,10 +230,18 @@ public class SchoolConnectionController : Behaviour
             return;
         }
 
-        server.LoginStudent(idStudent.ToUpperInvariant(), ServerManager.DeviceId, r => OnLoginAnswer(idStudent, r));
+        Connect(server, idStudent).Forget(nameof(SchoolConnectionController));
     }
 
-    private void OnLoginAnswer(string idStudent, ServerResponseLoginStudent login)
+    private async Task Connect(ServerManager server, string idStudent)
+    {
+        var login = await server.LoginStudent(idStudent.ToUpperInvariant(), ServerManager.DeviceId);
+        if (!OnLoginAnswer(idStudent, login)) return;
+        OnUserDataAnswer(login, await server.GetAllUserData(idStudent));
+    }
+
+    /// <summary>True when the login succeeded and the player's data is to be fetched.</summary>
+    private bool OnLoginAnswer(string idStudent, ServerResponseLoginStudent login)
     {
         if (login.HasErrors())
         {
@@ -244,14 +252,14 @@ public class SchoolConnectionController : Behaviour
                 // The dialog takes over; left open behind it, the overlay's buttons would stay dead.
                 CanvasFadeOut();
                 FlotanteWrongDeviceIdController.Create(dialogParent ?? Node).Show();
-                return;
+                return false;
             }
 
             ShowErrorFor(login);
-            return;
+            return false;
         }
 
-        M.Server!.GetAllUserData(idStudent, data => OnUserDataAnswer(login, data));
+        return true;
     }
 
     private void OnUserDataAnswer(ServerResponseLoginStudent login, ServerResponseAllUserData data)

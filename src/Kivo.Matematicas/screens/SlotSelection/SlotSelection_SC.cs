@@ -225,9 +225,9 @@ public class SlotSelection_SC : Behaviour
         var server = M.Server;
         if (server is null) yield break;
         RefuerzoRequests++;
-        ServerResponseRefuerzos? response = null;
-        yield return server.GetRefuerzosForUser(M.Users?.Info.IdAtServer ?? "", r => response = r);
-        if (response is null) yield break;
+        var answer = server.GetRefuerzosForUser(M.Users?.Info.IdAtServer ?? "");
+        yield return answer;
+        var response = answer.Result;
         if (response.HasErrors())
         {
             Debug.LogError(kRefuerzosError + (response.errorData?.message ?? ""));
