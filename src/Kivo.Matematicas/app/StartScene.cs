@@ -59,6 +59,36 @@ public static class StartScene
         Engine.Current.Focus.RingColor = Theme.Colors.FocusRing;
         Engine.Current.Focus.RingEdgeColor = Theme.Colors.FocusRingEdge;
 
+        var (downloadProgress, imgLoadProgress, txtStatus) = BuildBootPicture(screen);
+
+        var start = screen.AddComponent(new Start_SC().Init(
+            managers: managers,
+            appManager: appManager,
+            assetsManager: assetsManager,
+            sceneLoadManager: sceneLoadManager,
+            languageManager: languageManager,
+            soundsManager: soundsManager,
+            serverManager: serverManager,
+            storageManager: storageManager,
+            userManager: userManager,
+            synchroManager: synchroManager,
+            robotManager: robotManager,
+            downloadProgress: downloadProgress,
+            imgLoadProgress: imgLoadProgress,
+            txtStatus: txtStatus,
+            flotanteWrongDeviceTemplate: () => FlotanteWrongDeviceIdController.Create(screen)));
+
+        // The synchroniser's notifications drive the boot's last steps.
+        if (managers.Synchro is { } synchro)
+        {
+            synchro.eventOnStartDownloadFromServer.AddListener(start.OnStartDownloadFromServer);
+            synchro.eventOnCompletedDownloadFromServer.AddListener(start.OnFinnishedDownloadFromServer);
+        }
+    }
+
+    /// <summary>The boot screen's picture: the bobbing tiles, the title, the download bar (hidden) and the status line.</summary>
+    private static (Node DownloadProgress, Image Bar, Text Status) BuildBootPicture(Node screen)
+    {
         var tiles = new Node("Tiles", screen).Place(new Vector2(0, 330), new Vector2(1300, 240));
         for (var i = 0; i < Tiles.Length; i++)
         {
@@ -112,29 +142,7 @@ public static class StartScene
             RaycastTarget = false,
         });
 
-        var start = screen.AddComponent(new Start_SC().Init(
-            managers: managers,
-            appManager: appManager,
-            assetsManager: assetsManager,
-            sceneLoadManager: sceneLoadManager,
-            languageManager: languageManager,
-            soundsManager: soundsManager,
-            serverManager: serverManager,
-            storageManager: storageManager,
-            userManager: userManager,
-            synchroManager: synchroManager,
-            robotManager: robotManager,
-            downloadProgress: downloadProgress,
-            imgLoadProgress: imgLoadProgress,
-            txtStatus: txtStatus,
-            flotanteWrongDeviceTemplate: () => FlotanteWrongDeviceIdController.Create(screen)));
-
-        // The synchroniser's notifications drive the boot's last steps.
-        if (managers.Synchro is { } synchro)
-        {
-            synchro.eventOnStartDownloadFromServer.AddListener(start.OnStartDownloadFromServer);
-            synchro.eventOnCompletedDownloadFromServer.AddListener(start.OnFinnishedDownloadFromServer);
-        }
+        return (downloadProgress, imgLoadProgress, txtStatus);
     }
 
     /// <summary>A root carrying manager <typeparamref name="T"/>; an inactive one wakes when activated.</summary>

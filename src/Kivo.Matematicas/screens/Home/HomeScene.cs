@@ -24,6 +24,57 @@ public static partial class HomeScene
     {
         var screen = new Node(kScreenName).Stretch();
         screen.AddComponent(new Image { Color = Theme.Colors.Sky, RaycastTarget = false });
+        BuildBackdrop(screen);
+
+        // The screen's one look-up of its managers; its controllers are handed them.
+        var managers = GameManagers.Resolve();
+        var home = new Home_SC();
+        var (logo, logoTitle) = BuildLogo(screen);
+        var version = new Node("TxtVersionApp", screen).Place(new Vector2(0, -730), new Vector2(400, 50)).AddComponent(new Text
+        {
+            FontKey = Theme.Fonts.Body, FontSize = 30, Color = Theme.Colors.OnSkyFaint, Alignment = TextAnchor.MiddleCenter, RaycastTarget = false,
+        });
+        var cursoButtons = BuildCursos(screen, managers, home);
+        var sound = BuildSoundSwitch(screen, home);
+        var languages = BuildLanguageChooser(screen, home);
+        var bottom = BuildBottomRow(screen, home);
+        var corner = BuildCornerButtons(screen, home, managers);
+        languages.Panel.SetAsLastSibling();
+        corner.SchoolOverlay.Node.SetAsLastSibling();
+        screen.AddComponent(home.Init(new HomeParts
+        {
+            Cursos = cursoButtons,
+            Version = version,
+            Sound = sound.Face,
+            SoundLabel = sound.Label,
+            SoundOnPicture = sound.On,
+            SoundOffPicture = sound.Off,
+            LanguageLabel = languages.Label,
+            LanguagesPanel = languages.Panel,
+            ChooseLanguage = languages.Choose,
+            LanguageOptions = languages.Options,
+            Logo = logo,
+            LogoKeys = kLogos,
+            LogoTitle = logoTitle,
+            Avatar = corner.Avatar,
+            PlayerName = corner.PlayerName,
+            Login = corner.Login,
+            LoginLabel = corner.LoginLabel,
+            School = corner.School,
+            SchoolOverlay = corner.SchoolOverlay,
+            Robot = bottom.Robot,
+            RobotLabel = bottom.RobotLabel,
+            Tablas = bottom.Tablas,
+            TablasLabel = bottom.TablasLabel,
+            Videos = bottom.Videos,
+            VideosLabel = bottom.VideosLabel,
+            Costumes = bottom.Costumes,
+            CostumesLabel = bottom.CostumesLabel,
+        }, managers));
+    }
+
+    private static void BuildBackdrop(Node screen)
+    {
         if (Kivo_UI.Pictures.TryLoad("ui/fondo-home-ancho") is { } wide)
         {
             // The landscape goes on past the canvas on every side (the canvas is its middle), so a
@@ -41,22 +92,16 @@ public static partial class HomeScene
         {
             BuildFlatBackdrop(screen);
         }
+    }
 
-        // The screen's one look-up of its managers; its controllers are handed them.
-        var managers = GameManagers.Resolve();
-        var home = new Home_SC();
-        var (logo, logoTitle) = BuildLogo(screen);
-        var version = new Node("TxtVersionApp", screen).Place(new Vector2(0, -730), new Vector2(400, 50)).AddComponent(new Text
-        {
-            FontKey = Theme.Fonts.Body, FontSize = 30, Color = Theme.Colors.OnSkyFaint, Alignment = TextAnchor.MiddleCenter, RaycastTarget = false,
-        });
-
-        // School years on offer: those whose content is in the catalogue.
+    /// <summary>School years on offer: those whose content is in the catalogue, three a row.</summary>
+    private static List<BtnCursoController> BuildCursos(Node screen, GameManagers managers, Home_SC home)
+    {
         var catalog = managers.Assets?.System.Catalog ?? Kivo.Platform.Assets.AssetSystem.Current?.Catalog;
         var cursos = Enum.GetValues<Curso>().Where(c => catalog?.Contains("curso" + (int)c) == true).ToList();
         var grid = new Node("Cursos", screen).Place(new Vector2(0, -60), new Vector2(1700, 700));
         var columns = Math.Min(3, Math.Max(1, cursos.Count));
-        var cursoButtons = new List<BtnCursoController>();
+        var buttons = new List<BtnCursoController>();
         for (var i = 0; i < cursos.Count; i++)
         {
             var row = i / columns;
@@ -64,10 +109,15 @@ public static partial class HomeScene
             var inRow = Math.Min(columns, cursos.Count - row * columns);
             var x = (col - (inRow - 1) / 2f) * 540;
             var y = (cursos.Count > columns ? 200 : -20) - row * 420;
-            cursoButtons.Add(BuildCursoButton(grid, cursos[i], new Vector2(x, y), home));
+            buttons.Add(BuildCursoButton(grid, cursos[i], new Vector2(x, y), home));
         }
 
-        // Sound switch, bottom left.
+        return buttons;
+    }
+
+    /// <summary>Sound switch, bottom left.</summary>
+    private static (Image Face, Text Label, Texture? On, Texture? Off) BuildSoundSwitch(Node screen, Home_SC home)
+    {
         var sound = UiFactory.Button("BtnSound", screen, new Vector2(-880, -640), new Vector2(170, 170), "", Theme.Colors.Accent, 56);
         var soundImage = sound.Node.GetComponent<Image>()!;
         soundImage.CornerRadius = 85;
@@ -78,8 +128,12 @@ public static partial class HomeScene
         soundLabel.Color = Theme.Colors.OnAccent;
         soundLabel.FontKey = Theme.Fonts.Heading;
         sound.OnClick.AddListener(home.ClickBtnSound);
+        return (soundImage, soundLabel, soundOn, soundOff);
+    }
 
-        // Language chooser, bottom right, with its panel of four.
+    /// <summary>Language chooser, bottom right, with its panel of four (hidden).</summary>
+    private static (Text Label, Node Panel, Text Choose, Dictionary<int, Image> Options) BuildLanguageChooser(Node screen, Home_SC home)
+    {
         var langButton = UiFactory.Button("BtnLanguage", screen, new Vector2(820, -640), new Vector2(320, 150), "ESP", Theme.Colors.Surface, 64);
         langButton.Node.GetComponent<Image>()!.CornerRadius = 75;
         if (Kivo_UI.Pictures.TryLoad("ui/icono-idioma") is { } globe)
@@ -113,40 +167,7 @@ public static partial class HomeScene
         }
 
         panel.SetActive(false);
-        var bottom = BuildBottomRow(screen, home);
-        var corner = BuildCornerButtons(screen, home, managers);
-        panel.SetAsLastSibling();
-        corner.SchoolOverlay.Node.SetAsLastSibling();
-        screen.AddComponent(home.Init(new HomeParts
-        {
-            Cursos = cursoButtons,
-            Version = version,
-            Sound = soundImage,
-            SoundLabel = soundLabel,
-            SoundOnPicture = soundOn,
-            SoundOffPicture = soundOff,
-            LanguageLabel = langLabel,
-            LanguagesPanel = panel,
-            ChooseLanguage = chooseLanguage,
-            LanguageOptions = languageOptions,
-            Logo = logo,
-            LogoKeys = kLogos,
-            LogoTitle = logoTitle,
-            Avatar = corner.Avatar,
-            PlayerName = corner.PlayerName,
-            Login = corner.Login,
-            LoginLabel = corner.LoginLabel,
-            School = corner.School,
-            SchoolOverlay = corner.SchoolOverlay,
-            Robot = bottom.Robot,
-            RobotLabel = bottom.RobotLabel,
-            Tablas = bottom.Tablas,
-            TablasLabel = bottom.TablasLabel,
-            Videos = bottom.Videos,
-            VideosLabel = bottom.VideosLabel,
-            Costumes = bottom.Costumes,
-            CostumesLabel = bottom.CostumesLabel,
-        }, managers));
+        return (langLabel, panel, chooseLanguage, languageOptions);
     }
 
     /// <summary>The icons of Home's buttons, each drawn from its first frame.</summary>

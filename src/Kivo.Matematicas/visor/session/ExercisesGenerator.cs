@@ -1,4 +1,5 @@
 using Kivo_Content;
+using Kivo_Managers;
 using Kivo_Storage;
 using Kivo_User;
 using Kivo_Utils;
@@ -20,12 +21,14 @@ public class ExercisesGenerator
     public List<string> listIdsExercisesCompletedWithSuccess = new();
     public Slot_SO slotInfo;
 
-    public ExercisesGenerator(Slot_SO slot)
+    /// <param name="managers">The session's managers; a generator made by hand (tests) uses those of the host.</param>
+    public ExercisesGenerator(Slot_SO slot, GameManagers? managers = null)
     {
         slotInfo = slot;
-        var app = AppManager.Instance;
-        var records = DatabaseManager.Instance?.GetExercises(
-            UserManager.Instance?.Info.Id ?? 0, app?.CurrentAreaId ?? 0, (int)(app?.CurrentCurso ?? Curso.Primero), slot.id) ?? new();
+        var m = managers ?? GameManagers.Resolve();
+        var app = m.App;
+        var records = m.Storage?.databaseManager?.GetExercises(
+            m.Users?.Info.Id ?? 0, app?.CurrentAreaId ?? 0, (int)(app?.CurrentCurso ?? Curso.Primero), slot.id) ?? new();
         foreach (var record in records)
         {
             if (record.successful) listIdsExercisesCompletedWithSuccess.Add(record.idExercise);

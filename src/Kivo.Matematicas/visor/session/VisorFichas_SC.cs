@@ -151,12 +151,12 @@ public class VisorFichas_SC : Behaviour
         replayMode = numExercisesCompletedWithSuccess >= slotInfo.NumFichasAResolver;
 
         UIController.InitStarsPanel(slotInfo.NumFichasAResolver, numExercisesCompletedWithSuccess, slotInfo.listaRegalos);
-        UIController.SetHelpMessage(LanguageManager.Instance?.GetTranslationForListOfTexts(slotInfo.textoAyuda) ?? "");
+        UIController.SetHelpMessage(M.Language?.GetTranslationForListOfTexts(slotInfo.textoAyuda) ?? "");
         if (replayMode) UIController.HideComodines();
         else UIController.InitComodines(numComodinesLeft);
 
         // A calculation slot repeats its one worksheet; the others go through their list of worksheets.
-        exercisesGenerator = WorksheetKinds.ForVisor(slotInfo.tipoVisor) is { IsCalculation: true } ? null : new ExercisesGenerator(slotInfo);
+        exercisesGenerator = WorksheetKinds.ForVisor(slotInfo.tipoVisor) is { IsCalculation: true } ? null : new ExercisesGenerator(slotInfo, M);
         LoadNextFicha();
     }
 
