@@ -66,7 +66,8 @@ public static class ContentValidator
         CheckCountingRanges(loaded, report);
         CheckGiftsGiven(loaded, report);
         report.Errors.AddRange(ContentFairness.Problems(loaded));
-        report.Warnings.AddRange(ContentFairness.OneFormSlots(loaded));
+        // Every slot asks in at least two forms: fifteen copies of one question teach the question, not the topic.
+        report.Errors.AddRange(ContentFairness.OneFormSlots(loaded));
 
         CheckGeneralTable(system, catalog, report);
         report.Checked = catalog.Count;
