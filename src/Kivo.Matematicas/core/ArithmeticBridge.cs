@@ -50,13 +50,16 @@ public static class ArithmeticBridge
 
     private static readonly NumberFormatInfo Comma = NumberFormatInfo.ReadOnly(new NumberFormatInfo { NumberDecimalSeparator = ",", NumberGroupSeparator = "." });
 
+    private static readonly NumberFormatInfo Point = NumberFormatInfo.ReadOnly(new NumberFormatInfo { NumberDecimalSeparator = ".", NumberGroupSeparator = "," });
+
     /// <summary>
     /// How a child of the chosen language writes numbers in columns, on the keypad and in the cells:
-    /// a decimal comma in Spanish, Valencian and Catalan, and in English too, since the English
-    /// worksheets are written with it ("0,5 is read nought point five").
+    /// a decimal comma in Spanish, Valencian and Catalan; a decimal point in English, as its
+    /// worksheets write numbers ("0.5", "1,234").
     /// </summary>
     public static NumberFormatInfo FormatFor(Kivo_Language.Language language) => language switch
     {
+        Kivo_Language.Language.Eng => Point,
         _ => Comma,
     };
 

@@ -147,6 +147,19 @@ public sealed class CurriculumContentTests : IDisposable
     }
 
     [Theory]
+    [InlineData(Language.Eng, "Round 4.675 to the nearest hundred.", "Round 4,675 to the nearest hundred.")]
+    [InlineData(Language.Eng, "A scale of 1:1.000; 1.234.567,25 €.", "A scale of 1:1,000; 1,234,567.25 €.")]
+    [InlineData(Language.Eng, "The hundredths of 16,766 and 0,5", "The hundredths of 16.766 and 0.5")]
+    [InlineData(Language.Eng, "At 7:30, points (2, 3), 3/8, 12.3456 and 2.5", "At 7:30, points (2, 3), 3/8, 12.3456 and 2.5")]
+    [InlineData(Language.Esp, "Redondea 4.675 y 0,5", "Redondea 4.675 y 0,5")]
+    [InlineData(Language.Cat, "Arrodoneix 4.675 i 0,5", "Arrodoneix 4.675 i 0,5")]
+    public void Numbers_are_written_as_each_language_writes_them(Language language, string stored, string shown)
+    {
+        Assert.Equal(shown, NumberWriting.For(language, stored));
+        Assert.Equal(shown, T.X(stored, stored, stored, stored).Single(t => t.language == language).translatedText);
+    }
+
+    [Theory]
     [InlineData("uno|un|one", "uno", "un", "un", "one")]
     [InlineData("uno|un|u|one", "uno", "un", "u", "one")]
     public void A_four_language_text_keeps_each_language_in_its_place(string pipe, string es, string val, string ca, string en)

@@ -98,6 +98,16 @@ public class NumberAnswerTextTests
         Assert.Equal("0,5", NumberAnswerText.FractionPartText(0.5f));
         Assert.Equal("1,234", NumberAnswerText.Display("1'234"));
     }
+
+    [Theory]
+    [InlineData(Kivo_Language.Language.Esp, "1.234'5")]
+    [InlineData(Kivo_Language.Language.Cat, "1.234'5")]
+    [InlineData(Kivo_Language.Language.Eng, "1,234.5")]
+    public void A_typed_number_is_shown_as_its_language_writes_it_and_still_judged_the_same(Kivo_Language.Language language, string shownAs)
+    {
+        Assert.Equal(shownAs.Replace("'", language == Kivo_Language.Language.Eng ? "." : ","), NumberAnswerText.Display("1.234'5", language));
+        Assert.True(NumberAnswerText.IsCorrect("1.234'5", "1234,5"));
+    }
 }
 
 public class SelectionLogicTests

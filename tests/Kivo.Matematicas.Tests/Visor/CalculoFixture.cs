@@ -14,9 +14,11 @@ internal sealed class CalculoFixture : IDisposable
     public List<(string Kind, int Fails)> Reports { get; } = new();
 
     /// <param name="gameFormat">Leave the number format to the game (its language) instead of setting Spanish's.</param>
-    public CalculoFixture(bool zurdo = false, int seed = 7, bool gameFormat = false)
+    /// <param name="language">The game's chosen language, set before the screen is built (as the game does).</param>
+    public CalculoFixture(bool zurdo = false, int seed = 7, bool gameFormat = false, Kivo_Language.Language? language = null)
     {
         Host = new HeadlessHost(seed);
+        if (language is { } chosen) Kivo.Matematicas.ArithmeticBridge.UseLanguage(chosen);
         if (!gameFormat) OperationNumberFormat.Set(new CultureInfo("es-ES").NumberFormat);
         var canvas = new Node("Screen").Stretch();
         Screen = FichaCalculoScreen.Build(canvas, zurdo);

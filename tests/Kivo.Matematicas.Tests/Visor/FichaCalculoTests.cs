@@ -164,23 +164,24 @@ public class FichaCalculoTests
     }
 
     [Theory]
-    [InlineData("en-US")]
-    [InlineData("de-CH")]
-    public void Decimals_AreShownAndTypedWithTheGamesComma_WhateverTheMachinesLocale(string machine)
+    [InlineData("en-US", Kivo_Language.Language.Esp, ",")]
+    [InlineData("de-CH", Kivo_Language.Language.Val, ",")]
+    [InlineData("es-ES", Kivo_Language.Language.Eng, ".")]
+    public void Decimals_AreShownAndTypedWithTheGamesSeparator_WhateverTheMachinesLocale(string machine, Kivo_Language.Language language, string separator)
     {
         var before = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(machine);
         try
         {
-            using var f = new CalculoFixture(gameFormat: true);
+            using var f = new CalculoFixture(gameFormat: true, language: language);
             f.Load(CalculoFixture.Fixed(tCalculoTipoOperacion.Suma, D("39.6"), D("9.8")));
             var operands = string.Concat(f.View.listOperandRows.SelectMany(r => r.GetComponentsInChildren<Text>(true)).Select(t => t.Value));
-            Assert.Contains(",", operands);
-            Assert.DoesNotContain(".", operands);
-            Assert.Equal(",", f.Keypad.GetKey(TKeypadButtonId.Coma)!.Node.GetComponentInChildren<Text>(true)!.Value);
+            Assert.Contains(separator, operands);
+            Assert.DoesNotContain(separator == "," ? "." : ",", operands);
+            Assert.Equal(separator, f.Keypad.GetKey(TKeypadButtonId.Coma)!.Node.GetComponentInChildren<Text>(true)!.Value);
 
             f.SolveInFillOrder();
-            Assert.Contains(f.Cells.listContainersSolutionControllers, c => c.HasComaVisible() && c.Node.GetComponentsInChildren<Text>(true).Any(t => t.Value == ","));
+            Assert.Contains(f.Cells.listContainersSolutionControllers, c => c.HasComaVisible() && c.Node.GetComponentsInChildren<Text>(true).Any(t => t.Value == separator));
             f.TapCheck();
             Assert.Equal(new[] { ("success", 0) }, f.Reports);
         }

@@ -60,7 +60,7 @@ public static partial class Content
         });
         Register("c4-num-07", b =>
         {
-            b.Help = L("Cada cuadradito es una centésima (0,01) y cada fila, una décima (0,1).|Cada quadradet és una centèsima (0,01) i cada fila, una dècima (0,1).|Each small square is a hundredth (0,01) and each row a tenth (0,1). We write the decimal comma: 0,5 is read nought point five.");
+            b.Help = L("Cada cuadradito es una centésima (0,01) y cada fila, una décima (0,1).|Cada quadradet és una centèsima (0,01) i cada fila, una dècima (0,1).|Each small square is a hundredth (0,01) and each row a tenth (0,1): 0,5 is read nought point five.");
             var q = L("¿Qué número decimal está coloreado?|Quin nombre decimal està pintat?|What decimal is coloured?");
             var blank = L("¿Qué número decimal queda sin colorear?|Quin nombre decimal queda sense pintar?|What decimal is left white?");
             var rnd = Rng(b);

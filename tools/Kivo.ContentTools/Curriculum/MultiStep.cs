@@ -33,7 +33,7 @@ public static partial class Content
                 ? ($"Un depósito tiene {total} litros y gastamos {n}/{d}. ¿Cuántos litros quedan?|Un dipòsit té {total} litres i en gastem {n}/{d}. Quants litres en queden?|A tank holds {total} litres and we use {n}/{d} of it. How many litres are left?", N(total - total / d * n), "", "l|l|l")
                 : ($"En un colegio hay {all} alumnos y el {p} % va en autobús. ¿Cuántos alumnos van en autobús?|En una escola hi ha {all} alumnes i el {p} % hi va en autobús. Quants alumnes hi van en autobús?|A school has {all} pupils and {p} % go by bus. How many go by bus?", N(all * p / 100), "", "");
         });
-        Nu("c5-pro-05", "Coloca las comas una debajo de otra para sumar o restar.|Col·loca les comes una davall de l'altra per a sumar o restar.|Col·loca les comes una sota l'altra per sumar o restar.|Line up the commas to add or take away.", (r, i) =>
+        Nu("c5-pro-05", "Coloca las comas una debajo de otra para sumar o restar.|Col·loca les comes una davall de l'altra per a sumar o restar.|Col·loca les comes una sota l'altra per sumar o restar.|Line up the decimal points to add or take away.", (r, i) =>
         {
             decimal a = r.Next(100, 2000) / 100m, b = r.Next(100, 2000) / 100m;
             int qty = r.Next(2, 6);

@@ -48,11 +48,12 @@ public sealed record PlanGift(string Id, string Part, string Es, string Val, str
 /// <summary>Text lists in the order the content files use.</summary>
 public static class T
 {
+    /// <summary>Numbers are written the Spanish way in every language's text; the English one gets them as English writes them ("1,234", "0.5").</summary>
     public static List<TextWithTranslation> X(string es, string val, string ca, string en) =>
     [
         new(Language.Esp, es),
         new(Language.Val, val),
-        new(Language.Eng, en),
+        new(Language.Eng, NumberWriting.For(Language.Eng, en)),
         new(Language.Cat, ca),
     ];
 

@@ -90,7 +90,7 @@ public static partial class Content
                 var number = pre.Length > 0 ? pre + " " + N(data[i]) : N(data[i]);
                 return post.Length == 0 ? number : post[0] is '.' or ',' or ';' ? number + post : number + " " + post;
             });
-            return new TextWithTranslation(q.language, string.Join(' ', parts.Append(q.translatedText)));
+            return new TextWithTranslation(q.language, NumberWriting.For(q.language, string.Join(' ', parts.Append(q.translatedText))));
         }).ToList();
     }
 

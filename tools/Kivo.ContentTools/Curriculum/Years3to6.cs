@@ -109,7 +109,7 @@ public static partial class Content
     private static void Years3to6()
     {
         // Year 3.
-        Nu("c3-num-01", "Cada millar son 1.000, cada centena 100, cada decena 10.|Cada miler són 1.000, cada centena 100, cada desena 10.|Each thousand is 1,000, each hundred 100, each ten 10.", (r, i) =>
+        Nu("c3-num-01", "Cada millar son 1.000, cada centena 100, cada decena 10.|Cada miler són 1.000, cada centena 100, cada desena 10.|Each thousand is 1.000, each hundred 100, each ten 10.", (r, i) =>
         {
             int m = r.Next(1, 10), c = r.Next(0, 10), d = r.Next(0, 10), u = r.Next(0, 10);
             return ($"¿Qué número tiene {Pl(m, "millar", "millares")}, {Pl(c, "centena", "centenas")}, {Pl(d, "decena", "decenas")} y {Pl(u, "unidad", "unidades")}?|Quin nombre té {Pl(m, "miler", "milers")}, {Pl(c, "centena", "centenes")}, {Pl(d, "desena", "desenes")} i {Pl(u, "unitat", "unitats")}?|Which number has {Pl(m, "thousand", "thousands")}, {Pl(c, "hundred", "hundreds")}, {Pl(d, "ten", "tens")} and {Pl(u, "one", "ones")}?", N(m * 1000 + c * 100 + d * 10 + u), "", "");
@@ -158,7 +158,7 @@ public static partial class Content
                 if (b.DropIfRepeat()) i--;
             }
         });
-        Nu("c3-num-09", new Text4("100 céntimos son 1 euro. Escribe los céntimos después de la coma.", "100 cèntims són 1 euro. Escriu els cèntims després de la coma.", "100 cents make 1 euro. Write the cents after the comma."), (r, i) =>
+        Nu("c3-num-09", new Text4("100 céntimos son 1 euro. Escribe los céntimos después de la coma.", "100 cèntims són 1 euro. Escriu els cèntims després de la coma.", "100 cents make 1 euro. Write the cents after the point."), (r, i) =>
         {
             int e = r.Next(1, 20), c = r.Next(1, 100);
             if (c % 10 == 0) c++;
@@ -299,7 +299,7 @@ public static partial class Content
                 : $"En una clase hay {total} cromos y {n}/{d} son de animales. ¿Cuántos cromos de animales hay?|En una classe hi ha {total} cromos i {n}/{d} són d'animals. Quants cromos d'animals hi ha?|A class has {total} stickers and {n}/{d} of them are animals. How many animal stickers are there?",
                 N(n * k), "", i % 2 == 0 ? "km|km|km" : "");
         });
-        Nu("c4-med-01", "De km a m, × 1.000; de m a cm, × 100; de cm a mm, × 10.|De km a m, × 1.000; de m a cm, × 100; de cm a mm, × 10.|From km to m, × 1,000; from m to cm, × 100; from cm to mm, × 10.", (r, i) =>
+        Nu("c4-med-01", "De km a m, × 1.000; de m a cm, × 100; de cm a mm, × 10.|De km a m, × 1.000; de m a cm, × 100; de cm a mm, × 10.|From km to m, × 1.000; from m to cm, × 100; from cm to mm, × 10.", (r, i) =>
         {
             int v = r.Next(2, 60);
             return (i % 3) switch
@@ -309,7 +309,7 @@ public static partial class Content
                 _ => ("¿Cuántos milímetros son?|Quants mil·límetres són?|How many millimetres is that?", N(v * 10), $"{v} cm =|{v} cm =|{v} cm =", "mm|mm|mm"),
             };
         });
-        Nu("c4-med-02", "1 tonelada son 1.000 kg y 1 kg son 1.000 g.|1 tona són 1.000 kg i 1 kg són 1.000 g.|1 tonne is 1,000 kg and 1 kg is 1,000 g.", (r, i) =>
+        Nu("c4-med-02", "1 tonelada son 1.000 kg y 1 kg son 1.000 g.|1 tona són 1.000 kg i 1 kg són 1.000 g.|1 tonne is 1.000 kg and 1 kg is 1.000 g.", (r, i) =>
         {
             // Grams that are not whole hundreds: year 3 already turned kilos and hundreds of grams into grams.
             int v = r.Next(2, 20), w = r.Next(1, 10) * 100 + r.Next(1, 10) * 10;
@@ -317,7 +317,7 @@ public static partial class Content
                 ? ("¿Cuántos kilos son?|Quants quilos són?|How many kilograms is that?", N(v * 1000), $"{v} t =|{v} t =|{v} t =", "kg|kg|kg")
                 : ("¿Cuántos gramos son?|Quants grams són?|How many grams is that?", N(v * 1000 + w), $"{v} kg {w} g =|{v} kg {w} g =|{v} kg {w} g =", "g|g|g");
         });
-        Nu("c4-med-03", "1 litro = 10 dl = 100 cl = 1.000 ml.|1 litre = 10 dl = 100 cl = 1.000 ml.|1 litre = 10 dl = 100 cl = 1,000 ml.", (r, i) =>
+        Nu("c4-med-03", "1 litro = 10 dl = 100 cl = 1.000 ml.|1 litre = 10 dl = 100 cl = 1.000 ml.|1 litre = 10 dl = 100 cl = 1.000 ml.", (r, i) =>
         {
             int v = r.Next(2, 20);
             return (i % 3) switch
@@ -409,14 +409,14 @@ public static partial class Content
                 _ => ("Calcula.|Calcula.|Work it out.", N(a * b * c - a * b), $"{a * b * c} − {a} × {b} =|{a * b * c} − {a} × {b} =|{a * b * c} − {a} × {b} =", ""),
             };
         });
-        Nu("c5-med-01", "De km a m, multiplica por 1.000; de m a cm, por 100.|De km a m, multiplica per 1.000; de m a cm, per 100.|From km to m, multiply by 1,000; from m to cm, by 100.", (r, i) =>
+        Nu("c5-med-01", "De km a m, multiplica por 1.000; de m a cm, por 100.|De km a m, multiplica per 1.000; de m a cm, per 100.|From km to m, multiply by 1.000; from m to cm, by 100.", (r, i) =>
         {
             decimal v = r.Next(11, 99) / 10m;
             return i % 2 == 0
                 ? ("¿Cuántos metros son?|Quants metres són?|How many metres is that?", N((long)(v * 1000)), $"{D(v)} km =|{D(v)} km =|{D(v)} km =", "m|m|m")
                 : ("¿Cuántos centímetros son?|Quants centímetres són?|How many centimetres is that?", N((long)(v * 100)), $"{D(v)} m =|{D(v)} m =|{D(v)} m =", "cm|cm|cm");
         });
-        Nu("c5-med-02", "De kg a g y de l a ml, multiplica por 1.000.|De kg a g i de l a ml, multiplica per 1.000.|From kg to g and from l to ml, multiply by 1,000.", (r, i) =>
+        Nu("c5-med-02", "De kg a g y de l a ml, multiplica por 1.000.|De kg a g i de l a ml, multiplica per 1.000.|From kg to g and from l to ml, multiply by 1.000.", (r, i) =>
         {
             decimal v = r.Next(1, 100) / 100m + r.Next(0, 5);
             if (v == 0) v = 0.25m;

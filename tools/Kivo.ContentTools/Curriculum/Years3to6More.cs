@@ -160,7 +160,7 @@ public static partial class Content
 
             return ($"¿Qué número es {m} millones, {k} mil {u}?|Quin nombre és {m} milions, {k} mil {u}?|Which number is {m} million, {k} thousand and {u}?", N(m * 1_000_000L + k * 1000 + u), "", "");
         });
-        Nu("c5-num-03", "Después de la coma: décimas, centésimas y milésimas.|Després de la coma: dècimes, centèsimes i mil·lèsimes.|After the comma: tenths, hundredths and thousandths.", (r, i) =>
+        Nu("c5-num-03", "Después de la coma: décimas, centésimas y milésimas.|Després de la coma: dècimes, centèsimes i mil·lèsimes.|After the point: tenths, hundredths and thousandths.", (r, i) =>
         {
             int whole = r.Next(0, 50), d1 = r.Next(1, 10), d2 = r.Next(1, 10), d3 = r.Next(1, 10);
             string num = D(whole + d1 / 10m + d2 / 100m + d3 / 1000m);
@@ -318,7 +318,7 @@ public static partial class Content
             return ($"Lanzas dos dados. ¿Qué probabilidad hay de que sumen {s}?|Llances dos daus. Quina probabilitat hi ha que sumen {s}?|Llances dos daus. Quina probabilitat hi ha que sumin {s}?|You roll two dice. What is the probability that they add up to {s}?", ways, 36, "", "");
         }, equivalents: true);
 
-        Nu("c5-med-06", "1 m² = 100 dm² = 10.000 cm². 1 ha = 10.000 m².|1 m² = 100 dm² = 10.000 cm². 1 ha = 10.000 m².|1 m² = 100 dm² = 10,000 cm². 1 ha = 10,000 m².", (r, i) =>
+        Nu("c5-med-06", "1 m² = 100 dm² = 10.000 cm². 1 ha = 10.000 m².|1 m² = 100 dm² = 10.000 cm². 1 ha = 10.000 m².|1 m² = 100 dm² = 10.000 cm². 1 ha = 10.000 m².", (r, i) =>
         {
             int v = r.Next(2, 60);
             return (i % 3) switch

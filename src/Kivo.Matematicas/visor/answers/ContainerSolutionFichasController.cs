@@ -249,7 +249,7 @@ public class ContainerSolutionFichasNumbersController : ContainerSolutionFichasC
     protected override void SetText(string text)
     {
         typed = text ?? "";
-        if (txtAnswer is not null) txtAnswer.Value = NumberAnswerText.Display(typed);
+        if (txtAnswer is not null) txtAnswer.Value = NumberAnswerText.Display(typed, KindTexts.Current);
     }
 
     /// <summary>Shows the expected number, marked as the right answer.</summary>

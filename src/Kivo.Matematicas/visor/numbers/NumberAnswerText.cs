@@ -95,6 +95,12 @@ public static class NumberAnswerText
     /// <summary>What the child sees: the apostrophe comma drawn as a comma.</summary>
     public static string Display(string text) => (text ?? "").Replace(KeypadController.kComaValue, ",");
 
+    /// <summary>What the child sees in the chosen language: English groups with "," and writes the decimal point.</summary>
+    public static string Display(string text, Kivo_Language.Language language) =>
+        language == Kivo_Language.Language.Eng
+            ? (text ?? "").Replace(".", ",").Replace(KeypadController.kComaValue, ".")
+            : Display(text);
+
     /// <summary>A fraction part's expected text: the float written out with a comma ("0,5", "3").</summary>
     public static string FractionPartText(float value) => value.ToString(CultureInfo.InvariantCulture).Replace(".", ",");
 

@@ -24,7 +24,7 @@ public class FichasOrderViewController : AnswerBoxViewController
         foreach (var (text, value) in new[] { (txtNumeroIzquierda, info.numeroIzquierda), (txtNumeroDerecha, info.numeroDerecha) })
         {
             if (text is null) continue;
-            text.Value = value ?? "";
+            text.Value = Kivo_Language.NumberWriting.For(KindTexts.Current, value);
             text.FontSize = info.tamanyoFuenteNumeros;
         }
         if (containerSolution is { } box)

@@ -32,7 +32,8 @@ public class SelectionButtonItemController : Behaviour
     public void InitWithInfo(SelectionButtonItemInfo _info)
     {
         info = _info;
-        if (itemText is not null) itemText.Value = _info.texto ?? "";
+        // Labels are stored the Spanish way ("4.500"); each language shows them as it writes numbers.
+        if (itemText is not null) itemText.Value = Kivo_Language.NumberWriting.For(KindTexts.Current, _info.texto);
         blocked = false;
         ShowAsNotSelected();
     }
