@@ -184,6 +184,8 @@ public sealed class WebAreaTests(StoreFixture stores) : IClassFixture<StoreFixtu
         Assert.True(await db.DataProtectionKeys.AnyAsync());
         var af = browser.SetCookies.First(c => c.StartsWith("__Host-kivo-af=")).ToLowerInvariant();
         foreach (var attribute in new[] { "secure", "httponly", "samesite=lax", "path=/" }) Assert.Contains(attribute, af);
+        // Pages with forms render without the antiforgery's warning about the page's own cache headers.
+        Assert.DoesNotContain(first.Logs.Lines.Concat(second.Logs.Lines), l => l.StartsWith("Warning Microsoft.AspNetCore.Antiforgery"));
     }
 
     [Theory, InlineData(Store.Sqlite), PostgresData]

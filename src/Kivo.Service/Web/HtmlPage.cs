@@ -20,7 +20,8 @@ internal sealed class HtmlPage<TPage>(IReadOnlyDictionary<string, object?> param
         h.ContentSecurityPolicy = "default-src 'none'; style-src 'unsafe-inline'; form-action 'self'; frame-ancestors 'none'";
         h.XFrameOptions = "DENY";
         h["Referrer-Policy"] = "no-referrer";
-        h.CacheControl = "no-store";
+        // As the antiforgery sets it on a page with a form (it would log a warning on replacing another value).
+        h.CacheControl = "no-cache, no-store";
         return new RazorComponentResult<TPage>(parameters)
         {
             StatusCode = status,
