@@ -67,14 +67,13 @@ public static partial class Content
         Fractions();
         GridsSolids();
         MultiStep();
-        LastBatch();
         Problems3();
-        Problems4();
-        Problems5();
-        Problems6();
         Charts();
         GeoShapes();
         GeoLines();
+        Year4();
+        Year5();
+        Year6();
     }
 
     public static bool Authored(string slotId) => builders.ContainsKey(slotId);

@@ -42,38 +42,5 @@ public static partial class Content
     {
         FractionPictures("c3-num-07", "El denominador dice en cuántas partes iguales está partido; el numerador, cuántas están coloreadas.|El denominador diu en quantes parts iguals està partit; el numerador, quantes estan pintades.|The bottom number says how many equal parts there are; the top one, how many are coloured.", 2, 4, true, wholeToo: true, uncolouredToo: true);
         FractionPictures("c3-num-08", "Cuenta todas las partes (denominador) y las coloreadas (numerador).|Compta totes les parts (denominador) i les pintades (numerador).|Count all the parts (bottom) and the coloured ones (top).", 5, 12, true, uncolouredToo: true);
-        Register("c4-num-04", b =>
-        {
-            b.Help = L("Numerador: partes coloreadas (o sin colorear, si es lo que se pregunta). Denominador: partes en total.|Numerador: parts pintades (o sense pintar, si és el que es pregunta). Denominador: parts en total.|Top number: coloured parts (or uncoloured ones, if that is what is asked). Bottom number: all the parts.");
-            var coloured = L("¿Qué fracción está coloreada?|Quina fracció està pintada?|Quina fracció està pintada?|What fraction is coloured?");
-            var blank = L("¿Qué fracción queda sin colorear?|Quina fracció queda sense pintar?|What fraction is not coloured?");
-            List<(int N, int D, bool Circle)> earlier = [.. FractionPicks("c3-num-07", 15, 2, 4, true, true, []), .. FractionPicks("c3-num-08", 15, 5, 12, true, false, [])];
-            var picks = FractionPicks("c4-num-04", b.Slot.Worksheets, 2, 12, true, false, earlier);
-            for (int i = 0; i < picks.Count; i++)
-            {
-                var (n, d, circle) = picks[i];
-                var pic = b.Pic($"fracciones/{(circle ? "c" : "b")}-{n}-{d}", () => Pictures.FractionShape(circle, n, d));
-                // Every third one asks for the part left white: the same picture, the other fraction.
-                if (i % 3 == 2) b.Number(blank, "", pic, frac: (d - n, d), equivalents: true);
-                else b.Number(coloured, "", pic, frac: (n, d), equivalents: true);
-            }
-        });
-        Register("c4-num-07", b =>
-        {
-            b.Help = L("Cada cuadradito es una centésima (0,01) y cada fila, una décima (0,1).|Cada quadradet és una centèsima (0,01) i cada fila, una dècima (0,1).|Each small square is a hundredth (0,01) and each row a tenth (0,1): 0,5 is read nought point five.");
-            var q = L("¿Qué número decimal está coloreado?|Quin nombre decimal està pintat?|What decimal is coloured?");
-            var blank = L("¿Qué número decimal queda sin colorear?|Quin nombre decimal queda sense pintar?|What decimal is left white?");
-            var rnd = Rng(b);
-            var seen = new HashSet<int>();
-            while (b.Count < b.Slot.Worksheets)
-            {
-                int n = b.Count < 4 ? rnd.Next(1, 10) * 10 : rnd.Next(1, 100);
-                if (!seen.Add(n)) continue;
-                var pic = b.Pic($"fracciones/centesimas-{n:00}", () => Pictures.HundredGrid(n));
-                // Every third one (after the first tenths) asks for the white part: what is missing to make 1.
-                if (b.Count % 3 == 2 && b.Count > 4) b.Number(blank, D((100 - n) / 100m), pic);
-                else b.Number(q, D(n / 100m), pic);
-            }
-        });
     }
 }
