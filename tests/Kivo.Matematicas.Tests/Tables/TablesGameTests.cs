@@ -85,7 +85,7 @@ public class TablesGameTests
         Answer(w, round, instead: 3);
         var view = w.Host.Engine.FindFirst<VisorTablasView_SC>()!;
         Assert.True(view.operationSolutionHelper.IsAnyContainerOnError());
-        Assert.True(view.keypadController.IsKeyShown(TKeypadButtonId.Clear));
+        Assert.True(view.Keypad.IsKeyShown(TKeypadButtonId.Clear));
         Assert.Equal(0, round.numExercisesCompletedWithSuccess);
         w.Host.Type("2");
         w.Host.Advance(1.5);

@@ -83,19 +83,7 @@ public static class VisorTablasScene
         var failure = BuildFailure(root);
 
         var safeArea = new Node("SafeArea", root).Stretch();
-        var view = root.AddComponent(new VisorTablasView_SC
-        {
-            panelAvatar = avatar, panelContainerStars = starsPill, panelAnimatedStar = panelAnimatedStar, btnBackToSlots = back.Node,
-            panelSafeArea = safeArea, panelContainerOperation = card, panelContainerOperator1 = op1, panelContainerOperator2 = op2,
-            panelContainerSolution = solution, panelTimer = timerPanel, panelRight = panelRight, containerOperatorToInstantiate = OperandDigit,
-            panelNotchBackgroundRight = notchRight, panelNotchBackgroundLeft = notchLeft,
-            starsController = stars, keypadController = keypad, flotanteTablasSuccess = success, flotanteTablasFailure = failure,
-            fadePanel = fade,
-        });
-        view.operationSolutionHelper.containerSolutionToInstantiate = CalculoLook.InputCell;
-        view.operationSolutionHelper.keypadNumberToInstantiate = CalculoLook.FlyingDigit;
-        view.operationSolutionHelper.panelSafeArea = safeArea;
-        view.setZurdoLayout = zurdo =>
+        void SetZurdoLayout(bool zurdo)
         {
             var sign = zurdo ? -1 : 1;
             card.AnchoredPosition = card.AnchoredPosition with { X = -sign * 330 };
@@ -109,7 +97,14 @@ public static class VisorTablasScene
             avatar.AnchoredPosition = avatar.AnchoredPosition with { X = sign * 770 };
             notchRight.SetActive(!zurdo);
             notchLeft.SetActive(zurdo);
-        };
+        }
+
+        var view = root.AddComponent(new VisorTablasView_SC().Init(new VisorTablasViewParts(
+            Operation: card, Operator1: op1, Operator2: op2, Solution: solution, OperandDigit: OperandDigit,
+            Stars: stars, Keypad: keypad, Success: success, Failure: failure, Fade: fade, SetZurdoLayout: SetZurdoLayout)));
+        view.operationSolutionHelper.containerSolutionToInstantiate = CalculoLook.InputCell;
+        view.operationSolutionHelper.keypadNumberToInstantiate = CalculoLook.FlyingDigit;
+        view.operationSolutionHelper.panelSafeArea = safeArea;
 
         var controller = root.AddComponent(new VisorTablas_SC { Managers = GameManagers.Resolve() });
         controller.Init(view, timer, slot);

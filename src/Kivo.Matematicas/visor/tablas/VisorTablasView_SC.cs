@@ -7,46 +7,77 @@ using Kivo_Fichas;
 namespace Kivo_Visores;
 
 /// <summary>
+/// The parts of the tables round's view its builder makes: the question card with its two operand
+/// rows and the answer row, how an operand digit is drawn, the stars, the keypad, the two end
+/// panels, the fade, and the move of the panels for a left-handed child.
+/// </summary>
+public sealed record VisorTablasViewParts(
+    Node Operation,
+    Node Operator1,
+    Node Operator2,
+    Node Solution,
+    Func<Node, string, bool, Node> OperandDigit,
+    StarsController Stars,
+    KeypadController Keypad,
+    FlotanteTablasSuccess Success,
+    FlotanteTablasFailure Failure,
+    UI_FadePanel Fade,
+    Action<bool>? SetZurdoLayout);
+
+/// <summary>
 /// What the tables round shows: the question "a × b = ?" with its input cells, the keypad, the star
 /// panel, the fuse and the end panels. It writes the keys into the cells and says when an answer is
 /// complete; judging it is the controller's business.
 /// </summary>
 public sealed class VisorTablasView_SC : Behaviour
 {
-    public Node panelAvatar = null!;
-    public Node panelContainerStars = null!;
-    public Node panelAnimatedStar = null!;
-    public Node btnBackToSlots = null!;
-    public Node panelSafeArea = null!;
-    public Node panelContainerOperation = null!;
-    public Node panelContainerOperator1 = null!;
-    public Node panelContainerOperator2 = null!;
-    public Node panelContainerSolution = null!;
-    public Node panelTimer = null!;
-    public Node panelRight = null!;
-    public Node panelNotchBackgroundRight = null!;
-    public Node panelNotchBackgroundLeft = null!;
-    public Func<Node, string, bool, Node> containerOperatorToInstantiate = CalculoLook.Operator;
+    /// <summary>Takes the parts its screen's builder made, in one go; called once, before the node wakes it.</summary>
+    public VisorTablasView_SC Init(VisorTablasViewParts parts)
+    {
+        panelContainerOperation = parts.Operation;
+        panelContainerOperator1 = parts.Operator1;
+        panelContainerOperator2 = parts.Operator2;
+        panelContainerSolution = parts.Solution;
+        containerOperatorToInstantiate = parts.OperandDigit;
+        starsController = parts.Stars;
+        keypadController = parts.Keypad;
+        flotanteTablasSuccess = parts.Success;
+        flotanteTablasFailure = parts.Failure;
+        fadePanel = parts.Fade;
+        setZurdoLayout = parts.SetZurdoLayout;
+        return this;
+    }
 
-    public StarsController starsController = null!;
-    public KeypadController keypadController = null!;
-    public FlotanteTablasSuccess flotanteTablasSuccess = null!;
-    public FlotanteTablasFailure flotanteTablasFailure = null!;
-    public UI_FadePanel fadePanel = null!;
-    public OperationContainersSolutionHelper operationSolutionHelper = new();
+    private Node panelContainerOperation = null!;
+    private Node panelContainerOperator1 = null!;
+    private Node panelContainerOperator2 = null!;
+    private Node panelContainerSolution = null!;
+    private Func<Node, string, bool, Node> containerOperatorToInstantiate = CalculoLook.Operator;
+
+    private StarsController starsController = null!;
+    private KeypadController keypadController = null!;
+    private FlotanteTablasSuccess flotanteTablasSuccess = null!;
+    private FlotanteTablasFailure flotanteTablasFailure = null!;
+    private UI_FadePanel fadePanel = null!;
+
+    /// <summary>The answer's cells.</summary>
+    public readonly OperationContainersSolutionHelper operationSolutionHelper = new();
+
+    /// <summary>The round's keypad.</summary>
+    public KeypadController Keypad => keypadController;
 
     public readonly Signal eventOnOperationReadyToValidate = new();
     public readonly Signal eventOnFlotanteSuccessClicked = new();
     public readonly Signal eventOnStarMovedToPanel = new();
 
-    public List<Node> listOperatorsContainers = new();
+    private readonly List<Node> listOperatorsContainers = new();
 
-    /// <summary>The question's largest scale, and the width it must fit in.</summary>
-    public float maxOperationScale = 1.7f;
-    public float operationFitWidth = 1140f;
+    // The question's largest scale, and the width it must fit in.
+    private const float maxOperationScale = 1.7f;
+    private const float operationFitWidth = 1140f;
 
-    /// <summary>Moves the timer, question and star panels over for a left-handed child.</summary>
-    public Action<bool>? setZurdoLayout;
+    // Moves the timer, question and star panels over for a left-handed child.
+    private Action<bool>? setZurdoLayout;
 
     protected override bool WantsUpdate => false;
 
