@@ -12,6 +12,8 @@ using System.Net.WebSockets;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Kivo.Arithmetic;
+using Kivo.Arithmetic.Diagnosis;
 using Kivo.Service;
 using Kivo.Service.Web;
 using Microsoft.Extensions.DependencyInjection;
@@ -69,6 +71,31 @@ for (var i = 0; i < students.Count; i++)
     }
 }
 await admin.SetRefuerzoAsync(students[2].Code, slots[1].Id, 2, remove: false);
+// Four children who make a mistake of their own in written calculations, so the class page shows them.
+var calculation = slots.First(s => s.Area == 4);
+var bugs = new[] { BugCatalogue.SubBorrowNoDecrement, BugCatalogue.AddCarryDropped, BugCatalogue.SubBorrowNoDecrement, BugCatalogue.MultiplicationFact(7, 8, 54) };
+for (var k = 0; k < bugs.Length; k++)
+{
+    var checks = new List<string>();
+    for (var n = 0; n < 10; n++)
+    {
+        OperationInfo op = bugs[k].Family.Split('-')[0] switch
+        {
+            "add" => new OperationInfo(TOperation.SUMA, random.Next(100, 999), random.Next(100, 999)),
+            "mul" => new OperationInfo(TOperation.MULTIPLICACION, random.Next(12, 99), random.Next(2) == 0 ? 7 : 8),
+            _ => new OperationInfo(TOperation.RESTA, random.Next(500, 999), random.Next(100, 499)),
+        };
+        var written = WrittenAnswer.Write(op, bugs[k].Run(op)!)!;
+        checks.Add(JsonSerializer.Serialize(new Dictionary<string, object>
+        {
+            ["uid"] = $"k{k}n{n}", ["slotId"] = calculation.Id, ["exerciseId"] = calculation.Id + "-f01", ["course"] = 2, ["area"] = 4,
+            ["operation"] = WrittenAnswer.OperationText(op), ["attempt"] = 1, ["written"] = written,
+            ["correct"] = Diagnoser.Read(op, written)!.Correct ? 1 : 0,
+            ["date"] = DateTime.Now.AddDays(-1).AddMinutes(-n).ToString("MM/dd/yyyy HH:mm:ss"),
+        }));
+    }
+    await Post(api, "matematicas/saveWrittenAnswers", ("studentId", students[k].Code), ("proyectId", "kivo"), ("answers", "[" + string.Join(",", checks) + "]"));
+}
 
 var profile = Path.Combine(data, "chromium");
 var port = 9300 + Random.Shared.Next(600);
