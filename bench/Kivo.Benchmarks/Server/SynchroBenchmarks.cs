@@ -13,19 +13,20 @@ using Kivo_Wire;
 namespace Kivo.Benchmarks.Server;
 
 /// <summary>
-/// The upload half of a synchronisation: 1 000 pending progress rows of a linked student sent to
-/// the real service on a loopback port (each upload checks the device first; the checks, asked in
-/// one frame for one account, share one request: 1 001 requests), from the start of the passes
-/// until every answer has cleared its row's mark (read back through the database, which writes the
-/// held-back marks first). The service runs in a
-/// process of its own (started from its build output), so "Allocated" is what the game allocates;
-/// it is set up (school, class, student) in this process first, on the same database.
+/// The upload half of a synchronisation: 1 000 and 10 000 pending progress rows of a linked student
+/// sent to the real service on a loopback port (in batches of 200 rows, each batch checking the
+/// device first; the checks, asked in one frame for one account, share one request), from the start
+/// of the passes until every answer has cleared its rows' marks (read back through the database,
+/// which writes the held-back marks first). The service runs in a process of its own (started from
+/// its build output), so "Allocated" is what the game allocates; it is set up (school, class,
+/// student) in this process first, on the same database.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 1, iterationCount: 5, invocationCount: 1)]
 public class SynchroBenchmarks
 {
-    public const int kPendingRows = 1000;
+    [Params(1000, 10000)]
+    public int PendingRows { get; set; } = 1000;
 
     private string root = "";
     private System.Diagnostics.Process? service;
@@ -78,7 +79,7 @@ public class SynchroBenchmarks
         AppManager.Instance!.ConnectionType = AppConnectionType.CONNECTED_TO_SCHOOL;
         synchro = new Node(nameof(SynchroManager)).AddComponent<SynchroManager>();
         id = db.GetIdUserForCurrentUser();
-        for (var i = 0; i < kPendingRows; i++) db.SaveProgress(id, i % 8, 1 + i % 6, $"slot-{i:0000}", i % 10, i % 4);
+        for (var i = 0; i < PendingRows; i++) db.SaveProgress(id, i % 8, 1 + i % 6, $"slot-{i:0000}", i % 10, i % 4);
     }
 
     [IterationSetup]
@@ -90,7 +91,7 @@ public class SynchroBenchmarks
     }
 
     [Benchmark]
-    public int UploadThousandPendingRows()
+    public int UploadPendingRows()
     {
         using var _ = HostContext.Use(host.Context);
         synchro.CheckDataNotUploadedToServer();

@@ -165,6 +165,13 @@ public partial class ServerManager
         int idCurso, int numComodines, string dateUpdate) =>
         Send(SaveProgressRequest, new ProgressUpload(studentCode, robotScore, numSuccessfullExercises, idArea, idSlot, idCurso, numComodines, dateUpdate));
 
+    public string urlAPISaveProgressBatch = "matematicas/saveProgressBatch";
+
+    /// <summary>Progress rows of one student in one request (at most the service's 200, in 64 KiB); <paramref name="dateUpdate"/> is every row's date of change.</summary>
+    public FrameResult<ServerResponseProgressBatch> SaveProgressBatch(string studentCode, int robotScore, IReadOnlyList<RecordProgressNotUploaded> rows,
+        string dateUpdate) =>
+        Send(SaveProgressBatchRequest, (studentCode, robotScore, rows, dateUpdate));
+
     public FrameResult<ServerResponseSaveRobotSession> SaveRobotSession(string studentCode, int robotScore, int numSuccessfullExercises,
         string[]? arrayIdSlotsWithFails, string dateUpdate) =>
         Send(SaveRobotSessionRequest, (studentCode, robotScore, numSuccessfullExercises, arrayIdSlotsWithFails, dateUpdate));

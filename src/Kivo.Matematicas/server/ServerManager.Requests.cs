@@ -105,7 +105,7 @@ public partial class ServerManager
         IsSuccess = j => j.CODE == 1,
         Refusal = (j, _) => new ServerErrorData(-1, j.MESSAGE),
         // Two players with one id cannot both be kept: such an answer is unreadable.
-        Usable = j => j.CODE != 1 || ServerResponseRegister.HasUniqueStudents(j.STUDENTS),
+        Usable = (_, j) => j.CODE != 1 || ServerResponseRegister.HasUniqueStudents(j.STUDENTS),
         NetworkLog = kWarn + "Error de conectividad en la respuesta del Register.",
         Unreadable = Warn(kWarn + "No se ha podido parsear la respuesta del Register."),
         Answer = (_, r) => new ServerResponseRegister(r.Status, r.Json, r.Error),
@@ -189,6 +189,61 @@ public partial class ServerManager
         Unreadable = Warn(kWarn + "No se ha podido parsear la respuesta del SaveProgress."),
         Answer = (p, r) => new ServerResponseSaveProgress(r.Status, p.StudentCode, p.IdCurso, p.IdSlot, p.NumSuccessfullExercises, r.Error),
     };
+
+    /// <summary>
+    /// Many slots' progress of one student in one JSON body, each row as the saveProgress form has it;
+    /// the answer says per row whether it was stored. A service without this endpoint answers 404
+    /// (<see cref="ServerResponseProgressBatch.endpointUnknown"/>): the caller then sends the rows one by one.
+    /// </summary>
+    internal static readonly ServiceRequest<(string StudentCode, int RobotScore, IReadOnlyList<RecordProgressNotUploaded> Rows, string DateUpdate),
+        JsonProgressBatch, ServerResponseProgressBatch> SaveProgressBatchRequest = new()
+    {
+        Path = s => s.urlAPISaveProgressBatch,
+        Method = ServiceMethod.PostJson,
+        Json = (s, a) => ProgressBatchJson(s.projectId, a.StudentCode, a.RobotScore, a.Rows, a.DateUpdate),
+        // An upload like the per-slot one: the same time-out, not the long one of a plain JSON POST.
+        TimeoutSeconds = s => s.timeOut,
+        CheckDeviceOf = a => a.StudentCode,
+        IsSuccess = j => j.CODE == 1,
+        Refusal = AnswerCodeOf,
+        // Every row needs its own answer, or none could be told stored.
+        Usable = (a, j) => j.CODE != 1 || j.ROWS?.Count == a.Rows.Count,
+        RefusedLog = kWarn + "No se ha podido subir el lote de progresos al server.",
+        Unreadable = Warn(kWarn + "No se ha podido parsear la respuesta de la subida del lote de progresos."),
+        Answer = (_, r) => new ServerResponseProgressBatch(r.Status, r.Json, r.Error, r.Status == ServerResponseStatus.NETWORK_ERROR && r.Raw.httpStatus is 404 or 405),
+    };
+
+    private static ServerErrorData AnswerCodeOf(JsonProgressBatch j, ServerResponseDataRAW _) => new(j.CODE, j.MESSAGE);
+
+    /// <summary>The batch's body; numbers as numbers, the fields named as in the saveProgress form.</summary>
+    public static byte[] ProgressBatchJson(string projectId, string studentCode, int robotScore, IReadOnlyList<RecordProgressNotUploaded> rows, string dateUpdate)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256 + rows.Count * 112);
+        using (var json = new System.Text.Json.Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("studentId", studentCode);
+            json.WriteString("proyectId", projectId);
+            json.WriteNumber("robPoints", robotScore);
+            json.WriteStartArray("rows");
+            foreach (var p in rows)
+            {
+                json.WriteStartObject();
+                json.WriteNumber("area", p.area);
+                json.WriteNumber("course", p.curso);
+                json.WriteString("slotId", p.idSlot);
+                json.WriteNumber("success", p.numExercisesCompleted);
+                json.WriteNumber("comodines", p.numComodines);
+                json.WriteString("lastUpdate", dateUpdate);
+                json.WriteEndObject();
+            }
+
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+
+        return buffer.WrittenSpan.ToArray();
+    }
 
     internal static readonly ServiceRequest<(string StudentCode, int RobotScore, int NumSuccessfullExercises, string[]? FailedSlots, string DateUpdate),
         JsonGenericResponse, ServerResponseSaveRobotSession> SaveRobotSessionRequest = new()

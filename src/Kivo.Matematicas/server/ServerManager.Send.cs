@@ -49,7 +49,7 @@ public partial class ServerManager
             if (!raw.HasErrors() || attempt >= request.Retries) break;
         }
 
-        answered(request.Answer(args, Read(request, raw)));
+        answered(request.Answer(args, Read(request, args, raw)));
     }
 
     /// <summary>Builds and sends the request as a .NET task that never throws.</summary>
@@ -68,19 +68,19 @@ public partial class ServerManager
                 }
 
                 var url = BuildUrl(request.Path(this), segments);
-                return BeginRequest(() => new HttpRequestMessage(HttpMethod.Get, url), timeOut);
+                return BeginRequest(() => new HttpRequestMessage(HttpMethod.Get, url), request.TimeoutSeconds?.Invoke(this) ?? timeOut);
             }
 
             case ServiceMethod.PostJson:
             {
                 var body = request.Json?.Invoke(this, args) ?? [];
-                return BeginRequest(() => JsonMessage(urlAPI + request.Path(this), body), jsonPostTimeOut);
+                return BeginRequest(() => JsonMessage(urlAPI + request.Path(this), body), request.TimeoutSeconds?.Invoke(this) ?? jsonPostTimeOut);
             }
 
             default:
             {
                 var form = request.Form?.Invoke(this, args) ?? new ServerForm();
-                return BeginRequest(() => FormMessage(urlAPI + request.Path(this), form), timeOut);
+                return BeginRequest(() => FormMessage(urlAPI + request.Path(this), form), request.TimeoutSeconds?.Invoke(this) ?? timeOut);
             }
         }
     }
@@ -107,7 +107,7 @@ public partial class ServerManager
     /// cannot be read (or read but unusable) is a PARSING_ERROR with the endpoint's text; otherwise
     /// the success test decides between SUCCESS and RESPONSE_ERROR. Each failure logs its line.
     /// </summary>
-    internal static ServiceResult<TJson> Read<TArgs, TJson, TAnswer>(ServiceRequest<TArgs, TJson, TAnswer> request, ServerResponseDataRAW raw)
+    internal static ServiceResult<TJson> Read<TArgs, TJson, TAnswer>(ServiceRequest<TArgs, TJson, TAnswer> request, TArgs args, ServerResponseDataRAW raw)
         where TJson : class
     {
         if (raw.HasErrors())
@@ -116,7 +116,7 @@ public partial class ServerManager
             return new(ServerResponseStatus.NETWORK_ERROR, null, raw.errorData, raw);
         }
 
-        if (!TryRead(raw, out TJson json, out var message) || request.Usable?.Invoke(json) == false)
+        if (!TryRead(raw, out TJson json, out var message) || request.Usable?.Invoke(args, json) == false)
         {
             request.Unreadable?.Invoke(message);
             return new(ServerResponseStatus.PARSING_ERROR, null, new ServerErrorData(-1, request.ParseErrorText), raw);

@@ -205,7 +205,9 @@ public partial class ServerManager : Singleton<ServerManager>, IStorageServer
             {
                 if (!response.IsSuccessStatusCode)
                 {
-                    return Failed($"HTTP/{(int)response.StatusCode} {response.ReasonPhrase}");
+                    var failed = Failed($"HTTP/{(int)response.StatusCode} {response.ReasonPhrase}");
+                    failed.httpStatus = (int)response.StatusCode;
+                    return failed;
                 }
 
                 var body = await ReadLimitedAsync(response.Content, cts.Token).ConfigureAwait(false);

@@ -50,6 +50,9 @@ public sealed class ServiceRequest<TArgs, TJson, TAnswer> where TJson : class
     /// <summary>Device-gated uploads: the account whose device check runs first; a refusal sends nothing.</summary>
     public Func<TArgs, string>? CheckDeviceOf { get; init; }
 
+    /// <summary>Seconds the request may take; by default the client's time-out of its method (GET and forms, JSON).</summary>
+    public Func<ServerManager, double>? TimeoutSeconds { get; init; }
+
     /// <summary>How many times a request that got no answer (network error, time-out, HTTP error) is sent again.</summary>
     public int Retries { get; init; }
 
@@ -59,8 +62,8 @@ public sealed class ServiceRequest<TArgs, TJson, TAnswer> where TJson : class
     /// <summary>The error data of an answer that was read but is not a success.</summary>
     public Func<TJson, ServerResponseDataRAW, ServerErrorData> Refusal { get; init; } = (_, _) => new ServerErrorData(-1, "");
 
-    /// <summary>An answer that reads as JSON but cannot be used (checked before the success test); counts as unreadable.</summary>
-    public Func<TJson, bool>? Usable { get; init; }
+    /// <summary>An answer that reads as JSON but cannot be used for these arguments (checked before the success test); counts as unreadable.</summary>
+    public Func<TArgs, TJson, bool>? Usable { get; init; }
 
     /// <summary>The message of the PARSING_ERROR when the answer cannot be read.</summary>
     public string ParseErrorText { get; init; } = "ERROR PARSEO";

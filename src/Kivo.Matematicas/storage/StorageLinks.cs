@@ -31,6 +31,10 @@ public interface IStorageServer
     FrameResult<ServerResponseSaveProgress> SaveProgress(string studentCode, int robotScore, int numSuccessfullExercises, int idArea, string idSlot,
         int idCurso, int numComodines, string dateUpdate);
 
+    /// <summary>Many progress rows of one student in one request; the answer tells each row's fate.</summary>
+    FrameResult<ServerResponseProgressBatch> SaveProgressBatch(string studentCode, int robotScore, IReadOnlyList<RecordProgressNotUploaded> rows,
+        string dateUpdate);
+
     FrameResult<ServerResponseSaveRobotSession> SaveRobotSession(string studentCode, int robotScore, int numSuccessfullExercises,
         string[]? arrayIdSlotsWithFails, string dateUpdate);
 

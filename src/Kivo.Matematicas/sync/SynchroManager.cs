@@ -183,9 +183,10 @@ public class SynchroManager : Singleton<SynchroManager>
                 StorageDates.FromTextLenient(item.dateWhenAvailable), DateOfChange(item.idUser));
         }
 
-        foreach (var p in db.GetProgressNotUploadedToServer())
+        // Progress, the bulk of what waits after a spell offline, goes in batches per player.
+        foreach (var player in db.GetProgressNotUploadedToServer().GroupBy(p => p.idUser))
         {
-            storage.UploadProgressForSlotToServer(p.idUser, p.area, p.curso, p.idSlot, p.numExercisesCompleted, p.numComodines, DateOfChange(p.idUser));
+            storage.UploadProgressBatchToServer(player.Key, player.ToList(), DateOfChange(player.Key));
         }
 
         foreach (var s in db.GetLastRobotSessionsNotUploadedToServer())

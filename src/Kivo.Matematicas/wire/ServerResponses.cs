@@ -42,6 +42,9 @@ public class ServerResponseDataRAW
     /// <summary>The answer was larger than the client reads; its text is left empty.</summary>
     internal bool bodyTooLarge;
 
+    /// <summary>The HTTP status of an answer that was not a success (404: the service has no such endpoint); 0 otherwise.</summary>
+    internal int httpStatus;
+
     public ServerResponseDataRAW(string? data, ServerErrorData? errorData = null)
     {
         this.data = data ?? "";
@@ -363,4 +366,31 @@ public class ServerResponseRegister : ServerResponseParentAccount
             player.costumesEquipped = list;
         }
     }
+}
+
+/// <summary>
+/// The answer of a batch progress upload: per row sent, in order, its code and message (code above 0:
+/// stored). <see cref="endpointUnknown"/>: the service is older than the batch endpoint.
+/// </summary>
+public class ServerResponseProgressBatch : ServerResponse
+{
+    public int[] rowCodes = [];
+    public string[] rowMessages = [];
+    public bool endpointUnknown;
+
+    public ServerResponseProgressBatch(ServerResponseStatus status, JsonProgressBatch? json, ServerErrorData? errorData, bool endpointUnknown = false)
+        : base(status, errorData)
+    {
+        this.endpointUnknown = endpointUnknown;
+        if (status != ServerResponseStatus.SUCCESS || json?.ROWS is not { } rows) return;
+        rowCodes = new int[rows.Count];
+        rowMessages = new string[rows.Count];
+        for (var i = 0; i < rows.Count; i++)
+        {
+            rowCodes[i] = rows[i]?.CODE ?? 0;
+            rowMessages[i] = rows[i]?.MESSAGE ?? "";
+        }
+    }
+
+    public bool RowStored(int index) => index < rowCodes.Length && rowCodes[index] > 0;
 }

@@ -135,6 +135,14 @@ public class JsonFamilyPageLink
     public int CODE;
 }
 
+/// <summary>The answer of "matematicas/saveProgressBatch": one generic answer per row sent.</summary>
+public class JsonProgressBatch
+{
+    public string? MESSAGE;
+    public int CODE;
+    public List<JsonGenericResponse?>? ROWS;
+}
+
 /// <summary>The web service's answers, read strictly (no comments, no trailing commas, shallow).</summary>
 [JsonSourceGenerationOptions(IncludeFields = true, MaxDepth = WireReader.kMaxDepth, ReadCommentHandling = JsonCommentHandling.Disallow, AllowTrailingCommas = false)]
 [JsonSerializable(typeof(StatusCodeInfo))]
@@ -146,4 +154,5 @@ public class JsonFamilyPageLink
 [JsonSerializable(typeof(JsonRegister))]
 [JsonSerializable(typeof(JsonLoginParent))]
 [JsonSerializable(typeof(JsonFamilyPageLink))]
+[JsonSerializable(typeof(JsonProgressBatch))]
 internal sealed partial class WireJsonContext : JsonSerializerContext;

@@ -46,6 +46,9 @@ public sealed class FormInput
         }
     }
 
+    /// <summary>Checks named values that did not come in a form (a JSON body's) with the same rules.</summary>
+    public static FormInput FromValues(Dictionary<string, StringValues> values) => new(new FormCollection(values));
+
     private string? Raw(string name)
     {
         if (!form.TryGetValue(name, out StringValues values) || values.Count == 0) return null;

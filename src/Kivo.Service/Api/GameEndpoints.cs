@@ -22,6 +22,7 @@ public static class GameEndpoints
         g.MapPost("updateRobotScore", UpdateRobotScore);
         g.MapPost("saveAvatarData", SaveAvatarData);
         g.MapPost("saveAvatarElement", SaveAvatarElement);
+        ProgressBatchEndpoint.Map(g);
         WrittenEndpoints.Map(g);
     }
 
@@ -176,9 +177,20 @@ public static class GameEndpoints
         // stored score. The player's last update becomes the newest date seen.
         var rows = await writes.RunAsync(db, async w =>
         {
-            await using var cmd = w.Database.GetDbConnection().CreateCommand();
-            cmd.Transaction = w.Database.CurrentTransaction?.GetDbTransaction();
-            cmd.CommandText = $"""
+            await using var cmd = ProgressCommand(w, code, points, unknown, request.HttpContext);
+            SetProgressRow(cmd, new ProgressRow(area, course, slotId, success, comodines, date));
+            return await cmd.ExecuteNonQueryAsync();
+        }, ct, singleCommand: true);
+        if (rows == 0 && await unknown.RefusalAsync(request.HttpContext) is { } refusal) return refusal;
+        if (rows == 0 && await FindPlayer(db, code, ct) is null)
+        {
+            return await unknown.AnswerAsync(request.HttpContext, Replies.UnknownStudent);
+        }
+        return Replies.Ok;
+    }
+
+    /// <summary>The saveProgress statement (see <see cref="ProgressCommand"/>).</summary>
+    private const string SaveProgressSql = $"""
                 UPDATE "Players" SET
                   "RobotScore" = CASE WHEN @points > 0 AND "RobotUpdate" <= @date THEN @points ELSE "RobotScore" END,
                   "RobotUpdate" = CASE WHEN @points > 0 AND "RobotUpdate" <= @date THEN @date ELSE "RobotUpdate" END,
@@ -198,26 +210,41 @@ public static class GameEndpoints
                 UPDATE "FamilyAccounts" SET "LastStudentId" = @code
                 WHERE "Id" = (SELECT "FamilyAccountId" FROM "Players" WHERE "Code" = @code AND "LastUpdate" <= @date AND {OpenAddress})
                   AND ("LastStudentId" IS NULL OR "LastStudentId" <> @code);
-                """;
-            Bind(cmd, "code", code);
-            Bind(cmd, "area", area);
-            Bind(cmd, "course", course);
-            Bind(cmd, "slot", slotId);
-            Bind(cmd, "stars", success);
-            Bind(cmd, "comodines", comodines);
-            Bind(cmd, "points", points);
-            Bind(cmd, "date", date);
-            Bind(cmd, "miss", unknown.Key(request.HttpContext));
-            Bind(cmd, "missLimit", unknown.PerMinute);
-            Bind(cmd, "nowMs", unknown.NowMs);
-            return await cmd.ExecuteNonQueryAsync();
-        }, ct, singleCommand: true);
-        if (rows == 0 && await unknown.RefusalAsync(request.HttpContext) is { } refusal) return refusal;
-        if (rows == 0 && await FindPlayer(db, code, ct) is null)
-        {
-            return await unknown.AnswerAsync(request.HttpContext, Replies.UnknownStudent);
-        }
-        return Replies.Ok;
+        """;
+
+    /// <summary>One slot's progress as the saveProgress form carries it (after its checks).</summary>
+    internal readonly record struct ProgressRow(int Area, int Course, string SlotId, int Stars, int Comodines, DateTime Date);
+
+    /// <summary>
+    /// The statement that writes one slot's progress of a student, on the write's own connection and
+    /// transaction, with the student, robot score and guessing check bound; each row then sets its
+    /// values (<see cref="SetProgressRow"/>) and runs it. The per-slot and the batch upload share it,
+    /// so both follow the same newer-wins rule.
+    /// </summary>
+    internal static System.Data.Common.DbCommand ProgressCommand(KivoDbContext w, string code, int points, UnknownIds unknown, HttpContext http)
+    {
+        var cmd = w.Database.GetDbConnection().CreateCommand();
+        cmd.Transaction = w.Database.CurrentTransaction?.GetDbTransaction();
+        cmd.CommandText = SaveProgressSql;
+        Bind(cmd, "code", code);
+        Bind(cmd, "points", points);
+        Bind(cmd, "miss", unknown.Key(http));
+        Bind(cmd, "missLimit", unknown.PerMinute);
+        Bind(cmd, "nowMs", unknown.NowMs);
+        foreach (var name in ProgressRowParameters) Bind(cmd, name, 0);
+        return cmd;
+    }
+
+    private static readonly string[] ProgressRowParameters = ["area", "course", "slot", "stars", "comodines", "date"];
+
+    internal static void SetProgressRow(System.Data.Common.DbCommand cmd, ProgressRow row)
+    {
+        cmd.Parameters["area"].Value = row.Area;
+        cmd.Parameters["course"].Value = row.Course;
+        cmd.Parameters["slot"].Value = row.SlotId;
+        cmd.Parameters["stars"].Value = row.Stars;
+        cmd.Parameters["comodines"].Value = row.Comodines;
+        cmd.Parameters["date"].Value = row.Date;
     }
 
     /// <summary>

@@ -117,7 +117,14 @@ public sealed record LoginParentAnswer(
     [property: JsonPropertyName("USER")] UserJson User,
     [property: JsonPropertyName("STUDENTS")] IReadOnlyList<StudentJson> Students);
 
+/// <summary>The answer of saveProgressBatch: one generic answer per row sent, in order.</summary>
+public sealed record ProgressBatchAnswer(
+    [property: JsonPropertyName("MESSAGE")] string Message,
+    [property: JsonPropertyName("CODE")] int Code,
+    [property: JsonPropertyName("ROWS")] IReadOnlyList<GenericAnswer> Rows);
+
 [JsonSerializable(typeof(GenericAnswer))]
+[JsonSerializable(typeof(ProgressBatchAnswer))]
 [JsonSerializable(typeof(StatusAnswer))]
 [JsonSerializable(typeof(LoginStudentAnswer))]
 [JsonSerializable(typeof(AllDataAnswer))]

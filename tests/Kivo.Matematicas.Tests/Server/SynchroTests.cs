@@ -170,7 +170,11 @@ public class SynchroTests(ServiceFixture service) : IClassFixture<ServiceFixture
             var gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             Requests.Enqueue((request.RequestUri!.AbsolutePath.TrimStart('/'), gate));
             await gate.Task.WaitAsync(ct);
-            return new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent("""{"MESSAGE":"OK","CODE":1}""", Encoding.UTF8, "application/json") };
+            // A batch of two rows gets an answer per row.
+            var answer = request.RequestUri.AbsolutePath.EndsWith("Batch", StringComparison.Ordinal)
+                ? """{"MESSAGE":"OK","CODE":1,"ROWS":[{"MESSAGE":"OK","CODE":1},{"MESSAGE":"OK","CODE":1}]}"""
+                : """{"MESSAGE":"OK","CODE":1}""";
+            return new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent(answer, Encoding.UTF8, "application/json") };
         }
     }
 
@@ -195,13 +199,12 @@ public class SynchroTests(ServiceFixture service) : IClassFixture<ServiceFixture
 
         synchro.CheckDataNotUploadedToServer();
 
-        // Four uploads of one player, each first checking the device: the checks, asked in one
-        // frame, are one request; its answer lets all four go at once, in pass order.
+        // Three uploads of one player (the two progress rows in one batch), each first checking the
+        // device: the checks, asked in one frame, are one request; its answer lets all go at once, in pass order.
         Assert.Equal(new[] { "users/checkDeviceUsage" }, handler.Paths);
         handler.Requests.Single().Gate.SetResult();
-        Assert.True(w.Pump(() => handler.Requests.Count == 5));
-        Assert.Equal(new[] { "matematicas/saveAvatarData", "matematicas/saveAvatarElement", "matematicas/saveProgress", "matematicas/saveProgress" },
-            handler.Paths[1..]);
+        Assert.True(w.Pump(() => handler.Requests.Count == 4));
+        Assert.Equal(new[] { "matematicas/saveAvatarData", "matematicas/saveAvatarElement", "matematicas/saveProgressBatch" }, handler.Paths[1..]);
         foreach (var r in handler.Requests) r.Gate.TrySetResult();
         w.Settle();
         Assert.Equal(0, w.ScalarInt("SELECT SUM(notUploaded) FROM Progress") + w.ScalarInt("SELECT SUM(notUploaded) FROM Users")
