@@ -61,9 +61,12 @@ public static partial class Content
     }
 
     /// <summary>Three number cards, yes or no for each; every third sheet asks the other question, when there is one.</summary>
-    private static void YesNoCards(string id, string help, string question, Func<int, bool> yes, Func<Random, int> draw, (string Question, Func<int, bool> Yes)? other = null) => Register(id, b =>
+    private static void YesNoCards(string id, string help, string question, Func<int, bool> yes, Func<Random, int> draw, (string Question, Func<int, bool> Yes)? other = null) =>
+        YesNoCards(id, Text4.Parse(help), Text4.Parse(question), yes, draw, other is { } o ? (Text4.Parse(o.Question), o.Yes) : null);
+
+    private static void YesNoCards(string id, Text4 help, Text4 question, Func<int, bool> yes, Func<Random, int> draw, (Text4 Question, Func<int, bool> Yes)? other = null) => Register(id, b =>
     {
-        b.Help = L(help);
+        b.Help = help;
         var rnd = Rng(b);
         List<TextWithTranslation>[] buttons = [L("Sí|Sí|Yes"), L("No|No|No")];
         var first = (Question: question, Yes: yes);
@@ -82,7 +85,7 @@ public static partial class Content
                 for (int t = 0; t < 200 && isYes(nums[2]) == isYes(nums[0]); t++) nums[2] = draw(rnd);
             }
 
-            b.Multi(L(asked), buttons, nums.Select(n => (b.Pic($"tarjetas/n-{n}", () => NumberCard(N(n))), isYes(n) ? 0 : 1)).ToList());
+            b.Multi(asked, buttons, nums.Select(n => (b.Pic($"tarjetas/n-{n}", () => NumberCard(N(n))), isYes(n) ? 0 : 1)).ToList());
         }
     });
 

@@ -14,11 +14,11 @@ public static partial class Content
     {
         Register("c4-geo-01", b =>
         {
-            b.Help = L("Las rectas paralelas nunca se cortan. Las perpendiculares se cortan formando cuatro ángulos rectos.|Les rectes paral·leles no es tallen mai. Les perpendiculars es tallen i formen quatre angles rectes.|Parallel lines never meet. Perpendicular lines meet at right angles.");
-            var q = L("¿Cómo son estas rectas?|Com són estes rectes?|Com són aquestes rectes?|Are the lines parallel, perpendicular or neither?");
-            List<TextWithTranslation>[] buttons = [L("Paralelas|Paral·leles|Parallel"), L("Perpendiculares|Perpendiculars|Perpendicular"), L("Ni una ni otra|Ni l'una ni l'altra|Neither")];
-            var qSides = L("¿Cómo son los dos lados marcados en rojo?|Com són els dos costats marcats en roig?|Com són els dos costats marcats en vermell?|Are the two sides marked in red parallel, perpendicular or neither?");
-            List<TextWithTranslation>[] sideButtons = [L("Paralelos|Paral·lels|Parallel"), L("Perpendiculares|Perpendiculars|Perpendicular"), L("Ni una cosa ni otra|Ni una cosa ni l'altra|Neither")];
+            b.Help = new Text4("Las rectas paralelas nunca se cortan. Las perpendiculares se cortan formando cuatro ángulos rectos.", "Les rectes paral·leles no es tallen mai. Les perpendiculars es tallen i formen quatre angles rectes.", "Parallel lines never meet. Perpendicular lines meet at right angles.");
+            var q = new Text4("¿Cómo son estas rectas?", "Com són estes rectes?", "Com són aquestes rectes?", "Are the lines parallel, perpendicular or neither?");
+            List<TextWithTranslation>[] buttons = [new Text4("Paralelas", "Paral·leles", "Parallel"), new Text4("Perpendiculares", "Perpendiculars", "Perpendicular"), new Text4("Ni una ni otra", "Ni l'una ni l'altra", "Neither")];
+            var qSides = new Text4("¿Cómo son los dos lados marcados en rojo?", "Com són els dos costats marcats en roig?", "Com són els dos costats marcats en vermell?", "Are the two sides marked in red parallel, perpendicular or neither?");
+            List<TextWithTranslation>[] sideButtons = [new Text4("Paralelos", "Paral·lels", "Parallel"), new Text4("Perpendiculares", "Perpendiculars", "Perpendicular"), new Text4("Ni una cosa ni otra", "Ni una cosa ni l'altra", "Neither")];
             var rnd = Rng(b);
             for (int i = 0; i < 15; i++)
             {
@@ -51,9 +51,9 @@ public static partial class Content
     {
         Register("c4-geo-02", b =>
         {
-            b.Help = L("El centro del transportador está en el vértice. Empieza en el 0 del lado azul y sigue los números hasta el lado naranja. Si el lado azul no está en el 0, resta los dos números.|El centre del transportador és en el vèrtex. Comença en el 0 del costat blau i seguix els nombres fins al costat taronja. Si el costat blau no és en el 0, resta els dos nombres.|El centre del transportador és al vèrtex. Comença al 0 del costat blau i segueix els nombres fins al costat taronja. Si el costat blau no és al 0, resta els dos nombres.|The protractor's centre is on the vertex. Start at the 0 on the blue arm and follow the numbers round to the orange arm. If the blue arm is not on 0, take one number from the other.");
-            var q = L("El lado azul está en el 0. ¿Cuántos grados mide el ángulo?|El costat blau és en el 0. Quants graus mesura l'angle?|El costat blau és al 0. Quants graus mesura l'angle?|The blue arm is on 0. How many degrees is the angle?");
-            var qOff = L("Ningún lado está en el 0. ¿Cuántos grados mide el ángulo?|Cap costat no és en el 0. Quants graus mesura l'angle?|Cap costat no és al 0. Quants graus mesura l'angle?|Neither arm is on 0. How many degrees is the angle?");
+            b.Help = new Text4("El centro del transportador está en el vértice. Empieza en el 0 del lado azul y sigue los números hasta el lado naranja. Si el lado azul no está en el 0, resta los dos números.", "El centre del transportador és en el vèrtex. Comença en el 0 del costat blau i seguix els nombres fins al costat taronja. Si el costat blau no és en el 0, resta els dos nombres.", "El centre del transportador és al vèrtex. Comença al 0 del costat blau i segueix els nombres fins al costat taronja. Si el costat blau no és al 0, resta els dos nombres.", "The protractor's centre is on the vertex. Start at the 0 on the blue arm and follow the numbers round to the orange arm. If the blue arm is not on 0, take one number from the other.");
+            var q = new Text4("El lado azul está en el 0. ¿Cuántos grados mide el ángulo?", "El costat blau és en el 0. Quants graus mesura l'angle?", "El costat blau és al 0. Quants graus mesura l'angle?", "The blue arm is on 0. How many degrees is the angle?");
+            var qOff = new Text4("Ningún lado está en el 0. ¿Cuántos grados mide el ángulo?", "Cap costat no és en el 0. Quants graus mesura l'angle?", "Cap costat no és al 0. Quants graus mesura l'angle?", "Neither arm is on 0. How many degrees is the angle?");
             int[] angles = [40, 65, 120, 90, 155, 25, 80, 135, 10, 105, 170, 55, 145, 180, 35];
             // Where the blue arm lies when it is not on 0: the child reads both arms and takes one from the other.
             var from = new Dictionary<int, int> { [3] = 20, [7] = 30, [11] = 70, [14] = 110 };
@@ -62,7 +62,7 @@ public static partial class Content
                 int a = angles[i], f = from.GetValueOrDefault(i);
                 bool zeroRight = i % 3 != 1;
                 string key = f == 0 ? $"transportador/{a}-{(zeroRight ? "d" : "i")}" : $"transportador/{f}-{a}-{(zeroRight ? "d" : "i")}";
-                b.Number(f == 0 ? q : qOff, N(a), b.Pic(key, () => Protractor(a, zeroRight, f)), post: L("°|°|°"));
+                b.Number(f == 0 ? q : qOff, N(a), b.Pic(key, () => Protractor(a, zeroRight, f)), post: new Text4("°", "°", "°"));
             }
         });
     }
@@ -71,9 +71,9 @@ public static partial class Content
     {
         Register("c4-geo-03", b =>
         {
-            b.Help = L("Agudo: menos de 90°. Recto: 90°. Obtuso: entre 90° y 180°. Llano: 180°.|Agut: menys de 90°. Recte: 90°. Obtús: entre 90° i 180°. Pla: 180°.|Acute: less than 90°. Right: 90°. Obtuse: between 90° and 180°. Straight: 180°.");
-            List<TextWithTranslation>[] names = [L("Agudo|Agut|Acute angle"), L("Recto|Recte|Right angle"), L("Obtuso|Obtús|Obtuse angle"), L("Llano|Pla|Straight angle")];
-            var q = L("¿Qué tipo de ángulo es?|Quin tipus d'angle és?|What kind of angle is it?");
+            b.Help = new Text4("Agudo: menos de 90°. Recto: 90°. Obtuso: entre 90° y 180°. Llano: 180°.", "Agut: menys de 90°. Recte: 90°. Obtús: entre 90° i 180°. Pla: 180°.", "Acute: less than 90°. Right: 90°. Obtuse: between 90° and 180°. Straight: 180°.");
+            List<TextWithTranslation>[] names = [new Text4("Agudo", "Agut", "Acute angle"), new Text4("Recto", "Recte", "Right angle"), new Text4("Obtuso", "Obtús", "Obtuse angle"), new Text4("Llano", "Pla", "Straight angle")];
+            var q = new Text4("¿Qué tipo de ángulo es?", "Quin tipus d'angle és?", "What kind of angle is it?");
             static int KindOf(int deg) => deg < 90 ? 0 : deg == 90 ? 1 : deg < 180 ? 2 : 3;
             (int Start, int Size)[] drawn = [(20, 180), (15, 35), (-30, 90), (40, 140), (160, 180), (75, 65), (-60, 160), (110, 90)];
             int[] degrees = [75, 180, 100, 90, 15];
@@ -82,7 +82,7 @@ public static partial class Content
                 if (i % 3 == 2)
                 {
                     int deg = degrees[t++];
-                    var qd = L($"¿Cómo es un ángulo de {deg}°?|Com és un angle de {deg}°?|What kind of angle is {deg}°?");
+                    var qd = new Text4($"¿Cómo es un ángulo de {deg}°?", $"Com és un angle de {deg}°?", $"What kind of angle is {deg}°?");
                     int k = KindOf(deg);
                     b.Answers(qd, new[] { names[k] }.Concat(names.Where((_, x) => x != k)).ToList(), i);
                     continue;
@@ -91,7 +91,7 @@ public static partial class Content
                 if (i == 4 || i == 10)
                 {
                     int h = i == 4 ? 6 : 4, kc = h == 6 ? 3 : 2;
-                    var qClock = L("¿Qué ángulo forman las agujas del reloj?|Quin angle formen les agulles del rellotge?|What kind of angle do the clock's hands make?");
+                    var qClock = new Text4("¿Qué ángulo forman las agujas del reloj?", "Quin angle formen les agulles del rellotge?", "What kind of angle do the clock's hands make?");
                     b.Answers(qClock, new[] { names[kc] }.Concat(names.Where((_, x) => x != kc)).ToList(), i, b.Pic($"angulos-tipos/reloj-{h}", () => Clock(h, 0)));
                     continue;
                 }
@@ -108,10 +108,10 @@ public static partial class Content
     {
         Register("c4-geo-04", b =>
         {
-            b.Help = L("Por los lados: 3 iguales equilátero, 2 isósceles, ninguno escaleno. Por los ángulos: uno recto rectángulo, uno obtuso obtusángulo, los 3 agudos acutángulo.|Pels costats: 3 iguals equilàter, 2 isòsceles, cap escalé. Pels angles: un recte rectangle, un obtús obtusangle, els 3 aguts acutangle.|Pels costats: 3 iguals equilàter, 2 isòsceles, cap escalè. Pels angles: un recte rectangle, un obtús obtusangle, els 3 aguts acutangle.|By sides: 3 equal is equilateral, 2 isosceles, none scalene. By angles: a right angle is right-angled, an obtuse one obtuse-angled, all 3 acute acute-angled.");
+            b.Help = new Text4("Por los lados: 3 iguales equilátero, 2 isósceles, ninguno escaleno. Por los ángulos: uno recto rectángulo, uno obtuso obtusángulo, los 3 agudos acutángulo.", "Pels costats: 3 iguals equilàter, 2 isòsceles, cap escalé. Pels angles: un recte rectangle, un obtús obtusangle, els 3 aguts acutangle.", "Pels costats: 3 iguals equilàter, 2 isòsceles, cap escalè. Pels angles: un recte rectangle, un obtús obtusangle, els 3 aguts acutangle.", "By sides: 3 equal is equilateral, 2 isosceles, none scalene. By angles: a right angle is right-angled, an obtuse one obtuse-angled, all 3 acute acute-angled.");
             var r = Rng(b);
-            var sidesQ = L("¿Cómo es cada triángulo según sus lados?|Com és cada triangle segons els costats?|What is each triangle, by its sides?");
-            var anglesQ = L("¿Cómo es cada triángulo según sus ángulos?|Com és cada triangle segons els angles?|What is each triangle, by its angles?");
+            var sidesQ = new Text4("¿Cómo es cada triángulo según sus lados?", "Com és cada triangle segons els costats?", "What is each triangle, by its sides?");
+            var anglesQ = new Text4("¿Cómo es cada triángulo según sus ángulos?", "Com és cada triangle segons els angles?", "What is each triangle, by its angles?");
             var marks = new GeoMarks(DistinctTicks: true);
             var seen = new HashSet<string>();
             while (b.Count < 15)
@@ -153,10 +153,10 @@ public static partial class Content
     {
         Register("c4-geo-05", b =>
         {
-            b.Help = L("Paralelogramo: dos pares de lados paralelos. Trapecio: solo un par. Las flechas iguales marcan lados paralelos.|Paral·lelogram: dos parells de costats paral·lels. Trapezi: només un parell. Les fletxes iguals marquen costats paral·lels.|Parallelogram: two pairs of parallel sides. Trapezium: only one pair. Matching arrows mark parallel sides.");
+            b.Help = new Text4("Paralelogramo: dos pares de lados paralelos. Trapecio: solo un par. Las flechas iguales marcan lados paralelos.", "Paral·lelogram: dos parells de costats paral·lels. Trapezi: només un parell. Les fletxes iguals marquen costats paral·lels.", "Parallelogram: two pairs of parallel sides. Trapezium: only one pair. Matching arrows mark parallel sides.");
             var r = Rng(b);
-            var nameQ = L("¿Qué cuadrilátero es?|Quin quadrilàter és?|Which quadrilateral is this?");
-            var trapQ = L("¿Qué clase de trapecio es?|Quina classe de trapezi és?|What kind of trapezium is this?");
+            var nameQ = new Text4("¿Qué cuadrilátero es?", "Quin quadrilàter és?", "Which quadrilateral is this?");
+            var trapQ = new Text4("¿Qué clase de trapecio es?", "Quina classe de trapezi és?", "What kind of trapezium is this?");
             string[] parallelograms = ["rectangle", "rhombus", "rhomboid", "square", "rhomboid", "rhombus"];
             string[] traps = ["right", "isosceles", "scalene", "isosceles", "right"];
             int pg = 0, tp = 0, ln = 0;
@@ -194,7 +194,7 @@ public static partial class Content
                     // Either the only one with a single pair of parallel sides, or the only rhomboid.
                     var order = Enumerable.Range(0, 4).OrderBy(_ => r.Next()).ToList();
                     var shapes = order.Select(k => (IReadOnlyList<(double X, double Y)>)SomeQuad(kinds[k], r)).ToList();
-                    var q = askTrap ? L("¿Cuál tiene solo un par de lados paralelos?|Quin té només un parell de costats paral·lels?|Which one has only one pair of parallel sides?") : L("¿Cuál es un romboide?|Quin és un romboide?|Which one is a rhomboid?");
+                    var q = askTrap ? new Text4("¿Cuál tiene solo un par de lados paralelos?", "Quin té només un parell de costats paral·lels?", "Which one has only one pair of parallel sides?") : new Text4("¿Cuál es un romboide?", "Quin és un romboide?", "Which one is a rhomboid?");
                     b.Answers(q, RightFirst(Figures, order.IndexOf(0)), i, b.Pic($"cuadrilateros/fila4-{Stable(shapes)}", () => GeoLineup(shapes, i, pMarks)));
                 }
             }
@@ -205,7 +205,7 @@ public static partial class Content
     {
         Register("c4-geo-06", b =>
         {
-            b.Help = L("Caras: las superficies planas. Aristas: donde se juntan dos caras. Vértices: las esquinas.|Cares: les superfícies planes. Arestes: on s'ajunten dues cares. Vèrtexs: les cantonades.|Faces: the flat surfaces. Edges: where two faces meet. Vertices: the corners.");
+            b.Help = new Text4("Caras: las superficies planas. Aristas: donde se juntan dos caras. Vértices: las esquinas.", "Cares: les superfícies planes. Arestes: on s'ajunten dues cares. Vèrtexs: les cantonades.", "Faces: the flat surfaces. Edges: where two faces meet. Vertices: the corners.");
             (string Kind, string Es, string Va, string En, int F, int E, int V)[] solids =
             [
                 ("cube", "un cubo", "un cub", "a cube", 6, 12, 8), ("box", "un ortoedro", "un ortoedre", "a cuboid", 6, 12, 8),
@@ -218,11 +218,11 @@ public static partial class Content
                 string pic = b.Pic($"cuerpos/{s.Kind}-{i % fills.Length}", () => Solid(s.Kind, fills[i % fills.Length]));
                 var (q, ans) = (i / 4 % 3) switch
                 {
-                    0 => ($"¿Cuántas caras tiene {s.Es}?|Quantes cares té {s.Va}?|How many faces does {s.En} have?", s.F),
-                    1 => ($"¿Cuántas aristas tiene {s.Es}?|Quantes arestes té {s.Va}?|How many edges does {s.En} have?", s.E),
-                    _ => ($"¿Cuántos vértices tiene {s.Es}?|Quants vèrtexs té {s.Va}?|How many vertices does {s.En} have?", s.V),
+                    0 => (new Text4($"¿Cuántas caras tiene {s.Es}?", $"Quantes cares té {s.Va}?", $"How many faces does {s.En} have?"), s.F),
+                    1 => (new Text4($"¿Cuántas aristas tiene {s.Es}?", $"Quantes arestes té {s.Va}?", $"How many edges does {s.En} have?"), s.E),
+                    _ => (new Text4($"¿Cuántos vértices tiene {s.Es}?", $"Quants vèrtexs té {s.Va}?", $"How many vertices does {s.En} have?"), s.V),
                 };
-                b.Number(L(q), N(ans), pic);
+                b.Number(q, N(ans), pic);
             }
         });
     }
@@ -231,11 +231,11 @@ public static partial class Content
     {
         Register("c4-geo-07", b =>
         {
-            b.Help = L("Simetría: la copia está al otro lado de la línea, como en un espejo. Traslación: la figura se desliza sin girar ni darse la vuelta.|Simetria: la còpia està a l'altre costat de la línia, com en un espill. Translació: la figura llisca sense girar ni girar-se del revés.|Simetria: la còpia és a l'altre costat de la línia, com en un mirall. Translació: la figura llisca sense girar ni girar-se del revés.|Reflection: the copy is on the other side of the line, as in a mirror. Translation: the shape slides without turning or flipping over.");
-            var q = L("¿Cómo se ha movido la figura?|Com s'ha mogut la figura?|How has the shape moved?");
-            List<TextWithTranslation>[] buttons = [L("Simetría|Simetria|Reflection"), L("Traslación|Translació|Translation"), L("Ni una ni otra|Ni l'una ni l'altra|Neither")];
-            var qMirror = L("¿Es la figura de la derecha el reflejo exacto de la otra en la línea?|És la figura de la dreta el reflex exacte de l'altra en la línia?|És la figura de la dreta el reflex exacte de l'altra a la línia?|Is the shape on the right an exact reflection of the other one in the line?");
-            List<TextWithTranslation>[] yesNo = [L("Sí|Sí|Yes"), L("No|No|No")];
+            b.Help = new Text4("Simetría: la copia está al otro lado de la línea, como en un espejo. Traslación: la figura se desliza sin girar ni darse la vuelta.", "Simetria: la còpia està a l'altre costat de la línia, com en un espill. Translació: la figura llisca sense girar ni girar-se del revés.", "Simetria: la còpia és a l'altre costat de la línia, com en un mirall. Translació: la figura llisca sense girar ni girar-se del revés.", "Reflection: the copy is on the other side of the line, as in a mirror. Translation: the shape slides without turning or flipping over.");
+            var q = new Text4("¿Cómo se ha movido la figura?", "Com s'ha mogut la figura?", "How has the shape moved?");
+            List<TextWithTranslation>[] buttons = [new Text4("Simetría", "Simetria", "Reflection"), new Text4("Traslación", "Translació", "Translation"), new Text4("Ni una ni otra", "Ni l'una ni l'altra", "Neither")];
+            var qMirror = new Text4("¿Es la figura de la derecha el reflejo exacto de la otra en la línea?", "És la figura de la dreta el reflex exacte de l'altra en la línia?", "És la figura de la dreta el reflex exacte de l'altra a la línia?", "Is the shape on the right an exact reflection of the other one in the line?");
+            List<TextWithTranslation>[] yesNo = [new Text4("Sí", "Sí", "Yes"), new Text4("No", "No", "No")];
             var r = Rng(b);
             var seen = new HashSet<string>();
             while (b.Count < 15)
