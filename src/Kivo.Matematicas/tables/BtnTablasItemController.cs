@@ -9,6 +9,24 @@ using Kivo_Managers;
 namespace Kivo_Tablas;
 
 /// <summary>
+/// The parts of one bomb its builder makes: its slot, the plate and the bomb (and the defused bomb's
+/// picture), the number and caption, the medal, the smoke and the lit fuse, the button, the medal's
+/// sound, and whether the slot still waits for its download.
+/// </summary>
+public sealed record BombParts(
+    SlotTablas_SO Slot,
+    Image Plate,
+    Image Bomb,
+    Texture? DefusedBomb,
+    Text Number,
+    Node Medal,
+    Node Smoke,
+    Node Fire,
+    Button Button,
+    AudioClip? MedalSound,
+    bool NeedsDownload);
+
+/// <summary>
 /// One bomb of the tables row: lit (the one to play now), defused with its medal (won), or dimmed
 /// (not reachable yet).
 /// </summary>
@@ -19,27 +37,46 @@ public sealed class BtnTablasItemController : Behaviour
 
     private GameManagers M => Managers ??= GameManagers.Resolve();
 
-    public SlotTablas_SO tablasInfo = new();
-    public Image imgSlot = null!;
-    public Image imgBomb = null!;
-    public Texture? sprBombDeactivated;
-    public Text lblNumber = null!;
-    public Text lblX = null!;
-    public Node objMedal = null!;
-    public Node? objExplosion;
-    public Node animHumo = null!;
-    public Node animFire = null!;
-    public Image? imgBackground;
-    public Button button = null!;
-    public AudioClip? audioSourceShowMedal;
-    public TSound audioSourceClick = TSound.CLICK;
-    public Color colorItemCompleted = Color.White;
-    public bool withExplosion;
-    public bool available;
+    /// <summary>Takes the parts its screen's builder made; called once, before the node wakes it.</summary>
+    public BtnTablasItemController Init(BombParts parts)
+    {
+        tablasInfo = parts.Slot;
+        imgSlot = parts.Plate;
+        imgBomb = parts.Bomb;
+        sprBombDeactivated = parts.DefusedBomb;
+        lblNumber = parts.Number;
+        objMedal = parts.Medal;
+        animHumo = parts.Smoke;
+        animFire = parts.Fire;
+        button = parts.Button;
+        audioSourceShowMedal = parts.MedalSound;
+        needsDownload = parts.NeedsDownload;
+        return this;
+    }
+
+    private const TSound audioSourceClick = TSound.CLICK;
+
+    private SlotTablas_SO tablasInfo = new();
+    private Image imgSlot = null!;
+    private Image imgBomb = null!;
+    private Texture? sprBombDeactivated;
+    private Text lblNumber = null!;
+    private Node objMedal = null!;
+    private Node animHumo = null!;
+    private Node animFire = null!;
+    private Button button = null!;
+    private AudioClip? audioSourceShowMedal;
+    private bool available;
+    private bool needsDownload;
 
     /// <summary>A premium slot not downloaded yet: a stand-in until the family downloads it.</summary>
-    public bool needsDownload;
-    public bool blocked;
+    public bool NeedsDownload => needsDownload;
+
+    /// <summary>The medal of a won slot.</summary>
+    public Node Medal => objMedal;
+
+    /// <summary>The lit fuse of the slot to play now.</summary>
+    public Node Fire => animFire;
     public readonly Signal<BtnTablasItemController> eventOnButtonBombClicked = new();
 
     protected override bool WantsUpdate => false;
@@ -91,7 +128,7 @@ public sealed class BtnTablasItemController : Behaviour
     private void SetLook(bool available)
     {
         this.available = available;
-        var tint = available ? colorItemCompleted : Theme.Default.Colors.Locked;
+        var tint = available ? Color.White : Theme.Default.Colors.Locked;
         imgSlot.Color = tint;
         imgBomb.Color = tint;
         lblNumber.Color = available ? Theme.Default.Colors.Ink : Theme.Default.Colors.SoftInk;
@@ -99,7 +136,6 @@ public sealed class BtnTablasItemController : Behaviour
 
     public void Click()
     {
-        if (blocked) return;
         M.Sounds?.PlaySound(audioSourceClick, 0, 0.3f);
         eventOnButtonBombClicked.Invoke(this);
     }

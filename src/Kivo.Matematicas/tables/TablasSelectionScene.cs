@@ -133,13 +133,9 @@ public static class TablasSelectionScene
         name.MaxSize = 42;
         name.RaycastTarget = false;
 
-        return node.AddComponent(new BtnTablasItemController
-        {
-            Managers = managers,
-            tablasInfo = slot, imgSlot = plate, imgBomb = bomb, sprBombDeactivated = Pictures.TryLoad("tablas/bomba-desactivada"),
-            lblNumber = number, lblX = name, objMedal = medal, animHumo = smoke, animFire = fire, button = button,
-            audioSourceShowMedal = VisorTablasScene.Clip("sounds/tablas/medalla"), needsDownload = waiting,
-        });
+        return node.AddComponent(new BtnTablasItemController { Managers = managers }.Init(new BombParts(
+            Slot: slot, Plate: plate, Bomb: bomb, DefusedBomb: Pictures.TryLoad("tablas/bomba-desactivada"), Number: number,
+            Medal: medal, Smoke: smoke, Fire: fire, Button: button, MedalSound: VisorTablasScene.Clip("sounds/tablas/medalla"), NeedsDownload: waiting)));
     }
 
     private static FlotanteSlotNotAvailableController BuildDialog(Node root)

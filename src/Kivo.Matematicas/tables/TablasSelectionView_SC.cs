@@ -128,7 +128,7 @@ public sealed class TablasSelectionView_SC : Behaviour
     public void OnBtnBombClicked(BtnTablasItemController slotController)
     {
         if (blocked) return;
-        if (slotController.IsAvailable() && slotController.needsDownload)
+        if (slotController.IsAvailable() && slotController.NeedsDownload)
         {
             DownloadThenReopen(slotController);
             return;

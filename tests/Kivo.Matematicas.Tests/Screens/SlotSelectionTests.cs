@@ -45,9 +45,9 @@ public class SlotSelectionTests
         Assert.Equal([12, 12, 1], scroll.listPagesSlotsControllers.Select(p => p.GetNumSlotsAtThisPage()));
         var pad = scroll.touchPadController;
         Assert.Equal(1, pad.GetCurrentPageShowing());
-        Assert.Equal(3, pad.listNavigators.Count);
-        Assert.Equal(System.Numerics.Vector2.One, pad.btnPrevious.Node.LocalScale);
-        Assert.Equal(System.Numerics.Vector2.One, pad.btnNext.Node.LocalScale);
+        Assert.Equal(3, pad.Dots.Count);
+        Assert.Equal(System.Numerics.Vector2.One, pad.Previous.Node.LocalScale);
+        Assert.Equal(System.Numerics.Vector2.One, pad.Next.Node.LocalScale);
     }
 
     [Fact]
@@ -55,9 +55,9 @@ public class SlotSelectionTests
     {
         using var host = new HeadlessHost(1);
         var pad = Open(host, MakeCurso(5)).viewController.scrollController.touchPadController;
-        Assert.Empty(pad.listNavigators);
-        Assert.Equal(System.Numerics.Vector2.Zero, pad.btnPrevious.Node.LocalScale);
-        Assert.Equal(System.Numerics.Vector2.Zero, pad.btnNext.Node.LocalScale);
+        Assert.Empty(pad.Dots);
+        Assert.Equal(System.Numerics.Vector2.Zero, pad.Previous.Node.LocalScale);
+        Assert.Equal(System.Numerics.Vector2.Zero, pad.Next.Node.LocalScale);
     }
 
     [Theory]
@@ -71,7 +71,7 @@ public class SlotSelectionTests
         pad.EndSwipe(distance);
         host.Advance(0.6);
         Assert.Equal(page, pad.GetCurrentPageShowing());
-        Assert.Equal(-2048f * page, pad.trPanelToMoveWhenDragging.AnchoredPosition.X, 1);
+        Assert.Equal(-2048f * page, pad.Strip.AnchoredPosition.X, 1);
     }
 
     [Theory]

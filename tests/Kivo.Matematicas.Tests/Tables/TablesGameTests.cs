@@ -60,7 +60,7 @@ public class TablesGameTests
 
         Assert.Equal(16, view.listSlotTablasControllers.Count);
         Assert.Equal("tb-01", view.listSlotTablasControllers[0].GetSlotId());
-        Assert.True(Bomb(view, "tb-01").animFire.ActiveSelf);
+        Assert.True(Bomb(view, "tb-01").Fire.ActiveSelf);
         Assert.True(Bomb(view, "tb-01").IsAvailable());
         Assert.False(Bomb(view, "tb-02").IsAvailable());
 
@@ -107,10 +107,10 @@ public class TablesGameTests
         Assert.True(w.RunUntil(() => w.Host.Scenes.ActiveSceneName == GameScreens.TablasSelection.Name && !SceneLoadManager.Instance!.IsChangingScene), w.Tail());
         w.Host.Advance(0.1);
         var selection = w.Host.Engine.FindFirst<TablasSelectionView_SC>()!;
-        Assert.True(Bomb(selection, "tb-01").objMedal.LocalScale.X < 0.5f, "the medal grows in after a pause");
+        Assert.True(Bomb(selection, "tb-01").Medal.LocalScale.X < 0.5f, "the medal grows in after a pause");
         w.Host.Advance(3.5);
-        Assert.Equal(1, Bomb(selection, "tb-01").objMedal.LocalScale.X, 2);
-        Assert.True(Bomb(selection, "tb-02").animFire.ActiveSelf);
+        Assert.Equal(1, Bomb(selection, "tb-01").Medal.LocalScale.X, 2);
+        Assert.True(Bomb(selection, "tb-02").Fire.ActiveSelf);
         Assert.False(Bomb(selection, "tb-03").IsAvailable());
 
         // Coming back again shows the medal without the effect.
@@ -118,7 +118,7 @@ public class TablesGameTests
         Assert.True(w.RunUntil(() => w.Host.Scenes.ActiveSceneName == GameScreens.Home.Name && !SceneLoadManager.Instance.IsChangingScene));
         AppManager.Instance.CurrentAreaId = (int)Area.NUMEROS;
         var again = OpenSelection(w);
-        Assert.Equal(1, Bomb(again, "tb-01").objMedal.LocalScale.X, 2);
+        Assert.Equal(1, Bomb(again, "tb-01").Medal.LocalScale.X, 2);
         Assert.True(Bomb(again, "tb-02").IsAvailable());
     }
 

@@ -197,27 +197,38 @@ public class TouchPad : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHand
     public const int kFactorSensibilidad = 50;
     public const string kNoPageError = "[TouchPad] ERROR: Se ha intentado mover a una pagina que no existe";
 
-    public int distanciaArrastre = 1;
-    public float durationScroll = 0.5f;
-    public bool dragging;
-    public Func<Node, Image> navigatorIndexToInstantiate = BuildDot;
-    public Color sprNavigatorOn = Theme.Default.Colors.Ink;
-    public Color sprNavigatorOff = new(1, 1, 1, 0.7f);
-    public Node containerNavigator = null!;
-    public Button btnNext = null!;
-    public Button btnPrevious = null!;
+    private const int distanciaArrastre = 1;
+    private const float durationScroll = 0.5f;
+    private float offsetForScroll = 2048;
+    private static readonly Color sprNavigatorOn = Theme.Default.Colors.Ink;
+    private static readonly Color sprNavigatorOff = new(1, 1, 1, 0.7f);
+    private bool dragging;
+    private readonly Func<Node, Image> navigatorIndexToInstantiate = BuildDot;
+    private Node containerNavigator = null!;
+    private Button btnNext = null!;
+    private Button btnPrevious = null!;
     public readonly Signal<SlotController> eventOnSlotClicked = new();
-    public Node trPanelToMoveWhenDragging = null!;
-    public Node rtPanelPages = null!;
-    public int numPages;
-    public List<Image> listNavigators = new();
-    public float beginDragPosition;
-    public float endDragPosition;
-    public bool dragLeftToRight;
-    public Image image = null!;
-    public int currentIndexPageShowing;
-    public bool blockedButtons;
-    public float offsetForScroll = 2048;
+    private Node trPanelToMoveWhenDragging = null!;
+    private Node rtPanelPages = null!;
+    private int numPages;
+    private readonly List<Image> listNavigators = new();
+    private float beginDragPosition;
+    private float endDragPosition;
+    private bool dragLeftToRight;
+    private Image image = null!;
+    private int currentIndexPageShowing;
+    private bool blockedButtons;
+
+    /// <summary>The page dots, one per page.</summary>
+    public IReadOnlyList<Image> Dots => listNavigators;
+
+    public Button Next => btnNext;
+
+    public Button Previous => btnPrevious;
+
+    /// <summary>The strip of pages the pad moves.</summary>
+    public Node Strip => trPanelToMoveWhenDragging;
+
     private SlotController? pressed;
 
     protected override bool WantsUpdate => false;
