@@ -194,5 +194,9 @@ public enum LocalizedTextsDefinitions
     REGISTER_AVISO_TITULO = 616,
     REGISTER_AVISO_COMPLETO = 617,
     VARIOS_CERRAR_AVISO = 618,
+    SCHOOL_LLEVAR_PROGRESO = 640,
+    SCHOOL_LLEVAR_A = 641,
+    SCHOOL_LLEVAR_SE_BORRA = 642,
+    SCHOOL_LLEVAR_SI = 643,
 }
 #pragma warning restore CA1069

@@ -51,14 +51,19 @@ public partial class StorageManager
     /// School login: the device now holds exactly this student, filled from the full download.
     /// False when the database could not be changed; the device then keeps its players.
     /// </summary>
-    public bool OnStudentLogIn(string idStudent, ServerResponseAllUserData userData)
+    /// <param name="carryFromIdUser">A local player (no account) whose earnings on this device go to the
+    /// student, per slot the better result, marked for upload.</param>
+    public bool OnStudentLogIn(string idStudent, ServerResponseAllUserData userData, int? carryFromIdUser = null)
     {
+        // A family account's players leaving for the school code keep what has not reached the service,
+        // for the account's next login here.
+        CarryPendingOfLinkedPlayers();
         var done = SwitchAccount("alumno", () =>
         {
             var user = new RecordUser(0, idStudent, userData.name, userData.surname, userData.zurdo == 1);
             databaseManager.CreateUserWithInfo(user, currentSelected: true, connectedToSchool: true);
             FillPlayerAfterLogin(idStudent, userData);
-        });
+        }, carryFromIdUser is int from ? () => databaseManager.CarryPlayerData(from, idStudent, pendingOnly: false) : null);
         if (done) eventOnUserDataChangedAtBBDD.Invoke();
         return done;
     }

@@ -51,6 +51,13 @@ public class SchoolConnectionController : Behaviour
     public Text? lblError;
     public Text? lblErrorMessage;
     public Text? lblBtnBack;
+
+    /// <summary>The question asked before a code replaces progress of the device's own players.</summary>
+    public Node? panelCarry;
+    public Text? lblCarryTitle;
+    public Text? lblCarry;
+    public Text? lblBtnCarryConnect;
+    public Text? lblBtnCarryCancel;
     public SpinnerController? spinnerController;
 
     /// <summary>Where the wrong-device dialog goes; the overlay's own node when unset.</summary>
@@ -88,6 +95,9 @@ public class SchoolConnectionController : Behaviour
         AccountUi.Set(lblErrorMessage, LocalizedTextsDefinitions.SCHOOL_ERROR_MENSAJE);
         AccountUi.Set(lblBtnBack, LocalizedTextsDefinitions.SCHOOL_VOLVER, upper: true);
         AccountUi.Set(lblCodeErrors, LocalizedTextsDefinitions.SCHOOL_ERROR_CODIGO_ALUMNO_LONGITUD);
+        AccountUi.Set(lblCarryTitle, LocalizedTextsDefinitions.LOGIN_LLEVAR_PROGRESO_TITULO);
+        AccountUi.Set(lblBtnCarryConnect, LocalizedTextsDefinitions.SCHOOL_LLEVAR_SI, upper: true);
+        AccountUi.Set(lblBtnCarryCancel, LocalizedTextsDefinitions.LOGIN_LLEVAR_NO, upper: true);
     }
 
     private bool ConnectedToSchool => M.App?.ConnectionType == AppConnectionType.CONNECTED_TO_SCHOOL;
@@ -151,7 +161,37 @@ public class SchoolConnectionController : Behaviour
         panelConnect.SetActive(panel == panelConnect);
         panelDisconnect.SetActive(panel == panelDisconnect);
         panelError.SetActive(panel == panelError);
+        panelCarry?.SetActive(panel == panelCarry);
     }
+
+    public void ShowPanelCarry(string question)
+    {
+        blockedButtons = false;
+        if (lblCarry is not null) lblCarry.Value = question;
+        if (panelCarry is not null) Only(panelCarry);
+    }
+
+    /// <summary>
+    /// What a school code does with the progress of the device's own players (no account): the
+    /// current player's goes to the pupil; when others have some, it would be deleted, and the
+    /// question lists who goes where in plain words. A linked device's rows are put aside instead.
+    /// </summary>
+    public (int? CarryFrom, string? Question) PlanSchoolCarry()
+    {
+        if (M.Storage is not { } storage || M.App is { ConnectionType: not AppConnectionType.NO_CONNECTION }) return (null, null);
+        var current = M.Users?.Info.Id ?? storage.GetIdForCurrentUser();
+        var locals = storage.GetUnlinkedEarnings();
+        var mine = locals.FirstOrDefault(l => l.IdUser == current);
+        var others = locals.Where(l => l.IdUser != current).ToList();
+        if (others.Count == 0) return (mine?.IdUser, null);
+        var lines = new List<string>();
+        if (mine is not null) lines.Add("• " + Format(LocalizedTextsDefinitions.SCHOOL_LLEVAR_A, mine.Name, mine.Stars));
+        lines.AddRange(others.Select(o => "• " + Format(LocalizedTextsDefinitions.SCHOOL_LLEVAR_SE_BORRA, o.Name, o.Stars)));
+        return (mine?.IdUser, AccountUi.T(LocalizedTextsDefinitions.SCHOOL_LLEVAR_PROGRESO) + "\n" + string.Join("\n", lines));
+    }
+
+    private static string Format(LocalizedTextsDefinitions id, params object[] args) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, AccountUi.T(id), args);
 
     /// <summary>At least the minimum number of characters; nothing else is asked of a code.</summary>
     public bool IsAValidCode() => NormaliseCode(inputCode.Value).Length >= minNumCharactersInStudentCode;
@@ -197,8 +237,39 @@ public class SchoolConnectionController : Behaviour
             return;
         }
 
+        var code = NormaliseCode(inputCode.Value);
+        var (carryFrom, question) = PlanSchoolCarry();
+        pendingCode = code;
+        pendingCarry = carryFrom;
+        if (question is not null)
+        {
+            // Asked before the code is sent: "Not now" leaves the device and the pupil's account as they were.
+            ShowPanelCarry(question);
+            return;
+        }
+
         blockedButtons = true;
-        ConnectStudent(NormaliseCode(inputCode.Value));
+        ConnectStudent(code, carryFrom);
+    }
+
+    private string pendingCode = "";
+    private int? pendingCarry;
+    private int? connectCarry;
+
+    public void ClickCarryConnect()
+    {
+        if (!Pressed()) return;
+        blockedButtons = true;
+        ConnectStudent(pendingCode, pendingCarry);
+    }
+
+    public void ClickCarryCancel()
+    {
+        if (!Pressed()) return;
+        Debug.Log("[SchoolConnectionController] No se conecta el alumno: el dispositivo conserva sus jugadores.");
+        // Back to the code as typed.
+        blockedButtons = false;
+        Only(panelConnect);
     }
 
     public void ClickCancel()
@@ -221,8 +292,10 @@ public class SchoolConnectionController : Behaviour
         DisconnectStudentAfterDelay(0.3f);
     }
 
-    public void ConnectStudent(string idStudent)
+    /// <param name="carryFrom">The local player whose earnings go to the student (see <see cref="PlanSchoolCarry"/>).</param>
+    public void ConnectStudent(string idStudent, int? carryFrom = null)
     {
+        connectCarry = carryFrom;
         spinnerController?.Show(SpinnerMode.TRANSPARENT);
         if (M.Server is not { } server)
         {
@@ -272,7 +345,7 @@ public class SchoolConnectionController : Behaviour
             return;
         }
 
-        if (M.Storage?.OnStudentLogIn(login.studentId, data) != true)
+        if (M.Storage?.OnStudentLogIn(login.studentId, data, connectCarry) != true)
         {
             // The device could not take the student in; it keeps its players and stays unlinked.
             ShowPanelError();
@@ -357,6 +430,15 @@ public class SchoolConnectionController : Behaviour
         var errorButtons = Buttons(error, -280);
         var (btnBack, lblBtnBack) = AccountUi.BigButton(errorButtons, "BtnBack", Vector2.Zero, new Vector2(480, 140), AccountUi.Blue);
 
+        var carry = new Node("PanelCarry", box).Stretch();
+        var lblCarryTitle = AccountUi.Label(carry, "LblCarryTitle", new Vector2(0, 330), new Vector2(1250, 100), 60, AccountUi.Ink, AccountUi.Heading);
+        var lblCarry = AccountUi.Label(carry, "LblCarry", new Vector2(0, 40), new Vector2(1280, 440), 40, AccountUi.SoftInk);
+        lblCarry.Alignment = TextAnchor.MiddleLeft;
+        var carryButtons = Buttons(carry, -320);
+        var (btnCarryConnect, lblBtnCarryConnect) = AccountUi.BigButton(carryButtons, "BtnCarryConnect", Vector2.Zero, new Vector2(480, 140), AccountUi.Accept);
+        var (btnCarryCancel, lblBtnCarryCancel) = AccountUi.BigButton(carryButtons, "BtnCarryCancel", Vector2.Zero, new Vector2(480, 140), AccountUi.Quiet, AccountUi.Ink);
+        carry.SetActive(false);
+
         var spinner = SpinnerController.Create(canvasNode);
         var overlay = root.AddComponent(new SchoolConnectionController
         {
@@ -366,6 +448,7 @@ public class SchoolConnectionController : Behaviour
             lblCodeErrors = codeErrors, lblDisconnect = lblDisconnect, lblCloseSession = lblCloseSession, lblUsername = lblUsername,
             lblBtnDisconnect = lblBtnDisconnect, lblBtnCancelDisconnect = lblBtnCancelDisconnect, lblError = lblError,
             lblErrorMessage = lblErrorMessage, lblBtnBack = lblBtnBack, spinnerController = spinner, dialogParent = parent,
+            panelCarry = carry, lblCarryTitle = lblCarryTitle, lblCarry = lblCarry, lblBtnCarryConnect = lblBtnCarryConnect, lblBtnCarryCancel = lblBtnCarryCancel,
         });
         btnConnect.OnClick.AddListener(overlay.ClickConnect);
         input.OnSubmit.AddListener(_ => overlay.ClickConnect());
@@ -373,6 +456,8 @@ public class SchoolConnectionController : Behaviour
         btnDisconnect.OnClick.AddListener(overlay.ClickDisconnect);
         btnCancelDisconnect.OnClick.AddListener(overlay.ClickCancel);
         btnBack.OnClick.AddListener(overlay.ClickBackFromErrorPanel);
+        btnCarryConnect.OnClick.AddListener(overlay.ClickCarryConnect);
+        btnCarryCancel.OnClick.AddListener(overlay.ClickCarryCancel);
         canvasNode.SetActive(false);
         return overlay;
     }
