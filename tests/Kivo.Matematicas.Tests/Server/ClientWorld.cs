@@ -20,7 +20,7 @@ using Kivo_Wire;
 namespace Kivo.Matematicas.Tests.Server;
 
 /// <summary>The real Kivo web service on a loopback port with its own temporary store, shared by a test class.</summary>
-public sealed class ServiceFixture : IAsyncLifetime
+public class ServiceFixture : IAsyncLifetime
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "kivo-client-service-" + Guid.NewGuid().ToString("N"));
 
@@ -28,12 +28,17 @@ public sealed class ServiceFixture : IAsyncLifetime
 
     public Uri Api => Service.BaseAddress;
 
-    public async Task InitializeAsync()
+    /// <summary>The store's connection string; null: SQLite in the temporary folder.</summary>
+    protected virtual Task<string?> ConnectionStringAsync() => Task.FromResult<string?>(null);
+
+    public virtual async Task InitializeAsync()
     {
         Directory.CreateDirectory(folder);
+        var connection = await ConnectionStringAsync();
         Service = await KivoApp.StartLocalAsync(o =>
         {
             o.DataFolder = folder;
+            if (connection is not null) o.ConnectionString = connection;
             o.RateLimits = new RateLimitOptions
             {
                 LoginPerMinute = 100_000, RegisterPerMinute = 100_000, StudentCodePerMinute = 1_000_000, MailPerMinute = 100_000,
@@ -53,7 +58,7 @@ public sealed class ServiceFixture : IAsyncLifetime
 
     public Kivo.Service.Admin.KivoAdmin.ProgressReport Progress(string code) => Service.Admin().ShowProgressAsync(code).GetAwaiter().GetResult();
 
-    public async Task DisposeAsync()
+    public virtual async Task DisposeAsync()
     {
         await Service.DisposeAsync();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
@@ -64,6 +69,62 @@ public sealed class ServiceFixture : IAsyncLifetime
         catch (IOException)
         {
         }
+    }
+}
+
+/// <summary>
+/// The same service on a scratch PostgreSQL database of the server named by KIVO_TEST_POSTGRES
+/// (<c>source .ci/postgres.sh</c>); tests that use it skip without one.
+/// </summary>
+public sealed class PostgresServiceFixture : ServiceFixture
+{
+    public static string? Server => Environment.GetEnvironmentVariable("KIVO_TEST_POSTGRES") is { Length: > 0 } cs ? cs : null;
+
+    private string? database;
+
+    protected override async Task<string?> ConnectionStringAsync()
+    {
+        database = "kivo_c_" + Guid.NewGuid().ToString("N");
+        await using (var conn = new Npgsql.NpgsqlConnection(Server))
+        {
+            await conn.OpenAsync();
+            await using var cmd = new Npgsql.NpgsqlCommand($"CREATE DATABASE \"{database}\"", conn);
+            await cmd.ExecuteNonQueryAsync();
+        }
+
+        return new Npgsql.NpgsqlConnectionStringBuilder(Server) { Database = database }.ConnectionString;
+    }
+
+    public override async Task InitializeAsync()
+    {
+        if (Server is not null) await base.InitializeAsync();
+    }
+
+    public override async Task DisposeAsync()
+    {
+        if (Server is null) return;
+        await base.DisposeAsync();
+        Npgsql.NpgsqlConnection.ClearAllPools();
+        await using var conn = new Npgsql.NpgsqlConnection(Server);
+        await conn.OpenAsync();
+        await using var cmd = new Npgsql.NpgsqlCommand($"DROP DATABASE IF EXISTS \"{database}\" WITH (FORCE)", conn);
+        try
+        {
+            await cmd.ExecuteNonQueryAsync();
+        }
+        catch (Npgsql.PostgresException)
+        {
+            // Left behind rather than failing a test that passed.
+        }
+    }
+}
+
+/// <summary>A fact that needs the PostgreSQL server; skipped, with the reason, without one.</summary>
+public sealed class PostgresFactAttribute : FactAttribute
+{
+    public PostgresFactAttribute()
+    {
+        if (PostgresServiceFixture.Server is null) Skip = "KIVO_TEST_POSTGRES is not set (source .ci/postgres.sh to run on PostgreSQL)";
     }
 }
 

@@ -17,7 +17,9 @@ public class ProgressBatchUploadTests(ServiceFixture service) : IClassFixture<Se
     }
 
     [Fact]
-    public void Many_rows_go_in_batches_and_a_garbage_row_is_refused_alone_and_stays_pending()
+    public void Many_rows_go_in_batches_and_a_garbage_row_is_refused_alone_and_stays_pending() => UploadWithAGarbageRow(service);
+
+    internal static void UploadWithAGarbageRow(ServiceFixture service)
     {
         var code = service.Students("Ona").Single();
         using var w = new ClientWorld(service.Api);
@@ -117,4 +119,12 @@ public class ProgressBatchUploadTests(ServiceFixture service) : IClassFixture<Se
             sent.Body, StringComparison.Ordinal);
         Assert.Contains(w.Log.Messages, m => m.StartsWith("[StorageManager] ATENCION: No se ha podido subir el lote de 3 progresos", StringComparison.Ordinal));
     }
+}
+
+/// <summary>The batch upload against the service on PostgreSQL.</summary>
+public class ProgressBatchUploadPostgresTests(PostgresServiceFixture service) : IClassFixture<PostgresServiceFixture>
+{
+    [PostgresFact]
+    public void Many_rows_go_in_batches_and_a_garbage_row_is_refused_alone_and_stays_pending() =>
+        ProgressBatchUploadTests.UploadWithAGarbageRow(service);
 }
