@@ -97,19 +97,21 @@ public static partial class Content
     private static string In(List<TextWithTranslation> texts, Language language) =>
         texts.FirstOrDefault(t => t.language == language)?.translatedText ?? "";
 
-    /// <summary>A problem slot: draws until it holds its worksheets, each statement different.</summary>
     private static void Pb(string id, string help, Func<SlotBuild, Random, int, bool> one) => Pb(id, Text4.Parse(help), one);
 
-    private static void Pb(string id, Text4 help, Func<SlotBuild, Random, int, bool> one) => Register(id, b =>
+    private static void Pb(string id, Text4 help, Func<SlotBuild, Random, int, bool> one) => Register(id, b => PbSheets(b, help, one));
+
+    /// <summary>A problem slot: draws until it holds its worksheets, each statement different.</summary>
+    private static void PbSheets(SlotBuild b, Text4 help, Func<SlotBuild, Random, int, bool> one)
     {
         b.Help = help;
         var rnd = Rng(b);
         for (int guard = 0; b.Count < b.Slot.Worksheets; guard++)
         {
-            if (guard > 5000) throw new InvalidOperationException(id + ": no salen problemas distintos");
+            if (guard > 5000) throw new InvalidOperationException(b.Slot.Id + ": no salen problemas distintos");
             one(b, rnd, b.Count);
         }
-    });
+    }
 
     private static T Pick<T>(T[] stories, int i) => stories[i % stories.Length];
 

@@ -569,7 +569,7 @@ public static partial class Content
                     var lines = new List<(string, int)>();
                     for (int k = 0; k < 3; k++)
                     {
-                        int fig = (f + k) % 4, shift = (k + f) % 3 == 0 ? 0 : ((k + f) % 2 == 0 ? 45 : -45);
+                        int fig = (f + k) % 4, shift = (k + f) % 3 == 0 ? 0 : ((k + f) % 2 == 0 ? 80 : -80);
                         lines.Add((b.Pic($"simetria/f{fig}-eje{shift}", () => Symmetry(fig, true, axisShift: shift)), shift == 0 ? 0 : 1));
                     }
 

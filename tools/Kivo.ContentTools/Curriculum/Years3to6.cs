@@ -13,7 +13,9 @@ public static partial class Content
     public static string D(decimal v) => v.ToString(Math.Abs(v) >= 1000 ? "#,0.####" : "0.####", Es);
 
     /// <summary>A typed-number slot: each worksheet a question, its answer and the texts around the box; no question twice.</summary>
-    private static void Nu(string id, Text4 help, Func<Random, int, (Text4 Q, string Answer, Text4 Pre, Text4 Post)> make) => Register(id, b =>
+    private static void Nu(string id, Text4 help, Func<Random, int, (Text4 Q, string Answer, Text4 Pre, Text4 Post)> make) => Register(id, b => NuSheets(b, help, make));
+
+    private static void NuSheets(SlotBuild b, Text4 help, Func<Random, int, (Text4 Q, string Answer, Text4 Pre, Text4 Post)> make)
     {
         b.Help = help;
         var rnd = Rng(b);
@@ -25,7 +27,7 @@ public static partial class Content
             b.Number(q, answer, pre: pre, post: post);
             i++;
         }
-    });
+    }
 
     /// <summary>The older pipe-joined form of the typed-number slot.</summary>
     private static void Nu(string id, string help, Func<Random, int, (string Q, string Answer, string Pre, string Post)> make) =>
@@ -36,7 +38,10 @@ public static partial class Content
         });
 
     /// <summary>A fraction slot: each worksheet a question and the fraction to type.</summary>
-    private static void Frac(string id, Text4 help, Func<Random, int, (Text4 Q, int N, int D, Text4 Pre, Text4 Post)> make, bool equivalents = false) => Register(id, b =>
+    private static void Frac(string id, Text4 help, Func<Random, int, (Text4 Q, int N, int D, Text4 Pre, Text4 Post)> make, bool equivalents = false) =>
+        Register(id, b => FracSheets(b, help, make, equivalents));
+
+    private static void FracSheets(SlotBuild b, Text4 help, Func<Random, int, (Text4 Q, int N, int D, Text4 Pre, Text4 Post)> make, bool equivalents = false)
     {
         b.Help = help;
         var rnd = Rng(b);
@@ -48,7 +53,7 @@ public static partial class Content
             b.Number(q, "", pre: pre, post: post, frac: (n, d), equivalents: equivalents);
             i++;
         }
-    });
+    }
 
     /// <summary>The older pipe-joined form of the fraction slot.</summary>
     private static void Frac(string id, string help, Func<Random, int, (string Q, int N, int D, string Pre, string Post)> make, bool equivalents = false) =>
@@ -63,7 +68,9 @@ public static partial class Content
     private static readonly List<TextWithTranslation> SameOrNot = new Text4("¿Valen lo mismo?", "Valen el mateix?", "Are they worth the same?");
 
     /// <summary>A comparison slot: two sides; every third one asks only whether they are worth the same.</summary>
-    private static void Or(string id, Text4 help, Func<Random, int, (string L, string R)> make) => Register(id, b =>
+    private static void Or(string id, Text4 help, Func<Random, int, (string L, string R)> make) => Register(id, b => OrSheets(b, help, make));
+
+    private static void OrSheets(SlotBuild b, Text4 help, Func<Random, int, (string L, string R)> make)
     {
         b.Help = help;
         var rnd = Rng(b);
@@ -78,13 +85,15 @@ public static partial class Content
             else b.Order(WhichSign, l, r, a < c ? "<" : a > c ? ">" : "=");
             i++;
         }
-    });
+    }
 
     /// <summary>The older pipe-joined form of the comparison slot.</summary>
     private static void Or(string id, string help, Func<Random, int, (string L, string R)> make) => Or(id, Text4.Parse(help), make);
 
     /// <summary>A pick-one-label slot: a question, the right label and wrong ones (at most three shown).</summary>
-    private static void Se(string id, Text4 help, Func<Random, int, (Text4 Q, string Right, IEnumerable<string> Wrong)> make) => Register(id, b =>
+    private static void Se(string id, Text4 help, Func<Random, int, (Text4 Q, string Right, IEnumerable<string> Wrong)> make) => Register(id, b => SeSheets(b, help, make));
+
+    private static void SeSheets(SlotBuild b, Text4 help, Func<Random, int, (Text4 Q, string Right, IEnumerable<string> Wrong)> make)
     {
         b.Help = help;
         var rnd = Rng(b);
@@ -96,7 +105,7 @@ public static partial class Content
             b.Select(q, right, wrong.Where(w => w != right).Distinct().Take(3), seed: i);
             i++;
         }
-    });
+    }
 
     /// <summary>The older pipe-joined form of the pick-one-label slot.</summary>
     private static void Se(string id, string help, Func<Random, int, (string Q, string Right, IEnumerable<string> Wrong)> make) =>
