@@ -60,17 +60,10 @@ public static partial class Content
 
     static Content()
     {
-        Year1();
-        Year2();
-        Years3to6();
-        Years3to6More();
-        Fractions();
-        GridsSolids();
-        MultiStep();
-        Problems3();
-        Charts();
+        Year1Slots();
+        Year2Slots();
+        Year3Slots();
         GeoShapes();
-        GeoLines();
         Year4();
         Year5();
         Year6();

@@ -38,10 +38,4 @@ public static partial class Content
 
         return picks;
     }
-
-    private static void Fractions()
-    {
-        FractionPictures("c3-num-07", "El denominador dice en cuántas partes iguales está partido; el numerador, cuántas están coloreadas.|El denominador diu en quantes parts iguals està partit; el numerador, quantes estan pintades.|The bottom number says how many equal parts there are; the top one, how many are coloured.", 2, 4, true, wholeToo: true, uncolouredToo: true);
-        FractionPictures("c3-num-08", "Cuenta todas las partes (denominador) y las coloreadas (numerador).|Compta totes les parts (denominador) i les pintades (numerador).|Count all the parts (bottom) and the coloured ones (top).", 5, 12, true, uncolouredToo: true);
-    }
 }

@@ -114,72 +114,6 @@ public static partial class Content
 
     private static void GeoShapes()
     {
-
-        Register("c3-geo-04", b =>
-        {
-            b.Help = L("Las marcas iguales señalan lados iguales; la esquina cuadrada, un ángulo recto.|Les marques iguals assenyalen costats iguals; la cantonada quadrada, un angle recte.|Matching little marks show equal sides; the square corner shows a right angle.");
-            var r = Rng(b);
-            var triQ = L("¿Cómo es este triángulo según sus lados?|Com és aquest triangle segons els costats?|What kind of triangle is this, by its sides?");
-            var quadQ = L("¿Qué cuadrilátero es?|Quin quadrilàter és?|Which quadrilateral is this?");
-            var sidesQ = L("¿Cómo son los lados de este cuadrilátero?|Com són els costats d'aquest quadrilàter?|What are the sides of this quadrilateral like?");
-            List<TextWithTranslation>[] sideWords = [L("Los 4 iguales|Els 4 iguals|All 4 equal"), L("2 largos y 2 cortos|2 llargs i 2 curts|2 long and 2 short"), L("Todos distintos|Tots diferents|All different")];
-            var marks = new GeoMarks(DistinctTicks: true);
-            Sides[] triOrder = [Sides.Equilateral, Sides.Isosceles, Sides.Scalene, Sides.Isosceles, Sides.Scalene];
-            string[] lineupAsk = ["square", "rectangle", "rhombus"];
-            int tri = 0, quad = 0, line = 0, side = 0;
-            for (int i = 0; i < 15; i++)
-            {
-                double turn = turns[i % turns.Length];
-                switch (i % 3 == 0 ? 0 : i is 1 or 4 or 7 or 10 ? 1 : i is 2 or 8 or 14 ? 2 : 3)
-                {
-                    case 0:
-                    {
-                        var cls = triOrder[tri++];
-                        var set = TriangleSets.Where(t => t.S == cls).ElementAt(r.Next(TriangleSets.Count(t => t.S == cls)));
-                        var d = set.Deg.OrderBy(_ => r.Next()).ToArray();
-                        var p = CheckedTriangle(set, d, turn);
-                        b.Answers(triQ, RightFirst(bySides, (int)cls), i, b.Pic($"triangulos/{Key(p)}-{i % 6}", () => GeoFigure(p, i, marks)));
-                        break;
-                    }
-                    case 1:
-                    {
-                        string kind = quad++ % 2 == 0 ? "rectangle" : "rhombus";
-                        var p = Turn(SomeQuad(kind, r), turn);
-                        var answers = kind == "rectangle" ? new[] { rectangle, rhombus, square } : [rhombus, rectangle, square];
-                        b.Answers(quadQ, answers, i, b.Pic($"cuadrilateros/{Key(p)}-{i % 6}", () => GeoFigure(p, i, marks)));
-                        break;
-                    }
-                    case 2:
-                    {
-                        string ask = lineupAsk[line++];
-                        // No square beside a rectangle or a rhombus question: a square is both.
-                        string[] others = ask switch { "square" => ["rectangle", "rhombus"], "rectangle" => ["rhombus", "isosceles"], _ => ["rectangle", "rhomboid"] };
-                        var kinds = others.Prepend(ask).ToList();
-                        var order = Enumerable.Range(0, 3).OrderBy(_ => r.Next()).ToList();
-                        var shapes = order.Select(k => (IReadOnlyList<(double X, double Y)>)Turn(SomeQuad(kinds[k], r), k == 0 && ask == "square" ? 45 : 0)).ToList();
-                        var q = ask switch
-                        {
-                            "square" => L("¿Cuál es el cuadrado?|Quin és el quadrat?|Which one is the square?"),
-                            "rectangle" => L("¿Cuál es el rectángulo?|Quin és el rectangle?|Which one is the rectangle?"),
-                            _ => L("¿Cuál es el rombo?|Quin és el rombe?|Which one is the rhombus?"),
-                        };
-                        int right = order.IndexOf(0);
-                        b.Answers(q, RightFirst(Figures.Take(3).ToList(), right), i, b.Pic($"cuadrilateros/fila-{Stable(shapes)}", () => GeoLineup(shapes, i, marks)));
-                        break;
-                    }
-                    default:
-                    {
-                        string kind = side++ switch { 0 => "square", 1 => "rectangle", _ => "irregular" };
-                        var p = Turn(SomeQuad(kind, r), turn);
-                        int right = kind switch { "square" => 0, "rectangle" => 1, _ => 2 };
-                        b.Answers(sidesQ, RightFirst(sideWords, right), i, b.Pic($"cuadrilateros/{Key(p)}-{i % 6}", () => GeoFigure(p, i, marks)));
-                        break;
-                    }
-                }
-            }
-        });
-
-
         MovesAndScale();
     }
 
@@ -242,7 +176,6 @@ public static partial class Content
 
     private static void MovesAndScale()
     {
-
     }
 
     private static List<(double X, double Y)> Regular(int n) =>

@@ -43,40 +43,6 @@ public static partial class Content
         ? b.Pic($"redondos/{kind}-{fill[1..]}", () => RoundSolid(kind, fill))
         : b.Pic($"poliedros/{kind}-{fill[1..]}-{yaw}", () => Polyhedron(kind, fill, yaw));
 
-    private static void GridsSolids()
-    {
-        Register("c3-med-06", b =>
-        {
-            b.Help = L("La aguja corta marca la hora y la larga los minutos. Y cuarto: la larga en el 3; y media: en el 6; menos cuarto: en el 9.|L'agulla curta marca l'hora i la llarga els minuts. I quart: la llarga en el 3; i mitja: en el 6; menys quart: en el 9.|L'agulla curta marca l'hora i la llarga els minuts. Un quart: la llarga al 3; dos quarts: al 6; tres quarts: al 9.|The short hand shows the hour and the long hand the minutes. Quarter past: long hand on 3; half past: on 6; quarter to: on 9.");
-            var q = L("¿Qué hora marca cada reloj?|Quina hora marca cada rellotge?|What time does each clock show?");
-            // Three times a child could mix up: the same hour, the hands swapped, the next hour.
-            (int H, int M)[][] sets =
-            [
-                [(4, 15), (4, 30), (4, 45)], [(7, 0), (7, 30), (8, 0)], [(2, 15), (2, 45), (3, 15)], [(9, 30), (10, 30), (9, 45)],
-                [(5, 25), (5, 35), (7, 25)], [(11, 40), (11, 20), (12, 40)], [(6, 5), (6, 55), (7, 5)], [(3, 45), (3, 15), (9, 15)],
-                [(12, 15), (12, 45), (1, 15)], [(8, 20), (8, 40), (4, 40)], [(10, 10), (10, 50), (2, 50)], [(1, 30), (12, 30), (1, 0)],
-                [(6, 45), (6, 15), (7, 45)], [(3, 25), (3, 35), (4, 25)], [(9, 55), (9, 5), (10, 5)],
-            ];
-            // Every third sheet asks the time a quarter of an hour later on each clock.
-            var later = new Text4("¿Qué hora será dentro de un cuarto de hora en cada reloj?", "Quina hora serà d'ací a un quart d'hora en cada rellotge?", "Quina hora serà d'aquí a un quart d'hora a cada rellotge?", "What time will each clock show in a quarter of an hour?");
-            for (int i = 0; i < sets.Length; i++)
-            {
-                var set = sets[i];
-                if (i % 3 == 2)
-                {
-                    var then = set.Select(t => t.M + 15 < 60 ? TimeInWords(t.H, t.M + 15) : TimeInWords(t.H % 12 + 1, t.M - 45)).ToList();
-                    b.Multi(later, then, Shuffles[i % Shuffles.Length].Select(k =>
-                        (b.Pic($"relojes/c-{set[k].H:00}-{set[k].M:00}", () => Clock(set[k].H, set[k].M, 700, 660)), k)).ToList());
-                    continue;
-                }
-
-                var buttons = set.Select(t => TimeInWords(t.H, t.M)).ToList();
-                var questions = Shuffles[i % Shuffles.Length].Select(k =>
-                    (b.Pic($"relojes/c-{set[k].H:00}-{set[k].M:00}", () => Clock(set[k].H, set[k].M, 700, 660)), k)).ToList();
-                b.Multi(q, buttons, questions);
-            }
-        });
-    }
 
     // Orders of the three clocks: never the buttons' own order, so the answers do not run 1, 2, 3.
     private static readonly int[][] Shuffles = [[1, 2, 0], [2, 0, 1], [1, 0, 2], [0, 2, 1], [2, 1, 0]];
