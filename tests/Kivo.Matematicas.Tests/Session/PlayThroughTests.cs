@@ -80,9 +80,9 @@ public class PlayThroughTests
         Assert.Equal(10, stars.NumStarsLit());
         Assert.True(((PrizeController)stars.listItemsAtPanel[10]).Completed);
         Assert.Equal(AvatarPart.Traje, ((AvatarItem_SO)regalos.avatarItemInfo!).categoriaAvatarItem);
-        Assert.Same(regalos.imgBody, regalos.ShownPart);
+        Assert.Same(regalos.Body, regalos.ShownPart);
         // The gift is worn by the player's own avatar, whose own clothes are left out.
-        var wearer = regalos.wearer!;
+        var wearer = regalos.Wearer!;
         Assert.True(w.RunUntil(() => wearer.IsShown && wearer.imgHair.Node.ActiveSelf));
         Assert.False(wearer.imgClothes.Node.ActiveSelf);
         Assert.NotNull(wearer.imgBody.Texture);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Kivo.Platform;
 using Kivo_User;
 using Kivo_UI;
+using Kivo_Managers;
 
 namespace Kivo_Visores;
 
@@ -19,6 +20,11 @@ public enum TComodin
 /// </summary>
 public class ComodinesController : Behaviour
 {
+    /// <summary>The managers this component talks to; its builder hands them in, one made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     /// <summary>Takes the parts its screen's builder made; called once, before the node wakes it.</summary>
     public ComodinesController Init(
         Text txtNumComodines,
@@ -93,7 +99,7 @@ public class ComodinesController : Behaviour
 
         bird.SetActive(false);
         birdAnimated.SetActive(true);
-        var lefty = UserManager.Instance?.Info.LeftHanded == true;
+        var lefty = M.Users?.Info.LeftHanded == true;
         animator.SetTrigger(lefty ? "Fly_Zurdos" : "Fly");
         var target = birdAnimated.AnchoredPosition + new Vector2(lefty ? -400 : 400, 400);
         birdAnimated.TweenAnchoredPosition(target, kFlyDuration).SetEase(Ease.Linear)
@@ -119,7 +125,7 @@ public class ComodinesController : Behaviour
     }
 
     /// <summary>The joker area: the bird on a branch and its counter bubble.</summary>
-    public static ComodinesController Build(Node parent, Vector2 position)
+    public static ComodinesController Build(Node parent, Vector2 position, GameManagers? managers = null)
     {
         var container = new Node("Comodines", parent).Place(position, new Vector2(260, 200));
         var restingBird = BuildBird(container, "Bird", new Vector2(-40, 0));
@@ -168,7 +174,7 @@ public class ComodinesController : Behaviour
             Value = "0", FontKey = Theme.Default.Fonts.Heading, FontSize = 72, Color = Theme.Default.Colors.Ink,
             Alignment = TextAnchor.MiddleCenter, RaycastTarget = false,
         });
-        return container.AddComponent(new ComodinesController().Init(
+        return container.AddComponent(new ComodinesController { Managers = managers }.Init(
             txtNumComodines: text,
             bird: restingBird,
             birdAnimated: flyingBird,

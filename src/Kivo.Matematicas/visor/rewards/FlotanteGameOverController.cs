@@ -5,12 +5,18 @@ using Kivo_Media;
 using Kivo_UI;
 using Kivo_User;
 using Kivo_Services;
+using Kivo_Managers;
 
 namespace Kivo_Visores;
 
 /// <summary>The game-over panel: a character with a "try again" sign, laid out for the child's writing hand.</summary>
 public class FlotanteGameOverController : Behaviour, IPointerClickHandler
 {
+    /// <summary>The managers this component talks to; its builder hands them in, one made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     /// <summary>Takes the parts its screen's builder made; called once, before the node wakes it.</summary>
     public FlotanteGameOverController Init(
         Node canvas,
@@ -64,11 +70,11 @@ public class FlotanteGameOverController : Behaviour, IPointerClickHandler
 
     public void Show()
     {
-        var text = Text.ToUpper(LanguageManager.Instance?.GetTranslationForTextDefinition(LocalizedTextsDefinitions.VISOR_INTENTALO_OTRA_VEZ) ?? "");
+        var text = Text.ToUpper(M.Language?.GetTranslationForTextDefinition(LocalizedTextsDefinitions.VISOR_INTENTALO_OTRA_VEZ) ?? "");
         txtCartela.Value = text;
         txtCartelaLefties.Value = text;
         ShowsWoman = Kivo.Platform.Random.Range(0, 2) == 1;
-        var lefty = UserManager.Instance?.Info.LeftHanded == true;
+        var lefty = M.Users?.Info.LeftHanded == true;
         containerPanel.SetActive(!lefty);
         containerPanelLefties.SetActive(lefty);
         var image = lefty ? imgPersonajeLefties : imgPersonaje;
@@ -79,7 +85,7 @@ public class FlotanteGameOverController : Behaviour, IPointerClickHandler
         foreach (var part in image.Node.Children) part.SetActive(texture is null);
         canvas.SetActive(true);
         Node.SetAsLastSibling();
-        SoundsManager.Instance?.PlayNamed(soundKey, audioSource, 0, 0.3f);
+        M.Sounds?.PlayNamed(soundKey, audioSource, 0, 0.3f);
     }
 
     public Coroutine ShowAfterDelay(float delay) => Invoke(Show, delay);
@@ -87,7 +93,7 @@ public class FlotanteGameOverController : Behaviour, IPointerClickHandler
     public Coroutine HideAfterDelay(float delay) => Invoke(() =>
     {
         canvas.SetActive(false);
-        SoundsManager.Instance?.StopSounds();
+        M.Sounds?.StopSounds();
     }, delay);
 
     public void OnClick() => eventOnSplashGameOverClicked.Invoke();
@@ -97,7 +103,7 @@ public class FlotanteGameOverController : Behaviour, IPointerClickHandler
     /// <summary>The panel in canvas units: it stands in the middle of the screen, on top of everything.</summary>
     public static readonly Vector2 kBoxSize = new(1560, 900);
 
-    public static FlotanteGameOverController Build(Node parent)
+    public static FlotanteGameOverController Build(Node parent, GameManagers? managers = null)
     {
         // The controller stays on an active holder so that its delays run while the panel is hidden.
         var holder = new Node("FlotanteGameOver", parent).Stretch();
@@ -107,7 +113,7 @@ public class FlotanteGameOverController : Behaviour, IPointerClickHandler
         var (right, imgRight, txtRight) = BuildLayout(canvas, "ContainerPanel", mirrored: false);
         var (left, imgLeft, txtLeft) = BuildLayout(canvas, "ContainerPanelLefties", mirrored: true);
         canvas.AddComponent(new DialogKeys { onEnter = () => holder.GetComponent<FlotanteGameOverController>()?.OnClick() });
-        return holder.AddComponent(new FlotanteGameOverController().Init(
+        return holder.AddComponent(new FlotanteGameOverController { Managers = managers }.Init(
             canvas: canvas,
             containerPanel: right,
             imgPersonaje: imgRight,

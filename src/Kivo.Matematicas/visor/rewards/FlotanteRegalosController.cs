@@ -34,8 +34,10 @@ public class FlotanteRegalosController : Behaviour
         Image imgHair,
         Image imgBeard,
         Image imgGlasses,
-        Image imgHat)
+        Image imgHat,
+        Kivo_Avatar.UserAvatarController? wearer = null)
     {
+        this.wearer = wearer;
         this.box = box;
         this.trAvatarContainer = trAvatarContainer;
         this.txtPrize = txtPrize;
@@ -54,18 +56,21 @@ public class FlotanteRegalosController : Behaviour
     public const string kNoRegaloInfoError = "[FlotanteRegalosController] ERROR: No se ha podido acceder a la info del regalo pasado";
     public const string kImageLoadError = "[FlotanteRegalosController] ERROR: No se ha podido cargar la imagen del regalo";
 
-    public Node box = null!;
-    public Node trAvatarContainer = null!;
-    public Text txtPrize = null!;
-    public Text? txtPrizeName;
-    public Image imgBody = null!;
-    public Image imgHead = null!;
-    public Image imgFace = null!;
-    public Image imgHair = null!;
-    public Image imgBeard = null!;
-    public Image imgGlasses = null!;
-    public Image imgHat = null!;
-    public Node canvas = null!;
+    private Node box = null!;
+    private Node trAvatarContainer = null!;
+    private Text txtPrize = null!;
+    private Text? txtPrizeName;
+    private Image imgBody = null!;
+    private Image imgHead = null!;
+    private Image imgFace = null!;
+    private Image imgHair = null!;
+    private Image imgBeard = null!;
+    private Image imgGlasses = null!;
+    private Image imgHat = null!;
+    private Node canvas = null!;
+
+    /// <summary>The picture that shows a suit on its own.</summary>
+    public Image Body => imgBody;
     public Node? btnDisfraz;
     public Node? btnContinue;
     public readonly Signal eventFlotanteRegaloContinue = new();
@@ -77,8 +82,11 @@ public class FlotanteRegalosController : Behaviour
     public Vector3 scaleForAvatarWhenRegaloIsTraje = new(0.8f, 0.8f, 0.8f);
     public bool blocked;
 
-    /// <summary>The player wearing the gift (its own avatar, with the gift's category left out).</summary>
-    public Kivo_Avatar.UserAvatarController? wearer;
+    // The player wearing the gift (its own avatar, with the gift's category left out).
+    private Kivo_Avatar.UserAvatarController? wearer;
+
+    /// <summary>The player wearing the gift.</summary>
+    public Kivo_Avatar.UserAvatarController? Wearer => wearer;
 
     /// <summary>The picture shown, for the screen's tests.</summary>
     public Image? ShownPart { get; private set; }
@@ -200,7 +208,7 @@ public class FlotanteRegalosController : Behaviour
     }
 
     /// <summary>The panel: a dimmed backdrop and a card with the avatar, the title and three buttons.</summary>
-    public static FlotanteRegalosController Build(Node parent)
+    public static FlotanteRegalosController Build(Node parent, GameManagers? managers = null)
     {
         // The controller stays on an active holder so that its loads and delays run while the panel is hidden.
         var holder = new Node("FlotanteRegalos", parent).Stretch();
@@ -238,7 +246,8 @@ public class FlotanteRegalosController : Behaviour
         var glasses = Layer("ImgGlasses");
         var hat = Layer("ImgHat");
 
-        var panel = holder.AddComponent(new FlotanteRegalosController { Managers = GameManagers.Resolve() }.Init(
+        managers ??= GameManagers.Resolve();
+        var panel = holder.AddComponent(new FlotanteRegalosController { Managers = managers }.Init(
             box: box,
             trAvatarContainer: avatar,
             txtPrize: title,
@@ -250,10 +259,10 @@ public class FlotanteRegalosController : Behaviour
             imgHair: hair,
             imgBeard: beard,
             imgGlasses: glasses,
-            imgHat: hat));
-        panel.wearer = wearer;
+            imgHat: hat,
+            wearer: wearer));
 
-        var language = LanguageManager.Instance;
+        var language = managers.Language;
         string T(LocalizedTextsDefinitions d, string fallback) => language?.GetTranslationForTextDefinition(d) is { Length: > 0 } s ? s : fallback;
         var btnContinue = UiFactory.Button("BtnContinue", box, new Vector2(260, -480), new Vector2(460, 150), Text.ToUpper(T(LocalizedTextsDefinitions.VARIOS_CONTINUAR, "Continuar")), Theme.Default.Colors.GiftBoxWon, 60);
         btnContinue.OnClick.AddListener(panel.ClickContinue);

@@ -7,6 +7,7 @@ using Kivo_Language;
 using Kivo_Media;
 using Kivo_UI;
 using Kivo_Services;
+using Kivo_Managers;
 
 namespace Kivo_Visores;
 
@@ -18,6 +19,11 @@ namespace Kivo_Visores;
 /// </summary>
 public class WellDoneController : Behaviour
 {
+    /// <summary>The managers this component talks to; its builder hands them in, one made by hand looks them up on first use.</summary>
+    public GameManagers? Managers { private get; set; }
+
+    private GameManagers M => Managers ??= GameManagers.Resolve();
+
     public const float kShowSeconds = 1.1f;
     public const float kFadeSeconds = 0.25f;
     public const int kSparkCount = 10;
@@ -81,7 +87,7 @@ public class WellDoneController : Behaviour
         txtWord.Value = Praise(Words[which]);
         if (word.GetComponent<Image>() is { } pill) pill.Color = WordColors[(random / 7) % WordColors.Length];
         shownCount++;
-        if (withCheer && cheers.Count > 0) SoundsManager.Instance?.PlayClip(cheers[(random / 11) % cheers.Count], 0, kSoundVolume);
+        if (withCheer && cheers.Count > 0) M.Sounds?.PlayClip(cheers[(random / 11) % cheers.Count], 0, kSoundVolume);
         running = StartCoroutine(Play(motion));
     }
 
@@ -93,9 +99,9 @@ public class WellDoneController : Behaviour
         running = StartCoroutine(FadeOut(0.08f));
     }
 
-    private static string Praise(LocalizedTextsDefinitions id)
+    private string Praise(LocalizedTextsDefinitions id)
     {
-        var text = LanguageManager.Instance?.GetTranslationForTextDefinition(id)?.Trim() ?? "";
+        var text = M.Language?.GetTranslationForTextDefinition(id)?.Trim() ?? "";
         if (text.EndsWith(',')) text = text[..^1] + "!";
         return text.Length == 0 ? "★" : text;
     }
@@ -217,7 +223,7 @@ public class WellDoneController : Behaviour
     /// The moment over <paramref name="area"/> (the worksheet card): its word and sparks, hidden.
     /// It takes no taps, so it never stands between the child and the screen.
     /// </summary>
-    public static WellDoneController Build(Node parent, Node area)
+    public static WellDoneController Build(Node parent, Node area, GameManagers? managers = null)
     {
         var holder = new Node("WellDone", parent).Place(area.AnchoredPosition, area.SizeDelta);
         var panel = new Node("Panel", holder).Stretch();
@@ -254,6 +260,7 @@ public class WellDoneController : Behaviour
 
         return holder.AddComponent(new WellDoneController
         {
+            Managers = managers,
             panel = panel, group = group, word = word, txtWord = text, sparks = sparks, cheers = cheers,
         });
     }

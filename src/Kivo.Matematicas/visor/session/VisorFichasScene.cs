@@ -32,6 +32,8 @@ public static class VisorFichasScene
     public static VisorFichas_SC BuildSession(Node root, FichaController controller, HelpController? help, Node? helpButton,
         DrawingSurface? surface, Node ficha, UI_FadePanel? fade, Action<bool>? setZurdo, Slot_SO? slot = null)
     {
+        // The session's one look-up of its managers; the session and its panels are handed them.
+        var managers = GameManagers.Resolve();
         var bar = new Node("TopBar", root).SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
         bar.Pivot = new Vector2(0.5f, 1);
         bar.AnchoredPosition = Vector2.Zero;
@@ -67,7 +69,7 @@ public static class VisorFichasScene
         panelRight.Pivot = new Vector2(1, 0.5f);
         panelRight.AnchoredPosition = Vector2.Zero;
         panelRight.SizeDelta = new Vector2(500, 1536);
-        var comodines = ComodinesController.Build(panelRight, new Vector2(100, 640));
+        var comodines = ComodinesController.Build(panelRight, new Vector2(100, 640), managers);
         var avatar = BuildAvatarPanel(panelRight, new Vector2(-140, 640));
 
         // The loading cover lies under the back button: a worksheet that never arrives must not keep
@@ -76,9 +78,9 @@ public static class VisorFichasScene
         spinner.SetActive(false);
         var back = BackButton.Create(root, new Vector2(-930, 650));
 
-        var wellDone = WellDoneController.Build(root, ficha);
-        var regalos = FlotanteRegalosController.Build(root);
-        var gameOver = FlotanteGameOverController.Build(root);
+        var wellDone = WellDoneController.Build(root, ficha, managers);
+        var regalos = FlotanteRegalosController.Build(root, managers);
+        var gameOver = FlotanteGameOverController.Build(root, managers);
 
         var ui = root.AddComponent(new VisorFichas_UI().Init(
             panelAvatar: avatar,
@@ -118,7 +120,7 @@ public static class VisorFichasScene
         var session = root.AddComponent(new VisorFichas_SC().Init(
             fichaController: controller,
             UIController: ui,
-            managers: GameManagers.Resolve(),
+            managers: managers,
             slot: slot));
         session.Wire();
         return session;
