@@ -206,8 +206,7 @@ public class ProblemaVisibleDataController : Behaviour
 
     /// <summary>
     /// Keeps the row inside <paramref name="maxWidth"/>: texts around the number too long for one line
-    /// wrap beside it (each gets room in proportion to its length) instead of running under what stands
-    /// to the right of the givens.
+    /// wrap beside it instead of running under what stands to the right of the givens.
     /// </summary>
     public void FitWidth(float maxWidth, float spacing)
     {
@@ -217,10 +216,15 @@ public class ProblemaVisibleDataController : Behaviour
         float room = maxWidth - tag - spacing * texts.Count, wanted = texts.Sum(t => t.PreferredSize.X);
         if (wanted <= room) return;
         float used = 0;
-        foreach (var t in texts)
+        // Shorter text first, each up to an even share of what is left: a short "A plane carries"
+        // keeps two lines and the longer text after the number takes the rest.
+        var byLength = texts.OrderBy(t => t.PreferredSize.X).ToList();
+        for (int k = 0; k < byLength.Count; k++)
         {
+            var t = byLength[k];
+            float share = (room - used) / (byLength.Count - k);
             // Never narrower than its widest word: "metres" stays whole.
-            float width = MathF.Max(room * t.PreferredSize.X / wanted, t.WidestWord());
+            float width = MathF.Max(share, t.WidestWord());
             if (t.PreferredSize.X <= width)
             {
                 used += t.PreferredSize.X;
