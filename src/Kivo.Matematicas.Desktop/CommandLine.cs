@@ -21,8 +21,12 @@ public sealed record CommandLine
                               worksheets of a slot (or the worksheets named) on the
                               testing screen, each with its id shown; PageDown/PageUp or
                               the > and < buttons move on and back
+          --test-robot ID,ID,...
+                              development builds only: after start-up, a robot training
+                              session over the worksheets named, in that order
           --language es|val|en|ca
-                              the language of --test-worksheets (default: the stored one)
+                              the language of --test-worksheets or --test-robot
+                              (default: the stored one)
           --help              show this help
 
         Environment: KIVO_API_URL (web service address), KIVO_CONTENT_URL (content server);
@@ -44,6 +48,9 @@ public sealed record CommandLine
 
     /// <summary>Slot or worksheet ids to page through on the testing screen (development builds).</summary>
     public IReadOnlyList<string>? TestWorksheets { get; init; }
+
+    /// <summary>The worksheets are played as a robot training session, in the order named.</summary>
+    public bool TestRobot { get; init; }
 
     /// <summary>The language of the test, as the game's language number (0 Esp, 1 Val, 2 Eng, 3 Cat); null keeps the stored one.</summary>
     public int? TestLanguage { get; init; }
@@ -73,6 +80,7 @@ public sealed record CommandLine
         var help = false;
         var fullRedraw = false;
         List<string>? test = null;
+        var robot = false;
         int? language = null;
 
         for (var i = 0; i < args.Count; i++)
@@ -110,18 +118,19 @@ public sealed record CommandLine
 
                     frames = count;
                     break;
-                case "--test-worksheets":
+                case "--test-worksheets" or "--test-robot":
                     if (!TakeValue(args, ref i, inline, arg, out var ids, out error)) return null;
                     if (!DevelopmentBuild)
                     {
-                        error = "--test-worksheets is only there in a development (Debug) build.";
+                        error = $"{arg} is only there in a development (Debug) build.";
                         return null;
                     }
 
+                    robot = arg == "--test-robot";
                     test = ids.Split([',', '|', ' '], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToList();
                     if (test.Count == 0)
                     {
-                        error = "--test-worksheets needs a slot id or a list of worksheet ids.";
+                        error = robot ? "--test-robot needs a list of worksheet ids." : "--test-worksheets needs a slot id or a list of worksheet ids.";
                         return null;
                     }
 
@@ -144,7 +153,7 @@ public sealed record CommandLine
 
         if (language is not null && test is null)
         {
-            error = "--language goes with --test-worksheets.";
+            error = "--language goes with --test-worksheets or --test-robot.";
             return null;
         }
 
@@ -152,7 +161,7 @@ public sealed record CommandLine
         return new CommandLine
         {
             DataDir = dataDir, ScreenshotPath = screenshot, Frames = frames, ShowHelp = help, FullRedraw = fullRedraw,
-            TestWorksheets = test, TestLanguage = language,
+            TestWorksheets = test, TestLanguage = language, TestRobot = robot,
         };
     }
 

@@ -55,7 +55,7 @@ public static class DesktopApp
         using var scope = HostContext.Use(context);
         context.Set(AppConfig.Load(dataDir));
         if (commandLine.TestWorksheets is { } test)
-            context.Set(new Kivo_Visores.WorksheetTestRequest(test, commandLine.TestLanguage is { } l ? (Kivo_Language.Language)l : null));
+            context.Set(new Kivo_Visores.WorksheetTestRequest(test, commandLine.TestLanguage is { } l ? (Kivo_Language.Language)l : null, commandLine.TestRobot));
 
         var engine = new Engine(context);
         var content = Path.Combine(AppContext.BaseDirectory, "content");

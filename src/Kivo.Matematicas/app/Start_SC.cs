@@ -380,6 +380,13 @@ public sealed class Start_SC : Behaviour
         if (HostContext.Current.Get<WorksheetTestRequest>() is null) Kivo_Home.HomeScene.PreparePictures(M.Language?.CurrentLanguage ?? Kivo_Language.Language.Esp);
         // Skipped, it still lets Home's pictures finish decoding, so Home does not open half drawn.
         yield return Pause(1.5f, () => Engine?.Renderer.Preparing != true);
+        if (HostContext.Current.Get<WorksheetTestRequest>() is { Robot: true } robotTest && Kivo_Robot.RobotSession.BeginTest(robotTest))
+        {
+            HostContext.Current.Set<WorksheetTestRequest>(null);
+            SceneLoadManager.Instance?.GoToScene(GameScreens.VisorFichas, 0, GameScreens.Robot, true);
+            yield break;
+        }
+
         if (HostContext.Current.Get<WorksheetTestRequest>() is { } test && BeginWorksheetTest(test))
         {
             M.Scenes?.GoToScene(GameScreens.VisorFichasTesting, 0, GameScreens.Home, true);

@@ -55,6 +55,31 @@ public sealed class RobotSession : Behaviour
         return session;
     }
 
+    /// <summary>
+    /// Development aid: a session over the worksheets <paramref name="test"/> names, in that order,
+    /// in its language, at the robot's current score. False (logged) when none of them is a robot worksheet.
+    /// </summary>
+    public static bool BeginTest(Kivo_Visores.WorksheetTestRequest test)
+    {
+        var all = Enumerable.Range(1, 6).SelectMany(RobotSessionRules.CandidatesForCurso).ToList();
+        var chosen = test.Ids.Select(id => all.FirstOrDefault(f => f.idFicha == id)).OfType<FichaInfoForRobot>().ToList();
+        if (chosen.Count == 0)
+        {
+            Debug.LogError("[RobotSession] ERROR: Ninguna de las fichas pedidas para el test del robot existe.");
+            return false;
+        }
+
+        if (test.Language is { } language && Kivo_Services.LanguageManager.Instance is { } languages) languages.CurrentLanguage = language;
+        var session = Begin(chosen, chosen.Count, Kivo_Managers.RobotManager.Instance?.GetCurrentScore() ?? 0);
+        // In the order named, not drawn.
+        session.generator.listFichasInfoForRobot.Clear();
+        session.generator.listFichasInfoForRobot.AddRange(chosen);
+        session.numFichasTotal = chosen.Count;
+        if (Kivo_Services.AppManager.Instance is { } app) app.Mode = Kivo_Utils.AppMode.Robot;
+        Debug.Log("ATENCION!!! ESTAMOS HACIENDO TESTING DEL ROBOT!");
+        return true;
+    }
+
     /// <summary>Counts one answered worksheet and returns the new score.</summary>
     public int Record(bool right)
     {

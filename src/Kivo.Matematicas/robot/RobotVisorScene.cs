@@ -81,10 +81,10 @@ public static class RobotVisorScene
         title.MinSize = 36;
         title.MaxSize = 56;
         title.RaycastTarget = false;
-        var hint = UiFactory.Text("TxtHint", strip, new Vector2(50, -38), new Vector2(860, 48), "", 40, TextAnchor.MiddleCenter, T.Colors.OnAccent, T.Fonts.Body);
+        var hint = UiFactory.Text("TxtHint", strip, new Vector2(50, -38), new Vector2(860, 50), "", 44, TextAnchor.MiddleCenter, T.Colors.OnAccent, T.Fonts.Body);
         hint.BestFit = true;
-        hint.MinSize = 30;
-        hint.MaxSize = 40;
+        hint.MinSize = 36;
+        hint.MaxSize = 44;
         hint.RaycastTarget = false;
         var banner = layer.AddComponent(new RightAnswerBanner { strip = strip, txtTitle = title, txtHint = hint });
         tap.OnClick.AddListener(banner.Skip);

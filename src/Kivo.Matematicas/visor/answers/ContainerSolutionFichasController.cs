@@ -229,7 +229,8 @@ public class ContainerSolutionFichasAnswersController : ContainerSolutionFichasC
         if (Node.GetComponent<LayoutElement>() is { } layout) layout.PreferredWidth = width;
         foreach (var part in new[] { imgBackground?.Node, imgCursor?.Node })
             if (part is not null) part.SizeDelta = part.SizeDelta with { X = part.SizeDelta.X + grow };
-        if (errorMark is not null) errorMark.AnchoredPosition += new Vector2(grow / 2, 0);
+        foreach (var mark in new[] { errorMark, rightMark })
+            if (mark is not null) mark.AnchoredPosition += new Vector2(grow / 2, 0);
     }
 
     // Ids are compared exactly, case included.

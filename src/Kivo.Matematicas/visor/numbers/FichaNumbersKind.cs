@@ -41,6 +41,8 @@ public class FichaNumbersViewController : AnswerBoxViewController
             shown = true;
         }
         if (!shown) return false;
+        // The wrong mark goes: beside the right number it would read as its verdict.
+        successIndicator?.Hide();
         BlockKeypad();
         HideCheckButtonWithDelay(0);
         return true;

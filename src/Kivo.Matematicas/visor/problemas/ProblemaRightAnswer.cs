@@ -56,17 +56,19 @@ public static class ProblemaRightAnswer
         panel.SizeDelta = Vector2.Zero;
         panel.AnchoredPosition = Vector2.Zero;
         var size = new Vector2(680, 220);
-        var card = UiFactory.Image("Operacion", panel, new Vector2(0, 40), size, Theme.Default.Worksheet.RightSoft);
-        card.CornerRadius = 40;
-        card.RaycastTarget = false;
-        var text = UiFactory.Text("Texto", card.Node, Vector2.Zero, Vector2.Zero, line, 104, TextAnchor.MiddleCenter, Theme.Default.Worksheet.Ink, Theme.Default.Fonts.Heading);
+        var card = new Node("Operacion", panel).Place(new Vector2(0, 40), size);
+        var face = UiFactory.Image("Cara", card, Vector2.Zero, size, Theme.Default.Worksheet.RightSoft);
+        face.CornerRadius = 40;
+        face.RaycastTarget = false;
+        var text = UiFactory.Text("Texto", card, Vector2.Zero, Vector2.Zero, line, 104, TextAnchor.MiddleCenter, Theme.Default.Worksheet.Ink, Theme.Default.Fonts.Heading);
         text.Node.Stretch(24);
         text.Wrap = false;
         text.BestFit = true;
         text.MinSize = 48;
         text.MaxSize = 104;
         text.RaycastTarget = false;
-        RightAnswerMark.Add(card.Node, size, 40).Show();
+        // The ring goes behind the face, the tick over the text.
+        RightAnswerMark.Add(card, size, 40).Show();
         return panel;
     }
 }

@@ -48,7 +48,9 @@ public static class SelectionScene
         var size = new Vector2(KeypadLook.PanelSize.X, 130);
         var (button, face) = KeypadLook.RaisedButton("Item" + parent.ChildCount, parent, Vector2.Zero, size, KeypadLook.Digit);
         button.Node.AddComponent(new LayoutElement { PreferredWidth = size.X, PreferredHeight = size.Y });
-        var mark = UiFactory.Text("Elegido", face.Node, new Vector2(-size.X / 2 + 60, 0), new Vector2(80, 80), "●", 56, TextAnchor.MiddleCenter, W.Chosen, Digits);
+        // A drawn dot: the digit font has no bullet glyph (it drew a question mark).
+        var mark = UiFactory.Image("Elegido", face.Node, new Vector2(-size.X / 2 + 60, 0), new Vector2(44, 44), W.Chosen);
+        mark.CornerRadius = 22;
         mark.RaycastTarget = false;
         var text = UiFactory.Text("Texto", face.Node, new Vector2(20, 0), new Vector2(size.X - 160, size.Y - 20), "", 64, TextAnchor.MiddleCenter, Ink, Digits);
         text.BestFit = true;

@@ -121,5 +121,5 @@ public class TestingFichasHelper : Behaviour
     }
 }
 
-/// <summary>What the desktop executable was asked to test: worksheet or slot ids, and a language (null: the stored one).</summary>
-public sealed record WorksheetTestRequest(IReadOnlyList<string> Ids, Language? Language);
+/// <summary>What the desktop executable was asked to test: worksheet or slot ids, a language (null: the stored one), and whether as a robot session.</summary>
+public sealed record WorksheetTestRequest(IReadOnlyList<string> Ids, Language? Language, bool Robot = false);
