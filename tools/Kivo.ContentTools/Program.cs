@@ -11,6 +11,9 @@ switch (command)
         return 0;
     case "localised-art":
         return LocalisedArt.WriteAll(contentDir, Console.Out) > 0 ? 0 : 1;
+    case "hair-under-hats":
+        // Each hair style as it shows under each hat (after the avatar pictures are rasterised).
+        return HairUnderHats.WriteAll(contentDir, Console.Out) > 0 ? 0 : 1;
     case "rasterise":
         return SvgRaster.RasteriseAll(contentDir, Console.Out) >= 0 ? 0 : 1;
     case "contact-sheet":
@@ -71,6 +74,6 @@ switch (command)
         Console.WriteLine(report.Ok ? $"OK: {report.Checked} assets checked" : $"{report.Errors.Count} errors");
         return report.Ok ? 0 : 1;
     default:
-        Console.WriteLine("usage: Kivo.ContentTools (sounds|narration|spelling|rasterise|curriculum|catalog|validate) [contentDir] | contact-sheet contentDir out.png");
+        Console.WriteLine("usage: Kivo.ContentTools (sounds|narration|spelling|rasterise|hair-under-hats|curriculum|catalog|validate) [contentDir] | contact-sheet contentDir out.png");
         return command == "help" ? 0 : 2;
 }

@@ -130,6 +130,29 @@ public class CostumeTests
         Assert.Contains("av-c1-01", Worn(world.UserId));
     }
 
+    [Theory]
+    [InlineData("av-c1-01", "avatar/bajo-gorro/av-base-pelo-04--av-c1-01")] // a beanie: what shows under it, rounded off beside it
+    [InlineData("av-c3-01", "avatar/bajo-gorro/av-base-pelo-04--av-c3-01")] // a glass helmet: what is inside it
+    [InlineData("av-c4-01", "avatar/av-base-pelo-04")] // a crown sits on the hair
+    public void Under_a_hat_the_hair_wears_its_drawing_for_that_hat_and_is_whole_again_without_it(string hatId, string hairShown)
+    {
+        using var world = new GameWorld();
+        var screen = OpenCostume(world);
+        var avatar = screen.avatarController;
+        var afro = Kivo_User.AvatarItems.StartItems()["av-base-pelo-04"];
+        var hat = AssetsManager.Instance!.System.LoadNow<AvatarItem_SO>(hatId);
+        avatar.SetAvatarPart(afro, false, null);
+        avatar.SetAvatarPart(hat, false, null);
+        Assert.True(world.RunUntil(() => avatar.imgHat.Node.ActiveSelf && avatar.imgHair.Texture?.Key == hairShown), avatar.imgHair.Texture?.Key);
+
+        avatar.DisableAvatarPart(AvatarPart.Gorro);
+        Assert.Equal("avatar/av-base-pelo-04", avatar.imgHair.Texture!.Key);
+        // Another hair under the hat takes its own drawing.
+        avatar.SetAvatarPart(hat, false, null);
+        avatar.SetAvatarPart(Kivo_User.AvatarItems.StartItems()["av-base-pelo-02"], false, null);
+        Assert.True(world.RunUntil(() => avatar.imgHair.Texture?.Key == hairShown.Replace("pelo-04", "pelo-02", StringComparison.Ordinal)), avatar.imgHair.Texture?.Key);
+    }
+
     [Fact]
     public void A_school_player_cannot_edit_the_names_and_has_no_players_button()
     {

@@ -200,6 +200,7 @@ public class UserAvatarController : Behaviour
         var image = item.categoriaAvatarItem == partLeftOut ? null : ImageFor(item.categoriaAvatarItem);
         if (image is not null && texture is not null)
         {
+            if (item.categoriaAvatarItem == AvatarPart.Pelo) hairTexture = texture;
             image.Texture = texture;
             image.Node.SetActive(true);
             if (item.categoriaAvatarItem == AvatarPart.Cara)
@@ -250,15 +251,36 @@ public class UserAvatarController : Behaviour
         listAssetsLoaded.Clear();
     }
 
-    /// <summary>Where hats' brims sit on the shared layer, as a fraction of its height from the top.</summary>
-    public const float kHatBrimFromTop = 0.215f;
+    /// <summary>Where a hair style's drawings under each hat live (HAIR--HAT, made by the content tools).</summary>
+    public const string kHairUnderHatFolder = "avatar/bajo-gorro/";
 
-    /// <summary>Clips the hair to below the brim while a hat is worn.</summary>
-    public Mask? hairUnderHat;
+    // The hair's own picture, shown whenever no hat has a drawing of it.
+    private Texture? hairTexture;
 
+    /// <summary>
+    /// Under a hat the hair wears its drawing for that hat: only what shows below the brim, rounded off
+    /// beside it (an afro bulges out under a cap instead of standing up beside it). Headwear that sits
+    /// on the hair (a headband, a crown) has no such drawing and the hair stays whole.
+    /// </summary>
     private void FitHairUnderHat()
     {
-        if (hairUnderHat is not null) hairUnderHat.Enabled = imgHat is { Node.ActiveSelf: true } && imgHat.Texture is not null;
+        if (imgHair is null) return;
+        var shown = hairTexture;
+        var hat = partLeftOut == AvatarPart.Gorro ? null : dictCostumeItemsEquippedByCategory.GetValueOrDefault(AvatarPart.Gorro);
+        if (hat is not null && imgHat is { Node.ActiveSelf: true, Texture: not null } && dictCostumeItemsEquippedByCategory.GetValueOrDefault(AvatarPart.Pelo) is { } hair
+            && HairUnderHatKey(hair, hat) is { } key && ContentLoad.Current is { } system && system.Catalog.Contains(key))
+        {
+            shown = Pictures.TryLoad(key) ?? hairTexture;
+        }
+
+        if (shown is not null && !ReferenceEquals(imgHair.Texture, shown)) imgHair.Texture = shown;
+    }
+
+    /// <summary>The catalogue key of <paramref name="hair"/>'s drawing under <paramref name="hat"/> (it may not exist).</summary>
+    public static string? HairUnderHatKey(AvatarItem_SO hair, AvatarItem_SO hat)
+    {
+        static string? Name(AvatarItem_SO item) => item.assetReferenceForImage is { } r && r.RuntimeKeyIsValid() ? r.RuntimeKey[(r.RuntimeKey.LastIndexOf('/') + 1)..] : null;
+        return Name(hair) is { Length: > 0 } h && Name(hat) is { Length: > 0 } t ? kHairUnderHatFolder + h + "--" + t : null;
     }
 
     private Image? ImageFor(AvatarPart part) => part switch
@@ -363,13 +385,7 @@ public class UserAvatarController : Behaviour
         var face = Layer("ImgFace");
         var rig = AnimatedFaceRig.Build(stage);
         var beard = Layer("ImgBeard");
-        // Under headwear only the hair below the brim shows (an afro would bulge over the hat);
-        // the mask clips while a hat is worn and lets everything through otherwise.
-        var hairClip = new Node("HairUnderHat", stage) { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(1, 1 - kHatBrimFromTop), AnchoredPosition = Vector2.Zero, SizeDelta = Vector2.Zero };
-        var hairMask = hairClip.AddComponent(new Mask { ShowMaskGraphic = false });
-        hairMask.Enabled = false;
-        var hair = new Node("ImgHair", hairClip) { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(1, 1 / (1 - kHatBrimFromTop)), AnchoredPosition = Vector2.Zero, SizeDelta = Vector2.Zero }
-            .AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
+        var hair = Layer("ImgHair");
         var glasses = Layer("ImgGlasses");
         var hat = Layer("ImgHat");
         foreach (var img in new[] { clothes, face, beard, hair, glasses, hat }) img.Node.SetActive(false);
@@ -404,7 +420,6 @@ public class UserAvatarController : Behaviour
             imgBody = body,
             imgFace = face,
             imgHair = hair,
-            hairUnderHat = hairMask,
             imgClothes = clothes,
             imgGlasses = glasses,
             imgHat = hat,
