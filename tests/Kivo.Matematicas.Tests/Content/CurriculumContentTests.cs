@@ -159,16 +159,14 @@ public sealed class CurriculumContentTests : IDisposable
         Assert.Equal(shown, T.X(stored, stored, stored, stored).Single(t => t.language == language).translatedText);
     }
 
-    [Theory]
-    [InlineData("uno|un|one", "uno", "un", "un", "one")]
-    [InlineData("uno|un|u|one", "uno", "un", "u", "one")]
-    public void A_four_language_text_keeps_each_language_in_its_place(string pipe, string es, string val, string ca, string en)
+    [Fact]
+    public void A_four_language_text_keeps_each_language_in_its_place()
     {
-        var list = Text4.Parse(pipe).ToList();
-        Assert.Equal([es, val, ca, en], new[] { Language.Esp, Language.Val, Language.Cat, Language.Eng }.Select(l => list.Single(t => t.language == l).translatedText));
-        Assert.Equal(Text4.Parse(pipe), new Text4(es, val, ca, en));
-        Assert.Empty(Text4.Parse("").ToList());
-        Assert.Throws<FormatException>(() => Text4.Parse("uno|one"));
+        static string[] Shown(Text4 t) => new[] { Language.Esp, Language.Val, Language.Cat, Language.Eng }.Select(l => t.ToList().Single(x => x.language == l).translatedText).ToArray();
+        Assert.Equal(["uno", "un", "un", "one"], Shown(new Text4("uno", "un", "one")));
+        Assert.Equal(["uno", "un", "u", "one"], Shown(new Text4("uno", "un", "u", "one")));
+        Assert.Equal(["uno y dos", "un i dos", "un i dos", "one and two"], Shown(new Text4("uno", "un", "one") + new Text4(" y dos", " i dos", " and two")));
+        Assert.Empty(Text4.None.ToList());
     }
 
     [Theory]

@@ -13,7 +13,7 @@ public static partial class Content
     /// <summary>Certain, possible or impossible with spinners and dice (the bags are year 2's): each sheet one question, three pictures.</summary>
     private static void DiceAndSpinners(SlotBuild b)
     {
-        List<TextWithTranslation>[] buttons = [L("Seguro|Segur|Certain"), L("Posible|Possible|Possible"), L("Imposible|Impossible|Impossible")];
+        List<TextWithTranslation>[] buttons = [new Text4("Seguro", "Segur", "Certain"), new Text4("Posible", "Possible", "Possible"), new Text4("Imposible", "Impossible", "Impossible")];
         (string Hex, string Es, string Va, string Ca, string En)[] colours =
         [
             (Blue, "azul", "blau", "blau", "blue"), (Red, "rojo", "roig", "vermell", "red"), (Yellow, "amarillo", "groc", "groc", "yellow"), (Green, "verde", "verd", "verd", "green"),
@@ -25,7 +25,7 @@ public static partial class Content
             if (i % 2 == 0)
             {
                 var c = colours[i / 2 % colours.Length];
-                var q = L($"Giras la ruleta. ¿Saldrá {c.Es}?|Gires la ruleta. Eixirà {c.Va}?|Gires la ruleta. Sortirà {c.Ca}?|You spin the spinner. Will it land on {c.En}?");
+                var q = new Text4($"Giras la ruleta. ¿Saldrá {c.Es}?", $"Gires la ruleta. Eixirà {c.Va}?", $"Gires la ruleta. Sortirà {c.Ca}?", $"You spin the spinner. Will it land on {c.En}?");
                 var qs = order.Select(k =>
                 {
                     int parts = 3 + (i / 2 + k) % 4;
@@ -44,7 +44,7 @@ public static partial class Content
             else
             {
                 int n = 1 + i / 2 % 6;
-                var q = L($"Lanzas un dado con estas caras. ¿Saldrá un {n}?|Llances un dau amb aquestes cares. Eixirà un {n}?|Llences un dau amb aquestes cares. Sortirà un {n}?|You roll a die with these faces. Will you get a {n}?");
+                var q = new Text4($"Lanzas un dado con estas caras. ¿Saldrá un {n}?", $"Llances un dau amb aquestes cares. Eixirà un {n}?", $"Llences un dau amb aquestes cares. Sortirà un {n}?", $"You roll a die with these faces. Will you get a {n}?");
                 var qs = order.Select(k =>
                 {
                     var faces = k switch
@@ -61,14 +61,11 @@ public static partial class Content
     }
 
     /// <summary>Three number cards, yes or no for each; every third sheet asks the other question, when there is one.</summary>
-    private static void YesNoCards(string id, string help, string question, Func<int, bool> yes, Func<Random, int> draw, (string Question, Func<int, bool> Yes)? other = null) =>
-        YesNoCards(id, Text4.Parse(help), Text4.Parse(question), yes, draw, other is { } o ? (Text4.Parse(o.Question), o.Yes) : null);
-
     private static void YesNoCards(string id, Text4 help, Text4 question, Func<int, bool> yes, Func<Random, int> draw, (Text4 Question, Func<int, bool> Yes)? other = null) => Register(id, b =>
     {
         b.Help = help;
         var rnd = Rng(b);
-        List<TextWithTranslation>[] buttons = [L("Sí|Sí|Yes"), L("No|No|No")];
+        List<TextWithTranslation>[] buttons = [new Text4("Sí", "Sí", "Yes"), new Text4("No", "No", "No")];
         var first = (Question: question, Yes: yes);
         for (int i = 0; i < b.Slot.Worksheets; i++)
         {

@@ -18,13 +18,6 @@ public static partial class Content
     /// <summary>n different sprites, in an order that changes with the worksheet.</summary>
     private static List<string> Pick(Random rnd, int n) => Sprites.OrderBy(_ => rnd.Next()).Take(n).ToList();
 
-    /// <summary>Two pipe-joined texts joined language by language (typed texts join with +).</summary>
-    private static string Joined(string first, string second)
-    {
-        var both = Text4.Parse(first) + Text4.Parse(second);
-        return string.Join('|', both.Es, both.Val, both.Ca, both.En);
-    }
-
     /// <summary>"dels peixos", "de les pomes": Valencian and Catalan contract "de els".</summary>
     private static string DeV((string Sprite, string Es, bool EsF, string Va, bool VaF, string En) t) => (t.VaF ? "de les " : "dels ") + t.Va;
 

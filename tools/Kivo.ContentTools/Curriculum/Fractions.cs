@@ -4,14 +4,11 @@ namespace Kivo.ContentTools.Curriculum;
 
 public static partial class Content
 {
-    private static void FractionPictures(string id, string help, int minD, int maxD, bool bars, bool wholeToo = false, Func<List<(int N, int D, bool Circle)>>? earlier = null, bool uncolouredToo = false) =>
-        Register(id, b => FractionSheets(b, Text4.Parse(help), minD, maxD, bars, wholeToo, earlier, uncolouredToo));
-
     /// <summary>A slot of coloured fractions to name; with uncolouredToo, every third asks for the part left white.</summary>
     private static void FractionSheets(SlotBuild b, Text4 help, int minD, int maxD, bool bars, bool wholeToo = false, Func<List<(int N, int D, bool Circle)>>? earlier = null, bool uncolouredToo = false)
     {
         b.Help = help;
-        var q = L("¿Qué fracción está coloreada?|Quina fracció està pintada?|Quina fracció està pintada?|What fraction is coloured?");
+        var q = new Text4("¿Qué fracción está coloreada?", "Quina fracció està pintada?", "Quina fracció està pintada?", "What fraction is coloured?");
         var left = new Text4("¿Qué fracción queda sin colorear?", "Quina fracció queda sense pintar?", "What fraction is not coloured?");
         int k = 0;
         foreach (var (n, d, circle) in FractionPicks(b.Slot.Id, b.Slot.Worksheets, minD, maxD, bars, wholeToo, earlier?.Invoke() ?? []))

@@ -89,26 +89,26 @@ public static partial class Content
 
     private static string Key(IEnumerable<(double X, double Y)> p) => string.Join('_', p.Select(q => $"{Math.Round(q.X * 100)}x{Math.Round(q.Y * 100)}")).Replace('-', 'm');
 
-    private static readonly List<TextWithTranslation>[] Figures = "ABCD".Select(c => L($"Figura {c}|Figura {c}|Shape {c}")).ToArray();
+    private static readonly List<TextWithTranslation>[] Figures = "ABCD".Select(c => new Text4($"Figura {c}", $"Figura {c}", $"Shape {c}").ToList()).ToArray();
 
     /// <summary>The right answer first, then the others: the answers sheet deals the right one's place.</summary>
     private static List<List<TextWithTranslation>> RightFirst(IReadOnlyList<List<TextWithTranslation>> all, int right) =>
         new[] { all[right] }.Concat(all.Where((_, i) => i != right)).ToList();
 
     // Names and turns shared by the shape slots of several years.
-    private static readonly List<TextWithTranslation> equilateral = L("Equilátero|Equilàter|Equilàter|Equilateral");
-    private static readonly List<TextWithTranslation> isosceles = L("Isósceles|Isòsceles|Isòsceles|Isosceles");
-    private static readonly List<TextWithTranslation> scalene = L("Escaleno|Escalé|Escalè|Scalene");
+    private static readonly List<TextWithTranslation> equilateral = new Text4("Equilátero", "Equilàter", "Equilàter", "Equilateral");
+    private static readonly List<TextWithTranslation> isosceles = new Text4("Isósceles", "Isòsceles", "Isòsceles", "Isosceles");
+    private static readonly List<TextWithTranslation> scalene = new Text4("Escaleno", "Escalé", "Escalè", "Scalene");
     private static readonly List<TextWithTranslation>[] bySides = [equilateral, isosceles, scalene];
-    private static readonly List<TextWithTranslation>[] byAngles = [L("Acutángulo|Acutangle|Acute-angled"), L("Rectángulo|Rectangle|Right-angled"), L("Obtusángulo|Obtusangle|Obtuse-angled")];
-    private static readonly List<TextWithTranslation> square = L("Cuadrado|Quadrat|Square");
-    private static readonly List<TextWithTranslation> rectangle = L("Rectángulo|Rectangle|Rectangle");
-    private static readonly List<TextWithTranslation> rhombus = L("Rombo|Rombe|Rhombus");
-    private static readonly List<TextWithTranslation> rhomboid = L("Romboide|Romboide|Rhomboid");
-    private static readonly List<TextWithTranslation> trapezoid = L("Trapezoide|Trapezoide|Trapezoid");
-    private static readonly List<TextWithTranslation> rightTrap = L("Trapecio rectángulo|Trapezi rectangle|Right-angled trapezium");
-    private static readonly List<TextWithTranslation> isoTrap = L("Trapecio isósceles|Trapezi isòsceles|Isosceles trapezium");
-    private static readonly List<TextWithTranslation> scaTrap = L("Trapecio escaleno|Trapezi escalé|Trapezi escalè|Scalene trapezium");
+    private static readonly List<TextWithTranslation>[] byAngles = [new Text4("Acutángulo", "Acutangle", "Acute-angled"), new Text4("Rectángulo", "Rectangle", "Right-angled"), new Text4("Obtusángulo", "Obtusangle", "Obtuse-angled")];
+    private static readonly List<TextWithTranslation> square = new Text4("Cuadrado", "Quadrat", "Square");
+    private static readonly List<TextWithTranslation> rectangle = new Text4("Rectángulo", "Rectangle", "Rectangle");
+    private static readonly List<TextWithTranslation> rhombus = new Text4("Rombo", "Rombe", "Rhombus");
+    private static readonly List<TextWithTranslation> rhomboid = new Text4("Romboide", "Romboide", "Rhomboid");
+    private static readonly List<TextWithTranslation> trapezoid = new Text4("Trapezoide", "Trapezoide", "Trapezoid");
+    private static readonly List<TextWithTranslation> rightTrap = new Text4("Trapecio rectángulo", "Trapezi rectangle", "Right-angled trapezium");
+    private static readonly List<TextWithTranslation> isoTrap = new Text4("Trapecio isósceles", "Trapezi isòsceles", "Isosceles trapezium");
+    private static readonly List<TextWithTranslation> scaTrap = new Text4("Trapecio escaleno", "Trapezi escalé", "Trapezi escalè", "Scalene trapezium");
     private static readonly double[] turns = [0, 0, 15, -20, 30, 90, -35, 180, 10, 45];
     private static readonly GeoMarks pMarks = new GeoMarks(Parallels: true);
 

@@ -10,30 +10,30 @@ public static partial class Content
 {
     private static readonly Dictionary<string, List<TextWithTranslation>> SolidNames = new(StringComparer.Ordinal)
     {
-        ["cube"] = L("Cubo|Cub|Cube"),
-        ["cuboid"] = L("Ortoedro|Ortoedre|Cuboid"),
-        ["prism-3"] = L("Prisma triangular|Prisma triangular|Triangular prism"),
-        ["prism-5"] = L("Prisma pentagonal|Prisma pentagonal|Pentagonal prism"),
-        ["prism-6"] = L("Prisma hexagonal|Prisma hexagonal|Hexagonal prism"),
-        ["pyramid-3"] = L("Pirámide triangular|Piràmide triangular|Triangular pyramid"),
-        ["pyramid-4"] = L("Pirámide cuadrada|Piràmide quadrada|Square pyramid"),
-        ["pyramid-5"] = L("Pirámide pentagonal|Piràmide pentagonal|Pentagonal pyramid"),
-        ["pyramid-6"] = L("Pirámide hexagonal|Piràmide hexagonal|Hexagonal pyramid"),
-        ["cylinder"] = L("Cilindro|Cilindre|Cylinder"),
-        ["cone"] = L("Cono|Con|Cone"),
-        ["sphere"] = L("Esfera|Esfera|Sphere"),
-        ["tetrahedron"] = L("Tetraedro|Tetraedre|Tetrahedron"),
-        ["octahedron"] = L("Octaedro|Octaedre|Octahedron"),
-        ["dodecahedron"] = L("Dodecaedro|Dodecaedre|Dodecahedron"),
-        ["icosahedron"] = L("Icosaedro|Icosaedre|Icosahedron"),
+        ["cube"] = new Text4("Cubo", "Cub", "Cube"),
+        ["cuboid"] = new Text4("Ortoedro", "Ortoedre", "Cuboid"),
+        ["prism-3"] = new Text4("Prisma triangular", "Prisma triangular", "Triangular prism"),
+        ["prism-5"] = new Text4("Prisma pentagonal", "Prisma pentagonal", "Pentagonal prism"),
+        ["prism-6"] = new Text4("Prisma hexagonal", "Prisma hexagonal", "Hexagonal prism"),
+        ["pyramid-3"] = new Text4("Pirámide triangular", "Piràmide triangular", "Triangular pyramid"),
+        ["pyramid-4"] = new Text4("Pirámide cuadrada", "Piràmide quadrada", "Square pyramid"),
+        ["pyramid-5"] = new Text4("Pirámide pentagonal", "Piràmide pentagonal", "Pentagonal pyramid"),
+        ["pyramid-6"] = new Text4("Pirámide hexagonal", "Piràmide hexagonal", "Hexagonal pyramid"),
+        ["cylinder"] = new Text4("Cilindro", "Cilindre", "Cylinder"),
+        ["cone"] = new Text4("Cono", "Con", "Cone"),
+        ["sphere"] = new Text4("Esfera", "Esfera", "Sphere"),
+        ["tetrahedron"] = new Text4("Tetraedro", "Tetraedre", "Tetrahedron"),
+        ["octahedron"] = new Text4("Octaedro", "Octaedre", "Octahedron"),
+        ["dodecahedron"] = new Text4("Dodecaedro", "Dodecaedre", "Dodecahedron"),
+        ["icosahedron"] = new Text4("Icosaedro", "Icosaedre", "Icosahedron"),
     };
 
     private static readonly Dictionary<int, List<TextWithTranslation>> PolygonNames = new()
     {
-        [3] = L("Triángulo|Triangle|Triangle"),
-        [4] = L("Cuadrado|Quadrat|Square"),
-        [5] = L("Pentágono|Pentàgon|Pentagon"),
-        [6] = L("Hexágono|Hexàgon|Hexagon"),
+        [3] = new Text4("Triángulo", "Triangle", "Triangle"),
+        [4] = new Text4("Cuadrado", "Quadrat", "Square"),
+        [5] = new Text4("Pentágono", "Pentàgon", "Pentagon"),
+        [6] = new Text4("Hexágono", "Hexàgon", "Hexagon"),
     };
 
     private static bool IsRound(string kind) => kind is "cylinder" or "cone" or "sphere";
@@ -93,7 +93,7 @@ public static partial class Content
     {
         var rnd = Rng(b);
         bool four = x0 < 0;
-        var coordsQ = L("¿Cuáles son las coordenadas del punto A?|Quines són les coordenades del punt A?|What are the coordinates of point A?");
+        var coordsQ = new Text4("¿Cuáles son las coordenadas del punto A?", "Quines són les coordenades del punt A?", "What are the coordinates of point A?");
         var seen = new HashSet<string>();
         for (int i = 0, guard = 0; b.Count < b.Slot.Worksheets && guard < 2000; guard++)
         {
@@ -136,7 +136,7 @@ public static partial class Content
                 var labelled = pts.Select((p, k) => (p.X, p.Y, letters[k])).ToList();
                 if (!seen.Add("f" + Coord(ax, ay))) continue;
                 string picF = b.Pic($"coordenadas/{(four ? "q4" : "q1")}-{string.Join("_", labelled.Select(p => $"{p.Item3}{p.X}.{p.Y}"))}", () => Plane(x0, x1, y0, y1, labelled, colour));
-                var q = L($"¿Qué punto está en {Coord(ax, ay)}?|Quin punt està en {Coord(ax, ay)}?|Quin punt és a {Coord(ax, ay)}?|Which point is at {Coord(ax, ay)}?");
+                var q = new Text4($"¿Qué punto está en {Coord(ax, ay)}?", $"Quin punt està en {Coord(ax, ay)}?", $"Quin punt és a {Coord(ax, ay)}?", $"Which point is at {Coord(ax, ay)}?");
                 b.Select(q, letters[0], letters.Skip(1), picF, seed: i);
                 SortLetters((Kivo_Fichas.FichaSelection_SO)b.Fichas[^1]);
                 i++;

@@ -7,9 +7,6 @@ namespace Kivo.ContentTools.Curriculum;
 
 public static partial class Content
 {
-    /// <summary>"es|val|ca|en" (or "es|val|en" when Catalan reads as Valencian); "" is no text. The older form: new builders write <see cref="Text4"/>.</summary>
-    public static List<TextWithTranslation> L(string s) => Text4.Parse(s).ToList();
-
     /// <summary>
     /// A word-problem story: the givens' texts around each number, the question and the answer line;
     /// the scene its picture draws; for stories that multiply or share, the plausible bounds of each
@@ -28,10 +25,6 @@ public static partial class Content
 
     private static Wording W(string scene, Text4 q, Text4 rPre, Text4 rPost, params (Text4 Pre, Text4 Post)[] givens) =>
         new(q, rPre, rPost, givens) { Scene = scene };
-
-    /// <summary>The older pipe-joined form of <see cref="W(string, Text4, Text4, Text4, (Text4 Pre, Text4 Post)[])"/>.</summary>
-    private static Wording W(string scene, string q, string rPre, string rPost, params (string Pre, string Post)[] givens) =>
-        W(scene, Text4.Parse(q), Text4.Parse(rPre), Text4.Parse(rPost), givens.Select(g => (Text4.Parse(g.Pre), Text4.Parse(g.Post))).ToArray());
 
     /// <summary>
     /// Adds one problem unless the slot already has this very statement (then the caller draws again).
@@ -96,8 +89,6 @@ public static partial class Content
 
     private static string In(List<TextWithTranslation> texts, Language language) =>
         texts.FirstOrDefault(t => t.language == language)?.translatedText ?? "";
-
-    private static void Pb(string id, string help, Func<SlotBuild, Random, int, bool> one) => Pb(id, Text4.Parse(help), one);
 
     private static void Pb(string id, Text4 help, Func<SlotBuild, Random, int, bool> one) => Register(id, b => PbSheets(b, help, one));
 
@@ -168,12 +159,12 @@ public static partial class Content
 
     /// <summary>Comparison: the question asks about the first when it is larger (take the second away) and about the second when it is larger.</summary>
     private static (Wording More1, Wording More2) Compare(int k) => k == 0
-        ? (W("canicas", "¿Cuántas canicas más tiene mi hermana?|Quantes bales més té la meua germana?|Quantes bales més té la meva germana?|How many more marbles does my sister have?", "Tiene|Té|She has", "canicas más.|bales més.|more marbles.",
-              ("Mi hermana tiene|La meua germana té|La meva germana té|My sister has", "canicas.|bales.|marbles."), ("Yo tengo|Jo tinc|I have", "canicas.|bales.|marbles.")),
-           W("canicas", "¿Cuántas canicas más tengo yo?|Quantes bales més tinc jo?|How many more marbles do I have?", "Tengo|Tinc|I have", "canicas más.|bales més.|more marbles.",
-              ("Mi hermana tiene|La meua germana té|La meva germana té|My sister has", "canicas.|bales.|marbles."), ("Yo tengo|Jo tinc|I have", "canicas.|bales.|marbles.")))
-        : (W("torres", "¿Cuántos cubos menos tiene la torre azul?|Quants cubs menys té la torre blava?|How many fewer blocks does the blue tower have?", "Tiene|Té|It has", "cubos menos.|cubs menys.|fewer blocks.",
-              ("La torre roja tiene|La torre roja té|La torre vermella té|The red tower has", "cubos.|cubs.|blocks."), ("La torre azul tiene|La torre blava té|The blue tower has", "cubos.|cubs.|blocks.")),
-           W("torres", "¿Cuántos cubos menos tiene la torre roja?|Quants cubs menys té la torre roja?|Quants cubs menys té la torre vermella?|How many fewer blocks does the red tower have?", "Tiene|Té|It has", "cubos menos.|cubs menys.|fewer blocks.",
-              ("La torre roja tiene|La torre roja té|La torre vermella té|The red tower has", "cubos.|cubs.|blocks."), ("La torre azul tiene|La torre blava té|The blue tower has", "cubos.|cubs.|blocks.")));
+        ? (W("canicas", new Text4("¿Cuántas canicas más tiene mi hermana?", "Quantes bales més té la meua germana?", "Quantes bales més té la meva germana?", "How many more marbles does my sister have?"), new Text4("Tiene", "Té", "She has"), new Text4("canicas más.", "bales més.", "more marbles."),
+              (new Text4("Mi hermana tiene", "La meua germana té", "La meva germana té", "My sister has"), new Text4("canicas.", "bales.", "marbles.")), (new Text4("Yo tengo", "Jo tinc", "I have"), new Text4("canicas.", "bales.", "marbles."))),
+           W("canicas", new Text4("¿Cuántas canicas más tengo yo?", "Quantes bales més tinc jo?", "How many more marbles do I have?"), new Text4("Tengo", "Tinc", "I have"), new Text4("canicas más.", "bales més.", "more marbles."),
+              (new Text4("Mi hermana tiene", "La meua germana té", "La meva germana té", "My sister has"), new Text4("canicas.", "bales.", "marbles.")), (new Text4("Yo tengo", "Jo tinc", "I have"), new Text4("canicas.", "bales.", "marbles."))))
+        : (W("torres", new Text4("¿Cuántos cubos menos tiene la torre azul?", "Quants cubs menys té la torre blava?", "How many fewer blocks does the blue tower have?"), new Text4("Tiene", "Té", "It has"), new Text4("cubos menos.", "cubs menys.", "fewer blocks."),
+              (new Text4("La torre roja tiene", "La torre roja té", "La torre vermella té", "The red tower has"), new Text4("cubos.", "cubs.", "blocks.")), (new Text4("La torre azul tiene", "La torre blava té", "The blue tower has"), new Text4("cubos.", "cubs.", "blocks."))),
+           W("torres", new Text4("¿Cuántos cubos menos tiene la torre roja?", "Quants cubs menys té la torre roja?", "Quants cubs menys té la torre vermella?", "How many fewer blocks does the red tower have?"), new Text4("Tiene", "Té", "It has"), new Text4("cubos menos.", "cubs menys.", "fewer blocks."),
+              (new Text4("La torre roja tiene", "La torre roja té", "La torre vermella té", "The red tower has"), new Text4("cubos.", "cubs.", "blocks.")), (new Text4("La torre azul tiene", "La torre blava té", "The blue tower has"), new Text4("cubos.", "cubs.", "blocks."))));
 }

@@ -29,14 +29,6 @@ public static partial class Content
         }
     }
 
-    /// <summary>The older pipe-joined form of the typed-number slot.</summary>
-    private static void Nu(string id, string help, Func<Random, int, (string Q, string Answer, string Pre, string Post)> make) =>
-        Nu(id, Text4.Parse(help), (r, i) =>
-        {
-            var (q, answer, pre, post) = make(r, i);
-            return (Text4.Parse(q), answer, Text4.Parse(pre), Text4.Parse(post));
-        });
-
     /// <summary>A fraction slot: each worksheet a question and the fraction to type.</summary>
     private static void Frac(string id, Text4 help, Func<Random, int, (Text4 Q, int N, int D, Text4 Pre, Text4 Post)> make, bool equivalents = false) =>
         Register(id, b => FracSheets(b, help, make, equivalents));
@@ -54,14 +46,6 @@ public static partial class Content
             i++;
         }
     }
-
-    /// <summary>The older pipe-joined form of the fraction slot.</summary>
-    private static void Frac(string id, string help, Func<Random, int, (string Q, int N, int D, string Pre, string Post)> make, bool equivalents = false) =>
-        Frac(id, Text4.Parse(help), (r, i) =>
-        {
-            var (q, n, d, pre, post) = make(r, i);
-            return (Text4.Parse(q), n, d, Text4.Parse(pre), Text4.Parse(post));
-        }, equivalents);
 
     private static readonly List<TextWithTranslation> WhichSign = new Text4("¿Qué signo va en medio?", "Quin signe va enmig?", "Which sign goes in the middle?");
 
@@ -87,9 +71,6 @@ public static partial class Content
         }
     }
 
-    /// <summary>The older pipe-joined form of the comparison slot.</summary>
-    private static void Or(string id, string help, Func<Random, int, (string L, string R)> make) => Or(id, Text4.Parse(help), make);
-
     /// <summary>A pick-one-label slot: a question, the right label and wrong ones (at most three shown).</summary>
     private static void Se(string id, Text4 help, Func<Random, int, (Text4 Q, string Right, IEnumerable<string> Wrong)> make) => Register(id, b => SeSheets(b, help, make));
 
@@ -107,16 +88,8 @@ public static partial class Content
         }
     }
 
-    /// <summary>The older pipe-joined form of the pick-one-label slot.</summary>
-    private static void Se(string id, string help, Func<Random, int, (string Q, string Right, IEnumerable<string> Wrong)> make) =>
-        Se(id, Text4.Parse(help), (r, i) =>
-        {
-            var (q, right, wrong) = make(r, i);
-            return (Text4.Parse(q), right, wrong);
-        });
 
-
-    private const string WhichNumberMissingText = "¿Qué número falta?|Quin nombre falta?|Which number is missing?";
+    private static readonly Text4 WhichNumberMissingText = new("¿Qué número falta?", "Quin nombre falta?", "Which number is missing?");
 
     /// <summary>A count and its word, singular for 1: "1 litro", "3 litros", "1 es roja".</summary>
     private static string Pl(int n, string one, string many) => n == 1 ? "1 " + one : N(n) + " " + many;

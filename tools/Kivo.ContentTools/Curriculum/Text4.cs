@@ -50,21 +50,5 @@ public readonly record struct Text4(string Es, string Val, string Ca, string En)
     /// <summary>The four texts together, for telling texts apart (repeat checks).</summary>
     public string Key => string.Join('\u001f', Es, Val, Ca, En);
 
-    /// <summary>
-    /// The older pipe-joined form "es|val|ca|en" (or "es|val|en" when Catalan reads as Valencian);
-    /// "" is no text. Kept while the remaining builders move to <see cref="Text4"/> values.
-    /// </summary>
-    public static Text4 Parse(string s)
-    {
-        if (string.IsNullOrEmpty(s)) return None;
-        var p = s.Split('|');
-        return p.Length switch
-        {
-            4 => new Text4(p[0], p[1], p[2], p[3]),
-            3 => new Text4(p[0], p[1], p[2]),
-            _ => throw new FormatException("texto en 3 o 4 idiomas: " + s),
-        };
-    }
-
     public override string ToString() => Key;
 }
