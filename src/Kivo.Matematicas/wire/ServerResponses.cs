@@ -263,7 +263,7 @@ public class ServerResponseLoginParent : ServerResponseParentAccount
         if (status != ServerResponseStatus.SUCCESS || json is null) return;
         idCurrentPlayer = json.USER?.lastStudentId ?? "";
         players = (json.STUDENTS ?? new List<RegisterStudent?>()).Where(s => s is not null).Select(s => s!).ToArray();
-        // Said only when it is so: every player's date used to be reported, present or not.
+        // Only a date that did not come is worth a warning.
         foreach (var p in players)
         {
             if (string.IsNullOrEmpty(p.lastUpdate)) Debug.LogWarning("Deberia recibir del server la fecha del lastUpdate. Fecha lastUpdate del json: " + p.lastUpdate);
