@@ -4,10 +4,13 @@ using Mono.Cecil;
 
 // The game layer's tangle figures: namespaces in a dependency cycle, `X.Instance` look-ups, public
 // mutable fields on components and the longest methods.
-// Usage: dotnet run --project tools/Kivo.LayerFigures [-- GAME.dll [SOURCE_DIR]]
+// Usage: dotnet run --project tools/Kivo.LayerFigures [-- [--all] [--types] GAME.dll [SOURCE_DIR]]
 var root = FindRoot();
 var typesOnly = args.Contains("--types");
-args = [.. args.Where(a => a != "--types")];
+// --all: every file with a look-up and every component with a public mutable field, not only the eight worst.
+var listAll = args.Contains("--all");
+var shown = listAll ? int.MaxValue : 8;
+args = [.. args.Where(a => a is not ("--types" or "--all"))];
 var dll = args.Length > 0 ? args[0] : Path.Combine(root, "src/Kivo.Matematicas/bin/Debug/net10.0/Kivo.Matematicas.dll");
 var sources = args.Length > 1 ? args[1] : Path.Combine(root, "src/Kivo.Matematicas");
 if (!File.Exists(dll))
@@ -35,7 +38,7 @@ var lookup = new Regex(@"\b[A-Z]\w*\.Instance\b");
 var perFile = files.Select(f => (File: Path.GetRelativePath(sources, f), Count: lookup.Matches(File.ReadAllText(f)).Count)).ToList();
 var lookups = perFile.Sum(p => p.Count);
 Console.WriteLine($"X.Instance look-ups: {lookups} ({lookups * 1000.0 / lines:0.0} per 1 000 lines of {lines})");
-foreach (var (file, count) in perFile.Where(p => p.Count > 0).OrderByDescending(p => p.Count).Take(8)) Console.WriteLine($"  {count,4} {file}");
+foreach (var (file, count) in perFile.Where(p => p.Count > 0).OrderByDescending(p => p.Count).Take(shown)) Console.WriteLine($"  {count,4} {file}");
 
 bool IsComponent(TypeDefinition t)
 {
@@ -53,7 +56,7 @@ static TypeDefinition? TryResolve(TypeReference t)
 var components = GameDependencies.AllTypes(game.Module).Where(IsComponent).ToList();
 var mutable = components.SelectMany(t => t.Fields.Where(f => f.IsPublic && !f.IsInitOnly && !f.IsLiteral).Select(f => (Type: t, Field: f))).ToList();
 Console.WriteLine($"public mutable fields on components: {mutable.Count} (on {mutable.Select(m => m.Type).Distinct().Count()} of {components.Count} components)");
-foreach (var g in mutable.GroupBy(m => m.Type.FullName).OrderByDescending(g => g.Count()).Take(8)) Console.WriteLine($"  {g.Count(),4} {g.Key}");
+foreach (var g in mutable.GroupBy(m => m.Type.FullName).OrderByDescending(g => g.Count()).Take(shown)) Console.WriteLine($"  {g.Count(),4} {g.Key}");
 
 var spans = game.MethodSpans().OrderByDescending(s => s.Lines).Take(5).ToList();
 Console.WriteLine($"longest method: {spans.FirstOrDefault().Lines} lines");
