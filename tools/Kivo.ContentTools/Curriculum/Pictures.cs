@@ -89,6 +89,21 @@ public static partial class Pictures
         return g.ToString();
     }
 
+    /// <summary>A few objects (at most 10) big enough to count on a small card: one row to five, then two.</summary>
+    public static string ObjectsCard(string kind, int n)
+    {
+        var g = new Svg(600, 350);
+        int rows = n <= 5 ? 1 : 2, perRow = (n + rows - 1) / rows;
+        double s = rows == 1 ? 100 : 88, dx = s * 1.15, dy = s * 1.3;
+        for (int i = 0; i < n; i++)
+        {
+            int row = i / perRow, col = i % perRow, inRow = Math.Min(perRow, n - row * perRow);
+            Sprite(g, kind, 300 - (inRow - 1) * dx / 2 + col * dx, 175 - (rows - 1) * dy / 2 + row * dy, s);
+        }
+
+        return g.ToString();
+    }
+
     /// <summary>Two kinds mixed in a jumble (sorting): positions on a loose grid.</summary>
     public static string Mixed(string a, int na, string b, int nb, int seed)
     {
@@ -319,6 +334,9 @@ public static partial class Pictures
 
         return g.ToString();
     }
+
+    /// <summary>A flat shape filling a small card (the size a selection with several cards shows).</summary>
+    public static string ShapeCard(string kind, string fill) => Shape(kind, fill, 300, 175, 230, new Svg(600, 350));
 
     /// <summary>A solid drawn in simple oblique view: cube, box, ball, can, cone, pyramid, prism.</summary>
     public static string Solid(string kind, string fill)

@@ -113,9 +113,9 @@ public static partial class Content
                 int f = i / 3;
                 var shapes = new List<(string, int)>
                 {
-                    (b.Pic($"figuras/circle-{f % 7}", () => Shape("circle", FigureFills[f % 7])), 1),
-                    (b.Pic($"figuras/{straightOnes[f % 3]}-{(f + 2) % 7}", () => Shape(straightOnes[f % 3], FigureFills[(f + 2) % 7])), 0),
-                    (b.Pic($"figuras/{straightOnes[(f + 1) % 3]}-{(f + 4) % 7}", () => Shape(straightOnes[(f + 1) % 3], FigureFills[(f + 4) % 7])), 0),
+                    (b.Pic($"figuras/tarjeta-circle-{f % 7}", () => ShapeCard("circle", FigureFills[f % 7])), 1),
+                    (b.Pic($"figuras/tarjeta-{straightOnes[f % 3]}-{(f + 2) % 7}", () => ShapeCard(straightOnes[f % 3], FigureFills[(f + 2) % 7])), 0),
+                    (b.Pic($"figuras/tarjeta-{straightOnes[(f + 1) % 3]}-{(f + 4) % 7}", () => ShapeCard(straightOnes[(f + 1) % 3], FigureFills[(f + 4) % 7])), 0),
                 };
                 b.Multi(madeOf, plural, shapes.OrderBy(x => (x.Item1.Length * 7 + f) % 5).ToList());
                 continue;

@@ -150,9 +150,10 @@ public static partial class Content
             // Every third sheet shows things to count instead of the number: can they all go in pairs?
             if (i % 3 == 2)
             {
-                var counts = nums.Select(n => 2 + n % 11).ToList();
-                if (counts.Distinct().Count() < 3 || counts.All(n => n % 2 == counts[0] % 2)) counts = [4 + i % 5, 7 + i % 4, 2 + i % 3 * 4];
-                b.Multi(countThem, buttons, counts.Select((n, k) => (b.Pic($"objetos/{Sprites[(i + k) % Sprites.Length]}-{n:00}", () => Objects(Sprites[(i + k) % Sprites.Length], n)), n % 2)).ToList());
+                // Few enough to count at a glance on a small card.
+                var counts = nums.Select(n => 3 + n % 7).ToList();
+                if (counts.All(n => n % 2 == counts[0] % 2)) counts[2] = counts[2] == 9 ? 8 : counts[2] + 1;
+                b.Multi(countThem, buttons, counts.Select((n, k) => (b.Pic($"objetos/tarjeta-{Sprites[(i + k) % Sprites.Length]}-{n}", () => ObjectsCard(Sprites[(i + k) % Sprites.Length], n)), n % 2)).ToList());
             }
             else b.Multi(q, buttons, nums.Select(n => (b.Pic($"tarjetas/n-{n}", () => NumberCard(N(n))), n % 2)).ToList());
         }
