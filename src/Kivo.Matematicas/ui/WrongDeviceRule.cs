@@ -71,7 +71,28 @@ public sealed class WrongDeviceWatcher : Behaviour
         scheduled = false;
         if (AppManager.Instance is not { DeviceAllowed: false }) return;
         Debug.LogWarning("[WrongDeviceWatcher] ATENCION: La cuenta se ha abierto en otro dispositivo; se cierra aqui.");
+        if (SceneLoadManager.Instance is { IsChangingScene: true } || Engine.Current.Scenes.IsLoading)
+        {
+            // A refusal answered while the screen changes (leaving a robot session saves it): a dialog
+            // made now would go with the screen being left, so the child would see nothing. The account
+            // is left now; the dialog comes up on the screen that opens.
+            var school = AppManager.Instance?.ConnectionType == AppConnectionType.CONNECTED_TO_SCHOOL;
+            WrongDeviceRule.Apply(null);
+            StartCoroutine(ShowAfterSceneChange(school, storage?.LastCarriedStars ?? 0));
+            return;
+        }
+
         // Over every screen, below the scene fade: the dialog's buttons are the only way on.
         WrongDeviceRule.Apply(() => FlotanteWrongDeviceIdController.Create(null));
+    }
+
+    private static System.Collections.IEnumerator ShowAfterSceneChange(bool school, int carriedStars)
+    {
+        // The new scene is loaded between frames after the change asked for it.
+        while (SceneLoadManager.Instance is { IsChangingScene: true } || Engine.Current.Scenes.IsLoading) yield return null;
+        var dialog = FlotanteWrongDeviceIdController.Create(null);
+        dialog.schoolAccount = school;
+        dialog.carriedStars = carriedStars;
+        dialog.Show();
     }
 }

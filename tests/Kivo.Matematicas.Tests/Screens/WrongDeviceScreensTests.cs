@@ -37,9 +37,11 @@ public class WrongDeviceScreensTests(ServiceFixture service) : IClassFixture<Ser
     private static FlotanteWrongDeviceIdController WaitForDialog(GameWorld w)
     {
         FlotanteWrongDeviceIdController? dialog = null;
-        Assert.True(w.RunUntil(() => (dialog = w.Host.Engine.FindFirst<FlotanteWrongDeviceIdController>()) is { IsShown: true }), w.Tail());
+        // A screen may hold a hidden dialog of its own beside the one shown.
+        Assert.True(w.RunUntil(() => (dialog = w.Host.Engine.FindAll<FlotanteWrongDeviceIdController>().FirstOrDefault(d => d.IsShown)) is not null), w.Tail());
         w.Host.Advance(0.5);
-        return dialog!;
+        Assert.True(dialog!.IsShown && !dialog.Node.IsDestroyed, "the dialog went with the screen");
+        return dialog;
     }
 
     private static void AssertBackToDefaultPlayers()
@@ -121,6 +123,29 @@ public class WrongDeviceScreensTests(ServiceFixture service) : IClassFixture<Ser
         StorageManager.Instance!.FlushPlayTime();
         Assert.Empty(db.GetRecentFirstTries(here, 50));
         Assert.Empty(db.GetPlayTime(here));
+    }
+
+    [Fact]
+    public void A_refusal_answered_while_the_screen_changes_shows_the_dialog_on_the_screen_that_opens()
+    {
+        var code = service.Students("Max").Single();
+        using var w = new GameWorld(api: service.Api);
+        Assert.True(w.RunUntil(() => ServerManager.Instance!.IsOnline()));
+        LogIn(w, code);
+        using (var other = new ClientWorld(service.Api, deviceId: "other-tablet")) other.LogInStudent(code);
+
+        // Leaving a robot session early saves it and goes back at once: the refusal of that upload
+        // is answered while the worksheet screen fades out.
+        SceneLoadManager.Instance!.GoToScene(GameScreens.Robot);
+        Assert.True(SceneLoadManager.Instance.IsChangingScene);
+        w.Host.Step();
+        // What a refused upload's answer does (the storage facade's own handling).
+        StorageManager.Instance!.eventOnWrongDeviceError.Invoke();
+        AppManager.Instance!.DeviceAllowed = false;
+        var dialog = WaitForDialog(w);
+        Assert.Equal(GameScreens.Robot.Name, w.Host.Scenes.ActiveSceneName);
+        Assert.True(dialog.schoolAccount);
+        AssertBackToDefaultPlayers();
     }
 
     [Fact]

@@ -38,6 +38,7 @@ public class SchoolConnectionController : Behaviour
     public Node panelDisconnect = null!;
     public Node panelError = null!;
     public Text? lblConnect;
+    public Text? lblExplain;
     public Text? lblCode;
     public InputField inputCode = null!;
     public Text? lblBtnConnect;
@@ -83,6 +84,7 @@ public class SchoolConnectionController : Behaviour
     public void LocalizeTexts()
     {
         AccountUi.Set(lblConnect, LocalizedTextsDefinitions.SCHOOL_CONECTAR);
+        AccountUi.Set(lblExplain, LocalizedTextsDefinitions.SCHOOL_CODIGO_ALUMNO_EXPLICACION);
         AccountUi.Set(lblCode, LocalizedTextsDefinitions.SCHOOL_CODIGO_ALUMNO, upper: true);
         if (inputCode.Placeholder is { } placeholder) placeholder.Value = AccountUi.T(LocalizedTextsDefinitions.SCHOOL_CODIGO_ALUMNO) + "...";
         AccountUi.Set(lblBtnConnect, LocalizedTextsDefinitions.VARIOS_ACEPTAR, upper: true);
@@ -444,7 +446,7 @@ public class SchoolConnectionController : Behaviour
         {
             Managers = managers,
             canvas = group, panelConnect = connect, panelDisconnect = disconnect, panelError = error,
-            lblConnect = lblConnect, lblCode = lblCode, inputCode = input, lblBtnConnect = lblBtnConnect, lblBtnCancelConnect = lblBtnCancelConnect,
+            lblConnect = lblConnect, lblExplain = explain, lblCode = lblCode, inputCode = input, lblBtnConnect = lblBtnConnect, lblBtnCancelConnect = lblBtnCancelConnect,
             lblCodeErrors = codeErrors, lblDisconnect = lblDisconnect, lblCloseSession = lblCloseSession, lblUsername = lblUsername,
             lblBtnDisconnect = lblBtnDisconnect, lblBtnCancelDisconnect = lblBtnCancelDisconnect, lblError = lblError,
             lblErrorMessage = lblErrorMessage, lblBtnBack = lblBtnBack, spinnerController = spinner, dialogParent = parent,
