@@ -391,3 +391,36 @@ public class ServerManagerTests(ServiceFixture service) : IClassFixture<ServiceF
         Assert.Equal(("application/json", """{"nombre":"Núria"}"""), (sent.ContentType, sent.Body));
     }
 }
+
+public class ServiceRequestTests
+{
+    [Fact]
+    public void A_description_with_retries_sends_again_after_a_failed_transfer_and_not_after_an_answer()
+    {
+        using var stub = Start();
+        using var w = new ClientWorld(stub.Api);
+        var failures = 2;
+        stub.Respond = path => path switch
+        {
+            "" => new Answer(200, """{"CODE":1}"""),
+            "x/flaky" => Interlocked.Decrement(ref failures) >= 0 ? new Answer(503, "") : new Answer(200, """{"MESSAGE":"no","CODE":0}"""),
+            _ => new Answer(404, ""),
+        };
+        var flaky = new ServiceRequest<string, JsonGenericResponse, ServerResponse>
+        {
+            Path = _ => "x/flaky",
+            Form = (_, v) => new ServerForm().AddField("v", v),
+            Retries = 3,
+            IsSuccess = g => g.CODE == 1,
+            Refusal = (g, _) => new ServerErrorData(g.CODE, g.MESSAGE),
+            Answer = (_, r) => new ServerResponse(r.Status, r.Error),
+        };
+
+        var answer = w.Await(w.Server.Send(flaky, "a"));
+
+        // Two failed transfers, then an answer: a refusal is an answer, so the fourth try is never made.
+        Assert.Equal((ServerResponseStatus.RESPONSE_ERROR, 0, "no"), (answer.Status, answer.errorData!.code, answer.errorData.message));
+        Assert.Equal(3, stub.To("x/flaky").Count());
+        Assert.All(stub.To("x/flaky"), r => Assert.Equal("a", r.Form["v"]));
+    }
+}
