@@ -13,7 +13,7 @@ namespace Kivo.ContentTools;
 /// <list type="bullet">
 /// <item>"below" (the default): hair shows only under the hat's lower edge; beside the hat it rounds
 /// off under the brim, so an afro bulges out below it instead of standing up beside it;</item>
-/// <item>"inside": only inside the hat's outline (a glass helmet: the hair is seen through it);</item>
+/// <item>"inside": only inside the hat's outline (a helmet: hair seen through its glass, or not at all);</item>
 /// <item>"over": the headwear sits on the hair (a headband, a crown): no picture, the hair stays whole.</item>
 /// </list>
 /// Where hair is cut it gets the hair's own outline, so the cut reads as drawn, not as clipped.
@@ -94,7 +94,7 @@ public static class HairUnderHats
         _ => "below",
     };
 
-    /// <summary>How far beside the hat hair may show under the brim: "below N" (a helmet that hides the sides says a small N).</summary>
+    /// <summary>How far beside the hat hair may show under the brim: "below N" (default 78).</summary>
     public static float Shoulder(string hatSvg) =>
         Attribute(hatSvg).Split(' ', StringSplitOptions.RemoveEmptyEntries) is [_, var n, ..] && float.TryParse(n, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0 ? v : kShoulder;
 
