@@ -39,10 +39,10 @@ public class RefuerzoTests : IClassFixture<ServiceFixture>
         w.Host.Advance(0.6);
         w.PickCurso(1);
         w.PickArea("CALCULO");
-        Assert.True(w.RunUntil(() => w.SlotView("c1-cal-02").iconRepaso.ActiveSelf));
-        Assert.True(w.SlotView("c1-cal-05").iconRepaso.ActiveSelf);
-        Assert.False(w.SlotView("c1-cal-01").iconRepaso.ActiveSelf);
-        Assert.False(w.SlotView("c1-cal-02").imgSlotMedal.Node.ActiveSelf);
+        Assert.True(w.RunUntil(() => w.SlotView("c1-cal-02").RepasoMark.ActiveSelf));
+        Assert.True(w.SlotView("c1-cal-05").RepasoMark.ActiveSelf);
+        Assert.False(w.SlotView("c1-cal-01").RepasoMark.ActiveSelf);
+        Assert.False(w.SlotView("c1-cal-02").Medal.Node.ActiveSelf);
         var requests = w.SlotSelection.RefuerzoRequests;
         w.PickArea("NUMEROS");
         w.PickArea("CALCULO");

@@ -95,8 +95,8 @@ public class SlotSelectionTests
         using var host = new HeadlessHost(1);
         var sc = Open(host, MakeCurso(1), new() { ["s1"] = done });
         var view = sc.dictSlotsControllersByAreas[(int)Area.CALCULO][0];
-        Assert.Equal(medal, view.imgSlotMedal.Node.ActiveSelf);
-        Assert.Equal(!medal, view.imgSlotProgress.Node.ActiveSelf);
+        Assert.Equal(medal, view.Medal.Node.ActiveSelf);
+        Assert.Equal(!medal, view.Progress.Node.ActiveSelf);
         Assert.Equal(fill, view.GetProgress(done), 3);
     }
 

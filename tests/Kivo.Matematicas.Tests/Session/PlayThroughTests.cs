@@ -94,8 +94,8 @@ public class PlayThroughTests
         w.PickArea("CALCULO");
         var view = w.SlotView(Slot);
         Assert.True(view.IsSlotCompleted());
-        Assert.True(view.imgSlotMedal.Node.ActiveSelf);
-        Assert.False(view.imgSlotProgress.Node.ActiveSelf);
+        Assert.True(view.Medal.Node.ActiveSelf);
+        Assert.False(view.Progress.Node.ActiveSelf);
 
         // Reopening the completed slot plays in replay mode: no jokers, every star and the gift won.
         w.PickSlot(Slot);

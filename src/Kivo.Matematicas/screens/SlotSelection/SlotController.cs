@@ -46,21 +46,30 @@ public class SlotController : Behaviour
 
     public const string kLoadError = "[SlotController] ERROR: No se ha podido descargar el addressable.";
 
-    public Text txtSlotNumber = null!;
-    public Image imgSlotIcon = null!;
-    public Image imgSlotSecondaryIcon = null!;
-    public Text txtSlotName = null!;
-    public Image imgSlotBackground = null!;
-    public Image imgSlotProgress = null!;
-    public Image imgSlotCompleted = null!;
-    public Image imgSlotMedal = null!;
-    public Node iconRepaso = null!;
+    private Text txtSlotNumber = null!;
+    private Image imgSlotIcon = null!;
+    private Image imgSlotSecondaryIcon = null!;
+    private Text txtSlotName = null!;
+    private Image imgSlotBackground = null!;
+    private Image imgSlotProgress = null!;
+    private Image imgSlotCompleted = null!;
+    private Image imgSlotMedal = null!;
+    private Node iconRepaso = null!;
     public readonly Signal eventOnSlotLoaded = new();
-    public Slot_SO slotInfo = new();
-    public int numItemsToLoad;
-    public int numItemsLoaded;
-    public List<AssetInfo> listReferencesLoaded = new();
-    public int numFichasCompleted;
+    private Slot_SO slotInfo = new();
+    private int numItemsToLoad;
+    private int numItemsLoaded;
+    private readonly List<AssetInfo> listReferencesLoaded = new();
+    private int numFichasCompleted;
+
+    /// <summary>The medal of a completed slot.</summary>
+    public Image Medal => imgSlotMedal;
+
+    /// <summary>The progress ring of a slot not completed yet.</summary>
+    public Image Progress => imgSlotProgress;
+
+    /// <summary>The mark of a slot the teacher asked to go over again.</summary>
+    public Node RepasoMark => iconRepaso;
 
     protected override bool WantsUpdate => false;
 

@@ -128,25 +128,25 @@ public class BtnAreaController : Behaviour
 
     public const string kLoadError = "[BtnAreaController] ERROR: No se ha podido descargar el addressable.";
 
-    public Node selected = null!;
-    public Node unselected = null!;
+    private Node selected = null!;
+    private Node unselected = null!;
     public static readonly Vector2 kSelectedSize = new(360, 150);
     public static readonly Vector2 kUnselectedSize = new(300, 130);
 
-    public Vector2 rtSelected = kSelectedSize;
-    public Vector2 rtUnselected = kUnselectedSize;
-    public Text txtButton = null!;
-    public Image imgSelected = null!;
-    public Image imgUnselected = null!;
-    public Image imgSelectedBackground = null!;
-    public Image imgUnselectedBackground = null!;
+    private Vector2 rtSelected = kSelectedSize;
+    private Vector2 rtUnselected = kUnselectedSize;
+    private Text txtButton = null!;
+    private Image imgSelected = null!;
+    private Image imgUnselected = null!;
+    private Image imgSelectedBackground = null!;
+    private Image imgUnselectedBackground = null!;
     public readonly Signal<BtnAreaController> eventOnButtonClicked = new();
     public readonly Signal eventOnButtonLoaded = new();
-    public Area_SO? areaInfo;
-    public bool blocked;
-    public List<AssetInfo> listReferencesLoaded = new();
-    public int numItemsToLoad;
-    public int numItemsLoaded;
+    private Area_SO? areaInfo;
+    private bool blocked;
+    private readonly List<AssetInfo> listReferencesLoaded = new();
+    private int numItemsToLoad;
+    private int numItemsLoaded;
 
     public bool IsSelected { get; private set; }
 
