@@ -67,9 +67,11 @@ public class MessagesController : Behaviour
     {
         SetTitle(title);
         SetDescription(description);
-        if (verticalLayoutGroupMessages is not null) verticalLayoutGroupMessages.Spacing = 10;
+        // The gap FitToText leaves between the texts and the buttons.
+        if (verticalLayoutGroupMessages is not null) verticalLayoutGroupMessages.Spacing = kGap;
         allowCloseWhenBackgroundClicked = _allowCloseWhenBackgroundClicked;
         var labels = arrayLabelsForButtons ?? Array.Empty<string>();
+        SizeButtons(labels.Count > 1 ? kWideButton : kButton);
         if (txtBtnOk is not null) txtBtnOk.Value = labels.Count > 0 ? labels[0] : "OK";
         if (txtBtnCancel is not null) txtBtnCancel.Value = labels.Count > 1 ? labels[1] : "NO";
         panelButtons?.SetActive(true);
@@ -108,6 +110,20 @@ public class MessagesController : Behaviour
     /// <summary>Width of the title and description inside the box.</summary>
     public const float kTextWidth = 1100;
 
+    private const float kGap = 28, kButton = 400, kWideButton = 510;
+
+    /// <summary>Both buttons this wide, side by side (a two-word answer such as "I've forgotten my password" fits on its lines).</summary>
+    private void SizeButtons(float width)
+    {
+        foreach (var label in new[] { txtBtnOk, txtBtnCancel })
+        {
+            if (label?.Node.Parent is not { } button) continue;
+            button.SetSize(new System.Numerics.Vector2(width, button.Size.Y));
+            var side = label == txtBtnOk ? -1 : 1;
+            button.AnchoredPosition = new System.Numerics.Vector2(side * (width / 2 + 30), 0);
+        }
+    }
+
     /// <summary>
     /// The box grows with its texts, in whatever language: each text gets the height it needs at the
     /// box's width, so no line hides under the buttons or touches them.
@@ -115,7 +131,7 @@ public class MessagesController : Behaviour
     public void FitToText()
     {
         if (box is null) return;
-        const float padding = 48, gap = 28, buttonsHeight = 150, minHeight = 480, maxHeight = 1420;
+        const float padding = 48, gap = kGap, buttonsHeight = 150, minHeight = 480, maxHeight = 1420;
         var height = padding * 2;
         foreach (var (text, least) in new[] { (txtTitle, 100f), (txtDescription, 80f) })
         {

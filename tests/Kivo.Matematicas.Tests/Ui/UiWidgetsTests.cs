@@ -66,7 +66,7 @@ public class UiWidgetsTests
         Assert.Equal(ok, dialog.txtBtnOk!.Value);
         Assert.Equal(cancel, dialog.txtBtnCancel!.Value);
         Assert.True(dialog.panelButtons!.ActiveSelf);
-        Assert.Equal(10, dialog.verticalLayoutGroupMessages!.Spacing);
+        Assert.Equal(28, dialog.verticalLayoutGroupMessages!.Spacing);   // the gap the box leaves above the buttons
         Assert.Equal(TextAnchor.MiddleCenter, dialog.txtTitle!.Alignment);
     }
 

@@ -231,7 +231,6 @@ public class LoginView_SC : Behaviour
     {
         messages.ShowWithMessageAndButtons(title, description, [yes, no], false);
         messages.txtBtnCancel?.Node.Parent?.SetActive(true);
-        if (messages.txtBtnOk?.Node.Parent is { } ok) ok.AnchoredPosition = new Vector2(-230, 0);
         void Yes()
         {
             Unhook();
