@@ -191,6 +191,29 @@ public class HomeButtonsTests(ServiceFixture service) : IClassFixture<ServiceFix
     }
 
     [Fact]
+    public void TheTeachersReinforcement_AnsweredAfterTheStudentLeft_IsNotShown()
+    {
+        using var stub = StubService.Start();
+        using var w = new GameWorld(api: stub.Api);
+        Assert.True(w.RunUntil(() => ServerManager.Instance!.IsOnline()));
+        stub.Respond = path => path.StartsWith("matematicas/getRefuerzos", StringComparison.Ordinal)
+            ? new StubService.Answer(200, """{"CODE":1,"REFUERZOS":[{"slotId":"c1-cal-02","course":1}]}""", 1500)
+            : new StubService.Answer(200, """{"MESSAGE":"OK","CODE":1}""");
+        var home = Home(w);
+
+        // Asked while a student is on the device; the student disconnects before the slow answer comes.
+        AppManager.Instance!.ConnectionType = AppConnectionType.CONNECTED_TO_SCHOOL;
+        home.GetRefuerzosFromServer();
+        Assert.True(w.RunUntil(() => stub.Requests.Any(r => r.Path.StartsWith("matematicas/getRefuerzos", StringComparison.Ordinal))));
+        AppManager.Instance.ConnectionType = AppConnectionType.NO_CONNECTION;
+        home.OnStudentLogOut();
+        Assert.True(w.RunUntil(() => w.Host.Engine.Tasks.Count == 0), "the request never ended");
+        w.Host.Step();
+
+        Assert.False(w.Host.IsActive("HomeScreen/Cursos/BtnCurso1/IconRefuerzo"));
+    }
+
+    [Fact]
     public void ACodeTheServiceDoesNotKnow_EndsOnTheErrorPanel_AndBackGivesAnEmptyInput()
     {
         using var w = new GameWorld(api: service.Api);

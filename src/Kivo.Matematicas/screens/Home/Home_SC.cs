@@ -260,12 +260,15 @@ public partial class Home_SC : Behaviour
     public void GetRefuerzosFromServer()
     {
         if (M.App?.ConnectionType != AppConnectionType.CONNECTED_TO_SCHOOL || M.Server is not { } server || !server.IsOnline()) return;
-        RefuerzosAnswered(server.GetRefuerzosForUser(M.Users?.Info.IdAtServer ?? "")).Forget(nameof(Home_SC));
+        var student = M.Users?.Info.IdAtServer ?? "";
+        RefuerzosAnswered(server.GetRefuerzosForUser(student), student).Forget(nameof(Home_SC));
     }
 
-    private async Task RefuerzosAnswered(FrameResult<ServerResponseRefuerzos> request)
+    private async Task RefuerzosAnswered(FrameResult<ServerResponseRefuerzos> request, string student)
     {
         var response = await request;
+        // An answer that comes back after the student disconnected (or another took the device) is not theirs to show.
+        if (M.App?.ConnectionType != AppConnectionType.CONNECTED_TO_SCHOOL || (M.Users?.Info.IdAtServer ?? "") != student) return;
         if (response.HasErrors())
         {
             Debug.LogError(kRefuerzosError + (response.errorData?.message ?? ""));
