@@ -91,7 +91,7 @@ public class ProgressBatchUploadTests(ServiceFixture service) : IClassFixture<Se
         { "fewer row answers than rows", new Answer(200, """{"MESSAGE":"OK","CODE":1,"ROWS":[{"CODE":1},{"CODE":1}]}""") },
         { "refused whole", new Answer(200, """{"MESSAGE":"Alumno no encontrado","CODE":-1}""") },
         { "garbage", new Answer(200, "<html>") },
-        { "late", new Answer(200, """{"MESSAGE":"OK","CODE":1,"ROWS":[{"CODE":1},{"CODE":1},{"CODE":1}]}""", 3000) },
+        { "late", new Answer(200, """{"MESSAGE":"OK","CODE":1,"ROWS":[{"CODE":1},{"CODE":1},{"CODE":1}]}""", 30_000) },
     };
 
     [Theory]

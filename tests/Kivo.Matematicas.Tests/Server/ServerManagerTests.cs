@@ -78,7 +78,7 @@ public class ServerManagerTests(ServiceFixture service) : IClassFixture<ServiceF
         { "code 0", new Answer(200, """{"CODE":0}"""), 10 },
         { "HTTP 500", new Answer(500, """{"CODE":1}"""), 10 },
         { "not JSON", new Answer(200, "<html>"), 10 },
-        { "late", new Answer(200, """{"CODE":1}""", 3000), 1 },
+        { "late", new Answer(200, """{"CODE":1}""", 30_000), 1 },
     };
 
     [Theory]
@@ -116,7 +116,7 @@ public class ServerManagerTests(ServiceFixture service) : IClassFixture<ServiceF
         { "HTTP 500", new Answer(500, """{"MESSAGE":"OK","CODE":1}"""), ServerResponseStatus.NETWORK_ERROR, -1, "[ServerManager] Error en la request al server: HTTP/500" },
         { "not JSON", new Answer(200, "Internal error"), ServerResponseStatus.PARSING_ERROR, -1, "[ServerManager] ATENCION: No se ha podido parsear la respuesta del SaveProgress." },
         { "an array", new Answer(200, """[{"CODE":1}]"""), ServerResponseStatus.PARSING_ERROR, -1, "[ServerManager] ATENCION: No se ha podido parsear la respuesta del SaveProgress." },
-        { "late", new Answer(200, """{"MESSAGE":"OK","CODE":1}""", 3000), ServerResponseStatus.NETWORK_ERROR, -1, "[ServerManager] Error en la request al server: " },
+        { "late", new Answer(200, """{"MESSAGE":"OK","CODE":1}""", 30_000), ServerResponseStatus.NETWORK_ERROR, -1, "[ServerManager] Error en la request al server: " },
     };
 
     [Theory]
@@ -124,7 +124,9 @@ public class ServerManagerTests(ServiceFixture service) : IClassFixture<ServiceF
     public void ProgressUpload_EveryKindOfAnswer(string what, Answer answer, ServerResponseStatus status, int code, string log)
     {
         using var stub = Start();
-        using var w = new ClientWorld(stub.Api, timeoutSeconds: 1);
+        using var w = new ClientWorld(stub.Api);
+        // Only the late answer is given up after a second; the others keep the usual time, which a loaded machine may need.
+        if (answer.DelayMs > 0) w.Server.timeOut = 1;
         stub.Respond = path => path == "matematicas/saveProgress" ? answer : new Answer(200, """{"MESSAGE":"OK","CODE":0}""");
 
         var r = w.Await(w.Server.SaveProgress("AB12", 3, 7, 4, "s-1", 2, 1, Date));

@@ -102,7 +102,7 @@ public class StorageFacadeTests(ServiceFixture service) : IClassFixture<ServiceF
         { "HTTP 500", new Answer(500, "") },
         { "not JSON", new Answer(200, "<html>oops</html>") },
         { "refused", new Answer(200, """{"MESSAGE":"no","CODE":-5}""") },
-        { "late", new Answer(200, """{"MESSAGE":"OK","CODE":1}""", 3000) },
+        { "late", new Answer(200, """{"MESSAGE":"OK","CODE":1}""", 30_000) },
     };
 
     [Theory]
@@ -110,7 +110,11 @@ public class StorageFacadeTests(ServiceFixture service) : IClassFixture<ServiceF
     public void FailedUpload_KeepsTheRowMarked_AndTheDeviceAllowed(string what, Answer answer)
     {
         using var stub = Start();
-        using var w = new ClientWorld(stub.Api, timeoutSeconds: 1);
+        using var w = new ClientWorld(stub.Api);
+        // The status probe gets the usual time (a loaded machine can take over a second to answer it);
+        // only the uploads of the late answer are given up after one.
+        Assert.True(w.Server.IsOnline(), "the status probe did not find the stand-in service");
+        if (answer.DelayMs > 0) w.Server.timeOut = 1;
         var id = LinkedPlayer(w, "AB12");
         stub.Respond = path => path.StartsWith("matematicas/", StringComparison.Ordinal) ? answer : new Answer(200, """{"MESSAGE":"OK","CODE":1}""");
         var wrongDevice = 0;
