@@ -63,7 +63,7 @@ public class UserManagerTests
 
         w.Storage.ChangeCurrentUser(ids[0]);
         w.Storage.ChangeCurrentUser(ids[1]);
-        Assert.True(w.Pump(() => users.listAssetsLoaded.Count == 1, 5_000));
+        Assert.True(w.Pump(() => users.listAssetsLoaded.Count == 1));
         w.Host.Step();
 
         Assert.Equal(ids[1], users.Info.Id);
@@ -102,7 +102,7 @@ public class UserManagerTests
         var users = new Node(nameof(UserManager)).AddComponent<UserManager>();
         var changes = new List<UserInfo>();
         users.onUserInfoChanged.AddListener(changes.Add);
-        Assert.True(w.Pump(() => UserManager.IsInitialized, 5_000));
+        Assert.True(w.Pump(() => UserManager.IsInitialized));
 
         Assert.Equal(new[] { "av-base-piel-02" }, users.Info.ListCostumeItemsInfo.Select(i => i.id));
         Assert.Same(users.Info, Assert.Single(changes));
