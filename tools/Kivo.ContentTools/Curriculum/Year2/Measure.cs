@@ -45,22 +45,26 @@ public static partial class Content
 
     private static void C2Med03(SlotBuild b)
     {
-        b.Help = new Text4("Si la pesa de 1 kg baja, el objeto pesa menos.", "Si la pesa d'1 kg baixa, l'objecte pesa menys.", "If the 1 kg weight goes down, the object is lighter.");
+        b.Help = new Text4("Si la pesa baja, el objeto pesa menos que ella.", "Si la pesa baixa, l'objecte pesa menys que ella.", "If the weight goes down, the object is lighter than the weight.");
         var q = new Text4("¿Pesa más o menos de 1 kilo?", "Pesa més o menys d'un quilo?", "Does it weigh more or less than 1 kilo?");
         List<TextWithTranslation>[] buttons = [new Text4("Más de 1 kg", "Més d'1 kg", "More than 1 kg"), new Text4("Menos de 1 kg", "Menys d'1 kg", "Less than 1 kg")];
         // Every third sheet weighs against half a kilo.
         var qHalf = new Text4("¿Pesa más o menos de medio kilo?", "Pesa més o menys de mig quilo?", "Does it weigh more or less than half a kilo?");
         List<TextWithTranslation>[] half = [new Text4("Más de medio kilo", "Més de mig quilo", "More than half a kilo"), new Text4("Menos de medio kilo", "Menys de mig quilo", "Less than half a kilo")];
         var rnd = Rng(b);
+        var seen = new HashSet<string>();
         for (int i = 0; i < 15; i++)
         {
             bool halfKilo = i % 3 == 2;
             var qs = new List<(string, int)>();
             for (int k = 0; k < 3; k++)
             {
-                string sprite = Sprites[rnd.Next(Sprites.Length)];
                 bool heavier = rnd.Next(2) == 0;
                 if (k == 2 && qs.All(x => x.Item2 == qs[0].Item2)) heavier = qs[0].Item2 == 1;
+                // What the balance shows agrees with what a child knows: a fish or a block may outweigh
+                // the weight, an apple, a ball, a flower, a star or a balloon does not.
+                string[] pool = heavier ? ["fish", "block"] : ["apple", "ball", "flower", "star", "balloon"];
+                string sprite = pool[rnd.Next(pool.Length)];
                 string key = $"balanzas/{(halfKilo ? "medio" : "kilo")}-{sprite}-{(heavier ? "mas" : "menos")}";
                 if (qs.Any(x => x.Item1 == "pictures/" + key))
                 {
@@ -69,6 +73,13 @@ public static partial class Content
                 }
 
                 qs.Add((b.Pic(key, () => KiloBalance(sprite, heavier, halfKilo ? "½ kg" : "1 kg")), heavier ? 0 : 1));
+            }
+
+            // Fewer objects fit each side now: a sheet like one already made is drawn again.
+            if (!seen.Add(string.Join(",", qs.Select(x => x.Item1).Order())))
+            {
+                i--;
+                continue;
             }
 
             if (halfKilo) b.Multi(qHalf, half, qs);

@@ -82,7 +82,7 @@ public static partial class Content
             var wrong = new[] { t(h, (m + 5) % 60), t(h % 12 + 1, m), t(h, (60 + m - 10) % 60) };
             var pic = b.Pic($"relojes/h-{h:00}-{m:00}", () => Pictures.Clock(h, m));
             // Every third one asks the minutes still to go to the next o'clock.
-            if (i % 3 == 2) b.Select(new Text4("¿Cuántos minutos faltan para la próxima hora en punto?", "Quants minuts falten per a la pròxima hora en punt?", "Quants minuts falten per a la propera hora en punt?", "How many minutes are there until the next o'clock?"), N(60 - m), new[] { m, 60 - m + 5, 60 - m - 5 }.Where(x => x > 0 && x != 60 - m).Select(x => N(x)), pic, seed: i);
+            if (i % 3 == 2) b.Select(new Text4("¿Cuántos minutos faltan para la próxima hora en punto?", "Quants minuts falten per a la pròxima hora en punt?", "Quants minuts falten per a la propera hora en punt?", "How many minutes are there until the next hour?"), N(60 - m), new[] { m, 60 - m + 5, 60 - m - 5 }.Where(x => x > 0 && x != 60 - m).Select(x => N(x)), pic, seed: i);
             else b.Select(q, t(h, m), wrong, pic);
             if (b.DropIfRepeat()) i--;
         }
