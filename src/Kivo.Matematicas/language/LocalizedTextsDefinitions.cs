@@ -198,5 +198,7 @@ public enum LocalizedTextsDefinitions
     SCHOOL_LLEVAR_A = 641,
     SCHOOL_LLEVAR_SE_BORRA = 642,
     SCHOOL_LLEVAR_SI = 643,
+    VARIOS_UNA_ESTRELLA = 644,
+    VARIOS_N_ESTRELLAS = 645,
 }
 #pragma warning restore CA1069

@@ -31,6 +31,11 @@ public static class AccountUi
 
     public static string Upper(LocalizedTextsDefinitions id) => Text.ToUpper(T(id));
 
+    /// <summary>"1 estrella", "3 estrellas": a count of stars in the current language.</summary>
+    public static string Stars(int count) => count == 1
+        ? T(LocalizedTextsDefinitions.VARIOS_UNA_ESTRELLA)
+        : string.Format(System.Globalization.CultureInfo.InvariantCulture, T(LocalizedTextsDefinitions.VARIOS_N_ESTRELLAS), count);
+
     public static void Set(Text? text, LocalizedTextsDefinitions id, bool upper = false)
     {
         if (text is null) return;

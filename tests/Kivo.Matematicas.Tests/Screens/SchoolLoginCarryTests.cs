@@ -78,7 +78,7 @@ public class SchoolLoginCarryTests(ServiceFixture service) : IClassFixture<Servi
         Assert.True(w.Host.IsActive(Overlay + "PanelCarry"));
         var question = w.Host.TextOf(Overlay + "PanelCarry/LblCarry");
         Assert.Contains("Ana (2 estrellas) pasa al alumno", question);
-        Assert.Contains("Pedro (1 estrellas) se borra de este dispositivo", question);
+        Assert.Contains("Pedro (1 estrella) se borra de este dispositivo", question);
         Assert.Equal(Es(LocalizedTextsDefinitions.SCHOOL_LLEVAR_SI).ToUpperInvariant(), w.Host.TextOf(Overlay + "PanelCarry/Buttons/BtnCarryConnect/Text"));
 
         w.Host.Click(Overlay + "PanelCarry/Buttons/BtnCarryCancel");

@@ -172,12 +172,12 @@ public class Login_SC : Behaviour
                 var sameName = string.Equals(names[i].Trim(), local.Name.Trim(), StringComparison.OrdinalIgnoreCase)
                                || (DefaultIndexOf(local.Name) is var d and >= 0 && d == DefaultIndexOf(names[i]));
                 ask |= !sameName;
-                lines.Add("• " + Format(LocalizedTextsDefinitions.LOGIN_LLEVAR_A, local.Name, local.Stars, names[i]));
+                lines.Add("• " + Format(LocalizedTextsDefinitions.LOGIN_LLEVAR_A, local.Name, AccountUi.Stars(local.Stars), names[i]));
             }
             else
             {
                 ask = true;
-                lines.Add("• " + Format(LocalizedTextsDefinitions.LOGIN_LLEVAR_SIN_SITIO, local.Name, local.Stars));
+                lines.Add("• " + Format(LocalizedTextsDefinitions.LOGIN_LLEVAR_SIN_SITIO, local.Name, AccountUi.Stars(local.Stars)));
             }
         }
 

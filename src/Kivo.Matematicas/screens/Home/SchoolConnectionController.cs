@@ -187,8 +187,8 @@ public class SchoolConnectionController : Behaviour
         var others = locals.Where(l => l.IdUser != current).ToList();
         if (others.Count == 0) return (mine?.IdUser, null);
         var lines = new List<string>();
-        if (mine is not null) lines.Add("• " + Format(LocalizedTextsDefinitions.SCHOOL_LLEVAR_A, mine.Name, mine.Stars));
-        lines.AddRange(others.Select(o => "• " + Format(LocalizedTextsDefinitions.SCHOOL_LLEVAR_SE_BORRA, o.Name, o.Stars)));
+        if (mine is not null) lines.Add("• " + Format(LocalizedTextsDefinitions.SCHOOL_LLEVAR_A, mine.Name, AccountUi.Stars(mine.Stars)));
+        lines.AddRange(others.Select(o => "• " + Format(LocalizedTextsDefinitions.SCHOOL_LLEVAR_SE_BORRA, o.Name, AccountUi.Stars(o.Stars))));
         return (mine?.IdUser, AccountUi.T(LocalizedTextsDefinitions.SCHOOL_LLEVAR_PROGRESO) + "\n" + string.Join("\n", lines));
     }
 
