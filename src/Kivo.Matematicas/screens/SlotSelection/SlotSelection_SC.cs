@@ -50,19 +50,19 @@ public class SlotSelection_SC : Behaviour
     public const string kNoSlotsError = "[SlotSelection_SC] ERROR: No tenemos slots para el area: ";
     public const string kRefuerzosError = "[SlotSelection_SC]ERROR: Se ha recibido un error al recuperar los slots de refuerzo: ";
 
-    public Func<Node, SlotController> slotToInstantiate = SlotController.Build;
+    private Func<Node, SlotController> slotToInstantiate = SlotController.Build;
     public SlotSelectionView_SC viewController = null!;
-    public Node? fadePanel;
-    public Node? spinnerController;
+    private Node? fadePanel;
+    private Node? spinnerController;
     public Area_SO? currentAreaInfo;
     public Curso_SO? cursoInfo;
     public Dictionary<int, Area_SO> dictAreas = new();
     public Dictionary<int, List<Slot_SO>> dictSlotsByAreas = new();
     public Dictionary<string, int> dictSlotsWithFichasCompleted = new();
     public Dictionary<int, List<SlotController>> dictSlotsControllersByAreas = new();
-    public int numSlotsLoaded;
+    private int numSlotsLoaded;
     public TStatusForArea statusForArea;
-    public AddressableLoaded? m_Handle;
+    private AddressableLoaded? m_Handle;
 
     /// <summary>Set once the first area's slots are on screen: the screen is ready for the child.</summary>
     public bool IsInteractive { get; private set; }
@@ -316,13 +316,13 @@ public class SlotSelectionView_SC : Behaviour
         return this;
     }
 
-    public Text txtAreaStatus = null!;
-    public Text txtCurso = null!;
-    public Image imgCurso = null!;
-    public Color colorStatusNotStarted = Theme.Default.Colors.StatusNotStarted;
-    public Color colorStatusStarted = Theme.Default.Colors.StatusStarted;
-    public Color colorStatusCompleted = Theme.Default.Colors.StatusCompleted;
-    public Node? fadePanel;
+    private Text txtAreaStatus = null!;
+    private Text txtCurso = null!;
+    private Image imgCurso = null!;
+    private static readonly Color colorStatusNotStarted = Theme.Default.Colors.StatusNotStarted;
+    private static readonly Color colorStatusStarted = Theme.Default.Colors.StatusStarted;
+    private static readonly Color colorStatusCompleted = Theme.Default.Colors.StatusCompleted;
+    private Node? fadePanel;
     public BotoneraAreaController botoneraAreaController = null!;
     public ScrollController scrollController = null!;
     public bool blockedButtons;
