@@ -52,6 +52,8 @@ public static class ContentValidator
 
         report.Errors.AddRange(catalog.Problems.Select(p => $"{AssetCatalog.FileName}: {p}"));
         CheckFiles(contentDir, catalog, report);
+        // Pictures are not per language: a number drawn in one must read the same in all four.
+        report.Errors.AddRange(PictureNumbers.Check(contentDir));
 
         var system = new AssetSystem(catalog, contentDir, Path.Combine(Path.GetTempPath(), "kivo-validate-unused"));
         ContentJson.RegisterRecordLoaders(system);

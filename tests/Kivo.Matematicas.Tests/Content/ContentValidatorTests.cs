@@ -57,6 +57,8 @@ public sealed class ContentValidatorTests : IDisposable
         { "visor:records/slots/c1-cal-01.json", "'curso1': el slot 'c1-cal-01' es del visor 42, que no existe" },
         // A word problem whose statement only asks: the numbers to copy are nowhere on the screen.
         { "question:records/fichas/c1-pro-01/c1-pro-01-f01.json", "'c1-pro-01-f01': el enunciado en Esp no dice" },
+        // A number card drawn digit by digit with the Spanish thousands dot: "4.305" is 4.305 to an English child.
+        { "drawn:images/pictures/tarjetas/n-4305-m1.svg", "images/pictures/tarjetas/n-4305-m1.svg: el dibujo escribe \".\"" },
     };
 
     [Theory]
@@ -115,6 +117,10 @@ public sealed class ContentValidatorTests : IDisposable
                 for (int i = 0; i < samples.Length; i++) samples[i] *= 1.6f;
                 File.WriteAllBytes(path, SoundSynth.ToWav(samples));
                 break;
+            case "drawn":
+                File.WriteAllText(path, "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"600\" height=\"350\">"
+                    + string.Concat("4.305".Select(c => $"<path data-kivo-text=\"{c}\" d=\"M0 0\" fill=\"#2B2B3A\"/>")) + "</svg>");
+                break;
             case "retype":
                 assets.First(a => (string)a!["key"]! == target)!["type"] = "Font";
                 break;
@@ -131,6 +137,37 @@ public sealed class ContentValidatorTests : IDisposable
 
         Assert.False(report.Ok);
         Assert.Contains(report.Errors, e => e.Contains(expected, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    // Pictures are shared by the four languages: grouped thousands and decimals drawn with a dot or a comma are refused.
+    [InlineData("4.305", true)]
+    [InlineData("0,5", true)]
+    [InlineData("1:1.000", true)]
+    [InlineData("2,5 kg", true)]
+    [InlineData(",", true)]
+    [InlineData("4\u2009305", false)]
+    [InlineData("1:12\u2009000", false)]
+    [InlineData("1:1000", false)]
+    [InlineData("12:30", false)]
+    [InlineData("2024", false)]
+    [InlineData("¿Cuántos hay? Cuenta.", false)]
+    public void A_drawn_number_must_read_the_same_in_every_language(string drawn, bool refused)
+    {
+        var svg = $"<svg><path data-kivo-text=\"{System.Security.SecurityElement.Escape(drawn)}\" d=\"M0 0\"/></svg>";
+        Assert.Equal(refused, PictureNumbers.Problems(svg).Any());
+    }
+
+    [Fact]
+    public void Pictures_group_thousands_with_a_thin_space_from_five_digits()
+    {
+        Assert.Equal(["7", "4305", "-1000", "12\u2009000", "-12\u2009000", "1\u2009234\u2009567"],
+            new long[] { 7, 4305, -1000, 12000, -12000, 1234567 }.Select(Kivo.ContentTools.Curriculum.Content.Drawn));
+        // A place-value card drawn digit by digit leaves the gap undrawn and keeps every digit.
+        Kivo.ContentTools.Curriculum.Svg.FontDir = Path.Combine(ContentBootstrap.ShippedContentRoot, "fonts");
+        var card = Kivo.ContentTools.Curriculum.Pictures.NumberCard(Kivo.ContentTools.Curriculum.Content.Drawn(43051), 2);
+        Assert.Empty(PictureNumbers.Problems(card));
+        Assert.Equal(["4", "3", "0", "5", "1"], System.Text.RegularExpressions.Regex.Matches(card, "data-kivo-text=\"([^\"]*)\"").Select(m => m.Groups[1].Value));
     }
 
     [Fact]

@@ -102,6 +102,14 @@ public static partial class Content
     /// <summary>A number as a child writes it: no leading zeros, a dot between thousands from 1.000.</summary>
     public static string N(long v) => v.ToString(v >= 1000 || v <= -1000 ? "#,0" : "0", Es);
 
+    /// <summary>
+    /// A number as a picture draws it, the same for every language: a picture is shared by the four,
+    /// and "4.305" reads as four point three zero five in English. Four digits go together ("4305",
+    /// as the cards write them); from 10 000 the thousands are grouped by a thin space ("12 500").
+    /// The texts around a picture follow the language.
+    /// </summary>
+    public static string Drawn(long v) => v >= 10000 || v <= -10000 ? v.ToString("#,0", Es).Replace('.', Svg.ThinSpace) : v.ToString(CultureInfo.InvariantCulture);
+
     public static readonly CultureInfo Es = CultureInfo.GetCultureInfo("es-ES");
 
     /// <summary>Deterministic randomness per slot so the files only change when the builders do.</summary>

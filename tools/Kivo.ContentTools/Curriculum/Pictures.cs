@@ -498,6 +498,12 @@ public static partial class Pictures
             {
                 string ch = text[i].ToString();
                 double w = Svg.TextWidth(ch, size);
+                if (char.IsWhiteSpace(text[i]))
+                {
+                    x += w;
+                    continue;
+                }
+
                 if (i == markedDigit) g.Rect(x - 6, height / 2.0 - size * 0.55, w + 12, size * 1.1, "#FFE38A", 16, 0);
                 g.Text(ch, x, height / 2.0 + size * 0.36, size, i == markedDigit ? Red : Ink, -1);
                 if (i == markedDigit) g.Line(x, height / 2.0 + size * 0.55, x + w, height / 2.0 + size * 0.55, Red, 10);

@@ -46,7 +46,7 @@ public static partial class Pictures
                 int v = total ? Enumerable.Range(0, columns.Count).Sum(k => values[r, k]) : values[r, c];
                 g.Rect(x, y, cw, rh, total ? "#FFF6E6" : "#FFFFFF", 0, 4, Cell);
                 if (!total && hidden == (r, c)) g.Label("?", x + cw / 2, y + rh / 2, rh * 0.55, Orange);
-                else g.Label(Content.N(v), x + cw / 2, y + rh / 2, rh * 0.45, Ink);
+                else g.Label(Content.Drawn(v), x + cw / 2, y + rh / 2, rh * 0.45, Ink);
             }
         }
 
@@ -62,7 +62,7 @@ public static partial class Pictures
         {
             if (minor && v < max) g.Raw($"<line x1=\"{Svg.F(left)}\" y1=\"{Svg.F(Y(v + step / 2.0))}\" x2=\"{Svg.F(right)}\" y2=\"{Svg.F(Y(v + step / 2.0))}\" stroke=\"{MinorLine}\" stroke-width=\"3\" stroke-dasharray=\"14 10\"/>");
             g.Line(left, Y(v), right, Y(v), GridLine, 3);
-            if (numbers) g.Text(Content.N(v), left - 16, Y(v) + size * 0.36, size, Axis, 1);
+            if (numbers) g.Text(Content.Drawn(v), left - 16, Y(v) + size * 0.36, size, Axis, 1);
         }
 
         g.Line(left, top - 14, left, bottom, Axis, 6);

@@ -20,7 +20,7 @@ public static partial class Pictures
             else
             {
                 g.Rect(x + 10, 240, w - 20, 220, "#FFFFFF", 24, 8, Blue);
-                string t = Content.N(seq[i]);
+                string t = Content.Drawn(seq[i]);
                 g.Label(t, x + w / 2, 350, t.Length > 3 ? 56 : t.Length > 2 ? 70 : 90, Ink);
             }
         }
@@ -287,7 +287,7 @@ public static partial class Pictures
             g.Rect(x0, y, w, rowH, r % 2 == 0 ? "#F3F6FA" : "#FFFFFF", 0, 4, "#8A97A5");
             g.Line(x0 + 240, y, x0 + 240, y + rowH, "#8A97A5", 4);
             Sprite(g, rows[r].Sprite, x0 + 120, y + rowH / 2, rowH * 0.65);
-            g.Label(Content.N(rows[r].Value), x0 + 420, y + rowH / 2, rowH * 0.5, Ink);
+            g.Label(Content.Drawn(rows[r].Value), x0 + 420, y + rowH / 2, rowH * 0.5, Ink);
         }
 
         return g.ToString();

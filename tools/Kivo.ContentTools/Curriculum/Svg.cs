@@ -11,6 +11,9 @@ namespace Kivo.ContentTools.Curriculum;
 public sealed class Svg
 {
     public const int W = 1200, H = 700;
+
+    /// <summary>The gap between digit groups in a picture (the game's font has the glyph).</summary>
+    public const char ThinSpace = '\u2009';
     private readonly StringBuilder body = new();
     private readonly int width, height;
 
@@ -69,7 +72,8 @@ public sealed class Svg
         float w = font.MeasureText(text);
         float x0 = (float)x - (anchor == 0 ? w / 2 : anchor > 0 ? w : 0);
         using var path = font.GetTextPath(text, new SKPoint(x0, (float)y));
-        return Raw($"<path d=\"{path.ToSvgPathData()}\" fill=\"{fill}\"/>");
+        // The drawn words stay readable in the source, so the validator can read what a picture says.
+        return Raw($"<path data-kivo-text=\"{System.Security.SecurityElement.Escape(text)}\" d=\"{path.ToSvgPathData()}\" fill=\"{fill}\"/>");
     }
 
     /// <summary>Text centred on (x, cy) vertically too.</summary>

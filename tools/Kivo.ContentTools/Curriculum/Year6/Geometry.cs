@@ -215,7 +215,7 @@ public static partial class Content
                         long right = (long)cm * n / 100;
                         var answers = new[] { right, (long)cm * n, right * 10 }.Distinct().Select(v => T.Same($"{N(v)} m")).ToList();
                         b.Answers(new Text4($"El plano está a escala 1:{N(n)}. ¿Qué distancia real hay del punto A al punto B?", $"El plànol està a escala 1:{N(n)}. Quina distància real hi ha del punt A al punt B?", $"The plan has a scale of 1:{N(n)}. How far is it in real life from point A to point B?"),
-                            answers, i, b.Pic($"planos/regla-{cm}-{n}-{ka}{kb}", () => PlanRuler(cm, $"1:{N(n)}", ka, kb)));
+                            answers, i, b.Pic($"planos/regla-{cm}-{n}-{ka}{kb}", () => PlanRuler(cm, $"1:{Drawn(n)}", ka, kb)));
                         break;
                     }
                     case 'S':
