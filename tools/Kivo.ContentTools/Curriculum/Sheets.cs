@@ -79,6 +79,9 @@ public sealed class SlotBuild(PlanSlot slot)
             textoPreResultado = pre ?? [],
             textoPostResultado = post ?? [],
             textoSecundario = secondary ?? [],
+            // Numbers before the box ("2 kg =", "3/18 =") are the question's data, not a unit beside it:
+            // they read a little larger than the statement instead of at the smaller size of a unit beside the box.
+            tamanyoFuenteTextosResultado = pre is { } given && given.Any(t => t.translatedText.Any(char.IsAsciiDigit)) ? 72 : 56,
         };
         Fichas.Add(f);
         return f;

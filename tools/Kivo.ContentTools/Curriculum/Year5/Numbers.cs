@@ -76,8 +76,8 @@ public static partial class Content
             int d = r.Next(2, 7), n = r.Next(1, d), k = r.Next(2, 5);
             // Every third one fixes the top number instead, so the child finds the bottom one.
             return i % 3 == 2
-                ? (new Text4($"Escribe la fracción equivalente con numerador {n * k}.", $"Escriu la fracció equivalent amb numerador {n * k}.", $"Write the equivalent fraction with numerator {n * k}."), n * k, d * k, new Text4($"{n}/{d} =", $"{n}/{d} =", $"{n}/{d} ="), Text4.None)
-                : (new Text4($"Escribe la fracción equivalente con denominador {d * k}.", $"Escriu la fracció equivalent amb denominador {d * k}.", $"Write the equivalent fraction with denominator {d * k}."), n * k, d * k, new Text4($"{n}/{d} =", $"{n}/{d} =", $"{n}/{d} ="), Text4.None);
+                ? (new Text4($"Escribe la fracción equivalente a {n}/{d} con numerador {n * k}.", $"Escriu la fracció equivalent a {n}/{d} amb numerador {n * k}.", $"Write the fraction equal to {n}/{d} with numerator {n * k}."), n * k, d * k, new Text4($"{n}/{d} =", $"{n}/{d} =", $"{n}/{d} ="), Text4.None)
+                : (new Text4($"Escribe la fracción equivalente a {n}/{d} con denominador {d * k}.", $"Escriu la fracció equivalent a {n}/{d} amb denominador {d * k}.", $"Write the fraction equal to {n}/{d} with denominator {d * k}."), n * k, d * k, new Text4($"{n}/{d} =", $"{n}/{d} =", $"{n}/{d} ="), Text4.None);
         });
     }
 
