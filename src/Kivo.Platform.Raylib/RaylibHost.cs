@@ -95,6 +95,12 @@ public sealed class RaylibHost : IDisposable
         engine.FontMetrics = fonts;
         engine.Audio = audio;
         engine.Clipboard = new RaylibClipboard();
+        engine.PollWindow = () =>
+        {
+            RL.PollInputEvents();
+            input.Collect();
+            if (RL.WindowShouldClose()) engine.QuitRequested = true;
+        };
         engine.Canvas.SetWindowSize(RL.GetScreenWidth(), RL.GetScreenHeight());
     }
 

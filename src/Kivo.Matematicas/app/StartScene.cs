@@ -51,6 +51,8 @@ public static class StartScene
             storage.App ??= managers.App;
             storage.Server ??= managers.Server;
             storage.CurrentLanguage ??= () => language?.CurrentLanguage ?? Kivo_Language.Language.Esp;
+            // A save that waits for a file another program holds keeps the window drawing and says so.
+            storage.DatabaseWait ??= DatabaseWaitNotice.For(Engine.Current, language);
         }
 
         var screen = new Node(kScreenName).Stretch();

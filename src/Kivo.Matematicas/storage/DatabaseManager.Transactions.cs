@@ -29,6 +29,7 @@ public partial class DatabaseManager
         try
         {
             c.Open();
+            DatabaseBusy.Install(c, BusyKey);
             // Immediate: the write lock is taken now, so no other writer can slip in between the reads and writes of the body.
             using var tx = c.BeginTransaction(deferred: false);
             ambient = c;
@@ -59,8 +60,20 @@ public partial class DatabaseManager
         FlushDeferredMarks();
         var c = new SqliteConnection(connectionString);
         c.Open();
+        DatabaseBusy.Install(c, BusyKey);
         return c;
     }
+
+    // The busy handler finds this manager (and its Wait) by this key.
+    private nint BusyKey => busyKey ??= DatabaseBusy.Register(this);
+
+    private nint? busyKey;
+
+    /// <summary>
+    /// Shown the waits of this database's operations on the window's thread while another program
+    /// holds the file (the game hands in its notice); null: such an operation waits as SQLite does.
+    /// </summary>
+    public IDatabaseWait? Wait { get; set; }
 
     /// <summary>A connection whose disposal by the operations is ignored until the transaction that owns it is over.</summary>
     private sealed class SharedConnection(string connectionString) : SqliteConnection(connectionString)

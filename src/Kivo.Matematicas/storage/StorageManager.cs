@@ -33,6 +33,12 @@ public partial class StorageManager : Singleton<StorageManager>
     /// <summary>The language the child is using, for the default players' names; Spanish when not handed in.</summary>
     public Func<Language>? CurrentLanguage { get; set; }
 
+    /// <summary>
+    /// What a save does while another program holds the database during play (the boot hands in
+    /// the on-screen notice); null: it waits as SQLite does.
+    /// </summary>
+    public IDatabaseWait? DatabaseWait { get; set; }
+
     private const string kTag = "[StorageManager] ";
 
     protected override void Awake()
@@ -137,6 +143,7 @@ public partial class StorageManager : Singleton<StorageManager>
         // Default players are named in the language the child is using.
         var language = CurrentLanguage;
         db.CurrentLanguage = () => language?.Invoke() ?? Language.Esp;
+        db.Wait = DatabaseWait;
     }
 
     /// <summary>

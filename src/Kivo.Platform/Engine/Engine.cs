@@ -341,6 +341,35 @@ public sealed class Engine
     /// <summary>Draws the tree now into <see cref="Renderer"/>.</summary>
     public void Render() => RenderFrame();
 
+    /// <summary>Set by a window: handles its events (the close button, being uncovered) while the game waits on its thread.</summary>
+    public Action? PollWindow { get; set; }
+
+    private bool drawingWhileWaiting;
+
+    /// <summary>
+    /// For code that must wait on the game's thread (a database another program holds): lays out and
+    /// draws the tree as it is and lets the window handle its events, without running any
+    /// behaviour, task or tween, so the window keeps answering and shows what was put up for the
+    /// wait. Taps and keys that arrive meanwhile are dropped.
+    /// </summary>
+    public void DrawWhileWaiting()
+    {
+        if (IsShutDown || drawingWhileWaiting) return;
+        drawingWhileWaiting = true;
+        try
+        {
+            using var scope = HostContext.Use(Context);
+            Guard(() => LayoutSystem.Run(this));
+            Guard(() => RenderFrame());
+            Guard(() => PollWindow?.Invoke());
+            Input.TakeEvents();
+        }
+        finally
+        {
+            drawingWhileWaiting = false;
+        }
+    }
+
     /// <summary>
     /// Draws the whole tree as it is now into <paramref name="target"/> (a capture, a comparison),
     /// leaving the window's own frame and its record of what changed alone.
