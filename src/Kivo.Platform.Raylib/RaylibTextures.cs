@@ -318,7 +318,7 @@ internal sealed class RaylibTextures : IDisposable
         try
         {
             if (texture.Bytes is { Length: > 0 } bytes) image = RL.LoadImageFromMemory(".png", bytes);
-            else if (texture.FilePath is { } path && File.Exists(path)) image = RL.LoadImage(path);
+            else if (texture.FilePath is { } path && File.Exists(path)) image = PngRows.TryLoad(path) ?? RL.LoadImage(path);
             else image = default;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
