@@ -79,19 +79,24 @@ public partial class StorageManager
     }
 
     /// <summary>Family registration: the account and its players replace the device's players; the first is current.</summary>
+    /// <remarks>The device's own players' earnings go to the new players (the same name, a default name in any
+    /// language, then by place), per slot the better result, marked for upload.</remarks>
     public bool OnUserRegistered(string idUserLogged, string email, string token, IEnumerable<KeyValuePair<string, PlayerRegisterInfo>> dictPlayersInfo)
     {
+        var players = dictPlayersInfo.ToList();
+        var carry = App is { ConnectionType: not AppConnectionType.NO_CONNECTION } ? [] : PlanOwnEarningsCarry(players.Select(p => (p.Key, p.Value.name ?? "")).ToList());
         var done = SwitchAccount("registro", () =>
         {
             databaseManager.InsertLoggedUser(idUserLogged, email, token);
             var first = true;
-            foreach (var (idAtServer, p) in dictPlayersInfo)
+            foreach (var (idAtServer, p) in players)
             {
                 var user = new RecordUser(0, idAtServer, p.name, p.surname, p.leftHanded, listCostumeItemsEquipped: WornIds(p.costumesEquipped));
                 databaseManager.CreateUserWithInfo(user, currentSelected: first, connectedToSchool: false);
                 first = false;
+                TakeCarriedFor(databaseManager.GetIdUserForIdUserAtServer(idAtServer), idAtServer);
             }
-        });
+        }, carry.Count > 0 ? () => CarryLocalEarnings(carry) : null);
         if (done) eventOnUserDataChangedAtBBDD.Invoke();
         return done;
     }

@@ -94,6 +94,24 @@ public partial class StorageManager
         return result;
     }
 
+    /// <summary>
+    /// Where the device's own players' earnings go among new account players (server id, name); one
+    /// that has nowhere to go is logged, as the registration that asks this has no question to ask it with.
+    /// </summary>
+    private List<(int IdUser, string IdUserAtServer)> PlanOwnEarningsCarry(IReadOnlyList<(string IdAtServer, string Name)> players)
+    {
+        var defaults = GetDefaultUsersInfo();
+        int DefaultIndexOf(string name) => defaults.FindIndex(d => d.listDefaultLocalizedNames.Any(n => string.Equals(n.name.Trim(), name.Trim(), StringComparison.OrdinalIgnoreCase)));
+        var carry = new List<(int, string)>();
+        foreach (var (local, target) in MapEarnings(GetUnlinkedEarnings(), players.Select(p => p.Name).ToList(), DefaultIndexOf))
+        {
+            if (target is int i) carry.Add((local.IdUser, players[i].IdAtServer));
+            else Debug.LogError(kTag + "ERROR: No hay jugador en la cuenta nueva para el progreso de " + local.Name + " (" + local.Stars + " estrellas).");
+        }
+
+        return carry;
+    }
+
     /// <summary>Puts each local player's earnings aside for its account player (server id); inside an account switch.</summary>
     private void CarryLocalEarnings(IEnumerable<(int IdUser, string IdUserAtServer)> carry)
     {

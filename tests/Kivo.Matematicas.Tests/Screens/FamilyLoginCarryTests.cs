@@ -82,6 +82,33 @@ public class FamilyLoginCarryTests(ServiceFixture service) : IClassFixture<Servi
     }
 
     [Fact]
+    public void Registering_takes_the_devices_own_stars_into_the_new_players_and_sends_them()
+    {
+        using var w = new GameWorld(api: service.Api);
+        Assert.True(w.RunUntil(() => ServerManager.Instance!.IsOnline()));
+        var storage = StorageManager.Instance!;
+        var jugador1 = w.UserId;
+        var ana = storage.databaseManager.GetAllUsersInfo().First(u => u.id != jugador1).id;
+        storage.SaveUserName(ana, "Ana");
+        storage.SaveProgressForSlot(jugador1, 4, 1, "c1-cal-01", 2, 3);
+        storage.SaveProgressForSlot(ana, 4, 1, "c1-cal-02", 1, 3);
+
+        var registration = ServerManager.Instance!.Register($"familia{Guid.NewGuid():N}@example.org", "clave-secreta-9");
+        Assert.True(w.RunUntil(() => registration.IsCompleted));
+        var answer = registration.Result;
+        Assert.True(storage.OnUserRegistered(answer.userId, answer.email, answer.token, answer.dictPlayersInfo));
+        AppManager.Instance!.ConnectionType = AppConnectionType.REGISTERED_WITH_PARENTS;
+        Kivo_Sync.SynchroManager.Instance!.CheckDataNotUploadedToServer();
+
+        // "Jugador 1" keeps its place; Ana, with no namesake, takes the next player.
+        var players = answer.dictPlayersInfo.Select(p => p.Key).ToList();
+        Assert.Equal(2, LocalStars(players[0], "c1-cal-01"));
+        Assert.Equal(1, LocalStars(players[1], "c1-cal-02"));
+        Assert.True(w.RunUntil(() => service.Progress(players[0]).Progress.Any(p => p.SlotId == "c1-cal-01" && p.Stars == 2)
+            && service.Progress(players[1]).Progress.Any(p => p.SlotId == "c1-cal-02" && p.Stars == 1)), w.Tail());
+    }
+
+    [Fact]
     public void Progress_with_no_namesake_is_asked_about_and_not_now_keeps_the_device_as_it_was()
     {
         using var w = new GameWorld(api: service.Api);

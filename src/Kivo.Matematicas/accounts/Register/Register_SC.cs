@@ -253,6 +253,9 @@ public class Register_SC : Behaviour
             app.DeviceAllowed = true;
         }
 
+        // What the children earned here before the account existed goes up now.
+        M.Synchro?.CheckDataNotUploadedToServer();
+
         M.Scenes?.GoToScene(GameScreens.Home, 3f, null, true);
     }
 
