@@ -17,7 +17,7 @@ public class RewardsTests
         items.AddComponent<HorizontalLayoutGroup>();
         var animated = AnimatedStarController.Build(root, System.Numerics.Vector2.Zero);
         var stars = pill.AddComponent(new StarsController { containerItems = items, animatedStarController = animated });
-        var ui = root.AddComponent(new VisorFichas_UI { starsController = stars });
+        var ui = root.AddComponent(new VisorFichas_UI().Init(starsController: stars));
         var gifts = withGift ? new List<Regalo_SO> { new AvatarItem_SO { id = "gift" } } : new List<Regalo_SO>();
         ui.InitStarsPanel(total, lit, gifts);
         host.Step();

@@ -100,6 +100,7 @@ public static class VisorFichasScene
             helpController: help,
             drawingSurface: surface,
             spinner: spinner,
+            wellDoneController: wellDone,
             setZurdoLayout: zurdo =>
             {
                 setZurdo?.Invoke(zurdo);
@@ -110,7 +111,6 @@ public static class VisorFichasScene
                 comodines.Node.AnchoredPosition = comodines.Node.AnchoredPosition with { X = zurdo ? -100 : 100 };
                 avatar.AnchoredPosition = avatar.AnchoredPosition with { X = zurdo ? 140 : -140 };
             }));
-        ui.wellDoneController = wellDone;
         back.OnClick.AddListener(() =>
         {
             back.Interactable = false;

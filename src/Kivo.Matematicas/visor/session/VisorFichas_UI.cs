@@ -11,26 +11,27 @@ namespace Kivo_Visores;
 /// <summary>The screen side of the worksheet session: each operation forwards to one panel of the screen.</summary>
 public class VisorFichas_UI : Behaviour
 {
-    /// <summary>Takes the parts its screen's builder made; called once, before the node wakes it.</summary>
+    /// <summary>Takes the parts its screen's builder made (a part left out is absent); called once, before the node wakes it. The parts are read-only from outside.</summary>
     public VisorFichas_UI Init(
-        Node? panelAvatar,
-        Node? panelStarsContainer,
-        Node? panelAnimatedStar,
-        Node? btnHelp,
-        Node? btnBack,
-        Node? containerFicha,
-        Node? panelRight,
-        Node? notchLeft,
-        Node? notchRight,
-        UI_FadePanel? fadePanelExerciseArea,
-        StarsController? starsController,
-        ComodinesController? comodinesController,
-        FlotanteGameOverController? flotanteGameOverController,
-        FlotanteRegalosController? flotanteRegalosController,
-        HelpController? helpController,
-        DrawingSurface? drawingSurface,
-        Node? spinner,
-        Action<bool>? setZurdoLayout)
+        Node? panelAvatar = null,
+        Node? panelStarsContainer = null,
+        Node? panelAnimatedStar = null,
+        Node? btnHelp = null,
+        Node? btnBack = null,
+        Node? containerFicha = null,
+        Node? panelRight = null,
+        Node? notchLeft = null,
+        Node? notchRight = null,
+        UI_FadePanel? fadePanelExerciseArea = null,
+        StarsController? starsController = null,
+        ComodinesController? comodinesController = null,
+        FlotanteGameOverController? flotanteGameOverController = null,
+        FlotanteRegalosController? flotanteRegalosController = null,
+        HelpController? helpController = null,
+        DrawingSurface? drawingSurface = null,
+        Node? spinner = null,
+        Action<bool>? setZurdoLayout = null,
+        WellDoneController? wellDoneController = null)
     {
         this.panelAvatar = panelAvatar;
         this.panelStarsContainer = panelStarsContainer;
@@ -50,29 +51,30 @@ public class VisorFichas_UI : Behaviour
         this.drawingSurface = drawingSurface;
         this.spinner = spinner;
         this.setZurdoLayout = setZurdoLayout;
+        this.wellDoneController = wellDoneController;
         return this;
     }
 
-    public Node? panelAvatar;
-    public Node? panelStarsContainer;
-    public Node? panelAnimatedStar;
-    public Node? btnHelp;
-    public Node? btnBack;
-    public Node? containerFicha;
-    public Node? panelRight;
-    public Node? notchLeft;
-    public Node? notchRight;
-    public UI_FadePanel? fadePanelExerciseArea;
-    public StarsController? starsController;
-    public ComodinesController? comodinesController;
-    public FlotanteGameOverController? flotanteGameOverController;
-    public FlotanteRegalosController? flotanteRegalosController;
-    public HelpController? helpController;
-    public DrawingSurface? drawingSurface;
-    public Node? spinner;
+    public Node? panelAvatar { get; private set; }
+    public Node? panelStarsContainer { get; private set; }
+    public Node? panelAnimatedStar { get; private set; }
+    public Node? btnHelp { get; private set; }
+    public Node? btnBack { get; private set; }
+    public Node? containerFicha { get; private set; }
+    public Node? panelRight { get; private set; }
+    public Node? notchLeft { get; private set; }
+    public Node? notchRight { get; private set; }
+    public UI_FadePanel? fadePanelExerciseArea { get; private set; }
+    public StarsController? starsController { get; private set; }
+    public ComodinesController? comodinesController { get; private set; }
+    public FlotanteGameOverController? flotanteGameOverController { get; private set; }
+    public FlotanteRegalosController? flotanteRegalosController { get; private set; }
+    public HelpController? helpController { get; private set; }
+    public DrawingSurface? drawingSurface { get; private set; }
+    public Node? spinner { get; private set; }
 
     /// <summary>Moves the keypad and tools to the other side: set by the screen that owns them.</summary>
-    public Action<bool>? setZurdoLayout;
+    public Action<bool>? setZurdoLayout { get; private set; }
 
     protected override bool WantsUpdate => false;
 
@@ -131,7 +133,7 @@ public class VisorFichas_UI : Behaviour
     public void ShowComodinBirdAtInitPosition() => comodinesController?.SetBirdToInitPosition();
 
     /// <summary>The "well done" moment over the worksheet; none on a screen built without it.</summary>
-    public WellDoneController? wellDoneController;
+    public WellDoneController? wellDoneController { get; private set; }
 
     public void ShowWellDone(bool withCheer) => wellDoneController?.Show(withCheer);
 
