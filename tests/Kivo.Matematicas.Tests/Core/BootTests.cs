@@ -199,7 +199,7 @@ public class BootTests
         KivoGame.Start(host.Engine);
         var status = host.Get<Text>("StartScreen/TxtStatus");
         var started = Environment.TickCount64;
-        Assert.True(host.RunUntil(() => status.Value == Status(LocalizedTextsDefinitions.VARIOS_DATOS_EN_USO), 5_000));
+        Assert.True(host.RunUntil(() => status.Value == Status(LocalizedTextsDefinitions.VARIOS_DATOS_EN_USO)));
         // Said within about a second of the window's first frames, not after SQLite's 30 s of waiting.
         Assert.InRange(Environment.TickCount64 - started, 0, 2_500);
 

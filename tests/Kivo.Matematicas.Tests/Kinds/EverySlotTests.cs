@@ -46,7 +46,7 @@ public class EverySlotTests
             {
                 Assert.Fail($"{slot.id}: {e.Message}");
             }
-            Assert.True(w.RunUntil(() => stars.NumStarsLit() == lit + 1 || w.Session.replayMode, 5000), slot.id + " was not solved: " + w.Tail());
+            Assert.True(w.RunUntil(() => stars.NumStarsLit() == lit + 1 || w.Session.replayMode), slot.id + " was not solved: " + w.Tail());
             Assert.Equal(FichaStatus.Completed, w.Host.Engine.FindFirst<FichaController>()!.status);
         }
     }

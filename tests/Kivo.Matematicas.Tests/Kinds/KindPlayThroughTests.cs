@@ -84,7 +84,7 @@ public class KindPlayThroughTests
         }
 
         var regalos = session.UIController.flotanteRegalosController!;
-        Assert.True(w.RunUntil(() => regalos.IsShown, 5000), stars.NumStarsLit() + " " + w.Tail());
+        Assert.True(w.RunUntil(() => regalos.IsShown), stars.NumStarsLit() + " " + w.Tail());
         Assert.Equal(needed, stars.NumStarsLit());
         Assert.Equal(jokers - 1, session.numComodinesLeft);
         var saved = StorageManager.Instance!.GetExercisesSavedForSlot(w.UserId, (int)Enum.Parse<Area>(area), 1, slotId);

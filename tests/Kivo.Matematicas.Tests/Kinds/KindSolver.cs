@@ -168,11 +168,11 @@ internal sealed class KindSolver
             }
             Check();
         }
-        Assert.True(host.RunUntil(() => c.currentProblemaState is ProblemaStateOperation && ((ProblemaStateOperation)c.currentProblemaState).showing, 5000), "no operation stage");
+        Assert.True(host.RunUntil(() => c.currentProblemaState is ProblemaStateOperation && ((ProblemaStateOperation)c.currentProblemaState).showing), "no operation stage");
         host.Advance(0.5);
         var stage = (ProblemaStateOperation)c.currentProblemaState!;
         Tap(stage.buttons.First(b => b.tipoOperacion == info.tipoOperacion).Node);
-        Assert.True(host.RunUntil(() => c.currentProblemaState is ProblemaStateSolve { showing: true }, 5000), "no solve stage");
+        Assert.True(host.RunUntil(() => c.currentProblemaState is ProblemaStateSolve { showing: true }), "no solve stage");
         host.Advance(0.5);
         FillCells(((ProblemaDigitsState)c.currentProblemaState!).helper, false, withComa: false);
         Check();

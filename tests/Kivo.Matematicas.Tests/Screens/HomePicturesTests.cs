@@ -35,9 +35,10 @@ public class HomePicturesTests
         // face comes once a load on a worker has answered (a busy machine may take many frames).
         var drawn = new HashSet<Texture>();
         var face = girl ? "avatar/rig/cara-nina" : "avatar/rig/cara-nino";
+        var deadline = Environment.TickCount64 + 20_000;
         for (var frame = 0; frame < 60 || !drawn.Any(t => t.Key.StartsWith(face, StringComparison.Ordinal)); frame++)
         {
-            Assert.True(frame < 3000, "the avatar's face never showed");
+            Assert.True(frame < 60 || Environment.TickCount64 < deadline, "the avatar's face never showed");
             if (frame >= 60) Thread.Sleep(1);
             host.Step(1 / 60.0);
             foreach (var c in host.Renderer.LastFrame) if (c.Texture is { } texture) drawn.Add(texture);

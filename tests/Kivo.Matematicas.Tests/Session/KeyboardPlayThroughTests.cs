@@ -51,7 +51,7 @@ public class KeyboardPlayThroughTests
         }
 
         var regalos = session.UIController.flotanteRegalosController!;
-        Assert.True(w.RunUntil(() => regalos.IsShown, 5000), w.Tail());
+        Assert.True(w.RunUntil(() => regalos.IsShown), w.Tail());
         host.Advance(0.5);
         KeyboardPlay.Press(host, "VisorFichas/FlotanteRegalos/Canvas/Box/BtnContinue");
         Assert.True(w.RunUntil(() => host.Scenes.ActiveSceneName == GameScreens.SlotSelection.Name && w.SlotSelection is { IsInteractive: true }), w.Tail());

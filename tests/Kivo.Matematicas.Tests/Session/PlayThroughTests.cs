@@ -76,7 +76,7 @@ public class PlayThroughTests
         }
 
         var regalos = session.UIController.flotanteRegalosController!;
-        Assert.True(w.RunUntil(() => regalos.IsShown, 5000), stars.NumStarsLit() + " " + w.Tail());
+        Assert.True(w.RunUntil(() => regalos.IsShown), stars.NumStarsLit() + " " + w.Tail());
         Assert.Equal(10, stars.NumStarsLit());
         Assert.True(((PrizeController)stars.listItemsAtPanel[10]).Completed);
         Assert.Equal(AvatarPart.Traje, ((AvatarItem_SO)regalos.avatarItemInfo!).categoriaAvatarItem);

@@ -94,7 +94,7 @@ public class DialogKeysTests
         Assert.False(closed!(), "shown");
 
         w.Host.PressKey(key);
-        Assert.True(w.RunUntil(closed, 5_000), dialog + " stays open after " + key);
+        Assert.True(w.RunUntil(closed), dialog + " stays open after " + key);
     }
 
     [Theory]
