@@ -28,7 +28,10 @@ public class FichaProblemasViewController : FichaViewController
     public UI_FadePanel? panelProblemaStateFadeController;
     public UI_FadePanel? panelFadeController;
     public Vector2 pictureFit = new(440, 330);
-    public Vector2 solveFitArea = new(760, 640);
+    // The written operation fits the stage above the answer sentence, which slides up over the
+    // stage's lowest 80 units: a sum of three numbers had its result row hidden behind it.
+    public Vector2 solveFitArea = new(760, 540);
+    public Vector2 solveFitCentre = new(0, 50);
 
     /// <summary>Lays the statement out beside the picture (true) or across the card.</summary>
     public Action<bool>? arrangeForPicture;

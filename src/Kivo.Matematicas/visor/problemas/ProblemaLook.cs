@@ -165,7 +165,7 @@ public static class ProblemaLook
     }
 
     /// <summary>Draws the written operation row by row, scaled down when it would not fit.</summary>
-    public static void DrawSolve(Node panel, IReadOnlyList<SolveRow> rows, OperationContainersSolutionHelper helper, Vector2 fit)
+    public static void DrawSolve(Node panel, IReadOnlyList<SolveRow> rows, OperationContainersSolutionHelper helper, Vector2 fit, Vector2 centre = default)
     {
         var holder = new Node("Operacion", panel);
         var v = holder.AddComponent<VerticalLayoutGroup>();
@@ -211,6 +211,7 @@ public static class ProblemaLook
         }
         var scale = MathF.Min(1, MathF.Min(width > 0 ? fit.X / width : 1, height > 0 ? fit.Y / height : 1));
         holder.LocalScale = new Vector2(scale, scale);
+        holder.AnchoredPosition = centre;
     }
 
     /// <summary>A given kept in view: its texts and the number on a yellow tag.</summary>

@@ -279,7 +279,7 @@ public sealed class ProblemaStateSolve : ProblemaDigitsState
         {
             panelPhase = NewPanel("PanelResuelve", besideFixedData: true);
             rows = SolveLayout.Build(solver);
-            ProblemaLook.DrawSolve(panelPhase, rows, helper, view.solveFitArea);
+            ProblemaLook.DrawSolve(panelPhase, rows, helper, view.solveFitArea, view.solveFitCentre);
             helper.OrderWithPredictivo();
             helper.SelectFirstContainer();
         }

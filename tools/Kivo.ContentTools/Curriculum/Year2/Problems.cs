@@ -39,7 +39,7 @@ public static partial class Content
         W("biblioteca", new Text4("¿Cuántos libros hay en total?", "Quants llibres hi ha en total?", "How many books are there altogether?"), new Text4("Hay", "Hi ha", "There are"), new Text4("libros.", "llibres.", "books."),
             (new Text4("En la estantería hay", "En la prestatgeria hi ha", "A la prestatgeria hi ha", "The shelf has"), new Text4("cuentos,", "contes,", "stories,")), (Text4.None, new Text4("cómics", "còmics", "comics")), (new Text4("y", "i", "and"), new Text4("libros de animales.", "llibres d'animals.", "animal books."))),
         W("fruteria", new Text4("¿Cuántas piezas de fruta hay?", "Quantes peces de fruita hi ha?", "How many pieces of fruit are there?"), new Text4("Hay", "Hi ha", "There are"), new Text4("piezas de fruta.", "peces de fruita.", "pieces of fruit."),
-            (new Text4("En la frutería hay", "En la fruiteria hi ha", "A la fruiteria hi ha", "The greengrocer's has"), new Text4("manzanas,", "pomes,", "apples,")), (Text4.None, new Text4("peras", "peres", "pears")), (new Text4("y", "i", "and"), new Text4("naranjas.", "taronges.", "oranges."))),
+            (new Text4("En la frutería hay", "En la fruiteria hi ha", "A la fruiteria hi ha", "The greengrocer has"), new Text4("manzanas,", "pomes,", "apples,")), (Text4.None, new Text4("peras", "peres", "pears")), (new Text4("y", "i", "and"), new Text4("naranjas.", "taronges.", "oranges."))),
     ];
 
     private static readonly Wording[] Y2Groups =
