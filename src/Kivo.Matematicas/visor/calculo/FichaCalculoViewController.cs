@@ -44,38 +44,38 @@ public class FichaCalculoViewController : FichaViewController
         return this;
     }
 
-    public Node? trPanelOperations;
-    public Node? trPanelSafeArea;
+    public Node? trPanelOperations { get; private set; }
+    public Node? trPanelSafeArea { get; private set; }
 
     /// <summary>The area the exercise must fit in; a larger exercise is scaled down to fit.</summary>
-    public Vector2 fitArea = new(1200, 1100);
+    public Vector2 fitArea { get; private set; } = new(1200, 1100);
 
-    public Func<Node, float, Node>? panelHorizontalToInstantiate;
-    public Func<Node, string, bool, Node>? containerOperatorToInstantiate;
-    public Func<Node, ContainerSolutionOperationsController>? containerSolutionToInstantiate;
-    public Func<Node, Node>? contenedorFakeToInstantiate;
-    public Func<Node, float, Node>? finalLineToInstantiate;
-    public Func<Node, Node>? panelDivisorToInstantiate;
-    public Func<Node, Node>? panelHorizontalDigitosDivisorToInstantiate;
-    public Func<Node, ToposController>? panelToposToInstantiate;
-    public Func<Node, MovableOperationNumberController>? keypadNumberToInstantiate;
+    public Func<Node, float, Node>? panelHorizontalToInstantiate { get; private set; }
+    public Func<Node, string, bool, Node>? containerOperatorToInstantiate { get; private set; }
+    public Func<Node, ContainerSolutionOperationsController>? containerSolutionToInstantiate { get; private set; }
+    public Func<Node, Node>? contenedorFakeToInstantiate { get; private set; }
+    public Func<Node, float, Node>? finalLineToInstantiate { get; private set; }
+    public Func<Node, Node>? panelDivisorToInstantiate { get; private set; }
+    public Func<Node, Node>? panelHorizontalDigitosDivisorToInstantiate { get; private set; }
+    public Func<Node, ToposController>? panelToposToInstantiate { get; private set; }
+    public Func<Node, MovableOperationNumberController>? keypadNumberToInstantiate { get; private set; }
 
-    public float columnWidth = CalculoLook.ColumnWidth;
-    public float rowSpacing = CalculoLook.RowSpacing;
+    private readonly float columnWidth = CalculoLook.ColumnWidth;
+    private readonly float rowSpacing = CalculoLook.RowSpacing;
 
-    public OperationContainersSolutionHelper operationSolutionHelper = new();
-    public UI_FadePanel? uiFadeController;
+    public readonly OperationContainersSolutionHelper operationSolutionHelper = new();
+    public UI_FadePanel? uiFadeController { get; private set; }
 
-    public OperationsSolveMaticHelper? operationsSolveMaticHelper;
-    public FichaCalculo_SO? fichaCalculoInfo;
-    public OperationInfo? operationInfo;
+    public OperationsSolveMaticHelper? operationsSolveMaticHelper { get; private set; }
+    public FichaCalculo_SO? fichaCalculoInfo { get; private set; }
+    public OperationInfo? operationInfo { get; private set; }
 
     public readonly Signal eventOnOperationReadyToValidate = new();
 
     /// <summary>The rows built for the operands, top to bottom.</summary>
-    public List<Node> listOperandRows = new();
+    public readonly List<Node> listOperandRows = new();
 
-    public List<ToposController> listTopos = new();
+    public readonly List<ToposController> listTopos = new();
 
     protected override void Awake()
     {
