@@ -394,7 +394,8 @@ public static partial class Pictures
         Landmark(g, kindB, xb, y - 20, 110);
         g.Label("A", xa, 375, 52, "#5A6B7D");
         g.Label("B", xb, 375, 52, "#5A6B7D");
-        double rx = xa - 30, rw = cm * unit + 60, ry = 480;
+        // Room on the right for "cm" beside the last number, not on top of it.
+        double rx = xa - 30, rw = cm * unit + 100, ry = 480;
         g.Rect(rx, ry, rw, 120, "#FFE9A8", 10, 5, Svg.Dark("#F7C531"));
         for (int i = 0; i <= cm * 10; i++)
         {
@@ -403,7 +404,7 @@ public static partial class Pictures
             if (i % 10 == 0) g.Label((i / 10).ToString(System.Globalization.CultureInfo.InvariantCulture), x, ry + 80, 40, Ink);
         }
 
-        g.Text("cm", rx + rw - 12, ry + 110, 26, Ink, 1);
+        g.Text("cm", xb + 24, ry + 94, 30, Ink, -1);
         double sw = Svg.TextWidth(scale, 56) + 50;
         g.Rect(1140 - sw, 60, sw, 84, "#FFFFFF", 14, 5, "#5A6B7D");
         g.Label(scale, 1140 - sw / 2, 102, 56, Ink);
