@@ -47,6 +47,14 @@ public class NarrationContentTests
         Assert.True(bad.Count == 0, string.Join("\n", bad.Take(10)));
     }
 
+    [Theory]
+    [InlineData("es", "Escribe la fracción equivalente a 2/4.", "Escribe la fracción equivalente a 2 cuartos.")]
+    [InlineData("es", "Hay 21 lápices y 1/3 son rojos; 3/18 de 60 km/h", "Hay 21 lápices y un tercio son rojos; 3 partido por 18 de 60 km/h")]
+    [InlineData("ca", "1/2 i 3/10 del 12/05/2027", "un mig i 3 desens del 12/05/2027")]
+    [InlineData("en", "1/4 and 7/100, not 3/18", "one quarter and 7 hundredths, not 3 over 18")]
+    public void Fractions_are_spoken_as_a_teacher_reads_them(string voice, string text, string said) =>
+        Assert.Equal(said, SpokenFractions.Say(voice, text));
+
     [Fact]
     public void Ogg_length_is_read_from_the_stream_and_garbage_reads_as_zero()
     {
