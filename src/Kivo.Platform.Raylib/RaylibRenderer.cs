@@ -142,6 +142,8 @@ internal sealed class RaylibRenderer : IPartialRenderer
 
     public void Prepare(Texture texture) => textures.Prepare(texture);
 
+    public void Release(Texture texture) => textures.Release(texture);
+
     public bool Preparing => textures.Preparing;
 
     public void DrawPolygon(Texture? texture, ReadOnlySpan<PolygonVertex> fan, Color color)

@@ -50,6 +50,14 @@ public interface IRenderer
     {
     }
 
+    /// <summary>
+    /// A picture no longer shown: a renderer may free its own copy now rather than when the screen
+    /// changes. Drawing it later still works (the copy is made again).
+    /// </summary>
+    void Release(Texture texture)
+    {
+    }
+
     /// <summary>Pictures given to <see cref="Prepare"/> are still being decoded or waiting to be uploaded.</summary>
     bool Preparing => false;
 }

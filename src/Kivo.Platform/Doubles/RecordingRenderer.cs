@@ -18,6 +18,11 @@ public sealed class RecordingRenderer : IRenderer
 
     public int FramesDrawn { get; private set; }
 
+    /// <summary>Pictures the game said it no longer shows (<see cref="IRenderer.Release"/>), in order.</summary>
+    public List<Texture> Released { get; } = [];
+
+    public void Release(Texture texture) => Released.Add(texture);
+
     /// <summary>Texts of the last frame, in drawing order.</summary>
     public IEnumerable<string> Texts => LastFrame.Where(c => c.Kind == "Text").Select(c => c.Text!);
 

@@ -154,6 +154,33 @@ public class CostumeTests
     }
 
     [Fact]
+    public void A_replaced_item_s_picture_is_released_once_no_image_shows_it()
+    {
+        using var world = new GameWorld();
+        var screen = OpenCostume(world);
+        var avatar = screen.avatarController;
+        var beanie = AssetsManager.Instance!.System.LoadNow<AvatarItem_SO>("av-c1-01");
+        var crown = AssetsManager.Instance.System.LoadNow<AvatarItem_SO>("av-c4-01");
+        Texture WornHat(Texture? before)
+        {
+            Assert.True(world.RunUntil(() => avatar.imgHat.Texture is { } t && !ReferenceEquals(t, before)));
+            return avatar.imgHat.Texture!;
+        }
+
+        avatar.SetAvatarPart(beanie, false, null);
+        var beanieTexture = WornHat(null);
+        avatar.SetAvatarPart(crown, false, null);
+        var crownTexture = WornHat(beanieTexture);
+        Assert.Contains(beanieTexture, world.Host.Renderer.Released);
+
+        // Shown somewhere else too (another avatar, the gift panel): kept.
+        new Node("AlsoShown").AddComponent(new Image { Texture = crownTexture });
+        avatar.SetAvatarPart(beanie, false, null);
+        WornHat(crownTexture);
+        Assert.DoesNotContain(crownTexture, world.Host.Renderer.Released);
+    }
+
+    [Fact]
     public void A_school_player_cannot_edit_the_names_and_has_no_players_button()
     {
         using var world = new GameWorld();

@@ -171,11 +171,6 @@ public class UserAvatarController : Behaviour
     public void SetAvatarPart(AvatarItem_SO avatarInfo, bool withEffect, Action<AvatarItem_SO>? callback)
     {
         var part = avatarInfo.categoriaAvatarItem;
-        if (dictCostumeItemsEquippedByCategory.TryGetValue(part, out var previous) && !ReferenceEquals(previous, avatarInfo))
-        {
-            ReleaseSprite(previous.assetReferenceForImage);
-        }
-
         dictCostumeItemsEquippedByCategory[part] = avatarInfo;
         if (Node is { IsDestroyed: false } && Node.ActiveInHierarchy)
         {
@@ -201,8 +196,10 @@ public class UserAvatarController : Behaviour
         if (image is not null && texture is not null)
         {
             if (item.categoriaAvatarItem == AvatarPart.Pelo) hairTexture = texture;
+            var replaced = image.Texture;
             image.Texture = texture;
             image.Node.SetActive(true);
+            if (!ReferenceEquals(replaced, texture)) ReleaseSprite(replaced);
             if (item.categoriaAvatarItem == AvatarPart.Cara)
             {
                 rig?.Root.SetActive(false);
@@ -303,9 +300,20 @@ public class UserAvatarController : Behaviour
     private static Texture? TryLoadNow(AssetReference reference) =>
         reference.RuntimeKeyIsValid() ? Kivo_UI.Pictures.TryLoad(reference.RuntimeKey) : null;
 
-    private void ReleaseSprite(AssetReference reference)
+    /// <summary>
+    /// The picture of a replaced item leaves the GPU once no image shows it (another avatar on
+    /// screen or the gift panel may): trying on item after item in the wardrobe kept every one.
+    /// The content system keeps the picture itself; worn again, it is decoded again.
+    /// </summary>
+    private void ReleaseSprite(Texture? replaced)
     {
-        // Pictures are shared by every avatar on screen (and the gift panel); they go with the screen.
+        if (replaced is null || Engine is not { } engine) return;
+        foreach (var image in engine.FindAll<Image>(includeInactive: true))
+        {
+            if (ReferenceEquals(image.Texture, replaced)) return;
+        }
+
+        engine.Renderer.Release(replaced);
     }
 
     // ---------------------------------------------------------------- the animated face
