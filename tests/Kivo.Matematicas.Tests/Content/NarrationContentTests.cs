@@ -55,6 +55,14 @@ public class NarrationContentTests
     public void Fractions_are_spoken_as_a_teacher_reads_them(string voice, string text, string said) =>
         Assert.Equal(said, SpokenFractions.Say(voice, text));
 
+    [Theory]
+    [InlineData("es", "Para 2 personas hacen falta 100 g de arroz; 1 kg, 1 h y 5 m 67 cm.", "Para 2 personas hacen falta 100 gramos de arroz; un kilogramo, una hora y 5 metros 67 centímetros.")]
+    [InlineData("es", "Va a 60 km/h, cuesta 8,78 € y ocupa 16.000 cm³; 1,5 l.", "Va a 60 kilómetros por hora, cuesta 8,78 euros y ocupa 16.000 centímetros cúbicos; 1,5 litros.")]
+    [InlineData("ca", "Una finca de 1 ha i 3 h; la m de metre, 4m2, 2 ms.", "Una finca de una hectàrea i 3 hores; la m de metre, 4m2, 2 ms.")]
+    [InlineData("en", "A 1 l jug and 25 km in 2 h; 42 m².", "A one litre jug and 25 kilometres in 2 hours; 42 square metres.")]
+    public void Units_after_a_number_are_named(string voice, string text, string said) =>
+        Assert.Equal(said, SpokenUnits.Say(voice, text));
+
     [Fact]
     public void Ogg_length_is_read_from_the_stream_and_garbage_reads_as_zero()
     {
