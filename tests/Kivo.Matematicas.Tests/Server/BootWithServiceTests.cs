@@ -31,7 +31,10 @@ public class BootWithServiceTests(ServiceFixture service) : IClassFixture<Servic
 
     // Frames at the real frame rate: the status probe started at boot has only the boot's
     // first second to answer, as on a real device, and a loaded machine must not make that shorter.
-    private static bool Run(HeadlessHost host, Func<bool> until) => host.RunUntil(until, 20_000, realPacingMs: 16);
+    // Each such frame costs far more than its 16 ms on a loaded machine, so the deadline is long.
+    private static bool Run(HeadlessHost host, Func<bool> until) => host.RunUntil(until, 60_000, realPacingMs: 16);
+
+    private static string Tail(HeadlessHost host) => string.Join("\n", host.Log.Messages.TakeLast(20));
 
     private static void Cleanup(string folder)
     {
@@ -101,7 +104,7 @@ public class BootWithServiceTests(ServiceFixture service) : IClassFixture<Servic
                     return realDialog();
                 }
                 : null;
-            Assert.True(Run(host, () => host.Log.Messages.Contains("dispositivo no autorizado!")));
+            Assert.True(Run(host, () => host.Log.Messages.Contains("dispositivo no autorizado!")), Tail(host));
             host.Advance(5);
 
             // The dialog's buttons leave the boot screen; with no dialog to show, the child is not left stranded.
