@@ -41,8 +41,9 @@ public sealed class ConnectionPoolTests
     public async Task Many_clients_share_one_pool_of_the_configured_size(string store)
     {
         // The instance's connections carry a name of their own, so the count leaves out this test's probe
-        // and PostgreSQL's own workers (an autovacuum worker shows up under the database too).
-        const string name = "kivo-pool-test";
+        // and PostgreSQL's own workers (an autovacuum worker shows up under the database too). The name is
+        // this run's own: another test run on the same server counts its instance under its own name.
+        var name = "kivo-pool-test-" + Guid.NewGuid().ToString("N")[..12];
         await using var host = await ServiceHost.StartAsync(store, o =>
         {
             o.Database.MaxPoolSize = 6;
