@@ -107,7 +107,9 @@ public class ProgressBatchUploadTests(ServiceFixture service) : IClassFixture<Se
         };
         var (w, _) = PlayerWithPendingRows(stub);
         using var __ = w;
-        w.Server.timeOut = 1;
+        // Only the late answer is given up early; the synchronisation's other requests keep the usual
+        // time (under load one of them missed a one-second limit and no batch was sent at all).
+        if (answer.DelayMs > 0) w.Server.timeOut = 5;
 
         Sync(w);
 
