@@ -77,7 +77,7 @@ public static class NarrationClips
                 Directory.CreateDirectory(Path.GetDirectoryName(file)!);
                 var part = file + ".part";
                 // The text is one argument, never read by a shell.
-                if (Run("espeak-ng", ["-v", EspeakVoices[voice], "-s", "140", "-w", wav, "--", SpokenUnits.Say(voice, SpokenFractions.Say(voice, pair.Value))])
+                if (Run("espeak-ng", ["-v", EspeakVoices[voice], "-s", "140", "-w", wav, "--", SpokenUnits.Signs(voice, SpokenUnits.Say(voice, SpokenFractions.Say(voice, pair.Value)))])
                     && Run("sox", [wav, "-r", "11025", "-c", "1", "-t", "ogg", "-C", "-1", part,
                         "silence", "1", "0.02", "-45d", "reverse", "silence", "1", "0.02", "-45d", "reverse"]))
                 {

@@ -53,6 +53,17 @@ public static partial class SpokenUnits
         ["m"] = ("metre", "metres", false), ["h"] = ("hour", "hours", false), ["s"] = ("second", "seconds", false), ["€"] = ("euro", "euros", false),
     };
 
+    /// <summary>
+    /// The operation signs the Spanish and Catalan voices skip ("×", "÷") or say in English ("−":
+    /// "minus"); the English voice says all three.
+    /// </summary>
+    public static string Signs(string voice, string text) => voice switch
+    {
+        "es" => text.Replace("×", " por ").Replace("÷", " entre ").Replace("−", " menos "),
+        "ca" => text.Replace("×", " per ").Replace("÷", " entre ").Replace("−", " menys "),
+        _ => text,
+    };
+
     /// <summary>The text as the voice (es, ca, en) should say it.</summary>
     public static string Say(string voice, string text)
     {

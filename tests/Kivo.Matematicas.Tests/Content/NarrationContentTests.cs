@@ -63,6 +63,25 @@ public class NarrationContentTests
     public void Units_after_a_number_are_named(string voice, string text, string said) =>
         Assert.Equal(said, SpokenUnits.Say(voice, text));
 
+    [Theory]
+    [InlineData("es", "8 × 3 ÷ 2 − 1", "8  por  3  entre  2  menos  1")]
+    [InlineData("ca", "8 × 3 − 1", "8  per  3  menys  1")]
+    [InlineData("en", "8 × 3 − 1", "8 × 3 − 1")]
+    public void Signs_the_voice_would_skip_are_said(string voice, string text, string said) =>
+        Assert.Equal(said, SpokenUnits.Signs(voice, text));
+
+    [Theory]
+    [InlineData("¿Cuántos gramos son?", "2 kg =", "¿Cuántos gramos son? 2 kg.")]
+    [InlineData("Calcula.", "(7 + 5) × 3 =", "Calcula. (7 + 5) × 3.")]
+    [InlineData("¿Qué número falta?", "6 +", "¿Qué número falta?")]
+    [InlineData("¿Cuántos son?", "Son", "¿Cuántos son?")]
+    public void A_numbers_worksheet_says_the_given_before_its_box(string statement, string pre, string said)
+    {
+        static List<TextWithTranslation> Es(string t) => [new TextWithTranslation { language = Language.Esp, translatedText = t }];
+        var ficha = new Kivo_Fichas.FichaNumbers_SO { enunciado = Es(statement), textoPreResultado = Es(pre) };
+        Assert.Equal(said, Narration.StatementOf(ficha, Language.Esp));
+    }
+
     [Fact]
     public void Ogg_length_is_read_from_the_stream_and_garbage_reads_as_zero()
     {

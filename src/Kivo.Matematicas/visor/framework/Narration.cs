@@ -53,7 +53,7 @@ public static partial class Narration
         {
             FichaAnswers_SO a => [TextIn(a.textoEnunciado, language), TextIn(a.textoSubEnunciado, language)],
             FichaOrder_SO o => [TextIn(o.textoEnunciado, language)],
-            FichaNumbers_SO n => [TextIn(n.enunciado, language)],
+            FichaNumbers_SO n => [TextIn(n.enunciado, language), GivenBeforeBox(TextIn(n.textoPreResultado, language))],
             FichaSelection_SO s => [TextIn(s.textoEnunciado, language)],
             FichaSelectionMultiple_SO m => [TextIn(m.textoEnunciado, language)],
             FichaProblema_SO p => [TextIn(p.enunciado, language)],
@@ -62,6 +62,17 @@ public static partial class Narration
         var sentences = parts.Select(Normalize).Where(p => p.Length > 0)
             .Select(p => ".?!:;…".Contains(p[^1]) ? p : p + ".");
         return Normalize(string.Join(" ", sentences));
+    }
+
+    /// <summary>
+    /// The number a conversion or calculation gives before its answer box ("2 kg =", "(7 + 5) × 3 ="),
+    /// said after the statement without its "=": "¿Cuántos gramos son? 2 kg." A unit or a missing-number
+    /// half ("6 +") is not said.
+    /// </summary>
+    private static string GivenBeforeBox(string pre)
+    {
+        var given = pre.Trim();
+        return given.EndsWith('=') && given.Any(char.IsAsciiDigit) ? given[..^1].TrimEnd() : "";
     }
 
     /// <summary>Every text the game reads aloud in a language: the worksheets' statements and the slots' help tips.</summary>
