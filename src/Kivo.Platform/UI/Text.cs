@@ -131,6 +131,27 @@ public sealed class Text : Graphic
         return DisplayText.Split(' ', '\n').Max(w => m.MeasureWidth(Font, fontSize, w));
     }
 
+    /// <summary>Width of <paramref name="s"/> on one line at this text's font and size.</summary>
+    public float MeasureWidth(string s) => Metrics.MeasureWidth(Font, fontSize, s);
+
+    /// <summary>How <paramref name="s"/> breaks into lines <paramref name="width"/> wide at this text's font and size.</summary>
+    public List<string> BreakLines(string s, float width) => TextLayout.Break(Metrics, Font, fontSize, s, width);
+
+    /// <summary>Distance between the tops of two lines at this text's font and size.</summary>
+    public float LineHeight => Metrics.LineHeight(Font, fontSize) * lineSpacing;
+
+    /// <summary>Where each line is drawn in the node's own space, first line first.</summary>
+    public IReadOnlyList<Rect> LineRects()
+    {
+        var rect = Node?.LocalRect ?? Rect.Zero;
+        var c = Layout(rect.Size);
+        var top = rect.YMax - (rect.Height - c.Lines.Count * c.LineHeight) * AnchorMath.VerticalFromTop(alignment);
+        var rects = new Rect[c.Lines.Count];
+        for (var i = 0; i < rects.Length; i++)
+            rects[i] = new Rect(rect.X + (rect.Width - c.Widths[i]) * AnchorMath.Horizontal(alignment), top - (i + 1) * c.LineHeight, c.Widths[i], c.LineHeight);
+        return rects;
+    }
+
     /// <summary>Height the text needs when wrapped at <paramref name="width"/>.</summary>
     public float PreferredHeightFor(float width)
     {

@@ -142,6 +142,7 @@ public class ProblemasKindTests
             new(Es("On the plan, it is"), Es("cm from my home to school"), 10),
             new(Es("and each centimetre is"), Es("metres."), 100),
             new(Es("Tengo"), Es("cromos"), 7),
+            new(Es("The greengrocer's has"), Es("apples,"), 51),
         ];
         f.Load(problem);
         var view = f.View<FichaProblemasViewController>();
@@ -154,14 +155,39 @@ public class ProblemasKindTests
         f.TapCheck();
         WaitForStage<ProblemaStateOperation>(f);
         var column = view.panelFixedData!;
-        Assert.Equal(3, column.ChildCount);
-        foreach (var row in column.Children)
+        Assert.Equal(4, column.ChildCount);
+        for (int i = 0; i < column.ChildCount; i++)
         {
+            var row = column.Children[i];
             Assert.True(row.Size.X * row.LocalScale.X <= column.Size.X + 0.5f, $"{row.Name}: {row.Size.X} × {row.LocalScale.X} wide in a column of {column.Size.X}");
-            foreach (var text in row.Children.Select(c => c.GetComponent<Text>()).Where(t => t is not null && t.Node.ActiveSelf))
+            var texts = row.Children.Select(c => c.GetComponent<Text>()).OfType<Text>().Where(t => t.Node.ActiveSelf).ToList();
+            foreach (var text in texts)
             {
-                var lines = text!.GetLines().Lines;
+                var lines = text.GetLines().Lines;
                 Assert.Equal(text.Value.Split(' '), lines.SelectMany(l => l.Split(' ')));
+            }
+
+            // Read as drawn: each line before the number is above it or left of it on its line, each after it below or right.
+            var tag = row.Find("Valor")!.WorldRect;
+            float middle = tag.Center.Y;
+            var datum = problem.listaDatosParaEnunciado[i];
+            foreach (var (side, words) in new[] { ("Pre", datum.listEnunciadoPre[0].translatedText), ("Post", datum.listEnunciadoPost[0].translatedText) })
+            {
+                var pieces = texts.Where(t => t.Node.Name.StartsWith(side, StringComparison.Ordinal)).ToList();
+                Assert.Equal(words, string.Join(" ", pieces.Select(t => t.Value)));
+                foreach (var text in pieces)
+                {
+                    var (offset, scale) = text.Node.WorldTransform;
+                    foreach (var local in text.LineRects())
+                    {
+                        Rect line = new(offset.X + local.X * scale.X, offset.Y + local.Y * scale.Y, local.Width * scale.X, local.Height * scale.Y);
+                        bool onTagLine = line.YMin < middle - 1 && line.YMax > middle + 1;
+                        bool inOrder = side == "Pre"
+                            ? line.Center.Y > tag.YMax || onTagLine && line.XMax <= tag.XMin + 0.5f
+                            : line.Center.Y < tag.YMin || onTagLine && line.XMin >= tag.XMax - 0.5f;
+                        Assert.True(inOrder, $"{row.Name}: a line of \"{text.Value}\" at {line} is out of reading order around the number at {tag}");
+                    }
+                }
             }
         }
 

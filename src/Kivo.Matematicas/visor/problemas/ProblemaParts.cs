@@ -185,6 +185,8 @@ public class ProblemaVisibleDataController : Behaviour
     public Text? txtPost;
     public Text? txtValue;
     public Image? imgValueBackground;
+    // The flow's extra pieces: the last line before the number and the lines after the number's line.
+    private Text? preTail, postRest;
 
     protected override bool WantsUpdate => false;
 
@@ -205,48 +207,93 @@ public class ProblemaVisibleDataController : Behaviour
     }
 
     /// <summary>
-    /// Keeps the row inside <paramref name="maxWidth"/>: texts around the number too long for one line
-    /// wrap beside it instead of running under what stands to the right of the givens.
+    /// Keeps the row inside <paramref name="maxWidth"/>: a row too long for one line flows as it is
+    /// read, the words before the number wrapping as a paragraph, the number after the last of them
+    /// (or starting the next line) and the words after it continuing the flow, instead of running
+    /// under what stands to the right of the givens.
     /// </summary>
     public void FitWidth(float maxWidth, float spacing)
     {
         var texts = new[] { txtPre, txtPost }.Where(t => t is not null && t.Node.ActiveSelf).Select(t => t!).ToList();
-        if (texts.Count == 0) return;
-        float tag = imgValueBackground?.Node.GetComponent<LayoutElement>()?.PreferredWidth ?? imgValueBackground?.Node.SizeDelta.X ?? 0;
-        float room = maxWidth - tag - spacing * texts.Count, wanted = texts.Sum(t => t.PreferredSize.X);
+        if (texts.Count == 0 || imgValueBackground is null) return;
+        var tagNode = imgValueBackground.Node;
+        var tagElement = tagNode.GetComponent<LayoutElement>();
+        float tagWidth = tagElement is { PreferredWidth: >= 0 } ? tagElement.PreferredWidth : tagNode.SizeDelta.X;
+        float tagHeight = tagElement is { PreferredHeight: >= 0 } ? tagElement.PreferredHeight : tagNode.SizeDelta.Y;
+        float room = maxWidth - tagWidth - spacing * texts.Count, wanted = texts.Sum(t => t.PreferredSize.X);
         if (wanted <= room) return;
-        float used = 0;
-        // Shorter text first, each up to an even share of what is left: a short "A plane carries"
-        // keeps two lines and the longer text after the number takes the rest.
-        var byLength = texts.OrderBy(t => t.PreferredSize.X).ToList();
-        for (int k = 0; k < byLength.Count; k++)
+
+        var font = texts[0];
+        string pre = txtPre is { Node.ActiveSelf: true } ? txtPre.Value : "", post = txtPost is { Node.ActiveSelf: true } ? txtPost.Value : "";
+        // Words too long for the column even one to a line: the flow is laid out wider and the row drawn smaller.
+        float width = MathF.Max(maxWidth, MathF.Max(tagWidth, texts.Max(t => t.WidestWord())));
+
+        var preLines = pre.Length > 0 ? font.BreakLines(pre, width) : [];
+        string head = string.Join(" ", preLines), tail = "";
+        if (preLines.Count > 0 && font.MeasureWidth(preLines[^1]) + spacing + tagWidth <= width)
         {
-            var t = byLength[k];
-            float share = (room - used) / (byLength.Count - k);
-            // Never narrower than its widest word: "metres" stays whole.
-            float width = MathF.Max(share, t.WidestWord());
-            if (t.PreferredSize.X <= width)
+            tail = preLines[^1];
+            head = string.Join(" ", preLines.Take(preLines.Count - 1));
+        }
+        float x = (tail.Length > 0 ? font.MeasureWidth(tail) + spacing : 0) + tagWidth;
+        var words = post.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        int taken = 0;
+        while (taken < words.Length && x + spacing + font.MeasureWidth(string.Join(" ", words.Take(taken + 1))) <= width) taken++;
+        string afterTag = string.Join(" ", words.Take(taken)), rest = string.Join(" ", words.Skip(taken));
+
+        if (Node.GetComponent<HorizontalLayoutGroup>() is { } group) group.Enabled = false;
+        if (Node.GetComponent<ContentSizeFitter>() is { } rowFitter) rowFitter.Enabled = false;
+        float line = font.LineHeight, band = MathF.Max(tagHeight, line), y = 0;
+        if (Piece(ref txtPre, "Pre", head, width) is { } headText)
+        {
+            float h = headText.PreferredHeightFor(width);
+            Place(headText.Node, 0, y, width, h);
+            y += h;
+        }
+        x = 0;
+        if (Piece(ref preTail, "PreFin", tail, 0) is { } tailText)
+        {
+            float w = tailText.MeasureWidth(tail);
+            Place(tailText.Node, x, y + (band - line) / 2, w, line);
+            x += w + spacing;
+        }
+        Place(tagNode, x, y + (band - tagHeight) / 2, tagWidth, tagHeight);
+        x += tagWidth + spacing;
+        if (Piece(ref txtPost, "Post", afterTag, 0) is { } afterText)
+            Place(afterText.Node, x, y + (band - line) / 2, afterText.MeasureWidth(afterTag), line);
+        y += band;
+        if (Piece(ref postRest, "PostResto", rest, width) is { } restText)
+        {
+            float h = restText.PreferredHeightFor(width);
+            Place(restText.Node, 0, y, width, h);
+            y += h;
+        }
+        Node.SetSize(new Vector2(width, y));
+        if (width > maxWidth) Node.LocalScale = new Vector2(maxWidth / width, maxWidth / width);
+
+        // One text of the flow: shown with its words (wrapped at wrapWidth when above 0), or hidden when it has none.
+        Text? Piece(ref Text? text, string name, string value, float wrapWidth)
+        {
+            if (value.Length == 0)
             {
-                used += t.PreferredSize.X;
-                continue;
+                text?.Node.SetActive(false);
+                return null;
             }
-
-            used += width;
-            t.Wrap = true;
-            if (t.Node.GetComponent<ContentSizeFitter>() is { } fitter) fitter.HorizontalFit = FitMode.Unconstrained;
-            float height = t.PreferredHeightFor(width);
-            t.Node.SetSize(new Vector2(width, height));
-            var element = t.Node.GetComponent<LayoutElement>() ?? t.Node.AddComponent<LayoutElement>();
-            element.PreferredWidth = width;
-            element.PreferredHeight = height;
+            text ??= ProblemaLook.Label(Node, name, "", font.FontSize);
+            text.Value = value;
+            text.Wrap = wrapWidth > 0;
+            if (text.Node.GetComponent<ContentSizeFitter>() is { } fitter) fitter.Enabled = false;
+            text.Node.SetActive(true);
+            return text;
         }
+    }
 
-        // Words too long for the column even one to a line: the row is drawn smaller instead.
-        if (used > room)
-        {
-            float scale = maxWidth / (used + maxWidth - room);
-            Node.LocalScale = new Vector2(scale, scale);
-        }
+    /// <summary>Puts a child of the row at a rectangle given from the row's top-left corner (y down).</summary>
+    private void Place(Node child, float x, float yFromTop, float width, float height)
+    {
+        child.AnchorMin = child.AnchorMax = new Vector2(0, 1);
+        child.SizeDelta = new Vector2(width, height);
+        child.AnchoredPosition = new Vector2(x + width * child.Pivot.X, -yFromTop - height * (1 - child.Pivot.Y));
     }
 
     public void RebuildLayout()
