@@ -153,6 +153,8 @@ internal sealed class KindSolver
     private void SolveProblem(FichaProblemasController c, bool wrong)
     {
         var info = c.fichaProblemaInfo!;
+        // The data stage is set up as the worksheet comes in: on a loaded machine that can be a few frames later.
+        Assert.True(host.RunUntil(() => c.currentProblemaState is ProblemaDigitsState d && d.helper.listContainersSolutionControllers.Count > 0), "no data stage");
         FillCells(((ProblemaDigitsState)c.currentProblemaState!).helper, wrong, withComa: false);
         Check();
         if (wrong) afterWrongCheck?.Invoke();
