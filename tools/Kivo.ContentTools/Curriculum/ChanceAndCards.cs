@@ -82,7 +82,7 @@ public static partial class Content
                 for (int t = 0; t < 200 && isYes(nums[2]) == isYes(nums[0]); t++) nums[2] = draw(rnd);
             }
 
-            b.Multi(asked, buttons, nums.Select(n => (b.Pic($"tarjetas/n-{n}", () => NumberCard(CardNumber(n))), isYes(n) ? 0 : 1)).ToList());
+            b.Multi(asked, buttons, nums.Select(n => (b.Pic($"tarjetas/n-{n}", () => NumberCard(Drawn(n))), isYes(n) ? 0 : 1)).ToList());
         }
     });
 

@@ -472,15 +472,6 @@ public static partial class Pictures
         return g.ToString();
     }
 
-    /// <summary>
-    /// A number as a card shows it to every language alike: a card is one picture for all four, and a
-    /// thousands sign would read as a decimal point in English ("9.060"). Four digits go without one, as
-    /// Spanish, Catalan and English all write them.
-    /// </summary>
-    public static string CardNumber(int n) => n is >= 0 and < 10000
-        ? n.ToString(System.Globalization.CultureInfo.InvariantCulture)
-        : throw new ArgumentOutOfRangeException(nameof(n), n, "a card shows at most four digits, the same in every language");
-
     /// <summary>A big number on a card (odd/even, place value questions).</summary>
     public static string NumberCard(string text, int markedDigit = -1, int width = 600, int height = 350)
     {

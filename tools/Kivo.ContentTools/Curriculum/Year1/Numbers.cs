@@ -155,7 +155,7 @@ public static partial class Content
                 if (counts.All(n => n % 2 == counts[0] % 2)) counts[2] = counts[2] == 9 ? 8 : counts[2] + 1;
                 b.Multi(countThem, buttons, counts.Select((n, k) => (b.Pic($"objetos/tarjeta-{Sprites[(i + k) % Sprites.Length]}-{n}", () => ObjectsCard(Sprites[(i + k) % Sprites.Length], n)), n % 2)).ToList());
             }
-            else b.Multi(q, buttons, nums.Select(n => (b.Pic($"tarjetas/n-{n}", () => NumberCard(CardNumber(n))), n % 2)).ToList());
+            else b.Multi(q, buttons, nums.Select(n => (b.Pic($"tarjetas/n-{n}", () => NumberCard(Drawn(n))), n % 2)).ToList());
         }
     }
 

@@ -45,7 +45,7 @@ public static partial class Content
                 {
                     var digits = Enumerable.Range(0, 3).Select(k => k == place ? digit : Enumerable.Range(k == 2 ? 1 : 0, k == 2 ? 9 : 10).Where(x => x != digit).OrderBy(_ => rnd.Next()).First()).ToArray();
                     int n = digits[2] * 100 + digits[1] * 10 + digits[0];
-                    cards.Add((b.Pic($"tarjetas/n-{n}", () => NumberCard(CardNumber(n))), place));
+                    cards.Add((b.Pic($"tarjetas/n-{n}", () => NumberCard(Drawn(n))), place));
                 }
 
                 b.Multi(where, buttons, cards);

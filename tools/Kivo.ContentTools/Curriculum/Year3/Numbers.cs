@@ -35,7 +35,7 @@ public static partial class Content
                 {
                     var digits = Enumerable.Range(0, 4).Select(k => k == place ? digit : Enumerable.Range(k == 3 ? 1 : 0, k == 3 ? 9 : 10).Where(x => x != digit).OrderBy(_ => rnd.Next()).First()).ToArray();
                     int n = digits[3] * 1000 + digits[2] * 100 + digits[1] * 10 + digits[0];
-                    cards.Add((b.Pic($"tarjetas/n-{n}", () => NumberCard(CardNumber(n))), place));
+                    cards.Add((b.Pic($"tarjetas/n-{n}", () => NumberCard(Drawn(n))), place));
                 }
 
                 b.Multi(where, buttons, cards);
@@ -46,7 +46,7 @@ public static partial class Content
             b.Multi(q, buttons, places.Select(place =>
             {
                 int n = rnd.Next(1000, 10000);
-                string text = CardNumber(n);
+                string text = Drawn(n);
                 int marked = text.Length - 1 - place;
                 return (b.Pic($"tarjetas/n-{n}-m{marked}", () => NumberCard(text, marked)), place);
             }).ToList());
